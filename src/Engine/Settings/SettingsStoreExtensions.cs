@@ -1,3 +1,5 @@
+using Engine.Logging;
+
 namespace Engine.Settings;
 
 /// <summary>Typed reads and writes of declared settings; reads clamp to the declared range.</summary>
@@ -27,7 +29,11 @@ public static class SettingsStoreExtensions
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(setting);
         Declare(store, setting.Name, setting.Secret);
-        return store.GetString(setting.Name, setting.Default);
+        var value = store.GetString(setting.Name, setting.Default);
+        // A built-in default of a secret (an address, a key) must not reach the log either.
+        if (setting.Secret)
+            Log.Mask(value);
+        return value;
     }
 
     /// <summary>Stores <paramref name="value"/> under the setting's key.</summary>
