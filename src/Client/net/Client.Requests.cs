@@ -9,7 +9,7 @@ public abstract partial class Client
 {
     internal const float ReplyTimeout = 15f;
     internal const string CallbackFailed = "Reply callback failed.";
-    internal const string PacketFailed = "Failed to handle packet {0}.";
+    internal const string PacketFailed = "Failed to handle packet ";
 
     private readonly List<Packet> _queuedPackets = [];
     private readonly Dictionary<ulong, PacketCallbackInfo> _callbacks = [];
@@ -198,7 +198,7 @@ public abstract partial class Client
             catch (Exception ex)
 #pragma warning restore CA1031
             {
-                _log.Error(ex, string.Format(System.Globalization.CultureInfo.InvariantCulture, PacketFailed, packet.type));
+                _log.Error(ex, PacketFailed + packet.type.ToString());
             }
             if (gatheringPackets)
                 return;

@@ -65,6 +65,9 @@ public abstract partial class Client : EventPublisher, IFrameSink
     /// <summary>Called on the reader whenever it queued a packet or saw its link end; tests wait on it.</summary>
     internal Action? ReaderActivity { get; set; }
 
+    /// <summary>Makes the current link's next write fail, as a link broken under it would.</summary>
+    internal void BreakWritesForTests() => _link?.BreakWritesForTests();
+
     /// <summary>Replaces the scrambling key for all connections at once.</summary>
     public static void SetKey(byte k) => Volatile.Write(ref _key, k);
 

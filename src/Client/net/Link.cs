@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Net.Sockets;
 using Engine.Logging;
 using Protocol;
@@ -101,6 +100,9 @@ internal sealed partial class Link
         }
     }
 
+    /// <summary>Shuts the sending side, so the next write fails as a broken link's would.</summary>
+    internal void BreakWritesForTests() => _socket.Shutdown(SocketShutdown.Send);
+
     /// <summary>Closes the socket; the reader ends without touching its connection.</summary>
     public void Close() => Drop();
 
@@ -196,6 +198,13 @@ internal sealed partial class Link
             _log.Warning(ex.Message);
             Drop();
         }
+#pragma warning disable CA1031 // the reader is the last stop on its thread: log, end the link, and let the frame loop see it
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            _log.Error(ex, "Reader failed.");
+            Drop();
+        }
     }
 
     /// <summary>Hands on every whole frame of what arrived; false when the link must end.</summary>
@@ -219,8 +228,8 @@ internal sealed partial class Link
         }
         if (broken is null)
             return true;
-        Drop();
         sink.OnProtocolError(this, broken.Message);
+        Drop();
         return false;
     }
 }

@@ -1,13 +1,10 @@
 using Client.Core;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Tests.Net;
 
 public sealed partial class ClientTests
 {
-    private static string? SceneName(Packet packet) => PacketPayload.Get<TrackScene>(packet)?.name;
-
     [Fact]
     public async Task GatheredPackets_AreHeldThenReleasedInArrivalOrder()
     {
@@ -15,13 +12,13 @@ public sealed partial class ClientTests
         using var peer = await h.ConnectAsync();
 
         h.Client.GatherPackets();
-        foreach (var name in new[] { "a", "b", "c" })
-            await peer.SendAsync(Packet.Type.TrackScene, new TrackScene { name = name });
+        foreach (var tag in new long[] { 1, 2, 3 })
+            await peer.SendAsync(Msg.Push, Msg.Body(tag));
         h.StepUntil(() => h.Client.PendingPackets == 3, "three held packets");
         Assert.Empty(h.Events.Packets);
         h.Client.ProcessGatheredPackets();
 
-        Assert.Equal(["a", "b", "c"], h.Events.Packets.Select(SceneName));
+        Assert.Equal([1L, 2L, 3L], h.Events.Packets.Select(Msg.Tag));
         Assert.True(h.Log.Contains("ProcessGatheredPackets: 3"));
     }
 
@@ -36,14 +33,14 @@ public sealed partial class ClientTests
                 h.Client.GatherPackets();
         };
 
-        await peer.SendAsync(Packet.Type.TrackScene, new TrackScene { name = "a" });
-        await peer.SendAsync(Packet.Type.TrackScene, new TrackScene { name = "b" });
+        await peer.SendAsync(Msg.Push, Msg.Body(1));
+        await peer.SendAsync(Msg.Push, Msg.Body(2));
         h.StepUntil(() => h.Events.Packets.Any() && h.Client.PendingPackets == 1, "the first packet");
-        Assert.Equal(["a"], h.Events.Packets.Select(SceneName));
+        Assert.Equal([1L], h.Events.Packets.Select(Msg.Tag));
         h.Events.OnEvent = null;
         h.Client.ProcessGatheredPackets();
 
-        Assert.Equal(["a", "b"], h.Events.Packets.Select(SceneName));
+        Assert.Equal([1L, 2L], h.Events.Packets.Select(Msg.Tag));
     }
 
     [Theory]
@@ -54,7 +51,7 @@ public sealed partial class ClientTests
         using var h = Harness.World();
         using var peer = await h.ConnectAsync();
         var calls = new List<Packet?>();
-        h.Client.SendPacket(Packet.Type.Login, LoginRequest(), calls.Add, withLoading: false);
+        h.Client.SendPacket(Msg.Request, Msg.Body(), calls.Add, withLoading: false);
         var request = await peer.ReceiveAsync();
 
         h.Client.GatherPackets();
@@ -62,7 +59,7 @@ public sealed partial class ClientTests
         h.Step();
         if (replyWhileHeld)
         {
-            await peer.SendAsync(Packet.Type.LoginResult, new LoginResult(), request.id);
+            await peer.SendAsync(Msg.Reply, Msg.Body(), request.id);
             h.StepUntil(() => h.Client.PendingPackets == 1, "the held reply");
         }
         h.Client.ProcessGatheredPackets();

@@ -87,12 +87,12 @@ public sealed partial class ClientTests
         using var h = Harness.World();
         var peer = await h.ConnectAsync();
         var calls = new List<Packet?>();
-        h.Client.SendPacket(Packet.Type.Login, LoginRequest(), calls.Add, withLoading: false);
+        h.Client.SendPacket(Msg.Request, Msg.Body(), calls.Add, withLoading: false);
         await peer.ReceiveAsync();
         await peer.PingAsync(h.Clock.WallTime + 100);
         await peer.ReceiveAsync();
         h.Client.GatherPackets();
-        await peer.SendAsync(Packet.Type.TrackScene, new TrackScene { name = "old link" });
+        await peer.SendAsync(Msg.Push, Msg.Body(1));
         await peer.SendAsync(Packet.Type.Disconnected, new Disconnected());
         h.StepUntil(() => h.Client.disconnected && h.Client.PendingPackets == 2, "the old link's packets");
 
@@ -108,7 +108,7 @@ public sealed partial class ClientTests
         h.Step();
 
         Assert.Single(calls);
-        Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.TrackScene);
+        Assert.DoesNotContain(h.Events.Packets, p => p.type == Msg.Push);
         peer.Dispose();
     }
 
@@ -147,11 +147,11 @@ public sealed partial class ClientTests
         using var peer = await h.ConnectAsync();
 
         await peer.SendRawAsync(FrameWriter.BuildRaw(body, NetClient.Key));
-        await peer.SendAsync(Packet.Type.TrackScene, new TrackScene { name = "after" });
+        await peer.SendAsync(Msg.Push, Msg.Body(1));
         await h.SyncAsync(peer);
 
         Assert.True(h.Log.Contains(NetClient.FailedToDeserialize));
         Assert.True(h.Client.connected);
-        Assert.Contains(h.Events.Packets, p => p.type == Packet.Type.TrackScene);
+        Assert.Contains(h.Events.Packets, p => p.type == Msg.Push);
     }
 }

@@ -1,5 +1,4 @@
 using Client.Core;
-using Client.Net;
 using Protocol.Messages;
 using NetClient = Client.Net.Client;
 
@@ -8,8 +7,6 @@ namespace Client.Tests.Net;
 [Collection("Managers")]
 public sealed partial class ClientTests
 {
-    private static Login LoginRequest() => new() { snsID = "guest" };
-
     [Fact]
     public async Task SendPacket_ReplyArrives_GoesToCallbackThenToListeners()
     {
@@ -23,19 +20,19 @@ public sealed partial class ClientTests
         };
         Packet? reply = null;
 
-        h.Client.SendPacket(Packet.Type.Login, LoginRequest(), p =>
+        h.Client.SendPacket(Msg.Request, Msg.Body(), p =>
         {
             reply = p;
             order.Add("callback");
         }, withLoading: false);
         var request = await peer.ReceiveAsync();
-        await peer.SendAsync(Packet.Type.LoginResult, new LoginResult { status = 0 }, request.id);
+        await peer.SendAsync(Msg.Reply, Msg.Body(0), request.id);
         h.StepUntil(() => order.Count == 2, "the reply");
 
-        Assert.Equal(Packet.Type.Login, request.type);
+        Assert.Equal(Msg.Request, request.type);
         Assert.Equal(["callback", "listener"], order);
         Assert.Equal(request.id, reply!.id);
-        Assert.Equal(Packet.Type.LoginResult, reply.type);
+        Assert.Equal(Msg.Reply, reply.type);
     }
 
     [Fact]
@@ -45,7 +42,7 @@ public sealed partial class ClientTests
         using var peer = await h.ConnectAsync();
         var calls = new List<Packet?>();
 
-        h.Client.SendPacket(Packet.Type.Login, LoginRequest(), calls.Add, withLoading: false);
+        h.Client.SendPacket(Msg.Request, Msg.Body(), calls.Add, withLoading: false);
         var request = await peer.ReceiveAsync();
         h.Clock.Advance(14.9);
         h.Step();
@@ -54,10 +51,10 @@ public sealed partial class ClientTests
         h.Step();
         Assert.Equal([null], calls);
 
-        await peer.SendAsync(Packet.Type.LoginResult, new LoginResult(), request.id);
+        await peer.SendAsync(Msg.Reply, Msg.Body(), request.id);
         await h.SyncAsync(peer);
         Assert.Single(calls);
-        Assert.Contains(h.Events.Packets, p => p.type == Packet.Type.LoginResult && p.id == request.id);
+        Assert.Contains(h.Events.Packets, p => p.type == Msg.Reply && p.id == request.id);
     }
 
     [Theory]
@@ -70,12 +67,12 @@ public sealed partial class ClientTests
         h.Client.loadingWindow = loading;
         using var peer = await h.ConnectAsync();
 
-        h.Client.SendPacket(Packet.Type.Login, LoginRequest(), callback: null, withLoading: true);
+        h.Client.SendPacket(Msg.Request, Msg.Body(), callback: null, withLoading: true);
         var request = await peer.ReceiveAsync();
         Assert.Equal((1, 0), (loading.Shown, loading.Hidden));
         if (replies)
         {
-            await peer.SendAsync(Packet.Type.LoginResult, new LoginResult(), request.id);
+            await peer.SendAsync(Msg.Reply, Msg.Body(), request.id);
             h.StepUntil(() => loading.Hidden > 0, "the reply");
         }
         else
@@ -88,7 +85,7 @@ public sealed partial class ClientTests
     }
 
     [Theory]
-    [InlineData(Packet.Type.Login, true)]
+    [InlineData(Msg.Request, true)]
     [InlineData(Packet.Type.UnitMove, false)]
     [InlineData(Packet.Type.Disconnected, false)]
     public void SendPacket_NoLink_CallbackHearsNothingAtOnce(Packet.Type type, bool logs)
@@ -114,7 +111,7 @@ public sealed partial class ClientTests
         var calls = new List<Packet?>();
 
         h.Client.BreakWritesForTests();
-        h.Client.SendPacket(Packet.Type.Login, LoginRequest(), calls.Add, withLoading: false);
+        h.Client.SendPacket(Msg.Request, Msg.Body(), calls.Add, withLoading: false);
 
         Assert.Equal([null], calls);
         Assert.False(h.Client.connected);
@@ -129,12 +126,15 @@ public sealed partial class ClientTests
         using (var first = await h.ConnectAsync())
         {
             for (var i = 0; i < 3; i++)
-                h.Client.SendPacket(Packet.Type.Login, LoginRequest(), callback: null, withLoading: false);
-            Assert.Equal([1UL, 2UL, 3UL], [(await first.ReceiveAsync()).id, (await first.ReceiveAsync()).id, (await first.ReceiveAsync()).id]);
+                h.Client.SendPacket(Msg.Request, Msg.Body(), callback: null, withLoading: false);
+            var ids = new List<ulong>();
+            for (var i = 0; i < 3; i++)
+                ids.Add((await first.ReceiveAsync()).id);
+            Assert.Equal([1UL, 2UL, 3UL], ids);
         }
 
         using var second = await h.ConnectAsync();
-        h.Client.SendPacket(Packet.Type.Login, LoginRequest(), callback: null, withLoading: false);
+        h.Client.SendPacket(Msg.Request, Msg.Body(), callback: null, withLoading: false);
 
         Assert.Equal(4UL, (await second.ReceiveAsync()).id);
     }
@@ -147,7 +147,7 @@ public sealed partial class ClientTests
         using var h = Harness.World();
         using var peer = await h.ConnectAsync();
         var calls = new List<Packet?>();
-        h.Client.SendPacket(Packet.Type.Login, LoginRequest(), calls.Add, withLoading: false);
+        h.Client.SendPacket(Msg.Request, Msg.Body(), calls.Add, withLoading: false);
         var request = await peer.ReceiveAsync();
 
         if (type == Packet.Type.Ping)
@@ -171,7 +171,7 @@ public sealed partial class ClientTests
         using var h = Harness.World();
         Packet? reply = null;
 
-        h.Client.QueuePacket(Packet.Type.Login, LoginRequest(), p => reply = p, withLoading: false);
+        h.Client.QueuePacket(Msg.Request, Msg.Body(), p => reply = p, withLoading: false);
         Assert.Equal(1, h.Client.HeldRequests);
         using var peer = await h.ConnectAsync();
         Assert.Equal(1, h.Client.HeldRequests);
@@ -179,11 +179,11 @@ public sealed partial class ClientTests
         var echo = await peer.ReceiveAsync();
         h.StepUntil(() => h.Client.HeldRequests == 0, "the held request to go out");
         var held = await peer.ReceiveAsync();
-        await peer.SendAsync(Packet.Type.LoginResult, new LoginResult { status = 7 }, held.id);
+        await peer.SendAsync(Msg.Reply, Msg.Body(7), held.id);
         h.StepUntil(() => reply is not null, "the reply to the held request");
 
         Assert.Equal(Packet.Type.Ping, echo.type);
-        Assert.Equal((Packet.Type.Login, 1UL), (held.type, held.id));
+        Assert.Equal((Msg.Request, 1UL), (held.type, held.id));
         Assert.Equal(held.id, reply!.id);
     }
 }

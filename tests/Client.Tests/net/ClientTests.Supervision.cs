@@ -44,7 +44,7 @@ public sealed partial class ClientTests
         using var peer = await h.ConnectAsync();
         var calls = new List<Packet?>();
 
-        h.Client.SendPacket(Packet.Type.Login, LoginRequest(), calls.Add, withLoading: false);
+        h.Client.SendPacket(Msg.Request, Msg.Body(), calls.Add, withLoading: false);
         for (var second = 0; second < 61; second++)
         {
             h.Clock.Advance(1);

@@ -21,7 +21,7 @@ internal sealed class NetHarness<T> : IDisposable
 
     public NetHarness(Func<INetClock, ISocketConnector, T> make, ISocketConnector? connector = null)
     {
-        _logScope = Log.Swap(Log);
+        _logScope = Engine.Logging.Log.Swap(Log);
         Client = make(Clock, new SignallingConnector(connector ?? new TcpSocketConnector(), _activity));
         Client.ReaderActivity = () => _activity.Release();
         Client.AddListener(Events);

@@ -23,7 +23,7 @@ internal sealed class ScriptedPeer : IDisposable
     /// <summary>Takes the next connection the client opens.</summary>
     public async Task<PeerLink> AcceptAsync()
     {
-        var socket = await _listener.AcceptSocketAsync().AsTask().WaitAsync(Bound);
+        var socket = await _listener.AcceptSocketAsync().WaitAsync(Bound);
         return new PeerLink(socket);
     }
 
