@@ -154,4 +154,26 @@ public sealed partial class ClientTests
         Assert.True(h.Client.connected);
         Assert.Contains(h.Events.Packets, p => p.type == Msg.Push);
     }
+
+    [Fact]
+    public async Task Frames_SplitAtEveryByte_EachArriveOnceAndInOrder()
+    {
+        using var h = Harness.World();
+        using var peer = await h.ConnectAsync();
+        var bytes = new List<byte>();
+        for (var tag = 1; tag <= 3; tag++)
+        {
+            var packet = new Packet { type = Msg.Push };
+            Protocol.PacketPayload.AppendValue(packet, Msg.Body(tag));
+            bytes.AddRange(FrameWriter.Build(packet, NetClient.Key));
+        }
+
+        peer.NoDelay = true;
+        foreach (var b in bytes)
+            await peer.SendRawAsync([b]);
+        await h.SyncAsync(peer);
+
+        Assert.Equal([1L, 2L, 3L], h.Events.Packets.Where(p => p.type == Msg.Push).Select(Msg.Tag));
+    }
+
 }
