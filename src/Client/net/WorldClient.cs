@@ -36,6 +36,8 @@ public sealed class WorldClient : Client, IWorldClock
         _singleton = null;
     }
 
+    protected override bool LogsAddress => false;
+
     protected override void HandleConnected()
     {
         base.HandleConnected();

@@ -11,7 +11,7 @@ namespace Client.Tests.Net;
 public sealed partial class ClientTests
 {
     [Fact]
-    public void Connect_Refused_RaisesConnectFailedAndNamesTheTarget()
+    public void Connect_Refused_RaisesConnectFailed_AndLogsThePortButNotTheWorldAddress()
     {
         using var h = Harness.World();
         var closed = new TcpListener(IPAddress.Loopback, 0);
@@ -23,7 +23,8 @@ public sealed partial class ClientTests
         h.StepUntil(() => h.Events.Types.Any(), "the connect outcome");
 
         Assert.Equal([GameEventType.SOCKET_CONNECT_FAILED], h.Events.Types);
-        Assert.True(h.Log.Contains("Cannot connect to server. (host=127.0.0.1, port=" + port + ")"));
+        // The World address is a secret setting: the line names the port only.
+        Assert.True(h.Log.Contains("Cannot connect to server. (host=***, port=" + port + ")"));
         Assert.Equal(("127.0.0.1", port), (h.Client.address, h.Client.port));
     }
 

@@ -154,5 +154,6 @@ public sealed class EdgeClientTests
         Assert.Equal(
             [GameEventType.EDGE_SOCKET_CONNECTED, GameEventType.EDGE_SOCKET_DISCONNECTED, GameEventType.EDGE_SOCKET_CONNECT_FAILED],
             h.Events.Types);
+        Assert.True(h.Log.Contains("Cannot connect to server. (host=127.0.0.1, port=" + h.Peer.Port + ")"));
     }
 }
