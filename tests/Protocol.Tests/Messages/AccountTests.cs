@@ -31,10 +31,10 @@ public sealed class AccountTests
     [Fact]
     public void UpdatePlayerSettings_FieldsOneAndTwo_AreKeptAsUnknownAndWrittenLast()
     {
-        var settings = Wire.Decode<UpdatePlayerSettings>("08 01 10 02 20 02");
+        var settings = WireBytes.Decode<UpdatePlayerSettings>("08 01 10 02 20 02");
 
         Assert.Equal(0, settings.pushEnabled);
         Assert.Equal(2, settings.clanPushEnabled);
-        Assert.Equal("20 02 08 01 10 02", Wire.Format(Wire.Encode(settings)));
+        Assert.Equal("20 02 08 01 10 02", WireBytes.Format(WireBytes.Encode(settings)));
     }
 }

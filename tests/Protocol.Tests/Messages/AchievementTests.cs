@@ -24,6 +24,6 @@ public sealed class AchievementTests
     [InlineData("10 66", 102)]
     public void TAchievement_StateOutsideTheNamedValues_IsKept(string hex, int state)
     {
-        Assert.Equal(state, Wire.Decode<TAchievement>(hex).state);
+        Assert.Equal(state, WireBytes.Decode<TAchievement>(hex).state);
     }
 }

@@ -31,7 +31,7 @@ public sealed class CardDeckTests
     [Fact]
     public void RoomPlayerDeckUpdated_FromEmptyBody_HasSourceIndexMinusOne()
     {
-        var update = Wire.Decode<RoomPlayerDeckUpdated>("");
+        var update = WireBytes.Decode<RoomPlayerDeckUpdated>("");
 
         Assert.Equal(-1, update.sourceIndex);
         Assert.Equal(0, update.targetIndex);
@@ -41,9 +41,9 @@ public sealed class CardDeckTests
     [Fact]
     public void TPlayerDeck_ItemsUnderFieldOne_AreUnknownAndKept()
     {
-        var deck = Wire.Decode<TPlayerDeck>("0A 02 10 03");
+        var deck = WireBytes.Decode<TPlayerDeck>("0A 02 10 03");
 
         Assert.Empty(deck.items);
-        Assert.Equal("0A 02 10 03", Wire.Format(Wire.Encode(deck)));
+        Assert.Equal("0A 02 10 03", WireBytes.Format(WireBytes.Encode(deck)));
     }
 }

@@ -39,7 +39,7 @@ public sealed class ChannelTests
     [InlineData("08 02", MatchingState.Done)]
     public void MatchingUpdated_Decode_ReadsTheState(string hex, MatchingState expected)
     {
-        var update = Wire.Decode<MatchingUpdated>(hex);
+        var update = WireBytes.Decode<MatchingUpdated>(hex);
 
         Assert.Equal(expected, update.state);
         Assert.Null(update.target);
@@ -51,7 +51,7 @@ public sealed class ChannelTests
     [InlineData("08 FE FF FF FF FF FF FF FF FF 01")]
     public void MatchingUpdated_StateNotAMember_FailsToDecode(string hex)
     {
-        Assert.Throws<ProtocolException>(() => Wire.Decode<MatchingUpdated>(hex));
+        Assert.Throws<ProtocolException>(() => WireBytes.Decode<MatchingUpdated>(hex));
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public sealed class ChannelTests
     [InlineData(3)]
     public void MatchingUpdated_StateNotAMember_FailsToEncode(int state)
     {
-        Assert.Throws<ProtocolException>(() => Wire.Encode(new MatchingUpdated { state = (MatchingState)state }));
+        Assert.Throws<ProtocolException>(() => WireBytes.Encode(new MatchingUpdated { state = (MatchingState)state }));
     }
 
     [Fact]
@@ -71,12 +71,12 @@ public sealed class ChannelTests
     [Fact]
     public void JoinChannel_FromEmptyBody_HasFieldDataIDMinusOne()
     {
-        Assert.Equal(-1, Wire.Decode<JoinChannel>("").fieldDataID);
+        Assert.Equal(-1, WireBytes.Decode<JoinChannel>("").fieldDataID);
     }
 
     [Fact]
     public void CancelMatching_FromEmptyBody_IsIdxZeroAndWritesIt()
     {
-        Assert.Equal("08 00", Wire.Reencode<CancelMatching>(""));
+        Assert.Equal("08 00", WireBytes.Reencode<CancelMatching>(""));
     }
 }

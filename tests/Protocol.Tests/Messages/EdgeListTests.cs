@@ -19,8 +19,8 @@ public sealed class EdgeListTests
     [Fact]
     public void Records_FromEmptyBody_HaveEmptyTextsNotAbsent()
     {
-        var edge = Wire.Decode<TEdge>("");
-        var text = Wire.Decode<LString>("");
+        var edge = WireBytes.Decode<TEdge>("");
+        var text = WireBytes.Decode<LString>("");
 
         Assert.Equal("", edge.host);
         Assert.Equal("", edge.name);

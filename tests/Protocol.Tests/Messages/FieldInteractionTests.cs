@@ -31,7 +31,7 @@ public sealed class FieldInteractionTests
     [Fact]
     public void DropItemAdded_EmptyDrop_DecodesToPresentDrop()
     {
-        var added = Wire.Decode<DropItemAdded>("0A 00");
+        var added = WireBytes.Decode<DropItemAdded>("0A 00");
 
         Assert.NotNull(added.dropItem);
         Assert.Null(added.dropItem.item);

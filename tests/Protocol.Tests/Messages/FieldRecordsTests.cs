@@ -28,7 +28,7 @@ public sealed class FieldRecordsTests
     [Fact]
     public void TBuff_FromEmptyBody_HasLevelsOne()
     {
-        var buff = Wire.Decode<TBuff>("");
+        var buff = WireBytes.Decode<TBuff>("");
 
         Assert.Equal(1, buff.inLevel);
         Assert.Equal(1, buff.outLevel);
@@ -37,8 +37,8 @@ public sealed class FieldRecordsTests
     [Fact]
     public void TUnit_BuffsAbsentOrEmpty_ReadAsSent()
     {
-        var without = Wire.Decode<TUnit>("08 01");
-        var empty = Wire.Decode<TUnit>("9A 03 00");
+        var without = WireBytes.Decode<TUnit>("08 01");
+        var empty = WireBytes.Decode<TUnit>("9A 03 00");
 
         Assert.Null(without.buffs);
         Assert.Null(without.clothes);
@@ -49,7 +49,7 @@ public sealed class FieldRecordsTests
     [Fact]
     public void WelcomeField_FromEmptyBody_HasNothingButEmptyLists()
     {
-        var welcome = Wire.Decode<WelcomeField>("");
+        var welcome = WireBytes.Decode<WelcomeField>("");
 
         Assert.Null(welcome.field);
         Assert.Null(welcome.me);
@@ -63,7 +63,7 @@ public sealed class FieldRecordsTests
     [InlineData("2A 01 01 2A 01 02", "0102")]
     public void WelcomeField_MapData_IsPresentAndJoined(string hex, string expected)
     {
-        var welcome = Wire.Decode<WelcomeField>(hex);
+        var welcome = WireBytes.Decode<WelcomeField>(hex);
 
         Assert.NotNull(welcome.mapData);
         Assert.Equal(expected, Convert.ToHexString(welcome.mapData));

@@ -29,7 +29,7 @@ public sealed class FieldScriptTests
     [Fact]
     public void FireGameEvent_ArgsTwice_AreJoined()
     {
-        var fired = Wire.Decode<FireGameEvent>("12 02 01 02 12 01 03");
+        var fired = WireBytes.Decode<FireGameEvent>("12 02 01 02 12 01 03");
 
         Assert.Equal(new byte[] { 1, 2, 3 }, fired.args);
     }
@@ -37,7 +37,7 @@ public sealed class FieldScriptTests
     [Fact]
     public void DoEventCommand_EmptyData_DecodesToPresentEmptyBytes()
     {
-        var command = Wire.Decode<DoEventCommand>("0A 00");
+        var command = WireBytes.Decode<DoEventCommand>("0A 00");
 
         Assert.NotNull(command.data);
         Assert.Empty(command.data);
@@ -48,13 +48,13 @@ public sealed class FieldScriptTests
     [InlineData("08 FF FF FF FF FF FF FF FF FF 01")]
     public void TArgument_TypeNotAMember_FailsToDecode(string hex)
     {
-        Assert.Throws<ProtocolException>(() => Wire.Decode<TArgument>(hex));
+        Assert.Throws<ProtocolException>(() => WireBytes.Decode<TArgument>(hex));
     }
 
     [Fact]
     public void UnitComponentMessage_WithBadArgumentType_FailsToDecode()
     {
-        Assert.Throws<ProtocolException>(() => Wire.Decode<UnitComponentMessage>("08 01 2A 02 08 05"));
+        Assert.Throws<ProtocolException>(() => WireBytes.Decode<UnitComponentMessage>("08 01 2A 02 08 05"));
     }
 
     [Fact]
@@ -62,6 +62,6 @@ public sealed class FieldScriptTests
     {
         var message = new UnitComponentMessage { args = { new TArgument { type = (ArgumentType)7 } } };
 
-        Assert.Throws<ProtocolException>(() => Wire.Encode(message));
+        Assert.Throws<ProtocolException>(() => WireBytes.Encode(message));
     }
 }

@@ -24,7 +24,7 @@ public sealed class ItemTests
     [Fact]
     public void TItem_FromEmptyBody_HasSlotMinusOneAndNoOption()
     {
-        var item = Wire.Decode<TItem>("");
+        var item = WireBytes.Decode<TItem>("");
 
         Assert.Equal(-1, item.slot);
         Assert.Null(item.option);
@@ -34,7 +34,7 @@ public sealed class ItemTests
     [Fact]
     public void TItem_EmptyOption_DecodesToPresentOption()
     {
-        var item = Wire.Decode<TItem>("C2 01 00");
+        var item = WireBytes.Decode<TItem>("C2 01 00");
 
         Assert.NotNull(item.option);
         Assert.Empty(item.option.weaponOptions);
@@ -43,7 +43,7 @@ public sealed class ItemTests
     [Fact]
     public void TItem_OptionTwice_MergesIntoOneOption()
     {
-        var item = Wire.Decode<TItem>("C2 01 04 0A 02 08 01 18 02 C2 01 04 0A 02 08 07");
+        var item = WireBytes.Decode<TItem>("C2 01 04 0A 02 08 01 18 02 C2 01 04 0A 02 08 07");
 
         Assert.NotNull(item.option);
         Assert.Equal(new[] { 1, 7 }, item.option.weaponOptions.Select(o => o.id));
@@ -53,12 +53,12 @@ public sealed class ItemTests
     [Fact]
     public void TSkill_FromEmptyBody_HasInitLevelOne()
     {
-        Assert.Equal(1, Wire.Decode<TSkill>("").initLevel);
+        Assert.Equal(1, WireBytes.Decode<TSkill>("").initLevel);
     }
 
     [Fact]
     public void TItem_UnknownFieldBeforeKnownOnes_IsWrittenAfterThem()
     {
-        Assert.Equal("08 05 98 06 01", Wire.Reencode<TItem>("98 06 01 08 05"));
+        Assert.Equal("08 05 98 06 01", WireBytes.Reencode<TItem>("98 06 01 08 05"));
     }
 }

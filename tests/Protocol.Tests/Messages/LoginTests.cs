@@ -29,7 +29,7 @@ public sealed class LoginTests
     [Fact]
     public void LoginResult_WithoutListFields_HasEmptyLists()
     {
-        var reply = Wire.Decode<LoginResult>("30 01");
+        var reply = WireBytes.Decode<LoginResult>("30 01");
 
         Assert.NotNull(reply.achievements);
         Assert.Empty(reply.achievements);
@@ -42,7 +42,7 @@ public sealed class LoginTests
     [Fact]
     public void LoginResult_EdgeServersApartOnTheWire_KeepWireOrder()
     {
-        var reply = Wire.Decode<LoginResult>("4A 02 08 03 50 05 4A 02 08 01 4A 02 08 02");
+        var reply = WireBytes.Decode<LoginResult>("4A 02 08 03 50 05 4A 02 08 01 4A 02 08 02");
 
         Assert.Equal(new[] { 3, 1, 2 }, reply.edgeServers.Select(s => s.id));
         Assert.Equal(5, reply.dayContinued);
@@ -51,9 +51,9 @@ public sealed class LoginTests
     [Fact]
     public void LoginEdge_FieldsOneAndTwo_AreKeptAsUnknownAndWrittenLast()
     {
-        var login = Wire.Decode<LoginEdge>("08 07 12 01 78 1A 01 61");
+        var login = WireBytes.Decode<LoginEdge>("08 07 12 01 78 1A 01 61");
 
         Assert.Equal("a", login.snsID);
-        Assert.Equal("1A 01 61 08 07 12 01 78", Wire.Format(Wire.Encode(login)));
+        Assert.Equal("1A 01 61 08 07 12 01 78", WireBytes.Format(WireBytes.Encode(login)));
     }
 }

@@ -25,13 +25,13 @@ public sealed class PlayerTests
     [Fact]
     public void TPlayerGame_NegativeZeroPower_IsNotWritten()
     {
-        Assert.Equal("", Wire.Hex(new TPlayerGame { power = -0f }));
+        Assert.Equal("", WireBytes.Hex(new TPlayerGame { power = -0f }));
     }
 
     [Fact]
     public void TPlayer_WithOnlyIdAndPublic_HasTheOtherPartsAbsent()
     {
-        var player = Wire.Decode<TPlayer>("08 01 12 00");
+        var player = WireBytes.Decode<TPlayer>("08 01 12 00");
 
         Assert.Equal(1, player.id);
         Assert.NotNull(player.@public);
@@ -46,7 +46,7 @@ public sealed class PlayerTests
     [Fact]
     public void TPlayerPublic_FromEmptyBody_HasEmptyTextsNotAbsent()
     {
-        var part = Wire.Decode<TPlayerPublic>("");
+        var part = WireBytes.Decode<TPlayerPublic>("");
 
         Assert.Equal("", part.name);
         Assert.Equal("", part.clanName);
@@ -56,6 +56,6 @@ public sealed class PlayerTests
     [Fact]
     public void TPlayer_FieldsFiveAndSix_AreKeptAndWrittenAfterFieldTen()
     {
-        Assert.Equal("08 01 52 00 28 07 30 08", Wire.Reencode<TPlayer>("08 01 28 07 30 08 52 00"));
+        Assert.Equal("08 01 52 00 28 07 30 08", WireBytes.Reencode<TPlayer>("08 01 28 07 30 08 52 00"));
     }
 }

@@ -29,7 +29,7 @@ public sealed class ProgressTests
     [InlineData("1A 04 00 00 00 00 1D 00 00 00 40")]
     public void GetStatsResult_StatsPackedOrNot_ReadTheSame(string hex)
     {
-        var reply = Wire.Decode<GetStats.Result>(hex);
+        var reply = WireBytes.Decode<GetStats.Result>(hex);
 
         Assert.Equal(new[] { 0f, 2f }, reply.stats);
     }

@@ -25,8 +25,8 @@ public sealed class RoomPushesTests
     [Fact]
     public void FireRoomEvent_EmptyArgument_IsKeptAsAnElement()
     {
-        var fired = Wire.Decode<FireRoomEvent>("1A 00 1A 06 53 49 4E 47 4C 45");
+        var fired = WireBytes.Decode<FireRoomEvent>("1A 00 1A 06 53 49 4E 47 4C 45");
 
-        Assert.Equal(new[] { "", "SINGLE" }, fired.args);
+        Assert.Equal(new[] { "", "SINGLE" }, fired.args, StringComparer.Ordinal);
     }
 }

@@ -28,7 +28,7 @@ public sealed class RoomRecordsTests
     [Fact]
     public void TRoom_FromEmptyBody_HasSpeedRatioOneAndEmptyLists()
     {
-        var room = Wire.Decode<TRoom>("");
+        var room = WireBytes.Decode<TRoom>("");
 
         Assert.Equal(1f, room.speedRatio);
         Assert.Empty(room.players);
@@ -42,7 +42,7 @@ public sealed class RoomRecordsTests
     [InlineData("6A 0A FF FF FF FF FF FF FF FF FF 01", new[] { -1 })]
     public void TRoom_TeamScoresPackedOrNot_ReadTheSame(string hex, int[] expected)
     {
-        Assert.Equal(expected, Wire.Decode<TRoom>(hex).teamScoers);
+        Assert.Equal(expected, WireBytes.Decode<TRoom>(hex).teamScoers);
     }
 
     [Theory]
@@ -51,9 +51,8 @@ public sealed class RoomRecordsTests
     public void TRoom_TeamScoresIntoARecordThatHasSome_AreAppended(string hex)
     {
         var room = new TRoom { teamScoers = { 7 } };
-        var reader = new WireReader(Wire.Parse(hex));
 
-        var read = TRoom.Read(room, ref reader);
+        var read = ReadInto(room, hex);
 
         Assert.Same(room, read);
         Assert.Equal(new[] { 7, 3, 0 }, room.teamScoers);
@@ -63,12 +62,19 @@ public sealed class RoomRecordsTests
     public void TRoom_UnusedNumbers_AreKeptAndWrittenAfterTheKnownFields()
     {
         // 5, 14 and 19 are gaps in the record.
-        Assert.Equal("08 09 28 01 70 02 98 01 03", Wire.Reencode<TRoom>("28 01 70 02 98 01 03 08 09"));
+        Assert.Equal("08 09 28 01 70 02 98 01 03", WireBytes.Reencode<TRoom>("28 01 70 02 98 01 03 08 09"));
     }
 
     [Fact]
     public void TRoomConfig_UnusedNumber_IsKeptAndWrittenAfterItsOwnFields()
     {
-        Assert.Equal("50 05 18 01", Wire.Reencode<TRoomConfig>("18 01 50 05"));
+        Assert.Equal("50 05 18 01", WireBytes.Reencode<TRoomConfig>("18 01 50 05"));
+    }
+
+    private static T ReadInto<T>(T existing, string hex)
+        where T : class, IProtoMessage<T>
+    {
+        var reader = new WireReader(WireBytes.Parse(hex));
+        return T.Read(existing, ref reader);
     }
 }

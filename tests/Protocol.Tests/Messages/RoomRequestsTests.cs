@@ -38,7 +38,7 @@ public sealed class RoomRequestsTests
     [Fact]
     public void RoomRequests_FromEmptyBody_HaveSpeedRatioOne()
     {
-        Assert.Equal(1f, Wire.Decode<JoinRoom>("").speedRatio);
-        Assert.Equal(1f, Wire.Decode<CreateRoom>("").speedRatio);
+        Assert.Equal(1f, WireBytes.Decode<JoinRoom>("").speedRatio);
+        Assert.Equal(1f, WireBytes.Decode<CreateRoom>("").speedRatio);
     }
 }

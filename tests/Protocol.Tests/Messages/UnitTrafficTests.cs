@@ -36,13 +36,13 @@ public sealed class UnitTrafficTests
     [Fact]
     public void UnitShotSkill_FromEmptyBody_HasLevelOne()
     {
-        Assert.Equal(1, Wire.Decode<UnitShotSkill>("").level);
+        Assert.Equal(1, WireBytes.Decode<UnitShotSkill>("").level);
     }
 
     [Fact]
     public void PackedUnitPackets_EmptyEntry_IsOneAllDefaultMove()
     {
-        var batch = Wire.Decode<PackedUnitPackets>("0A 00");
+        var batch = WireBytes.Decode<PackedUnitPackets>("0A 00");
 
         var move = Assert.Single(batch.unitMoves);
         Assert.Equal(0, move.unitID);

@@ -27,7 +27,7 @@ public sealed class UseMapRoomTests
     [Fact]
     public void UseMapRoomUpdated_RoomTwice_MergesIntoOneRoom()
     {
-        var updated = Wire.Decode<UseMapRoomUpdated>("0A 08 08 01 30 03 42 02 08 01 0A 06 08 02 42 02 08 02");
+        var updated = WireBytes.Decode<UseMapRoomUpdated>("0A 08 08 01 30 03 42 02 08 01 0A 06 08 02 42 02 08 02");
 
         Assert.NotNull(updated.room);
         Assert.Equal(2, updated.room.id);
