@@ -1,3 +1,4 @@
+using Client.Core;
 using Client.Data;
 
 namespace Client.Tests.Data;
@@ -113,6 +114,25 @@ public sealed class ResourceItemTests : IDisposable
     [InlineData("<RealPrice>11</RealPrice>", "$1.09")]
     public void PriceText_PriceKinds_PickText(string inner, string expected)
         => Assert.Equal(expected, Item(inner).priceText);
+
+    [Fact]
+    public void PriceText_KoreanDevice_ShowsWonWithGrouping()
+    {
+        using var _ = DeviceLanguage.Use(static () => DeviceLanguage.Korean);
+
+        Assert.Equal("Won4,900", Item("<RealPrice>49</RealPrice>").priceText);
+    }
+
+    [Fact]
+    public void Name_DeviceLanguageChild_WinsOverPlain()
+    {
+        using var _ = DeviceLanguage.Use(static () => DeviceLanguage.Korean);
+
+        var item = Item("<Name>Sword</Name><Name_Korean>검</Name_Korean><Desc>Sharp</Desc>");
+
+        Assert.Equal("검", item.name);
+        Assert.Equal("Sharp", item.desc);
+    }
 
     [Fact]
     public void AddItemGroup_NamesAndAttributes_Read()
