@@ -25,7 +25,7 @@ public sealed class PlayerTests
     [Fact]
     public void TPlayerGame_NegativeZeroPower_IsNotWritten()
     {
-        Assert.Equal("", WireBytes.Hex(new TPlayerGame { power = -0f }));
+        Assert.Equal("", WireBytes.ToHex(new TPlayerGame { power = -0f }));
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public sealed class RoomRecordsTests
     private static T ReadInto<T>(T existing, string hex)
         where T : class, IProtoMessage<T>
     {
-        var reader = new WireReader(WireBytes.Parse(hex));
+        var reader = new WireReader(Hex.Bytes(hex));
         return T.Read(existing, ref reader);
     }
 }
