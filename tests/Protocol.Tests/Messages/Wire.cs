@@ -1,0 +1,44 @@
+using Protocol.Wire;
+
+namespace Protocol.Tests.Messages;
+
+/// <summary>Encodes and decodes one message on its own, and reads and writes the hex of the byte tables.</summary>
+internal static class Wire
+{
+    public static byte[] Encode<T>(T message)
+        where T : class, IProtoMessage<T>
+    {
+        var writer = new WireWriter(0);
+        try
+        {
+            T.Write(message, ref writer);
+            return writer.ToArray();
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+    }
+
+    public static T Decode<T>(string hex)
+        where T : class, IProtoMessage<T> => Decode<T>(Parse(hex));
+
+    public static T Decode<T>(byte[] bytes)
+        where T : class, IProtoMessage<T>
+    {
+        var reader = new WireReader(bytes);
+        return T.Read(null, ref reader);
+    }
+
+    /// <summary>Decodes <paramref name="hex"/> as <typeparamref name="T"/> and encodes the result again.</summary>
+    public static string Reencode<T>(string hex)
+        where T : class, IProtoMessage<T> => Format(Encode(Decode<T>(hex)));
+
+    public static string Hex<T>(T message)
+        where T : class, IProtoMessage<T> => Format(Encode(message));
+
+    public static byte[] Parse(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
+
+    public static string Format(byte[] bytes) =>
+        bytes.Length == 0 ? "" : string.Join(' ', Array.ConvertAll(bytes, b => b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture)));
+}
