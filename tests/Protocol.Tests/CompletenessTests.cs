@@ -11,7 +11,7 @@ public sealed class CompletenessTests
         string[] expected = ReadLines("known-types.txt");
 
         var byKey = new SortedDictionary<int, string>();
-        foreach (var (type, key) in networkSerializer.knownTypes)
+        foreach (var (type, key) in networkSerializer.KnownTypes)
             Assert.True(byKey.TryAdd(key, NameOf(type)), "duplicate key " + key);
 
         Assert.Equal(Enumerable.Range(0, expected.Length), byKey.Keys);

@@ -20,7 +20,7 @@ public sealed class BuildingTests
     [Fact]
     public void BuildingUpdated_TwoBuildingOccurrences_MergeFieldByField()
     {
-        var push = Wire.Decode<BuildingUpdated>("12 04 08 01 10 02 12 02 08 03");
+        var push = WireBytes.Decode<BuildingUpdated>("12 04 08 01 10 02 12 02 08 03");
 
         Assert.NotNull(push.building);
         Assert.Equal(3, push.building.id);
@@ -30,7 +30,7 @@ public sealed class BuildingTests
     [Fact]
     public void Building_EmptyOrAbsent_ReadsAsSent()
     {
-        Assert.NotNull(Wire.Decode<PutBuilding>("0A 00").building);
-        Assert.Null(Wire.Decode<GetBuildingReward.Result>("").building);
+        Assert.NotNull(WireBytes.Decode<PutBuilding>("0A 00").building);
+        Assert.Null(WireBytes.Decode<GetBuildingReward.Result>("").building);
     }
 }

@@ -29,7 +29,7 @@ public sealed class CashShopTests
     [Fact]
     public void BuyCashItem_ItemOnly_ReadsDefaultCountAndEmptyTexts()
     {
-        var request = Wire.Decode<BuyCashItem>("08 05");
+        var request = WireBytes.Decode<BuyCashItem>("08 05");
 
         Assert.Equal(5, request.itemID);
         Assert.Equal(1, request.cnt);
@@ -40,20 +40,20 @@ public sealed class CashShopTests
     [Fact]
     public void UseCashItem_CountZeroOnTheWire_ReadsZero()
     {
-        Assert.Equal(0, Wire.Decode<UseCashItem>("20 00").cnt);
-        Assert.Equal(1, Wire.Decode<UseCashItem>("08 02").cnt);
+        Assert.Equal(0, WireBytes.Decode<UseCashItem>("20 00").cnt);
+        Assert.Equal(1, WireBytes.Decode<UseCashItem>("08 02").cnt);
     }
 
     [Fact]
     public void BuyCashItemResult_FieldNine_IsKeptAndWrittenAfterFieldFour()
     {
-        Assert.Equal("08 01 20 05 48 01", Wire.Reencode<BuyCashItem.Result>("48 01 08 01 20 05"));
+        Assert.Equal("08 01 20 05 48 01", WireBytes.Reencode<BuyCashItem.Result>("48 01 08 01 20 05"));
     }
 
     [Fact]
     public void BuyCashItemResult_ItemsAroundFieldFour_KeepArrivalOrder()
     {
-        var result = Wire.Decode<BuyCashItem.Result>("1A 02 08 01 20 05 1A 02 08 02");
+        var result = WireBytes.Decode<BuyCashItem.Result>("1A 02 08 01 20 05 1A 02 08 02");
 
         Assert.Equal([1L, 2L], result.addItems.Select(i => i.id));
         Assert.Equal(5, result.itemDataID);

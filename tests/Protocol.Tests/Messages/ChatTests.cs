@@ -39,7 +39,7 @@ public sealed class ChatTests
     [Fact]
     public void TChatMessage_StringsNotOnTheWire_StayAbsent()
     {
-        var line = Wire.Decode<TChatMessage>("08 00 10 00 28 00");
+        var line = WireBytes.Decode<TChatMessage>("08 00 10 00 28 00");
 
         Assert.Null(line.senderName);
         Assert.Null(line.text);
@@ -48,7 +48,7 @@ public sealed class ChatTests
     [Fact]
     public void TChatMessage_EmptyTextOnTheWire_IsPresentAndEmpty()
     {
-        var line = Wire.Decode<TChatMessage>("22 00");
+        var line = WireBytes.Decode<TChatMessage>("22 00");
 
         Assert.Equal("", line.text);
         Assert.Null(line.senderName);
@@ -60,19 +60,19 @@ public sealed class ChatTests
     [InlineData("08 01 10 07 18 00")]
     public void TChat_TypeOutsideMembers_FailsTheRead(string hex)
     {
-        Assert.Throws<ProtocolException>(() => Wire.Decode<TChat>(hex));
+        Assert.Throws<ProtocolException>(() => WireBytes.Decode<TChat>(hex));
     }
 
     [Fact]
     public void ListChatResult_ChatWithBadType_FailsTheWholeMessage()
     {
-        Assert.Throws<ProtocolException>(() => Wire.Decode<ListChat.Result>("08 00 12 02 10 05"));
+        Assert.Throws<ProtocolException>(() => WireBytes.Decode<ListChat.Result>("08 00 12 02 10 05"));
     }
 
     [Fact]
     public void TChat_TypeRoom_IsRead()
     {
-        Assert.Equal(TChat.Type.Room, Wire.Decode<TChat>("10 04").type);
+        Assert.Equal(TChat.Type.Room, WireBytes.Decode<TChat>("10 04").type);
     }
 
     [Theory]
@@ -82,12 +82,12 @@ public sealed class ChatTests
     {
         var chat = new TChat { type = (TChat.Type)value };
 
-        Assert.Throws<ProtocolException>(() => Wire.Encode(chat));
+        Assert.Throws<ProtocolException>(() => WireBytes.Encode(chat));
     }
 
     [Fact]
     public void WriteChat_ChatTypeOutsideTheChatKinds_IsReadUnchecked()
     {
-        Assert.Equal(7, Wire.Decode<WriteChat>("08 00 20 07").chatType);
+        Assert.Equal(7, WireBytes.Decode<WriteChat>("08 00 20 07").chatType);
     }
 }

@@ -32,13 +32,13 @@ public sealed class ClanManagementTests
     [Fact]
     public void ClanSettings_WithoutMinLevel_ReadOne()
     {
-        Assert.Equal(1, Wire.Decode<CreateClan>("").minLevel);
-        Assert.Equal(1, Wire.Decode<EditClan>("10 02").minLevel);
+        Assert.Equal(1, WireBytes.Decode<CreateClan>("").minLevel);
+        Assert.Equal(1, WireBytes.Decode<EditClan>("10 02").minLevel);
     }
 
     [Fact]
     public void EditClan_FieldOne_IsKeptAndWrittenAfterOwnFields()
     {
-        Assert.Equal("10 01 38 02 0A 01 61", Wire.Reencode<EditClan>("0A 01 61 10 01 38 02"));
+        Assert.Equal("10 01 38 02 0A 01 61", WireBytes.Reencode<EditClan>("0A 01 61 10 01 38 02"));
     }
 }

@@ -33,8 +33,8 @@ public sealed class ClanRecordsTests
     [Fact]
     public void ClanRecords_WithoutMinLevel_ReadOne()
     {
-        Assert.Equal(1, Wire.Decode<TClan>("08 03").minLevel);
-        Assert.Equal(1, Wire.Decode<TClanStub>("08 03").minLevel);
+        Assert.Equal(1, WireBytes.Decode<TClan>("08 03").minLevel);
+        Assert.Equal(1, WireBytes.Decode<TClanStub>("08 03").minLevel);
     }
 
     [Theory]
@@ -43,33 +43,33 @@ public sealed class ClanRecordsTests
     [InlineData("08 07 A8 01 03 B8 01 00", "08 07 B8 01 00 A8 01 03")]
     public void TClan_UnusedNumbers_AreKeptAndWrittenAfterOwnFields(string input, string output)
     {
-        Assert.Equal(output, Wire.Reencode<TClan>(input));
+        Assert.Equal(output, WireBytes.Reencode<TClan>(input));
     }
 
     [Fact]
     public void TClanStub_UnusedNumbers_AreKeptAndWrittenAfterOwnFields()
     {
-        Assert.Equal("08 07 80 01 02 58 01 60 02 70 03", Wire.Reencode<TClanStub>("58 01 60 02 70 03 08 07 80 01 02"));
+        Assert.Equal("08 07 80 01 02 58 01 60 02 70 03", WireBytes.Reencode<TClanStub>("58 01 60 02 70 03 08 07 80 01 02"));
     }
 
     [Fact]
     public void GetClanResult_UnusedFieldFour_IsKeptAndWrittenAfterOwnFields()
     {
-        Assert.Equal("08 01 22 00", Wire.Reencode<GetClan.Result>("22 00 08 01"));
+        Assert.Equal("08 01 22 00", WireBytes.Reencode<GetClan.Result>("22 00 08 01"));
     }
 
     [Fact]
     public void SearchClans_UnusedNumbers_AreKeptAndWrittenAfterOwnFields()
     {
-        Assert.Equal("0A 01 61 48 01 10 01 20 02 38 03", Wire.Reencode<SearchClans>("10 01 0A 01 61 20 02 48 01 38 03"));
+        Assert.Equal("0A 01 61 48 01 10 01 20 02 38 03", WireBytes.Reencode<SearchClans>("10 01 0A 01 61 20 02 48 01 38 03"));
     }
 
     [Fact]
     public void GetClanResult_ClanAbsentOrEmpty_ReadsAsSent()
     {
-        Assert.Null(Wire.Decode<GetClan.Result>("08 01").clan);
+        Assert.Null(WireBytes.Decode<GetClan.Result>("08 01").clan);
 
-        var clan = Wire.Decode<GetClan.Result>("1A 00").clan;
+        var clan = WireBytes.Decode<GetClan.Result>("1A 00").clan;
         Assert.NotNull(clan);
         Assert.Empty(clan.players);
         Assert.Equal(1, clan.minLevel);
@@ -78,7 +78,7 @@ public sealed class ClanRecordsTests
     [Fact]
     public void TClanCardRequest_WithoutPlayerItemOrSender_LeavesThemAbsent()
     {
-        var request = Wire.Decode<TClanCardRequest>("18 01");
+        var request = WireBytes.Decode<TClanCardRequest>("18 01");
 
         Assert.Null(request.player);
         Assert.Null(request.item);

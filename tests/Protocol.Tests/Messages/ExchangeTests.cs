@@ -35,13 +35,13 @@ public sealed class ExchangeTests
     [InlineData("0A 00", new int[0])]
     public void SearchExchangeItems_PackedAndUnpackedIds_AppendInArrivalOrder(string hex, int[] ids)
     {
-        Assert.Equal(ids, Wire.Decode<SearchExchangeItems>(hex).itemDataID);
+        Assert.Equal(ids, WireBytes.Decode<SearchExchangeItems>(hex).itemDataID);
     }
 
     [Fact]
     public void PutExchangeItemResult_EmptyListing_IsPresent()
     {
-        Assert.NotNull(Wire.Decode<PutExchangeItem.Result>("1A 00").item);
-        Assert.Null(Wire.Decode<PutExchangeItem.Result>("08 01").item);
+        Assert.NotNull(WireBytes.Decode<PutExchangeItem.Result>("1A 00").item);
+        Assert.Null(WireBytes.Decode<PutExchangeItem.Result>("08 01").item);
     }
 }

@@ -29,7 +29,7 @@ public sealed class FriendTests
     [Fact]
     public void InviteFriend_PushWithServerFields_ReadsThemAll()
     {
-        var push = Wire.Decode<InviteFriend>("08 05 12 01 41 18 02 28 01 32 01 73");
+        var push = WireBytes.Decode<InviteFriend>("08 05 12 01 41 18 02 28 01 32 01 73");
 
         Assert.Equal(5, push.playerID);
         Assert.Equal("A", push.playerName);
@@ -42,7 +42,7 @@ public sealed class FriendTests
     [Fact]
     public void GetPlayerInfoResult_WithoutPlayer_LeavesPlayerAbsent()
     {
-        Assert.Null(Wire.Decode<GetPlayerInfo.Result>("08 01").player);
-        Assert.NotNull(Wire.Decode<GetPlayerInfo.Result>("1A 00").player);
+        Assert.Null(WireBytes.Decode<GetPlayerInfo.Result>("08 01").player);
+        Assert.NotNull(WireBytes.Decode<GetPlayerInfo.Result>("1A 00").player);
     }
 }

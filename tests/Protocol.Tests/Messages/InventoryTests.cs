@@ -29,7 +29,7 @@ public sealed class InventoryTests
     [Fact]
     public void SwapInventoryItem_FirstSlotOnly_ReadsDefaultsForTheRest()
     {
-        var request = Wire.Decode<SwapInventoryItem>("08 03");
+        var request = WireBytes.Decode<SwapInventoryItem>("08 03");
 
         Assert.Equal(3, request.slot1);
         Assert.Equal(0, request.slot2);
@@ -39,21 +39,21 @@ public sealed class InventoryTests
     [Fact]
     public void RemoveAndSort_EmptyPayload_ReadTheirOwnDefaults()
     {
-        Assert.Equal(1, Wire.Decode<RemoveInventoryItem>("").inventoryIndex);
-        Assert.Equal(0, Wire.Decode<SortInventoryItem>("").inventoryIndex);
+        Assert.Equal(1, WireBytes.Decode<RemoveInventoryItem>("").inventoryIndex);
+        Assert.Equal(0, WireBytes.Decode<SortInventoryItem>("").inventoryIndex);
     }
 
     [Fact]
     public void SetQuickSlot_EmptyQuickSlot_IsPresent()
     {
-        Assert.NotNull(Wire.Decode<SetQuickSlot>("12 00").quickSlot);
-        Assert.Null(Wire.Decode<SetQuickSlot>("08 01").quickSlot);
+        Assert.NotNull(WireBytes.Decode<SetQuickSlot>("12 00").quickSlot);
+        Assert.Null(WireBytes.Decode<SetQuickSlot>("08 01").quickSlot);
     }
 
     [Fact]
     public void DropBagItemResult_TextInFieldTwo_IsKeptAsUnknown()
     {
-        Assert.Equal("08 01 12 01 78", Wire.Reencode<DropBagItem.Result>("12 01 78 08 01"));
-        Assert.NotNull(Wire.Decode<DropBagItem.Result>("12 01 78").GetExtensionObject(false));
+        Assert.Equal("08 01 12 01 78", WireBytes.Reencode<DropBagItem.Result>("12 01 78 08 01"));
+        Assert.NotNull(WireBytes.Decode<DropBagItem.Result>("12 01 78").GetExtensionObject(false));
     }
 }

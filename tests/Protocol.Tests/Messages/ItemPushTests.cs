@@ -24,7 +24,7 @@ public sealed class ItemPushTests
     [Fact]
     public void CashItemUpdated_TwoSingleItemOccurrences_MergeIntoOneItem()
     {
-        var push = Wire.Decode<CashItemUpdated>("0A 02 18 03 0A 02 20 02");
+        var push = WireBytes.Decode<CashItemUpdated>("0A 02 18 03 0A 02 20 02");
 
         Assert.NotNull(push.item);
         Assert.Equal(3, push.item.count);
@@ -35,7 +35,7 @@ public sealed class ItemPushTests
     [Fact]
     public void ShowGotItems_FlagsAbsent_ReadFalseAndEmptyTitle()
     {
-        var push = Wire.Decode<ShowGotItems>("10 05");
+        var push = WireBytes.Decode<ShowGotItems>("10 05");
 
         Assert.Equal("", push.title);
         Assert.False(push.showLog);

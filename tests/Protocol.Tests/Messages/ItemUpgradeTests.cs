@@ -32,7 +32,7 @@ public sealed class ItemUpgradeTests
     [InlineData("10 00", 0, 0, -1)]
     public void UpgradeItem_Decode_KeepsNonZeroDefaultsOfAbsentFields(string hex, int itemDataID, int count, int maxGrade)
     {
-        var request = Wire.Decode<UpgradeItem>(hex);
+        var request = WireBytes.Decode<UpgradeItem>(hex);
 
         Assert.Equal(itemDataID, request.itemDataID);
         Assert.Equal(count, request.count);
@@ -42,8 +42,8 @@ public sealed class ItemUpgradeTests
     [Fact]
     public void CreateItem_WithoutCount_ReadsOne()
     {
-        Assert.Equal(1, Wire.Decode<CreateItem>("08 07").cnt);
-        Assert.Equal(0, Wire.Decode<LevelUpItem>("08 07").cnt);
+        Assert.Equal(1, WireBytes.Decode<CreateItem>("08 07").cnt);
+        Assert.Equal(0, WireBytes.Decode<LevelUpItem>("08 07").cnt);
     }
 
     [Theory]
@@ -53,13 +53,13 @@ public sealed class ItemUpgradeTests
     [InlineData("12 00 12 02 01 02 08 09 10 03")]
     public void DecomposeItem_PackedOrUnpackedIds_ReadTheSameList(string hex)
     {
-        Assert.Equal([1L, 2L, 3L], Wire.Decode<DecomposeItem>(hex).itemIDs);
+        Assert.Equal([1L, 2L, 3L], WireBytes.Decode<DecomposeItem>(hex).itemIDs);
     }
 
     [Fact]
     public void DecomposeItem_PackedRunOfWideIds_ReadsEveryValue()
     {
-        var request = Wire.Decode<DecomposeItem>("12 0F 80 E4 97 D0 12 FF FF FF FF FF FF FF FF FF 01");
+        var request = WireBytes.Decode<DecomposeItem>("12 0F 80 E4 97 D0 12 FF FF FF FF FF FF FF FF FF 01");
 
         Assert.Equal([5_000_000_000L, -1L], request.itemIDs);
     }
@@ -69,6 +69,6 @@ public sealed class ItemUpgradeTests
     [InlineData("12 01 80 08 01")]
     public void DecomposeItem_PackedRunCutShort_FailsTheRead(string hex)
     {
-        Assert.Throws<ProtocolException>(() => Wire.Decode<DecomposeItem>(hex));
+        Assert.Throws<ProtocolException>(() => WireBytes.Decode<DecomposeItem>(hex));
     }
 }

@@ -25,7 +25,7 @@ public sealed class MailTests
     [Fact]
     public void TMail_WithoutFieldSeven_HasNoExpiryAndNoItem()
     {
-        var mail = Wire.Decode<TMail>("08 01");
+        var mail = WireBytes.Decode<TMail>("08 01");
 
         Assert.Equal(0u, mail.untilAt);
         Assert.Null(mail.item);

@@ -25,13 +25,13 @@ public sealed class NoticeTests
     [Fact]
     public void GetNoticesResult_WithoutFieldFour_LeavesRecommendationAbsent()
     {
-        Assert.Null(Wire.Decode<GetNotices.Result>("08 01").eventRecommend);
+        Assert.Null(WireBytes.Decode<GetNotices.Result>("08 01").eventRecommend);
     }
 
     [Fact]
     public void GetNoticesResult_EmptyFieldFour_GivesDefaultRecommendation()
     {
-        var recommend = Wire.Decode<GetNotices.Result>("22 00").eventRecommend;
+        var recommend = WireBytes.Decode<GetNotices.Result>("22 00").eventRecommend;
 
         Assert.NotNull(recommend);
         Assert.False(recommend.done);
@@ -41,7 +41,7 @@ public sealed class NoticeTests
     [Fact]
     public void GetNoticesResult_Entries_KeepWireOrderIncludingEmptyOnes()
     {
-        var result = Wire.Decode<GetNotices.Result>("1A 04 30 01 48 02 1A 00 08 01 1A 02 48 01");
+        var result = WireBytes.Decode<GetNotices.Result>("1A 04 30 01 48 02 1A 00 08 01 1A 02 48 01");
 
         Assert.Equal([2L, 0L, 1L], result.notices.ConvertAll(n => n.id));
         Assert.Equal([1, 0, 0], result.notices.ConvertAll(n => n.type));

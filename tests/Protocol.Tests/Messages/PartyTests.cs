@@ -20,13 +20,13 @@ public sealed class PartyTests
     [Fact]
     public void TParty_UnusedFieldFive_IsKeptAndWrittenAfterFieldTen()
     {
-        Assert.Equal("08 01 50 90 4E 28 09", Wire.Reencode<TParty>("08 01 28 09 50 90 4E"));
+        Assert.Equal("08 01 50 90 4E 28 09", WireBytes.Reencode<TParty>("08 01 28 09 50 90 4E"));
     }
 
     [Fact]
     public void SearchPartyResult_EmptyEntry_ReadsAsOneDefaultParty()
     {
-        var result = Wire.Decode<SearchParty.Result>("1A 00");
+        var result = WireBytes.Decode<SearchParty.Result>("1A 00");
 
         var party = Assert.Single(result.party);
         Assert.Equal(0, party.minLevel);

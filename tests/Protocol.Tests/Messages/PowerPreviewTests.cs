@@ -28,7 +28,7 @@ public sealed class PowerPreviewTests
     [Fact]
     public void GetWeaponPower_InterleavedLists_ReadAsTwoLists()
     {
-        var request = Wire.Decode<GetWeaponPower>("0A 02 08 01 12 02 08 03 0A 02 08 02 12 02 08 04");
+        var request = WireBytes.Decode<GetWeaponPower>("0A 02 08 01 12 02 08 03 0A 02 08 02 12 02 08 04");
 
         Assert.Equal([1L, 2L], request.oldWeapons.Select(i => i.id));
         Assert.Equal([3L, 4L], request.newWeapons.Select(i => i.id));
@@ -37,9 +37,9 @@ public sealed class PowerPreviewTests
     [Fact]
     public void GetClothesPowerResult_PowerUnderFieldThree_IsKeptAsUnknown()
     {
-        var result = Wire.Decode<GetClothesPower.Result>("18 DC 0B");
+        var result = WireBytes.Decode<GetClothesPower.Result>("18 DC 0B");
 
         Assert.Equal(0, result.newPower);
-        Assert.Equal("18 DC 0B", Wire.Hex(result));
+        Assert.Equal("18 DC 0B", WireBytes.Hex(result));
     }
 }

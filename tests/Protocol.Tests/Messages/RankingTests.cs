@@ -27,6 +27,6 @@ public sealed class RankingTests
     [Fact]
     public void TPlayerHistory_UnusedFieldTwo_IsKeptAndWrittenAfterOwnFields()
     {
-        Assert.Equal("18 02 30 05 12 01 78", Wire.Reencode<TPlayerHistory>("12 01 78 18 02 30 05"));
+        Assert.Equal("18 02 30 05 12 01 78", WireBytes.Reencode<TPlayerHistory>("12 01 78 18 02 30 05"));
     }
 }

@@ -23,6 +23,6 @@ public sealed class StorageTests
     [Fact]
     public void GetStorageResult_EmptyPayload_HasAnEmptyList()
     {
-        Assert.Empty(Wire.Decode<GetStorage.Result>("").items);
+        Assert.Empty(WireBytes.Decode<GetStorage.Result>("").items);
     }
 }

@@ -28,7 +28,7 @@ public sealed class TradeTests
     [Fact]
     public void TradeCommand_EmptyArgument_IsReadInOrder()
     {
-        Assert.Equal(["", "x"], Wire.Decode<TradeCommand>("12 00 12 01 78").args);
+        Assert.Equal(["", "x"], WireBytes.Decode<TradeCommand>("12 00 12 01 78").args);
     }
 
     [Theory]
@@ -37,7 +37,7 @@ public sealed class TradeTests
     [InlineData("4A 02 08 02 4A 02 08 03 42 02 08 01")]
     public void TTrade_SidesInAnyOrder_ReadTheSameLists(string hex)
     {
-        var trade = Wire.Decode<TTrade>(hex);
+        var trade = WireBytes.Decode<TTrade>(hex);
 
         Assert.Equal([1L], trade.senderItems.Select(i => i.id));
         Assert.Equal([2L, 3L], trade.receiverItems.Select(i => i.id));
@@ -46,7 +46,7 @@ public sealed class TradeTests
     [Fact]
     public void TradeDestroy_EmptyTrade_IsPresent()
     {
-        Assert.NotNull(Wire.Decode<TradeDestroy>("0A 00").trade);
-        Assert.Null(Wire.Decode<TradeDestroy>("").trade);
+        Assert.NotNull(WireBytes.Decode<TradeDestroy>("0A 00").trade);
+        Assert.Null(WireBytes.Decode<TradeDestroy>("").trade);
     }
 }

@@ -37,8 +37,8 @@ public abstract class WireCase
     private sealed class Typed<T>(string label, T message, string hex) : WireCase(label, hex)
         where T : class, IProtoMessage<T>
     {
-        protected override string Encoded() => Wire.Hex(message);
+        protected override string Encoded() => WireBytes.Hex(message);
 
-        protected override string Reencoded() => Wire.Reencode<T>(Hex);
+        protected override string Reencoded() => WireBytes.Reencode<T>(Hex);
     }
 }

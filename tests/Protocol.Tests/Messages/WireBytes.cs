@@ -3,7 +3,7 @@ using Protocol.Wire;
 namespace Protocol.Tests.Messages;
 
 /// <summary>Encodes and decodes one message on its own, and reads and writes the hex of the byte tables.</summary>
-internal static class Wire
+internal static class WireBytes
 {
     public static byte[] Encode<T>(T message)
         where T : class, IProtoMessage<T>
