@@ -15,7 +15,7 @@ public sealed class CompletenessTests
             Assert.True(byKey.TryAdd(key, NameOf(type)), "duplicate key " + key);
 
         Assert.Equal(Enumerable.Range(0, expected.Length), byKey.Keys);
-        Assert.Equal(expected, byKey.Values);
+        Assert.Equal(expected, byKey.Values, StringComparer.Ordinal);
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class CompletenessTests
         string[] names = ReadLines("known-types.txt");
 
         Assert.Equal(348, names.Length);
-        Assert.Equal(names.OrderBy(n => n, StringComparer.OrdinalIgnoreCase), names);
+        Assert.Equal(names.OrderBy(n => n, StringComparer.OrdinalIgnoreCase), names, StringComparer.Ordinal);
     }
 
     [Fact]
