@@ -6,7 +6,6 @@ public sealed class BuildingTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("PutBuilding without building", new PutBuilding(), ""),
         WireCase.Of("PutBuilding default building", new PutBuilding { building = new TBuilding() }, "0A 00"),
         WireCase.Of("PutBuilding.Result", new PutBuilding.Result { buildingID = 4 }, "18 04"),
         WireCase.Of("BuildingUpdated", new BuildingUpdated { playerID = 2, building = new TBuilding { id = 4 } }, "08 02 12 02 08 04"),

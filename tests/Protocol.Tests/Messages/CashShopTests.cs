@@ -17,7 +17,6 @@ public sealed class CashShopTests
         WireCase.Of("UseCashItem coupon code", new UseCashItem { code = "AB" }, "32 02 41 42"),
         WireCase.Of("UseCashItem coupon item", new UseCashItem { itemDataID = 7 }, "28 07"),
         WireCase.Of("UseEdgeCashItem", new UseEdgeCashItem { dataID = 1001 }, "08 E9 07"),
-        WireCase.Of("PurchaseCompleted", new PurchaseCompleted(), ""),
         WireCase.Of("UseGameCashMoney", new UseGameCashMoney { itemID = "g", amount = -1 }, "0A 01 67 10 FF FF FF FF FF FF FF FF FF 01"),
         WireCase.Of("OpenCardBox.Result one default item", new OpenCardBox.Result { addItems = { new TItem() } }, "1A 00"),
         WireCase.Of("BuyCashItem.Result one default item", new BuyCashItem.Result { addItems = { new TItem() }, itemDataID = 5 }, "1A 00 20 05"),

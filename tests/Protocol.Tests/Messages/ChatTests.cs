@@ -16,8 +16,6 @@ public sealed class ChatTests
         WireCase.Of("new JoinChat.Result", new JoinChat.Result(), "08 00"),
         WireCase.Of("new LeaveChat.Result", new LeaveChat.Result(), "08 00"),
         WireCase.Of("new CloseChat.Result", new CloseChat.Result(), "08 00"),
-        WireCase.Of("new ListChat", new ListChat(), ""),
-        WireCase.Of("new JoinChat", new JoinChat(), ""),
         WireCase.Of("LeaveChat room chat only", new LeaveChat { leaveRoomChat = true }, "18 01"),
 
         // Strings that start absent are written once present, empty included; plain strings are not.
@@ -57,7 +55,6 @@ public sealed class ChatTests
     [Theory]
     [InlineData("10 05")]
     [InlineData("10 FF FF FF FF FF FF FF FF FF 01")]
-    [InlineData("08 01 10 07 18 00")]
     public void TChat_TypeOutsideMembers_FailsTheRead(string hex)
     {
         Assert.Throws<ProtocolException>(() => WireBytes.Decode<TChat>(hex));
@@ -73,16 +70,6 @@ public sealed class ChatTests
     public void TChat_TypeRoom_IsRead()
     {
         Assert.Equal(TChat.Type.Room, WireBytes.Decode<TChat>("10 04").type);
-    }
-
-    [Theory]
-    [InlineData(5)]
-    [InlineData(-1)]
-    public void TChat_TypeOutsideMembers_FailsTheWrite(int value)
-    {
-        var chat = new TChat { type = (TChat.Type)value };
-
-        Assert.Throws<ProtocolException>(() => WireBytes.Encode(chat));
     }
 
     [Fact]

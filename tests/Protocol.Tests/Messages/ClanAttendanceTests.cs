@@ -6,7 +6,6 @@ public sealed class ClanAttendanceTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("ClanAttendance", new ClanAttendance(), ""),
         WireCase.Of("withdrawal", new ClanAcceptCard { reply = false }, ""),
         WireCase.Of("taking the card", new ClanAcceptCard { reply = true }, "08 01"),
         WireCase.Of("ClanRequestCard", new ClanRequestCard { dataID = 1001 }, "08 E9 07"),

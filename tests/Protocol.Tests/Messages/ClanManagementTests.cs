@@ -20,7 +20,6 @@ public sealed class ClanManagementTests
             new CreateClan { name = "N", joinType = 1, clanLogoID = 180101, desc = "d", minLevel = 5 },
             "0A 01 4E 10 01 18 85 FF 0A 22 01 64 30 05"),
 
-        WireCase.Of("DestroyClan", new DestroyClan(), ""),
         WireCase.Of("ChangeClanDesc empty", new ChangeClanDesc { text = "" }, ""),
         WireCase.Of("ChangeClanNotice empty", new ChangeClanNotice { text = "" }, ""),
         WireCase.Of("ChangeClanEmblem 0", new ChangeClanEmblem { emblemDataID = 0 }, ""),

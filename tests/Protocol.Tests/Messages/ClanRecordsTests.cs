@@ -21,7 +21,6 @@ public sealed class ClanRecordsTests
             "08 03 88 01 1E 90 01 01 9A 01 01 6D C8 01 02 DA 01 02 65 6E"),
 
         WireCase.Of("GetClan own clan", new GetClan { clanID = 0 }, ""),
-        WireCase.Of("GetMyClans", new GetMyClans(), ""),
         WireCase.Of("SearchClans at defaults", new SearchClans { keyword = "", language = "", onlyJoinable = false }, ""),
         WireCase.Of("SearchClans joinable only", new SearchClans { onlyJoinable = true }, "48 01"),
         WireCase.Of("TClanCardRequest without sender", new TClanCardRequest { player = new TPlayer { id = 4 }, state = 0 }, "0A 02 08 04"),

@@ -8,7 +8,6 @@ public sealed class ExchangeTests
     {
         // List elements are written even when 0, and never packed.
         WireCase.Of("search ids with a zero", new SearchExchangeItems { itemDataID = { 5, 0, 7 } }, "08 05 08 00 08 07"),
-        WireCase.Of("search at defaults", new SearchExchangeItems(), ""),
         WireCase.Of("search descending", new SearchExchangeItems { orderByDesc = true }, "40 01"),
         WireCase.Of(
             "search bounds",

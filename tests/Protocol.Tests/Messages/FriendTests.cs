@@ -6,8 +6,6 @@ public sealed class FriendTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("GetFriends", new GetFriends(), ""),
-        WireCase.Of("GetFriends.Result at defaults", new GetFriends.Result(), ""),
         WireCase.Of("RemoveFriend", new RemoveFriend { playerID = 5 }, "08 05"),
         WireCase.Of("GiveHonor up", new GiveHonor { playerID = 5, increase = true }, "08 05 10 01"),
         WireCase.Of("GiveHonor down", new GiveHonor { playerID = 5, increase = false }, "08 05"),

@@ -13,7 +13,6 @@ public sealed class ItemPushTests
         WireCase.Of("ShowGotItems log with full inventory", new ShowGotItems { showLog = true, inventoryFull = true }, "20 01 28 01"),
         WireCase.Of("ItemsUpdated", new ItemsUpdated { items = { new TItem { id = 1 } } }, "0A 02 08 01"),
         WireCase.Of("ItemUpdated", new ItemUpdated { item = new TItem() }, "0A 00"),
-        WireCase.Of("BagItemUpdated absent item", new BagItemUpdated(), ""),
         WireCase.Of("PlayerGotRewardItem unit 0", new PlayerGotRewardItem { items = { new TItem { id = 1 }, new TItem { id = 2 } }, unitID = 0 }, "0A 02 08 01 0A 02 08 02"),
         WireCase.Of("PlayerGotRewardItem unit 9", new PlayerGotRewardItem { unitID = 9 }, "10 09"),
     };

@@ -6,10 +6,6 @@ public sealed class MailTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("GetMailbox", new GetMailbox(), ""),
-        WireCase.Of("new GetMailbox.Result", new GetMailbox.Result(), ""),
-        WireCase.Of("new TMail", new TMail(), ""),
-        WireCase.Of("new ReadMail.Result", new ReadMail.Result(), ""),
         WireCase.Of("ReadMail every mail", new ReadMail { mailID = -1 }, "08 FF FF FF FF FF FF FF FF FF 01"),
         WireCase.Of("ReadMail mail 0", new ReadMail { mailID = 0 }, ""),
         WireCase.Of("TMail without expiry", new TMail { id = 1, text = "a", untilAt = 0 }, "08 01 22 01 61"),

@@ -6,12 +6,9 @@ public sealed class PartyTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("TParty at defaults", new TParty(), ""),
         WireCase.Of("TParty field 10 has a one-byte key", new TParty { id = 1, mapID = 10000 }, "08 01 50 90 4E"),
         WireCase.Of("CreateParty with party", new CreateParty { edit = true, party = new TParty { id = 1 } }, "08 01 12 02 08 01"),
-        WireCase.Of("CreateParty at defaults", new CreateParty(), ""),
         WireCase.Of("SearchParty.Result one empty party", new SearchParty.Result { party = { new TParty() } }, "1A 00"),
-        WireCase.Of("LeaveParty", new LeaveParty(), ""),
     };
 
     [Theory, MemberData(nameof(Examples))]

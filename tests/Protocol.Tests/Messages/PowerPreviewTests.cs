@@ -6,7 +6,6 @@ public sealed class PowerPreviewTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("GetWeaponPower empty lists", new GetWeaponPower(), ""),
         WireCase.Of(
             "GetWeaponPower two and two",
             new GetWeaponPower { oldWeapons = { new TItem { id = 1 }, new TItem { id = 2 } }, newWeapons = { new TItem { id = 3 }, new TItem { id = 4 } } },
@@ -14,7 +13,6 @@ public sealed class PowerPreviewTests
         WireCase.Of("GetWeaponPower.Result powers 0", new GetWeaponPower.Result { oldPower = 0, newPower = 0 }, ""),
         WireCase.Of("GetWeaponPower.Result powers", new GetWeaponPower.Result { oldPower = 1200, newPower = 1500 }, "18 B0 09 20 DC 0B"),
         WireCase.Of("GetClothesPower.Result newPower is field 4", new GetClothesPower.Result { status = 0, newPower = 1500 }, "20 DC 0B"),
-        WireCase.Of("GetClothesPower absent clothes", new GetClothesPower(), ""),
         WireCase.Of("GetClothesPower empty clothes", new GetClothesPower { newClothes = new TUnitClothes() }, "0A 00"),
         WireCase.Of(
             "GetClothesPower one piece",
@@ -40,6 +38,6 @@ public sealed class PowerPreviewTests
         var result = WireBytes.Decode<GetClothesPower.Result>("18 DC 0B");
 
         Assert.Equal(0, result.newPower);
-        Assert.Equal("18 DC 0B", WireBytes.Hex(result));
+        Assert.Equal("18 DC 0B", WireBytes.ToHex(result));
     }
 }

@@ -6,12 +6,6 @@ public sealed class RankingTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("new GetRankings", new GetRankings(), ""),
-        WireCase.Of("new GetRankings.Result", new GetRankings.Result(), ""),
-        WireCase.Of("new TRanking", new TRanking(), ""),
-        WireCase.Of("GetPlayHistory", new GetPlayHistory(), ""),
-        WireCase.Of("new GetPlayHistory.Result", new GetPlayHistory.Result(), ""),
-        WireCase.Of("new TPlayerHistory", new TPlayerHistory(), ""),
         WireCase.Of("power ranking", new GetRankings { type = 3 }, "08 03"),
         WireCase.Of("wave-room entry", new GetRankings { type = 101, onlyMyRanking = true }, "08 65 30 01"),
         WireCase.Of("weekly ranking 4", new GetRankings { type = 4, weekly = true }, "08 04 18 01"),

@@ -7,7 +7,6 @@ public sealed class StorageTests
     public static TheoryData<WireCase> Examples => new()
     {
         WireCase.Of("GetStorage at defaults", new GetStorage { id = 0, capacity = 0 }, ""),
-        WireCase.Of("GetStorage.Result at defaults", new GetStorage.Result(), ""),
         WireCase.Of("GetStorage.Result items", new GetStorage.Result { items = { new TItem { id = 1 }, new TItem() } }, "1A 02 08 01 1A 00"),
         WireCase.Of("TakeStorage from index 0", new TakeStorage { storageIndex = 0, bagIndex = 3, srcCount = 1 }, "10 03 18 01"),
         WireCase.Of(

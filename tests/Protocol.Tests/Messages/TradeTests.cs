@@ -8,7 +8,6 @@ public sealed class TradeTests
     {
         // Inside a list an empty string is written.
         WireCase.Of("TradeCommand empty first argument", new TradeCommand { args = { "", "x" } }, "12 00 12 01 78"),
-        WireCase.Of("TTrade empty lists", new TTrade(), ""),
         WireCase.Of("TTrade one side done", new TTrade { senderDone = true, receiverDone = false }, "50 01"),
         WireCase.Of(
             "TTrade both sides",

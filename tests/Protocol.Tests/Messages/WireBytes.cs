@@ -2,7 +2,7 @@ using Protocol.Wire;
 
 namespace Protocol.Tests.Messages;
 
-/// <summary>Encodes and decodes one message on its own, and reads and writes the hex of the byte tables.</summary>
+/// <summary>Encodes and decodes one message on its own, with the bytes written as hex pairs.</summary>
 internal static class WireBytes
 {
     public static byte[] Encode<T>(T message)
@@ -21,7 +21,7 @@ internal static class WireBytes
     }
 
     public static T Decode<T>(string hex)
-        where T : class, IProtoMessage<T> => Decode<T>(Parse(hex));
+        where T : class, IProtoMessage<T> => Decode<T>(Hex.Bytes(hex));
 
     public static T Decode<T>(byte[] bytes)
         where T : class, IProtoMessage<T>
@@ -34,10 +34,8 @@ internal static class WireBytes
     public static string Reencode<T>(string hex)
         where T : class, IProtoMessage<T> => Format(Encode(Decode<T>(hex)));
 
-    public static string Hex<T>(T message)
+    public static string ToHex<T>(T message)
         where T : class, IProtoMessage<T> => Format(Encode(message));
-
-    public static byte[] Parse(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
 
     public static string Format(byte[] bytes) =>
         bytes.Length == 0 ? "" : string.Join(' ', Array.ConvertAll(bytes, b => b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture)));

@@ -37,7 +37,7 @@ public abstract class WireCase
     private sealed class Typed<T>(string label, T message, string hex) : WireCase(label, hex)
         where T : class, IProtoMessage<T>
     {
-        protected override string Encoded() => WireBytes.Hex(message);
+        protected override string Encoded() => WireBytes.ToHex(message);
 
         protected override string Reencoded() => WireBytes.Reencode<T>(Hex);
     }
