@@ -8,6 +8,9 @@ namespace Engine.Routines;
 /// <remarks>Main thread only. An exception in a routine's step is logged and ends that routine alone.</remarks>
 public sealed class RoutineScheduler
 {
+    // Waits are given in single precision: 0.05f lies a little above 0.05, and three frames of 1/60 s must
+    // still count as 0.05 s, so a due time may be met up to a microsecond early.
+    private const double DueTolerance = 1e-6;
     private static readonly Logger _log = Log.For("engine.routines");
     private static readonly Predicate<Routine> _isDone = static r => r.IsDone;
     private readonly GameClock _clock;
@@ -72,8 +75,8 @@ public sealed class RoutineScheduler
         return routine.Kind switch
         {
             WaitKind.NextFrame => laterFrame,
-            WaitKind.GameSeconds => laterFrame && _clock.Time >= routine.WaitUntilTime,
-            WaitKind.UnscaledSeconds => laterFrame && _clock.UnscaledTime >= routine.WaitUntilTime,
+            WaitKind.GameSeconds => laterFrame && _clock.Time + DueTolerance >= routine.WaitUntilTime,
+            WaitKind.UnscaledSeconds => laterFrame && _clock.UnscaledTime + DueTolerance >= routine.WaitUntilTime,
             WaitKind.Routine => routine.Child is null || routine.Child.IsDone,
             WaitKind.Condition => laterFrame && CheckCondition(routine),
             _ => false,
