@@ -52,8 +52,11 @@ public static partial class Utility
     public static T[] SubArray<T>(T[] data, int index, int length)
     {
         ArgumentNullException.ThrowIfNull(data);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(index, data.Length);
         if (length < 0)
             length = data.Length - index;
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(length, data.Length - index);
         var result = new T[length];
         Array.Copy(data, index, result, 0, length);
         return result;
