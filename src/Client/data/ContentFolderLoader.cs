@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Resources;
 
 namespace Client.Data;
 
@@ -37,11 +38,6 @@ public sealed class ContentFolderLoader : IDataLoader
         where T : class
         => null;
 
-    /// <summary>A name from data never leaves the folder: no rooted paths, separators or "..".</summary>
-    internal static bool IsBareName(string? name)
-        => !string.IsNullOrWhiteSpace(name)
-            && !Path.IsPathRooted(name)
-            && name.IndexOfAny(['/', '\\', ':', '\0']) < 0
-            && !string.Equals(name, "..", StringComparison.Ordinal)
-            && !string.Equals(name, ".", StringComparison.Ordinal);
+    /// <summary>A name from data never leaves the folder: one safe segment, no separators.</summary>
+    internal static bool IsBareName(string? name) => ResourceName.IsSafeBareName(name);
 }

@@ -1,16 +1,15 @@
-using System.Globalization;
+using Client.Core;
 
 namespace Client.Data;
 
 /// <summary>The language and string-table look-ups that localised data texts fall back on.</summary>
 internal static class DataLanguage
 {
-    public static string Current => "English";
+    public static string Current => DeviceLanguage.Get();
 
-    public static bool IsKorean => string.Equals(Current, "Korean", StringComparison.Ordinal);
+    public static bool IsKorean => DeviceLanguage.IsKorean();
 
-    public static string? Raw(string key) => key.Length < 0 ? key : null;
+    public static string? Raw(string key) => Localizer.Get().GetRaw(key, null);
 
-    public static string L(string key, params object?[] args)
-        => args.Length == 0 ? key : string.Format(CultureInfo.InvariantCulture, key, args);
+    public static string L(string key, params ReadOnlySpan<object?> args) => LocalizerUtility.L(key, args);
 }

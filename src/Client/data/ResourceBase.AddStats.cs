@@ -15,28 +15,29 @@ public abstract partial class ResourceBase
         public AddStats(TXMLElement e)
         {
             ArgumentNullException.ThrowIfNull(e);
-            var seen = new HashSet<string>(StringComparer.Ordinal);
+            // Keys are told apart by the stat they name, so "HP" and "hp" count as one key.
+            var seen = new HashSet<int>();
             foreach (var child in e.GetChildren("AddStat"))
             {
-                if (TryTakeKey(child, seen, out _, out var stat))
+                if (TryTakeKey(child, seen, out var stat))
                     _stats.Add(new(stat, new ConditionValue<float>([child], 0f)));
             }
             var lists = e.GetChildren("AddStatList");
             foreach (var child in lists)
             {
-                if (!TryTakeKey(child, seen, out var key, out var stat))
+                if (!TryTakeKey(child, seen, out var stat))
                     continue;
                 var sameKey = new List<TXMLElement>();
                 foreach (var other in lists)
                 {
-                    if (string.Equals(other.GetAttributeText("Key", null), key, StringComparison.Ordinal))
+                    if (StatOf(other) == stat)
                         sameKey.Add(other);
                 }
                 _stats.Add(new(stat, new ConditionValue<float>(sameKey, 0f)));
             }
             foreach (var child in e.GetChildren("AddStatEquation"))
             {
-                if (TryTakeKey(child, seen, out _, out var stat))
+                if (TryTakeKey(child, seen, out var stat))
                     _stats.Add(new(stat, new ConditionValue<float>(child, 0f)));
             }
         }
@@ -60,21 +61,24 @@ public abstract partial class ResourceBase
 
         IEnumerator IEnumerable.GetEnumerator() => _stats.GetEnumerator();
 
-        /// <summary>A key counts once across all three kinds; one that names no stat is skipped.</summary>
-        private static bool TryTakeKey(TXMLElement child, HashSet<string> seen, out string key, out int stat)
+        /// <summary>A stat counts once across all three kinds; a key that names no stat is skipped.</summary>
+        private static bool TryTakeKey(TXMLElement child, HashSet<int> seen, out int stat)
         {
-            key = child.GetAttributeText("Key", null) ?? "";
-            stat = 0;
-            if (!seen.Add(key))
-                return false;
-            if (key.Length == 0 || char.IsAsciiDigit(key[0]) || key[0] == '-'
+            stat = StatOf(child);
+            return stat >= 0 && seen.Add(stat);
+        }
+
+        /// <summary>The stat index a child's "Key" names, or -1 (numbers, UNKNOWN and COUNT name none).</summary>
+        private static int StatOf(TXMLElement child)
+        {
+            var key = child.GetAttributeText("Key", null);
+            if (string.IsNullOrEmpty(key) || char.IsAsciiDigit(key[0]) || key[0] == '-'
                 || !Enum.TryParse<TaviStat>(key, ignoreCase: true, out var parsed)
                 || parsed is TaviStat.UNKNOWN or TaviStat.COUNT || !Enum.IsDefined(parsed))
             {
-                return false;
+                return -1;
             }
-            stat = (int)parsed;
-            return true;
+            return (int)parsed;
         }
     }
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
-using System.Xml.Linq;
+using System.Xml;
+using Client.Core;
 using Engine.Logging;
 
 namespace Client.Data;
@@ -96,7 +96,7 @@ public sealed partial class ResourceMap
         }
     }
 
-    /// <summary>One spawn entry of a wave.</summary>
+    /// <summary>One spawn entry of a wave, read from the first descendants "ID", "Count", "Delay" and "SpawnDelay".</summary>
     public sealed class WaveSpawn
     {
         public readonly int id;
@@ -104,19 +104,13 @@ public sealed partial class ResourceMap
         public readonly float delay;
         public readonly float spawnDelay;
 
-        public WaveSpawn(XElement e)
+        public WaveSpawn(XmlNode e)
         {
             ArgumentNullException.ThrowIfNull(e);
-            id = (int)Descendant(e, "ID");
-            count = (int)Descendant(e, "Count");
-            delay = (float)Descendant(e, "Delay");
-            spawnDelay = (float)Descendant(e, "SpawnDelay");
-        }
-
-        private static double Descendant(XElement e, string name)
-        {
-            var found = e.Descendants(name).FirstOrDefault();
-            return found is null ? 0 : double.Parse(found.Value.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
+            id = Utility.GetChildInt(e, "ID", 0);
+            count = Utility.GetChildInt(e, "Count", 0);
+            delay = Utility.GetChildFloat(e, "Delay", 0f);
+            spawnDelay = Utility.GetChildFloat(e, "SpawnDelay", 0f);
         }
     }
 }

@@ -16,10 +16,17 @@ internal static class ClassEmitter
     private static void EmitMessage(CodeWriter code, MessageDecl message)
     {
         string self = Names.Type(message);
+        if (message.TypeId is int id)
+            code.Line("[" + FieldCode.Wire + ".ProtoMessage(" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")]");
         code.Open("public sealed partial class " + Names.Identifier(message.Name) + " : " + FieldCode.Wire + ".IProtoMessage<" + self + ">");
         code.Line("internal " + FieldCode.Wire + ".ExtensionData? extensionObject;");
         foreach (FieldDecl field in message.Fields)
+        {
+            string number = field.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string required = field.Label == FieldLabel.Required ? ", Required = true" : string.Empty;
+            code.Line("[" + FieldCode.Wire + ".ProtoField(" + number + required + ")]");
             code.Line(PropertyDeclaration(field));
+        }
         code.Line();
         code.Open("public " + FieldCode.Wire + ".ExtensionData? GetExtensionObject(bool createIfMissing)");
         code.Line("if (extensionObject is null && createIfMissing)");
