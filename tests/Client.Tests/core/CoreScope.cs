@@ -1,3 +1,4 @@
+using System.Globalization;
 using Client.Core;
 using Engine.Logging;
 using Engine.Settings;
@@ -9,11 +10,14 @@ internal sealed class CoreScope : IDisposable
 {
     private readonly List<IDisposable> _scopes = [];
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public CoreScope(MemorySettingsStore? store = null, string language = "English")
     {
         Store = store ?? new MemorySettingsStore();
         Language = language;
+        // Shown numbers follow the current culture; the invariant one makes the expected texts plain.
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         _scopes.Add(Log.Swap(Sink));
         _scopes.Add(AppSettings.Use(Store));
         _scopes.Add(TextResources.Use(path =>
@@ -55,6 +59,7 @@ internal sealed class CoreScope : IDisposable
         ResetSingletons();
         for (var i = _scopes.Count - 1; i >= 0; i--)
             _scopes[i].Dispose();
+        CultureInfo.CurrentCulture = _culture;
     }
 
     private static void ResetSingletons()

@@ -57,7 +57,13 @@ internal sealed class NetHarness<T> : IDisposable
             Step();
             if (done())
                 return;
-            _activity.Wait(_wait);
+            // Wake on the next sign of activity, or after a short wait; signals that piled up count as one.
+            if (_activity.Wait(_wait))
+            {
+                while (_activity.Wait(0))
+                {
+                }
+            }
         }
         Assert.Fail("Gave up waiting for " + what + " after " + MaxSteps + " steps.");
     }
