@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Client.Data;
+
+/// <summary>The static record of a unit kind: a player character body, a monster, a boss or a building.</summary>
+public sealed class ResourceUnit : ResourceBase
+{
+    public enum Type
+    {
+        BUILDING = 0,
+        UNKNOWN = 1,
+    }
+
+    public Type type = Type.UNKNOWN;
+    public LazyLoad<object> prefab;
+    public LazyLoad<object> deadPrefab;
+    public float deadPrefabTime = 1f;
+    public LazyLoad<object> sprite;
+    public LazyLoad<object> spriteIcon;
+    public LazyLoad<object> spriteThumb;
+    public LazyLoad<object> spriteInven;
+    public Vector3 scale = Vector3.One;
+    public Vector3 targetOffset = Vector3.Zero;
+    public float awareDistance = 6f;
+    public float awareSquaredDistance;
+    public float targetResetDistance;
+    public float targetResetSquaredDistance;
+    public bool visible = true;
+    public string? sound;
+    public string? hitSound;
+    public string? spawnSound;
+    public string? idleSound;
+    public float idleSoundPeriodMin = 10f;
+    public float idleSoundPeriodMax = 10f;
+    public string? tintColor = "#FFFFFF";
+    public string? tintDarkColor = "#000000";
+    public float moveSpeed = 800f;
+    public int skillHeroPrice = 100;
+    public int skillBuffID;
+    public int cardID = 1000;
+    public int rewardEXP;
+    public long parentUnitID;
+    public Vector3 particleScale = Vector3.One;
+    public readonly List<ResourceItem.AddItem> dropAddItems = [];
+    public ResourceBase.AddStats addStats;
+
+    public ResourceUnit(SmartXmlNode e)
+        : base(IdOf(e), e)
+    {
+        foreach (var child in e.GetChildren("DropAddItem"))
+            dropAddItems.Add(new ResourceItem.AddItem(child));
+        addStats = new AddStats(e);
+        var suffix = ContentPaths.TemplateSuffix;
+        prefab = new(e.GetChildText("Prefab", Format("Units/unit_{0}") + suffix), null);
+        deadPrefab = new(e.GetChildText("DeadPrefab", "Units/VFX/Prefab/Fx_MobDie" + suffix), null);
+        sprite = new(e.GetChildText("Sprite", Format("Units/unit_{0}.png")), null);
+        spriteIcon = new(e.GetChildText("SpriteIcon", Format("Units/unit_{0}_icon.png")), null);
+        spriteThumb = new(e.GetChildText("SpriteThumb", Format("Units/unit_{0}_thumb.png")), null);
+        spriteInven = new(e.GetChildText("SpriteInven", Format("Units/unit_{0}_inven.png")), null);
+        moveSpeed = e.GetChildFloat("Speed", 800f, false);
+        type = e.GetChildEnum("Type", Type.UNKNOWN);
+        awareSquaredDistance = awareDistance * awareDistance;
+        targetResetDistance = e.GetChildFloat("TargetResetDistance", awareDistance, false);
+        targetResetSquaredDistance = targetResetDistance * targetResetDistance;
+    }
+
+    public static ResourceUnit? Get(int id) => ResourceManager.Get().GetUnitByID(id);
+
+    public override void BindFields(SmartXmlBinder binder)
+    {
+        base.BindFields(binder);
+        binder.Bind(nameof(deadPrefabTime), ref deadPrefabTime);
+        binder.Bind(nameof(scale), ref scale);
+        binder.Bind(nameof(targetOffset), ref targetOffset);
+        binder.Bind(nameof(awareDistance), ref awareDistance);
+        binder.Bind(nameof(visible), ref visible);
+        binder.Bind(nameof(sound), ref sound);
+        binder.Bind(nameof(hitSound), ref hitSound);
+        binder.Bind(nameof(spawnSound), ref spawnSound);
+        binder.Bind(nameof(idleSound), ref idleSound);
+        binder.Bind(nameof(idleSoundPeriodMin), ref idleSoundPeriodMin);
+        binder.Bind(nameof(idleSoundPeriodMax), ref idleSoundPeriodMax);
+        binder.Bind(nameof(tintColor), ref tintColor);
+        binder.Bind(nameof(tintDarkColor), ref tintDarkColor);
+        binder.Bind(nameof(skillHeroPrice), ref skillHeroPrice);
+        binder.Bind(nameof(skillBuffID), ref skillBuffID);
+        binder.Bind(nameof(cardID), ref cardID);
+        binder.Bind(nameof(rewardEXP), ref rewardEXP);
+        binder.Bind(nameof(parentUnitID), ref parentUnitID);
+        binder.Bind(nameof(particleScale), ref particleScale);
+    }
+
+    private string Format(string pattern) => string.Format(CultureInfo.InvariantCulture, pattern, id);
+}

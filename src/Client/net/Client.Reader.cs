@@ -1,0 +1,174 @@
+using System.Collections.Concurrent;
+using Protocol;
+using Protocol.Framing;
+using Protocol.Messages;
+
+namespace Client.Net;
+
+public abstract partial class Client
+{
+    internal const double PingSilence = 60.0;
+    internal const double ClockAdoptThreshold = 5.0;
+    internal const string BadPingTime = "Ping with an unusable time ignored: {0}";
+
+    // The reader and the main thread share what follows, under _stateLock. The generation tells the current
+    // link from earlier ones, so a reader that outlives its link never touches the new link's state.
+    private readonly Lock _stateLock = new();
+    private readonly ConcurrentQueue<Packet> _packets = new();
+    private int _generation;
+    private double _lastPingAt;
+    private uint _latency;
+    private double _serverBase;
+    private double _serverBaseAt;
+    private bool _disconnected;
+
+    /// <summary>True when the server sent <c>Disconnected</c> on the current link; stays true until the next <see cref="Connect"/>.</summary>
+    public bool disconnected
+    {
+        get
+        {
+            lock (_stateLock)
+                return _disconnected;
+        }
+    }
+
+    /// <summary>The <c>latency</c> of the last ping, as the server reported it.</summary>
+    public uint latency
+    {
+        get
+        {
+            lock (_stateLock)
+                return _latency;
+        }
+    }
+
+    /// <summary>The estimated server clock, in seconds since 1970-01-01 UTC.</summary>
+    /// <remarks>Until the first ping of a link this is the local wall clock.</remarks>
+    public double serverTime
+    {
+        get
+        {
+            var wall = _clock.WallTime;
+            lock (_stateLock)
+                return _serverBase + (wall - _serverBaseAt);
+        }
+    }
+
+    /// <summary><see cref="serverTime"/> as a UTC date and time.</summary>
+    public DateTime serverDateTime => DateTime.UnixEpoch.AddSeconds(serverTime);
+
+    /// <summary>Monotonic time of the last ping, or of the last successful connect.</summary>
+    internal double LastPingAt
+    {
+        get
+        {
+            lock (_stateLock)
+                return _lastPingAt;
+        }
+    }
+
+    void IFrameSink.OnFrame(Link link, ReadOnlySpan<byte> body)
+    {
+        Packet packet;
+        try
+        {
+            packet = PacketPayload.DeserializePacket(body);
+        }
+        catch (ProtocolException ex)
+        {
+            _log.Warning(ex, FailedToDeserialize);
+            return;
+        }
+
+        switch (packet.type)
+        {
+            case Packet.Type.Ping:
+                if (!OnPing(link, packet))
+                    return;
+                break;
+            case Packet.Type.Disconnected:
+                lock (_stateLock)
+                {
+                    if (link.Generation == _generation)
+                        _disconnected = true;
+                }
+                ReaderActivity?.Invoke();
+                return;
+        }
+
+        lock (_stateLock)
+        {
+            if (link.Generation != _generation)
+                return;
+            _packets.Enqueue(packet);
+        }
+        ReaderActivity?.Invoke();
+    }
+
+    void IFrameSink.OnProtocolError(Link link, string reason) => _log.Warning(ProtocolErrorClose, reason);
+
+    void IFrameSink.OnLinkDown(Link link) => ReaderActivity?.Invoke();
+
+    /// <summary>Sets the clock from a ping and echoes it; false when the ping is not to be queued.</summary>
+    private bool OnPing(Link link, Packet packet)
+    {
+        Ping? ping;
+        try
+        {
+            ping = PacketPayload.Get<Ping>(packet) ?? new Ping();
+        }
+        catch (ProtocolException ex)
+        {
+            _log.Warning(ex, FailedToDeserialize);
+            return false;
+        }
+
+        var wall = _clock.WallTime;
+        var now = _clock.MonotonicTime;
+        var s = ping.time;
+        lock (_stateLock)
+        {
+            if (link.Generation != _generation)
+                return false;
+            // A time that is not a number would poison the estimate for the rest of the link.
+            if (double.IsFinite(s))
+            {
+                var e = _serverBase + (wall - _serverBaseAt);
+                _serverBase = Math.Abs(e - s) > ClockAdoptThreshold ? s : (e + s) * 0.5;
+                _serverBaseAt = wall;
+            }
+            _latency = ping.latency;
+            _lastPingAt = now;
+        }
+        if (!double.IsFinite(s))
+            _log.Warning(BadPingTime, s);
+
+        // The echo is the very envelope that came in: same id, type and payload bytes.
+        byte[] echo;
+        try
+        {
+            echo = FrameWriter.Build(packet, Key);
+        }
+        catch (ProtocolException ex)
+        {
+            _log.Warning(ex, SocketNotConnected);
+            return true;
+        }
+        if (!link.Write(echo))
+            _log.Warning(SocketNotConnected);
+        return true;
+    }
+
+    /// <summary>Starts a new generation: the old link's queued packets, clock and <c>Disconnected</c> mark go.</summary>
+    private void ResetReader()
+    {
+        lock (_stateLock)
+        {
+            _generation++;
+            _packets.Clear();
+            _serverBase = 0;
+            _serverBaseAt = 0;
+            _disconnected = false;
+        }
+    }
+}

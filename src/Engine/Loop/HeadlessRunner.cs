@@ -1,0 +1,68 @@
+using Engine.Audio;
+using Engine.Input;
+
+namespace Engine.Loop;
+
+/// <summary>
+/// Drives a runtime frame by frame on a fake clock, for tests and tools; made current for the calling context
+/// until disposed.
+/// </summary>
+public sealed class HeadlessRunner : IDisposable
+{
+    /// <summary>The frame length <see cref="Step()"/> uses: 60 frames per second.</summary>
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
+    private readonly IDisposable _scope;
+
+    /// <summary>Makes a runtime with silent audio and no input (unless given) and makes it current.</summary>
+    public HeadlessRunner(IAudio? audio = null, IInputState? input = null)
+    {
+        Time = new FakeTimeSource();
+        Runtime = new EngineRuntime(Time, audio, input);
+        _scope = Runtime.MakeCurrent();
+    }
+
+    /// <summary>The runtime being driven.</summary>
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>The fake time source; <see cref="Step(double)"/> advances it.</summary>
+    public FakeTimeSource Time { get; }
+
+    /// <summary>Advances the clock by one frame of <see cref="DefaultFrameSeconds"/> and runs the frame.</summary>
+    public void Step() => Step(DefaultFrameSeconds);
+
+    /// <summary>Advances the clock by <paramref name="seconds"/> and runs one frame.</summary>
+    public void Step(double seconds)
+    {
+        Time.Advance(seconds);
+        Runtime.Loop.Step();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>
+    public void StepFrames(int frames, double seconds = DefaultFrameSeconds)
+    {
+        for (var i = 0; i < frames; i++)
+            Step(seconds);
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/>; throws naming
+    /// <paramref name="what"/> when the bound is reached. Returns the frames run.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, string what, int maxFrames = 600, double seconds = DefaultFrameSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var frames = 0; frames < maxFrames; frames++)
+        {
+            if (condition())
+                return frames;
+            Step(seconds);
+        }
+        if (condition())
+            return maxFrames;
+        throw new TimeoutException(string.Concat("Not reached within ", maxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), " frames: ", what));
+    }
+
+    /// <summary>Puts the previously current runtime back.</summary>
+    public void Dispose() => _scope.Dispose();
+}

@@ -1,0 +1,27 @@
+using Engine.Objects;
+
+namespace Engine.Scenes;
+
+/// <summary>How to make a scene: optional preparation off the main thread, then building its objects on the main thread.</summary>
+public abstract class SceneDefinition
+{
+    /// <summary>
+    /// Work that needs no scene objects (reading and parsing files). An asynchronous load runs it on a worker
+    /// thread, a plain load on the main thread. The result is handed to <see cref="Build"/>.
+    /// </summary>
+    public virtual object? Prepare() => null;
+
+    /// <summary>Makes the scene's objects; runs on the main thread inside a build scope, so create steps run after it returns.</summary>
+    public abstract void Build(Scene scene, object? prepared);
+
+    /// <summary>A definition that only builds.</summary>
+    public static SceneDefinition FromBuilder(Action<Scene> build) => new Simple(build ?? throw new ArgumentNullException(nameof(build)));
+
+    private sealed class Simple(Action<Scene> build) : SceneDefinition
+    {
+        public override void Build(Scene scene, object? prepared) => build(scene);
+    }
+
+    /// <summary>Makes a root object of <paramref name="scene"/> named <paramref name="name"/>.</summary>
+    protected static SceneObject Root(Scene scene, string name) => new(name, scene);
+}

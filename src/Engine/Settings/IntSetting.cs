@@ -1,0 +1,13 @@
+namespace Engine.Settings;
+
+/// <summary>A stored integer declared once with its key, default and range.</summary>
+/// <param name="Name">The stored key, exactly as the game names it.</param>
+/// <param name="Default">The value of an absent key.</param>
+/// <param name="Min">The lowest value a read answers; lower stored values are clamped.</param>
+/// <param name="Max">The highest value a read answers; higher stored values are clamped.</param>
+/// <param name="Secret">Kept in the owner-only secret file and never logged.</param>
+public sealed record IntSetting(string Name, int Default, int Min = int.MinValue, int Max = int.MaxValue, bool Secret = false)
+{
+    /// <summary>The value clamped to the range.</summary>
+    public int Clamp(int value) => Math.Clamp(value, Min, Max);
+}

@@ -1,0 +1,177 @@
+using System.Globalization;
+using Engine.Logging;
+
+namespace Engine.Settings;
+
+/// <summary>The player's settings in the user's data folder: "settings.json" and, apart, "secrets.json".</summary>
+/// <remarks>
+/// Both files are owner-only and written atomically (temporary file in the same folder, flushed to disk,
+/// then renamed over the old one), so a crash mid-save leaves the old or the new file, never a torn one.
+/// A file that cannot be read is moved aside with a ".corrupt-" suffix and the defaults are used.
+/// </remarks>
+public sealed class JsonSettingsStore : SettingsStoreBase
+{
+    /// <summary>The general settings file's name.</summary>
+    public const string GeneralFileName = "settings.json";
+
+    /// <summary>The secret settings file's name.</summary>
+    public const string SecretFileName = "secrets.json";
+
+    internal const string TempSuffix = ".tmp";
+    internal const string CorruptInfix = ".corrupt-";
+    internal const string MovedAside = " could not be read and was moved aside";
+    internal const string SaveFailed = "Failed to save settings";
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OwnerOnlyFolder = OwnerOnly | UnixFileMode.UserExecute;
+
+    private static readonly Logger _log = Log.For("engine.settings");
+
+    private readonly Action<string>? _beforeCommit;
+
+    /// <summary>Opens the settings in <paramref name="folder"/>, made owner-only when missing.</summary>
+    /// <param name="folder">The user's data folder; see <see cref="DefaultFolder"/>.</param>
+    /// <param name="secretKeys">Keys that are secret from the start.</param>
+    public JsonSettingsStore(string folder, IEnumerable<string>? secretKeys = null)
+        : this(folder, secretKeys, null)
+    {
+    }
+
+    /// <param name="folder">The user's data folder.</param>
+    /// <param name="secretKeys">Keys that are secret from the start.</param>
+    /// <param name="beforeCommit">Called with the temporary file's path just before it is renamed; lets tests fail a save there.</param>
+    internal JsonSettingsStore(string folder, IEnumerable<string>? secretKeys, Action<string>? beforeCommit)
+        : base(secretKeys)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Folder = folder;
+        _beforeCommit = beforeCommit;
+        CreateFolder(folder);
+        Load(GeneralPath, General);
+        Load(SecretPath, Secrets);
+        foreach (var value in Secrets.Values)
+            MaskInLog(value);
+    }
+
+    /// <summary>The user's data folder of the game: the local application data folder + "Varnok".</summary>
+    public static string DefaultFolder =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Varnok");
+
+    /// <summary>The folder that holds the two files.</summary>
+    public string Folder { get; }
+
+    internal string GeneralPath => Path.Combine(Folder, GeneralFileName);
+
+    internal string SecretPath => Path.Combine(Folder, SecretFileName);
+
+    /// <inheritdoc/>
+    /// <remarks>A failed write is logged and the values stay marked as changed, so the next save tries again.</remarks>
+    public override void Save()
+    {
+        lock (Sync)
+        {
+            if (SecretsDirty && TryWrite(SecretPath, Secrets))
+                SecretsDirty = false;
+            if (GeneralDirty && TryWrite(GeneralPath, General))
+                GeneralDirty = false;
+        }
+    }
+
+    private static void CreateFolder(string folder)
+    {
+        if (Directory.Exists(folder))
+            return;
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder);
+        else
+            Directory.CreateDirectory(folder, OwnerOnlyFolder);
+    }
+
+    private static void Load(string path, Dictionary<string, SettingValue> into)
+    {
+        RemoveStrayTempFiles(path);
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            var skipped = SettingsFile.Read(File.ReadAllBytes(path), into);
+            if (skipped > 0)
+                _log.Warning("Skipped {0} settings of the wrong type in {1}", skipped, Path.GetFileName(path));
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            into.Clear();
+            MoveAside(path, e);
+        }
+    }
+
+    // A temporary file is only ever the unfinished half of a save that did not reach its rename.
+    private static void RemoveStrayTempFiles(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var pattern = Path.GetFileName(path) + ".*" + TempSuffix;
+        foreach (var stray in Directory.EnumerateFiles(folder, pattern))
+        {
+            try
+            {
+                File.Delete(stray);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning(e, "Could not remove an unfinished settings file " + Path.GetFileName(stray));
+            }
+        }
+    }
+
+    private static void MoveAside(string path, Exception cause)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        var aside = path + CorruptInfix + stamp;
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            _log.Warning(cause, "Settings file " + Path.GetFileName(path) + MovedAside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error(e, "Settings file " + Path.GetFileName(path) + " could not be read, nor moved aside; defaults are used");
+        }
+    }
+
+    private bool TryWrite(string path, Dictionary<string, SettingValue> values)
+    {
+        var temp = path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
+                options.UnixCreateMode = OwnerOnly;
+            using (var stream = new FileStream(temp, options))
+            {
+                SettingsFile.Write(stream, values);
+                stream.Flush(flushToDisk: true);
+            }
+            _beforeCommit?.Invoke(temp);
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error(e, SaveFailed + " to " + Path.GetFileName(path));
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning(e, "Could not remove an unfinished settings file " + Path.GetFileName(temp));
+        }
+    }
+}

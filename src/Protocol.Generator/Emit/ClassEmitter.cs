@@ -1,0 +1,81 @@
+using Protocol.Generator.Schema;
+
+namespace Protocol.Generator.Emit;
+
+/// <summary>Emits the plain classes and enumerations of one schema file.</summary>
+internal static class ClassEmitter
+{
+    public static void Emit(CodeWriter code, SchemaFile file)
+    {
+        foreach (MessageDecl message in file.Messages)
+            EmitMessage(code, message);
+        foreach (EnumDecl decl in file.Enums)
+            EmitEnum(code, decl);
+    }
+
+    private static void EmitMessage(CodeWriter code, MessageDecl message)
+    {
+        string self = Names.Type(message);
+        if (message.TypeId is int id)
+            code.Line("[" + FieldCode.Wire + ".ProtoMessage(" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")]");
+        code.Open("public sealed partial class " + Names.Identifier(message.Name) + " : " + FieldCode.Wire + ".IProtoMessage<" + self + ">");
+        code.Line("internal " + FieldCode.Wire + ".ExtensionData? extensionObject;");
+        foreach (FieldDecl field in message.Fields)
+        {
+            string number = field.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string required = field.Label == FieldLabel.Required ? ", Required = true" : string.Empty;
+            code.Line("[" + FieldCode.Wire + ".ProtoField(" + number + required + ")]");
+            code.Line(PropertyDeclaration(field));
+        }
+        code.Line();
+        code.Open("public " + FieldCode.Wire + ".ExtensionData? GetExtensionObject(bool createIfMissing)");
+        code.Line("if (extensionObject is null && createIfMissing)");
+        code.Line("    extensionObject = new " + FieldCode.Wire + ".ExtensionData();");
+        code.Line("return extensionObject;");
+        code.Close();
+        code.Line();
+        code.Line("static void " + FieldCode.Wire + ".IProtoMessage<" + self + ">.Write(" + self + " value, ref " + FieldCode.Wire + ".WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);");
+        code.Line("static " + self + " " + FieldCode.Wire + ".IProtoMessage<" + self + ">.Read(" + self + "? value, ref " + FieldCode.Wire + ".WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);");
+        foreach (MessageDecl nested in message.Messages)
+        {
+            code.Line();
+            EmitMessage(code, nested);
+        }
+        foreach (EnumDecl nested in message.Enums)
+        {
+            code.Line();
+            EmitEnum(code, nested);
+        }
+        code.Close();
+    }
+
+    private static string PropertyDeclaration(FieldDecl field)
+    {
+        string name = Names.Identifier(field.Name);
+        string element = Names.ElementType(field);
+        if (field.Label == FieldLabel.Repeated)
+        {
+            string list = "global::System.Collections.Generic.List<" + element + ">";
+            return "public " + list + " " + name + " { get; } = new " + list + "();";
+        }
+        if (field.MessageType is not null || field.Scalar == ScalarKind.Bytes)
+            return "public " + element + "? " + name + " { get; set; }";
+        if (field.Scalar == ScalarKind.String)
+        {
+            // A required string starts absent, so "never set" and "set to empty" stay apart.
+            if (field.Label == FieldLabel.Required && field.DefaultExpression is null)
+                return "public string? " + name + " { get; set; }";
+            return "public string " + name + " { get; set; } = " + FieldCode.DefaultValue(field) + ";";
+        }
+        string declaration = "public " + element + " " + name + " { get; set; }";
+        return field.DefaultExpression is null ? declaration : declaration + " = " + field.DefaultExpression + ";";
+    }
+
+    private static void EmitEnum(CodeWriter code, EnumDecl decl)
+    {
+        code.Open("public enum " + Names.Identifier(decl.Name));
+        foreach (EnumMemberDecl member in decl.Members)
+            code.Line(Names.Identifier(member.Name) + " = " + member.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",");
+        code.Close();
+    }
+}

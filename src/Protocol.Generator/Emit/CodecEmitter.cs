@@ -1,0 +1,268 @@
+using System.Collections.Generic;
+using System.Globalization;
+using Protocol.Generator.Schema;
+
+namespace Protocol.Generator.Emit;
+
+/// <summary>Emits the straight-line writer and reader of each type of one schema file.</summary>
+internal static class CodecEmitter
+{
+    private const string Error = "global::Protocol.ProtocolException";
+
+    public static void Emit(CodeWriter code, SchemaFile file)
+    {
+        code.Open("partial class networkSerializer");
+        bool first = true;
+        foreach (MessageDecl message in file.Messages)
+            EmitMessage(code, message, ref first);
+        foreach (EnumDecl decl in file.Enums)
+            EmitEnum(code, decl, ref first);
+        code.Close();
+    }
+
+    /// <summary>The name of the bare-value reader of an enumeration.</summary>
+    public static string BareReader(EnumDecl decl) => "Read" + decl.FullName.Replace('.', '_');
+
+    private static void EmitMessage(CodeWriter code, MessageDecl message, ref bool first)
+    {
+        Separate(code, ref first);
+        EmitWriter(code, message);
+        code.Line();
+        EmitReader(code, message);
+        foreach (MessageDecl nested in message.Messages)
+            EmitMessage(code, nested, ref first);
+        foreach (EnumDecl nested in message.Enums)
+            EmitEnum(code, nested, ref first);
+    }
+
+    private static void EmitWriter(CodeWriter code, MessageDecl message)
+    {
+        string self = Names.Type(message);
+        code.Open("public static void Write(" + self + " value, ref " + FieldCode.Wire + ".WireWriter writer)");
+        // The classes are sealed, so an object of the writer's type is exactly of that type.
+        code.Line("if (value is null) throw " + Error + ".Absent(" + Names.StringLiteral(message.FullName) + ");");
+        foreach (FieldDecl field in message.Fields)
+        {
+            if (field.Label == FieldLabel.Repeated)
+                EmitListWrite(code, message, field);
+            else
+                EmitSingleWrite(code, field);
+        }
+        code.Line("if (value.extensionObject is { Length: > 0 } kept) writer.WriteRaw(kept.Raw);");
+        code.Close();
+    }
+
+    private static void EmitSingleWrite(CodeWriter code, FieldDecl field)
+    {
+        string property = FieldCode.Property(field);
+        string? condition = WriteCondition(field, property);
+        if (condition is null)
+        {
+            code.Open("");
+        }
+        else
+        {
+            code.Open("if (" + condition + ")");
+        }
+        EmitValueWrite(code, field, property);
+        code.Close();
+    }
+
+    private static string? WriteCondition(FieldDecl field, string property)
+    {
+        if (field.MessageType is not null || field.Scalar == ScalarKind.Bytes)
+            return property + " is not null";
+        if (field.Scalar == ScalarKind.String)
+        {
+            if (field.DefaultExpression is not null)
+                return property + " is not null && !string.Equals(" + property + ", " + field.DefaultExpression + ", global::System.StringComparison.Ordinal)";
+            return field.Label == FieldLabel.Required ? property + " is not null" : "!string.IsNullOrEmpty(" + property + ")";
+        }
+        if (field.Label == FieldLabel.Required)
+            return null;
+        if (field.Scalar == ScalarKind.Bool)
+            return field.DefaultExpression is null ? property : "!" + property;
+        // Numbers compare as numbers: -0 equals a 0 default and is left out, NaN is written.
+        return property + " != " + FieldCode.DefaultValue(field);
+    }
+
+    private static void EmitValueWrite(CodeWriter code, FieldDecl field, string value)
+    {
+        string tag = FieldCode.Tag(field);
+        if (field.EnumType is EnumDecl decl)
+        {
+            code.Line("if (!IsMember(" + value + ")) throw " + Error + ".NotMember(" + Names.StringLiteral(decl.FullName) + ", (int)" + value + ");");
+            code.Line("writer.WriteTag(" + tag + ");");
+            code.Line("writer.WriteInt32((int)" + value + ");");
+        }
+        else if (field.MessageType is not null)
+        {
+            code.Line("writer.WriteTag(" + tag + ");");
+            code.Line("int mark = writer.BeginLength();");
+            code.Line("Write(" + value + ", ref writer);");
+            code.Line("writer.EndLength(mark);");
+        }
+        else
+        {
+            code.Line("writer.WriteTag(" + tag + ");");
+            code.Line("writer.Write" + FieldCode.Primitive(field) + "(" + value + ");");
+        }
+    }
+
+    private static void EmitListWrite(CodeWriter code, MessageDecl message, FieldDecl field)
+    {
+        code.Open("");
+        code.Line("var list = " + FieldCode.Property(field) + ";");
+        code.Open("for (int i = 0; i < list.Count; i++)");
+        code.Line("var element = list[i];");
+        if (field.MessageType is not null || field.Scalar is ScalarKind.String or ScalarKind.Bytes)
+            code.Line("if (element is null) throw " + Error + ".Absent(" + Names.StringLiteral("element of " + message.FullName + "." + field.Name) + ");");
+        EmitValueWrite(code, field, "element");
+        code.Close();
+        code.Close();
+    }
+
+    private static void EmitReader(CodeWriter code, MessageDecl message)
+    {
+        string self = Names.Type(message);
+        code.Open("public static " + self + " Read(" + self + "? value, ref " + FieldCode.Wire + ".WireReader reader)");
+        code.Line("value ??= new " + self + "();");
+        code.Line("uint tag;");
+        code.Open("while ((tag = reader.ReadTag()) != 0)");
+        code.Open("switch (tag)");
+        foreach (FieldDecl field in message.Fields)
+            EmitFieldRead(code, field);
+        code.Line("default:");
+        code.Line("    reader.KeepUnknown(tag, ref value.extensionObject);");
+        code.Line("    break;");
+        code.Close();
+        code.Close();
+        code.Line("return value;");
+        code.Close();
+    }
+
+    private static void EmitFieldRead(CodeWriter code, FieldDecl field)
+    {
+        string property = FieldCode.Property(field);
+        bool repeated = field.Label == FieldLabel.Repeated;
+        code.Open("case " + FieldCode.Tag(field) + ":");
+        if (field.MessageType is MessageDecl type)
+        {
+            code.Line("int outer = reader.BeginNested();");
+            if (repeated)
+                code.Line(property + ".Add(Read((" + Names.Type(type) + "?)null, ref reader));");
+            else
+                code.Line(property + " = Read(" + property + ", ref reader);");
+            code.Line("reader.EndNested(outer);");
+        }
+        else
+        {
+            string read = ReadValue(field);
+            if (field.EnumType is not null)
+            {
+                code.Line("var read = " + read + ";");
+                read = "read";
+            }
+            if (repeated)
+                code.Line(property + ".Add(" + read + ");");
+            else if (field.Scalar == ScalarKind.Bytes)
+                code.Line(property + " = reader.ReadBytesJoined(" + property + ");");
+            else
+                code.Line(property + " = " + read + ";");
+        }
+        code.Line("break;");
+        code.Close();
+        if (FieldCode.Packable(field))
+        {
+            code.Open("case " + FieldCode.Tag(field, 2) + ":");
+            code.Line("int outer = reader.BeginNested();");
+            code.Line("var list = " + property + ";");
+            code.Open("while (!reader.AtEnd)");
+            string read = ReadValue(field);
+            if (field.EnumType is not null)
+            {
+                code.Line("var read = " + read + ";");
+                read = "read";
+            }
+            code.Line("list.Add(" + read + ");");
+            code.Close();
+            code.Line("reader.EndNested(outer);");
+            code.Line("break;");
+            code.Close();
+        }
+    }
+
+    private static string ReadValue(FieldDecl field)
+    {
+        if (field.EnumType is EnumDecl decl)
+            return "Checked((" + Names.Type(decl) + ")reader.ReadInt32())";
+        return "reader.Read" + FieldCode.Primitive(field) + "()";
+    }
+
+    private static void EmitEnum(CodeWriter code, EnumDecl decl, ref bool first)
+    {
+        Separate(code, ref first);
+        string self = Names.Type(decl);
+        string name = Names.StringLiteral(decl.FullName);
+        code.Open("public static bool IsMember(" + self + " value)");
+        code.Line("int v = (int)value;");
+        code.Line("return " + MemberTest(decl) + ";");
+        code.Close();
+        code.Line();
+        code.Open("private static " + self + " Checked(" + self + " value)");
+        code.Line("if (!IsMember(value)) throw " + Error + ".NotMember(" + name + ", (int)value);");
+        code.Line("return value;");
+        code.Close();
+        code.Line();
+        code.Line("/// <summary>Writes a bare value: field 1, checked.</summary>");
+        code.Open("public static void Write(" + self + " value, ref " + FieldCode.Wire + ".WireWriter writer)");
+        code.Line("writer.WriteTag(8U);");
+        code.Line("writer.WriteInt32((int)Checked(value));");
+        code.Close();
+        code.Line();
+        code.Line("/// <summary>Reads a bare value written by the writer above.</summary>");
+        code.Open("public static " + self + " " + BareReader(decl) + "(ref " + FieldCode.Wire + ".WireReader reader)");
+        code.Line(self + " value = default;");
+        code.Line("uint tag;");
+        code.Open("while ((tag = reader.ReadTag()) != 0)");
+        code.Line("if (tag == 8U) value = Checked((" + self + ")reader.ReadInt32());");
+        code.Line("else reader.SkipField(tag);");
+        code.Close();
+        code.Line("return value;");
+        code.Close();
+    }
+
+    /// <summary>The membership test as a few range checks over the sorted member values.</summary>
+    private static string MemberTest(EnumDecl decl)
+    {
+        var values = new List<long>();
+        foreach (EnumMemberDecl member in decl.Members)
+            values.Add(member.Value);
+        values.Sort();
+        if (values.Count == 0)
+            return "false";
+        var parts = new List<string>();
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        int i = 0;
+        while (i < values.Count)
+        {
+            long low = values[i];
+            long high = low;
+            while (i + 1 < values.Count && values[i + 1] <= high + 1)
+                high = values[++i];
+            i++;
+            if (low == high)
+                parts.Add("v == " + low.ToString(inv));
+            else
+                parts.Add("unchecked((uint)(v - (" + low.ToString(inv) + ")) <= " + (high - low).ToString(inv) + "U)");
+        }
+        return string.Join(" || ", parts);
+    }
+
+    private static void Separate(CodeWriter code, ref bool first)
+    {
+        if (!first)
+            code.Line();
+        first = false;
+    }
+}

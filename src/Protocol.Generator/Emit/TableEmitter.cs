@@ -1,0 +1,128 @@
+using System.Collections.Generic;
+using System.Globalization;
+using Protocol.Generator.Schema;
+
+namespace Protocol.Generator.Emit;
+
+/// <summary>Emits the type model: the dense type table and the switch dispatch over it.</summary>
+internal static class TableEmitter
+{
+    private const string Error = "global::Protocol.ProtocolException";
+    private const string Wire = FieldCode.Wire;
+
+    public static string Emit(IReadOnlyList<TypeDecl> types)
+    {
+        var code = new CodeWriter();
+        code.Header();
+        code.Line("/// <summary>The protocol's type model: every message, record and enumeration, with its writer and reader.</summary>");
+        code.Line("/// <remarks>Keeps no state between calls, so one instance serves every thread.</remarks>");
+        code.Open("public sealed partial class networkSerializer");
+        code.Line("/// <summary>Type keys, dense from 0 in case-insensitive order of the type names; filled once, then only read.</summary>");
+        code.Line("private static readonly global::System.Collections.Generic.Dictionary<global::System.Type, int> knownTypes = CreateKnownTypes();");
+        code.Line();
+        code.Line("/// <summary>The type table, read-only.</summary>");
+        code.Line("public static global::System.Collections.Generic.IReadOnlyDictionary<global::System.Type, int> KnownTypes => knownTypes;");
+        code.Line();
+        code.Open("private static global::System.Collections.Generic.Dictionary<global::System.Type, int> CreateKnownTypes()");
+        string count = types.Count.ToString(CultureInfo.InvariantCulture);
+        code.Line("var table = new global::System.Collections.Generic.Dictionary<global::System.Type, int>(" + count + ");");
+        for (int key = 0; key < types.Count; key++)
+            code.Line("table.Add(typeof(" + Names.Type(types[key]) + "), " + Key(key) + ");");
+        code.Line("return table;");
+        code.Close();
+        code.Line();
+        code.Line("/// <summary>The key of <paramref name=\"type\"/>, or -1 when it is not a protocol type.</summary>");
+        code.Line("public int GetKeyImpl(global::System.Type type) => type is not null && knownTypes.TryGetValue(type, out int key) ? key : -1;");
+        code.Line();
+        EmitSerialize(code, types);
+        code.Line();
+        EmitDeserialize(code, types);
+        code.Line();
+        EmitRoots(code);
+        code.Close();
+        code.Footer();
+        return code.ToString();
+    }
+
+    private static void EmitSerialize(CodeWriter code, IReadOnlyList<TypeDecl> types)
+    {
+        code.Line("/// <summary>Writes <paramref name=\"value\"/> with the writer of type <paramref name=\"key\"/>; a key outside the table writes nothing.</summary>");
+        code.Open("public void Serialize(int key, object? value, ref " + Wire + ".WireWriter writer)");
+        code.Open("switch (key)");
+        for (int key = 0; key < types.Count; key++)
+        {
+            string type = Names.Type(types[key]);
+            string name = Names.StringLiteral(types[key].FullName);
+            code.Open("case " + Key(key) + ":");
+            if (types[key] is EnumDecl)
+            {
+                code.Line("if (value is not " + type + " member) throw " + Error + ".Absent(" + name + ");");
+                code.Line("Write(member, ref writer);");
+            }
+            else
+            {
+                code.Line("if (value is not null && value is not " + type + ") throw WrongType(" + name + ", value);");
+                code.Line("Write((" + type + ")value!, ref writer);");
+            }
+            code.Line("break;");
+            code.Close();
+        }
+        code.Close();
+        code.Close();
+    }
+
+    private static void EmitDeserialize(CodeWriter code, IReadOnlyList<TypeDecl> types)
+    {
+        code.Line("/// <summary>Reads into <paramref name=\"value\"/> (or a new object) with the reader of type <paramref name=\"key\"/>; a key outside the table gives null.</summary>");
+        code.Open("public object? Deserialize(int key, object? value, ref " + Wire + ".WireReader reader)");
+        code.Open("switch (key)");
+        for (int key = 0; key < types.Count; key++)
+        {
+            string type = Names.Type(types[key]);
+            code.Line("case " + Key(key) + ":");
+            if (types[key] is EnumDecl decl)
+            {
+                code.Line("    return " + CodecEmitter.BareReader(decl) + "(ref reader);");
+            }
+            else
+            {
+                code.Line("    if (value is not null && value is not " + type + ") throw WrongType(" + Names.StringLiteral(types[key].FullName) + ", value);");
+                code.Line("    return Read((" + type + "?)value, ref reader);");
+            }
+        }
+        code.Line("default:");
+        code.Line("    return null;");
+        code.Close();
+        code.Close();
+    }
+
+    private static void EmitRoots(CodeWriter code)
+    {
+        code.Line("/// <summary>Encodes a protocol object by itself: its fields, no outer key or length.</summary>");
+        code.Open("public byte[] Serialize(object value)");
+        code.Line("if (value is null) throw " + Error + ".Absent(\"object\");");
+        code.Line("int key = GetKeyImpl(value.GetType());");
+        code.Line("if (key < 0) throw new " + Error + "(\"unknown protocol type \" + value.GetType().Name);");
+        code.Line("var writer = new " + Wire + ".WireWriter(256);");
+        code.Open("try");
+        code.Line("Serialize(key, value, ref writer);");
+        code.Line("return writer.ToArray();");
+        code.Close();
+        code.Open("finally");
+        code.Line("writer.Dispose();");
+        code.Close();
+        code.Close();
+        code.Line();
+        code.Line("/// <summary>Decodes a whole object of <paramref name=\"type\"/>; null when it is not a protocol type.</summary>");
+        code.Open("public object? Deserialize(global::System.Type type, global::System.ReadOnlySpan<byte> data)");
+        code.Line("var reader = new " + Wire + ".WireReader(data);");
+        code.Line("return Deserialize(GetKeyImpl(type), null, ref reader);");
+        code.Close();
+        code.Line();
+        code.Open("private static " + Error + " WrongType(string expected, object value)");
+        code.Line("return new " + Error + "(\"expected \" + expected + \", got \" + value.GetType().Name);");
+        code.Close();
+    }
+
+    private static string Key(int key) => key.ToString(CultureInfo.InvariantCulture);
+}

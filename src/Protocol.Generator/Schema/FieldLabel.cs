@@ -1,0 +1,8 @@
+namespace Protocol.Generator.Schema;
+
+internal enum FieldLabel
+{
+    Optional,
+    Required,
+    Repeated,
+}

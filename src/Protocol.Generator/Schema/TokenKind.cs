@@ -1,0 +1,10 @@
+namespace Protocol.Generator.Schema;
+
+internal enum TokenKind
+{
+    End,
+    Identifier,
+    Number,
+    String,
+    Symbol,
+}

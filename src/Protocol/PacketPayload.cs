@@ -1,0 +1,152 @@
+using Protocol.Messages;
+using Protocol.Wire;
+
+namespace Protocol;
+
+/// <summary>
+/// The envelope operations every connection uses: attach a payload, take it out, encode and decode
+/// a whole <see cref="Packet"/>.
+/// </summary>
+/// <remarks>
+/// Safe for concurrent use: the codec keeps no state between calls. A payload stays encoded in
+/// the envelope's extension store until someone asks for it with <see cref="Get{T}"/>.
+/// </remarks>
+public static class PacketPayload
+{
+    /// <summary>The codec used to encode envelopes and payloads.</summary>
+    public static readonly networkSerializer networkSerializer = new();
+
+    /// <summary>The codec used to take payloads out of envelopes (the same stateless object).</summary>
+    public static readonly networkSerializer networkDeserializerOne = networkSerializer;
+
+    /// <summary>The codec used to decode envelopes (the same stateless object).</summary>
+    public static readonly networkSerializer networkDeserializerTwo = networkSerializer;
+
+    /// <summary>
+    /// Encodes <paramref name="ext"/> as the extension field numbered by <paramref name="packet"/>'s
+    /// type and appends it to the envelope; returns the same envelope. Set the type first.
+    /// </summary>
+    /// <exception cref="ProtocolException">The type is not set, or <paramref name="ext"/> cannot be encoded; nothing is attached.</exception>
+    public static Packet AppendValue<T>(Packet packet, T ext)
+        where T : class, IProtoMessage<T>
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ArgumentNullException.ThrowIfNull(ext);
+        uint tag = PayloadTag(packet);
+        var writer = new WireWriter(128);
+        try
+        {
+            writer.WriteTag(tag);
+            int mark = writer.BeginLength();
+            T.Write(ext, ref writer);
+            writer.EndLength(mark);
+            packet.GetExtensionObject(createIfMissing: true)!.Append(writer.WrittenSpan);
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+        return packet;
+    }
+
+    /// <summary>
+    /// The same as <see cref="AppendValue{T}(Packet, T)"/> for a payload known only as a protocol object;
+    /// the codec's type table picks its writer.
+    /// </summary>
+    public static Packet AppendValue(Packet packet, IExtensible ext)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ArgumentNullException.ThrowIfNull(ext);
+        int key = networkSerializer.GetKeyImpl(ext.GetType());
+        if (key < 0)
+            throw new ProtocolException("unknown protocol type " + ext.GetType().Name);
+        uint tag = PayloadTag(packet);
+        var writer = new WireWriter(128);
+        try
+        {
+            writer.WriteTag(tag);
+            int mark = writer.BeginLength();
+            networkSerializer.Serialize(key, ext, ref writer);
+            writer.EndLength(mark);
+            packet.GetExtensionObject(createIfMissing: true)!.Append(writer.WrittenSpan);
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+        return packet;
+    }
+
+    /// <summary>
+    /// Decodes the payload of <paramref name="packet"/> (every extension field numbered by its type,
+    /// merged) as a <typeparamref name="T"/>; null when the envelope carries none.
+    /// </summary>
+    /// <exception cref="ProtocolException">The payload is malformed.</exception>
+    public static T? Get<T>(Packet packet)
+        where T : class, IProtoMessage<T>
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ExtensionData? store = packet.GetExtensionObject(createIfMissing: false);
+        if (store is null || store.Length == 0)
+            return null;
+        uint number = (uint)(int)packet.type;
+        T? result = null;
+        var reader = new WireReader(store.Raw);
+        uint tag;
+        while ((tag = reader.ReadTag()) != 0)
+        {
+            if (tag >> 3 != number)
+            {
+                reader.SkipField(tag);
+                continue;
+            }
+            if ((tag & 7) != (uint)WireType.LengthDelimited)
+                throw new ProtocolException("payload field is not length-delimited");
+            int outer = reader.BeginNested();
+            result = T.Read(result, ref reader);
+            reader.EndNested(outer);
+        }
+        return result;
+    }
+
+    /// <summary>Encodes a whole envelope, payload included.</summary>
+    /// <exception cref="ProtocolException">The type is not a member of <see cref="Packet.Type"/>, or the envelope cannot be encoded.</exception>
+    public static byte[] SerializePacket(Packet packet)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        var writer = new WireWriter(256);
+        try
+        {
+            networkSerializer.Write(packet, ref writer);
+            return writer.ToArray();
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+    }
+
+    /// <summary>Decodes an envelope; the payload stays encoded. Zero bytes give an all-default envelope.</summary>
+    /// <exception cref="ProtocolException">The bytes are malformed, or the type is not a member of <see cref="Packet.Type"/>.</exception>
+    public static Packet DeserializePacket(ReadOnlySpan<byte> buffer)
+    {
+        var reader = new WireReader(buffer);
+        return networkSerializer.Read((Packet?)null, ref reader);
+    }
+
+    /// <summary>Decodes a whole <typeparamref name="T"/> from its encoding.</summary>
+    public static T DeserializeProtobuf<T>(ReadOnlySpan<byte> buffer)
+        where T : class, IProtoMessage<T>
+    {
+        var reader = new WireReader(buffer);
+        return T.Read(null, ref reader);
+    }
+
+    private static uint PayloadTag(Packet packet)
+    {
+        int type = (int)packet.type;
+        if (!networkSerializer.IsMember(packet.type))
+            throw ProtocolException.NotMember("Packet.Type", type);
+        return ((uint)type << 3) | (uint)WireType.LengthDelimited;
+    }
+}

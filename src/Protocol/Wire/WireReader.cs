@@ -1,0 +1,233 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Protocol.Wire;
+
+/// <summary>
+/// Reads protocol-buffers primitives from a span. Every read stays inside the current limit (the
+/// end of the input, or of the length-delimited value being read) and fails with
+/// <see cref="ProtocolException"/> on truncated or malformed input.
+/// </summary>
+public ref struct WireReader
+{
+    /// <summary>How deep length-delimited values may nest before the input is refused.</summary>
+    public const int MaxDepth = 64;
+
+    private readonly ReadOnlySpan<byte> _data;
+    private int _position;
+    private int _limit;
+    private int _tagStart;
+    private int _depth;
+
+    public WireReader(ReadOnlySpan<byte> data)
+    {
+        _data = data;
+        _position = 0;
+        _limit = data.Length;
+        _tagStart = 0;
+        _depth = 0;
+    }
+
+    /// <summary>The offset of the next byte to read.</summary>
+    public readonly int Position => _position;
+
+    /// <summary>True when the current value (or the input) has no bytes left.</summary>
+    public readonly bool AtEnd => _position >= _limit;
+
+    /// <summary>Reads the next field key, or returns 0 at the end of the current value.</summary>
+    public uint ReadTag()
+    {
+        if (_position >= _limit)
+            return 0;
+        _tagStart = _position;
+        uint tag;
+        byte first = _data[_position];
+        if (first < 0x80)
+        {
+            _position++;
+            tag = first;
+        }
+        else
+        {
+            ulong wide = ReadVarint();
+            if (wide > uint.MaxValue)
+                throw new ProtocolException("malformed field key");
+            tag = (uint)wide;
+        }
+        if (tag < 8)
+            throw new ProtocolException("field number 0");
+        return tag;
+    }
+
+    public ulong ReadVarint()
+    {
+        int position = _position;
+        int limit = _limit;
+        ReadOnlySpan<byte> data = _data;
+        ulong result = 0;
+        for (int shift = 0; shift < 70; shift += 7)
+        {
+            if (position >= limit)
+                throw new ProtocolException("truncated input");
+            byte b = data[position++];
+            result |= (ulong)(b & 0x7F) << shift;
+            if (b < 0x80)
+            {
+                _position = position;
+                return result;
+            }
+        }
+        throw new ProtocolException("malformed varint");
+    }
+
+    /// <summary>Reads an int32; a ten-byte negative varint is truncated to 32 bits.</summary>
+    public int ReadInt32() => (int)ReadVarint();
+
+    public long ReadInt64() => (long)ReadVarint();
+
+    public uint ReadUInt32() => (uint)ReadVarint();
+
+    public ulong ReadUInt64() => ReadVarint();
+
+    /// <summary>Reads a bool; a varint other than 0 or 1 is malformed.</summary>
+    public bool ReadBool()
+    {
+        ulong value = ReadVarint();
+        return value switch
+        {
+            0 => false,
+            1 => true,
+            _ => throw new ProtocolException("malformed bool"),
+        };
+    }
+
+    public uint ReadFixed32()
+    {
+        if (_limit - _position < 4)
+            throw new ProtocolException("truncated input");
+        uint value = BinaryPrimitives.ReadUInt32LittleEndian(_data.Slice(_position, 4));
+        _position += 4;
+        return value;
+    }
+
+    public ulong ReadFixed64()
+    {
+        if (_limit - _position < 8)
+            throw new ProtocolException("truncated input");
+        ulong value = BinaryPrimitives.ReadUInt64LittleEndian(_data.Slice(_position, 8));
+        _position += 8;
+        return value;
+    }
+
+    public float ReadFloat() => BitConverter.UInt32BitsToSingle(ReadFixed32());
+
+    public double ReadDouble() => BitConverter.UInt64BitsToDouble(ReadFixed64());
+
+    /// <summary>Reads a length-delimited UTF-8 text.</summary>
+    public string ReadString()
+    {
+        int length = ReadLength();
+        string value = length == 0 ? string.Empty : Encoding.UTF8.GetString(_data.Slice(_position, length));
+        _position += length;
+        return value;
+    }
+
+    /// <summary>Reads a length-delimited byte string.</summary>
+    public byte[] ReadBytes()
+    {
+        int length = ReadLength();
+        byte[] value = _data.Slice(_position, length).ToArray();
+        _position += length;
+        return value;
+    }
+
+    /// <summary>Reads a length-delimited byte string and joins it to the bytes already held.</summary>
+    public byte[] ReadBytesJoined(byte[]? existing)
+    {
+        if (existing is null)
+            return ReadBytes();
+        int length = ReadLength();
+        byte[] value = new byte[existing.Length + length];
+        existing.CopyTo(value, 0);
+        _data.Slice(_position, length).CopyTo(value.AsSpan(existing.Length));
+        _position += length;
+        return value;
+    }
+
+    /// <summary>Reads a length and checks that it stays inside the current value.</summary>
+    public int ReadLength()
+    {
+        ulong length;
+        byte first = _position < _limit ? _data[_position] : (byte)0x80;
+        if (first < 0x80)
+        {
+            _position++;
+            length = first;
+        }
+        else
+        {
+            length = ReadVarint();
+        }
+        if (length > (ulong)(_limit - _position))
+            throw new ProtocolException("length runs past the end");
+        return (int)length;
+    }
+
+    /// <summary>Opens a length-delimited value: reads stop at its end until <see cref="EndNested"/>.</summary>
+    /// <returns>The enclosing limit, to hand back to <see cref="EndNested"/>.</returns>
+    public int BeginNested()
+    {
+        int length = ReadLength();
+        if (++_depth > MaxDepth)
+            throw new ProtocolException("nesting too deep");
+        int outer = _limit;
+        _limit = _position + length;
+        return outer;
+    }
+
+    /// <summary>Closes the value opened by <see cref="BeginNested"/>.</summary>
+    public void EndNested(int outerLimit)
+    {
+        if (_position != _limit)
+            throw new ProtocolException("value not read to its end");
+        _depth--;
+        _limit = outerLimit;
+    }
+
+    /// <summary>Skips the value of the field whose key was just read.</summary>
+    public void SkipField(uint tag)
+    {
+        switch ((WireType)(tag & 7))
+        {
+            case WireType.Varint:
+                ReadVarint();
+                break;
+            case WireType.Fixed64:
+                Skip(8);
+                break;
+            case WireType.LengthDelimited:
+                int length = ReadLength();
+                _position += length;
+                break;
+            case WireType.Fixed32:
+                Skip(4);
+                break;
+            default:
+                throw new ProtocolException("unsupported wire type " + (tag & 7).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Moves the field whose key was just read, key and value, into <paramref name="store"/>.</summary>
+    public void KeepUnknown(uint tag, ref ExtensionData? store)
+    {
+        SkipField(tag);
+        (store ??= new ExtensionData()).Append(_data[_tagStart.._position]);
+    }
+
+    private void Skip(int count)
+    {
+        if (_limit - _position < count)
+            throw new ProtocolException("truncated input");
+        _position += count;
+    }
+}

@@ -1,0 +1,212 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Protocol.Wire;
+
+/// <summary>
+/// Writes protocol-buffers primitives into a buffer rented from the shared pool, growing it as
+/// needed. Dispose it to give the buffer back.
+/// </summary>
+/// <remarks>One writer belongs to one encode on one thread.</remarks>
+public ref struct WireWriter
+{
+    private const int MinimumCapacity = 256;
+
+    private byte[]? _buffer;
+    private int _position;
+
+    /// <summary>Creates a writer whose first buffer holds at least <paramref name="initialCapacity"/> bytes.</summary>
+    public WireWriter(int initialCapacity)
+    {
+        _buffer = ArrayPool<byte>.Shared.Rent(Math.Max(initialCapacity, MinimumCapacity));
+        _position = 0;
+    }
+
+    /// <summary>The number of bytes written so far.</summary>
+    public readonly int Length => _position;
+
+    /// <summary>The bytes written so far; valid until the next write or <see cref="Dispose"/>.</summary>
+    public readonly Span<byte> WrittenSpan => _buffer is null ? [] : _buffer.AsSpan(0, _position);
+
+    /// <summary>Copies the bytes written so far into a new array.</summary>
+    public readonly byte[] ToArray() => WrittenSpan.ToArray();
+
+    /// <summary>Gives the buffer back to the pool.</summary>
+    public void Dispose()
+    {
+        byte[]? buffer = _buffer;
+        _buffer = null;
+        _position = 0;
+        if (buffer is not null)
+            ArrayPool<byte>.Shared.Return(buffer);
+    }
+
+    /// <summary>Reserves <paramref name="count"/> bytes to be filled later and returns their offset.</summary>
+    public int Reserve(int count)
+    {
+        EnsureRoom(count);
+        int offset = _position;
+        _position += count;
+        return offset;
+    }
+
+    /// <summary>Writes a field key (number times 8 plus wire type).</summary>
+    public void WriteTag(uint tag) => WriteVarint32(tag);
+
+    /// <summary>Writes a field key from its number and wire type.</summary>
+    public void WriteTag(int fieldNumber, WireType wireType) => WriteVarint32(((uint)fieldNumber << 3) | (uint)wireType);
+
+    public void WriteVarint32(uint value)
+    {
+        EnsureRoom(5);
+        byte[] buffer = _buffer!;
+        int position = _position;
+        while (value >= 0x80)
+        {
+            buffer[position++] = (byte)(value | 0x80);
+            value >>= 7;
+        }
+        buffer[position++] = (byte)value;
+        _position = position;
+    }
+
+    public void WriteVarint64(ulong value)
+    {
+        EnsureRoom(10);
+        byte[] buffer = _buffer!;
+        int position = _position;
+        while (value >= 0x80)
+        {
+            buffer[position++] = (byte)(value | 0x80);
+            value >>= 7;
+        }
+        buffer[position++] = (byte)value;
+        _position = position;
+    }
+
+    /// <summary>Writes an int32 as a varint; a negative value is sign-extended to ten bytes.</summary>
+    public void WriteInt32(int value)
+    {
+        if (value >= 0)
+            WriteVarint32((uint)value);
+        else
+            WriteVarint64((ulong)(long)value);
+    }
+
+    public void WriteInt64(long value) => WriteVarint64((ulong)value);
+
+    public void WriteUInt32(uint value) => WriteVarint32(value);
+
+    public void WriteUInt64(ulong value) => WriteVarint64(value);
+
+    public void WriteBool(bool value) => WriteVarint32(value ? 1u : 0u);
+
+    public void WriteFixed32(uint value)
+    {
+        EnsureRoom(4);
+        BinaryPrimitives.WriteUInt32LittleEndian(_buffer.AsSpan(_position), value);
+        _position += 4;
+    }
+
+    public void WriteFixed64(ulong value)
+    {
+        EnsureRoom(8);
+        BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan(_position), value);
+        _position += 8;
+    }
+
+    public void WriteFloat(float value) => WriteFixed32(BitConverter.SingleToUInt32Bits(value));
+
+    public void WriteDouble(double value) => WriteFixed64(BitConverter.DoubleToUInt64Bits(value));
+
+    /// <summary>Writes the UTF-8 byte length, then the bytes.</summary>
+    public void WriteString(string value)
+    {
+        if (value.Length < 43)
+        {
+            // At most 3 bytes per UTF-16 unit, so the length fits one byte: encode in place.
+            EnsureRoom(1 + (value.Length * 3));
+            int written = Encoding.UTF8.GetBytes(value, _buffer.AsSpan(_position + 1));
+            _buffer![_position] = (byte)written;
+            _position += 1 + written;
+            return;
+        }
+        int length = Encoding.UTF8.GetByteCount(value);
+        WriteVarint32((uint)length);
+        EnsureRoom(length);
+        Encoding.UTF8.GetBytes(value, _buffer.AsSpan(_position));
+        _position += length;
+    }
+
+    /// <summary>Writes the byte length, then the bytes.</summary>
+    public void WriteBytes(ReadOnlySpan<byte> value)
+    {
+        WriteVarint32((uint)value.Length);
+        WriteRaw(value);
+    }
+
+    /// <summary>Copies bytes as they are (kept raw fields, pre-encoded values).</summary>
+    public void WriteRaw(ReadOnlySpan<byte> bytes)
+    {
+        EnsureRoom(bytes.Length);
+        bytes.CopyTo(_buffer.AsSpan(_position));
+        _position += bytes.Length;
+    }
+
+    /// <summary>Opens a length-delimited value; pass the result to <see cref="EndLength"/>.</summary>
+    public int BeginLength()
+    {
+        EnsureRoom(1);
+        return _position++;
+    }
+
+    /// <summary>Closes a length-delimited value, filling in its length before its content.</summary>
+    public void EndLength(int mark)
+    {
+        int length = _position - mark - 1;
+        if (length < 0x80)
+        {
+            _buffer![mark] = (byte)length;
+            return;
+        }
+        // Room for one length byte was kept; move the content up to fit the longer varint.
+        int size = VarintSize((uint)length);
+        EnsureRoom(size - 1);
+        byte[] buffer = _buffer!;
+        buffer.AsSpan(mark + 1, length).CopyTo(buffer.AsSpan(mark + size));
+        uint value = (uint)length;
+        int position = mark;
+        while (value >= 0x80)
+        {
+            buffer[position++] = (byte)(value | 0x80);
+            value >>= 7;
+        }
+        buffer[position] = (byte)value;
+        _position += size - 1;
+    }
+
+    /// <summary>The number of bytes a varint of <paramref name="value"/> takes.</summary>
+    public static int VarintSize(uint value) => value < 0x80 ? 1 : value < 0x4000 ? 2 : value < 0x200000 ? 3 : value < 0x10000000 ? 4 : 5;
+
+    private void EnsureRoom(int count)
+    {
+        if (_buffer is not null && _buffer.Length - _position >= count)
+            return;
+        Grow(count);
+    }
+
+    private void Grow(int count)
+    {
+        long wanted = Math.Max((long)_position + count, Math.Max(MinimumCapacity, (_buffer?.Length ?? 0) * 2L));
+        if (wanted > Array.MaxLength)
+            throw new ProtocolException("encoding too large");
+        byte[] next = ArrayPool<byte>.Shared.Rent((int)wanted);
+        if (_buffer is not null)
+        {
+            _buffer.AsSpan(0, _position).CopyTo(next);
+            ArrayPool<byte>.Shared.Return(_buffer);
+        }
+        _buffer = next;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Net.Sockets;
+using Client.Net;
+
+namespace Client.Tests.Net;
+
+/// <summary>Connects through another connector and wakes the test when the attempt ends.</summary>
+internal sealed class SignallingConnector(ISocketConnector inner, SemaphoreSlim signal) : ISocketConnector
+{
+    public async Task<Socket> ConnectAsync(string address, int port, CancellationToken cancellation)
+    {
+        try
+        {
+            return await inner.ConnectAsync(address, port, cancellation);
+        }
+        finally
+        {
+            signal.Release();
+        }
+    }
+}
+
+/// <summary>A connect that never finishes until it is cancelled.</summary>
+internal sealed class HangingConnector : ISocketConnector
+{
+    public int Attempts { get; private set; }
+
+    public Task<Socket> ConnectAsync(string address, int port, CancellationToken cancellation)
+    {
+        Attempts++;
+        return Task.Delay(Timeout.Infinite, cancellation).ContinueWith<Socket>(
+            _ => throw new OperationCanceledException(cancellation),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+}

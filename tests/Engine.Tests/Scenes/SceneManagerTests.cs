@@ -1,0 +1,142 @@
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Objects;
+using Engine.Scenes;
+using Engine.Tests.Objects;
+
+namespace Engine.Tests.Scenes;
+
+public sealed class SceneManagerTests
+{
+    [Fact]
+    public void LoadScene_Replace_AtEndOfFrameDestroysOldKeepsSurvivorsAndActivatesNew()
+    {
+        using var runner = new HeadlessRunner();
+        var scenes = runner.Runtime.Scenes;
+        var journal = new List<string>();
+        scenes.Register("Scene_Lobby", scene => new SceneObject("Hud", scene).AddComponent(new StepProbe { Journal = journal, Tag = "hud" }));
+        var old = new SceneObject("Old");
+        old.AddComponent(new StepProbe { Journal = journal, Tag = "old" });
+        var kept = new SceneObject("Kept");
+        var keptChild = new SceneObject("KeptChild", kept);
+        scenes.KeepAcrossLoads(keptChild); // keeps the whole root
+        runner.Step();
+        journal.Clear();
+
+        var load = scenes.LoadScene("Scene_Lobby");
+        Assert.True(scenes.IsLoading);
+        Assert.False(load.IsDone);
+        runner.Step();
+
+        Assert.True(load.IsDone);
+        Assert.Null(load.Error);
+        Assert.False(scenes.IsLoading);
+        Assert.Equal("Scene_Lobby", scenes.ActiveScene.Name);
+        Assert.Same(scenes.ActiveScene, load.Scene);
+        Assert.False(old.IsAlive);
+        Assert.True(kept.IsAlive);
+        Assert.Same(scenes.PersistentScene, keptChild.Scene);
+        Assert.Equal(1, scenes.LoadedSceneCount);
+        Assert.Equal(["old.Frame", "old.Late", "old.Disable", "old.Destroyed", "hud.Create", "hud.Enable"], journal);
+    }
+
+    [Fact]
+    public void LoadScene_Additive_KeepsActiveSceneAndBuildsIntoNewScene()
+    {
+        using var runner = new HeadlessRunner();
+        var scenes = runner.Runtime.Scenes;
+        scenes.Register("Map", _ => new SceneObject("MapRoot").SetActive(true)); // the default constructor targets the scene being built
+        var before = scenes.ActiveScene;
+        var stay = new SceneObject("Stay");
+
+        var load = scenes.LoadScene("Map", SceneLoadMode.Additive);
+        runner.Step();
+
+        Assert.Same(before, scenes.ActiveScene);
+        Assert.True(stay.IsAlive);
+        Assert.Equal(2, scenes.LoadedSceneCount);
+        Assert.NotNull(load.Scene!.Find("MapRoot"));
+        Assert.Null(before.Find("MapRoot"));
+
+        scenes.UnloadScene(load.Scene);
+        Assert.Equal(1, scenes.LoadedSceneCount);
+        Assert.False(load.Scene.IsLoaded);
+    }
+
+    [Fact]
+    public void LoadSceneAsync_PreparesOnWorkerAndCompletesOnMainThread()
+    {
+        using var runner = new HeadlessRunner();
+        var scenes = runner.Runtime.Scenes;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var definition = new PreparedScene();
+        scenes.Register("Field", definition);
+        int? completedOn = null;
+
+        var load = scenes.LoadSceneAsync("Field");
+        load.Completed += _ => completedOn = Environment.CurrentManagedThreadId;
+        runner.StepUntil(() => load.IsDone, "the field scene has loaded", maxFrames: 10_000);
+
+        Assert.Equal(mainThread, completedOn);
+        Assert.NotEqual(mainThread, definition.PreparedOn);
+        Assert.Equal("map data", load.Scene!.Find("Map")!.GetComponent<Holder>()!.Data);
+    }
+
+    private sealed class Holder : Component
+    {
+        public string? Data { get; set; }
+    }
+
+    private sealed class PreparedScene : SceneDefinition
+    {
+        public int PreparedOn { get; private set; }
+
+        public override object? Prepare()
+        {
+            PreparedOn = Environment.CurrentManagedThreadId;
+            return "map data";
+        }
+
+        public override void Build(Scene scene, object? prepared) =>
+            Root(scene, "Map").AddComponent(new Holder { Data = (string?)prepared });
+    }
+}
+
+[Collection("Managers")]
+public sealed class SceneManagerFaultTests
+{
+    public static TheoryData<string> FailingLoads => new() { "unknown", "prepare throws", "build throws" };
+
+    [Theory, MemberData(nameof(FailingLoads))]
+    public void LoadScene_Failure_CompletesWithErrorAndLogs(string failure)
+    {
+        using var runner = new HeadlessRunner();
+        var scenes = runner.Runtime.Scenes;
+        scenes.Register("prepare throws", new ThrowingPrepare());
+        scenes.Register("build throws", _ => throw new InvalidOperationException("bad layout"));
+        var old = new SceneObject("Old");
+        var sink = new MemoryLogSink();
+        SceneLoadOperation load;
+        using (Log.Swap(sink))
+        {
+            load = scenes.LoadScene(failure);
+            runner.Step();
+        }
+
+        Assert.True(load.IsDone);
+        Assert.NotNull(load.Error);
+        Assert.False(scenes.IsLoading);
+        Assert.NotEmpty(sink.Entries);
+        // Only a builder fault gets as far as replacing the scene.
+        Assert.Equal(failure != "build throws", old.IsAlive);
+    }
+
+    private sealed class ThrowingPrepare : SceneDefinition
+    {
+        public override object? Prepare() => throw new InvalidDataException("bad map file");
+
+        public override void Build(Scene scene, object? prepared)
+        {
+        }
+    }
+}
