@@ -2,7 +2,7 @@ namespace Engine.Tweens;
 
 /// <summary>
 /// One running change of a value over time: a delay, a duration, an ease, loops and a completion callback.
-/// Made by <see cref="TweenRunner"/> or the helpers in <see cref="Tweens"/>; configured fluently right after.
+/// Made by <see cref="TweenRunner"/> or the helpers in <see cref="Tweening"/>; configured fluently right after.
 /// </summary>
 /// <remarks>Main thread only. Times are seconds of game time unless <see cref="SetUnscaled"/> is called.
 /// The start value is read when the delay ends, so a tween set up behind another sees the value left by it.</remarks>
@@ -125,6 +125,12 @@ public abstract class Tween
     {
         if (!IsActive)
             return false;
+        if (Target is Objects.Component { IsAlive: false } or Objects.SceneObject { IsAlive: false })
+        {
+            // The target is gone: nothing left to animate.
+            Kill();
+            return false;
+        }
         Elapsed += deltaTime;
         var time = Elapsed - Delay;
         if (time < 0f)

@@ -5,6 +5,7 @@ namespace Engine.Tweens;
 /// the next update. Advancing allocates nothing.</remarks>
 public sealed class TweenRunner
 {
+    private static readonly Logging.Logger _log = Logging.Log.For("tweens");
     private readonly List<Tween> _tweens = [];
     private int _updating;
 
@@ -54,7 +55,7 @@ public sealed class TweenRunner
             {
                 // A failing setter or callback ends its own tween only.
                 tween.Kill();
-                Logging.Log.For("tweens").Error(error, "A tween failed and was stopped");
+                _log.Error(error, "A tween failed and was stopped");
             }
         }
         _updating--;
