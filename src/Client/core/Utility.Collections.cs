@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Data;
 
 namespace Client.Core;
 
@@ -68,6 +69,9 @@ public static partial class Utility
         ArgumentNullException.ThrowIfNull(stats);
         return stat >= 0 && stat < stats.Count ? stats[stat] : 0f;
     }
+
+    /// <summary>The stat list's value of <paramref name="stat"/>, or 0 when the list is shorter.</summary>
+    public static float GetStat(IReadOnlyList<float> stats, TaviStat stat) => GetStat(stats, (int)stat);
 
     /// <summary>The member that <paramref name="value"/> names (any case, or its number), else <paramref name="_default"/>.</summary>
     public static T ParseEnum<T>(string? value, T _default)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Client.Data;
 
 namespace Client.Core;
 
@@ -185,6 +186,27 @@ public static partial class Utility
         if (checkUntilAt && untilAt is { } until && until < now)
             return false;
         return true;
+    }
+
+    /// <summary>Whether the World server's now lies inside the item's offer dates.</summary>
+    public static bool CheckStartUntilAt(ResourceItem res, bool checkStartAt, bool checkUntilAt)
+    {
+        ArgumentNullException.ThrowIfNull(res);
+        return CheckStartUntilAt(res.startAt, res.untilAt, checkStartAt, checkUntilAt);
+    }
+
+    /// <summary>Whether the World server's now lies inside the reward entry's dates.</summary>
+    public static bool CheckStartUntilAt(ResourceItem.AddItem res, bool checkStartAt, bool checkUntilAt)
+    {
+        ArgumentNullException.ThrowIfNull(res);
+        return CheckStartUntilAt(res.startAt, res.untilAt, checkStartAt, checkUntilAt);
+    }
+
+    /// <summary>Whether the World server's now lies inside the achievement's dates.</summary>
+    public static bool CheckStartUntilAt(ResourceAchievement res, bool checkStartAt, bool checkUntilAt)
+    {
+        ArgumentNullException.ThrowIfNull(res);
+        return CheckStartUntilAt(res.startAt, res.untilAt, checkStartAt, checkUntilAt);
     }
 
     private static void AppendUnit(StringBuilder text, int value, string key) =>

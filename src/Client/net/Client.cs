@@ -157,6 +157,9 @@ public abstract partial class Client : EventPublisher, IFrameSink
     /// <summary>The link closed: forgets it; subclasses raise their event.</summary>
     protected virtual void HandleDisconnected() => _link = null;
 
+    /// <summary>Whether the address may appear in the log; the World address is a secret setting.</summary>
+    protected virtual bool LogsAddress => true;
+
     /// <summary>A connect failed; subclasses raise their event.</summary>
     protected virtual void HandleConnectFailed() => _link = null;
 
@@ -204,7 +207,7 @@ public abstract partial class Client : EventPublisher, IFrameSink
 
     private void ConnectFailed(Exception error)
     {
-        _log.Warning(CannotConnect, address, port);
+        _log.Warning(CannotConnect, LogsAddress ? address : "***", port);
         _log.Warning(error, error.Message);
         HandleConnectFailed();
     }

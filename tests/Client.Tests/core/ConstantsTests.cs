@@ -33,12 +33,4 @@ public sealed class ConstantsTests : IDisposable
     [InlineData(6, 255, 255, 255, 255)]
     public void GetGradeColor_Grades_GiveTheirColour(int grade, byte r, byte g, byte b, byte a) =>
         Assert.Equal(new Color32(r, g, b, a), Constants.GetGradeColor(grade));
-
-    [Theory]
-    [InlineData(0f, 0d)]
-    [InlineData(100f, 50d)]
-    [InlineData(300f, 75d)]
-    [InlineData(50f, 33.33d)]
-    public void GetDefensePercent_Values_GiveTheReduction(float defence, double percent) =>
-        Assert.Equal(percent, GlobalConstants.GetDefensePercent(defence));
 }

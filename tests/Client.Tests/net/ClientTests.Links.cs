@@ -11,7 +11,7 @@ namespace Client.Tests.Net;
 public sealed partial class ClientTests
 {
     [Fact]
-    public void Connect_Refused_RaisesConnectFailedAndNamesTheTarget()
+    public void Connect_Refused_RaisesConnectFailed_AndLogsThePortButNotTheWorldAddress()
     {
         using var h = Harness.World();
         var closed = new TcpListener(IPAddress.Loopback, 0);
@@ -23,7 +23,8 @@ public sealed partial class ClientTests
         h.StepUntil(() => h.Events.Types.Any(), "the connect outcome");
 
         Assert.Equal([GameEventType.SOCKET_CONNECT_FAILED], h.Events.Types);
-        Assert.True(h.Log.Contains("Cannot connect to server. (host=127.0.0.1, port=" + port + ")"));
+        // The World address is a secret setting: the line names the port only.
+        Assert.True(h.Log.Contains("Cannot connect to server. (host=***, port=" + port + ")"));
         Assert.Equal(("127.0.0.1", port), (h.Client.address, h.Client.port));
     }
 
@@ -154,4 +155,26 @@ public sealed partial class ClientTests
         Assert.True(h.Client.connected);
         Assert.Contains(h.Events.Packets, p => p.type == Msg.Push);
     }
+
+    [Fact]
+    public async Task Frames_SplitAtEveryByte_EachArriveOnceAndInOrder()
+    {
+        using var h = Harness.World();
+        using var peer = await h.ConnectAsync();
+        var bytes = new List<byte>();
+        for (var tag = 1; tag <= 3; tag++)
+        {
+            var packet = new Packet { type = Msg.Push };
+            Protocol.PacketPayload.AppendValue(packet, Msg.Body(tag));
+            bytes.AddRange(FrameWriter.Build(packet, NetClient.Key));
+        }
+
+        peer.NoDelay = true;
+        foreach (var b in bytes)
+            await peer.SendRawAsync([b]);
+        await h.SyncAsync(peer);
+
+        Assert.Equal([1L, 2L, 3L], h.Events.Packets.Where(p => p.type == Msg.Push).Select(Msg.Tag));
+    }
+
 }

@@ -17,6 +17,13 @@ internal sealed class PeerLink : IDisposable
 
     public PeerLink(Socket socket) => _socket = socket;
 
+    /// <summary>Sends each write at once instead of coalescing small ones.</summary>
+    public bool NoDelay
+    {
+        get => _socket.NoDelay;
+        set => _socket.NoDelay = value;
+    }
+
     /// <summary>Sends a push (id 0) or a reply (the request's id) carrying <paramref name="payload"/>.</summary>
     public Task SendAsync(Packet.Type type, IExtensible payload, ulong id = 0)
     {

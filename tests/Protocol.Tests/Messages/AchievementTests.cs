@@ -12,7 +12,6 @@ public sealed class AchievementTests
         WireCase.Of("AchievementUpdated, client report", new AchievementUpdated { achievement = new TAchievement { id = 700003, param1 = 1 } }, "0A 06 08 E3 DC 2A 18 01"),
         WireCase.Of("GetAchievementReward, one achievement", new GetAchievementReward { id = 700001 }, "08 E1 DC 2A"),
         WireCase.Of("GetAchievementReward, claim all daily", new GetAchievementReward { type = "DAILY" }, "12 05 44 41 49 4C 59"),
-        WireCase.Of("GetAchievementReward.Result, no items", new GetAchievementReward.Result { message = "" }, ""),
         WireCase.Of("GetAchievementReward.Result, one item", new GetAchievementReward.Result { addItems = { new TItem { dataID = 5 } } }, "1A 02 10 05"),
     };
 

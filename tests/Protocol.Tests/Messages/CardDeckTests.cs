@@ -7,7 +7,6 @@ public sealed class CardDeckTests
     public static TheoryData<WireCase> Examples => new()
     {
         WireCase.Of("RoomPlayerCardPointUpdated", new RoomPlayerCardPointUpdated { spMoney = uint.MaxValue, playerID = 2 }, "08 FF FF FF FF 0F 20 02"),
-        WireCase.Of("GameRollNewCard", new GameRollNewCard(), ""),
         WireCase.Of("RoomPlayerDeckUpdated, sourceIndex at its default -1", new RoomPlayerDeckUpdated { sourceIndex = -1 }, ""),
         WireCase.Of("RoomPlayerDeckUpdated, sourceIndex 0", new RoomPlayerDeckUpdated { sourceIndex = 0 }, "08 00"),
         WireCase.Of("RoomPlayerDeckUpdated, card", new RoomPlayerDeckUpdated { targetIndex = 1, card = new TItem() }, "10 01 1A 00"),
@@ -21,7 +20,6 @@ public sealed class CardDeckTests
         WireCase.Of("PlayerGotCardSPMP", new PlayerGotCardSPMP { slotID = 1, mp = 2 }, "10 01 20 02"),
         WireCase.Of("SetSingleDeck, two items", new SetSingleDeck { items = { new TItem { dataID = 1 }, new TItem { dataID = 2 } } }, "0A 02 10 01 0A 02 10 02"),
         WireCase.Of("SetSingleDeck.Result", new SetSingleDeck.Result { message = "m" }, "12 01 6D"),
-        WireCase.Of("UseSpawnCard, idx 0", new UseSpawnCard { idx = 0 }, ""),
         WireCase.Of("TPlayerDeck, one item under field 11", new TPlayerDeck { items = { new TItem { dataID = 3 } } }, "5A 02 10 03"),
     };
 

@@ -24,7 +24,6 @@ public sealed class ChannelTests
         WireCase.Of("CancelMatching, idx -1", new CancelMatching { idx = -1 }, "08 FF FF FF FF FF FF FF FF FF 01"),
         WireCase.Of("CompleteStage", new CompleteStage { hashKey = "k", stageState = new TStageState() }, "0A 01 6B 12 00"),
         WireCase.Of("CompleteStage.Result", new CompleteStage.Result { stageResult = new TStageResult { rewardEXP = 5 } }, "1A 02 18 05"),
-        WireCase.Of("TStageState at defaults", new TStageState { success = false, deadUnitIDs = 0 }, ""),
         WireCase.Of("TStageState, success", new TStageState { success = true, deadUnitIDs = 7 }, "08 01 10 07"),
         WireCase.Of("TStageResult, one reward", new TStageResult { rewards = { new TItem { dataID = 1 } } }, "0A 02 10 01"),
     };

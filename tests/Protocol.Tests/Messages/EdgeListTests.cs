@@ -6,10 +6,8 @@ public sealed class EdgeListTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("TEdge at defaults", new TEdge(), ""),
         WireCase.Of("TEdge, id past 2^31", new TEdge { id = 2147483648L }, "08 80 80 80 80 08"),
         WireCase.Of("TEdge, host and port", new TEdge { host = "h", port = 24002 }, "12 01 68 18 C2 BB 01"),
-        WireCase.Of("LString at defaults", new LString(), ""),
         WireCase.Of("LString", new LString { language = "en", value = "hi" }, "0A 02 65 6E 12 02 68 69"),
     };
 

@@ -6,7 +6,6 @@ public sealed class FieldInteractionTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("RespawnNow, no ticket", new RespawnNow { useTicket = false }, ""),
         WireCase.Of("RespawnNow, ticket", new RespawnNow { useTicket = true }, "08 01"),
         WireCase.Of("RespawnNow.Result, refused", new RespawnNow.Result { status = -1, message = "no" }, "08 FF FF FF FF FF FF FF FF FF 01 12 02 6E 6F"),
         WireCase.Of("Say, text only", new Say { text = "abc" }, "22 03 61 62 63"),

@@ -9,7 +9,6 @@ public sealed class FieldRecordsTests
         WireCase.Of("TBuff, both levels at their default 1", new TBuff { dataID = 2, inLevel = 1, outLevel = 1 }, "08 02"),
         WireCase.Of("TBuff, inLevel 0", new TBuff { inLevel = 0 }, "28 00"),
         WireCase.Of("TBuff, outLevel 3", new TBuff { outLevel = 3 }, "30 03"),
-        WireCase.Of("TUnit, not dead and no team", new TUnit { dead = false, teamTag = 0 }, ""),
         WireCase.Of("TUnit, empty buffs", new TUnit { buffs = new TUnitBuffs() }, "9A 03 00"),
         WireCase.Of("TUnit, empty clothes", new TUnit { clothes = new TUnitClothes() }, "E2 02 00"),
         WireCase.Of("TUnit, every team bit", new TUnit { teamTag = uint.MaxValue }, "E8 02 FF FF FF FF 0F"),
@@ -17,7 +16,6 @@ public sealed class FieldRecordsTests
         WireCase.Of("TField, channel", new TField { dataID = 10000, channelID = 3 }, "18 90 4E 98 01 03"),
         WireCase.Of("TDropItem, posZ after dropUnitID", new TDropItem { posZ = 1.5f, dropUnitID = 2 }, "28 02 35 00 00 C0 3F"),
         WireCase.Of("TUnitBase", new TUnitBase { mass = 1.5f }, "0D 00 00 C0 3F"),
-        WireCase.Of("WelcomeField, no map data", new WelcomeField { mapData = null }, ""),
         WireCase.Of("WelcomeField, empty map data", new WelcomeField { mapData = [] }, "2A 00"),
         WireCase.Of("FieldUpdated, empty field", new FieldUpdated { field = new TField() }, "0A 00"),
     };

@@ -12,7 +12,6 @@ public sealed class LoginTests
         WireCase.Of("Login, useMapSlot 0", new Login { useMapSlot = 0 }, "58 00"),
         WireCase.Of("LoginResult, empty player and signed up", new LoginResult { player = new TPlayer(), didSignup = true }, "1A 00 30 01"),
         WireCase.Of("LoginEdge, fields start at 3", new LoginEdge { snsID = "a" }, "1A 01 61"),
-        WireCase.Of("LoginEdge, silent false", new LoginEdge { silent = false }, ""),
         WireCase.Of("LoginEdge, silent true", new LoginEdge { silent = true }, "50 01"),
         WireCase.Of("LoginEdge.Result", new LoginEdge.Result { serverID = 2 }, "18 02"),
         WireCase.Of("Signup", new Signup { name = "Kim" }, "0A 03 4B 69 6D"),

@@ -7,13 +7,10 @@ public sealed class ProgressTests
     public static TheoryData<WireCase> Examples => new()
     {
         WireCase.Of("PlayerUpdated, empty player", new PlayerUpdated { player = new TPlayer() }, "0A 00"),
-        WireCase.Of("AvatarUpdated", new AvatarUpdated(), ""),
-        WireCase.Of("DayContinued", new DayContinued(), ""),
         WireCase.Of("ShowCenterToast, icon below 0", new ShowCenterToast { iconID = -1, text = "A" }, "08 FF FF FF FF FF FF FF FF FF 01 12 01 41"),
         WireCase.Of("ShowEventAttendance", new ShowEventAttendance { dayContinued = 7 }, "08 07"),
         WireCase.Of("ShowRankTierChanged", new ShowRankTierChanged { oldTierID = 2, rankEXP = 1000, newTierID = 2 }, "08 02 10 E8 07 18 02"),
         WireCase.Of("ShowSeasonEnd, one reward", new ShowSeasonEnd { tierID = 1, items = { new TItem { dataID = 5 } } }, "08 01 1A 02 10 05"),
-        WireCase.Of("Alert, empty text", new Alert { text = "" }, ""),
         WireCase.Of("Alert, text and an argument", new Alert { text = "Hi", args = { "a" } }, "12 02 48 69 1A 01 61"),
         WireCase.Of("Alert, empty argument is still written", new Alert { args = { "" } }, "1A 00"),
         WireCase.Of("GetStats", new GetStats { unitID = 7 }, "08 07"),

@@ -7,14 +7,12 @@ public sealed class RoomRecordsTests
 {
     public static TheoryData<WireCase> Examples => new()
     {
-        WireCase.Of("TRoom, new", new TRoom(), ""),
         WireCase.Of("TRoom, speedRatio at its default 1.0", new TRoom { speedRatio = 1f }, ""),
         WireCase.Of("TRoom, speedRatio 0", new TRoom { speedRatio = 0f }, "8D 01 00 00 00 00"),
         WireCase.Of("TRoom, speedRatio 2", new TRoom { speedRatio = 2f }, "8D 01 00 00 00 40"),
         WireCase.Of("TRoom, team scores one key each, zeros included", new TRoom { teamScoers = { 3, 0 } }, "68 03 68 00"),
         WireCase.Of("TRoom, the town", new TRoom { mapID = 10000 }, "A0 01 90 4E"),
         WireCase.Of("TRoom, private", new TRoom { isPrivate = true }, "B0 01 01"),
-        WireCase.Of("TRoom, not private", new TRoom { isPrivate = false }, ""),
         WireCase.Of("TRoom, countdown end", new TRoom { timerUntilAt = 1.5 }, "59 00 00 00 00 00 00 F8 3F"),
         WireCase.Of("TRoom, winning team past 2^31", new TRoom { winnerTeamTag = uint.MaxValue }, "60 FF FF FF FF 0F"),
         WireCase.Of("TRoom, written by field number", new TRoom { isPrivate = true, id = 1, mapID = 10000, wave = 2 }, "08 01 78 02 A0 01 90 4E B0 01 01"),

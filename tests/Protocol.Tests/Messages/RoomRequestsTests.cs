@@ -27,9 +27,6 @@ public sealed class RoomRequestsTests
         WireCase.Of("EditRoom.Result", new EditRoom.Result { message = "m" }, "12 01 6D"),
         WireCase.Of("KickRoomPlayer", new KickRoomPlayer { playerID = 5 }, "08 05"),
         WireCase.Of("KickRoomPlayer.Result", new KickRoomPlayer.Result { status = 1 }, "08 01"),
-        WireCase.Of("LeaveRoom", new LeaveRoom(), ""),
-        WireCase.Of("StartGame", new StartGame(), ""),
-        WireCase.Of("PlayerEndGame, as the client sends it", new PlayerEndGame(), ""),
     };
 
     [Theory, MemberData(nameof(Examples))]

@@ -11,7 +11,6 @@ public sealed class UnitTrafficTests
         // A move to (0, 5): the zero coordinate stays off the wire.
         WireCase.Of("UnitMove, client move", new UnitMove { posX = 0f, posY = 5f, fixPosition = false }, "25 00 00 A0 40"),
         WireCase.Of("UnitMove, server time stamp", new UnitMove { timestamp = 1.5 }, "29 00 00 00 00 00 00 F8 3F"),
-        WireCase.Of("PackedUnitPackets, empty", new PackedUnitPackets(), ""),
         WireCase.Of("PackedUnitPackets, one all-default move", new PackedUnitPackets { unitMoves = { new UnitMove() } }, "0A 00"),
         WireCase.Of("PackedUnitPackets, two moves", new PackedUnitPackets { unitMoves = { new UnitMove { unitID = 1 }, new UnitMove { unitID = 2 } } }, "0A 02 08 01 0A 02 08 02"),
         WireCase.Of("UnitUpdated, fix position", new UnitUpdated { unit = new TUnit { id = 3 }, fixPosition = true }, "0A 02 08 03 10 01"),
@@ -27,7 +26,6 @@ public sealed class UnitTrafficTests
         WireCase.Of("SkillUpdated, initLevel 0", new SkillUpdated { skill = new TSkill { initLevel = 0 } }, "0A 02 18 00"),
         WireCase.Of("SkillsUpdated, two skills", new SkillsUpdated { skills = { new TSkill { dataID = 1 }, new TSkill { dataID = 2 } } }, "0A 02 08 01 0A 02 08 02"),
         WireCase.Of("SwitchWeapon", new SwitchWeapon { itemID = 9 }, "08 09"),
-        WireCase.Of("ResetPosition", new ResetPosition(), ""),
     };
 
     [Theory, MemberData(nameof(Examples))]

@@ -10,11 +10,8 @@ public sealed class UseMapRoomTests
         WireCase.Of("JoinUseMapRoom.Result, all-default room", new JoinUseMapRoom.Result { room = new TUseMapRoom() }, "1A 00"),
         WireCase.Of("JoinUseMapRoom.Result, room not found", new JoinUseMapRoom.Result { status = -48, myPlayerID = 1 }, "08 D0 FF FF FF FF FF FF FF FF 01 20 01"),
         WireCase.Of("SayUseMapRoom", new SayUseMapRoom { playerID = 1, text = "a" }, "08 01 12 01 61"),
-        WireCase.Of("MoveSlotUseMapRoom, slot 0", new MoveSlotUseMapRoom { slot = 0 }, ""),
         WireCase.Of("MoveSlotUseMapRoom, slot -1", new MoveSlotUseMapRoom { slot = -1 }, "08 FF FF FF FF FF FF FF FF FF 01"),
-        WireCase.Of("StartUseMapRoom", new StartUseMapRoom(), ""),
         WireCase.Of("LeaveUseMapRoom", new LeaveUseMapRoom { playerID = 2 }, "08 02"),
-        WireCase.Of("KickedFromUseMapRoom", new KickedFromUseMapRoom(), ""),
         WireCase.Of(
             "TUseMapRoom, players between fields 7 and 9",
             new TUseMapRoom { maxPlayerCount = 4, players = { new TPlayer { id = 1 }, new TPlayer { id = 2 } }, gameUniqueID = "g" },

@@ -1,0 +1,127 @@
+using System.Collections.Concurrent;
+using Client.Core;
+using Engine.Logging;
+using Protocol;
+using Protocol.Messages;
+
+namespace Client.Net;
+
+/// <summary>The connection to the Edge (game) server: fields, rooms, unit movement and combat.</summary>
+/// <remarks>
+/// The six frequent unit messages skip reply callbacks and listeners: workers decode them into six queues
+/// that the field drains each frame. A <c>PackedUnitPackets</c> batch is applied on the main thread at once.
+/// </remarks>
+public sealed class EdgeClient : Client
+{
+    private static readonly Logger _log = Log.For("net.edge");
+    private static EdgeClient? _singleton;
+
+    private readonly int _workerCount;
+    private UnitPacketWorkers _workers;
+
+    internal EdgeClient(INetClock clock, ISocketConnector connector, ConnectionOptions options, int workerCount)
+        : base(nameof(EdgeClient), _log, clock, connector, options)
+    {
+        _workerCount = workerCount;
+        _workers = new UnitPacketWorkers(workerCount, _log);
+    }
+
+    /// <summary>The number of workers each link gets: one per processor, at least two.</summary>
+    public static int DefaultWorkerCount => Math.Max(2, Environment.ProcessorCount);
+
+    /// <summary>The current field, through which a batch of moves reaches its units; null outside a field.</summary>
+    public IUnitField? unitField { get; set; }
+
+    /// <summary>The decoded moves of the current link.</summary>
+    /// <remarks>Each new link has new queues: read them through these properties, do not keep them.</remarks>
+    public ConcurrentQueue<UnitMove> unitMovePackets => _workers.Queues.unitMovePackets;
+
+    public ConcurrentQueue<UnitAttacked> unitAttackedPackets => _workers.Queues.unitAttackedPackets;
+
+    public ConcurrentQueue<UnitUpdated> unitUpdatedPackets => _workers.Queues.unitUpdatedPackets;
+
+    public ConcurrentQueue<UnitPartUpdated> unitPartUpdatedPackets => _workers.Queues.unitPartUpdatedPackets;
+
+    public ConcurrentQueue<UnitShotSkill> unitShotSkillPackets => _workers.Queues.unitShotSkillPackets;
+
+    public ConcurrentQueue<UnitKnockbacked> unitKnockbackedPackets => _workers.Queues.unitKnockbackedPackets;
+
+    /// <summary>The number of workers of the current set.</summary>
+    internal int WorkerCount => _workers.Count;
+
+    /// <summary>The Edge connection of this run, made on first use.</summary>
+    public static EdgeClient Get() =>
+        _singleton ??= new EdgeClient(NetDefaults.Clock, new TcpSocketConnector(), NetDefaults.ReadOptions(), DefaultWorkerCount);
+
+    internal static void ResetForTests()
+    {
+        _singleton?.CloseSilently();
+        _singleton?._workers.Stop();
+        _singleton = null;
+    }
+
+    protected override void HandleConnected()
+    {
+        base.HandleConnected();
+        DispatchEvent(GameEventType.EDGE_SOCKET_CONNECTED);
+    }
+
+    protected override void HandleDisconnected()
+    {
+        base.HandleDisconnected();
+        DispatchEvent(GameEventType.EDGE_SOCKET_DISCONNECTED);
+    }
+
+    protected override void HandleConnectFailed()
+    {
+        base.HandleConnectFailed();
+        DispatchEvent(GameEventType.EDGE_SOCKET_CONNECT_FAILED);
+    }
+
+    /// <summary>The base reset, then a fresh set of workers with empty queues.</summary>
+    protected override void Clear()
+    {
+        base.Clear();
+        _workers.Stop();
+        _workers = new UnitPacketWorkers(_workerCount, _log);
+    }
+
+    protected override bool HandlePacket(Packet packet)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        switch (packet.type)
+        {
+            case Packet.Type.PackedUnitPackets:
+                ApplyBatch(packet);
+                return false;
+            case Packet.Type.UnitMove:
+            case Packet.Type.UnitUpdated:
+            case Packet.Type.UnitPartUpdated:
+            case Packet.Type.UnitAttacked:
+            case Packet.Type.UnitShotSkill:
+            case Packet.Type.UnitKnockbacked:
+                _workers.Post(packet);
+                return false;
+        }
+        if (base.HandlePacket(packet))
+            return true;
+        DispatchEvent(GameEventType.SOCKET_GOT_PACKET, packet);
+        return false;
+    }
+
+    private void ApplyBatch(Packet packet)
+    {
+        var field = unitField;
+        if (field is null)
+            return;
+        var batch = PacketPayload.Get<PackedUnitPackets>(packet);
+        if (batch is null)
+            return;
+        var moves = batch.unitMoves;
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var move = moves[i];
+            field.GetUnitByID(move.unitID)?.HandleUnitMove(move);
+        }
+    }
+}

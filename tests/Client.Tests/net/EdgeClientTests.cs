@@ -1,0 +1,160 @@
+using Client.Core;
+using Client.Net;
+using Protocol;
+using Protocol.Messages;
+using Protocol.Wire;
+using NetClient = Client.Net.Client;
+
+namespace Client.Tests.Net;
+
+[Collection("Managers")]
+public sealed class EdgeClientTests
+{
+    /// <summary>One unit message of each kind, naming <paramref name="unit"/> the way that kind does.</summary>
+    private static IExtensible UnitMessage(Packet.Type type, long unit, int seq = 0) => type switch
+    {
+        Packet.Type.UnitMove => new UnitMove { unitID = unit, posX = seq },
+        Packet.Type.UnitUpdated => new UnitUpdated { unit = new TUnit { id = unit, hp = seq } },
+        Packet.Type.UnitPartUpdated => new UnitPartUpdated { unit = new TUnit { id = unit, hp = seq } },
+        Packet.Type.UnitAttacked => new UnitAttacked { attackerID = 99, targetID = unit, damage = seq },
+        Packet.Type.UnitShotSkill => new UnitShotSkill { unitID = unit, seed = seq },
+        Packet.Type.UnitKnockbacked => new UnitKnockbacked { unitID = unit, distance = seq },
+        _ => throw new ArgumentOutOfRangeException(nameof(type)),
+    };
+
+    private static int Queued(EdgeClient edge, Packet.Type type) => type switch
+    {
+        Packet.Type.UnitMove => edge.unitMovePackets.Count,
+        Packet.Type.UnitUpdated => edge.unitUpdatedPackets.Count,
+        Packet.Type.UnitPartUpdated => edge.unitPartUpdatedPackets.Count,
+        Packet.Type.UnitAttacked => edge.unitAttackedPackets.Count,
+        Packet.Type.UnitShotSkill => edge.unitShotSkillPackets.Count,
+        Packet.Type.UnitKnockbacked => edge.unitKnockbackedPackets.Count,
+        _ => throw new ArgumentOutOfRangeException(nameof(type)),
+    };
+
+    private static int QueuedInAll(EdgeClient edge) =>
+        edge.unitMovePackets.Count + edge.unitUpdatedPackets.Count + edge.unitPartUpdatedPackets.Count
+        + edge.unitAttackedPackets.Count + edge.unitShotSkillPackets.Count + edge.unitKnockbackedPackets.Count;
+
+    [Theory]
+    [InlineData(Packet.Type.UnitMove)]
+    [InlineData(Packet.Type.UnitUpdated)]
+    [InlineData(Packet.Type.UnitPartUpdated)]
+    [InlineData(Packet.Type.UnitAttacked)]
+    [InlineData(Packet.Type.UnitShotSkill)]
+    [InlineData(Packet.Type.UnitKnockbacked)]
+    public async Task UnitMessage_ReachesItsOwnQueue_AndNoListener(Packet.Type type)
+    {
+        using var h = Harness.Edge();
+        using var peer = await h.ConnectAsync();
+
+        await peer.SendAsync(type, UnitMessage(type, unit: 5));
+        await h.SyncAsync(peer);
+        h.StepUntil(() => QueuedInAll(h.Client) == 1, "the decoded message");
+
+        Assert.Equal(1, Queued(h.Client, type));
+        Assert.DoesNotContain(h.Events.Packets, p => p.type == type);
+    }
+
+    [Fact]
+    public async Task PackedUnitPackets_GivesEachMoveToItsUnitInListOrder_SkipsMissingUnits_AndRaisesNothing()
+    {
+        using var h = Harness.Edge();
+        var field = new FakeField(5);
+        h.Client.unitField = field;
+        using var peer = await h.ConnectAsync();
+        var batch = new PackedUnitPackets();
+        batch.unitMoves.Add(new UnitMove { unitID = 5, posX = 1 });
+        batch.unitMoves.Add(new UnitMove { unitID = 7, posX = 2 });
+        batch.unitMoves.Add(new UnitMove { unitID = 5, posX = 3 });
+
+        await peer.SendAsync(Packet.Type.PackedUnitPackets, batch);
+        await h.SyncAsync(peer);
+
+        Assert.Equal([1f, 3f], field[5].Moves.Select(m => m.posX));
+        Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.PackedUnitPackets);
+        Assert.Equal(0, QueuedInAll(h.Client));
+    }
+
+    [Fact]
+    public async Task Reconnect_EmptiesTheQueues_AndNothingFromTheOldLinkArrivesAfterwards()
+    {
+        using var h = Harness.Edge();
+        var first = await h.ConnectAsync();
+        for (var i = 0; i < 500; i++)
+            await peerSend(first, i);
+        h.StepUntil(() => !h.Client.unitMovePackets.IsEmpty, "the first decoded moves");
+
+        using var second = await h.ConnectAsync();
+        await h.SyncAsync(second);
+        h.Step();
+
+        Assert.Equal(0, QueuedInAll(h.Client));
+        first.Dispose();
+
+        static Task peerSend(PeerLink peer, int i) => peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = i % 7, posX = i });
+    }
+
+    [Fact]
+    public async Task MalformedUnitPayload_IsLoggedAsAnError_AndTheNextUnitMessageIsStillDecoded()
+    {
+        using var h = Harness.Edge();
+        using var peer = await h.ConnectAsync();
+        var broken = new Packet { type = Packet.Type.UnitShotSkill };
+        // Field 129 as a nested message whose only byte starts a varint that never ends.
+        broken.GetExtensionObject(createIfMissing: true)!.Append([0x8A, 0x08, 0x01, 0x08]);
+
+        await peer.SendAsync(broken);
+        // An unreadable message has no unit, so it goes to the worker of unit 0: the same one as this shot.
+        await peer.SendAsync(Packet.Type.UnitShotSkill, UnitMessage(Packet.Type.UnitShotSkill, unit: 0, seq: 42));
+        h.StepUntil(() => h.Client.unitShotSkillPackets.Count == 1, "the good skill shot");
+
+        Assert.True(h.Client.unitShotSkillPackets.TryPeek(out var shot));
+        Assert.Equal(42, shot.seed);
+        Assert.Contains(h.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Error && e.Error is ProtocolException);
+    }
+
+    [Fact]
+    public async Task UnitMessagesOfOneUnit_ReachTheQueuesInArrivalOrder_UnderLoad()
+    {
+        const int units = 7, perUnit = 1000;
+        using var h = Harness.Edge(workers: 8);
+        using var peer = await h.ConnectAsync();
+        var frames = new List<byte>();
+        for (var seq = 0; seq < perUnit; seq++)
+        {
+            for (var unit = 0; unit < units; unit++)
+            {
+                var type = unit % 2 == 0 ? Packet.Type.UnitMove : Packet.Type.UnitAttacked;
+                var packet = new Packet { type = type };
+                PacketPayload.AppendValue(packet, UnitMessage(type, unit, seq));
+                frames.AddRange(Protocol.Framing.FrameWriter.Build(packet, NetClient.Key));
+            }
+        }
+
+        await peer.SendRawAsync([.. frames]);
+        h.StepUntil(() => QueuedInAll(h.Client) == units * perUnit, "every unit message");
+
+        foreach (var group in h.Client.unitMovePackets.GroupBy(m => m.unitID))
+            Assert.Equal(Enumerable.Range(0, perUnit).Select(i => (float)i), group.Select(m => m.posX));
+        foreach (var group in h.Client.unitAttackedPackets.GroupBy(m => m.targetID))
+            Assert.Equal(Enumerable.Range(0, perUnit).Select(i => (long)i), group.Select(m => m.damage));
+    }
+
+    [Fact]
+    public async Task EdgeLink_RaisesTheEdgeConnectionEvents()
+    {
+        using var h = Harness.Edge();
+        using (await h.ConnectAsync())
+            h.Client.Close();
+        h.Peer.Dispose();
+        h.Client.Connect("127.0.0.1", h.Peer.Port);
+        h.StepUntil(() => h.Events.Types.Count() == 3, "the failed connect");
+
+        Assert.Equal(
+            [GameEventType.EDGE_SOCKET_CONNECTED, GameEventType.EDGE_SOCKET_DISCONNECTED, GameEventType.EDGE_SOCKET_CONNECT_FAILED],
+            h.Events.Types);
+        Assert.True(h.Log.Contains("Cannot connect to server. (host=127.0.0.1, port=" + h.Peer.Port + ")"));
+    }
+}
