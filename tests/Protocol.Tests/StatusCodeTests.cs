@@ -15,5 +15,4 @@ public sealed class StatusCodeTests
     {
         Assert.Equal(expected, StatusCode.IsSuccess(status));
     }
-
 }
