@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Input;
 using Engine.Loop;
+using Engine.Objects;
 using Engine.Resources;
 using Engine.Routines;
 using Engine.Scenes;
@@ -29,6 +30,7 @@ public sealed class EngineRuntime
         Loop = new FrameLoop(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
+        Pool = new SceneObjectPool(this);
         Resources = new ResourceStore();
         Audio = audio ?? new SilentAudio();
         Input = input ?? new NoInput();
@@ -58,6 +60,18 @@ public sealed class EngineRuntime
 
     /// <summary>Named builders of object trees.</summary>
     public TemplateRegistry Templates { get; }
+
+    /// <summary>Reusable copies of templates.</summary>
+    public SceneObjectPool Pool { get; }
+
+    /// <summary>Frames per second the host aims for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Set once something asked the application to end; the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the application after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Built-in resources and content bundles.</summary>
     public ResourceStore Resources { get; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Objects;
 
 namespace Client.Data;
 
@@ -8,7 +9,7 @@ public sealed class ResourceBuff : ResourceBase
     public LazyLoad<object> sprite;
     public ConditionValue<float> time = new(0f);
     public string? sound;
-    public LazyLoad<object> prefab;
+    public LazyLoad<SceneObject> prefab;
     public UnitSkinTargetPosition targetPosition = UnitSkinTargetPosition.NONE;
     public ConditionValue<float> statParam1 = new(0f);
     public ConditionValue<float> statParam2 = new(0f);

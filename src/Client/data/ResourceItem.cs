@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Objects;
 
 namespace Client.Data;
 
@@ -45,10 +46,10 @@ public sealed partial class ResourceItem : ResourceBase
     public LazyLoad<object> spriteAni1;
     public LazyLoad<object> spriteAni2;
     public LazyLoad<object> spriteProjectile;
-    public LazyLoad<object> prefab;
+    public LazyLoad<SceneObject> prefab;
     public Vector2 prefabOffset = Vector2.Zero;
-    public LazyLoad<object>? nearPrefab;
-    public LazyLoad<object> shotPrefab;
+    public LazyLoad<SceneObject>? nearPrefab;
+    public LazyLoad<SceneObject> shotPrefab;
     public float shotPrefabTime = 1f;
     public int defaultSkillID;
     public bool showGotItems;

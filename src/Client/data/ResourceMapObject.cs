@@ -1,9 +1,11 @@
+using Engine.Objects;
+
 namespace Client.Data;
 
 /// <summary>The static record of a placeable map object, with its template and picture loaded at once.</summary>
 public sealed class ResourceMapObject : ResourceBase
 {
-    public readonly object? prefab;
+    public readonly SceneObject? prefab;
     public readonly object? sprite;
     public readonly float width;
     public readonly float height;
@@ -14,7 +16,7 @@ public sealed class ResourceMapObject : ResourceBase
         var loader = ResourceManager.Get().loader;
         var prefabPath = e.GetChildText("Prefab", null);
         if (!string.IsNullOrEmpty(prefabPath))
-            prefab = loader.LoadObject<object>(prefabPath);
+            prefab = loader.LoadObject<SceneObject>(prefabPath);
         var spritePath = e.GetChildText("Sprite", null);
         if (!string.IsNullOrEmpty(spritePath))
             sprite = loader.LoadObject<object>(spritePath);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Objects;
 
 namespace Client.Data;
 
@@ -20,13 +21,13 @@ public sealed partial class ResourceSkill : ResourceBase
     public float time = 10f;
     public string? sound;
     public string? animation = "Attack1";
-    public LazyLoad<object> prefab;
+    public LazyLoad<SceneObject> prefab;
     public int projectileAngle;
-    public LazyLoad<object>? shotPrefab;
+    public LazyLoad<SceneObject>? shotPrefab;
     public float shotPrefabTime = 1f;
     public string? shotSound;
-    public LazyLoad<object> hitPrefab;
-    public LazyLoad<object> hitWallPrefab;
+    public LazyLoad<SceneObject> hitPrefab;
+    public LazyLoad<SceneObject> hitWallPrefab;
     public bool hitPrefabFollows;
     public float hitPrefabTime = 1f;
     public string? hitSound;

@@ -15,10 +15,15 @@ public sealed class HeadlessRunner : IDisposable
     private readonly IDisposable _scope;
 
     /// <summary>Makes a runtime with silent audio and no input (unless given) and makes it current.</summary>
-    public HeadlessRunner(IAudio? audio = null, IInputState? input = null)
+    /// <remarks>
+    /// Worker hand-overs run inline unless <paramref name="realWorkers"/> is set, so a step sequence always
+    /// gives the same result (see <see cref="MainThreadDispatcher.RunWorkInline"/>).
+    /// </remarks>
+    public HeadlessRunner(IAudio? audio = null, IInputState? input = null, bool realWorkers = false)
     {
         Time = new FakeTimeSource();
         Runtime = new EngineRuntime(Time, audio, input);
+        Runtime.Dispatcher.RunWorkInline = !realWorkers;
         _scope = Runtime.MakeCurrent();
     }
 

@@ -17,29 +17,41 @@ public sealed class MainThreadDispatcher
         _queue.Enqueue(action);
     }
 
+    /// <summary>
+    /// When set, <see cref="RunOnWorker"/> runs the work inside the call instead of on a pool thread; its result
+    /// still reaches the main thread at the start of the next frame. Headless runs set it so that stepping
+    /// frames gives the same order every time.
+    /// </summary>
+    public bool RunWorkInline { get; set; }
+
     /// <summary>Runs <paramref name="work"/> on a pool thread, then hands its result to <paramref name="done"/> on the main thread.</summary>
     /// <remarks>An exception in the work is handed to <paramref name="failed"/> on the main thread, or logged when none is given.</remarks>
     public void RunOnWorker<T>(Func<T> work, Action<T> done, Action<Exception>? failed = null)
     {
         ArgumentNullException.ThrowIfNull(work);
         ArgumentNullException.ThrowIfNull(done);
-        _ = Task.Run(() =>
+        if (RunWorkInline)
+            Work(work, done, failed);
+        else
+            _ = Task.Run(() => Work(work, done, failed));
+    }
+
+    private void Work<T>(Func<T> work, Action<T> done, Action<Exception>? failed)
+    {
+        try
         {
-            try
-            {
-                var result = work();
-                Post(() => done(result));
-            }
+            var result = work();
+            Post(() => done(result));
+        }
 #pragma warning disable CA1031 // a worker's fault is reported on the main thread, not lost on the pool
-            catch (Exception ex)
+        catch (Exception ex)
 #pragma warning restore CA1031
-            {
-                if (failed is null)
-                    _log.Error(ex, "Worker failed.");
-                else
-                    Post(() => failed(ex));
-            }
-        });
+        {
+            if (failed is null)
+                _log.Error(ex, "Worker failed.");
+            else
+                Post(() => failed(ex));
+        }
     }
 
     /// <summary>Number of actions waiting.</summary>

@@ -46,6 +46,9 @@ public abstract partial class Component
     /// <summary>False once the component (or its object) has been destroyed.</summary>
     public bool IsAlive => !IsDestroyed;
 
+    /// <summary>True from a destroy call on (for this component or its object), also before the end of the frame.</summary>
+    public bool IsDestroyRequested { get; internal set; }
+
     /// <summary>Whether <paramref name="component"/> is present and not destroyed.</summary>
     public static bool Exists(Component? component) => component is not null && component.IsAlive;
 
@@ -111,7 +114,6 @@ public abstract partial class Component
     internal bool IsLive { get; set; }
     internal bool IsStarted { get; set; }
     internal bool IsStartQueued { get; set; }
-    internal bool IsDestroyRequested { get; set; }
     internal bool IsDestroyed { get; set; }
     internal bool IsAttached => _owner is not null;
 

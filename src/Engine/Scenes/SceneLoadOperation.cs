@@ -1,8 +1,12 @@
+using Engine.Logging;
+
 namespace Engine.Scenes;
 
 /// <summary>A scene load in progress; <see cref="Completed"/> is raised on the main thread once the scene is built.</summary>
 public sealed class SceneLoadOperation
 {
+    private static readonly Logger _log = Log.For("engine.scenes");
+
     internal SceneLoadOperation(string sceneName, SceneLoadMode mode)
     {
         SceneName = sceneName;
@@ -24,8 +28,20 @@ public sealed class SceneLoadOperation
     /// <summary>The loaded scene once done, null when the load failed.</summary>
     public Scene? Scene { get; private set; }
 
-    /// <summary>Raised once, on the main thread, when the load is done (also when it failed).</summary>
-    public event Action<SceneLoadOperation>? Completed;
+    private Action<SceneLoadOperation>? _completed;
+
+    /// <summary>Raised once, on the main thread, when the load is done (also when it failed); a handler added after that runs at once.</summary>
+    public event Action<SceneLoadOperation>? Completed
+    {
+        add
+        {
+            if (IsDone)
+                value?.Invoke(this);
+            else
+                _completed += value;
+        }
+        remove => _completed -= value;
+    }
 
     internal object? Prepared { get; set; }
     internal bool IsReady { get; set; }
@@ -35,8 +51,17 @@ public sealed class SceneLoadOperation
         Scene = scene;
         Error = error;
         IsDone = true;
-        var handler = Completed;
-        Completed = null;
-        handler?.Invoke(this);
+        var handler = _completed;
+        _completed = null;
+        try
+        {
+            handler?.Invoke(this);
+        }
+#pragma warning disable CA1031 // a faulty completion handler is logged; the scene is loaded either way
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            _log.Error(ex, string.Concat("A completion handler of the load of scene \"", SceneName, "\" failed."));
+        }
     }
 }

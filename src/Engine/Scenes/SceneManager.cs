@@ -257,8 +257,28 @@ public sealed class SceneManager
             _building = null;
         }
 
-        SceneLoaded?.Invoke(scene, operation.Mode);
+        RaiseLoaded(scene, operation.Mode);
         operation.Finish(scene, error);
+    }
+
+    private void RaiseLoaded(Scene scene, SceneLoadMode mode)
+    {
+        if (SceneLoaded is not { } handlers)
+            return;
+        // Each listener on its own: one that throws must not keep the others from hearing of the scene.
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene, SceneLoadMode>)handler)(scene, mode);
+            }
+#pragma warning disable CA1031 // a faulty listener is logged; the load itself has succeeded
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                _log.Error(ex, string.Concat("A listener of the load of scene \"", scene.Name, "\" failed."));
+            }
+        }
     }
 
     private void UnloadNow(Scene scene)

@@ -41,6 +41,21 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void LoadSceneAsync_Headless_BuildsAtEndOfTheFrameAfterTheRequest()
+    {
+        using var runner = new HeadlessRunner();
+        var scenes = runner.Runtime.Scenes;
+        scenes.Register("Field", new PreparedScene());
+
+        var load = scenes.LoadSceneAsync("Field");
+        Assert.False(load.IsDone); // the preparation's result reaches the main thread with the next frame
+        runner.Step();
+
+        Assert.True(load.IsDone);
+        Assert.Equal("Field", scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void LoadScene_Additive_KeepsActiveSceneAndBuildsIntoNewScene()
     {
         using var runner = new HeadlessRunner();
@@ -66,7 +81,7 @@ public sealed class SceneManagerTests
     [Fact]
     public void LoadSceneAsync_PreparesOnWorkerAndCompletesOnMainThread()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = new HeadlessRunner(realWorkers: true);
         var scenes = runner.Runtime.Scenes;
         var mainThread = Environment.CurrentManagedThreadId;
         var definition = new PreparedScene();
