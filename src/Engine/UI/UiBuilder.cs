@@ -136,6 +136,8 @@ public sealed class UiBuilder(Theme? theme = null)
     public Toggle Toggle(SceneObject parent, string name, string label = "", Anchor anchor = Anchor.Centre, Vector2? size = null, Vector2 position = default, ToggleGroup? group = null)
     {
         var obj = Object(parent, name, anchor, size ?? new Vector2(320f, 56f), position);
+        // The whole row, label included, takes the click.
+        obj.AddComponent<Image>().Color = Color.Clear;
         var box = Panel(obj, "Background", Anchor.MiddleLeft, new Vector2(48f, 48f));
         box.CornerRadius = 10f;
         var check = Image(box.Owner, "Checkmark", anchor: Anchor.Stretch, size: new Vector2(-16f, -16f), color: Theme.Accent);
