@@ -1,3 +1,4 @@
+using System.Reflection;
 using Protocol.Messages;
 using Protocol.Wire;
 
@@ -80,10 +81,27 @@ public sealed class TypeTableTests
     }
 
     [Fact]
-    public void KnownTypes_Names_AreProtocolTypesInTheirOrder()
+    public void KnownTypes_Names_AreEveryProtocolTypeInKeyOrder()
     {
         string[] byKey = networkSerializer.KnownTypes.OrderBy(p => p.Value).Select(p => ProtoClasses.NameOf(p.Key)).ToArray();
-        Assert.Equal(_protocolTypes.Where(byKey.Contains), byKey, StringComparer.Ordinal);
+        Assert.Equal(_protocolTypes, byKey, StringComparer.Ordinal);
+    }
+
+    [Fact]
+    public void Messages_TypeIds_AreMembersOfPacketTypeNamedAfterTheirClass()
+    {
+        foreach (Type type in networkSerializer.KnownTypes.Keys)
+        {
+            if (type.GetCustomAttribute<ProtoMessageAttribute>() is not { } message)
+                continue;
+            var member = (Packet.Type)message.PacketType;
+            Assert.True(Enum.IsDefined(member), type.Name);
+            // A reply's member drops the dot (JoinRoom.Result is JoinRoomResult); DoEventCommand keeps its member's spelling.
+            string expected = ProtoClasses.NameOf(type).Replace(".", "", StringComparison.Ordinal);
+            Assert.True(member.ToString() == expected || (expected, member.ToString()) is ("DoEventCommand", "DoEventComamnd"), expected + " is " + member);
+            if (type.Name == "Result" && type.DeclaringType?.GetCustomAttribute<ProtoMessageAttribute>() is { } request)
+                Assert.Equal(request.PacketType + 1, message.PacketType);
+        }
     }
 
     [Fact]
