@@ -1,4 +1,5 @@
 using Engine.Objects;
+using Engine.UI;
 
 namespace Client.Data;
 
@@ -6,7 +7,7 @@ namespace Client.Data;
 public sealed class ResourceMapObject : ResourceBase
 {
     public readonly SceneObject? prefab;
-    public readonly object? sprite;
+    public readonly Sprite? sprite;
     public readonly float width;
     public readonly float height;
 
@@ -19,7 +20,7 @@ public sealed class ResourceMapObject : ResourceBase
             prefab = loader.LoadObject<SceneObject>(prefabPath);
         var spritePath = e.GetChildText("Sprite", null);
         if (!string.IsNullOrEmpty(spritePath))
-            sprite = loader.LoadObject<object>(spritePath);
+            sprite = loader.LoadObject<Sprite>(spritePath);
         width = e.GetChildFloat("Width", 100f, false);
         height = e.GetChildFloat("Height", 100f, false);
     }

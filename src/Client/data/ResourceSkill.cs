@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Objects;
+using Engine.UI;
 
 namespace Client.Data;
 
@@ -17,7 +18,7 @@ public sealed partial class ResourceSkill : ResourceBase
     }
 
     public Type type = Type.ACTIVE;
-    public LazyLoad<object> sprite;
+    public LazyLoad<Sprite> sprite;
     public float time = 10f;
     public string? sound;
     public string? animation = "Attack1";

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Logging;
 using Engine.Objects;
+using Engine.UI;
 
 namespace Client.Data;
 
@@ -21,10 +22,10 @@ public sealed class ResourceUnit : ResourceBase
     public LazyLoad<SceneObject> prefab;
     public LazyLoad<SceneObject> deadPrefab;
     public float deadPrefabTime = 1f;
-    public LazyLoad<object> sprite;
-    public LazyLoad<object> spriteIcon;
-    public LazyLoad<object> spriteThumb;
-    public LazyLoad<object> spriteInven;
+    public LazyLoad<Sprite> sprite;
+    public LazyLoad<Sprite> spriteIcon;
+    public LazyLoad<Sprite> spriteThumb;
+    public LazyLoad<Sprite> spriteInven;
     public Vector3 scale = Vector3.One;
     public Vector3 targetOffset = Vector3.Zero;
     public float awareDistance = 6f;
