@@ -30,17 +30,21 @@ public sealed partial class GameManager
     }
 
     /// <summary>Asks the Edge server to leave the room, with the loading window; its leave push drops the room.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void LeaveRoom() =>
         EdgeClient.Get().SendPacket(Packet.Type.LeaveRoom, new LeaveRoom(), null, true);
 
     /// <summary>No latency table is kept: the default comes back.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public int GetEdgeLatency(long edgeServerID, int _default) => _default;
 
     /// <summary>No latency table is kept.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void UpdateEdges(List<TEdge> newEdges)
     {
     }
 
     /// <summary>No latency table is kept.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public TEdge? GetEdge(long id) => null;
 }

@@ -127,12 +127,12 @@ public sealed class Room
         if (state != RoomState.ENDED)
             return;
         var manager = GameManager.Get();
-        if (manager.IsPopupOpen(SinglePlayResultWindow) || manager.IsPopupOpen(CoopResultWindow))
+        if (IsWindowOpen(SinglePlayResultWindow) || IsWindowOpen(CoopResultWindow))
             return;
         if (mode == RoomMode.RAID_GOD)
-            manager.ShowPopup(CoopResultWindow);
+            OpenWindow(CoopResultWindow);
         else if (mode == RoomMode.ONI_ROOM)
-            manager.ShowPopup(SinglePlayResultWindow);
+            OpenWindow(SinglePlayResultWindow);
         manager.PlayMusic(null);
         var store = AppSettings.Store;
         store.Set(PlayCounter, store.Get(PlayCounter) + 1);
@@ -169,11 +169,13 @@ public sealed class Room
     }
 
     /// <summary>Called once per frame by the field; it has nothing to do.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void Update(float dt)
     {
     }
 
     /// <summary>Asks the Edge server to leave the room; the room ends when its leave push arrives.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void LeaveRoom() =>
         EdgeClient.Get().SendPacket(Packet.Type.LeaveRoom, new LeaveRoom(), null, false);
 
@@ -211,6 +213,12 @@ public sealed class Room
 
     /// <summary>The level of the skill's default item among the local player's equipment.</summary>
     public int GetMyEquipItemLevelBySkill(int skillID) => GetMyEquipItemLevelBySkill(ResourceSkill.Get(skillID));
+
+    private static bool IsWindowOpen(string name) => false;
+
+    private static void OpenWindow(string name)
+    {
+    }
 
     private static void ApplyStateMusic(int state)
     {

@@ -74,7 +74,7 @@ public abstract partial class Scene_Base
         }
     }
 
-    private void HandleBuyCashItemResult(BuyCashItem.Result result)
+    private static void HandleBuyCashItemResult(BuyCashItem.Result result)
     {
         if (!CommonStatus(result.status, result.message))
             return;

@@ -7,6 +7,7 @@ using Engine.Input;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Rendering;
+using Protocol.Messages;
 
 namespace Client.Scenes;
 
@@ -154,6 +155,7 @@ public abstract partial class Scene_Base : Component, EventListener
     }
 
     /// <summary>Asks the Edge server to follow a friend into their field; the reply goes through the common status check.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void FollowFriend(long playerID, bool withLoading) =>
         EdgeClient.Get().SendPacket(
             Packet.Type.FollowFriend,
@@ -190,8 +192,10 @@ public abstract partial class Scene_Base : Component, EventListener
     /// <summary>The back key: the top window first; true when a window or the loading window took it.</summary>
     public virtual bool OnBack() => BackPopup();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void ShowLoading() => ShowLoadingWindow();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void HideLoading() => HideLoadingWindow();
 
     public static void PlayClick() => GameManager.Get().PlayClick();
@@ -202,6 +206,7 @@ public abstract partial class Scene_Base : Component, EventListener
     }
 
     /// <summary>Opens the window <paramref name="id"/> ("Popups/" + id; a colon and a token may follow).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void ShowPopup(string id) => OpenWindow(id);
 
     /// <summary>The event handler: the room first, then the links and the pushes every scene handles.</summary>
@@ -252,7 +257,7 @@ public abstract partial class Scene_Base : Component, EventListener
     protected override void OnCreate()
     {
         // No window of the scene layout stays open.
-        HideLayoutWindows();
+        HideLayoutWindowsCore();
         GameManager.Get().AddListener(this);
         WorldClient.Get().AddListener(this);
         EdgeClient.Get().AddListener(this);
@@ -342,8 +347,8 @@ public abstract partial class Scene_Base : Component, EventListener
         var colon = host.IndexOf(':', StringComparison.Ordinal);
         if (colon < 0)
             return false;
-        if (!int.TryParse(host.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port)
-            || port is < 1 or > 65535)
+        var portText = host.AsSpan(colon + 1);
+        if (!int.TryParse(portText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535)
             return false;
         address = host[..colon];
         if (address.Length > 0)
@@ -361,5 +366,4 @@ public abstract partial class Scene_Base : Component, EventListener
 
     private DateTime? SceneStartAt() => alive && startAt != default ? startAt : null;
 
-    private void HideLayoutWindows() => HideLayoutWindowsCore();
 }
