@@ -13,6 +13,13 @@ public abstract partial class Scene_Base
         onAnswer?.Invoke();
     }
 
+    /// <summary>A yes/no alert; <paramref name="onAnswer"/> gets 1 for yes, 0 for no.</summary>
+    protected static void Confirm(string text, Action<int> onAnswer)
+    {
+        _windowLog.Info("Confirm: {0}", text);
+        onAnswer(1);
+    }
+
     protected static void ShowLoadingWindow()
     {
     }
@@ -22,6 +29,11 @@ public abstract partial class Scene_Base
     }
 
     protected static bool BackPopup() => false;
+
+    protected static bool IsPopupOpening() => false;
+
+    /// <summary>The folder of the window templates.</summary>
+    protected const string PopupFolder = "Popups/";
 
     protected static void OpenWindow(string id) => _windowLog.Info("Window: {0}", id);
 
