@@ -47,9 +47,5 @@ public sealed class LazyLoad<T>
         return _obj;
     }
 
-    public T? ToT() => Get();
-
-    public bool ToBoolean() => IsLive(Get());
-
     private static bool IsLive(T? obj) => obj is not null && (obj is not SceneObject scene || scene.IsAlive);
 }
