@@ -90,7 +90,9 @@ public sealed class SceneManagerTests
 
         var load = scenes.LoadSceneAsync("Field");
         load.Completed += _ => completedOn = Environment.CurrentManagedThreadId;
-        runner.StepUntil(() => load.IsDone, "the field scene has loaded", maxFrames: 10_000);
+        // The worker's hand-over arrives when the pool gets to it: wait for it, then step the frame that takes it.
+        Assert.True(SpinWait.SpinUntil(() => runner.Runtime.Dispatcher.Pending > 0, TimeSpan.FromSeconds(30)), "the worker never handed over");
+        runner.Step();
 
         Assert.Equal(mainThread, completedOn);
         Assert.NotEqual(mainThread, definition.PreparedOn);
