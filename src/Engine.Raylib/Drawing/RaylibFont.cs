@@ -33,6 +33,9 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
         _fileType = fileType;
     }
 
+    /// <summary>The first page: ASCII, Latin-1 and common symbols, as raylib's own font object.</summary>
+    public Font FirstPage => _pages[0];
+
     /// <summary>Number of glyph pages loaded so far.</summary>
     public int PageCount => _pages.Count;
 
