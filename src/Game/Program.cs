@@ -1,8 +1,8 @@
+using Engine.Input;
 using Engine.Logging;
 using Engine.Raylib;
+using Engine.UI;
 using Game;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 GameOptions options;
 try
@@ -17,26 +17,19 @@ catch (ArgumentException e)
 }
 
 var log = Log.For("game");
-using var window = new GameWindow("Varnok");
+await using var localServer = LocalServerStartup.StartUnlessRemote(options.Server);
+using var host = new GameHost("Varnok");
+var title = TitleScreen.Build(new UiBuilder());
+var quit = false;
+title.Quit.OnClick.AddListener(() => quit = true);
 var frame = 0;
-while (!GameWindow.CloseRequested && !RL.IsKeyPressed(KeyboardKey.Escape))
+while (!quit && !GameHost.CloseRequested && !host.Input.WasKeyPressed(Key.Escape))
 {
-    GameWindow.BeginFrame();
-    RL.ClearBackground(new Color(24, 28, 40, 255));
-    var title = "Varnok";
-    var size = 96;
-    var width = RL.MeasureText(title, size);
-    RL.DrawText(title, (GameWindow.Width - width) / 2, GameWindow.Height / 2 - size / 2, size, new Color(236, 200, 120, 255));
     frame++;
     var lastFrame = options.Frames is int last && frame >= last;
-    // The back buffer is read before the swap, while it still holds this frame.
-    if (lastFrame && options.Screenshot is string path)
-    {
-        GameWindow.SaveScreenshot(path);
-        log.Info<string>("Screenshot written to {0}", path);
-    }
-    GameWindow.EndFrame();
+    host.RunFrame(lastFrame ? options.Screenshot : null);
     if (lastFrame)
         break;
 }
+log.Info<int>("Stopped after {0} frames", frame);
 return 0;

@@ -6,17 +6,20 @@ namespace Protocol;
 /// </summary>
 public sealed class ProtocolException : Exception
 {
+    /// <summary>Creates the error with a generic reason.</summary>
     public ProtocolException()
         : this("protocol error")
     {
     }
 
+    /// <summary>Creates the error with its reason.</summary>
     public ProtocolException(string reason)
         : base(reason)
     {
         Reason = reason;
     }
 
+    /// <summary>Creates the error with its reason and the failure behind it.</summary>
     public ProtocolException(string reason, Exception innerException)
         : base(reason, innerException)
     {

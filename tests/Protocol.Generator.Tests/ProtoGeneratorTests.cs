@@ -9,6 +9,7 @@ public sealed class ProtoGeneratorTests
     [Theory]
     [InlineData("Scalars")]
     [InlineData("NestedAndLists")]
+    [InlineData("Envelope")]
     public void Generate_Case_MatchesExpectedSourcesAndCompiles(string name)
     {
         string folder = CaseFolder(name);

@@ -119,7 +119,7 @@ public class UnitMessageBenchmarks
     }
 
     private static Packet Frame<T>(Packet.Type type, T message)
-        where T : class, Protocol.Wire.IProtoMessage<T>
+        where T : class, global::Protocol.Wire.IProtoMessage<T>
     {
         var packet = new Packet { type = type };
         PacketPayload.AppendValue(packet, message);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Animation;
 using Engine.Objects;
 using Engine.Routines;
 
@@ -79,6 +80,29 @@ public sealed class CoroutineManager : Component
     /// <summary>Disarms timer <paramref name="id"/>; an unknown, fired or already cleared id changes nothing.</summary>
     public static void ClearTimeout(long id) => _validCoroutines.Remove(id);
 
+    /// <summary>
+    /// Calls <paramref name="callback"/> at the first check, from the next frame on, at which
+    /// <paramref name="ani"/>'s current state is no longer playing.
+    /// </summary>
+    public static void WaitForAnimation(AnimatorStateMachine ani, Callback callback)
+    {
+        ArgumentNullException.ThrowIfNull(ani);
+        ArgumentNullException.ThrowIfNull(callback);
+        Get().StartRoutine(_WaitForAnimation(ani, callback));
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> at the first check, from the next frame on, at which
+    /// <paramref name="animator"/> is in the state named <paramref name="state"/> (ordinal compare).
+    /// </summary>
+    public static void WaitForState(AnimatorStateMachine animator, string state, Callback callback)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        Get().StartRoutine(_WaitForState(animator, state, callback));
+    }
+
     /// <summary>Whether timer <paramref name="id"/> is armed.</summary>
     public static bool IsArmed(long id) => _validCoroutines.Contains(id);
 
@@ -88,6 +112,22 @@ public sealed class CoroutineManager : Component
         _singleton = null;
         _validCoroutines.Clear();
         _idGenerator = 0;
+    }
+
+    private static IEnumerator _WaitForAnimation(AnimatorStateMachine ani, Callback callback)
+    {
+        yield return null;
+        while (ani.CurrentState is { } current && ani.IsPlaying(current))
+            yield return null;
+        callback();
+    }
+
+    private static IEnumerator _WaitForState(AnimatorStateMachine animator, string state, Callback callback)
+    {
+        yield return null;
+        while (!string.Equals(animator.CurrentState, state, StringComparison.Ordinal))
+            yield return null;
+        callback();
     }
 
     private static IEnumerator _PerformWithDelay(Callback callback, float delay)

@@ -20,6 +20,7 @@ public sealed class Localizer
     private static Localizer? _singleton;
 
     private Dictionary<string, string> _table = new(StringComparer.Ordinal);
+    private bool _loading;
 
     private Localizer()
     {
@@ -47,9 +48,19 @@ public sealed class Localizer
     /// </remarks>
     public void Initialize(bool forced)
     {
-        if (INITIALIZED && !forced)
+        // A loader that looks up a text while it loads the table gets the old table, not a second load.
+        if ((INITIALIZED && !forced) || _loading)
             return;
-        var text = TextResources.Load(FileName);
+        string? text;
+        _loading = true;
+        try
+        {
+            text = TextResources.Load(FileName);
+        }
+        finally
+        {
+            _loading = false;
+        }
         if (text is null)
         {
             _log.Warning(LoadFailed);

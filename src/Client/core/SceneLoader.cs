@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Objects;
 using Engine.Routines;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Client.Core;
 
@@ -35,6 +36,7 @@ public sealed class SceneLoader : Component
     private static IPacketGate? _world;
     private static IPacketGate? _edge;
 
+    private Image? img;
     private string? loadSceneName;
     private Action? onLoad;
     private bool animating = true;
@@ -76,11 +78,14 @@ public sealed class SceneLoader : Component
         _edge = edge;
     }
 
-    /// <summary>Builds the loader's template: a root object carrying the loader.</summary>
+    /// <summary>Builds the loader's template: a canvas above every other layer with a full-screen black image.</summary>
     public static SceneObject Build()
     {
-        var root = new SceneObject(TemplateName);
-        root.AddComponent<SceneLoader>();
+        var ui = new UiBuilder();
+        var root = ui.Canvas(TemplateName, CanvasLayer.Toasts, sortOrder: short.MaxValue);
+        var loader = root.AddComponent<SceneLoader>();
+        loader.img = ui.Image(root, "Fade", anchor: Anchor.Stretch, color: Color.Black.WithAlpha(0f));
+        loader.img.RaycastTarget = false; // the fade only darkens; it never swallows a click
         return root;
     }
 
@@ -124,7 +129,7 @@ public sealed class SceneLoader : Component
     protected override void OnCreate()
     {
         Owner.SetActive(true);
-        _fadeAlpha = 0f;
+        SetFade(0f);
     }
 
     protected override void OnDestroyed()
@@ -142,6 +147,7 @@ public sealed class SceneLoader : Component
         var operation = Runtime.Scenes.LoadSceneAsync(name, SceneLoadMode.Replace);
         while (!operation.IsDone)
             yield return null;
+        UiSystem.Of(Runtime).Events.SetSelected(null);
         // An unknown or broken scene never reports: give up now rather than hold the packets for good.
         if (operation.Error is not null && operation.Scene is null && loadInProgress && string.Equals(loadSceneName, name, StringComparison.Ordinal))
             GiveUp(LoadFailed, name);
@@ -217,8 +223,15 @@ public sealed class SceneLoader : Component
         {
             yield return null;
             elapsed += Runtime.Clock.DeltaTime;
-            _fadeAlpha = start + (target - start) * Math.Min(1f, elapsed / FadeSeconds);
+            SetFade(start + (target - start) * Math.Min(1f, elapsed / FadeSeconds));
         }
-        _fadeAlpha = target;
+        SetFade(target);
+    }
+
+    private void SetFade(float alpha)
+    {
+        _fadeAlpha = alpha;
+        if (img is { IsAlive: true })
+            img.Color = Color.Black.WithAlpha(alpha);
     }
 }

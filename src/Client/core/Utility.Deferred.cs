@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Animation;
 using Engine.Objects;
 using Engine.Routines;
 
@@ -42,5 +43,28 @@ public static partial class Utility
         for (var counter = 0; counter < frames; counter++)
             yield return null;
         callback();
+    }
+
+    /// <summary>
+    /// Plays the state <paramref name="name"/> of <paramref name="animator"/> from its start, then calls
+    /// <paramref name="callback"/> (when given) once the state the machine is in has played 99 % of its length,
+    /// checked from the second frame on. The routine belongs to <paramref name="behaviour"/>.
+    /// </summary>
+    public static void PlayAndThen(Component behaviour, AnimatorStateMachine animator, string name, RunCallback? callback)
+    {
+        ArgumentNullException.ThrowIfNull(behaviour);
+        behaviour.StartRoutine(PlayAndThen_Coroutine(name, animator, callback));
+    }
+
+    /// <summary>The animation routine of <see cref="PlayAndThen"/>, not yet started.</summary>
+    public static IEnumerator PlayAndThen_Coroutine(string name, AnimatorStateMachine animator, RunCallback? callback)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        animator.Play(name);
+        yield return null;
+        yield return null;
+        while (animator.NormalizedTime < 0.99f)
+            yield return null;
+        callback?.Invoke();
     }
 }

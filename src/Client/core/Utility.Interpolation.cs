@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Client.Core;
 
@@ -46,6 +47,10 @@ public static partial class Utility
 
     /// <summary><paramref name="v"/> turned about the Z axis by <paramref name="angle"/> radians; a positive angle turns X toward Y.</summary>
     public static Vector3 ZRotate(Vector3 v, float angle) => RotateZ(v, angle * DegreesPerRadian);
+
+    /// <summary>The rectangle of a box given by its centre and half sizes; Z is dropped.</summary>
+    public static Rect ToRect(Vector3 center, Vector3 extents) =>
+        new(center.X - extents.X, center.Y - extents.Y, 2f * extents.X, 2f * extents.Y);
 
     /// <summary>The first two elements of the list as a vector.</summary>
     public static Vector2 ToVector2(IReadOnlyList<float> lst)

@@ -1,3 +1,5 @@
+using Engine.Objects;
+
 namespace Client.Data;
 
 /// <summary>
@@ -27,15 +29,16 @@ public sealed class LazyLoad<T>
 
     public static implicit operator T?(LazyLoad<T>? reference) => reference?.Get();
 
-    public static implicit operator bool(LazyLoad<T>? reference) => reference?.Get() is not null;
+    public static implicit operator bool(LazyLoad<T>? reference) => reference is not null && IsLive(reference.Get());
 
     public T? Get()
     {
-        if (_obj is not null || string.IsNullOrEmpty(_name))
+        // A template the engine has destroyed is loaded again by its path.
+        if (IsLive(_obj) || string.IsNullOrEmpty(_name))
             return _obj;
         var loader = _loader ?? ResourceManager.Get().loader;
         _obj = loader.LoadObject<T>(_name);
-        if (_obj is null)
+        if (!IsLive(_obj))
         {
             // A path that failed once is never tried again.
             _obj = string.IsNullOrEmpty(_fallbackName) ? null : loader.LoadObject<T>(_fallbackName);
@@ -44,7 +47,5 @@ public sealed class LazyLoad<T>
         return _obj;
     }
 
-    public T? ToT() => Get();
-
-    public bool ToBoolean() => Get() is not null;
+    private static bool IsLive(T? obj) => obj is not null && (obj is not SceneObject scene || scene.IsAlive);
 }

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Client.Data;
 
 /// <summary>
@@ -42,7 +44,7 @@ public sealed class ResourceAchievement : ResourceBase
     public int completeParam3;
     public int completeParam4;
     public int group;
-    public LazyLoad<object> sprite;
+    public LazyLoad<Sprite> sprite;
     public int rewardGooglePoint;
     public string? googleAchievementID;
     public string? webURL;

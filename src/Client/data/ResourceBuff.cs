@@ -1,14 +1,16 @@
 using System.Globalization;
+using Engine.Objects;
+using Engine.UI;
 
 namespace Client.Data;
 
 /// <summary>The static record of a buff or debuff shown on a unit.</summary>
 public sealed class ResourceBuff : ResourceBase
 {
-    public LazyLoad<object> sprite;
+    public LazyLoad<Sprite> sprite;
     public ConditionValue<float> time = new(0f);
     public string? sound;
-    public LazyLoad<object> prefab;
+    public LazyLoad<SceneObject> prefab;
     public UnitSkinTargetPosition targetPosition = UnitSkinTargetPosition.NONE;
     public ConditionValue<float> statParam1 = new(0f);
     public ConditionValue<float> statParam2 = new(0f);

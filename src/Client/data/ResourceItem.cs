@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Objects;
+using Engine.UI;
 
 namespace Client.Data;
 
@@ -37,18 +39,18 @@ public sealed partial class ResourceItem : ResourceBase
     public Type type = Type.UNKNOWN;
     public CardType cardType = CardType.UNKNOWN;
     public int grade;
-    public LazyLoad<object> sprite;
-    public LazyLoad<object> spriteSmall;
-    public LazyLoad<object> spritePortrait;
-    public LazyLoad<object> spriteThumb;
-    public LazyLoad<object> spriteSkill;
-    public LazyLoad<object> spriteAni1;
-    public LazyLoad<object> spriteAni2;
-    public LazyLoad<object> spriteProjectile;
-    public LazyLoad<object> prefab;
+    public LazyLoad<Sprite> sprite;
+    public LazyLoad<Sprite> spriteSmall;
+    public LazyLoad<Sprite> spritePortrait;
+    public LazyLoad<Sprite> spriteThumb;
+    public LazyLoad<Sprite> spriteSkill;
+    public LazyLoad<Sprite> spriteAni1;
+    public LazyLoad<Sprite> spriteAni2;
+    public LazyLoad<Sprite> spriteProjectile;
+    public LazyLoad<SceneObject> prefab;
     public Vector2 prefabOffset = Vector2.Zero;
-    public LazyLoad<object>? nearPrefab;
-    public LazyLoad<object> shotPrefab;
+    public LazyLoad<SceneObject>? nearPrefab;
+    public LazyLoad<SceneObject> shotPrefab;
     public float shotPrefabTime = 1f;
     public int defaultSkillID;
     public bool showGotItems;

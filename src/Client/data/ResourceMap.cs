@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.UI;
 
 namespace Client.Data;
 
@@ -22,7 +23,7 @@ public sealed partial class ResourceMap : ResourceBase
     public string? bgm;
     public string? playingBgm;
     public long battlePower;
-    public LazyLoad<object> spriteBar;
+    public LazyLoad<Sprite> spriteBar;
     public ConditionValue<int> monsterID = new(0);
     public int achievementID;
     public int bossID;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Objects;
+using Engine.UI;
 
 namespace Client.Data;
 
@@ -16,17 +18,17 @@ public sealed partial class ResourceSkill : ResourceBase
     }
 
     public Type type = Type.ACTIVE;
-    public LazyLoad<object> sprite;
+    public LazyLoad<Sprite> sprite;
     public float time = 10f;
     public string? sound;
     public string? animation = "Attack1";
-    public LazyLoad<object> prefab;
+    public LazyLoad<SceneObject> prefab;
     public int projectileAngle;
-    public LazyLoad<object>? shotPrefab;
+    public LazyLoad<SceneObject>? shotPrefab;
     public float shotPrefabTime = 1f;
     public string? shotSound;
-    public LazyLoad<object> hitPrefab;
-    public LazyLoad<object> hitWallPrefab;
+    public LazyLoad<SceneObject> hitPrefab;
+    public LazyLoad<SceneObject> hitWallPrefab;
     public bool hitPrefabFollows;
     public float hitPrefabTime = 1f;
     public string? hitSound;

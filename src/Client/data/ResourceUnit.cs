@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Logging;
+using Engine.Objects;
+using Engine.UI;
 
 namespace Client.Data;
 
@@ -12,14 +15,17 @@ public sealed class ResourceUnit : ResourceBase
         UNKNOWN = 1,
     }
 
+    internal const string NoBody = "Unit {0} has no body template.";
+    private static readonly Logger _log = Log.For("data");
+
     public Type type = Type.UNKNOWN;
-    public LazyLoad<object> prefab;
-    public LazyLoad<object> deadPrefab;
+    public LazyLoad<SceneObject> prefab;
+    public LazyLoad<SceneObject> deadPrefab;
     public float deadPrefabTime = 1f;
-    public LazyLoad<object> sprite;
-    public LazyLoad<object> spriteIcon;
-    public LazyLoad<object> spriteThumb;
-    public LazyLoad<object> spriteInven;
+    public LazyLoad<Sprite> sprite;
+    public LazyLoad<Sprite> spriteIcon;
+    public LazyLoad<Sprite> spriteThumb;
+    public LazyLoad<Sprite> spriteInven;
     public Vector3 scale = Vector3.One;
     public Vector3 targetOffset = Vector3.Zero;
     public float awareDistance = 6f;
@@ -66,6 +72,30 @@ public sealed class ResourceUnit : ResourceBase
     }
 
     public static ResourceUnit? Get(int id) => ResourceManager.Get().GetUnitByID(id);
+
+    /// <summary>Places a pooled copy of the unit's body under <paramref name="parent"/> at <paramref name="pos"/>.</summary>
+    /// <param name="parent">The object the body goes under.</param>
+    /// <param name="pos">The local position of the body.</param>
+    /// <param name="isHuman">Whether the body belongs to a player character.</param>
+    /// <param name="weapon1ID">Not used.</param>
+    /// <returns>The placed body; null when the unit has no body template.</returns>
+    public SceneObject? SpawnPrefab(SceneObject parent, Vector3 pos, bool isHuman, int weapon1ID)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        _ = isHuman;
+        _ = weapon1ID;
+        var template = prefab.Get();
+        if (template is null)
+        {
+            _log.Warning(NoBody, id);
+            return null;
+        }
+        var body = template.Runtime.Pool.Get(template, active: false);
+        body.SetParent(parent, keepWorld: true);
+        body.Transform.SetLocal(pos, Quaternion.Identity, Vector3.One);
+        body.SetActive(true);
+        return body;
+    }
 
     public override void BindFields(SmartXmlBinder binder)
     {

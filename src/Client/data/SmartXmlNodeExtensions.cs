@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.UI;
 
 namespace Client.Data;
 
@@ -78,19 +79,19 @@ public static partial class SmartXmlNodeExtensions
         return new Vector4(items[0], items[1], items[2], items[3]);
     }
 
-    /// <summary>A colour written "r,g,b,a" in 0..255 (each taken modulo 256), as (r, g, b, a) in 0..1.</summary>
-    public static Vector4 GetChildColor(this TXMLElement node, string key, Vector4? color = null)
+    /// <summary>A colour written "r,g,b,a" in 0..255, each taken modulo 256; opaque white when missing.</summary>
+    public static Color GetChildColor(this TXMLElement node, string key, Color? color = null)
     {
         var text = ChildText(node, key);
         if (text is null)
-            return color ?? Vector4.One;
+            return color ?? Color.White;
         var items = text.Split(',');
         if (items.Length < 4)
             throw new FormatException($"A colour needs four numbers: {key}");
         Span<float> channels = stackalloc float[4];
         for (var i = 0; i < 4; i++)
             channels[i] = int.Parse(items[i], NumberStyles.Integer, _invariant) % 256 / 255f;
-        return new Vector4(channels[0], channels[1], channels[2], channels[3]);
+        return new Color(channels[0], channels[1], channels[2], channels[3]);
     }
 
     public static int GetAttributeInt(this TXMLElement node, string key, int _default, bool ignoreFormatException)

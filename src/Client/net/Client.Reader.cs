@@ -11,6 +11,10 @@ public abstract partial class Client
     internal const double ClockAdoptThreshold = 5.0;
     internal const string BadPingTime = "Ping with an unusable time ignored: {0}";
 
+    // The range a server time may take and still be a date; anything else would break every date read from it.
+    private static readonly double _earliestTime = (DateTime.MinValue - DateTime.UnixEpoch).TotalSeconds;
+    private static readonly double _latestTime = (DateTime.MaxValue - DateTime.UnixEpoch).TotalSeconds;
+
     // The reader and the main thread share what follows, under _stateLock. The generation tells the current
     // link from earlier ones, so a reader that outlives its link never touches the new link's state.
     private readonly Lock _stateLock = new();
@@ -126,12 +130,13 @@ public abstract partial class Client
         var wall = _clock.WallTime;
         var now = _clock.MonotonicTime;
         var s = ping.time;
+        var usable = double.IsFinite(s) && s >= _earliestTime && s <= _latestTime;
         lock (_stateLock)
         {
             if (link.Generation != _generation)
                 return false;
-            // A time that is not a number would poison the estimate for the rest of the link.
-            if (double.IsFinite(s))
+            // A time that is not a number, or not a date, would poison the estimate for the rest of the link.
+            if (usable)
             {
                 var e = _serverBase + (wall - _serverBaseAt);
                 _serverBase = Math.Abs(e - s) > ClockAdoptThreshold ? s : (e + s) * 0.5;
@@ -140,7 +145,7 @@ public abstract partial class Client
             _latency = ping.latency;
             _lastPingAt = now;
         }
-        if (!double.IsFinite(s))
+        if (!usable)
             _log.Warning(BadPingTime, s);
 
         // The echo is the very envelope that came in: same id, type and payload bytes.

@@ -44,6 +44,11 @@ public abstract partial class Client
     public void SendPacket(Packet.Type type, IExtensible ext, PacketCallback? callback, bool withLoading)
     {
         var packet = Build(type, ext);
+        if (packet is null)
+        {
+            Answer(callback, null);
+            return;
+        }
         var sent = Write(packet);
         if (callback is null && !withLoading)
             return;
@@ -67,6 +72,11 @@ public abstract partial class Client
             return;
         }
         var packet = Build(type, ext);
+        if (packet is null)
+        {
+            Answer(callback, null);
+            return;
+        }
         _queuedPackets.Add(packet);
         if (callback is not null)
             _callbacks[packet.id] = new PacketCallbackInfo(callback, _clock.GameTime + ReplyTimeout, withLoading: false, held: true);
@@ -133,10 +143,19 @@ public abstract partial class Client
         AnswerRemovables();
     }
 
-    private Packet Build(Packet.Type type, IExtensible ext)
+    /// <summary>The next request envelope, or null when the message cannot be encoded (the id is still used).</summary>
+    private Packet? Build(Packet.Type type, IExtensible ext)
     {
         var packet = new Packet { id = _packetID++, type = type };
-        PacketPayload.AppendValue(packet, ext);
+        try
+        {
+            PacketPayload.AppendValue(packet, ext);
+        }
+        catch (ProtocolException ex)
+        {
+            _log.Warning(ex, SocketNotConnected);
+            return null;
+        }
         return packet;
     }
 

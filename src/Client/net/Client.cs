@@ -12,7 +12,7 @@ namespace Client.Net;
 /// Connecting is asynchronous: <see cref="Connect"/> returns at once and the outcome is raised from a later
 /// <see cref="Update"/>, so the frame loop never waits on a server.
 /// </remarks>
-public abstract partial class Client : EventPublisher, IFrameSink
+public abstract partial class Client : EventPublisher, IFrameSink, IPacketGate
 {
     internal const string SocketNotConnected = "Socket not connected.";
     internal const string FailedToDeserialize = "Failed to deserialize packet.";

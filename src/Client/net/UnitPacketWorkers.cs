@@ -136,7 +136,7 @@ internal sealed class UnitPacketWorkers
                     _log.Error(ex, DecodeFailed + packet.type.ToString());
                 }
             }
-            _signal.Dispose();
+            // The semaphore is left to the collector: Stop may still release it after this thread has seen the stop.
         }
     }
 }

@@ -28,6 +28,8 @@ public sealed partial class SceneObject
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(parent);
+        if (!parent.IsAlive)
+            throw new InvalidOperationException("Cannot make a child of a destroyed object.");
         Name = name;
         Transform = new Transform(this);
         Runtime = parent.Runtime;

@@ -4,6 +4,7 @@ namespace Protocol.Wire;
 [AttributeUsage(AttributeTargets.Property, AllowMultiple = false, Inherited = false)]
 public sealed class ProtoFieldAttribute : Attribute
 {
+    /// <summary>Marks a property as field <paramref name="number"/>.</summary>
     public ProtoFieldAttribute(int number)
     {
         Number = number;

@@ -4,6 +4,7 @@ namespace Protocol.Wire;
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = false, Inherited = false)]
 public sealed class ProtoMessageAttribute : Attribute
 {
+    /// <summary>Marks a class as the message of type id <paramref name="typeId"/>.</summary>
     public ProtoMessageAttribute(int typeId)
     {
         PacketType = typeId;

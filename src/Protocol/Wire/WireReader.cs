@@ -19,6 +19,7 @@ public ref struct WireReader
     private int _tagStart;
     private int _depth;
 
+    /// <summary>Creates a reader over the whole of <paramref name="data"/>.</summary>
     public WireReader(ReadOnlySpan<byte> data)
     {
         _data = data;
@@ -59,6 +60,7 @@ public ref struct WireReader
         return tag;
     }
 
+    /// <summary>Reads a base-128 varint of at most ten bytes.</summary>
     public ulong ReadVarint()
     {
         int position = _position;
@@ -83,10 +85,13 @@ public ref struct WireReader
     /// <summary>Reads an int32; a ten-byte negative varint is truncated to 32 bits.</summary>
     public int ReadInt32() => (int)ReadVarint();
 
+    /// <summary>Reads an int64 varint.</summary>
     public long ReadInt64() => (long)ReadVarint();
 
+    /// <summary>Reads a uint32 varint (the high bits of a longer one are dropped).</summary>
     public uint ReadUInt32() => (uint)ReadVarint();
 
+    /// <summary>Reads a uint64 varint.</summary>
     public ulong ReadUInt64() => ReadVarint();
 
     /// <summary>Reads a bool; a varint other than 0 or 1 is malformed.</summary>
@@ -101,6 +106,7 @@ public ref struct WireReader
         };
     }
 
+    /// <summary>Reads four bytes, little-endian.</summary>
     public uint ReadFixed32()
     {
         if (_limit - _position < 4)
@@ -110,6 +116,7 @@ public ref struct WireReader
         return value;
     }
 
+    /// <summary>Reads eight bytes, little-endian.</summary>
     public ulong ReadFixed64()
     {
         if (_limit - _position < 8)
@@ -119,8 +126,10 @@ public ref struct WireReader
         return value;
     }
 
+    /// <summary>Reads an IEEE 754 single from fixed32.</summary>
     public float ReadFloat() => BitConverter.UInt32BitsToSingle(ReadFixed32());
 
+    /// <summary>Reads an IEEE 754 double from fixed64.</summary>
     public double ReadDouble() => BitConverter.UInt64BitsToDouble(ReadFixed64());
 
     /// <summary>Reads a length-delimited UTF-8 text.</summary>

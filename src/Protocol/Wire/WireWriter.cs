@@ -57,6 +57,7 @@ public ref struct WireWriter
     /// <summary>Writes a field key from its number and wire type.</summary>
     public void WriteTag(int fieldNumber, WireType wireType) => WriteVarint32(((uint)fieldNumber << 3) | (uint)wireType);
 
+    /// <summary>Writes a base-128 varint of up to five bytes.</summary>
     public void WriteVarint32(uint value)
     {
         EnsureRoom(5);
@@ -71,6 +72,7 @@ public ref struct WireWriter
         _position = position;
     }
 
+    /// <summary>Writes a base-128 varint of up to ten bytes.</summary>
     public void WriteVarint64(ulong value)
     {
         EnsureRoom(10);
@@ -94,14 +96,19 @@ public ref struct WireWriter
             WriteVarint64((ulong)(long)value);
     }
 
+    /// <summary>Writes an int64 as a two's-complement varint (ten bytes when negative).</summary>
     public void WriteInt64(long value) => WriteVarint64((ulong)value);
 
+    /// <summary>Writes a uint32 as a plain varint.</summary>
     public void WriteUInt32(uint value) => WriteVarint32(value);
 
+    /// <summary>Writes a uint64 as a plain varint.</summary>
     public void WriteUInt64(ulong value) => WriteVarint64(value);
 
+    /// <summary>Writes a bool as the varint 1 or 0.</summary>
     public void WriteBool(bool value) => WriteVarint32(value ? 1u : 0u);
 
+    /// <summary>Writes four bytes, little-endian.</summary>
     public void WriteFixed32(uint value)
     {
         EnsureRoom(4);
@@ -109,6 +116,7 @@ public ref struct WireWriter
         _position += 4;
     }
 
+    /// <summary>Writes eight bytes, little-endian.</summary>
     public void WriteFixed64(ulong value)
     {
         EnsureRoom(8);
@@ -116,8 +124,10 @@ public ref struct WireWriter
         _position += 8;
     }
 
+    /// <summary>Writes an IEEE 754 single as fixed32.</summary>
     public void WriteFloat(float value) => WriteFixed32(BitConverter.SingleToUInt32Bits(value));
 
+    /// <summary>Writes an IEEE 754 double as fixed64.</summary>
     public void WriteDouble(double value) => WriteFixed64(BitConverter.DoubleToUInt64Bits(value));
 
     /// <summary>Writes the UTF-8 byte length, then the bytes.</summary>

@@ -172,6 +172,20 @@ public sealed class LocalizerTests : IDisposable
     }
 
     [Fact]
+    public void Load_ALoaderThatLooksUpText_GetsTheKeyBackInsteadOfLoadingAgain()
+    {
+        var calls = 0;
+        using var _ = TextResources.Use(path =>
+        {
+            calls++;
+            return "<Strings><String Key=\"K\">" + LocalizerUtility.L("K") + "!</String></Strings>";
+        });
+
+        Assert.Equal("K!", LocalizerUtility.L("K"));
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void AddString_ReplacesOrRemoves()
     {
         Table(Entry("K", "old"));

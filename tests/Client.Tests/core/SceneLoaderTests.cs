@@ -1,5 +1,7 @@
 using Client.Core;
+using Engine.Objects;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Client.Tests.Core;
 
@@ -22,8 +24,11 @@ public sealed class SceneLoaderTests
 
         Assert.True(loader.LoadInProgress);
         Assert.Equal(["world.gather", "edge.gather"], journal);
+        var events = UiSystem.Of(scope.Runtime).Events;
+        events.SetSelected(new SceneObject("Focused", loader.Owner));
         scope.StepSeconds(0.26);
         Assert.InRange(loader.FadeAlpha, 0.45f, 0.55f); // half way to black
+        Assert.Equal(loader.FadeAlpha, Utility.Get<Image>(loader, "Fade")!.Color.A);
         scope.StepSeconds(0.2);
         Assert.Equal("Scene_Login", scope.Runtime.Scenes.ActiveScene.Name); // nothing loads before 0.5 s
 
@@ -36,6 +41,7 @@ public sealed class SceneLoaderTests
         Assert.Equal(["world.gather", "edge.gather"], journal); // the new scene releases them, not the loader
         scope.StepSeconds(0.6);
         Assert.Equal(0f, loader.FadeAlpha);
+        Assert.Null(events.Selected); // cleared once the load routine saw the load done
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Client.Core;
+using Engine.UI;
 
 namespace Client.Tests.Core;
 
@@ -38,4 +39,36 @@ public sealed class UtilityColorsTests
     [Fact]
     public void HexToColor32_NonHexPair_FailsWithAFormatError() =>
         Assert.Throws<FormatException>(() => Utility.HexToColor32("GG8000"));
+
+    [Fact]
+    public void ColorFrom_ZeroIsOpaqueBlack_ButAZeroAlphaByteIsTransparent()
+    {
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), Utility.ColorFrom(0u));
+        Assert.Equal(new Color(1f, 1f, 1f, 0f), Utility.ColorFrom(0x00FFFFFFu));
+        Assert.Equal(new Color(1f, 128 / 255f, 0f, 1f), Utility.ColorFrom(0xFFFF8000u));
+        Assert.Equal(Utility.ColorFrom(0x80FF8000u), Utility.ColorFrom(0x1234_5678_80FF_8000UL));
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 0f, 1f, 0xFFFF7F00u)]
+    [InlineData(2f, -1f, 0.999f, 0f, 0x00FF00FEu)]
+    [InlineData(1f, 1f, 1f, 1f, 0xFFFFFFFFu)]
+    public void ToColor_OfFloats_ClampsAndTruncatesEachChannel(float r, float g, float b, float a, uint packed) =>
+        Assert.Equal(packed, Utility.ToColor(new Color(r, g, b, a)));
+
+    [Theory]
+    [InlineData("#FF8000", 1f)]
+    [InlineData("FF800080", 128 / 255f)]
+    public void HexToColor_GivesFloatChannels(string hex, float alpha) =>
+        Assert.Equal(new Color(1f, 128 / 255f, 0f, alpha), Utility.HexToColor(hex));
+
+    [Fact]
+    public void PackedColour_SurvivesTheFloatRoundTrip()
+    {
+        for (var v = 0u; v < 256u; v++)
+        {
+            var packed = 0xFF000000u | (v << 16) | ((255 - v) << 8) | (v ^ 0x5A);
+            Assert.Equal(packed, Utility.ToColor(Utility.ColorFrom(packed)));
+        }
+    }
 }

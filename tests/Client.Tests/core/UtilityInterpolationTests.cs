@@ -56,6 +56,10 @@ public sealed class UtilityInterpolationTests
         AssertNear(new Vector3(0, 1, 5), Utility.ZRotate(new Vector3(1, 0, 5), MathF.PI / 2));
 
     [Fact]
+    public void ToRect_OfABox_DropsZ() =>
+        Assert.Equal(new Engine.UI.Rect(1f, 2.5f, 2f, 1f), Utility.ToRect(new Vector3(2, 3, 9), new Vector3(1, 0.5f, 4)));
+
+    [Fact]
     public void ToVector2_TakesTheFirstTwoElements() =>
         Assert.Equal(new Vector2(3, 4), Utility.ToVector2([3f, 4f, 5f]));
 

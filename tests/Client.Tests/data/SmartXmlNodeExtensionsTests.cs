@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Data;
+using Engine.UI;
 
 namespace Client.Tests.Data;
 
@@ -81,8 +82,9 @@ public sealed class SmartXmlNodeExtensionsTests
     {
         var color = DataFixtures.Record("<R><C>255,128,0,300</C></R>").GetChildColor("C");
 
-        Assert.Equal(new Vector4(1f, 128 / 255f, 0f, 44 / 255f), color);
-        Assert.Equal(Vector4.One, DataFixtures.Record("<R/>").GetChildColor("C"));
+        Assert.Equal(new Color(1f, 128 / 255f, 0f, 44 / 255f), color);
+        Assert.Equal(Color.White, DataFixtures.Record("<R/>").GetChildColor("C"));
+        Assert.Equal(Color.Black, DataFixtures.Record("<R><C></C></R>").GetChildColor("C", Color.Black));
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public sealed partial class ClientTests
     [Theory]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]
+    [InlineData(1e300)]
     public async Task Ping_WithAnUnusableTime_KeepsTheEstimateAndIsStillEchoed(double time)
     {
         using var h = Harness.World();
@@ -68,5 +69,6 @@ public sealed partial class ClientTests
 
         Assert.Equal(Packet.Type.Ping, echo.type);
         Assert.Equal(6.0, h.Client.serverTime - h.Clock.WallTime, precision: 6);
+        Assert.Equal(DateTime.UnixEpoch.AddSeconds(h.Clock.WallTime + 6), h.Client.serverDateTime, TimeSpan.FromMilliseconds(1));
     }
 }

@@ -186,4 +186,21 @@ public sealed partial class ClientTests
         Assert.Equal((Msg.Request, 1UL), (held.type, held.id));
         Assert.Equal(held.id, reply!.id);
     }
+
+    [Fact]
+    public async Task SendPacket_TypeOutsideTheTypeList_FailsThatRequestOnly()
+    {
+        using var h = Harness.World();
+        using var peer = await h.ConnectAsync();
+        var calls = new List<Packet?>();
+
+        h.Client.SendPacket((Packet.Type)7, Msg.Body(), calls.Add, withLoading: false);
+        h.Client.SendPacket(Msg.Request, Msg.Body(), callback: null, withLoading: false);
+
+        Assert.Equal([null], calls);
+        Assert.True(h.Log.Contains(NetClient.SocketNotConnected));
+        Assert.True(h.Client.connected);
+        Assert.Equal(2UL, (await peer.ReceiveAsync()).id);
+    }
+
 }

@@ -106,7 +106,8 @@ public sealed class EdgeClientTests
         broken.GetExtensionObject(createIfMissing: true)!.Append([0x8A, 0x08, 0x01, 0x08]);
 
         await peer.SendAsync(broken);
-        await peer.SendAsync(Packet.Type.UnitShotSkill, UnitMessage(Packet.Type.UnitShotSkill, unit: 3, seq: 42));
+        // An unreadable message has no unit, so it goes to the worker of unit 0: the same one as this shot.
+        await peer.SendAsync(Packet.Type.UnitShotSkill, UnitMessage(Packet.Type.UnitShotSkill, unit: 0, seq: 42));
         h.StepUntil(() => h.Client.unitShotSkillPackets.Count == 1, "the good skill shot");
 
         Assert.True(h.Client.unitShotSkillPackets.TryPeek(out var shot));

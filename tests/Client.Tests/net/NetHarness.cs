@@ -13,7 +13,8 @@ namespace Client.Tests.Net;
 internal sealed class NetHarness<T> : IDisposable
     where T : NetClient
 {
-    private const int MaxSteps = 400;
+    private const int MaxQuietWaits = 400;
+    private const int MaxActiveSteps = 100_000;
     private static readonly TimeSpan _wait = TimeSpan.FromMilliseconds(25);
 
     private readonly SemaphoreSlim _activity = new(0);
@@ -50,22 +51,26 @@ internal sealed class NetHarness<T> : IDisposable
     public void Step() => Client.Update();
 
     /// <summary>Steps until <paramref name="done"/> holds, failing with <paramref name="what"/> past the bound.</summary>
+    /// <remarks>The bound counts quiet waits, so a long burst of traffic does not use it up.</remarks>
     public void StepUntil(Func<bool> done, string what)
     {
-        for (var i = 0; i < MaxSteps; i++)
+        var quiet = 0;
+        for (var step = 0; step < MaxActiveSteps && quiet < MaxQuietWaits; step++)
         {
             Step();
             if (done())
                 return;
             // Wake on the next sign of activity, or after a short wait; signals that piled up count as one.
-            if (_activity.Wait(_wait))
+            if (!_activity.Wait(_wait))
             {
-                while (_activity.Wait(0))
-                {
-                }
+                quiet++;
+                continue;
+            }
+            while (_activity.Wait(0))
+            {
             }
         }
-        Assert.Fail("Gave up waiting for " + what + " after " + MaxSteps + " steps.");
+        Assert.Fail("Gave up waiting for " + what + ".");
     }
 
     /// <summary>Steps until everything the peer sent before now has been processed on the main thread.</summary>

@@ -17,6 +17,13 @@ internal sealed class PeerLink : IDisposable
 
     public PeerLink(Socket socket) => _socket = socket;
 
+    /// <summary>The kernel's receive buffer of the peer's socket, in bytes.</summary>
+    public int ReceiveBufferSize
+    {
+        get => _socket.ReceiveBufferSize;
+        set => _socket.ReceiveBufferSize = value;
+    }
+
     /// <summary>Sends each write at once instead of coalescing small ones.</summary>
     public bool NoDelay
     {

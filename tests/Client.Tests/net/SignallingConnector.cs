@@ -32,3 +32,16 @@ internal sealed class HangingConnector : ISocketConnector
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }
+
+/// <summary>Connects over loopback with a tiny send buffer, so that writes outrun the kernel at once.</summary>
+internal sealed class SmallBufferConnector : ISocketConnector
+{
+    private readonly TcpSocketConnector _inner = new();
+
+    public async Task<Socket> ConnectAsync(string address, int port, CancellationToken cancellation)
+    {
+        var socket = await _inner.ConnectAsync(address, port, cancellation);
+        socket.SendBufferSize = 4096;
+        return socket;
+    }
+}

@@ -73,7 +73,13 @@ public sealed class SceneManagerTests
         Assert.NotNull(load.Scene!.Find("MapRoot"));
         Assert.Null(before.Find("MapRoot"));
 
-        scenes.UnloadScene(load.Scene);
+        var mapRoot = load.Scene.Find("MapRoot")!;
+        var unload = scenes.UnloadSceneAsync(load.Scene);
+        Assert.False(unload.IsDone);
+        Assert.True(mapRoot.IsAlive);
+        runner.Step();
+        Assert.True(unload.IsDone);
+        Assert.False(mapRoot.IsAlive);
         Assert.Equal(1, scenes.LoadedSceneCount);
         Assert.False(load.Scene.IsLoaded);
     }
@@ -90,7 +96,9 @@ public sealed class SceneManagerTests
 
         var load = scenes.LoadSceneAsync("Field");
         load.Completed += _ => completedOn = Environment.CurrentManagedThreadId;
-        runner.StepUntil(() => load.IsDone, "the field scene has loaded", maxFrames: 10_000);
+        // The worker's hand-over arrives when the pool gets to it: wait for it, then step the frame that takes it.
+        Assert.True(SpinWait.SpinUntil(() => runner.Runtime.Dispatcher.Pending > 0, TimeSpan.FromSeconds(30)), "the worker never handed over");
+        runner.Step();
 
         Assert.Equal(mainThread, completedOn);
         Assert.NotEqual(mainThread, definition.PreparedOn);

@@ -1,0 +1,186 @@
+using Engine.Logging;
+using Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// A TrueType font for the interface. ASCII, Latin-1 and common symbols load at start; other characters (Hangul
+/// syllables above all, 11,172 of them) load lazily, in pages of the characters a text needs.
+/// </summary>
+/// <remarks>Main thread only; needs an open window. Pages are never unloaded while the font lives, so glyphs
+/// already batched for drawing stay valid.</remarks>
+public sealed class RaylibFont : IFontMetrics, IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; smaller sizes are drawn scaled down with mipmaps.</summary>
+    public const int BaseSize = 64;
+
+    /// <summary>Line height as a share of the font size.</summary>
+    public const float LineHeightRatio = 1.25f;
+
+    private static readonly Logger _log = Log.For("raylib.fonts");
+    private readonly byte[]? _fileData;
+    private readonly string _fileType;
+    private readonly List<Font> _pages = [];
+    private readonly Dictionary<int, (int Page, float Advance)> _glyphs = [];
+    private readonly HashSet<int> _missing = [];
+    private readonly List<int> _pending = [];
+
+    private RaylibFont(byte[]? fileData, string fileType)
+    {
+        _fileData = fileData;
+        _fileType = fileType;
+    }
+
+    /// <summary>The first page: ASCII, Latin-1 and common symbols, as raylib's own font object.</summary>
+    public Font FirstPage => _pages[0];
+
+    /// <summary>Number of glyph pages loaded so far.</summary>
+    public int PageCount => _pages.Count;
+
+    /// <summary>Loads the font file at <paramref name="path"/>, or raylib's built-in font when it is null or unreadable.</summary>
+    public static RaylibFont Load(string? path)
+    {
+        byte[]? data = null;
+        if (path is not null)
+        {
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning(e, "Could not read the font file; using the built-in font");
+            }
+        }
+        var font = new RaylibFont(data, path is null ? ".ttf" : Path.GetExtension(path));
+        font.LoadPage(StartingSet());
+        return font;
+    }
+
+    /// <inheritdoc/>
+    public float Advance(int codepoint, float size)
+    {
+        if (codepoint == '\n')
+            return 0f;
+        if (!_glyphs.TryGetValue(codepoint, out var glyph))
+        {
+            LoadMissing(codepoint);
+            if (!_glyphs.TryGetValue(codepoint, out glyph))
+                return size * 0.5f;
+        }
+        return glyph.Advance * size / BaseSize;
+    }
+
+    /// <inheritdoc/>
+    public float LineHeight(float size) => size * LineHeightRatio;
+
+    /// <inheritdoc/>
+    public void Prepare(ReadOnlySpan<char> text)
+    {
+        _pending.Clear();
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp >= 32 && !_glyphs.ContainsKey(cp) && !_missing.Contains(cp) && !_pending.Contains(cp))
+                _pending.Add(cp);
+        }
+        if (_pending.Count > 0)
+            LoadPage(_pending.ToArray());
+    }
+
+    /// <summary>Draws one character with its line box's top-left corner at (x, y), in pixels.</summary>
+    internal void Draw(int codepoint, float x, float y, float size, Raylib_cs.Color tint)
+    {
+        if (!_glyphs.TryGetValue(codepoint, out var glyph))
+        {
+            LoadMissing(codepoint);
+            if (!_glyphs.TryGetValue(codepoint, out glyph))
+                return;
+        }
+        // Glyph boxes are one size tall; centre them in the taller line box.
+        var top = y + size * (LineHeightRatio - 1f) * 0.5f;
+        RL.DrawTextCodepoint(_pages[glyph.Page], codepoint, new System.Numerics.Vector2(x, top), size, tint);
+    }
+
+    /// <summary>Unloads every page.</summary>
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+            RL.UnloadFont(page);
+        _pages.Clear();
+        _glyphs.Clear();
+    }
+
+    private void LoadMissing(int codepoint)
+    {
+        if (codepoint < 32 || _missing.Contains(codepoint))
+            return;
+        LoadPage([codepoint]);
+    }
+
+    private void LoadPage(int[] codepoints)
+    {
+        Font font;
+        if (_fileData is not null)
+        {
+            font = RL.LoadFontFromMemory(_fileType, _fileData, BaseSize, codepoints, codepoints.Length);
+        }
+        else if (_pages.Count == 0)
+        {
+            font = RL.GetFontDefault();
+        }
+        else
+        {
+            foreach (var cp in codepoints)
+                _missing.Add(cp);
+            return;
+        }
+        if (!RL.IsFontValid(font))
+        {
+            _log.Warning<int>("Could not load a page of {0} glyphs", codepoints.Length);
+            foreach (var cp in codepoints)
+                _missing.Add(cp);
+            return;
+        }
+        if (_fileData is not null)
+        {
+            RL.GenTextureMipmaps(ref font.Texture);
+            RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
+        var page = _pages.Count;
+        _pages.Add(font);
+        var scale = (float)BaseSize / font.BaseSize;
+        foreach (var cp in codepoints)
+        {
+            var index = RL.GetGlyphIndex(font, cp);
+            var info = RL.GetGlyphInfo(font, cp);
+            // The built-in font answers '?' for characters it lacks; note them so we stop asking.
+            if (info.Value != cp)
+            {
+                _missing.Add(cp);
+                continue;
+            }
+            var advance = info.AdvanceX > 0 ? info.AdvanceX : GetRecWidth(font, index);
+            _glyphs[cp] = (page, advance * scale);
+        }
+    }
+
+    private static unsafe float GetRecWidth(Font font, int index) => font.Recs[index].Width;
+
+    private static int[] StartingSet()
+    {
+        var set = new List<int>();
+        for (var c = 32; c < 127; c++)
+            set.Add(c);
+        for (var c = 160; c < 256; c++)
+            set.Add(c);
+        // Punctuation and symbols that our texts use: dashes, quotes, ellipsis, bullets, arrows, stars, hearts.
+        foreach (var c in "\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u2026\u203B\u2190\u2191\u2192\u2193\u2605\u2606\u2665\u25B2\u25BC\u25B6\u25C0\u3001\u3002")
+            set.Add(c);
+        return [.. set];
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using UiColor = Engine.UI.Color;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>Draws the interface with raylib: rectangles, textures, glyphs and scissor clipping.</summary>
+/// <remarks>Main thread only, between the window's begin and end of frame.</remarks>
+public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
+{
+    private const int Quads = 0x0007;
+    private readonly Stack<Rect> _clips = new();
+
+    /// <summary>The font used for text whose font is not a raylib font (the headless stand-in, say).</summary>
+    public RaylibFont Font { get; } = font;
+
+    /// <inheritdoc/>
+    public int ScreenWidth => RL.GetScreenWidth();
+
+    /// <inheritdoc/>
+    public int ScreenHeight => RL.GetScreenHeight();
+
+    /// <summary>Converts a colour.</summary>
+    public static Raylib_cs.Color ToNative(UiColor c) =>
+        new(UiColor.ToByte(c.R), UiColor.ToByte(c.G), UiColor.ToByte(c.B), UiColor.ToByte(c.A));
+
+    /// <inheritdoc/>
+    public void FillRect(Rect pixels, UiColor color, float cornerRadius = 0f)
+    {
+        if (color.A <= 0f)
+            return;
+        var rect = ToRectangle(pixels);
+        if (cornerRadius > 0f)
+            RL.DrawRectangleRounded(rect, Roundness(pixels, cornerRadius), Segments(cornerRadius), ToNative(color));
+        else
+            RL.DrawRectangleRec(rect, ToNative(color));
+    }
+
+    /// <inheritdoc/>
+    public void StrokeRect(Rect pixels, UiColor color, float thickness, float cornerRadius = 0f)
+    {
+        if (color.A <= 0f || thickness <= 0f)
+            return;
+        var rect = ToRectangle(pixels);
+        if (cornerRadius > 0f)
+            RL.DrawRectangleRoundedLinesEx(rect, Roundness(pixels, cornerRadius), Segments(cornerRadius), thickness, ToNative(color));
+        else
+            RL.DrawRectangleLinesEx(rect, thickness, ToNative(color));
+    }
+
+    /// <inheritdoc/>
+    public void DrawTexture(ITexture texture, Rect source, Rect pixels, UiColor color)
+    {
+        if (texture is not RaylibTexture native || color.A <= 0f)
+            return;
+        RL.DrawTexturePro(native.Native, ToRectangle(source), ToRectangle(pixels), Vector2.Zero, 0f, ToNative(color));
+    }
+
+    /// <inheritdoc/>
+    public void DrawFan(ITexture? texture, ReadOnlySpan<UiVertex> vertices, UiColor color)
+    {
+        if (vertices.Length < 3 || color.A <= 0f)
+            return;
+        var id = texture is RaylibTexture native ? native.Native.Id : RL.GetShapesTexture().Id;
+        var c = ToNative(color);
+        Rlgl.CheckRenderBatchLimit(4 * (vertices.Length - 2));
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Each triangle of the fan is sent as a quad whose last corner repeats, as raylib's own textured polygons are.
+        for (var i = 1; i + 1 < vertices.Length; i++)
+        {
+            Vertex(vertices[0]);
+            Vertex(vertices[i]);
+            Vertex(vertices[i + 1]);
+            Vertex(vertices[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <inheritdoc/>
+    public void DrawGlyph(IFontMetrics font, int codepoint, float x, float y, float size, UiColor color)
+    {
+        if (color.A <= 0f)
+            return;
+        var raylibFont = font as RaylibFont ?? Font;
+        raylibFont.Draw(codepoint, x, y, size, ToNative(color));
+    }
+
+    /// <inheritdoc/>
+    public void FillCircle(float x, float y, float radius, UiColor color)
+    {
+        if (color.A > 0f && radius > 0f)
+            RL.DrawCircleV(new Vector2(x, y), radius, ToNative(color));
+    }
+
+    /// <inheritdoc/>
+    public void PushClip(Rect pixels)
+    {
+        var clip = _clips.Count > 0 ? Intersect(_clips.Peek(), pixels) : pixels;
+        _clips.Push(clip);
+        Apply(clip);
+    }
+
+    /// <inheritdoc/>
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+            return;
+        _clips.Pop();
+        if (_clips.Count > 0)
+        {
+            Apply(_clips.Peek());
+        }
+        else
+        {
+            RL.EndScissorMode();
+        }
+    }
+
+    private static void Apply(Rect clip)
+    {
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        var w = Math.Max(0, (int)MathF.Ceiling(clip.X + clip.Width) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(clip.Y + clip.Height) - y);
+        RL.BeginScissorMode(x, y, w, h);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    private static void Vertex(UiVertex v)
+    {
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Roundness(Rect r, float radius)
+    {
+        var shorter = MathF.Min(r.Width, r.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
+}

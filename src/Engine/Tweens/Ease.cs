@@ -1,0 +1,33 @@
+namespace Engine.Tweens;
+
+/// <summary>The easing curves the windows and the field animate with.</summary>
+public enum Ease
+{
+    /// <summary>The default curve: a quadratic ease-out.</summary>
+    OutQuad = 0,
+    Linear,
+    InQuad,
+    InOutQuad,
+    InSine,
+    OutSine,
+    InOutSine,
+    InCirc,
+    OutCirc,
+    InOutCirc,
+    InBack,
+    OutBack,
+    InOutBack,
+    InExpo,
+    OutExpo,
+    InOutExpo,
+    InCubic,
+    OutCubic,
+    OutElastic,
+    OutBounce,
+
+    /// <summary>Rises to 1 and falls back to 0 within the tween: a flash that ends where it began.</summary>
+    Flash,
+
+    /// <summary>A flash whose rise is quick and whose fall is eased out.</summary>
+    OutFlash,
+}

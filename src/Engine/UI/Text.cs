@@ -1,0 +1,267 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Engine.Objects;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A label: text in a font and size, wrapped or not, aligned in its rectangle, with colour and size markup when
+/// <see cref="RichText"/> is on (for our own texts only; see <see cref="UI.RichText.Escape"/>).
+/// </summary>
+/// <remarks>The layout is redone only when the text, its settings or its rectangle's width change.</remarks>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private StringBuilder _plain = new();
+    private List<StyleSpan> _spans = [];
+    private TextLayout _layout = new();
+    private string _text = string.Empty;
+    private string _shown = string.Empty;
+    private bool _parsed;
+    private int _laidVersion = -1;
+    private int _version;
+    private Vector2 _laidSize = new(-1f);
+    private IFontMetrics? _laidFont;
+    private Color _laidColor;
+    private int _visibleCharacters = -1;
+
+    /// <summary>The text, markup included.</summary>
+    public string Value
+    {
+        get => _text;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(value, _text, StringComparison.Ordinal))
+                return;
+            _text = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>The font; null uses the window's interface font.</summary>
+    public IFontMetrics? Font
+    {
+        get;
+        set
+        {
+            field = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Font size in interface units.</summary>
+    public float FontSize
+    {
+        get;
+        set
+        {
+            field = value;
+            Invalidate();
+        }
+    } = 28f;
+
+    /// <summary>Where the text sits in its rectangle.</summary>
+    public TextAnchor Alignment
+    {
+        get;
+        set
+        {
+            field = value;
+            Invalidate();
+        }
+    } = TextAnchor.UpperLeft;
+
+    /// <summary>Wraps lines at the rectangle's width; otherwise lines run on past it.</summary>
+    public bool Wrap
+    {
+        get;
+        set
+        {
+            field = value;
+            Invalidate();
+        }
+    } = true;
+
+    /// <summary>Reads colour and size markup. Turn it off for text that must show literally.</summary>
+    public bool RichText
+    {
+        get;
+        set
+        {
+            field = value;
+            Invalidate();
+        }
+    } = true;
+
+    /// <summary>Factor on each line's height.</summary>
+    public float LineSpacing
+    {
+        get;
+        set
+        {
+            field = value;
+            Invalidate();
+        }
+    } = 1f;
+
+    /// <summary>Shows only this many characters (markup not counted), for typing effects; -1 shows all.</summary>
+    public int VisibleCharacters
+    {
+        get => _visibleCharacters;
+        set => _visibleCharacters = value;
+    }
+
+    /// <summary>The text as shown, markup removed.</summary>
+    public string ShownText
+    {
+        get
+        {
+            Parse();
+            return _shown;
+        }
+    }
+
+    /// <summary>The width the text takes on one line per paragraph (no wrapping).</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            Parse();
+            return _layout.Measure(_shown, CollectionsMarshal.AsSpan(_spans), FontOrDefault, FontSize, float.PositiveInfinity, LineSpacing).Width;
+        }
+    }
+
+    /// <summary>The height the text takes when wrapped at the rectangle's current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            Parse();
+            var wrapAt = Wrap ? RectTransform.Size.X : float.PositiveInfinity;
+            var height = _layout.Measure(_shown, CollectionsMarshal.AsSpan(_spans), FontOrDefault, FontSize, wrapAt, LineSpacing).Height;
+            _laidVersion = -1; // measuring reused the layout buffers
+            return height;
+        }
+    }
+
+    /// <inheritdoc/>
+    public float MinWidth => 0f;
+
+    /// <inheritdoc/>
+    public float FlexibleWidth => -1f;
+
+    /// <inheritdoc/>
+    public float MinHeight => 0f;
+
+    /// <inheritdoc/>
+    public float FlexibleHeight => -1f;
+
+    /// <inheritdoc/>
+    public int LayoutPriority => 0;
+
+    /// <summary>Number of lines at the rectangle's current size.</summary>
+    public int LineCount
+    {
+        get
+        {
+            EnsureLayout(FontOrDefault);
+            return _layout.LineCount;
+        }
+    }
+
+    /// <summary>The characters placed at the rectangle's current size, in the rectangle's top-left-origin text space.</summary>
+    public ReadOnlySpan<LaidGlyph> Glyphs
+    {
+        get
+        {
+            EnsureLayout(FontOrDefault);
+            return _layout.Glyphs;
+        }
+    }
+
+    private IFontMetrics FontOrDefault => Font ?? (IsAttached ? UiSystem.Of(Runtime).DefaultFont : FixedMetricsFont.Default);
+
+    /// <inheritdoc/>
+    protected internal override void Draw(UiDrawContext context)
+    {
+        var font = Font ?? context.DefaultFont;
+        EnsureLayout(font);
+        var glyphs = _layout.Glyphs;
+        if (glyphs.IsEmpty)
+            return;
+        var rect = RectTransform.Rect;
+        var toScreen = context.LocalToScreen(RectTransform);
+        var scale = UiDrawContext.ScaleOf(toScreen);
+        var renderer = context.Renderer;
+        var limit = _visibleCharacters < 0 ? int.MaxValue : _visibleCharacters;
+        var shown = 0;
+        var color = context.Fade(DrawnColor);
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            if (shown++ >= limit)
+                break;
+            var top = Vector2.Transform(new Vector2(rect.XMin + g.X, rect.YMax - g.Y), toScreen);
+            var glyphColor = g.HasColor ? context.Fade(g.Color.WithAlpha(g.Color.A * Color.A)) : color;
+            renderer.DrawGlyph(font, g.Codepoint, top.X, top.Y, g.Size * scale, glyphColor);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        // The copy gets buffers of its own.
+        _layout = new TextLayout();
+        _laidVersion = -1;
+        _plain = new StringBuilder();
+        _spans = [.. _spans];
+    }
+
+    private void Invalidate()
+    {
+        _version++;
+        _parsed = false;
+    }
+
+    private void Parse()
+    {
+        if (_parsed)
+            return;
+        _parsed = true;
+        if (RichText && _text.AsSpan().IndexOfAny('<', '&') >= 0)
+        {
+            UI.RichText.Parse(_text, _plain, _spans);
+            _shown = _plain.ToString();
+        }
+        else
+        {
+            _spans.Clear();
+            _shown = _text;
+        }
+    }
+
+    private void EnsureLayout(IFontMetrics font)
+    {
+        Parse();
+        var size = RectTransform.Size;
+        if (_laidVersion == _version && size == _laidSize && ReferenceEquals(font, _laidFont) && Color == _laidColor)
+            return;
+        _layout.Layout(
+            _shown,
+            CollectionsMarshal.AsSpan(_spans),
+            font,
+            FontSize,
+            Color,
+            Wrap ? size.X : float.PositiveInfinity,
+            size.X,
+            size.Y,
+            Alignment,
+            LineSpacing);
+        _laidVersion = _version;
+        _laidSize = size;
+        _laidFont = font;
+        _laidColor = Color;
+    }
+}

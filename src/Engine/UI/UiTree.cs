@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine.Objects;
+
+namespace Engine.UI;
+
+/// <summary>Walks an interface tree to draw it (parents under children, canvas groups fading, masks clipping)
+/// and to find the topmost graphic under a point.</summary>
+internal static class UiTree
+{
+    public static void Draw(SceneObject obj, UiDrawContext context, float alpha)
+    {
+        if (!obj.ActiveSelf)
+            return;
+        var masked = false;
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is CanvasGroup { Enabled: true } group)
+                alpha *= group.Alpha;
+        }
+        if (alpha <= 0.001f)
+            return;
+        context.Alpha = alpha;
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            var component = obj.GetComponentAt(i);
+            if (component is Graphic { Enabled: true } graphic)
+            {
+                graphic.Draw(context);
+            }
+            else if (component is RectMask { Enabled: true } && !masked && obj.GetComponent<RectTransform>() is { } rect)
+            {
+                context.Renderer.PushClip(context.ToScreen(rect));
+                masked = true;
+            }
+        }
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            Draw(obj.GetChild(i), context, alpha);
+            context.Alpha = alpha;
+        }
+        if (masked)
+            context.Renderer.PopClip();
+    }
+
+    public static Graphic? HitTest(SceneObject obj, Vector2 canvasPoint)
+    {
+        if (!obj.ActiveSelf)
+            return null;
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            var component = obj.GetComponentAt(i);
+            if (component is CanvasGroup { Enabled: true, BlocksRaycasts: false })
+                return null;
+            if (component is RectMask { Enabled: true } && obj.GetComponent<RectTransform>() is { } mask && !Contains(mask, canvasPoint))
+                return null;
+        }
+        for (var i = obj.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = HitTest(obj.GetChild(i), canvasPoint);
+            if (hit is not null)
+                return hit;
+        }
+        for (var i = obj.ComponentCount - 1; i >= 0; i--)
+        {
+            if (obj.GetComponentAt(i) is Graphic { Enabled: true, RaycastTarget: true } graphic && Contains(graphic.RectTransform, canvasPoint))
+                return graphic;
+        }
+        return null;
+    }
+
+    private static bool Contains(RectTransform rect, Vector2 canvasPoint) => rect.Rect.Contains(rect.WorldToLocal(canvasPoint));
+}

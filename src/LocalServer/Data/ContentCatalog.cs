@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Xml;
+
+namespace LocalServer.Data;
+
+/// <summary>The maps, units and items of content/, read once, so every data id the servers send exists.</summary>
+internal sealed class ContentCatalog
+{
+    public const int TownMapId = 10000;
+
+    private const float DefaultSpeed = 800;
+    private const long DefaultHp = 100;
+    private const long DefaultMp = 50;
+
+    private readonly Dictionary<int, MapInfo> _maps;
+    private readonly Dictionary<int, UnitInfo> _units;
+    private readonly HashSet<int> _items;
+
+    private ContentCatalog(Dictionary<int, MapInfo> maps, Dictionary<int, UnitInfo> units, HashSet<int> items)
+    {
+        _maps = maps;
+        _units = units;
+        _items = items;
+    }
+
+    public IReadOnlyDictionary<int, MapInfo> Maps => _maps;
+
+    /// <summary>Reads Maps.xml, Units.xml and Items.xml from <paramref name="directory"/>.</summary>
+    /// <exception cref="InvalidDataException">A file is missing, malformed, or lacks the town.</exception>
+    public static ContentCatalog Load(string directory)
+    {
+        var maps = new Dictionary<int, MapInfo>();
+        foreach (XmlElement map in Records(directory, "Maps.xml", "Map"))
+        {
+            var tags = new HashSet<string>(StringComparer.Ordinal);
+            foreach (XmlElement tag in map.GetElementsByTagName("Tag"))
+                tags.Add(tag.InnerText.Trim());
+            int id = Id(map);
+            maps[id] = new MapInfo(id, Child(map, "Name") ?? "", Child(map, "Type") ?? "", ParseInt(Child(map, "Mode"), 1), tags);
+        }
+        if (!maps.ContainsKey(TownMapId))
+            throw new InvalidDataException("Maps.xml has no town (map 10000).");
+
+        var units = new Dictionary<int, UnitInfo>();
+        foreach (XmlElement unit in Records(directory, "Units.xml", "Unit"))
+        {
+            int id = Id(unit);
+            float speed = float.TryParse(Child(unit, "Speed"), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0 ? s : DefaultSpeed;
+            units[id] = new UnitInfo(id, Child(unit, "Name") ?? "", speed, Stat(unit, "HP", DefaultHp), Stat(unit, "MP", DefaultMp));
+        }
+
+        var items = new HashSet<int>();
+        foreach (XmlElement item in Records(directory, "Items.xml", "Item"))
+            items.Add(Id(item));
+        return new ContentCatalog(maps, units, items);
+    }
+
+    /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>
+    public static string Locate(string? configured)
+    {
+        if (configured is not null)
+            return configured;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "Maps.xml")))
+                return candidate;
+        }
+        throw new InvalidDataException("No content folder with Maps.xml was found; name one with --content.");
+    }
+
+    public MapInfo? Map(int id) => _maps.GetValueOrDefault(id);
+
+    public UnitInfo? Unit(int id) => _units.GetValueOrDefault(id);
+
+    public bool HasItem(int id) => _items.Contains(id);
+
+    private static List<XmlElement> Records(string directory, string file, string element)
+    {
+        string path = Path.Combine(directory, file);
+        if (!File.Exists(path))
+            throw new InvalidDataException(file + " is missing from the content folder.");
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        var document = new XmlDocument { XmlResolver = null };
+        try
+        {
+            using var reader = XmlReader.Create(path, settings);
+            document.Load(reader);
+        }
+        catch (XmlException e)
+        {
+            throw new InvalidDataException(file + " is not well-formed: " + e.Message, e);
+        }
+        var list = new List<XmlElement>();
+        foreach (XmlNode node in document.DocumentElement!.ChildNodes)
+        {
+            if (node is XmlElement e && e.Name == element)
+                list.Add(e);
+        }
+        return list;
+    }
+
+    private static int Id(XmlElement e)
+    {
+        string text = e.GetAttribute("ID");
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+            throw new InvalidDataException(e.Name + " has no numeric ID: \"" + text + "\".");
+        return id;
+    }
+
+    private static string? Child(XmlElement e, string name) =>
+        e[name] is { } child ? child.InnerText.Trim() : null;
+
+    private static int ParseInt(string? text, int fallback) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : fallback;
+
+    // A unit's first-level value of a stat: the first entry of its list, or its plain value.
+    private static long Stat(XmlElement unit, string key, long fallback)
+    {
+        foreach (XmlNode node in unit.ChildNodes)
+        {
+            if (node is not XmlElement e || e.GetAttribute("Key") != key)
+                continue;
+            string first = e.InnerText.Split(',')[0].Trim();
+            bool plain = e.Name == "AddStatList" || e.Name == "AddStat";
+            if (plain && long.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value))
+                return value;
+        }
+        return fallback;
+    }
+}

@@ -1,0 +1,72 @@
+using Protocol.Messages;
+
+namespace LocalServer.Faults;
+
+/// <summary>The faults a test scripts into one server, by request type, plus silence.</summary>
+/// <remarks>Safe to change from any thread while the server runs; a change applies to the next request.</remarks>
+public sealed class FaultKnobs
+{
+    private readonly Lock _lock = new();
+    private readonly Dictionary<Packet.Type, Fault> _byType = [];
+    private volatile bool _silent;
+
+    /// <summary>While set, the server writes nothing at all (no replies, no pushes, no pings).</summary>
+    /// <remarks>Frames that would have gone out meanwhile are dropped, not held.</remarks>
+    public bool Silent
+    {
+        get => _silent;
+        set => _silent = value;
+    }
+
+    /// <summary>Requests of <paramref name="request"/> get no reply.</summary>
+    public void NoReply(Packet.Type request) => Set(request, new Fault(FaultKind.NoReply));
+
+    /// <summary>Requests of <paramref name="request"/> are answered with <paramref name="status"/> and <paramref name="message"/>.</summary>
+    public void Refuse(Packet.Type request, int status, string message)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(status, 0);
+        Set(request, new Fault(FaultKind.Refuse, status, message));
+    }
+
+    /// <summary>A request of <paramref name="request"/> closes its link, after a <c>Disconnected</c> notice when asked.</summary>
+    public void Disconnect(Packet.Type request, bool notice = false) =>
+        Set(request, new Fault(notice ? FaultKind.DisconnectWithNotice : FaultKind.Disconnect));
+
+    /// <summary>Requests of <paramref name="request"/> are answered with a frame that does not decode.</summary>
+    public void Garbage(Packet.Type request) => Set(request, new Fault(FaultKind.Garbage));
+
+    /// <summary>Replies to <paramref name="request"/> go out <paramref name="seconds"/> late (server clock).</summary>
+    public void Delay(Packet.Type request, double seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
+        Set(request, new Fault(FaultKind.Delay, Seconds: seconds));
+    }
+
+    /// <summary>Removes the fault of one request type.</summary>
+    public void Clear(Packet.Type request)
+    {
+        lock (_lock)
+            _byType.Remove(request);
+    }
+
+    /// <summary>Removes every fault and ends silence.</summary>
+    public void ClearAll()
+    {
+        lock (_lock)
+            _byType.Clear();
+        _silent = false;
+    }
+
+    /// <summary>The fault for <paramref name="request"/>, or one of kind <see cref="FaultKind.None"/>.</summary>
+    public Fault For(Packet.Type request)
+    {
+        lock (_lock)
+            return _byType.TryGetValue(request, out Fault fault) ? fault : default;
+    }
+
+    private void Set(Packet.Type request, Fault fault)
+    {
+        lock (_lock)
+            _byType[request] = fault;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics.CodeAnalysis;
+using Protocol.Messages;
+using Protocol.Wire;
+
+namespace LocalServer.Net;
+
+/// <summary>Builds the failed reply of a request type: its own reply class carrying the status and message.</summary>
+internal static class FailureReplies
+{
+    /// <summary>False for requests that have no reply (moves, scene tracking, pushes).</summary>
+    public static bool TryBuild(Packet.Type request, int status, string message, out Packet.Type replyType, [NotNullWhen(true)] out IExtensible? reply)
+    {
+        (Packet.Type Type, IExtensible? Reply) pair = request switch
+        {
+            Packet.Type.Login => (Packet.Type.LoginResult, new LoginResult { status = status, message = message }),
+            Packet.Type.LoginEdge => (Packet.Type.LoginEdgeResult, new LoginEdge.Result { status = status, message = message }),
+            Packet.Type.Signup => (Packet.Type.SignupResult, new Signup.Result { status = status, message = message }),
+            Packet.Type.SetName => (Packet.Type.SetNameResult, new SetName.Result { status = status, message = message }),
+            Packet.Type.RecommendName => (Packet.Type.RecommendNameResult, new RecommendName.Result { status = status, message = message }),
+            Packet.Type.GetNotices => (Packet.Type.GetNoticesResult, new GetNotices.Result { status = status, message = message }),
+            // The chat list's reply has no message field; the status alone says it failed.
+            Packet.Type.ListChat => (Packet.Type.ListChatResult, new ListChat.Result { status = status }),
+            Packet.Type.JoinChat => (Packet.Type.JoinChatResult, new JoinChat.Result { status = status, message = message }),
+            Packet.Type.LeaveChat => (Packet.Type.LeaveChatResult, new LeaveChat.Result { status = status, message = message }),
+            Packet.Type.WriteChat => (Packet.Type.WriteChatResult, new WriteChat.Result { status = status, message = message }),
+            Packet.Type.GetAchievementReward => (Packet.Type.GetAchievementRewardResult, new GetAchievementReward.Result { status = status, message = message }),
+            Packet.Type.GetStats => (Packet.Type.GetStatsResult, new GetStats.Result { status = status, message = message }),
+            Packet.Type.JoinRoom or Packet.Type.CreateRoom => (Packet.Type.JoinRoomResult, new JoinRoom.Result { status = status, message = message }),
+            Packet.Type.GetRooms => (Packet.Type.GetRoomsResult, new GetRooms.Result { status = status, message = message }),
+            Packet.Type.EditRoom => (Packet.Type.EditRoomResult, new EditRoom.Result { status = status, message = message }),
+            Packet.Type.KickRoomPlayer => (Packet.Type.KickRoomPlayerResult, new KickRoomPlayer.Result { status = status, message = message }),
+            Packet.Type.GetFriends => (Packet.Type.GetFriendsResult, new GetFriends.Result { status = status, message = message }),
+            Packet.Type.AddFriend => (Packet.Type.AddFriendResult, new AddFriend.Result { status = status, message = message }),
+            Packet.Type.RemoveFriend => (Packet.Type.RemoveFriendResult, new RemoveFriend.Result { status = status, message = message }),
+            Packet.Type.SearchPlayer => (Packet.Type.SearchPlayerResult, new SearchPlayer.Result { status = status, message = message }),
+            Packet.Type.GetPlayerInfo => (Packet.Type.GetPlayerInfoResult, new GetPlayerInfo.Result { status = status, message = message }),
+            Packet.Type.InviteFriend => (Packet.Type.InviteFriendResult, new InviteFriend.Result { status = status, message = message }),
+            Packet.Type.FollowFriend => (Packet.Type.FollowFriendResult, new FollowFriend.Result { status = status, message = message }),
+            Packet.Type.GetMailbox => (Packet.Type.GetMailboxResult, new GetMailbox.Result { status = status, message = message }),
+            Packet.Type.ReadMail => (Packet.Type.ReadMailResult, new ReadMail.Result { status = status, message = message }),
+            Packet.Type.GetClan => (Packet.Type.GetClanResult, new GetClan.Result { status = status, message = message }),
+            _ => (default, null),
+        };
+        replyType = pair.Type;
+        reply = pair.Reply;
+        return reply is not null;
+    }
+}

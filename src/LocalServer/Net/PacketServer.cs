@@ -1,0 +1,270 @@
+using System.Net;
+using System.Net.Sockets;
+using Engine.Logging;
+using LocalServer.Faults;
+using Protocol;
+using Protocol.Framing;
+using Protocol.Messages;
+using Protocol.Wire;
+
+namespace LocalServer.Net;
+
+/// <summary>
+/// What the World and Edge servers share: the listener and its links, the scripted faults, the
+/// pings, replies held by a delay, and the one gate under which all game state changes.
+/// </summary>
+/// <remarks>
+/// Every packet is handled under <see cref="ServerState.Gate"/>, one at a time, so handlers need no
+/// locks of their own; frames leave through each link's queue and never block the gate.
+/// </remarks>
+internal abstract class PacketServer
+{
+    internal const string HandlerFailed = "Request failed on the server.";
+
+    // A frame whose body is no envelope: field 1 with wire type 7, which no reader accepts.
+    private static readonly byte[] _garbageBody = [0x0F, 0xFF, 0xFF, 0xFF];
+
+    private readonly Logger _log;
+    private readonly List<Link> _links = [];
+    private readonly List<Held> _held = [];
+    private readonly List<Task> _linkTasks = [];
+    private readonly CancellationTokenSource _stop = new();
+    private TcpListener? _listener;
+    private Task? _acceptLoop;
+    private int _nextLinkId;
+    private double _nextPing;
+    private Link? _holdFor;
+    private double _holdSeconds;
+
+    protected PacketServer(string category, ServerState state)
+    {
+        _log = Log.For(category);
+        State = state;
+    }
+
+    /// <summary>The faults scripted for this server.</summary>
+    public FaultKnobs Faults { get; } = new();
+
+    /// <summary>Where the server listens, once started.</summary>
+    public IPEndPoint EndPoint => (IPEndPoint?)_listener?.LocalEndpoint ?? throw new InvalidOperationException("not started");
+
+    /// <summary>The number of open links (for tests and the soak).</summary>
+    public int LinkCount
+    {
+        get
+        {
+            lock (State.Gate)
+                return _links.Count;
+        }
+    }
+
+    protected ServerState State { get; }
+
+    protected ServerClock Clock => State.Clock;
+
+    public void Start(IPAddress address, int port)
+    {
+        _listener = new TcpListener(address, port);
+        _listener.Start();
+        _nextPing = Clock.Now + State.Options.PingInterval;
+        _acceptLoop = AcceptLoopAsync(_stop.Token);
+        _log.Info<IPEndPoint>("Listening on {0}.", EndPoint);
+    }
+
+    public async Task StopAsync()
+    {
+        await _stop.CancelAsync();
+        _listener?.Stop();
+        if (_acceptLoop is not null)
+            await _acceptLoop;
+        Task[] running;
+        lock (State.Gate)
+        {
+            foreach (Link link in _links)
+                link.Close();
+            running = [.. _linkTasks];
+        }
+        await Task.WhenAll(running);
+        _stop.Dispose();
+    }
+
+    /// <summary>One server step: pings when due, and replies whose delay has run out. Called under the gate.</summary>
+    internal void Tick()
+    {
+        double now = Clock.Now;
+        if (now >= _nextPing)
+        {
+            _nextPing = now + State.Options.PingInterval;
+            PingAll();
+        }
+        for (int i = 0; i < _held.Count;)
+        {
+            Held held = _held[i];
+            if (held.Due > now)
+            {
+                i++;
+                continue;
+            }
+            _held.RemoveAt(i);
+            SendFrame(held.Link, held.Frame);
+        }
+        OnTick(now);
+    }
+
+    /// <summary>Sends a <c>Ping</c> with id 0 and the server clock on every link now. Called under the gate.</summary>
+    internal void PingAll()
+    {
+        byte[] frame = Frame(0, Packet.Type.Ping, new Ping { time = Clock.UnixNow });
+        foreach (Link link in _links)
+            SendFrame(link, frame);
+    }
+
+    /// <summary>Sends a frame that does not decode on every link now. Called under the gate.</summary>
+    internal void SendGarbageAll()
+    {
+        foreach (Link link in _links)
+            SendFrame(link, FrameWriter.BuildRaw(_garbageBody, State.Options.ScrambleKey));
+    }
+
+    protected abstract void Handle(Link link, Packet packet);
+
+    protected abstract void Closed(Link link);
+
+    protected virtual void OnTick(double now)
+    {
+    }
+
+    /// <summary>Answers <paramref name="request"/> under its id.</summary>
+    protected void Reply<T>(Link link, Packet request, Packet.Type type, T message)
+        where T : class, IProtoMessage<T>
+    {
+        SendFrame(link, Frame(request.id, type, message));
+    }
+
+    /// <summary>Sends <paramref name="message"/> unasked (packet id 0).</summary>
+    protected void Push<T>(Link link, Packet.Type type, T message)
+        where T : class, IProtoMessage<T>
+    {
+        SendFrame(link, Frame(0, type, message));
+    }
+
+    /// <summary>Answers <paramref name="request"/> with a failure of its own reply type; requests without one get nothing.</summary>
+    protected void Fail(Link link, Packet request, int status, string message)
+    {
+        if (!FailureReplies.TryBuild(request.type, status, message, out Packet.Type replyType, out IExtensible? reply))
+        {
+            _log.Warning<Packet.Type, string>("No reply for a refused {0}: {1}", request.type, message);
+            return;
+        }
+        var packet = new Packet { id = request.id, type = replyType };
+        PacketPayload.AppendValue(packet, reply);
+        SendFrame(link, FrameWriter.Build(packet, State.Options.ScrambleKey));
+    }
+
+    protected byte[] Frame<T>(ulong id, Packet.Type type, T message)
+        where T : class, IProtoMessage<T>
+    {
+        var packet = new Packet { id = id, type = type };
+        PacketPayload.AppendValue(packet, message);
+        return FrameWriter.Build(packet, State.Options.ScrambleKey);
+    }
+
+    protected void SendFrame(Link link, byte[] frame)
+    {
+        if (Faults.Silent)
+            return;
+        if (ReferenceEquals(link, _holdFor))
+        {
+            _held.Add(new Held(link, frame, Clock.Now + _holdSeconds));
+            return;
+        }
+        link.Send(frame);
+    }
+
+    private async Task AcceptLoopAsync(CancellationToken token)
+    {
+        while (!token.IsCancellationRequested)
+        {
+            Socket socket;
+            try
+            {
+                socket = await _listener!.AcceptSocketAsync(token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+                _log.Debug("Listener stopped.");
+                return;
+            }
+            lock (State.Gate)
+            {
+                var link = new Link(++_nextLinkId, socket, State.Options.ScrambleKey, State.Options.MaxFrameBody);
+                _links.Add(link);
+                _linkTasks.Add(link.RunAsync(Receive, OnLinkClosed, token));
+                _linkTasks.RemoveAll(static t => t.IsCompleted);
+            }
+        }
+    }
+
+    private void Receive(Link link, Packet packet)
+    {
+        lock (State.Gate)
+        {
+            if (!link.IsOpen)
+                return;
+            Fault fault = packet.type == Packet.Type.Ping ? default : Faults.For(packet.type);
+            switch (fault.Kind)
+            {
+                case FaultKind.NoReply:
+                    return;
+                case FaultKind.Refuse:
+                    Fail(link, packet, fault.Status, fault.Message);
+                    return;
+                case FaultKind.Disconnect:
+                    link.Close();
+                    return;
+                case FaultKind.DisconnectWithNotice:
+                    Push(link, Packet.Type.Disconnected, new Disconnected());
+                    link.Close();
+                    return;
+                case FaultKind.Garbage:
+                    SendFrame(link, FrameWriter.BuildRaw(_garbageBody, State.Options.ScrambleKey));
+                    return;
+                case FaultKind.Delay:
+                    _holdFor = link;
+                    _holdSeconds = fault.Seconds;
+                    break;
+            }
+            try
+            {
+                Handle(link, packet);
+            }
+            catch (ProtocolException e)
+            {
+                // A payload that does not decode is the client's fault: refuse it, keep the link.
+                _log.Warning<Packet.Type, string>("Bad {0} payload: {1}", packet.type, e.Reason);
+                Fail(link, packet, StatusCode.BAD_REQUEST, "The request could not be read.");
+            }
+            catch (Exception e)
+            {
+                _log.Error(e, HandlerFailed);
+                Fail(link, packet, StatusCode.FAILED, HandlerFailed);
+            }
+            finally
+            {
+                _holdFor = null;
+            }
+        }
+    }
+
+    private void OnLinkClosed(Link link)
+    {
+        lock (State.Gate)
+        {
+            _links.Remove(link);
+            _held.RemoveAll(h => ReferenceEquals(h.Link, link));
+            Closed(link);
+        }
+    }
+
+    private readonly record struct Held(Link Link, byte[] Frame, double Due);
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Net;
+using Engine.Logging;
+using LocalServer.Data;
+using LocalServer.Edge;
+using LocalServer.Faults;
+using LocalServer.Sim;
+using LocalServer.World;
+
+namespace LocalServer;
+
+/// <summary>
+/// The local World and Edge servers in one process, sharing one in-memory world; started by the game
+/// on loopback, by the server executable, and by tests on free ports.
+/// </summary>
+public sealed class ServerHost : IAsyncDisposable
+{
+    private static readonly Logger _log = Log.For("server");
+
+    private readonly ServerState _state;
+    private readonly WorldServer _world;
+    private readonly EdgeServer _edge;
+    private readonly SimulatedTown _town;
+    private readonly CancellationTokenSource _stop = new();
+    private Task? _ticker;
+
+    private ServerHost(ServerState state)
+    {
+        _state = state;
+        _world = new WorldServer(state);
+        _edge = new EdgeServer(state);
+        _town = new SimulatedTown(state, _edge, _world);
+    }
+
+    /// <summary>Where the World server listens.</summary>
+    public IPEndPoint WorldEndPoint => _world.EndPoint;
+
+    /// <summary>Where the Edge server listens.</summary>
+    public IPEndPoint EdgeEndPoint => _edge.EndPoint;
+
+    /// <summary>Faults scripted into the World server.</summary>
+    public FaultKnobs WorldFaults => _world.Faults;
+
+    /// <summary>Faults scripted into the Edge server.</summary>
+    public FaultKnobs EdgeFaults => _edge.Faults;
+
+    /// <summary>The clock the servers run on.</summary>
+    public ServerClock Clock => _state.Clock;
+
+    internal ServerState State => _state;
+
+    internal WorldServer World => _world;
+
+    internal EdgeServer Edge => _edge;
+
+    internal SimulatedTown Town => _town;
+
+    /// <summary>Reads the content, opens both listeners and brings the simulated players into the town.</summary>
+    /// <exception cref="InvalidDataException">The content folder is missing or unreadable.</exception>
+    public static ServerHost Start(ServerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ContentCatalog catalog = ContentCatalog.Load(ContentCatalog.Locate(options.ContentDirectory));
+        var state = new ServerState(options, catalog, options.Clock ?? new ServerClock());
+        var host = new ServerHost(state);
+        IPAddress address = IPAddress.Parse(options.Host);
+        host._edge.Start(address, options.EdgePort);
+        host._world.EdgeHost = string.Create(CultureInfo.InvariantCulture, $"{options.Host}:{host.EdgeEndPoint.Port}");
+        host._world.Start(address, options.WorldPort);
+        lock (state.Gate)
+            host._town.Populate(options.SimulatedPlayers);
+        if (options.AutoTick)
+            host._ticker = host.TickLoopAsync(host._stop.Token);
+        _log.Info<int, int>("World server on port {0}, Edge server on port {1}.", host.WorldEndPoint.Port, host.EdgeEndPoint.Port);
+        return host;
+    }
+
+    /// <summary>One server step: relay queued moves, send due pings and held replies, move the simulated players.</summary>
+    public void Tick()
+    {
+        lock (_state.Gate)
+        {
+            double now = _state.Clock.Now;
+            _town.Step(now);
+            _world.Tick();
+            _edge.Tick();
+        }
+    }
+
+    /// <summary>Sends a ping on every World and Edge link now.</summary>
+    public void PingNow()
+    {
+        lock (_state.Gate)
+        {
+            _world.PingAll();
+            _edge.PingAll();
+        }
+    }
+
+    /// <summary>Sends a frame that does not decode on every World and Edge link now.</summary>
+    public void SendGarbageNow()
+    {
+        lock (_state.Gate)
+        {
+            _world.SendGarbageAll();
+            _edge.SendGarbageAll();
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _stop.CancelAsync();
+        if (_ticker is not null)
+            await _ticker;
+        await _world.StopAsync();
+        await _edge.StopAsync();
+        _stop.Dispose();
+    }
+
+    private async Task TickLoopAsync(CancellationToken token)
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(_state.Options.TickInterval));
+        try
+        {
+            while (await timer.WaitForNextTickAsync(token))
+                Tick();
+        }
+        catch (OperationCanceledException)
+        {
+            _log.Debug("Server steps stopped.");
+        }
+    }
+}

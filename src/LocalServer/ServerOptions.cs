@@ -1,0 +1,49 @@
+using Protocol.Framing;
+
+namespace LocalServer;
+
+/// <summary>How the local servers are started: ports, keys, pacing and the simulated town.</summary>
+public sealed class ServerOptions
+{
+    /// <summary>The World server's TCP port; 0 picks a free one.</summary>
+    public int WorldPort { get; init; } = 24001;
+
+    /// <summary>The Edge server's TCP port; 0 picks a free one.</summary>
+    public int EdgePort { get; init; } = 24002;
+
+    /// <summary>The address the listeners bind to, and the one the Edge server list names.</summary>
+    public string Host { get; init; } = "127.0.0.1";
+
+    /// <summary>The one-byte frame scrambling key; a setting whose default is the deployed key.</summary>
+    public byte ScrambleKey { get; init; } = Scrambler.DefaultKey;
+
+    /// <summary>The largest frame body accepted, in bytes.</summary>
+    public int MaxFrameBody { get; init; } = FrameCutter.DefaultMaxBody;
+
+    /// <summary>The folder holding Maps.xml, Units.xml and Items.xml; null looks for content/ above the program.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Seconds between the pings each link gets (the client gives up after 60).</summary>
+    public double PingInterval { get; init; } = 5;
+
+    /// <summary>Seconds between server steps (move batches, held replies, simulated players).</summary>
+    public double TickInterval { get; init; } = 0.05;
+
+    /// <summary>When false the server steps only when <see cref="ServerHost.Tick"/> is called (tests).</summary>
+    public bool AutoTick { get; init; } = true;
+
+    /// <summary>How many simulated players live in the town.</summary>
+    public int SimulatedPlayers { get; init; } = 3;
+
+    /// <summary>Seed of the simulated players' choices, so a run can be repeated.</summary>
+    public int Seed { get; init; } = 1045;
+
+    /// <summary>Gives a new guest a recommended name at once (unattended runs skip the naming window).</summary>
+    public bool NameNewGuests { get; init; }
+
+    /// <summary>The Edge server's id in the server list.</summary>
+    public int EdgeServerId { get; init; } = 1;
+
+    /// <summary>The clock; null uses the real one.</summary>
+    public ServerClock? Clock { get; init; }
+}

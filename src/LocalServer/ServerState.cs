@@ -1,0 +1,35 @@
+using LocalServer.Data;
+using LocalServer.State;
+
+namespace LocalServer;
+
+/// <summary>Everything the two servers keep in memory, and the one gate under which it changes.</summary>
+internal sealed class ServerState
+{
+    public ServerState(ServerOptions options, ContentCatalog catalog, ServerClock clock)
+    {
+        Options = options;
+        Catalog = catalog;
+        Clock = clock;
+        Random = new Random(options.Seed);
+        Rooms = new RoomBook(catalog, clock.UnixSeconds);
+    }
+
+    /// <summary>Held while a packet is handled or the servers step; nothing else touches the state.</summary>
+    public Lock Gate { get; } = new();
+
+    public ServerOptions Options { get; }
+
+    public ContentCatalog Catalog { get; }
+
+    public ServerClock Clock { get; }
+
+    /// <summary>Seeded, for the simulated players' choices and names; not for anything secret.</summary>
+    public Random Random { get; }
+
+    public AccountBook Accounts { get; } = new();
+
+    public RoomBook Rooms { get; }
+
+    public ChatBook Chats { get; } = new();
+}

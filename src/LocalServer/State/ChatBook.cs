@@ -1,0 +1,52 @@
+using Protocol.Messages;
+
+namespace LocalServer.State;
+
+/// <summary>The World server's chats, found by id or by what they belong to.</summary>
+internal sealed class ChatBook
+{
+    private readonly Dictionary<long, ChatChannel> _chats = [];
+    private long _nextId = 1;
+
+    public IEnumerable<ChatChannel> All => _chats.Values;
+
+    public ChatChannel? ById(long id) => _chats.GetValueOrDefault(id);
+
+    public ChatChannel ForEdge(long edgeServerId) =>
+        Find(TChat.Type.Edge, edgeServerId, 0, 0, 0) ?? Add(new ChatChannel(_nextId++, TChat.Type.Edge) { EdgeServerId = edgeServerId });
+
+    public ChatChannel ForRoom(long roomId) =>
+        Find(TChat.Type.Room, 0, roomId, 0, 0) ?? Add(new ChatChannel(_nextId++, TChat.Type.Room) { RoomId = roomId });
+
+    public ChatChannel Direct(long a, long b)
+    {
+        (long low, long high) = a < b ? (a, b) : (b, a);
+        return Find(TChat.Type.Direct, 0, 0, low, high) ?? Add(new ChatChannel(_nextId++, TChat.Type.Direct) { PlayerA = low, PlayerB = high });
+    }
+
+    /// <summary>Takes <paramref name="account"/> out of every chat of <paramref name="type"/> (all chats when null).</summary>
+    public void Leave(PlayerAccount account, TChat.Type? type)
+    {
+        foreach (ChatChannel chat in _chats.Values)
+        {
+            if (type is null || chat.Type == type)
+                chat.Members.Remove(account);
+        }
+    }
+
+    private ChatChannel? Find(TChat.Type type, long edge, long room, long a, long b)
+    {
+        foreach (ChatChannel chat in _chats.Values)
+        {
+            if (chat.Type == type && chat.EdgeServerId == edge && chat.RoomId == room && chat.PlayerA == a && chat.PlayerB == b)
+                return chat;
+        }
+        return null;
+    }
+
+    private ChatChannel Add(ChatChannel chat)
+    {
+        _chats.Add(chat.Id, chat);
+        return chat;
+    }
+}

@@ -1,0 +1,82 @@
+using Protocol.Messages;
+
+namespace LocalServer.State;
+
+/// <summary>One chat the World server relays: an Edge server's, a room's, or a direct one between two players.</summary>
+internal sealed class ChatChannel(long id, TChat.Type type)
+{
+    public const int HistorySize = 50;
+
+    private readonly Queue<TChatMessage> _history = new();
+    private long _nextMessageId = 1;
+    private TChatMessage? _last;
+
+    public long Id { get; } = id;
+
+    public TChat.Type Type { get; } = type;
+
+    public long EdgeServerId { get; init; }
+
+    public long RoomId { get; init; }
+
+    /// <summary>For a direct chat, the two players it is between.</summary>
+    public long PlayerA { get; init; }
+
+    public long PlayerB { get; init; }
+
+    public List<PlayerAccount> Members { get; } = [];
+
+    public long UpdatedAt { get; private set; }
+
+    public IEnumerable<TChatMessage> History => _history;
+
+    public TChatMessage Add(PlayerAccount sender, string text, int type, uint now)
+    {
+        var line = new TChatMessage
+        {
+            id = _nextMessageId++,
+            senderID = sender.Id,
+            senderName = sender.Name,
+            text = text,
+            createdAt = now,
+            type = type,
+        };
+        // The history is bounded: a busy chat never grows the server's memory.
+        if (_history.Count == HistorySize)
+            _history.Dequeue();
+        _history.Enqueue(line);
+        _last = line;
+        UpdatedAt = now;
+        return line;
+    }
+
+    public TChat ToRecord()
+    {
+        var chat = new TChat
+        {
+            id = Id,
+            type = Type,
+            updatedAt = UpdatedAt,
+            edgeServerID = EdgeServerId,
+            roomID = RoomId,
+        };
+        if (_last is not null)
+        {
+            chat.lastMessageID = _last.id;
+            chat.lastMessage = _last.text;
+            chat.senderID = _last.senderID;
+            chat.senderName = _last.senderName ?? "";
+        }
+        return chat;
+    }
+
+    public bool Has(PlayerAccount account)
+    {
+        foreach (PlayerAccount member in Members)
+        {
+            if (ReferenceEquals(member, account))
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,58 @@
+using LocalServer.Data;
+using LocalServer.Net;
+using Protocol.Messages;
+
+namespace LocalServer.State;
+
+/// <summary>A player signed in to the Edge server: the link (none for a simulated player), the unit and its room.</summary>
+internal sealed class EdgeMember(PlayerAccount account, Link? link)
+{
+    public PlayerAccount Account { get; } = account;
+
+    public Link? Link { get; set; } = link;
+
+    /// <summary>The unit id of the current field; a new one on each arrival.</summary>
+    public long UnitId { get; set; }
+
+    public EdgeRoom? Room { get; set; }
+
+    public float X { get; set; }
+
+    public float Y { get; set; }
+
+    public float DirX { get; set; }
+
+    public float DirY { get; set; } = -1;
+
+    public int UnitState { get; set; }
+
+    /// <summary>The unit the others see, with the stats its data gives.</summary>
+    public TUnit ToUnit(ContentCatalog catalog)
+    {
+        UnitInfo? info = catalog.Unit(Account.AvatarDataId) ?? catalog.Unit(PlayerAccount.DefaultAvatar);
+        long hp = info?.Hp ?? 100;
+        long mp = info?.Mp ?? 50;
+        return new TUnit
+        {
+            id = UnitId,
+            type = 0,
+            state = UnitState,
+            dataID = info?.Id ?? PlayerAccount.DefaultAvatar,
+            name = Account.Name,
+            posX = X,
+            posY = Y,
+            dirX = DirX,
+            dirY = DirY,
+            hp = hp,
+            maxHP = hp,
+            mp = mp,
+            maxMP = mp,
+            moveSpeed = MoveSpeed(info),
+            playerID = Account.Id,
+            teamTag = 1,
+        };
+    }
+
+    // Data speeds are scaled so that the town is crossed in a few seconds.
+    public static float MoveSpeed(UnitInfo? info) => (info?.Speed ?? 800) / 200f;
+}

@@ -1,0 +1,73 @@
+using LocalServer.Data;
+using Protocol.Messages;
+
+namespace LocalServer.State;
+
+/// <summary>A room on the Edge server: the town, one channel of a field, or a room a player created.</summary>
+internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
+{
+    public long Id { get; } = id;
+
+    public MapInfo Map { get; } = map;
+
+    public int Mode { get; } = mode;
+
+    public uint CreatedAt { get; } = createdAt;
+
+    public string Name { get; init; } = "";
+
+    /// <summary>The password of a created room; empty for none. Never logged.</summary>
+    public string Secret { get; init; } = "";
+
+    public int MaxPlayers { get; init; } = 50;
+
+    /// <summary>True for rooms made by <c>CreateRoom</c>: joined only by their id.</summary>
+    public bool Created { get; init; }
+
+    public long MasterPlayerId { get; set; }
+
+    public List<EdgeMember> Members { get; } = [];
+
+    /// <summary>Moves received since the last step, relayed together.</summary>
+    public List<PendingMove> Moves { get; } = [];
+
+    public bool IsFull => Members.Count >= MaxPlayers;
+
+    public TRoom ToRecord()
+    {
+        var room = new TRoom
+        {
+            id = Id,
+            name = Name,
+            maxPlayers = MaxPlayers,
+            mode = Mode,
+            masterPlayerID = MasterPlayerId,
+            createdAt = CreatedAt,
+            mapID = Map.Id,
+            isPrivate = Secret.Length > 0,
+        };
+        foreach (EdgeMember member in Members)
+            room.players.Add(member.Account.ToRecord(includePrivate: false));
+        return room;
+    }
+
+    public TRoomStub ToStub()
+    {
+        string master = "";
+        foreach (EdgeMember member in Members)
+        {
+            if (member.Account.Id == MasterPlayerId)
+                master = member.Account.Name;
+        }
+        return new TRoomStub
+        {
+            id = Id,
+            name = Name,
+            hasSecret = Secret.Length > 0,
+            players = Members.Count,
+            maxPlayers = MaxPlayers,
+            mode = Mode,
+            masterPlayerName = master,
+        };
+    }
+}

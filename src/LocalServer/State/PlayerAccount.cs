@@ -1,0 +1,122 @@
+using LocalServer.Net;
+using Protocol.Messages;
+
+namespace LocalServer.State;
+
+/// <summary>One player as the World server keeps it: account id, record parts, friends and links.</summary>
+internal sealed class PlayerAccount
+{
+    public const int InventoryCounter = -6;
+    public const int BadgeFriends = 30001;
+    public const int BadgeMails = 30002;
+    public const int DefaultAvatar = 1001;
+
+    public PlayerAccount(long id, string snsId, bool simulated)
+    {
+        Id = id;
+        SnsId = snsId;
+        IsSimulated = simulated;
+    }
+
+    public long Id { get; }
+
+    /// <summary>The account id the client signs in with; a secret, never logged.</summary>
+    public string SnsId { get; }
+
+    public bool IsSimulated { get; }
+
+    public string Name { get; set; } = "";
+
+    public int Level { get; set; } = 1;
+
+    public int RankLevel { get; set; }
+
+    public int AvatarDataId { get; set; } = DefaultAvatar;
+
+    public long GameMoney { get; set; } = 1000;
+
+    public long CashMoney { get; set; } = 100;
+
+    public long Exp { get; set; }
+
+    public long MaxExp { get; set; } = 100;
+
+    public string Introduction { get; set; } = "";
+
+    /// <summary>Kept only to be handed back to the player; never logged.</summary>
+    public string PushToken { get; set; } = "";
+
+    public uint LastConnectedAt { get; set; }
+
+    public int CurrentMapId { get; set; }
+
+    public List<TItem> BagItems { get; } = [];
+
+    public List<TAchievement> Achievements { get; } = [];
+
+    /// <summary>Players this player has added.</summary>
+    public HashSet<long> Followings { get; } = [];
+
+    /// <summary>Players who have added this player.</summary>
+    public HashSet<long> Followers { get; } = [];
+
+    public List<Mail> Mails { get; } = [];
+
+    /// <summary>The signed-in World link, or null while offline.</summary>
+    public Link? WorldLink { get; set; }
+
+    public bool Online => IsSimulated || WorldLink is not null;
+
+    public bool IsFriend(long other) => Followings.Contains(other) && Followers.Contains(other);
+
+    /// <summary>The player record: the public part for everyone, the private parts for the player alone.</summary>
+    public TPlayer ToRecord(bool includePrivate)
+    {
+        var record = new TPlayer
+        {
+            id = Id,
+            @public = new TPlayerPublic
+            {
+                name = Name,
+                level = Level,
+                rankLevel = RankLevel,
+                avatar = new TItem { id = Id * 100, dataID = AvatarDataId, count = 1 },
+                online = Online,
+                lastConnectedAt = LastConnectedAt,
+                currentMapID = CurrentMapId,
+            },
+            details = new TPlayerDetails { introduction = Introduction },
+        };
+        if (!includePrivate)
+            return record;
+        record.@private = new TPlayerPrivate
+        {
+            gameMoney = GameMoney,
+            cashMoney = CashMoney,
+            exp = Exp,
+            maxEXP = MaxExp,
+        };
+        var bag = new TPlayerPrivateBag();
+        bag.items.AddRange(BagItems);
+        record.privateBag = bag;
+        return record;
+    }
+
+    /// <summary>The counters every new player starts with (bag places, friend and mail badges).</summary>
+    public void AddStartingCounters(long firstItemId)
+    {
+        BagItems.Add(new TItem { id = firstItemId, dataID = InventoryCounter, count = 1, param1 = 30, param2 = 20 });
+        BagItems.Add(new TItem { id = firstItemId + 1, dataID = BadgeFriends, count = 1 });
+        BagItems.Add(new TItem { id = firstItemId + 2, dataID = BadgeMails, count = 1 });
+    }
+
+    public TItem? Counter(int dataId)
+    {
+        foreach (TItem item in BagItems)
+        {
+            if (item.dataID == dataId)
+                return item;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+using LocalServer.Net;
+using LocalServer.State;
+using Protocol;
+using Protocol.Messages;
+
+namespace LocalServer.World;
+
+internal sealed partial class WorldServer
+{
+    /// <summary>The longest chat line accepted, in text elements; game masters' lines may pass the client's 150.</summary>
+    internal const int MaxChatLength = 300;
+
+    private void HandleListChat(Link link, Packet packet, PlayerAccount me)
+    {
+        var reply = new ListChat.Result();
+        foreach (ChatChannel chat in State.Chats.All)
+        {
+            if (chat.Has(me))
+                reply.chats.Add(chat.ToRecord());
+        }
+        Reply(link, packet, Packet.Type.ListChatResult, reply);
+    }
+
+    private void HandleJoinChat(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<JoinChat>(packet) ?? new JoinChat();
+        int named = (request.chatID != 0 ? 1 : 0) + (request.clanID != 0 ? 1 : 0) + (request.targetID != 0 ? 1 : 0)
+            + (request.edgeServerID != 0 ? 1 : 0) + (request.roomID != 0 ? 1 : 0);
+        if (named != 1)
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "Name exactly one chat.");
+            return;
+        }
+        var reply = new JoinChat.Result();
+        ChatChannel? chat;
+        if (request.edgeServerID != 0)
+        {
+            chat = request.edgeServerID == State.Options.EdgeServerId ? State.Chats.ForEdge(request.edgeServerID) : null;
+            if (chat is null)
+            {
+                Fail(link, packet, StatusCode.NOT_FOUND_CHAT, "There is no such server chat.");
+                return;
+            }
+            State.Chats.Leave(me, TChat.Type.Edge);
+        }
+        else if (request.roomID != 0)
+        {
+            // A room's chat is for the players in that room only.
+            if (State.Rooms.MemberOf(me.Id)?.Room?.Id != request.roomID)
+            {
+                Fail(link, packet, StatusCode.NOT_EXIST_ROOM, "You are not in that room.");
+                return;
+            }
+            State.Chats.Leave(me, TChat.Type.Room);
+            chat = State.Chats.ForRoom(request.roomID);
+        }
+        else if (request.targetID != 0)
+        {
+            PlayerAccount? target = State.Accounts.ById(request.targetID);
+            if (target is null || ReferenceEquals(target, me))
+            {
+                Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+                return;
+            }
+            chat = State.Chats.Direct(me.Id, target.Id);
+            if (!chat.Has(target))
+                chat.Members.Add(target);
+            reply.targetID = target.Id;
+            reply.targetStatus = me.IsFriend(target.Id) ? StatusCode.SUCCESS : StatusCode.SUCCESS_INVITED_OFFLINE;
+        }
+        else if (request.chatID != 0)
+        {
+            chat = State.Chats.ById(request.chatID);
+            if (chat is null || (chat.Type != TChat.Type.Edge && !chat.Has(me)))
+            {
+                Fail(link, packet, StatusCode.NOT_FOUND_CHAT, "There is no such chat.");
+                return;
+            }
+        }
+        else
+        {
+            Fail(link, packet, StatusCode.NOT_JOINED_CLAN, "You are not in a clan.");
+            return;
+        }
+        if (!chat.Has(me))
+            chat.Members.Add(me);
+        reply.chat = chat.ToRecord();
+        reply.messages.AddRange(chat.History);
+        Reply(link, packet, Packet.Type.JoinChatResult, reply);
+    }
+
+    private void HandleLeaveChat(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<LeaveChat>(packet) ?? new LeaveChat();
+        if (request.leaveChats)
+            State.Chats.Leave(me, null);
+        if (request.leaveEdgeServerChat)
+            State.Chats.Leave(me, TChat.Type.Edge);
+        if (request.leaveRoomChat)
+            State.Chats.Leave(me, TChat.Type.Room);
+        Reply(link, packet, Packet.Type.LeaveChatResult, new LeaveChat.Result());
+    }
+
+    private void HandleWriteChat(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<WriteChat>(packet) ?? new WriteChat();
+        ChatChannel? chat = State.Chats.ById(request.chatID);
+        if (chat is null || !chat.Has(me))
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_CHAT, "You are not in that chat.");
+            return;
+        }
+        string text = request.message?.text ?? request.text;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "Write something first.");
+            return;
+        }
+        if (new StringInfo(text).LengthInTextElements > MaxChatLength)
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "That line is too long.");
+            return;
+        }
+        Reply(link, packet, Packet.Type.WriteChatResult, new WriteChat.Result { message = "" });
+        Say(chat, me, text, request.message?.type ?? 0);
+    }
+
+    /// <summary>Adds a line to <paramref name="chat"/> and pushes it to every member online, the sender included.</summary>
+    internal void Say(ChatChannel chat, PlayerAccount sender, string text, int type)
+    {
+        TChatMessage line = chat.Add(sender, text, type, Clock.UnixSeconds);
+        var push = new WriteChat { chatID = chat.Id, message = line, chatType = (int)chat.Type };
+        byte[] frame = Frame(0, Packet.Type.WriteChat, push);
+        foreach (PlayerAccount member in chat.Members)
+        {
+            if (member.WorldLink is { } memberLink)
+                SendFrame(memberLink, frame);
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Text;
+using LocalServer.Net;
+using LocalServer.State;
+using Protocol;
+using Protocol.Messages;
+
+namespace LocalServer.World;
+
+internal sealed partial class WorldServer
+{
+    internal const int ClientVersion = 1045;
+    internal const int MaxNameLength = 12;
+    internal const int MaxAccountIdLength = 128;
+
+    private static readonly string[] _nameFirsts = ["Ash", "Briar", "Cinder", "Dusk", "Ember", "Fen", "Gale", "Hollow", "Moss", "Thorn"];
+    private static readonly string[] _nameSeconds = ["walker", "wick", "fox", "wren", "stone", "brook", "lark", "vale"];
+
+    /// <summary>The player signed in on <paramref name="link"/>, or null.</summary>
+    internal PlayerAccount? SessionOf(Link link) => _sessions.GetValueOrDefault(link);
+
+    private void HandleLogin(Link link, Packet packet)
+    {
+        var login = PacketPayload.Get<Login>(packet) ?? new Login();
+        if (login.clientVersion < ClientVersion)
+        {
+            Fail(link, packet, StatusCode.LOW_VERSION, "A newer version of the game is needed.");
+            return;
+        }
+        string snsId = login.snsID.Length > 0 ? login.snsID : login.snsName;
+        if (snsId.Length > MaxAccountIdLength || !IsPrintable(snsId))
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "The account id is not valid.");
+            return;
+        }
+        PlayerAccount? account = snsId.Length == 0 ? null : State.Accounts.BySns(snsId);
+        if (account is { IsSimulated: true })
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, "No such account.");
+            return;
+        }
+        bool created = account is null;
+        if (account is null)
+        {
+            // A known id that this in-memory server has not seen (it was restarted) starts afresh.
+            account = State.Accounts.Create(snsId);
+            SendMail(account, "Welcome to Emberhollow! Here is something for the road.", new TItem { dataID = RubyDataId, count = 50 });
+        }
+        if (created && State.Options.NameNewGuests)
+        {
+            State.Accounts.Rename(account, RecommendedName());
+            account.RankLevel = 1;
+        }
+
+        if (_sessions.TryGetValue(link, out PlayerAccount? previous) && !ReferenceEquals(previous, account))
+            SignOut(link, previous);
+        if (account.WorldLink is { } older && !ReferenceEquals(older, link))
+        {
+            // The newest sign-in wins; the older link hears why it is dropped.
+            Push(older, Packet.Type.Disconnected, new Disconnected());
+            older.Close();
+            _sessions.Remove(older);
+        }
+        _sessions[link] = account;
+        account.WorldLink = link;
+        account.LastConnectedAt = Clock.UnixSeconds;
+        _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
+
+        var reply = new LoginResult
+        {
+            player = account.ToRecord(includePrivate: true),
+            snsID = account.SnsId,
+            didSignup = true,
+            badgeNewMails = UnreadMails(account) > 0,
+        };
+        reply.achievements.AddRange(account.Achievements);
+        reply.edgeServers.Add(new TEdgeServer
+        {
+            id = State.Options.EdgeServerId,
+            name = "auto",
+            host = EdgeHost,
+            popularity = 0.2f,
+        });
+        Reply(link, packet, Packet.Type.LoginResult, reply);
+    }
+
+    private void HandleSignup(Link link, Packet packet, PlayerAccount me)
+    {
+        string name = (PacketPayload.Get<Signup>(packet)?.name ?? "").Trim();
+        if (me.Name.Length == 0 && !TryName(link, packet, me, name))
+            return;
+        Reply(link, packet, Packet.Type.SignupResult, new Signup.Result { player = me.ToRecord(includePrivate: true) });
+    }
+
+    private void HandleSetName(Link link, Packet packet, PlayerAccount me)
+    {
+        string name = (PacketPayload.Get<SetName>(packet)?.name ?? "").Trim();
+        if (!TryName(link, packet, me, name))
+            return;
+        if (me.RankLevel == 0)
+            me.RankLevel = 1;
+        Reply(link, packet, Packet.Type.SetNameResult, new SetName.Result { player = me.ToRecord(includePrivate: true) });
+    }
+
+    // Refuses a bad name with its own status; on success the player carries it.
+    private bool TryName(Link link, Packet packet, PlayerAccount me, string name)
+    {
+        (int status, string message) = CheckName(name, me);
+        if (status < 0)
+        {
+            Fail(link, packet, status, message);
+            return false;
+        }
+        State.Accounts.Rename(me, name);
+        return true;
+    }
+
+    internal (int Status, string Message) CheckName(string name, PlayerAccount me)
+    {
+        if (name.Length == 0)
+            return (StatusCode.WRONG_NAME, "Choose a name.");
+        if (new StringInfo(name).LengthInTextElements > MaxNameLength)
+            return (StatusCode.NAME_TOO_LONG, "That name is too long.");
+        foreach (Rune rune in name.EnumerateRunes())
+        {
+            // Markup and control characters would change how every other player sees the name.
+            if (Rune.IsControl(rune) || rune.Value is '<' or '>' or '[' or ']' || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format)
+                return (StatusCode.NAME_CONTAINS_BAD_CHARACTER, "That name has characters that cannot be used.");
+        }
+        PlayerAccount? holder = State.Accounts.ByName(name);
+        if (holder is not null && !ReferenceEquals(holder, me))
+            return (StatusCode.ALREADY_EXIST_NAME, "That name is taken.");
+        return (StatusCode.SUCCESS, "");
+    }
+
+    private string RecommendedName()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            string name = _nameFirsts[State.Random.Next(_nameFirsts.Length)] + _nameSeconds[State.Random.Next(_nameSeconds.Length)];
+            if (attempt > 8)
+                name += State.Random.Next(10, 100).ToString(CultureInfo.InvariantCulture);
+            if (name.Length <= MaxNameLength && !State.Accounts.NameTaken(name))
+                return name;
+        }
+    }
+
+    private void SignOut(Link link, PlayerAccount account)
+    {
+        _sessions.Remove(link);
+        if (ReferenceEquals(account.WorldLink, link))
+        {
+            account.WorldLink = null;
+            State.Chats.Leave(account, null);
+        }
+    }
+
+    private static bool IsPrintable(string text)
+    {
+        foreach (char c in text)
+        {
+            if (char.IsControl(c))
+                return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,134 @@
+using Engine.Logging;
+using LocalServer.Net;
+using LocalServer.State;
+using Protocol;
+using Protocol.Messages;
+
+namespace LocalServer.World;
+
+/// <summary>The stand-in World server: sign-in, names, notices, achievements, chat, friends and mail.</summary>
+internal sealed partial class WorldServer : PacketServer
+{
+    internal const string SignInFirst = "Sign in first.";
+    internal const string UnknownRequest = "Unknown request {0}; dropped.";
+
+    private const int AchievementCompleted = 100;
+    private const int AchievementRewarded = 101;
+
+    private static readonly Logger _log = Log.For("server.world");
+
+    private readonly Dictionary<Link, PlayerAccount> _sessions = [];
+
+    public WorldServer(ServerState state)
+        : base("server.world", state)
+    {
+    }
+
+    /// <summary>Set by the host once the Edge server listens: the address the server list names.</summary>
+    public string EdgeHost { get; set; } = "";
+
+    protected override void Handle(Link link, Packet packet)
+    {
+        switch (packet.type)
+        {
+            case Packet.Type.Ping:
+            case Packet.Type.TrackScene:
+                return;
+            case Packet.Type.Login:
+                HandleLogin(link, packet);
+                return;
+        }
+        if (!_sessions.TryGetValue(link, out PlayerAccount? me))
+        {
+            Fail(link, packet, StatusCode.LOGIN_EXPIRED, SignInFirst);
+            return;
+        }
+        switch (packet.type)
+        {
+            case Packet.Type.Signup:
+                HandleSignup(link, packet, me);
+                break;
+            case Packet.Type.SetName:
+                HandleSetName(link, packet, me);
+                break;
+            case Packet.Type.RecommendName:
+                Reply(link, packet, Packet.Type.RecommendNameResult, new RecommendName.Result { name = RecommendedName() });
+                break;
+            case Packet.Type.UpdatePushToken:
+                me.PushToken = PacketPayload.Get<UpdatePushToken>(packet)?.pushToken ?? "";
+                break;
+            case Packet.Type.GetNotices:
+                HandleGetNotices(link, packet);
+                break;
+            case Packet.Type.GetAchievementReward:
+                HandleGetAchievementReward(link, packet, me);
+                break;
+            case Packet.Type.ListChat:
+                HandleListChat(link, packet, me);
+                break;
+            case Packet.Type.JoinChat:
+                HandleJoinChat(link, packet, me);
+                break;
+            case Packet.Type.LeaveChat:
+                HandleLeaveChat(link, packet, me);
+                break;
+            case Packet.Type.WriteChat:
+                HandleWriteChat(link, packet, me);
+                break;
+            default:
+                if (!TryHandleSocial(link, packet, me))
+                {
+                    _log.Warning(UnknownRequest, packet.type);
+                    Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
+                }
+                break;
+        }
+    }
+
+    protected override void Closed(Link link)
+    {
+        if (!_sessions.Remove(link, out PlayerAccount? account))
+            return;
+        if (ReferenceEquals(account.WorldLink, link))
+        {
+            account.WorldLink = null;
+            account.LastConnectedAt = Clock.UnixSeconds;
+            State.Chats.Leave(account, null);
+        }
+    }
+
+    private void HandleGetNotices(Link link, Packet packet)
+    {
+        var reply = new GetNotices.Result();
+        reply.notices.Add(new TNotice
+        {
+            id = 1,
+            type = 1,
+            name = "Welcome to Emberhollow",
+            text = "This town runs on your own machine. Walk about, visit the fields and say hello.",
+            createdAt = Clock.UnixSeconds,
+        });
+        Reply(link, packet, Packet.Type.GetNoticesResult, reply);
+    }
+
+    private void HandleGetAchievementReward(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<GetAchievementReward>(packet) ?? new GetAchievementReward();
+        int claimed = 0;
+        foreach (TAchievement achievement in me.Achievements)
+        {
+            bool chosen = request.type.Length > 0 || achievement.id == request.id;
+            if (!chosen || achievement.state != AchievementCompleted)
+                continue;
+            achievement.state = AchievementRewarded;
+            claimed++;
+            Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = achievement });
+        }
+        if (claimed == 0)
+        {
+            Fail(link, packet, StatusCode.NOT_EXIST_ACHIEVEMENT, "There is no reward to claim.");
+            return;
+        }
+        Reply(link, packet, Packet.Type.GetAchievementRewardResult, new GetAchievementReward.Result());
+    }
+}

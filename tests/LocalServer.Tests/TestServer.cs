@@ -1,0 +1,93 @@
+using Engine.Loop;
+using Protocol.Messages;
+
+namespace LocalServer.Tests;
+
+/// <summary>A server host on free loopback ports with a fake clock, stepped only by the test.</summary>
+internal sealed class TestServer : IAsyncDisposable
+{
+    public const double UnixStart = 1_800_000_000;
+
+    private TestServer(ServerHost host, FakeTimeSource time)
+    {
+        Host = host;
+        Time = time;
+    }
+
+    public ServerHost Host { get; }
+
+    public FakeTimeSource Time { get; }
+
+    public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
+
+    public static TestServer Start(int simulatedPlayers = 0, bool nameNewGuests = true)
+    {
+        var time = new FakeTimeSource();
+        var host = ServerHost.Start(new ServerOptions
+        {
+            WorldPort = 0,
+            EdgePort = 0,
+            ContentDirectory = ContentDirectory,
+            AutoTick = false,
+            SimulatedPlayers = simulatedPlayers,
+            NameNewGuests = nameNewGuests,
+            Clock = new ServerClock(time, UnixStart),
+        });
+        return new TestServer(host, time);
+    }
+
+    /// <summary>Signs a new guest in on the World server; returns the link and the reply.</summary>
+    public async Task<(ScriptedClient World, LoginResult Login)> SignInAsync(string snsId = "")
+    {
+        var world = await ScriptedClient.ConnectAsync(Host.WorldEndPoint);
+        var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, NewLogin(snsId), Packet.Type.LoginResult);
+        Assert.Equal(0, login.status);
+        return (world, login);
+    }
+
+    /// <summary>Signs in on both servers and reads the town push; the returned player stands in the town.</summary>
+    public async Task<Player> EnterTownAsync()
+    {
+        (ScriptedClient world, LoginResult login) = await SignInAsync();
+        var edge = await ScriptedClient.ConnectAsync(Host.EdgeEndPoint);
+        var result = await edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID, clientVersion = 1045 }, Packet.Type.LoginEdgeResult);
+        Assert.Equal(0, result.status);
+        var room = await edge.ExpectAsync<JoinRoom.Result>(Packet.Type.JoinRoomResult);
+        var welcome = await edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
+        return new Player(world, edge, login, room, welcome);
+    }
+
+    public static Login NewLogin(string snsId = "") => new()
+    {
+        snsID = snsId,
+        snsName = snsId,
+        clientVersion = 1045,
+        deviceID = "device",
+        deviceOS = "android",
+        language = "English",
+    };
+
+    public async ValueTask DisposeAsync() => await Host.DisposeAsync();
+
+    /// <summary>A scripted player signed in on both servers.</summary>
+    internal sealed record Player(ScriptedClient World, ScriptedClient Edge, LoginResult Login, JoinRoom.Result Room, WelcomeField Welcome) : IAsyncDisposable
+    {
+        public long Id => Login.player!.id;
+
+        public long UnitId => Welcome.me!.id;
+
+        /// <summary>A round trip on the Edge link: everything sent before it has been handled.</summary>
+        public Task SyncEdgeAsync() =>
+            Edge.RequestAsync<GetStats, GetStats.Result>(Packet.Type.GetStats, new GetStats(), Packet.Type.GetStatsResult);
+
+        /// <summary>A round trip on the World link: everything sent before it has been handled.</summary>
+        public Task SyncWorldAsync() =>
+            World.RequestAsync<GetNotices, GetNotices.Result>(Packet.Type.GetNotices, new GetNotices(), Packet.Type.GetNoticesResult);
+
+        public async ValueTask DisposeAsync()
+        {
+            await Edge.DisposeAsync();
+            await World.DisposeAsync();
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using Protocol.Messages;
+
+namespace Protocol.Tests;
+
+/// <summary>The codec's rules, shown on the real message classes with the bytes they must give.</summary>
+public sealed class CodecRulesTests
+{
+    private static readonly Dictionary<string, Func<object>> _objects = new(StringComparer.Ordinal)
+    {
+        ["TItem 5/1001/1"] = () => Item(),
+        ["TItem slot 0"] = () => Item(slot: 0),
+        ["TItem slot 7"] = () => Item(slot: 7),
+        ["TAchievement state -1"] = () => new TAchievement { state = -1 },
+        ["CancelMatching idx 0"] = () => new CancelMatching { idx = 0 },
+        ["MatchingUpdated Failed"] = () => new MatchingUpdated { state = MatchingState.Failed },
+        ["MatchingUpdated InProgress"] = () => new MatchingUpdated { state = MatchingState.InProgress },
+        ["Alert text empty"] = () => new Alert { text = "" },
+        ["TChatMessage text empty"] = () => new TChatMessage { text = "" },
+        ["WelcomeField mapData empty"] = () => new WelcomeField { mapData = [] },
+        ["GetStats.Result stats 0, 2"] = () => Stats(0f, 2f),
+        ["Login useMapSlot 0"] = () => new Login { useMapSlot = 0 },
+        ["LoginEdge silent"] = () => new LoginEdge { silent = true },
+        ["TBuff inLevel 1"] = () => new TBuff { inLevel = 1 },
+        ["TBuff inLevel 0"] = () => new TBuff { inLevel = 0 },
+        ["TItem option all default"] = () => new TItem { slot = -1, option = new TItemOption() },
+    };
+
+    [Theory]
+    [InlineData("TItem 5/1001/1", "08 05 10 E9 07 18 01")]
+    [InlineData("TItem slot 0", "08 05 10 E9 07 18 01 B8 01 00")]
+    [InlineData("TItem slot 7", "08 05 10 E9 07 18 01 B8 01 07")]
+    [InlineData("TAchievement state -1", "10 FF FF FF FF FF FF FF FF FF 01")]
+    [InlineData("CancelMatching idx 0", "08 00")]
+    [InlineData("MatchingUpdated Failed", "")]
+    [InlineData("MatchingUpdated InProgress", "08 01")]
+    [InlineData("Alert text empty", "")]
+    [InlineData("TChatMessage text empty", "08 00 10 00 22 00 28 00")]
+    [InlineData("WelcomeField mapData empty", "2A 00")]
+    [InlineData("GetStats.Result stats 0, 2", "1D 00 00 00 00 1D 00 00 00 40")]
+    [InlineData("Login useMapSlot 0", "58 00")]
+    [InlineData("LoginEdge silent", "50 01")]
+    [InlineData("TBuff inLevel 1", "")]
+    [InlineData("TBuff inLevel 0", "28 00")]
+    [InlineData("TItem option all default", "C2 01 00")]
+    public void Encode_Example_GivesTheBytes(string example, string expected)
+    {
+        Assert.Equal(Hex.Bytes(expected), ProtoClasses.Encode(_objects[example]()));
+    }
+
+    [Fact]
+    public void Encode_EnumValueNotAMember_Fails()
+    {
+        var error = Assert.Throws<ProtocolException>(() => ProtoClasses.Encode(new MatchingUpdated { state = (MatchingState)3 }));
+        Assert.Equal("MatchingState has no member 3", error.Reason);
+    }
+
+    [Fact]
+    public void Decode_EnumValueNotAMember_Fails()
+    {
+        var error = Assert.Throws<ProtocolException>(() => PacketPayload.DeserializeProtobuf<MatchingUpdated>(Hex.Bytes("08 03")));
+        Assert.Equal("MatchingState has no member 3", error.Reason);
+    }
+
+    [Theory]
+    [InlineData("1D 00 00 00 00 1D 00 00 00 40")]
+    [InlineData("1A 08 00 00 00 00 00 00 00 40")]
+    [InlineData("1D 00 00 00 00 1A 04 00 00 00 40")]
+    public void Decode_ScalarListPackedOrNot_GivesTheSameList(string hex)
+    {
+        var result = PacketPayload.DeserializeProtobuf<GetStats.Result>(Hex.Bytes(hex));
+        Assert.Equal([0f, 2f], result.stats);
+    }
+
+    [Theory]
+    [InlineData("68 01 68 02")]
+    [InlineData("6A 02 01 02")]
+    public void Decode_TeamScoresPackedOrNot_GivesTheSameList(string hex)
+    {
+        Assert.Equal([1, 2], PacketPayload.DeserializeProtobuf<TRoom>(Hex.Bytes(hex)).teamScoers);
+    }
+
+    [Fact]
+    public void Decode_EmptyBytes_IsPresentAndEmpty()
+    {
+        byte[]? mapData = PacketPayload.DeserializeProtobuf<WelcomeField>(Hex.Bytes("2A 00")).mapData;
+        Assert.NotNull(mapData);
+        Assert.Empty(mapData);
+    }
+
+    [Fact]
+    public void Decode_BytesTwice_AreJoined()
+    {
+        Assert.Equal([1, 2, 3], PacketPayload.DeserializeProtobuf<WelcomeField>(Hex.Bytes("2A 01 01 2A 02 02 03")).mapData);
+    }
+
+    [Fact]
+    public void Decode_NestedOfLengthZero_IsAnAllDefaultRecord()
+    {
+        TItemOption? option = PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes("C2 01 00")).option;
+        Assert.NotNull(option);
+        Assert.Empty(ProtoClasses.Encode(option));
+    }
+
+    [Fact]
+    public void Decode_NestedTwice_IsMergedIntoOneRecord()
+    {
+        // Two occurrences of TItem.option, each with one weapon option: one option holding both.
+        TItem item = PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes("C2 01 04 0A 02 08 05 C2 01 04 0A 02 10 03"));
+        Assert.Equal([5, 0], item.option!.weaponOptions.Select(o => o.id));
+        Assert.Equal([0, 3], item.option.weaponOptions.Select(o => o.level));
+    }
+
+    [Fact]
+    public void Decode_ScalarTwice_LastWins()
+    {
+        Assert.Equal(2L, PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes("08 01 08 02")).id);
+    }
+
+    [Fact]
+    public void Decode_MissingNonZeroDefault_KeepsTheDefault()
+    {
+        Assert.Equal(1, PacketPayload.DeserializeProtobuf<TBuff>([]).inLevel);
+        Assert.Equal(-1, PacketPayload.DeserializeProtobuf<TItem>([]).slot);
+    }
+
+    [Fact]
+    public void Decode_UnknownField99_IsWrittenBackAfterTheKnownFields()
+    {
+        TItem item = PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes("98 06 01 08 05"));
+        Assert.Equal(Hex.Bytes("08 05 98 06 01"), ProtoClasses.Encode(item));
+    }
+
+    [Fact]
+    public void Decode_BoolOfTwo_Fails()
+    {
+        Assert.Throws<ProtocolException>(() => PacketPayload.DeserializeProtobuf<LoginEdge>(Hex.Bytes("50 02")));
+    }
+
+    [Fact]
+    public void Decode_KnownNumberWithAnotherWireType_IsKeptAsUnknown()
+    {
+        // TItem.id sent as fixed32: not ours to guess, so it is kept and written back untouched.
+        TItem item = PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes("0D 05 00 00 00"));
+        Assert.Equal(0L, item.id);
+        Assert.Equal(Hex.Bytes("0D 05 00 00 00"), ProtoClasses.Encode(item));
+    }
+
+    private static TItem Item(int slot = -1) => new() { id = 5, dataID = 1001, count = 1, slot = slot };
+
+    private static GetStats.Result Stats(params float[] stats)
+    {
+        var result = new GetStats.Result();
+        result.stats.AddRange(stats);
+        return result;
+    }
+}
