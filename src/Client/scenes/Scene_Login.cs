@@ -214,9 +214,10 @@ public sealed partial class Scene_Login : Scene_Base
             return;
         }
         platform.LogEvent("Download_Assets", ("success", "1"));
+        ContentBundleLoader.Install();
         Localizer.Get().Initialize(true);
         BadWordFilter.Init();
-        ResourceManager.Get().Reload();
+        ResourceManager.Get().Reload(ContentBundleLoader.Instance);
         PurchaseManager.Get().Init();
         StartRoutine(ChooseProvider());
     }
