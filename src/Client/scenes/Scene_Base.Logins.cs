@@ -45,6 +45,7 @@ public abstract partial class Scene_Base
             country = platform.GetCountry(),
         };
         WorldClient.Get().SendPacket(Packet.Type.Login, login, HandleLoginReply, false);
+        _log.Info(Sent, nameof(Login));
     }
 
     private void HandleLoginReply(Packet? reply)

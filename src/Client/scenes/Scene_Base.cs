@@ -44,6 +44,7 @@ public abstract partial class Scene_Base : Component, EventListener
     internal const string WorldLoginFailed = "World Server Login Failed";
     internal const string ReconnectWorld = "Reconnect to World Server... {0}";
     internal const string ReconnectEdge = "Reconnect to Edge Server... {0}";
+    internal const string Sent = "Sent {0}";
     internal const string BadEdgeHost = "The Edge server's address is not usable; no connect made.";
 
     private static readonly Logger _log = Log.For("scenes.base");
@@ -140,6 +141,7 @@ public abstract partial class Scene_Base : Component, EventListener
             silent = silent,
         };
         edge.SendPacket(Packet.Type.LoginEdge, login, reply => HandleLoginEdgeReply(reply, callback), showLoading);
+        _log.Info(Sent, nameof(LoginEdge));
     }
 
     /// <summary>Switches to the scene <paramref name="name"/> at once, both links holding their packets until it starts.</summary>
@@ -280,9 +282,15 @@ public abstract partial class Scene_Base : Component, EventListener
         EdgeClient.Get().ProcessGatheredPackets();
         var track = new TrackScene { name = currentSceneName };
         if (WorldClient.Get().connected)
+        {
             WorldClient.Get().SendPacket(Packet.Type.TrackScene, track, null, false);
+            _log.Info(Sent, "World TrackScene " + track.name);
+        }
         if (EdgeClient.Get().connected)
+        {
             EdgeClient.Get().SendPacket(Packet.Type.TrackScene, track, null, false);
+            _log.Info(Sent, "Edge TrackScene " + track.name);
+        }
         Refresh();
     }
 

@@ -40,6 +40,9 @@ public sealed partial class Scene_Login : Scene_Base
     /// <summary>The text shown when the localisation table has no entry for <see cref="ProviderUnavailableKey"/>.</summary>
     public const string ProviderUnavailableFallback = "This sign-in is not available on desktop.\nPlease play as a guest.";
 
+    /// <summary>The log line of each start-up step after the content has loaded.</summary>
+    internal const string StartupStep = "Start-up: {0}";
+
     private const float Megabyte = 1_048_576f;
 
     private static readonly Logger _log = Log.For("scenes.login");
@@ -216,8 +219,11 @@ public sealed partial class Scene_Login : Scene_Base
         platform.LogEvent("Download_Assets", ("success", "1"));
         ContentBundleLoader.Install();
         Localizer.Get().Initialize(true);
+        _log.Info(StartupStep, "localisation");
         BadWordFilter.Init();
+        _log.Info(StartupStep, "word filter");
         ResourceManager.Get().Reload(ContentBundleLoader.Instance);
+        _log.Info(StartupStep, "static data");
         PurchaseManager.Get().Init();
         StartRoutine(ChooseProvider());
     }
