@@ -5,13 +5,21 @@ namespace Game;
 /// <summary>The command-line options of the game executable.</summary>
 internal sealed record GameOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Varnok [--frames N] [--screenshot FILE]";
+    public const string Usage = "usage: Varnok [--frames N] [--screenshot FILE] [--server HOST:PORT] [--content URL]";
+
+    /// <summary>The World server to play on, as "host:port"; null starts the local servers in-process.</summary>
+    public string? Server { get; init; }
+
+    /// <summary>The content endpoint's base address; null uses the local one.</summary>
+    public string? Content { get; init; }
 
     /// <summary>Reads the arguments; an unknown or malformed one is an error naming it.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         int? frames = null;
         string? screenshot = null;
+        string? server = null;
+        string? content = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -26,10 +34,20 @@ internal sealed record GameOptions(int? Frames, string? Screenshot)
                         throw new ArgumentException("--screenshot takes a file name", nameof(args));
                     screenshot = args[++i];
                     break;
+                case "--server":
+                    if (i + 1 >= args.Count || !LocalServerStartup.IsHostAndPort(args[i + 1]))
+                        throw new ArgumentException("--server takes HOST:PORT", nameof(args));
+                    server = args[++i];
+                    break;
+                case "--content":
+                    if (i + 1 >= args.Count || !Uri.TryCreate(args[i + 1], UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                        throw new ArgumentException("--content takes an http or https address", nameof(args));
+                    content = args[++i];
+                    break;
                 default:
                     throw new ArgumentException("unknown option: " + args[i], nameof(args));
             }
         }
-        return new GameOptions(frames, screenshot);
+        return new GameOptions(frames, screenshot) { Server = server, Content = content };
     }
 }

@@ -17,6 +17,7 @@ catch (ArgumentException e)
 }
 
 var log = Log.For("game");
+await using var localServer = LocalServerStartup.StartUnlessRemote(options.Server);
 using var host = new GameHost("Varnok");
 var title = TitleScreen.Build(new UiBuilder());
 var quit = false;

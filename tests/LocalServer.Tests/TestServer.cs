@@ -76,6 +76,14 @@ internal sealed class TestServer : IAsyncDisposable
 
         public long UnitId => Welcome.me!.id;
 
+        /// <summary>A round trip on the Edge link: everything sent before it has been handled.</summary>
+        public Task SyncEdgeAsync() =>
+            Edge.RequestAsync<GetStats, GetStats.Result>(Packet.Type.GetStats, new GetStats(), Packet.Type.GetStatsResult);
+
+        /// <summary>A round trip on the World link: everything sent before it has been handled.</summary>
+        public Task SyncWorldAsync() =>
+            World.RequestAsync<GetNotices, GetNotices.Result>(Packet.Type.GetNotices, new GetNotices(), Packet.Type.GetNoticesResult);
+
         public async ValueTask DisposeAsync()
         {
             await Edge.DisposeAsync();

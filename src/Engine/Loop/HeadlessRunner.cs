@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Audio;
 using Engine.Input;
 
@@ -11,6 +12,8 @@ public sealed class HeadlessRunner : IDisposable
 {
     /// <summary>The frame length <see cref="Step()"/> uses: 60 frames per second.</summary>
     public const double DefaultFrameSeconds = 1.0 / 60.0;
+
+    private static readonly TimeSpan _realWorkBound = TimeSpan.FromSeconds(20);
 
     private readonly IDisposable _scope;
 
@@ -57,11 +60,17 @@ public sealed class HeadlessRunner : IDisposable
     public int StepUntil(Func<bool> condition, string what, int maxFrames = 600, double seconds = DefaultFrameSeconds)
     {
         ArgumentNullException.ThrowIfNull(condition);
-        for (var frames = 0; frames < maxFrames; frames++)
+        // With real workers the condition also waits on other threads, which a busy machine can hold back
+        // for far longer than the frames take: keep stepping until a wall-clock bound as well.
+        var realWork = !Runtime.Dispatcher.RunWorkInline;
+        var clock = Stopwatch.StartNew();
+        for (var frames = 0; frames < maxFrames || (realWork && clock.Elapsed < _realWorkBound); frames++)
         {
             if (condition())
                 return frames;
             Step(seconds);
+            if (realWork)
+                Thread.Yield();
         }
         if (condition())
             return maxFrames;

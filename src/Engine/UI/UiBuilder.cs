@@ -136,6 +136,8 @@ public sealed class UiBuilder(Theme? theme = null)
     public Toggle Toggle(SceneObject parent, string name, string label = "", Anchor anchor = Anchor.Centre, Vector2? size = null, Vector2 position = default, ToggleGroup? group = null)
     {
         var obj = Object(parent, name, anchor, size ?? new Vector2(320f, 56f), position);
+        // The whole row, label included, takes the click.
+        obj.AddComponent<Image>().Color = Color.Clear;
         var box = Panel(obj, "Background", Anchor.MiddleLeft, new Vector2(48f, 48f));
         box.CornerRadius = 10f;
         var check = Image(box.Owner, "Checkmark", anchor: Anchor.Stretch, size: new Vector2(-16f, -16f), color: Theme.Accent);
@@ -182,6 +184,32 @@ public sealed class UiBuilder(Theme? theme = null)
         }
         slider.SetValueWithoutNotify(0f);
         return slider;
+    }
+
+    /// <summary>A one-line text field with a placeholder named "Placeholder" and a label named "Text".</summary>
+    public InputField Input(SceneObject parent, string name, string placeholder = "", Anchor anchor = Anchor.Centre, Vector2? size = null, Vector2 position = default, int characterLimit = 0)
+    {
+        var obj = Object(parent, name, anchor, size ?? new Vector2(600f, 80f), position);
+        var back = obj.AddComponent<Image>();
+        back.Color = Theme.PanelInner;
+        back.CornerRadius = 10f;
+        back.OutlineColor = Theme.PanelBorder;
+        back.OutlineWidth = Theme.OutlineWidth;
+        obj.AddComponent<RectMask>();
+        var hint = Text(obj, "Placeholder", placeholder, Theme.BodySize, anchor: Anchor.Stretch, size: new Vector2(-40f, 0f), alignment: TextAnchor.MiddleLeft, color: Theme.TextSecondary);
+        var label = Text(obj, "Text", string.Empty, Theme.BodySize, anchor: Anchor.Stretch, size: new Vector2(-40f, 0f), alignment: TextAnchor.MiddleLeft);
+        label.RichText = false;
+        var caret = label.Owner.AddComponent<InputCaret>();
+        caret.Color = Theme.Accent;
+        caret.RaycastTarget = false;
+        var field = obj.AddComponent<InputField>();
+        field.TargetGraphic = back;
+        field.TextComponent = label;
+        field.Placeholder = hint;
+        field.Caret = caret;
+        field.CharacterLimit = characterLimit;
+        field.Tints = Theme.ButtonTints with { Highlighted = new Color(1.06f, 1.06f, 1.06f), Pressed = Color.White };
+        return field;
     }
 
     /// <summary>A scroll area with a mask and a content object named "Content" pinned to its top.</summary>

@@ -172,6 +172,34 @@ internal sealed partial class EdgeServer
         Join(me, State.Rooms.Town, null);
     }
 
+    private void HandleFollowFriend(Link link, Packet packet, EdgeMember me)
+    {
+        long playerId = PacketPayload.Get<FollowFriend>(packet)?.playerID ?? 0;
+        if (State.Rooms.MemberOf(playerId) is not { Room: { } room } target)
+        {
+            Fail(link, packet, StatusCode.TARGET_OFFLINE, "That player is not on a field.");
+            return;
+        }
+        if (ReferenceEquals(me.Room, room))
+        {
+            Fail(link, packet, StatusCode.FAILED_IN_SAME_ROOM, "You are already there.");
+            return;
+        }
+        // A password room opens to a follower only when the two are friends.
+        if (room.Secret.Length > 0 && !me.Account.IsFriend(target.Account.Id))
+        {
+            Fail(link, packet, StatusCode.WRONG_PASSWORD, "That room is closed.");
+            return;
+        }
+        if (room.IsFull)
+        {
+            Fail(link, packet, StatusCode.ROOM_FULL, "That room is full.");
+            return;
+        }
+        Reply(link, packet, Packet.Type.FollowFriendResult, new FollowFriend.Result());
+        Join(me, room, null);
+    }
+
     private static bool ContainsControl(string text)
     {
         foreach (char c in text)

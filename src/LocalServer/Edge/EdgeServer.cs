@@ -61,6 +61,9 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.Say:
                 HandleSay(packet, me);
                 break;
+            case Packet.Type.FollowFriend:
+                HandleFollowFriend(link, packet, me);
+                break;
             default:
                 _log.Warning("Unknown request {0}; dropped.", packet.type);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");

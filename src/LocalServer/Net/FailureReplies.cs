@@ -29,6 +29,16 @@ internal static class FailureReplies
             Packet.Type.GetRooms => (Packet.Type.GetRoomsResult, new GetRooms.Result { status = status, message = message }),
             Packet.Type.EditRoom => (Packet.Type.EditRoomResult, new EditRoom.Result { status = status, message = message }),
             Packet.Type.KickRoomPlayer => (Packet.Type.KickRoomPlayerResult, new KickRoomPlayer.Result { status = status, message = message }),
+            Packet.Type.GetFriends => (Packet.Type.GetFriendsResult, new GetFriends.Result { status = status, message = message }),
+            Packet.Type.AddFriend => (Packet.Type.AddFriendResult, new AddFriend.Result { status = status, message = message }),
+            Packet.Type.RemoveFriend => (Packet.Type.RemoveFriendResult, new RemoveFriend.Result { status = status, message = message }),
+            Packet.Type.SearchPlayer => (Packet.Type.SearchPlayerResult, new SearchPlayer.Result { status = status, message = message }),
+            Packet.Type.GetPlayerInfo => (Packet.Type.GetPlayerInfoResult, new GetPlayerInfo.Result { status = status, message = message }),
+            Packet.Type.InviteFriend => (Packet.Type.InviteFriendResult, new InviteFriend.Result { status = status, message = message }),
+            Packet.Type.FollowFriend => (Packet.Type.FollowFriendResult, new FollowFriend.Result { status = status, message = message }),
+            Packet.Type.GetMailbox => (Packet.Type.GetMailboxResult, new GetMailbox.Result { status = status, message = message }),
+            Packet.Type.ReadMail => (Packet.Type.ReadMailResult, new ReadMail.Result { status = status, message = message }),
+            Packet.Type.GetClan => (Packet.Type.GetClanResult, new GetClan.Result { status = status, message = message }),
             _ => (default, null),
         };
         replyType = pair.Type;

@@ -2,18 +2,27 @@ using Protocol.Messages;
 
 namespace LocalServer.State;
 
-/// <summary>One letter in a player's mailbox, with the items it carries until read.</summary>
-internal sealed class Mail(long id, string title, string text, uint createdAt)
+/// <summary>One letter in a player's mailbox, with the item it carries until it is read.</summary>
+internal sealed class Mail(long id, string senderName, string text, uint createdAt)
 {
     public long Id { get; } = id;
 
-    public string Title { get; } = title;
+    public string SenderName { get; } = senderName;
 
     public string Text { get; } = text;
 
     public uint CreatedAt { get; } = createdAt;
 
+    public TItem? Item { get; init; }
+
     public bool Read { get; set; }
 
-    public List<TItem> Items { get; } = [];
+    public TMail ToRecord() => new()
+    {
+        id = Id,
+        senderName = SenderName,
+        text = Text,
+        createdAt = CreatedAt,
+        item = Read ? null : Item,
+    };
 }

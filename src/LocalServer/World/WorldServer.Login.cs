@@ -40,8 +40,12 @@ internal sealed partial class WorldServer
             return;
         }
         bool created = account is null;
-        // A known id that this in-memory server has not seen (it was restarted) starts afresh.
-        account ??= State.Accounts.Create(snsId);
+        if (account is null)
+        {
+            // A known id that this in-memory server has not seen (it was restarted) starts afresh.
+            account = State.Accounts.Create(snsId);
+            SendMail(account, "Welcome to Emberhollow! Here is something for the road.", new TItem { dataID = RubyDataId, count = 50 });
+        }
         if (created && State.Options.NameNewGuests)
         {
             State.Accounts.Rename(account, RecommendedName());

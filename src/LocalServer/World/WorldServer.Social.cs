@@ -1,11 +1,244 @@
 using LocalServer.Net;
 using LocalServer.State;
+using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.World;
 
 internal sealed partial class WorldServer
 {
+    internal const int MaxSearchResults = 20;
+    internal const int MaxRecommends = 5;
+    internal const int RubyDataId = -2;
+
+    // Friends, players, mail and clan requests.
+    private bool TryHandleSocial(Link link, Packet packet, PlayerAccount me)
+    {
+        switch (packet.type)
+        {
+            case Packet.Type.GetFriends:
+                Reply(link, packet, Packet.Type.GetFriendsResult, FriendLists(me));
+                return true;
+            case Packet.Type.AddFriend:
+                HandleAddFriend(link, packet, me);
+                return true;
+            case Packet.Type.RemoveFriend:
+                HandleRemoveFriend(link, packet, me);
+                return true;
+            case Packet.Type.SearchPlayer:
+                HandleSearchPlayer(link, packet, me);
+                return true;
+            case Packet.Type.GetPlayerInfo:
+                HandleGetPlayerInfo(link, packet);
+                return true;
+            case Packet.Type.InviteFriend:
+                HandleInviteFriend(link, packet, me);
+                return true;
+            case Packet.Type.GetMailbox:
+                HandleGetMailbox(link, packet, me);
+                return true;
+            case Packet.Type.ReadMail:
+                HandleReadMail(link, packet, me);
+                return true;
+            case Packet.Type.GetClan:
+                // Nobody here is in a clan: success, and no clan record.
+                Reply(link, packet, Packet.Type.GetClanResult, new GetClan.Result());
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A player's three lists as the friend window reads them, with a few players to suggest.</summary>
+    internal GetFriends.Result FriendLists(PlayerAccount me)
+    {
+        var lists = new GetFriends.Result();
+        foreach (long id in me.Followings)
+        {
+            if (State.Accounts.ById(id) is not { } other)
+                continue;
+            if (me.Followers.Contains(id))
+                lists.friends.Add(other.ToRecord(includePrivate: false));
+            else
+                lists.followings.Add(other.ToRecord(includePrivate: false));
+        }
+        foreach (long id in me.Followers)
+        {
+            if (!me.Followings.Contains(id) && State.Accounts.ById(id) is { } other)
+                lists.followers.Add(other.ToRecord(includePrivate: false));
+        }
+        foreach (PlayerAccount other in State.Accounts.All)
+        {
+            if (lists.recommends.Count >= MaxRecommends)
+                break;
+            bool related = me.Followings.Contains(other.Id) || me.Followers.Contains(other.Id);
+            if (!ReferenceEquals(other, me) && !related && other.Online && other.Name.Length > 0)
+                lists.recommends.Add(other.ToRecord(includePrivate: false));
+        }
+        return lists;
+    }
+
+    private void HandleAddFriend(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<AddFriend>(packet) ?? new AddFriend();
+        PlayerAccount? target = request.playerID != 0 ? State.Accounts.ById(request.playerID)
+            : request.name.Length > 0 ? State.Accounts.ByName(request.name.Trim()) : null;
+        if (target is null)
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            return;
+        }
+        if (ReferenceEquals(target, me))
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "You cannot add yourself.");
+            return;
+        }
+        me.Followings.Add(target.Id);
+        target.Followers.Add(me.Id);
+        Reply(link, packet, Packet.Type.AddFriendResult, new AddFriend.Result());
+        PushFriendLists(target);
+        // Simulated players are friendly: they answer every request at once.
+        if (target.IsSimulated && !target.Followings.Contains(me.Id))
+        {
+            target.Followings.Add(me.Id);
+            me.Followers.Add(target.Id);
+            PushFriendLists(me);
+        }
+    }
+
+    private void HandleRemoveFriend(Link link, Packet packet, PlayerAccount me)
+    {
+        long id = PacketPayload.Get<RemoveFriend>(packet)?.playerID ?? 0;
+        if (State.Accounts.ById(id) is not { } target)
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            return;
+        }
+        // Removing a friend, or declining a request, ends the relation both ways.
+        me.Followings.Remove(target.Id);
+        me.Followers.Remove(target.Id);
+        target.Followings.Remove(me.Id);
+        target.Followers.Remove(me.Id);
+        Reply(link, packet, Packet.Type.RemoveFriendResult, new RemoveFriend.Result());
+        PushFriendLists(target);
+    }
+
+    private void HandleSearchPlayer(Link link, Packet packet, PlayerAccount me)
+    {
+        string keyword = (PacketPayload.Get<SearchPlayer>(packet)?.keyword ?? "").Trim();
+        if (keyword.Length == 0)
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "Type a name to search for.");
+            return;
+        }
+        var reply = new SearchPlayer.Result();
+        foreach (PlayerAccount other in State.Accounts.All)
+        {
+            if (reply.players.Count >= MaxSearchResults)
+                break;
+            if (!ReferenceEquals(other, me) && other.Name.Contains(keyword, StringComparison.OrdinalIgnoreCase))
+                reply.players.Add(other.ToRecord(includePrivate: false));
+        }
+        Reply(link, packet, Packet.Type.SearchPlayerResult, reply);
+    }
+
+    private void HandleGetPlayerInfo(Link link, Packet packet)
+    {
+        var request = PacketPayload.Get<GetPlayerInfo>(packet) ?? new GetPlayerInfo();
+        PlayerAccount? target = request.playerID != 0 ? State.Accounts.ById(request.playerID) : State.Accounts.ByName(request.playerName);
+        if (target is null)
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            return;
+        }
+        Reply(link, packet, Packet.Type.GetPlayerInfoResult, new GetPlayerInfo.Result { player = target.ToRecord(includePrivate: false) });
+    }
+
+    private void HandleInviteFriend(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<InviteFriend>(packet) ?? new InviteFriend();
+        if (State.Accounts.ById(request.playerID) is not { } target || !me.IsFriend(target.Id))
+        {
+            Fail(link, packet, StatusCode.NOT_FRIEND, "You can invite only your friends.");
+            return;
+        }
+        if (target.WorldLink is not { } targetLink)
+        {
+            Fail(link, packet, StatusCode.TARGET_OFFLINE, "That friend is not online.");
+            return;
+        }
+        Reply(link, packet, Packet.Type.InviteFriendResult, new InviteFriend.Result());
+        Push(targetLink, Packet.Type.InviteFriend, new InviteFriend
+        {
+            playerID = me.Id,
+            playerName = me.Name,
+            serverID = State.Options.EdgeServerId,
+            roomID = State.Rooms.MemberOf(me.Id)?.Room?.Id ?? 0,
+            createdAt = Clock.UnixSeconds,
+        });
+    }
+
+    private void HandleGetMailbox(Link link, Packet packet, PlayerAccount me)
+    {
+        var reply = new GetMailbox.Result();
+        foreach (Mail mail in me.Mails)
+            reply.mails.Add(mail.ToRecord());
+        Reply(link, packet, Packet.Type.GetMailboxResult, reply);
+    }
+
+    private void HandleReadMail(Link link, Packet packet, PlayerAccount me)
+    {
+        long mailId = PacketPayload.Get<ReadMail>(packet)?.mailID ?? 0;
+        var reply = new ReadMail.Result();
+        bool found = false;
+        foreach (Mail mail in me.Mails)
+        {
+            if (mail.Read || (mailId != -1 && mail.Id != mailId))
+                continue;
+            found = true;
+            mail.Read = true;
+            if (mail.Item is { } item)
+            {
+                Grant(me, item);
+                reply.addItems.Add(item);
+            }
+        }
+        if (!found)
+        {
+            Fail(link, packet, StatusCode.NOT_EXIST_MAIL, "There is no such letter.");
+            return;
+        }
+        if (me.Counter(PlayerAccount.BadgeMails) is { } badge)
+            badge.param1 = UnreadMails(me);
+        Reply(link, packet, Packet.Type.ReadMailResult, reply);
+        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
+    }
+
+    /// <summary>Puts a letter in a player's mailbox and raises the mail badge.</summary>
+    internal void SendMail(PlayerAccount to, string text, TItem? item)
+    {
+        long id = State.Accounts.NextItemIds(1);
+        to.Mails.Add(new Mail(id, "Emberhollow", text, Clock.UnixSeconds) { Item = item });
+        if (to.Counter(PlayerAccount.BadgeMails) is { } badge)
+            badge.param1 = UnreadMails(to);
+    }
+
+    private void PushFriendLists(PlayerAccount account)
+    {
+        if (account.WorldLink is { } link)
+            Push(link, Packet.Type.GetFriendsResult, FriendLists(account));
+    }
+
+    private void Grant(PlayerAccount me, TItem item)
+    {
+        if (item.dataID == RubyDataId)
+        {
+            me.CashMoney += item.count;
+            return;
+        }
+        me.BagItems.Add(new TItem { id = State.Accounts.NextItemIds(1), dataID = item.dataID, count = item.count });
+    }
+
     private static int UnreadMails(PlayerAccount account)
     {
         int unread = 0;
@@ -15,16 +248,5 @@ internal sealed partial class WorldServer
                 unread++;
         }
         return unread;
-    }
-
-    // Friends, players, mail and clan requests.
-    private static bool TryHandleSocial(Link link, Packet packet, PlayerAccount me)
-    {
-        _ = link;
-        _ = me;
-        return packet.type switch
-        {
-            _ => false,
-        };
     }
 }
