@@ -1,4 +1,6 @@
 using Client.Scenes;
+using Client.Services;
+using Engine.Objects;
 
 namespace Client.Core;
 
@@ -22,6 +24,18 @@ public sealed partial class GameManager
         if (ReferenceEquals(this.scene, scene))
             this.scene = null;
     }
+
+    partial void FindPopupLayer(ref SceneObject? layer)
+    {
+        var current = scene;
+        if (current is null || !current.IsAlive)
+            return;
+        layer = current.trPopup is { IsAlive: true } popups ? popups : current.Owner;
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Declared as an instance hook by the window stack.")]
+    partial void ReportPopupEvent(string eventName, string windowName) =>
+        PlatformManager.Get().LogEvent(eventName, ("Name", windowName));
 
     /// <summary>Asks the current scene to switch to <paramref name="name"/> (nothing when not forced and already there).</summary>
     /// <exception cref="InvalidOperationException">There is no current scene.</exception>

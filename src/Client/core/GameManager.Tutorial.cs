@@ -30,6 +30,14 @@ public sealed partial class GameManager
         _onEndTutorials.Add(callback);
     }
 
+    partial void QueueForTutorialEnd(Action action, ref bool queued)
+    {
+        if (!Tutorial_Lobby.IsRunning)
+            return;
+        _onEndTutorials.Add(action);
+        queued = true;
+    }
+
     /// <summary>The tutorial ended: runs each waiting action once, in order; one that fails is logged and the rest still run.</summary>
     internal void RunEndTutorials()
     {

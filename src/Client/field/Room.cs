@@ -214,11 +214,18 @@ public sealed class Room
     /// <summary>The level of the skill's default item among the local player's equipment.</summary>
     public int GetMyEquipItemLevelBySkill(int skillID) => GetMyEquipItemLevelBySkill(ResourceSkill.Get(skillID));
 
-    private static bool IsWindowOpen(string name) => false;
-
-    private static void OpenWindow(string name)
+    private static bool IsWindowOpen(string name)
     {
+        var popups = GameManager.Get().popups;
+        for (var i = 0; i < popups.Count; i++)
+        {
+            if (Engine.Objects.Component.Exists(popups[i]) && string.Equals(popups[i].GetType().Name, name, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
     }
+
+    private static void OpenWindow(string name) => GameManager.Get().ShowPopup(name);
 
     private static void ApplyStateMusic(int state)
     {

@@ -17,6 +17,8 @@ public static class GameStartup
         var world = WorldClient.Get();
         var edge = EdgeClient.Get();
         SceneLoader.UseConnections(world, edge);
+        world.loadingWindow = GameManager.Get();
+        edge.loadingWindow = GameManager.Get();
         runtime.Scenes.LoadScene(Scene_Base.LoginSceneName);
     }
 }

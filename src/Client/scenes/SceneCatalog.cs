@@ -1,4 +1,8 @@
+using Client.Core;
+using Client.Field;
+using Client.UI.Popups;
 using Engine;
+using Engine.UI;
 
 namespace Client.Scenes;
 
@@ -11,5 +15,8 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(Scene_Base.LoginSceneName, Scene_Login.Build);
         runtime.Scenes.Register(Scene_Base.LobbySceneName, Scene_Lobby.Build);
+        PopupTemplates.Register(runtime.Templates);
+        var ui = new UiBuilder();
+        runtime.Templates.Register(GameManager.PopupFolder + nameof(Popup_SelectEdgeServer), () => Popup_SelectEdgeServer.Build(ui));
     }
 }

@@ -2,6 +2,7 @@ using Client.Core;
 using Client.Net;
 using Client.Services;
 using Engine.Settings;
+using Engine.UI;
 using Protocol;
 using Protocol.Messages;
 
@@ -91,7 +92,7 @@ public abstract partial class Scene_Base
             var lowVersion = result.status == StatusCode.LOW_VERSION;
             // The server's own text, shown as it is.
             Alert(
-                result.message,
+                RichText.Escape(result.message),
                 () =>
                 {
                     if (lowVersion)

@@ -52,7 +52,7 @@ public abstract partial class Scene_Base
                 break;
             case Packet.Type.Alert:
                 if (PacketPayload.Get<Alert>(packet) is { text.Length: > 0 } alert)
-                    Alert(alert.text, null);
+                    Alert(Engine.UI.RichText.Escape(alert.text), null);
                 break;
             case Packet.Type.LeaveRoom:
                 GameManager.Get().DestroyRoom();
@@ -66,7 +66,8 @@ public abstract partial class Scene_Base
                     OpenWindow(GotItemsWindow);
                 break;
             case Packet.Type.ShowCenterToast:
-                OpenWindow(CenterToastWindow);
+                if (PacketPayload.Get<ShowCenterToast>(packet) is { } toast)
+                    GameManager.Get().ShowPopup<Client.UI.Popups.Popup_CenterToast>()?.Initialize(toast);
                 break;
             case Packet.Type.ShowRankTierChanged:
                 OpenWindow(RankTierChangedWindow);

@@ -3,6 +3,7 @@ using Client.Data;
 using Client.Field;
 using Client.Net;
 using Client.Services;
+using Client.UI;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Objects;
@@ -21,7 +22,7 @@ namespace Client.Scenes;
 /// budgets and the World-login flag are process-wide and survive scene changes; the rest dies with the scene.
 /// Main thread only.
 /// </remarks>
-public abstract partial class Scene_Base : Component, EventListener
+public abstract partial class Scene_Base : UIPanel
 {
     /// <summary>The first scene.</summary>
     public const string LoginSceneName = "Scene_Login";
@@ -180,13 +181,14 @@ public abstract partial class Scene_Base : Component, EventListener
         adCallbackCountdown = 3;
     }
 
-    /// <summary>Sends the player back to town, once per scene object; nothing in town.</summary>
+    /// <summary>Sends the player back to town, once per scene object; nothing in town or outside any room.</summary>
     public void QuitJoinLobby()
     {
         if (joinLobby)
             return;
         joinLobby = true;
-        if (Room.Get() is { } room && room.troom.mapID == TownMapID)
+        // Outside any room, or in town already, there is nowhere to come back from.
+        if (Room.Get() is not { } room || room.troom.mapID == TownMapID)
             return;
         EdgeClient.Get().SendPacket(Packet.Type.JoinRoom, new JoinRoom { mapID = TownMapID, mode = RoomMode.FIELD }, null, false);
     }
@@ -212,7 +214,7 @@ public abstract partial class Scene_Base : Component, EventListener
     public void ShowPopup(string id) => OpenWindow(id);
 
     /// <summary>The event handler: the room first, then the links and the pushes every scene handles.</summary>
-    public virtual void HandleEvent(GameEvent e)
+    public override void HandleEvent(GameEvent e)
     {
         ArgumentNullException.ThrowIfNull(e);
         Room.Get()?.HandleEvent(e);
@@ -260,9 +262,7 @@ public abstract partial class Scene_Base : Component, EventListener
     {
         // No window of the scene layout stays open.
         HideLayoutWindowsCore();
-        GameManager.Get().AddListener(this);
-        WorldClient.Get().AddListener(this);
-        EdgeClient.Get().AddListener(this);
+        base.OnCreate();
         PlatformManager.Get();
         var manager = GameManager.Get();
         manager.HandleSceneEntered(this);
@@ -309,15 +309,8 @@ public abstract partial class Scene_Base : Component, EventListener
     protected override void OnDestroyed()
     {
         _destroyed = true;
-        GameManager.Get().RemoveListener(this);
-        WorldClient.Get().RemoveListener(this);
-        EdgeClient.Get().RemoveListener(this);
         GameManager.Get().HandleSceneLeft(this);
-    }
-
-    /// <summary>Refreshes the scene's display; empty in the base.</summary>
-    protected virtual void Refresh()
-    {
+        base.OnDestroyed();
     }
 
     /// <summary>The ad callback countdown; the lobby repeats it in its own per-frame step.</summary>

@@ -44,7 +44,7 @@ public sealed partial class Scene_Lobby : Scene_Base
     public static Scene_Lobby? Get() => _singleton is { IsAlive: true } current ? current : null;
 
     /// <summary>Refreshes the player panel: name, level, money and bars.</summary>
-    public new void Refresh()
+    public override void Refresh()
     {
         var player = MyPlayer.Get()?.tplayer;
         if (player is null)
