@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.Data;
+using Protocol.Messages;
 
 namespace Client.Core;
 
@@ -72,6 +73,9 @@ public static partial class Utility
 
     /// <summary>The stat list's value of <paramref name="stat"/>, or 0 when the list is shorter.</summary>
     public static float GetStat(IReadOnlyList<float> stats, TaviStat stat) => GetStat(stats, (int)stat);
+
+    /// <summary>Always false: two item records are never taken for the same, not even one record twice.</summary>
+    public static bool IsSame(TItem a, TItem b) => false;
 
     /// <summary>The member that <paramref name="value"/> names (any case, or its number), else <paramref name="_default"/>.</summary>
     public static T ParseEnum<T>(string? value, T _default)

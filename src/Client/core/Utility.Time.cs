@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Client.Data;
+using Protocol.Messages;
 
 namespace Client.Core;
 
@@ -154,6 +155,20 @@ public static partial class Utility
         if (span.Days >= 1)
             return LocalizerUtility.L("String_DayLeft", (int)(span.TotalHours / 24));
         return LocalizerUtility.L("String_TimeLeft", string.Format(CultureInfo.CurrentCulture, "{0:D2}:{1:D2}", span.Hours, span.Minutes));
+    }
+
+    /// <summary>A player's presence from the public part of the record, by the device clock; empty for no player.</summary>
+    /// <param name="player">The player, or null.</param>
+    /// <param name="hexColor">Colour of the map name, or null for none.</param>
+    public static string GetOnlineText(TPlayer? player, string? hexColor)
+    {
+        if (player is null)
+            return "";
+        var part = player.@public;
+        var online = part?.online ?? false;
+        var mapId = part?.currentMapID ?? 0;
+        var mapName = online && mapId >= 1 ? ResourceMap.Get(mapId)?.name : null;
+        return GetOnlineText(online, part?.lastConnectedAt ?? 0, mapId, mapName, hexColor, GetTime());
     }
 
     /// <summary>A player's presence: offline for how long, online outside any map, or the map's name (optionally coloured).</summary>

@@ -92,6 +92,10 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
             LoadPage(_pending.ToArray());
     }
 
+    /// <summary>True when the character has a glyph with a place in one of the atlases.</summary>
+    internal bool HasPlacedGlyph(int codepoint) =>
+        _glyphs.TryGetValue(codepoint, out var glyph) && IsPlaced(_pages[glyph.Page], RL.GetGlyphIndex(_pages[glyph.Page], codepoint));
+
     /// <summary>Draws one character with its line box's top-left corner at (x, y), in pixels.</summary>
     internal void Draw(int codepoint, float x, float y, float size, Raylib_cs.Color tint)
     {
@@ -154,6 +158,7 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
         var page = _pages.Count;
         _pages.Add(font);
         var scale = (float)BaseSize / font.BaseSize;
+        List<int>? unpacked = null;
         foreach (var cp in codepoints)
         {
             var index = RL.GetGlyphIndex(font, cp);
@@ -164,9 +169,34 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
                 _missing.Add(cp);
                 continue;
             }
+            // raylib sizes the atlas from an estimate; glyphs that did not fit are left with no place in it.
+            if (!IsPlaced(font, index))
+            {
+                (unpacked ??= []).Add(cp);
+                continue;
+            }
             var advance = info.AdvanceX > 0 ? info.AdvanceX : GetRecWidth(font, index);
             _glyphs[cp] = (page, advance * scale);
         }
+        if (unpacked is null)
+            return;
+        if (unpacked.Count == codepoints.Length)
+        {
+            foreach (var cp in unpacked)
+                _missing.Add(cp);
+            _log.Warning<int>("Could not place {0} glyphs in a font atlas", unpacked.Count);
+            return;
+        }
+        LoadPage([.. unpacked]);
+    }
+
+    private static unsafe bool IsPlaced(Font font, int index)
+    {
+        if (index < 0 || index >= font.GlyphCount)
+            return false;
+        var rec = font.Recs[index];
+        return rec.X >= 0f && rec.Y >= 0f && rec.Width >= 0f && rec.Height >= 0f
+            && rec.X + rec.Width <= font.Texture.Width && rec.Y + rec.Height <= font.Texture.Height;
     }
 
     private static unsafe float GetRecWidth(Font font, int index) => font.Recs[index].Width;

@@ -63,7 +63,16 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (vertices.Length < 3 || color.A <= 0f)
             return;
+        var textured = texture is RaylibTexture;
         var id = texture is RaylibTexture native ? native.Native.Id : RL.GetShapesTexture().Id;
+        // A flat fan samples one point of the white patch that raylib draws its shapes with.
+        var white = Vector2.Zero;
+        if (!textured)
+        {
+            var shapes = RL.GetShapesTexture();
+            var patch = RL.GetShapesTextureRectangle();
+            white = new Vector2((patch.X + patch.Width * 0.5f) / shapes.Width, (patch.Y + patch.Height * 0.5f) / shapes.Height);
+        }
         var c = ToNative(color);
         Rlgl.CheckRenderBatchLimit(4 * (vertices.Length - 2));
         Rlgl.SetTexture(id);
@@ -72,10 +81,18 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         // Each triangle of the fan is sent as a quad whose last corner repeats, as raylib's own textured polygons are.
         for (var i = 1; i + 1 < vertices.Length; i++)
         {
-            Vertex(vertices[0]);
-            Vertex(vertices[i]);
-            Vertex(vertices[i + 1]);
-            Vertex(vertices[i + 1]);
+            // Faces turned away are culled, so every triangle goes counter-clockwise as seen on the screen.
+            var first = vertices[0];
+            var second = vertices[i];
+            var third = vertices[i + 1];
+            var cross = (second.Position.X - first.Position.X) * (third.Position.Y - first.Position.Y)
+                - (second.Position.Y - first.Position.Y) * (third.Position.X - first.Position.X);
+            if (cross > 0f)
+                (second, third) = (third, second);
+            Vertex(first, textured, white);
+            Vertex(second, textured, white);
+            Vertex(third, textured, white);
+            Vertex(third, textured, white);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -139,9 +156,10 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    private static void Vertex(UiVertex v)
+    private static void Vertex(UiVertex v, bool textured, Vector2 white)
     {
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        var uv = textured ? v.Uv : white;
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 

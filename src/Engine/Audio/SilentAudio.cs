@@ -20,7 +20,7 @@ public sealed class SilentAudio : IAudio
     /// <summary>How many times music was started.</summary>
     public int MusicStarts { get; private set; }
 
-    /// <summary>Music names treated as known even without <see cref="AddSound"/>; all names when empty.</summary>
+    /// <summary>When set (the default) any music name plays; otherwise only names added with <see cref="AddSound"/>.</summary>
     public bool KnowsAllMusic { get; set; } = true;
 
     /// <inheritdoc/>
@@ -72,7 +72,7 @@ public sealed class SilentAudio : IAudio
     {
         public string Name { get; } = name;
 
-        public bool IsPlaying { get; private set; }
+        public bool IsPlaying { get; private set; } = true;
 
         public void Stop() => IsPlaying = false;
     }

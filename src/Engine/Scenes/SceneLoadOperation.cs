@@ -43,8 +43,16 @@ public sealed class SceneLoadOperation
         remove => _completed -= value;
     }
 
+    /// <summary>True for an unload: <see cref="Scene"/> is then the scene unloaded.</summary>
+    public bool IsUnload { get; private init; }
+
+    internal Scene? UnloadTarget { get; private init; }
+
     internal object? Prepared { get; set; }
     internal bool IsReady { get; set; }
+
+    internal static SceneLoadOperation ForUnload(Scene scene) =>
+        new(scene.Name, SceneLoadMode.Additive) { IsUnload = true, UnloadTarget = scene, IsReady = true };
 
     internal void Finish(Scene? scene, Exception? error)
     {

@@ -48,7 +48,18 @@ public sealed class SceneManager
     public Scene PersistentScene { get; }
 
     /// <summary>True while a load has been asked for and is not done.</summary>
-    public bool IsLoading => _pending.Count > 0;
+    public bool IsLoading
+    {
+        get
+        {
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                if (!_pending[i].IsUnload)
+                    return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>Number of loaded scenes (the persistent scene not counted).</summary>
     public int LoadedSceneCount => _loaded.Count;
@@ -140,6 +151,17 @@ public sealed class SceneManager
             _active = _loaded.Count > 0 ? _loaded[0] : AddEmptyStartScene();
     }
 
+    /// <summary>Unloads a loaded scene at the end of this frame; the operation completes then, on the main thread.</summary>
+    public SceneLoadOperation UnloadSceneAsync(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (ReferenceEquals(scene, PersistentScene))
+            throw new InvalidOperationException("The scene of kept objects cannot be unloaded.");
+        var operation = SceneLoadOperation.ForUnload(scene);
+        _pending.Add(operation);
+        return operation;
+    }
+
     /// <summary>Keeps <paramref name="obj"/>'s root, with its whole subtree, across scene loads.</summary>
     public void KeepAcrossLoads(SceneObject obj)
     {
@@ -192,7 +214,15 @@ public sealed class SceneManager
             _pending.RemoveAt(i);
             i--;
             count--;
-            Apply(operation);
+            if (operation.UnloadTarget is { } target)
+            {
+                UnloadScene(target);
+                operation.Finish(target, null);
+            }
+            else
+            {
+                Apply(operation);
+            }
         }
     }
 

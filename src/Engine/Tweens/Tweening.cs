@@ -98,7 +98,13 @@ public static class Tweening
     public static Tween TweenTyping(this Text label, string text, float duration)
     {
         label.Value = text;
-        var count = label.ShownText.Length;
+        // Only drawn characters count, so spaces do not make the typing pause.
+        var count = 0;
+        foreach (var c in label.ShownText)
+        {
+            if (!char.IsWhiteSpace(c) && !char.IsLowSurrogate(c))
+                count++;
+        }
         label.VisibleCharacters = 0;
         var tween = new ValueTween<float>(label, () => 0f, v => label.VisibleCharacters = (int)MathF.Floor(v), _lerpFloat, count, duration);
         tween.SetEase(Ease.Linear).OnCompleted(() => label.VisibleCharacters = -1);

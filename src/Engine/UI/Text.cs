@@ -15,6 +15,12 @@ public sealed class Text : Graphic, ILayoutElement
     private StringBuilder _plain = new();
     private List<StyleSpan> _spans = [];
     private TextLayout _layout = new();
+    private TextLayout? _measure;
+    private int _measuredVersion = -1;
+    private float _measuredWidthAt = float.NaN;
+    private IFontMetrics? _measuredFont;
+    private float _preferredWidth;
+    private float _preferredHeight;
     private string _text = string.Empty;
     private string _shown = string.Empty;
     private bool _parsed;
@@ -105,6 +111,18 @@ public sealed class Text : Graphic, ILayoutElement
         }
     } = 1f;
 
+    /// <summary>Drop shadow colour; clear for none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Drop shadow offset, interface units (y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0f, -5f);
+
+    /// <summary>Outline colour (eight copies round the glyphs); clear for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Outline distance, interface units.</summary>
+    public Vector2 OutlineDistance { get; set; } = new(2f, -2f);
+
     /// <summary>Shows only this many characters (markup not counted), for typing effects; -1 shows all.</summary>
     public int VisibleCharacters
     {
@@ -127,8 +145,8 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            Parse();
-            return _layout.Measure(_shown, CollectionsMarshal.AsSpan(_spans), FontOrDefault, FontSize, float.PositiveInfinity, LineSpacing).Width;
+            Measure();
+            return _preferredWidth;
         }
     }
 
@@ -137,11 +155,8 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            Parse();
-            var wrapAt = Wrap ? RectTransform.Size.X : float.PositiveInfinity;
-            var height = _layout.Measure(_shown, CollectionsMarshal.AsSpan(_spans), FontOrDefault, FontSize, wrapAt, LineSpacing).Height;
-            _laidVersion = -1; // measuring reused the layout buffers
-            return height;
+            Measure();
+            return _preferredHeight;
         }
     }
 
@@ -193,17 +208,33 @@ public sealed class Text : Graphic, ILayoutElement
         var rect = RectTransform.Rect;
         var toScreen = context.LocalToScreen(RectTransform);
         var scale = UiDrawContext.ScaleOf(toScreen);
-        var renderer = context.Renderer;
         var limit = _visibleCharacters < 0 ? int.MaxValue : _visibleCharacters;
-        var shown = 0;
-        var color = context.Fade(DrawnColor);
-        for (var i = 0; i < glyphs.Length; i++)
+        // Back to front: the shadow, the eight outline copies, then the text itself.
+        if (ShadowColor.A > 0f)
+            DrawGlyphs(context, font, glyphs, rect, toScreen, scale, limit, ShadowOffset, context.Fade(ShadowColor), flat: true);
+        if (OutlineColor.A > 0f)
+        {
+            var outline = context.Fade(OutlineColor);
+            for (var i = -1; i <= 1; i++)
+            {
+                for (var j = -1; j <= 1; j++)
+                {
+                    if (i != 0 || j != 0)
+                        DrawGlyphs(context, font, glyphs, rect, toScreen, scale, limit, new Vector2(OutlineDistance.X * i, OutlineDistance.Y * j), outline, flat: true);
+                }
+            }
+        }
+        DrawGlyphs(context, font, glyphs, rect, toScreen, scale, limit, Vector2.Zero, context.Fade(DrawnColor), flat: false);
+    }
+
+    private void DrawGlyphs(UiDrawContext context, IFontMetrics font, ReadOnlySpan<LaidGlyph> glyphs, Rect rect, Matrix3x2 toScreen, float scale, int limit, Vector2 offset, Color color, bool flat)
+    {
+        var renderer = context.Renderer;
+        for (var i = 0; i < glyphs.Length && i < limit; i++)
         {
             ref readonly var g = ref glyphs[i];
-            if (shown++ >= limit)
-                break;
-            var top = Vector2.Transform(new Vector2(rect.XMin + g.X, rect.YMax - g.Y), toScreen);
-            var glyphColor = g.HasColor ? context.Fade(g.Color.WithAlpha(g.Color.A * Color.A)) : color;
+            var top = Vector2.Transform(new Vector2(rect.XMin + g.X + offset.X, rect.YMax - g.Y + offset.Y), toScreen);
+            var glyphColor = !flat && g.HasColor ? context.Fade(g.Color.WithAlpha(g.Color.A * Color.A)) : color;
             renderer.DrawGlyph(font, g.Codepoint, top.X, top.Y, g.Size * scale, glyphColor);
         }
     }
@@ -214,9 +245,26 @@ public sealed class Text : Graphic, ILayoutElement
         base.OnCloned(map);
         // The copy gets buffers of its own.
         _layout = new TextLayout();
+        _measure = null;
         _laidVersion = -1;
+        _measuredVersion = -1;
         _plain = new StringBuilder();
         _spans = [.. _spans];
+    }
+
+    private void Measure()
+    {
+        Parse();
+        var font = FontOrDefault;
+        var wrapAt = Wrap ? RectTransform.Size.X : float.PositiveInfinity;
+        // Layout groups ask every frame; the answer is kept until the text or the width changes.
+        if (_measuredVersion == _version && ReferenceEquals(font, _measuredFont) && (wrapAt == _measuredWidthAt || (float.IsPositiveInfinity(wrapAt) && float.IsPositiveInfinity(_measuredWidthAt))))
+            return;
+        _measure ??= new TextLayout();
+        (_preferredWidth, _preferredHeight) = _measure.Measure(_shown, CollectionsMarshal.AsSpan(_spans), font, FontSize, wrapAt, LineSpacing);
+        _measuredVersion = _version;
+        _measuredFont = font;
+        _measuredWidthAt = wrapAt;
     }
 
     private void Invalidate()

@@ -1,4 +1,5 @@
 using Client.Core;
+using Protocol.Messages;
 
 namespace Client.Tests.Core;
 
@@ -136,6 +137,16 @@ public sealed class UtilityTimeTests : IDisposable
     [InlineData(true, 0u, 424242, null, "", "online")]
     public void GetOnlineText_TellsPresence(bool online, uint lastConnectedAt, int mapId, string? mapName, string? color, string expected) =>
         Assert.Equal(expected, Utility.GetOnlineText(online, lastConnectedAt, mapId, mapName, color, now: 3_592_000));
+
+    [Fact]
+    public void GetOnlineText_OfARecord_ReadsItsPublicPart()
+    {
+        Assert.Equal("", Utility.GetOnlineText(null, "FF0000"));
+        Assert.Equal("-", Utility.GetOnlineText(new TPlayer(), null));
+        Assert.Equal("<Color=FF0000>online</Color>", Utility.GetOnlineText(new TPlayer { @public = new TPlayerPublic { online = true } }, "FF0000"));
+        var lastSeen = (uint)(Utility.GetTime() - 7200);
+        Assert.Equal("2hs ", Utility.GetOnlineText(new TPlayer { @public = new TPlayerPublic { lastConnectedAt = lastSeen } }, "FF0000"));
+    }
 
     public static TheoryData<DateTime?, DateTime?, bool, bool, bool> WindowRows
     {

@@ -73,7 +73,13 @@ public sealed class SceneManagerTests
         Assert.NotNull(load.Scene!.Find("MapRoot"));
         Assert.Null(before.Find("MapRoot"));
 
-        scenes.UnloadScene(load.Scene);
+        var mapRoot = load.Scene.Find("MapRoot")!;
+        var unload = scenes.UnloadSceneAsync(load.Scene);
+        Assert.False(unload.IsDone);
+        Assert.True(mapRoot.IsAlive);
+        runner.Step();
+        Assert.True(unload.IsDone);
+        Assert.False(mapRoot.IsAlive);
         Assert.Equal(1, scenes.LoadedSceneCount);
         Assert.False(load.Scene.IsLoaded);
     }

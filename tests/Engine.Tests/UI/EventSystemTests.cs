@@ -177,6 +177,20 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Click_RowWithEventTrigger_RunsItsClickEntryOnly()
+    {
+        using var scene = new UiTestScene();
+        var row = scene.Builder.Image(scene.Root, "Row", size: new Vector2(300f, 80f));
+        var trigger = row.Owner.AddComponent<EventTrigger>();
+        var log = new List<string>();
+        trigger.Triggers = [new(PointerEventKind.Click, _ => log.Add("click")), new(PointerEventKind.Down, _ => log.Add("down"))];
+
+        scene.Click(row.Owner);
+
+        Assert.Equal(["down", "click"], log);
+    }
+
+    [Fact]
     public void HitTest_TransparentImage_StillTakesPointer()
     {
         using var scene = new UiTestScene();

@@ -24,6 +24,20 @@ public sealed class UiDrawTests
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), renderer.Fills[1].Color);
     }
 
+    [Fact]
+    public void Draw_TextWithShadowAndOutline_TenLayersBackToFront()
+    {
+        using var scene = new UiTestScene();
+        var label = scene.Builder.Text(scene.Root, "Label", "a");
+        label.ShadowColor = Color.Black;
+        label.OutlineColor = Color.Black;
+        var renderer = new RecordingRenderer();
+
+        scene.Ui.Draw(renderer);
+
+        Assert.Equal(10, renderer.Calls.Count);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
