@@ -11,6 +11,7 @@ internal static class ServerProgram
         var log = Log.For("server");
         int worldPort = 24001;
         int edgePort = 24002;
+        int contentPort = 24080;
         string? content = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -26,12 +27,16 @@ internal static class ServerProgram
                     edgePort = e;
                     i++;
                     break;
+                case "--content-port" when value is not null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int c):
+                    contentPort = c;
+                    i++;
+                    break;
                 case "--content" when value is not null:
                     content = value;
                     i++;
                     break;
                 default:
-                    log.Error("Usage: LocalServer [--world-port N] [--edge-port N] [--content DIR]; not understood: " + arg);
+                    log.Error("Usage: LocalServer [--world-port N] [--edge-port N] [--content-port N] [--content DIR]; not understood: " + arg);
                     return 2;
             }
         }
@@ -39,7 +44,7 @@ internal static class ServerProgram
         ServerHost host;
         try
         {
-            host = ServerHost.Start(new ServerOptions { WorldPort = worldPort, EdgePort = edgePort, ContentDirectory = content });
+            host = ServerHost.Start(new ServerOptions { WorldPort = worldPort, EdgePort = edgePort, ContentPort = contentPort, ContentDirectory = content });
         }
         catch (Exception e) when (e is InvalidDataException or System.Net.Sockets.SocketException)
         {

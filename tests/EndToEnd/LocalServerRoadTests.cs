@@ -17,19 +17,21 @@ public sealed class LocalServerRoadTests
     [Fact]
     public async Task LoginRoad_ClientConnections_ReachTheTownWithTheirUnit()
     {
-        await using var host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, SimulatedPlayers = 2, NameNewGuests = true });
+        await using var host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, SimulatedPlayers = 2, NameNewGuests = true });
         using var player = await Road.SignInAsync(host);
 
         Assert.Equal(10000, player.Room.room!.mapID);
         Assert.Equal(player.Login.player!.id, player.Welcome.me!.playerID);
         Assert.True(player.Welcome.me.moveSpeed > 0);
         Assert.Equal(2, player.Welcome.units.Count);
+        Assert.NotNull(host.Content);
+        Assert.NotEqual(0, host.Content.Port);
     }
 
     [Fact]
     public async Task Town_TwoClients_SeeEachOthersMovesAndChat()
     {
-        await using var host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, SimulatedPlayers = 0, NameNewGuests = true });
+        await using var host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, SimulatedPlayers = 0, NameNewGuests = true });
         using var mover = await Road.SignInAsync(host);
         using var watcher = await Road.SignInAsync(host);
         var field = new Field(mover.Welcome.me!.id);

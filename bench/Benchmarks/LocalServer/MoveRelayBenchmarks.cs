@@ -31,7 +31,7 @@ public class MoveRelayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, AutoTick = false, SimulatedPlayers = 0 });
+        _host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, AutoTick = false, SimulatedPlayers = 0, ServeContent = false });
         for (int i = 0; i < Players; i++)
         {
             Socket world = Connect(_host.WorldEndPoint);
