@@ -1,0 +1,51 @@
+using Client.Core;
+using LocalServer.Content;
+
+namespace Client.Tests.Core;
+
+public sealed class WebRequestTests
+{
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/Commons.bundle")]
+    [InlineData("varnok_android/Commons.bundle")]
+    [InlineData("")]
+    public void Get_NotHttpOrHttps_FailsAtOnce(string url)
+    {
+        using var request = WebRequest.Get(url, 1024);
+
+        Assert.True(request.isDone);
+        Assert.Equal(WebRequest.BadAddress, request.error);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Get_ReplyLargerThanCap_FailsAndKeepsNothing(bool toFile)
+    {
+        await using var endpoint = new ContentEndpoint([ContentBundleBuilder.Pack("Commons", [new("Big.txt", new byte[4096])])]);
+        endpoint.Start();
+        var path = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName());
+        var url = endpoint.BaseAddress + "varnok_android/Commons.bundle";
+        var size = endpoint.GetBundle("Commons")!.Bytes.Length;
+
+        using var request = toFile ? WebRequest.Download(url, path, size - 1) : WebRequest.Get(url, size - 1);
+        await request.Completion;
+
+        Assert.Equal(WebRequest.TooLarge, request.error);
+        Assert.Null(request.text);
+        File.Delete(path);
+    }
+
+    [Fact]
+    public async Task Get_NotFound_FailsWithStatus()
+    {
+        await using var endpoint = new ContentEndpoint([]);
+        endpoint.Start();
+
+        using var request = WebRequest.Get(endpoint.BaseAddress + "nothing", 1024);
+        await request.Completion;
+
+        Assert.Equal("HTTP 404", request.error);
+    }
+}
