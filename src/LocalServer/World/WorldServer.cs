@@ -10,7 +10,6 @@ namespace LocalServer.World;
 internal sealed partial class WorldServer : PacketServer
 {
     internal const string SignInFirst = "Sign in first.";
-    internal const string UnknownRequest = "Unknown request {0}; dropped.";
 
     private const int AchievementCompleted = 100;
     private const int AchievementRewarded = 101;
@@ -78,7 +77,7 @@ internal sealed partial class WorldServer : PacketServer
             default:
                 if (!TryHandleSocial(link, packet, me))
                 {
-                    _log.Warning(UnknownRequest, packet.type);
+                    LogUnknown(packet.type);
                     Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
                 }
                 break;
