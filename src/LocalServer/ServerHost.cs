@@ -32,6 +32,7 @@ public sealed class ServerHost : IAsyncDisposable
         _world = new WorldServer(state);
         _edge = new EdgeServer(state);
         _town = new SimulatedTown(state, _edge, _world);
+        _edge.MapVisited = _world.ReachAchievement;
     }
 
     /// <summary>Where the World server listens.</summary>

@@ -22,6 +22,9 @@ internal sealed partial class EdgeServer : PacketServer
     {
     }
 
+    /// <summary>Told when a player arrives on a map whose visit is an achievement; set by the host.</summary>
+    public Action<PlayerAccount, int>? MapVisited { get; set; }
+
     protected override void Handle(Link link, Packet packet)
     {
         switch (packet.type)
