@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Engine.Logging;
+using LocalServer.Content;
 using LocalServer.Data;
 using LocalServer.Edge;
 using LocalServer.Faults;
@@ -23,6 +24,7 @@ public sealed class ServerHost : IAsyncDisposable
     private readonly SimulatedTown _town;
     private readonly CancellationTokenSource _stop = new();
     private Task? _ticker;
+    private ContentEndpoint? _content;
 
     private ServerHost(ServerState state)
     {
@@ -44,6 +46,9 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>Faults scripted into the Edge server.</summary>
     public FaultKnobs EdgeFaults => _edge.Faults;
 
+    /// <summary>The content endpoint in this process, or null when it is not served.</summary>
+    public ContentEndpoint? Content => _content;
+
     /// <summary>The clock the servers run on.</summary>
     public ServerClock Clock => _state.Clock;
 
@@ -60,9 +65,16 @@ public sealed class ServerHost : IAsyncDisposable
     public static ServerHost Start(ServerOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ContentCatalog catalog = ContentCatalog.Load(ContentCatalog.Locate(options.ContentDirectory));
+        string contentDirectory = ContentCatalog.Locate(options.ContentDirectory);
+        ContentCatalog catalog = ContentCatalog.Load(contentDirectory);
         var state = new ServerState(options, catalog, options.Clock ?? new ServerClock());
         var host = new ServerHost(state);
+        if (options.ServeContent)
+        {
+            // The bundles are built from the same folder, so the client's data matches what the servers send.
+            host._content = new ContentEndpoint(contentDirectory, options.ContentPort);
+            host._content.Start();
+        }
         IPAddress address = IPAddress.Parse(options.Host);
         host._edge.Start(address, options.EdgePort);
         host._world.EdgeHost = string.Create(CultureInfo.InvariantCulture, $"{options.Host}:{host.EdgeEndPoint.Port}");
@@ -114,6 +126,8 @@ public sealed class ServerHost : IAsyncDisposable
             await _ticker;
         await _world.StopAsync();
         await _edge.StopAsync();
+        if (_content is not null)
+            await _content.DisposeAsync();
         _stop.Dispose();
     }
 

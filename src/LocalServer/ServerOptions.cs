@@ -11,6 +11,12 @@ public sealed class ServerOptions
     /// <summary>The Edge server's TCP port; 0 picks a free one.</summary>
     public int EdgePort { get; init; } = 24002;
 
+    /// <summary>The HTTP content endpoint's port (0 picks a free one); the client's content address names 24080.</summary>
+    public int ContentPort { get; init; } = 24080;
+
+    /// <summary>Whether the content endpoint runs in the same process (tests of the game servers leave it off).</summary>
+    public bool ServeContent { get; init; } = true;
+
     /// <summary>The address the listeners bind to, and the one the Edge server list names.</summary>
     public string Host { get; init; } = "127.0.0.1";
 

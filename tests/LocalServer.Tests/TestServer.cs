@@ -29,6 +29,7 @@ internal sealed class TestServer : IAsyncDisposable
             EdgePort = 0,
             ContentDirectory = ContentDirectory,
             AutoTick = false,
+            ServeContent = false,
             SimulatedPlayers = simulatedPlayers,
             NameNewGuests = nameNewGuests,
             Clock = new ServerClock(time, UnixStart),

@@ -5,35 +5,25 @@ namespace Client.Core;
 
 public sealed partial class GameManager
 {
-    /// <summary>The signed-in player's model; null before the first World login and after the player state is dropped.</summary>
-    public MyPlayer? myPlayer { get; private set; }
-
     /// <summary>What the player model asks of the scenes and windows.</summary>
     public IMyPlayerHost playerHost { get; set; } = MyPlayerHost.Instance;
 
-    /// <summary>Replaces the player model from a successful World login reply.</summary>
+    /// <summary>Replaces the player model with the one <paramref name="make"/> builds from <paramref name="lr"/>.</summary>
     /// <remarks>
     /// The old model stops listening first. The new one is stored before it raises its first events, so the
     /// listeners of those events find it through <see cref="MyPlayer.Get"/>.
     /// </remarks>
-    public MyPlayer BuildMyPlayer(LoginResult lr) => BuildMyPlayer(lr, static reply => new MyPlayer(reply, reply.player ?? new TPlayer()));
-
-    /// <summary>The same, with the model made by <paramref name="make"/> (tests give their own connection).</summary>
-    internal MyPlayer BuildMyPlayer(LoginResult lr, Func<LoginResult, MyPlayer> make)
+    internal MyPlayer ReplaceMyPlayer(LoginResult lr, Func<LoginResult, MyPlayer> make)
     {
         ArgumentNullException.ThrowIfNull(lr);
         ArgumentNullException.ThrowIfNull(make);
-        myPlayer?.Destroy();
+        _myPlayer?.Destroy();
+        _myPlayer = null;
         var player = make(lr);
-        myPlayer = player;
+        _myPlayer = player;
         player.Start(lr);
         return player;
     }
 
-    /// <summary>Drops the player model after it stops listening.</summary>
-    public void DestroyMyPlayer()
-    {
-        myPlayer?.Destroy();
-        myPlayer = null;
-    }
+    private static MyPlayer NewMyPlayer(LoginResult lr) => new(lr, lr.player ?? new TPlayer());
 }

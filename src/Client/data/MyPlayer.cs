@@ -11,7 +11,7 @@ namespace Client.Data;
 /// connection's item and achievement pushes.
 /// </summary>
 /// <remarks>
-/// Main thread only. <see cref="GameManager.BuildMyPlayer(LoginResult)"/> makes it, stores it and then starts it, so the
+/// Main thread only. <see cref="GameManager.HandleLoginResult"/> makes it, stores it and then starts it, so the
 /// events of its first index build already find it through <see cref="Get"/>.
 /// </remarks>
 public sealed partial class MyPlayer : EventListener

@@ -10,8 +10,8 @@ namespace Engine.UI;
 /// <remarks>
 /// Main thread only. The size is the parent's size times (anchor max - anchor min) plus the size delta; the pivot
 /// sits at the anchored position from the anchor reference point. Moving the object directly (its local or world
-/// position, or a reparent that keeps the world placement) is taken over as a new anchored position, as the
-/// toolkit the game was written for does. <see cref="HasChanged"/> is set by every change and never cleared here.
+/// position, or a reparent that keeps the world placement) is taken over as a new anchored position, so window
+/// code may move objects either way. <see cref="HasChanged"/> is set by every change and never cleared here.
 /// </remarks>
 public sealed class RectTransform : Component
 {

@@ -48,7 +48,7 @@ public sealed class UtilityResourcesTests
 
         Assert.Equal("<Skills />", Utility.LoadResource<string>("Skills.xml"));
         Assert.Equal(Encoding.UTF8.GetBytes(enciphered), Utility.LoadResource<byte[]>("Skills.xml"));
-        Assert.Equal("<Skills />", BundleDataLoader.Instance.LoadText("Skills.xml"));
+        Assert.Equal("<Skills />", ContentBundleLoader.Instance.LoadText("Skills.xml"));
     }
 
     [Theory]

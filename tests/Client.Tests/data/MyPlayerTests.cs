@@ -9,7 +9,7 @@ namespace Client.Tests.Data;
 public sealed class MyPlayerTests
 {
     [Fact]
-    public void BuildMyPlayer_LoginReply_RaisesIndexEventsWithNewModelReachable()
+    public void ReplaceMyPlayer_LoginReply_RaisesIndexEventsWithNewModelReachable()
     {
         using var scope = new PlayerScope();
         var first = scope.Login();

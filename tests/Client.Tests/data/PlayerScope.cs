@@ -79,7 +79,7 @@ internal sealed class PlayerScope : IDisposable
             lr.player.privateBag.items.Add(item);
         foreach (var achievement in achievements ?? [])
             lr.achievements.Add(achievement);
-        Player = GameManager.Get().BuildMyPlayer(lr, reply => new MyPlayer(reply, reply.player!, World, () => World, Host));
+        Player = GameManager.Get().ReplaceMyPlayer(lr, reply => new MyPlayer(reply, reply.player!, World, () => World, Host));
         return Player;
     }
 

@@ -1,0 +1,123 @@
+using System.Net;
+using System.Net.Sockets;
+using BenchmarkDotNet.Attributes;
+using LocalServer;
+using LocalServer.State;
+using Protocol;
+using Protocol.Framing;
+using Protocol.Messages;
+using Protocol.Wire;
+
+namespace Benchmarks.LocalServer;
+
+/// <summary>
+/// One server step of a busy town over loopback: every player's move accepted, then relayed to all the
+/// others (encoded, batched, queued and written to their sockets, which a reader per player drains).
+/// </summary>
+/// <remarks>Per operation = one step in which every player moved once.</remarks>
+[MemoryDiagnoser]
+public class MoveRelayBenchmarks
+{
+    private readonly List<Socket> _sockets = [];
+    private readonly List<Thread> _drains = [];
+    private readonly List<EdgeMember> _members = [];
+    private ServerHost _host = null!;
+    private float _x;
+
+    /// <summary>Players in the town.</summary>
+    [Params(10, 50)]
+    public int Players { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, AutoTick = false, SimulatedPlayers = 0, ServeContent = false });
+        for (int i = 0; i < Players; i++)
+        {
+            Socket world = Connect(_host.WorldEndPoint);
+            Send(world, Packet.Type.Login, new Login { clientVersion = 1045 });
+            var login = PacketPayload.Get<LoginResult>(ReadUntil(world, Packet.Type.LoginResult))!;
+            Socket edge = Connect(_host.EdgeEndPoint);
+            Send(edge, Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID });
+            ReadUntil(edge, Packet.Type.WelcomeField);
+            lock (_host.State.Gate)
+                _members.Add(_host.State.Rooms.MemberOf(login.player!.id)!);
+            var drain = new Thread(() => Drain(edge)) { IsBackground = true };
+            drain.Start();
+            _drains.Add(drain);
+            _sockets.Add(world);
+            _sockets.Add(edge);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        foreach (Socket socket in _sockets)
+            socket.Dispose();
+        _host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    [Benchmark]
+    public void StepWithEveryPlayerMoving()
+    {
+        _x += 0.01f;
+        lock (_host.State.Gate)
+        {
+            foreach (EdgeMember member in _members)
+                _host.Edge.AcceptMove(member, new UnitMove { posX = _x, posY = 1, state = 1 });
+        }
+        _host.Tick();
+    }
+
+    private static Socket Connect(IPEndPoint endPoint)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        socket.Connect(endPoint);
+        return socket;
+    }
+
+    private static void Send<T>(Socket socket, Packet.Type type, T message)
+        where T : class, IProtoMessage<T>
+    {
+        var packet = new Packet { id = 1, type = type };
+        PacketPayload.AppendValue(packet, message);
+        socket.Send(FrameWriter.Build(packet, Scrambler.DefaultKey));
+    }
+
+    private static Packet ReadUntil(Socket socket, Packet.Type type)
+    {
+        var cutter = new FrameCutter(Scrambler.DefaultKey);
+        byte[] buffer = new byte[65536];
+        while (true)
+        {
+            int read = socket.Receive(buffer);
+            if (read == 0)
+                throw new InvalidOperationException("the server closed the link");
+            cutter.Push(buffer.AsSpan(0, read));
+            while (cutter.TryNext(out Packet? packet, out _))
+            {
+                if (packet?.type == type)
+                    return packet;
+            }
+        }
+    }
+
+    private static void Drain(Socket socket)
+    {
+        byte[] buffer = new byte[1 << 16];
+        long total = 0;
+        try
+        {
+            int read;
+            while ((read = socket.Receive(buffer)) > 0)
+                total += read;
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // The benchmark is over and closed the socket; what was read no longer matters.
+            total = -1;
+        }
+        GC.KeepAlive(total);
+    }
+}

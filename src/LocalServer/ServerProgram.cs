@@ -1,0 +1,73 @@
+using System.Globalization;
+using Engine.Logging;
+
+namespace LocalServer;
+
+/// <summary>The server executable: the local World and Edge servers until Ctrl+C.</summary>
+internal static class ServerProgram
+{
+    public static async Task<int> Main(string[] args)
+    {
+        var log = Log.For("server");
+        int worldPort = 24001;
+        int edgePort = 24002;
+        int contentPort = 24080;
+        string? content = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--world-port" when value is not null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int w):
+                    worldPort = w;
+                    i++;
+                    break;
+                case "--edge-port" when value is not null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int e):
+                    edgePort = e;
+                    i++;
+                    break;
+                case "--content-port" when value is not null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int c):
+                    contentPort = c;
+                    i++;
+                    break;
+                case "--content" when value is not null:
+                    content = value;
+                    i++;
+                    break;
+                default:
+                    log.Error("Usage: LocalServer [--world-port N] [--edge-port N] [--content-port N] [--content DIR]; not understood: " + arg);
+                    return 2;
+            }
+        }
+
+        ServerHost host;
+        try
+        {
+            host = ServerHost.Start(new ServerOptions { WorldPort = worldPort, EdgePort = edgePort, ContentPort = contentPort, ContentDirectory = content });
+        }
+        catch (Exception e) when (e is InvalidDataException or System.Net.Sockets.SocketException)
+        {
+            log.Error(e, "The local server could not start.");
+            return 1;
+        }
+
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        log.Info("Running; press Ctrl+C to stop.");
+        try
+        {
+            await Task.Delay(Timeout.Infinite, stop.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            log.Info("Stopping.");
+        }
+        await host.DisposeAsync();
+        return 0;
+    }
+}
