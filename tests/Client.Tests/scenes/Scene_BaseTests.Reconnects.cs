@@ -70,7 +70,6 @@ public sealed class Scene_BaseReconnectTests : IDisposable
         Assert.False(Scene_Base.worldServerLogined);
         Assert.Equal(reconnects, WorldClient.Get().connecting);
         Assert.Equal(reconnects, GameManager.Get().isLoading);
-        _scope.Frame();
         Assert.Equal(reconnects ? null : LocalizerUtility.L("AlertLoginFailed"), SceneScope.AlertText());
     }
 
