@@ -24,10 +24,7 @@ public sealed partial class GameManager
     {
         ArgumentNullException.ThrowIfNull(lr);
         loginResult = lr;
-        // The old model stops listening before the new one registers.
-        _myPlayer?.Destroy();
-        _myPlayer = null;
-        _myPlayer = new MyPlayer(lr, lr.player ?? new TPlayer());
+        ReplaceMyPlayer(lr, NewMyPlayer);
         _room = null;
         if (_pushToken is not null)
             HandlePushToken(_pushToken);

@@ -1,18 +1,17 @@
 using Client.Core;
-using Engine;
-using Engine.Resources;
 
 namespace Client.Data;
 
 /// <summary>
-/// The shared loader of the game's data texts: the loaded content bundles first, then the built-in resources
-/// under "EmbeddedResources". Only bare file names are looked up.
+/// The shared loader of the game's content: every file through <see cref="Utility.LoadResource{T}"/>, so the
+/// loaded content bundles come first and the built-in resources under "EmbeddedResources" after them, and
+/// enciphered texts are deciphered.
 /// </summary>
 /// <remarks>Main thread. Put in place once, after the first successful bundle load.</remarks>
 public sealed class ContentBundleLoader : IDataLoader
 {
     /// <summary>The folder of the built-in fallbacks.</summary>
-    public const string BuiltInFolder = "EmbeddedResources/";
+    public const string BuiltInFolder = Utility.EmbeddedResources + "/";
 
     private static IDisposable? _textScope;
 
@@ -26,18 +25,11 @@ public sealed class ContentBundleLoader : IDataLoader
     /// <summary>Makes the core services' texts (localisation, word list) come from this loader; once per run.</summary>
     public static void Install() => _textScope ??= TextResources.Use(static name => Instance.LoadText(name));
 
-    public string? LoadText(string fileName)
-    {
-        if (!ResourceName.IsSafeBareName(fileName))
-            return null;
-        if (AssetBundleManager.Get().GetAsset(fileName) is { } asset)
-            return asset.Text;
-        return EngineRuntime.Current?.Resources.LoadBuiltIn(BuiltInFolder + fileName)?.Text;
-    }
+    public string? LoadText(string fileName) => Utility.LoadResource<string>(fileName);
 
-    /// <summary>Content objects come with the drawing of the field; data files only here.</summary>
     public T? LoadObject<T>(string path)
-        where T : class => null;
+        where T : class
+        => Utility.LoadResource<T>(path);
 
     internal static void ResetForTests()
     {
