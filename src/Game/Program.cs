@@ -1,7 +1,9 @@
-using Engine.Input;
+using Client.Core;
+using Client.Scenes;
+using Client.Services;
 using Engine.Logging;
 using Engine.Raylib;
-using Engine.UI;
+using Engine.Settings;
 using Game;
 
 GameOptions options;
@@ -18,12 +20,14 @@ catch (ArgumentException e)
 
 var log = Log.For("game");
 await using var localServer = LocalServerStartup.StartUnlessRemote(options.Server);
+if (options.Server is not null)
+    AppSettings.Store.Set(SettingKeys.ServerHost, options.Server);
+ContentStartup.UseContent(options.Content, localServer);
 using var host = new GameHost("Varnok");
-var title = TitleScreen.Build(new UiBuilder());
-var quit = false;
-title.Quit.OnClick.AddListener(() => quit = true);
+PlatformManager.Get().urlOpener = new DesktopUrlOpener();
+GameStartup.Start(host.Runtime);
 var frame = 0;
-while (!quit && !GameHost.CloseRequested && !host.Input.WasKeyPressed(Key.Escape))
+while (!host.Runtime.QuitRequested && !GameHost.CloseRequested)
 {
     frame++;
     var lastFrame = options.Frames is int last && frame >= last;
@@ -31,5 +35,7 @@ while (!quit && !GameHost.CloseRequested && !host.Input.WasKeyPressed(Key.Escape
     if (lastFrame)
         break;
 }
+// The player goes back to town before the links close.
+GameManager.Get().scene?.OnApplicationQuit();
 log.Info<int>("Stopped after {0} frames", frame);
 return 0;

@@ -32,6 +32,7 @@ public sealed class ServerHost : IAsyncDisposable
         _world = new WorldServer(state);
         _edge = new EdgeServer(state);
         _town = new SimulatedTown(state, _edge, _world);
+        _edge.MapVisited = _world.ReachAchievement;
     }
 
     /// <summary>Where the World server listens.</summary>
@@ -131,13 +132,26 @@ public sealed class ServerHost : IAsyncDisposable
         _stop.Dispose();
     }
 
+    // A fault in one step is logged and the next step still runs: the town must not stop.
+    private void SafeTick()
+    {
+        try
+        {
+            Tick();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            _log.Error(e, "A server step failed.");
+        }
+    }
+
     private async Task TickLoopAsync(CancellationToken token)
     {
         using var timer = new PeriodicTimer(TimeSpan.FromSeconds(_state.Options.TickInterval));
         try
         {
             while (await timer.WaitForNextTickAsync(token))
-                Tick();
+                SafeTick();
         }
         catch (OperationCanceledException)
         {

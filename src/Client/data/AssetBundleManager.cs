@@ -76,6 +76,10 @@ public sealed partial class AssetBundleManager : Component
         return _singleton;
     }
 
+    /// <summary>The manager of the current runtime if one was made, without making one.</summary>
+    public static AssetBundleManager? Existing() =>
+        _singleton is { IsAlive: true, IsDestroyRequested: false } current && ReferenceEquals(current.Runtime, EngineRuntime.Current) ? current : null;
+
     /// <summary>The first loaded bundle's asset named <paramref name="name"/> (a file name), in table order; null when none has it.</summary>
     public TextAsset? GetAsset(string name)
     {

@@ -170,5 +170,15 @@ public sealed class AnimatedButton : Component, IPointerClickHandler, IPointerDo
             Owner.GetOrAddComponent<CanvasGroup>().TweenAlpha(v ? 1f : DisabledAlpha, fadeDuration);
     }
 
+    /// <summary>A copy gets its own click event and the copies of its shown and hidden objects.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        onClick = onClick.CloneForCopy();
+        enabledObject = enabledObject is null ? null : map.Map(enabledObject);
+        disabledObject = disabledObject is null ? null : map.Map(disabledObject);
+    }
+
     private bool IsInteractable() => _interactable && CanvasGroup.IsInteractable(Owner);
 }

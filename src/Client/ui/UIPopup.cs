@@ -132,6 +132,15 @@ public abstract class UIPopup : Component, EventListener
         Hide();
     }
 
+    /// <summary>A copy gets the copy of its contents and none of the original's hide listeners.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        contents = contents is null ? null : map.Map(contents);
+        onHide = null;
+    }
+
     /// <summary>Registers with the World connection, the game and the Edge connection, then starts the open animation.</summary>
     protected override void OnCreate()
     {

@@ -15,12 +15,14 @@ internal sealed class ContentCatalog
     private readonly Dictionary<int, MapInfo> _maps;
     private readonly Dictionary<int, UnitInfo> _units;
     private readonly HashSet<int> _items;
+    private readonly Dictionary<int, AchievementInfo> _achievements;
 
-    private ContentCatalog(Dictionary<int, MapInfo> maps, Dictionary<int, UnitInfo> units, HashSet<int> items)
+    private ContentCatalog(Dictionary<int, MapInfo> maps, Dictionary<int, UnitInfo> units, HashSet<int> items, Dictionary<int, AchievementInfo> achievements)
     {
         _maps = maps;
         _units = units;
         _items = items;
+        _achievements = achievements;
     }
 
     public IReadOnlyDictionary<int, MapInfo> Maps => _maps;
@@ -36,7 +38,7 @@ internal sealed class ContentCatalog
             foreach (XmlElement tag in map.GetElementsByTagName("Tag"))
                 tags.Add(tag.InnerText.Trim());
             int id = Id(map);
-            maps[id] = new MapInfo(id, Child(map, "Name") ?? "", Child(map, "Type") ?? "", ParseInt(Child(map, "Mode"), 1), tags);
+            maps[id] = new MapInfo(id, Child(map, "Name") ?? "", Child(map, "Type") ?? "", ParseInt(Child(map, "Mode"), 1), tags, ParseInt(Child(map, "AchievementID"), 0));
         }
         if (!maps.ContainsKey(TownMapId))
             throw new InvalidDataException("Maps.xml has no town (map 10000).");
@@ -52,7 +54,24 @@ internal sealed class ContentCatalog
         var items = new HashSet<int>();
         foreach (XmlElement item in Records(directory, "Items.xml", "Item"))
             items.Add(Id(item));
-        return new ContentCatalog(maps, units, items);
+
+        var achievements = new Dictionary<int, AchievementInfo>();
+        foreach (XmlElement achievement in Records(directory, "Achievements.xml", "Achievement", optional: true))
+        {
+            var rewards = new List<(int, int)>();
+            foreach (XmlNode node in achievement.ChildNodes)
+            {
+                if (node is not XmlElement { Name: "AddItem" } add)
+                    continue;
+                // A reward naming an item the data lacks is left out rather than sent.
+                int dataId = ParseInt(add.GetAttribute("ID"), 0);
+                if (items.Contains(dataId))
+                    rewards.Add((dataId, ParseInt(add.GetAttribute("Count"), 1)));
+            }
+            int id = Id(achievement);
+            achievements[id] = new AchievementInfo(id, Child(achievement, "Type") ?? "", ParseInt(Child(achievement, "CompleteParam1"), 1), rewards);
+        }
+        return new ContentCatalog(maps, units, items, achievements);
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>
@@ -75,11 +94,17 @@ internal sealed class ContentCatalog
 
     public bool HasItem(int id) => _items.Contains(id);
 
-    private static List<XmlElement> Records(string directory, string file, string element)
+    public AchievementInfo? Achievement(int id) => _achievements.GetValueOrDefault(id);
+
+    private static List<XmlElement> Records(string directory, string file, string element, bool optional = false)
     {
         string path = Path.Combine(directory, file);
         if (!File.Exists(path))
+        {
+            if (optional)
+                return [];
             throw new InvalidDataException(file + " is missing from the content folder.");
+        }
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
         var document = new XmlDocument { XmlResolver = null };
         try

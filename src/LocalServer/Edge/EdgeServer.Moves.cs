@@ -68,5 +68,26 @@ internal sealed partial class EdgeServer
             AcceptMove(me, move);
     }
 
+    // Skills are shown to the others at once; the sender fired its own already.
+    private void HandleUnitShotSkill(Packet packet, EdgeMember me)
+    {
+        if (PacketPayload.Get<UnitShotSkill>(packet) is not { } shot || me.Room is not { } room)
+            return;
+        if (!Sane(shot.posX) || !Sane(shot.posY) || !Sane(shot.dirX) || !Sane(shot.dirY))
+        {
+            _log.Warning<long>("Dropped a skill with a position out of range from player {0}.", me.Account.Id);
+            return;
+        }
+        shot.unitID = me.UnitId;
+        // Flushed first, so the others see the unit where it stood when it used the skill.
+        FlushMoves(room);
+        byte[] frame = Frame(0, Packet.Type.UnitShotSkill, shot);
+        foreach (EdgeMember other in room.Members)
+        {
+            if (!ReferenceEquals(other, me) && other.Link is { } link)
+                SendFrame(link, frame);
+        }
+    }
+
     private static bool Sane(float value) => float.IsFinite(value) && Math.Abs(value) <= FieldBound;
 }

@@ -25,6 +25,8 @@ internal sealed partial class EdgeServer
         if (room.MasterPlayerId == 0)
             room.MasterPlayerId = member.Account.Id;
         member.Account.CurrentMapId = room.Map.Id;
+        if (room.Map.AchievementId != 0 && !member.Account.IsSimulated)
+            MapVisited?.Invoke(member.Account, room.Map.AchievementId);
 
         TPlayer entry = member.Account.ToRecord(includePrivate: false);
         TUnit unit = member.ToUnit(State.Catalog);

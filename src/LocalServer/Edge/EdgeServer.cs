@@ -22,6 +22,9 @@ internal sealed partial class EdgeServer : PacketServer
     {
     }
 
+    /// <summary>Told when a player arrives on a map whose visit is an achievement; set by the host.</summary>
+    public Action<PlayerAccount, int>? MapVisited { get; set; }
+
     protected override void Handle(Link link, Packet packet)
     {
         switch (packet.type)
@@ -64,8 +67,14 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.FollowFriend:
                 HandleFollowFriend(link, packet, me);
                 break;
+            case Packet.Type.UnitShotSkill:
+                HandleUnitShotSkill(packet, me);
+                break;
+            case Packet.Type.UnitAttacked:
+                // The stand-in runs no combat: hit reports are taken and have no effect.
+                break;
             default:
-                _log.Warning("Unknown request {0}; dropped.", packet.type);
+                LogUnknown(packet.type);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
                 break;
         }

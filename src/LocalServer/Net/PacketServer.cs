@@ -20,6 +20,7 @@ namespace LocalServer.Net;
 internal abstract class PacketServer
 {
     internal const string HandlerFailed = "Request failed on the server.";
+    internal const string UnknownRequest = "Unknown request {0}; not served here.";
 
     // A frame whose body is no envelope: field 1 with wire type 7, which no reader accepts.
     private static readonly byte[] _garbageBody = [0x0F, 0xFF, 0xFF, 0xFF];
@@ -28,6 +29,7 @@ internal abstract class PacketServer
     private readonly List<Link> _links = [];
     private readonly List<Held> _held = [];
     private readonly List<Task> _linkTasks = [];
+    private readonly HashSet<Packet.Type> _unknownSeen = [];
     private readonly CancellationTokenSource _stop = new();
     private TcpListener? _listener;
     private Task? _acceptLoop;
@@ -128,6 +130,15 @@ internal abstract class PacketServer
 
     protected abstract void Handle(Link link, Packet packet);
 
+    /// <summary>Logs a request this server does not serve: a warning the first time for its type, then quietly.</summary>
+    protected void LogUnknown(Packet.Type type)
+    {
+        if (_unknownSeen.Add(type))
+            _log.Warning(UnknownRequest, type);
+        else
+            _log.Debug(UnknownRequest, type);
+    }
+
     protected abstract void Closed(Link link);
 
     protected virtual void OnTick(double now)
@@ -153,7 +164,7 @@ internal abstract class PacketServer
     {
         if (!FailureReplies.TryBuild(request.type, status, message, out Packet.Type replyType, out IExtensible? reply))
         {
-            _log.Warning<Packet.Type, string>("No reply for a refused {0}: {1}", request.type, message);
+            _log.Debug("No reply for a refused {0}.", request.type);
             return;
         }
         var packet = new Packet { id = request.id, type = replyType };
@@ -195,11 +206,17 @@ internal abstract class PacketServer
                 _log.Debug("Listener stopped.");
                 return;
             }
+            Link link;
             lock (State.Gate)
             {
-                var link = new Link(++_nextLinkId, socket, State.Options.ScrambleKey, State.Options.MaxFrameBody);
+                link = new Link(++_nextLinkId, socket, State.Options.ScrambleKey, State.Options.MaxFrameBody);
                 _links.Add(link);
-                _linkTasks.Add(link.RunAsync(Receive, OnLinkClosed, token));
+            }
+            // Started outside the gate: a read that completes at once handles its packet under the gate itself.
+            Task running = link.RunAsync(Receive, OnLinkClosed, token);
+            lock (State.Gate)
+            {
+                _linkTasks.Add(running);
                 _linkTasks.RemoveAll(static t => t.IsCompleted);
             }
         }

@@ -10,6 +10,7 @@ internal sealed partial class WorldServer
     internal const int MaxSearchResults = 20;
     internal const int MaxRecommends = 5;
     internal const int RubyDataId = -2;
+    internal const int CoinDataId = -1;
 
     // Friends, players, mail and clan requests.
     private bool TryHandleSocial(Link link, Packet packet, PlayerAccount me)
@@ -231,12 +232,20 @@ internal sealed partial class WorldServer
 
     private void Grant(PlayerAccount me, TItem item)
     {
-        if (item.dataID == RubyDataId)
+        switch (item.dataID)
         {
-            me.CashMoney += item.count;
-            return;
+            case RubyDataId:
+                me.CashMoney += item.count;
+                return;
+            case CoinDataId:
+                me.GameMoney += item.count;
+                return;
         }
-        me.BagItems.Add(new TItem { id = State.Accounts.NextItemIds(1), dataID = item.dataID, count = item.count });
+        // Counters and stackable items gather on the record the player already holds.
+        if (me.Counter(item.dataID) is { } held)
+            held.count += item.count;
+        else
+            me.BagItems.Add(new TItem { id = State.Accounts.NextItemIds(1), dataID = item.dataID, count = item.count });
     }
 
     private static int UnreadMails(PlayerAccount account)

@@ -1,4 +1,5 @@
 using Engine.Logging;
+using LocalServer.Data;
 using LocalServer.Net;
 using LocalServer.State;
 using Protocol;
@@ -10,7 +11,6 @@ namespace LocalServer.World;
 internal sealed partial class WorldServer : PacketServer
 {
     internal const string SignInFirst = "Sign in first.";
-    internal const string UnknownRequest = "Unknown request {0}; dropped.";
 
     private const int AchievementCompleted = 100;
     private const int AchievementRewarded = 101;
@@ -78,7 +78,7 @@ internal sealed partial class WorldServer : PacketServer
             default:
                 if (!TryHandleSocial(link, packet, me))
                 {
-                    _log.Warning(UnknownRequest, packet.type);
+                    LogUnknown(packet.type);
                     Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
                 }
                 break;
@@ -111,17 +111,46 @@ internal sealed partial class WorldServer : PacketServer
         Reply(link, packet, Packet.Type.GetNoticesResult, reply);
     }
 
+    /// <summary>Marks an achievement reached (its reward now claimable) and tells the player, when not done already.</summary>
+    internal void ReachAchievement(PlayerAccount account, int id)
+    {
+        if (State.Catalog.Achievement(id) is not { } info)
+            return;
+        TAchievement? record = account.Achievements.Find(a => a.id == id);
+        if (record is null)
+        {
+            record = new TAchievement { id = id };
+            account.Achievements.Add(record);
+        }
+        if (record.state >= AchievementCompleted)
+            return;
+        record.state = AchievementCompleted;
+        record.param1 = info.Goal;
+        if (account.WorldLink is { } link)
+            Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = record });
+    }
+
     private void HandleGetAchievementReward(Link link, Packet packet, PlayerAccount me)
     {
         var request = PacketPayload.Get<GetAchievementReward>(packet) ?? new GetAchievementReward();
+        var reply = new GetAchievementReward.Result();
         int claimed = 0;
         foreach (TAchievement achievement in me.Achievements)
         {
-            bool chosen = request.type.Length > 0 || achievement.id == request.id;
-            if (!chosen || achievement.state != AchievementCompleted)
+            AchievementInfo? info = State.Catalog.Achievement(achievement.id);
+            bool chosen = request.type.Length > 0
+                ? string.Equals(info?.Type, request.type, StringComparison.Ordinal)
+                : achievement.id == request.id;
+            if (!chosen || achievement.state != AchievementCompleted || info is null)
                 continue;
             achievement.state = AchievementRewarded;
             claimed++;
+            foreach ((int dataId, int count) in info.Rewards)
+            {
+                var item = new TItem { dataID = dataId, count = count };
+                Grant(me, item);
+                reply.addItems.Add(item);
+            }
             Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = achievement });
         }
         if (claimed == 0)
@@ -129,6 +158,7 @@ internal sealed partial class WorldServer : PacketServer
             Fail(link, packet, StatusCode.NOT_EXIST_ACHIEVEMENT, "There is no reward to claim.");
             return;
         }
-        Reply(link, packet, Packet.Type.GetAchievementRewardResult, new GetAchievementReward.Result());
+        Reply(link, packet, Packet.Type.GetAchievementRewardResult, reply);
+        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
     }
 }

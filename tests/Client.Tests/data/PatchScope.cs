@@ -52,9 +52,18 @@ internal sealed class PatchScope : IAsyncDisposable
     public List<(float Progress, string Name, float Downloaded, float Size)> Reports { get; } = [];
 
     /// <summary>Starts an endpoint serving the small sample bundles, and a patcher pointed at it.</summary>
-    public static PatchScope Start()
+    public static PatchScope Start() => Start(SampleBundles());
+
+    /// <summary>Starts an endpoint serving <paramref name="bundles"/> (and empty ones for the rest of the three), and a patcher pointed at it.</summary>
+    public static PatchScope Start(ServedBundle[] bundles)
     {
-        var endpoint = new ContentEndpoint(SampleBundles());
+        var all = new List<ServedBundle>(bundles);
+        foreach (var name in ContentBundleBuilder.BundleNames)
+        {
+            if (!all.Exists(b => string.Equals(b.Name, name, StringComparison.Ordinal)))
+                all.Add(Bundle(name));
+        }
+        var endpoint = new ContentEndpoint(all);
         endpoint.Start();
         return new PatchScope(endpoint);
     }
@@ -66,6 +75,13 @@ internal sealed class PatchScope : IAsyncDisposable
         Bundle("Units", ("Units.xml", "<Units />"), ("Shared.txt", "from units")),
         Bundle("Maps", ("Maps.xml", "<Maps />")),
     ];
+
+    /// <summary>Downloads and loads every bundle, failing the test when either run fails.</summary>
+    public async Task DownloadAndLoadAllAsync()
+    {
+        Assert.True(await DownloadAllAsync(), "the download run");
+        Assert.True(await LoadAllAsync(), "the load run");
+    }
 
     public static ServedBundle Bundle(string name, params (string Path, string Text)[] files)
     {

@@ -91,6 +91,27 @@ internal sealed class WindowScene : IDisposable
         Frame();
     }
 
+    /// <summary>The screen point at the middle of <paramref name="obj"/>'s rectangle.</summary>
+    public System.Numerics.Vector2 ScreenCentreOf(SceneObject obj) =>
+        Canvas.CanvasToScreenPoint(obj.GetComponent<RectTransform>()!.WorldRect.Center);
+
+    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/> and releases there.</summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps = 6)
+    {
+        Input.PointerPosition = from;
+        Input.WasPointerPressed = true;
+        Input.IsPointerDown = true;
+        Frame();
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.PointerPosition = System.Numerics.Vector2.Lerp(from, to, i / (float)steps);
+            Frame();
+        }
+        Input.WasPointerReleased = true;
+        Input.IsPointerDown = false;
+        Frame();
+    }
+
     public void Dispose()
     {
         Runner.Dispose();
@@ -102,5 +123,7 @@ internal sealed class WindowScene : IDisposable
     {
         WorldClient.ResetForTests();
         EdgeClient.ResetForTests();
+        SceneLoader.ResetForTests();
+        CoroutineManager.ResetForTests();
     }
 }

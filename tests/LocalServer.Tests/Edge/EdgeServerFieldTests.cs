@@ -64,6 +64,24 @@ public sealed class EdgeServerFieldTests
         await mover.SyncEdgeAsync();
     }
 
+    [Fact]
+    public async Task UnitShotSkill_FromOnePlayer_ReachesTheOthersAsItsOwnUnit()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player shooter = await server.EnterTownAsync();
+        await using TestServer.Player watcher = await server.EnterTownAsync();
+        await shooter.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
+        await shooter.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+
+        await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { unitID = watcher.UnitId, dataSkillID = 100, seed = 7, dirX = 1 });
+
+        var shot = await watcher.Edge.ExpectAsync<UnitShotSkill>(Packet.Type.UnitShotSkill);
+        Assert.Equal(shooter.UnitId, shot.unitID);
+        Assert.Equal(100, shot.dataSkillID);
+        Assert.Equal(7, shot.seed);
+        await shooter.SyncEdgeAsync();
+    }
+
     public static TheoryData<float, float> InsaneMoves => new()
     {
         { float.NaN, 0 },

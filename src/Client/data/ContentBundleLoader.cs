@@ -1,0 +1,39 @@
+using Client.Core;
+
+namespace Client.Data;
+
+/// <summary>
+/// The shared loader of the game's content: every file through <see cref="Utility.LoadResource{T}"/>, so the
+/// loaded content bundles come first and the built-in resources under "EmbeddedResources" after them, and
+/// enciphered texts are deciphered.
+/// </summary>
+/// <remarks>Main thread. Put in place once, after the first successful bundle load.</remarks>
+public sealed class ContentBundleLoader : IDataLoader
+{
+    /// <summary>The folder of the built-in fallbacks.</summary>
+    public const string BuiltInFolder = Utility.EmbeddedResources + "/";
+
+    private static IDisposable? _textScope;
+
+    private ContentBundleLoader()
+    {
+    }
+
+    /// <summary>The one loader.</summary>
+    public static ContentBundleLoader Instance { get; } = new();
+
+    /// <summary>Makes the core services' texts (localisation, word list) come from this loader; once per run.</summary>
+    public static void Install() => _textScope ??= TextResources.Use(static name => Instance.LoadText(name));
+
+    public string? LoadText(string fileName) => Utility.LoadResource<string>(fileName);
+
+    public T? LoadObject<T>(string path)
+        where T : class
+        => Utility.LoadResource<T>(path);
+
+    internal static void ResetForTests()
+    {
+        _textScope?.Dispose();
+        _textScope = null;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Client.Core;
+using Protocol;
+using Protocol.Messages;
+
+namespace Client.Data;
+
+public sealed partial class MyPlayer
+{
+    internal const string RewardEvent = "Achievement_Reward";
+    internal const string RewardParameter = "Item_Id";
+    internal const string NoReplyKey = "-1";
+
+    /// <summary>Uses an owned cash item on the World server; the changes arrive as item pushes.</summary>
+    public void UseCashItem(long id, int param1, int param2, Action? onSuccess, bool withLoading, bool verbose)
+    {
+        var utility = GetItem(id).GetData()?.type == ResourceItem.Type.UTILITY;
+        if (utility)
+            skipRefreshEdge = true; // this request holds the re-login until its reply
+        var request = new UseCashItem { itemID = id, param1 = param1, param2 = param2 };
+        _world.SendPacket(Packet.Type.UseCashItem, request, p => OnUseCashItemReply(p, utility, onSuccess, verbose), withLoading);
+    }
+
+    /// <summary>The same for the owned item of a data id; false, and nothing sent, when there is none.</summary>
+    public bool UseCashItemByDataID(int dataID, int param1, int param2, Action? onSuccess, bool withLoading, bool verbose)
+    {
+        if (GetItemByDataID(dataID, true, true) is not { } item)
+            return false;
+        UseCashItem(item.id, param1, param2, onSuccess, withLoading, verbose);
+        return true;
+    }
+
+    /// <summary>Asks the Edge server for the derived stats of the player's unit; nothing without a unit.</summary>
+    public void UpdateStats()
+    {
+        if (_host.MyPlayerUnitId is not { } unitID)
+            return;
+        _edge().SendPacket(Packet.Type.GetStats, new GetStats { unitID = unitID }, OnGetStatsReply, false);
+    }
+
+    internal void OnUseCashItemReply(Packet? packet, bool utility, Action? onSuccess, bool verbose)
+    {
+        if (utility)
+            skipRefreshEdge = false;
+        if (packet is null || PacketPayload.Get<UseCashItem.Result>(packet) is not { } result)
+            return;
+        var message = verbose ? result.message : null;
+        if (_host.HandleCommonStatus(result.status, message, true, false, verbose))
+            onSuccess?.Invoke();
+    }
+
+    internal void OnGetStatsReply(Packet? packet)
+    {
+        if (packet is null || PacketPayload.Get<GetStats.Result>(packet) is not { } result)
+            return;
+        if (!_host.HandleCommonStatus(result.status, result.message, true, false, true))
+            return;
+        stats = new Stats(result.stats);
+        GameManager.Get().DispatchEvent(GameEventType.MY_STATS_UPDATED);
+    }
+
+    private void ClaimSocialPageReward() =>
+        _world.SendPacket(Packet.Type.GetAchievementReward, new GetAchievementReward { id = SOCIAL_PAGE_ACHIEVEMENT_ID }, OnSocialPageRewardReply, true);
+
+    internal void OnSocialPageRewardReply(Packet? packet)
+    {
+        if (packet is null || PacketPayload.Get<GetAchievementReward.Result>(packet) is not { } result)
+        {
+            _host.ShowAlert(LocalizerUtility.L(NoReplyKey));
+            return;
+        }
+        if (!_host.HandleCommonStatus(result.status, result.message, true, false, true))
+            return;
+        _host.LogEvent(RewardEvent, RewardParameter, SOCIAL_PAGE_ACHIEVEMENT_ID.ToString(CultureInfo.InvariantCulture));
+        var rewards = new List<TItem>();
+        if (ResourceAchievement.Get(SOCIAL_PAGE_ACHIEVEMENT_ID) is { } record)
+        {
+            foreach (var add in record.addItems)
+                rewards.Add(new TItem { dataID = add.id, count = add.count, days = add.days });
+        }
+        _host.ShowGotItems(rewards);
+        _host.SetFacebookGotReward();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Client.Field;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+
+namespace Client.Scenes;
+
+public sealed partial class Scene_Lobby
+{
+    /// <summary>The menu buttons of the HUD and the windows they open.</summary>
+    internal static readonly (string Button, string Label, string Window)[] MenuButtons =
+    [
+        ("BtnMenu", "Menu", "Popup_MainMenu"),
+        ("BtnInventory", "Bag", "Popup_Inventory"),
+        ("BtnWeapons", "Weapons", "Popup_Weapon"),
+        ("BtnStats", "Stats", "Popup_Stats"),
+        ("BtnShop", "Shop", "Popup_Shop"),
+        ("BtnFriends", "Friends", "Popup_Friends"),
+        ("BtnMail", "Mail", "Popup_Mailbox"),
+        ("BtnRanking", "Ranking", "Popup_Ranking"),
+        ("BtnQuest", "Quests", "Popup_Achievements"),
+        ("BtnEvent", "Events", "Popup_Event"),
+        ("BtnMove", "Travel", "Popup_QuickMove"),
+    ];
+
+    public CanvasGroup? cgContent { get; private set; }
+
+    public Text? txtName { get; private set; }
+
+    public Text? txtLevel { get; private set; }
+
+    public Slider? sliderHp { get; private set; }
+
+    public Text? txtHp { get; private set; }
+
+    public Slider? sliderMp { get; private set; }
+
+    public Text? txtMp { get; private set; }
+
+    public Text? txtPower { get; private set; }
+
+    public Text? txtGold { get; private set; }
+
+    public Text? txtRuby { get; private set; }
+
+    public Text? txtMap { get; private set; }
+
+    public Slider? sliderExp { get; private set; }
+
+    public Text? txtExp { get; private set; }
+
+    /// <summary>Builds the lobby scene: the camera, the field, the tutorial and the HUD.</summary>
+    public static void Build(Scene scene)
+    {
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.AddComponent<Camera>().IsMain = true;
+        new SceneObject("GameContainer").AddComponent<GameContainer>();
+        new SceneObject("Tutorial_Lobby").AddComponent<Tutorial_Lobby>();
+
+        var ui = new UiBuilder();
+        var theme = ui.Theme;
+        var root = ui.Canvas(LobbySceneName);
+        var content = ui.Object(root, "Content");
+        var group = content.AddComponent<CanvasGroup>();
+
+        var player = ui.Panel(content, "PanelPlayer", Anchor.TopLeft, new Vector2(560f, 200f), new Vector2(24f, -24f), theme.Panel);
+        var name = ui.Text(player.Owner, "txtName", "", theme.HeadingSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(360f, 56f), position: new Vector2(24f, -16f));
+        var level = ui.Text(player.Owner, "txtLevel", "", theme.BodySize, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(150f, 56f), position: new Vector2(-24f, -16f), color: theme.Accent);
+        var hp = ui.Slider(player.Owner, "sliderHp", Anchor.TopLeft, new Vector2(400f, 28f), new Vector2(24f, -84f), interactable: false, fill: Color.FromBytes(0xC2, 0x4B, 0x4B));
+        var hpText = ui.Text(player.Owner, "txtHp", "", theme.SmallSize, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(110f, 28f), position: new Vector2(-24f, -84f));
+        var mp = ui.Slider(player.Owner, "sliderMp", Anchor.TopLeft, new Vector2(400f, 28f), new Vector2(24f, -124f), interactable: false, fill: Color.FromBytes(0x4B, 0x7B, 0xC2));
+        var mpText = ui.Text(player.Owner, "txtMp", "", theme.SmallSize, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(110f, 28f), position: new Vector2(-24f, -124f));
+        var power = ui.Text(player.Owner, "txtPower", "", theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(400f, 32f), position: new Vector2(24f, -160f), color: theme.TextSecondary);
+
+        var money = ui.Panel(content, "PanelMoney", Anchor.TopRight, new Vector2(520f, 80f), new Vector2(-24f, -24f), theme.Panel);
+        var gold = ui.Text(money.Owner, "txtGold", "0", theme.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(230f, 60f), position: new Vector2(24f, 0f), color: theme.Accent);
+        var ruby = ui.Text(money.Owner, "txtRuby", "0", theme.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(230f, 60f), position: new Vector2(-24f, 0f), color: Color.FromBytes(0xE0, 0x60, 0x90));
+
+        var map = ui.Text(content, "txtMap", "", theme.HeadingSize, anchor: Anchor.TopCentre, size: new Vector2(800f, 72f), position: new Vector2(0f, -32f), color: theme.TextPrimary);
+
+        var menu = ui.Row(content, "PanelMain", Anchor.BottomCentre, new Vector2(1880f, 96f), new Vector2(0f, 64f), spacing: 12f);
+        var lobby = root.AddComponent<Scene_Lobby>();
+        foreach (var (buttonName, label, window) in MenuButtons)
+        {
+            var button = ui.Button(menu.Owner, buttonName, label, size: new Vector2(158f, 88f), style: ButtonStyle.Secondary);
+            button.OnClick.AddListener(() => lobby.OpenMenuWindow(window));
+        }
+
+        var exp = ui.Slider(content, "sliderExp", Anchor.BottomCentre, new Vector2(1920f, 16f), new Vector2(0f, 8f), interactable: false, fill: theme.Accent);
+        var expText = ui.Text(content, "txtExp", "", theme.SmallSize, anchor: Anchor.BottomCentre, size: new Vector2(400f, 32f), position: new Vector2(0f, 24f));
+        var layer = ui.Object(root, "trPopup");
+
+        lobby.cgContent = group;
+        lobby.txtName = name;
+        lobby.txtLevel = level;
+        lobby.sliderHp = hp;
+        lobby.txtHp = hpText;
+        lobby.sliderMp = mp;
+        lobby.txtMp = mpText;
+        lobby.txtPower = power;
+        lobby.txtGold = gold;
+        lobby.txtRuby = ruby;
+        lobby.txtMap = map;
+        lobby.sliderExp = exp;
+        lobby.txtExp = expText;
+        lobby.trPopup = layer;
+    }
+}

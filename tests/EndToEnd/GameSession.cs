@@ -1,0 +1,187 @@
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Net;
+using Client.Scenes;
+using Client.Services;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Settings;
+using LocalServer;
+using Client.UI.Popups;
+using Engine.UI;
+using LocalServer.Content;
+
+namespace EndToEnd;
+
+/// <summary>
+/// The whole game, headless, against the local World, Edge and content servers on loopback free ports: a fake
+/// frame clock, an in-memory settings store, a fresh data folder and a log capture.
+/// </summary>
+/// <remarks>
+/// Between frames the session waits briefly for the connections' readers, so network arrival is awaited by
+/// stepping, never by sleeping; every wait has a frame bound that fails the test with what was awaited.
+/// </remarks>
+internal sealed class GameSession : IAsyncDisposable
+{
+    private const int MaxFrames = 3_000;
+    private static readonly TimeSpan _idleWait = TimeSpan.FromMilliseconds(10);
+
+    private readonly SemaphoreSlim _activity = new(0);
+    private readonly List<IDisposable> _scopes = [];
+    private HeadlessRunner? _runner;
+
+    private GameSession(MemorySettingsStore store, string dataFolder, ServerHost server)
+    {
+        Store = store;
+        DataFolder = dataFolder;
+        Server = server;
+    }
+
+    public MemorySettingsStore Store { get; private set; }
+
+    public string DataFolder { get; }
+
+    public ServerHost Server { get; }
+
+    public ContentEndpoint Content => Server.Content ?? throw new InvalidOperationException("The servers serve no content.");
+
+    public MemoryLogSink Sink { get; } = new();
+
+    public HeadlessRunner Runner => _runner ?? throw new InvalidOperationException("The game is not running.");
+
+    public static AnalyticsRecorder Analytics => (AnalyticsRecorder)PlatformManager.Get().analytics;
+
+    /// <summary>The login scene's component, or null.</summary>
+    public Scene_Login? Login => Runner.Runtime.Scenes.FindFirst<Scene_Login>();
+
+    /// <summary>The name of the loaded scene.</summary>
+    public string SceneName => Runner.Runtime.Scenes.ActiveScene.Name;
+
+    /// <summary>Servers up, settings pointed at them; the game is not started yet.</summary>
+    public static GameSession Open()
+    {
+        var options = new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = true, SimulatedPlayers = 0 };
+        var server = ServerHost.Start(options);
+        var store = new MemorySettingsStore();
+        var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server);
+        session._scopes.Add(Log.Swap(session.Sink));
+        session.UseStore(store);
+        return session;
+    }
+
+    /// <summary>A fresh runtime and fresh managers over the same settings and data folder: what a new start finds.</summary>
+    public void Start()
+    {
+        StopRuntime();
+        ResetSingletons();
+        Store = Store.Reopen();
+        UseStore(Store);
+        // The development override stands in for the localised World address, which names the default port.
+        Config.ReadDevelopmentFile("<Debug><FixHost>127.0.0.1:" + Server.WorldEndPoint.Port + "</FixHost></Debug>");
+        _runner = new HeadlessRunner();
+        AssetBundleManager.Get().dataFolder = DataFolder;
+        WorldClient.Get().ReaderActivity = () => _activity.Release();
+        EdgeClient.Get().ReaderActivity = () => _activity.Release();
+        GameStartup.Start(Runner.Runtime);
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds.</summary>
+    public void StepUntil(Func<bool> done, string what, int maxFrames = MaxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+                return;
+            Runner.Step();
+            if (!_activity.Wait(_idleWait))
+                continue;
+            while (_activity.Wait(0))
+            {
+            }
+        }
+        if (!done())
+            throw new TimeoutException("Not reached within " + maxFrames + " frames: " + what);
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of frame time in long frames, without waiting for the network.</summary>
+    public void FastForward(double seconds)
+    {
+        const double frame = 0.25;
+        for (var t = 0.0; t < seconds; t += frame)
+            Runner.Step(frame);
+    }
+
+    /// <summary>The newest alert on the window stack, or null.</summary>
+    public static Popup_Alert? Alert => GameManager.Get().GetPopup<Popup_Alert>();
+
+    /// <summary>The text of the newest alert, or null when none is open.</summary>
+    public static string? AlertText => Alert is { } alert ? Utility.Get<Text>(alert.Owner, "Desc")?.Value : null;
+
+    /// <summary>Steps until an alert is open and answers it with OK or yes.</summary>
+    public string AnswerAlert(string what)
+    {
+        StepUntil(() => Alert is not null, what);
+        var text = AlertText ?? "";
+        Alert!.OnOK();
+        return text;
+    }
+
+    /// <summary>Makes the game's settings those of a guest who played before on server 1.</summary>
+    public void SeedReturningGuest()
+    {
+        Store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        Store.Set(SettingKeys.SelectedServerId, 1);
+        Store.Save();
+    }
+
+    /// <summary>Steps until the lobby scene shows the town with the HUD faded in.</summary>
+    public void StepUntilInTown() =>
+        StepUntil(() => SceneName == Scene_Base.LobbySceneName && GameContainer.Get()?.resMap?.id == Scene_Base.TownMapID && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the town");
+
+    public async ValueTask DisposeAsync()
+    {
+        StopRuntime();
+        ResetSingletons();
+        await Server.DisposeAsync();
+        for (var i = _scopes.Count - 1; i >= 0; i--)
+            _scopes[i].Dispose();
+        Directory.Delete(DataFolder, recursive: true);
+        _activity.Dispose();
+    }
+
+    private void UseStore(MemorySettingsStore store)
+    {
+        _scopes.Add(AppSettings.Use(store));
+        var address = Content.BaseAddress;
+        store.Set(SettingKeys.UpdateUrlPrefix, address);
+        store.Set(SettingKeys.UpdateOriginUrlPrefix, address);
+    }
+
+    private void StopRuntime()
+    {
+        WorldClient.ResetForTests();
+        EdgeClient.ResetForTests();
+        _runner?.Dispose();
+        _runner = null;
+    }
+
+    private static void ResetSingletons()
+    {
+        AssetBundleManager.ResetForTests();
+        ContentBundleLoader.ResetForTests();
+        SceneLoader.ResetForTests();
+        CoroutineManager.ResetForTests();
+        GameManager.ResetForTests();
+        GameEvent.ResetPoolForTests();
+        Localizer.ResetForTests();
+        BadWordFilter.ResetForTests();
+        Config.ResetForTests();
+        ResourceManager.ResetForTests();
+        PlatformManager.ResetForTests();
+        PurchaseManager.ResetForTests();
+        Scene_Base.ResetForTests();
+        Scene_Lobby.ResetForTests();
+        GameContainer.ResetForTests();
+    }
+}

@@ -1,0 +1,32 @@
+using Protocol;
+using Protocol.Messages;
+
+namespace LocalServer.Tests.World;
+
+public sealed class WorldServerAchievementTests
+{
+    [Theory]
+    [InlineData(100101, "")]
+    [InlineData(0, "NORMAL")]
+    public async Task GetAchievementReward_AfterVisitingTheField_GrantsItsItemsOnce(int id, string type)
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player player = await server.EnterTownAsync();
+        await player.Edge.RequestAsync<JoinRoom, JoinRoom.Result>(Packet.Type.JoinRoom, new JoinRoom { mapID = 10101, mode = 1 }, Packet.Type.JoinRoomResult);
+        var reached = await player.World.ExpectAsync<AchievementUpdated>(Packet.Type.AchievementUpdated);
+
+        ulong claim = await player.World.SendAsync(Packet.Type.GetAchievementReward, new GetAchievementReward { id = id, type = type });
+        var taken = await player.World.ExpectAsync<AchievementUpdated>(Packet.Type.AchievementUpdated);
+        var reply = await player.World.ExpectAsync<GetAchievementReward.Result>(Packet.Type.GetAchievementRewardResult, claim);
+        var updated = await player.World.ExpectAsync<PlayerUpdated>(Packet.Type.PlayerUpdated);
+        var again = await player.World.RequestAsync<GetAchievementReward, GetAchievementReward.Result>(Packet.Type.GetAchievementReward, new GetAchievementReward { id = id, type = type }, Packet.Type.GetAchievementRewardResult);
+
+        Assert.Equal((100101, 100), (reached.achievement!.id, reached.achievement.state));
+        Assert.Equal(101, taken.achievement!.state);
+        // The reward naming an item the data lacks is not sent.
+        TItem item = Assert.Single(reply.addItems);
+        Assert.Equal((-3, 5), (item.dataID, item.count));
+        Assert.Contains(updated.player!.privateBag!.items, i => i.dataID == -3 && i.count == 5);
+        Assert.Equal(StatusCode.NOT_EXIST_ACHIEVEMENT, again.status);
+    }
+}
