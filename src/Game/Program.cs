@@ -22,7 +22,7 @@ var log = Log.For("game");
 await using var localServer = LocalServerStartup.StartUnlessRemote(options.Server);
 if (options.Server is not null)
     AppSettings.Store.Set(SettingKeys.ServerHost, options.Server);
-await using var localContent = ContentStartup.StartUnlessRemote(options.Content);
+ContentStartup.UseContent(options.Content, localServer);
 using var host = new GameHost("Varnok");
 PlatformManager.Get().urlOpener = new DesktopUrlOpener();
 GameStartup.Start(host.Runtime);

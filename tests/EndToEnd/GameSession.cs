@@ -8,8 +8,9 @@ using Engine.Logging;
 using Engine.Loop;
 using Engine.Settings;
 using LocalServer;
+using Client.UI.Popups;
+using Engine.UI;
 using LocalServer.Content;
-using LocalServer.Data;
 
 namespace EndToEnd;
 
@@ -28,16 +29,13 @@ internal sealed class GameSession : IAsyncDisposable
 
     private readonly SemaphoreSlim _activity = new(0);
     private readonly List<IDisposable> _scopes = [];
-    private readonly string _contentFolder;
     private HeadlessRunner? _runner;
 
-    private GameSession(MemorySettingsStore store, string dataFolder, ServerHost server, ContentEndpoint content, string contentFolder)
+    private GameSession(MemorySettingsStore store, string dataFolder, ServerHost server)
     {
         Store = store;
         DataFolder = dataFolder;
         Server = server;
-        Content = content;
-        _contentFolder = contentFolder;
     }
 
     public MemorySettingsStore Store { get; private set; }
@@ -46,7 +44,7 @@ internal sealed class GameSession : IAsyncDisposable
 
     public ServerHost Server { get; }
 
-    public ContentEndpoint Content { get; }
+    public ContentEndpoint Content => Server.Content ?? throw new InvalidOperationException("The servers serve no content.");
 
     public MemoryLogSink Sink { get; } = new();
 
@@ -54,19 +52,19 @@ internal sealed class GameSession : IAsyncDisposable
 
     public static AnalyticsRecorder Analytics => (AnalyticsRecorder)PlatformManager.Get().analytics;
 
+    /// <summary>The login scene's component, or null.</summary>
+    public Scene_Login? Login => Runner.Runtime.Scenes.FindFirst<Scene_Login>();
+
     /// <summary>The name of the loaded scene.</summary>
     public string SceneName => Runner.Runtime.Scenes.ActiveScene.Name;
 
     /// <summary>Servers up, settings pointed at them; the game is not started yet.</summary>
     public static GameSession Open()
     {
-        var contentFolder = ContentCatalog.Locate(null);
-        var options = new ServerOptions { WorldPort = 0, EdgePort = 0, ContentDirectory = contentFolder, NameNewGuests = true, SimulatedPlayers = 0 };
+        var options = new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = true, SimulatedPlayers = 0 };
         var server = ServerHost.Start(options);
-        var content = new ContentEndpoint(contentFolder);
-        content.Start();
         var store = new MemorySettingsStore();
-        var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server, content, contentFolder);
+        var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server);
         session._scopes.Add(Log.Swap(session.Sink));
         session.UseStore(store);
         return session;
@@ -114,6 +112,29 @@ internal sealed class GameSession : IAsyncDisposable
             Runner.Step(frame);
     }
 
+    /// <summary>The newest alert on the window stack, or null.</summary>
+    public static Popup_Alert? Alert => GameManager.Get().GetPopup<Popup_Alert>();
+
+    /// <summary>The text of the newest alert, or null when none is open.</summary>
+    public static string? AlertText => Alert is { } alert ? Utility.Get<Text>(alert.Owner, "Desc")?.Value : null;
+
+    /// <summary>Steps until an alert is open and answers it with OK or yes.</summary>
+    public string AnswerAlert(string what)
+    {
+        StepUntil(() => Alert is not null, what);
+        var text = AlertText ?? "";
+        Alert!.OnOK();
+        return text;
+    }
+
+    /// <summary>Makes the game's settings those of a guest who played before on server 1.</summary>
+    public void SeedReturningGuest()
+    {
+        Store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        Store.Set(SettingKeys.SelectedServerId, 1);
+        Store.Save();
+    }
+
     /// <summary>Steps until the lobby scene shows the town with the HUD faded in.</summary>
     public void StepUntilInTown() =>
         StepUntil(() => SceneName == Scene_Base.LobbySceneName && GameContainer.Get()?.resMap?.id == Scene_Base.TownMapID && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the town");
@@ -123,7 +144,6 @@ internal sealed class GameSession : IAsyncDisposable
         StopRuntime();
         ResetSingletons();
         await Server.DisposeAsync();
-        await Content.DisposeAsync();
         for (var i = _scopes.Count - 1; i >= 0; i--)
             _scopes[i].Dispose();
         Directory.Delete(DataFolder, recursive: true);

@@ -24,6 +24,7 @@ public sealed class LocalServerRoadTests
         Assert.Equal(player.Login.player!.id, player.Welcome.me!.playerID);
         Assert.True(player.Welcome.me.moveSpeed > 0);
         Assert.Equal(2, player.Welcome.units.Count);
+        Assert.Equal(10101, Assert.Single(player.Room.me!.game!.equipItems).dataID);
         Assert.NotNull(host.Content);
         Assert.NotEqual(0, host.Content.Port);
     }

@@ -20,11 +20,9 @@ public sealed class StartUpTests : IAsyncLifetime
     public async Task DisposeAsync() => await _game.DisposeAsync();
 
     [Fact]
-    public void FreshStart_ReturningGuestSettings_ReachesTheTownInTheStartUpOrder()
+    public void Start_ReturningGuest_ReachesTheTownInTheStartUpOrder()
     {
-        _game.Store.Set(SettingKeys.LoginType, LoginType.GUEST);
-        _game.Store.Set(SettingKeys.SelectedServerId, 1);
-        _game.Store.Save();
+        _game.SeedReturningGuest();
 
         _game.Start();
         _game.StepUntilInTown();
@@ -45,6 +43,7 @@ public sealed class StartUpTests : IAsyncLifetime
             At("Sent Login"),
             At("Sent LoginEdge"),
             At("Load Scene_Lobby"),
+            At("GatherPackets"),
             At("World TrackScene Scene_Lobby"),
             At("Edge TrackScene Scene_Lobby"),
         ];
@@ -52,8 +51,70 @@ public sealed class StartUpTests : IAsyncLifetime
         Assert.Single(GameSession.Analytics.Names(), n => n == "Download_Assets");
         Assert.Equal(1, GameManager.Get().edgeServerID);
         Assert.Equal(Scene_Base.TownMapID, Room.Get()!.troom.mapID);
-        Assert.NotEmpty(_game.Store.Get(SettingKeys.SnsId));
-        Assert.Equal(_game.Store.Get(SettingKeys.SnsId), _game.Store.Get(SettingKeys.GuestSnsId));
         Assert.NotNull(MyPlayer.Get());
+        Assert.Equal(Scene_Base.RetryBudget, Scene_Base.retryConnectServer);
+        Assert.Equal(Scene_Base.RetryBudget, Scene_Base.retryConnectEdgeServer);
+    }
+
+    [Fact]
+    public void Start_NewPlayer_ShowsThePanelThenTheGuestQuestionThenThePickerThenTheTown()
+    {
+        _game.Start();
+        _game.StepUntil(() => _game.Login?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
+        Assert.Equal("", _game.Login!.txtDetails!.Value);
+
+        _game.Login!.LoginAsGuest();
+        var question = _game.AnswerAlert("the guest question");
+        Assert.Contains("guest", question, StringComparison.OrdinalIgnoreCase);
+
+        // No server is stored yet: the picker opens in the login scene.
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectEdgeServer>() is not null, "the server picker");
+        var picker = GameManager.Get().GetPopup<Popup_SelectEdgeServer>()!;
+        _game.StepUntil(() => Utility.Search(picker.Owner, "Server_1") is not null, "the server rows");
+        Utility.Search(picker.Owner, "Server_1")!.GetComponent<Client.UI.AnimatedButton>()!.Press();
+
+        _game.StepUntilInTown();
+        var sns = _game.Store.Get(SettingKeys.SnsId);
+        Assert.NotEmpty(sns);
+        Assert.Equal(sns, _game.Store.Get(SettingKeys.GuestSnsId));
+        Assert.Equal(1, _game.Store.Get(SettingKeys.SelectedServerId));
+    }
+
+    [Fact]
+    public void SecondStart_ReturningPlayer_GoesStraightToTheTownWithoutDownloading()
+    {
+        _game.SeedReturningGuest();
+        _game.Start();
+        _game.StepUntilInTown();
+        var sns = _game.Store.Get(SettingKeys.SnsId);
+        var player = MyPlayer.Get()!.id;
+        var requests = _game.Content.Requests.Count;
+
+        _game.Start();
+        _game.StepUntilInTown();
+
+        var second = _game.Content.Requests.Skip(requests).ToList();
+        Assert.DoesNotContain(second, r => r.Contains(".bundle", StringComparison.Ordinal));
+        Assert.Equal(sns, _game.Store.Get(SettingKeys.SnsId));
+        Assert.Equal(player, MyPlayer.Get()!.id);
+        Assert.Null(GameManager.Get().GetPopup<Client.UI.UIPopup>());
+    }
+
+    [Fact]
+    public void Start_StoredServerNotListed_OpensThePickerThatCannotBeClosed()
+    {
+        _game.Store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        _game.Store.Set(SettingKeys.SelectedServerId, 99);
+        _game.Store.Save();
+
+        _game.Start();
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectEdgeServer>() is not null, "the server picker");
+        var picker = GameManager.Get().GetPopup<Popup_SelectEdgeServer>()!;
+        _game.StepUntil(() => Utility.Search(picker.Owner, "Server_1") is not null, "the server rows");
+
+        // A stored id, even an unlisted one, lets the player close it; the login scene stays.
+        Assert.True(picker.cancelable);
+        Assert.Equal(Scene_Base.LoginSceneName, _game.SceneName);
+        Assert.Null(Room.Get());
     }
 }

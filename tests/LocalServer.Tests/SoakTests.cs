@@ -59,6 +59,8 @@ public sealed class SoakTests
         }
         // Per-move state kept anywhere would grow by tens of megabytes over these rounds.
         Assert.True(memoryAtEnd - memoryAtWarmUp < 16 * 1024 * 1024, $"grew by {memoryAtEnd - memoryAtWarmUp} bytes");
+        lock (server.Host.State.Gate)
+            Assert.Empty(server.Host.State.Rooms.Town.Moves);
         foreach (TestServer.Player player in players)
             await player.DisposeAsync();
     }

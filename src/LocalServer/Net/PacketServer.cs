@@ -206,11 +206,17 @@ internal abstract class PacketServer
                 _log.Debug("Listener stopped.");
                 return;
             }
+            Link link;
             lock (State.Gate)
             {
-                var link = new Link(++_nextLinkId, socket, State.Options.ScrambleKey, State.Options.MaxFrameBody);
+                link = new Link(++_nextLinkId, socket, State.Options.ScrambleKey, State.Options.MaxFrameBody);
                 _links.Add(link);
-                _linkTasks.Add(link.RunAsync(Receive, OnLinkClosed, token));
+            }
+            // Started outside the gate: a read that completes at once handles its packet under the gate itself.
+            Task running = link.RunAsync(Receive, OnLinkClosed, token);
+            lock (State.Gate)
+            {
+                _linkTasks.Add(running);
                 _linkTasks.RemoveAll(static t => t.IsCompleted);
             }
         }

@@ -66,6 +66,8 @@ internal sealed class SimulatedTown
             account.AvatarDataId = 1001 + (i % 3);
             if (!_state.Catalog.HasItem(account.AvatarDataId) || _state.Catalog.Unit(account.AvatarDataId) is null)
                 account.AvatarDataId = PlayerAccount.DefaultAvatar;
+            if (_state.Catalog.HasItem(PlayerAccount.StartingWeapon))
+                _state.Accounts.Equip(account, PlayerAccount.StartingWeapon);
             var member = new EdgeMember(account, null);
             _state.Rooms.SetMember(member);
             _edge.Join(member, _state.Rooms.Town, null);

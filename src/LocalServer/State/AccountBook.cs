@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Protocol.Messages;
 
 namespace LocalServer.State;
 
@@ -25,6 +26,14 @@ internal sealed class AccountBook
         _byId.Add(account.Id, account);
         _bySns.Add(snsId, account);
         return account;
+    }
+
+    /// <summary>Gives <paramref name="account"/> an item of <paramref name="dataId"/> and puts it in the first equipment slot.</summary>
+    public void Equip(PlayerAccount account, int dataId)
+    {
+        var item = new TItem { id = NextItemIds(1), dataID = dataId, count = 1, level = 1 };
+        account.BagItems.Add(item);
+        account.EquipItems.Add(item);
     }
 
     public PlayerAccount? BySns(string snsId) => _bySns.GetValueOrDefault(snsId);

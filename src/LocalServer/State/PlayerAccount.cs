@@ -10,6 +10,7 @@ internal sealed class PlayerAccount
     public const int BadgeFriends = 30001;
     public const int BadgeMails = 30002;
     public const int DefaultAvatar = 1001;
+    public const int StartingWeapon = 10101;
 
     public PlayerAccount(long id, string snsId, bool simulated)
     {
@@ -52,6 +53,9 @@ internal sealed class PlayerAccount
 
     public List<TItem> BagItems { get; } = [];
 
+    /// <summary>The items in the five equipment slots, whose skills the unit uses; shown to everyone in the room.</summary>
+    public List<TItem> EquipItems { get; } = [];
+
     public List<TAchievement> Achievements { get; } = [];
 
     /// <summary>Players this player has added.</summary>
@@ -86,7 +90,9 @@ internal sealed class PlayerAccount
                 currentMapID = CurrentMapId,
             },
             details = new TPlayerDetails { introduction = Introduction },
+            game = new TPlayerGame(),
         };
+        record.game.equipItems.AddRange(EquipItems);
         if (!includePrivate)
             return record;
         record.@private = new TPlayerPrivate

@@ -44,6 +44,8 @@ internal sealed partial class WorldServer
         {
             // A known id that this in-memory server has not seen (it was restarted) starts afresh.
             account = State.Accounts.Create(snsId);
+            if (State.Catalog.HasItem(PlayerAccount.StartingWeapon))
+                State.Accounts.Equip(account, PlayerAccount.StartingWeapon);
             SendMail(account, "Welcome to Emberhollow! Here is something for the road.", new TItem { dataID = RubyDataId, count = 50 });
         }
         if (created && State.Options.NameNewGuests)

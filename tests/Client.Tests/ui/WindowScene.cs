@@ -123,5 +123,7 @@ internal sealed class WindowScene : IDisposable
     {
         WorldClient.ResetForTests();
         EdgeClient.ResetForTests();
+        SceneLoader.ResetForTests();
+        CoroutineManager.ResetForTests();
     }
 }

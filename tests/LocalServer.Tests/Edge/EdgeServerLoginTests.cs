@@ -25,6 +25,7 @@ public sealed class EdgeServerLoginTests
         Assert.Equal(3, joined.room.players.Count);
         Assert.Contains(joined.room.players, p => p.id == login.player!.id);
         Assert.Equal(login.player!.id, joined.me!.id);
+        Assert.Equal(10101, Assert.Single(joined.me.game!.equipItems).dataID);
         Assert.Equal(10000, welcome.field!.dataID);
         TUnit me = welcome.me!;
         Assert.Equal(login.player.id, me.playerID);
