@@ -73,7 +73,7 @@ public sealed class ContentBundle : IDisposable
     /// <summary>Whether the bundle holds an asset of that file name or bare name.</summary>
     public bool Contains(string name) => Find(name) is not null;
 
-    /// <summary>Reads the asset named <paramref name="name"/> (a bare file name, extension optional); null when absent or refused.</summary>
+    /// <summary>Reads the asset named <paramref name="name"/> (a bare file name, extension optional); null when absent, refused or damaged.</summary>
     public byte[]? TryRead(string name)
     {
         var entry = Find(name);
@@ -86,10 +86,24 @@ public sealed class ContentBundle : IDisposable
         }
         lock (_lock)
         {
-            using var input = entry.Open();
-            var bytes = new byte[entry.Length];
-            input.ReadExactly(bytes);
-            return bytes;
+            try
+            {
+                using var input = entry.Open();
+                var bytes = new byte[entry.Length];
+                input.ReadExactly(bytes);
+                return bytes;
+            }
+            catch (InvalidDataException ex)
+            {
+                // A damaged entry (bad compressed data, a length that lies) is absent, not a crash of its reader.
+                _log.Warning(ex, "Bundle asset unreadable, skipped: " + name);
+                return null;
+            }
+            catch (EndOfStreamException ex)
+            {
+                _log.Warning(ex, "Bundle asset shorter than its entry says, skipped: " + name);
+                return null;
+            }
         }
     }
 

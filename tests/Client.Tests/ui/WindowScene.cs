@@ -123,5 +123,8 @@ internal sealed class WindowScene : IDisposable
     {
         WorldClient.ResetForTests();
         EdgeClient.ResetForTests();
+        SceneLoader.ResetForTests();
+        CoroutineManager.ResetForTests();
+        Client.Data.ResourceManager.ResetForTests();
     }
 }

@@ -29,6 +29,48 @@ public sealed class WorldServerSocialTests
     }
 
     [Fact]
+    public async Task SimulatedPlayers_WithinAMinute_SayALineInTheServerChat()
+    {
+        await using var server = TestServer.Start(simulatedPlayers: 2);
+        await using TestServer.Player player = await server.EnterTownAsync();
+        await JoinEdgeChatAsync(player);
+        var simulated = new HashSet<long>();
+        foreach (TPlayer other in player.Room.room!.players)
+        {
+            if (other.id != player.Id)
+                simulated.Add(other.id);
+        }
+
+        for (int step = 0; step < 60; step++)
+        {
+            server.Time.Advance(1);
+            server.Host.Tick();
+        }
+
+        var line = await player.World.ExpectAsync<WriteChat>(Packet.Type.WriteChat);
+        Assert.Contains(line.message!.senderID, simulated);
+        Assert.False(string.IsNullOrEmpty(line.message.text));
+    }
+
+    [Fact]
+    public async Task LeaveChat_ServerChat_ListedBeforeAndClosedToWritingAfter()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player player = await server.EnterTownAsync();
+        var joined = await JoinEdgeChatAsync(player);
+
+        var listed = await player.World.RequestAsync<ListChat, ListChat.Result>(Packet.Type.ListChat, new ListChat(), Packet.Type.ListChatResult);
+        var left = await player.World.RequestAsync<LeaveChat, LeaveChat.Result>(Packet.Type.LeaveChat, new LeaveChat { leaveEdgeServerChat = true }, Packet.Type.LeaveChatResult);
+        var write = await player.World.RequestAsync<WriteChat, WriteChat.Result>(Packet.Type.WriteChat, new WriteChat { chatID = joined.chat!.id, text = "still here?" }, Packet.Type.WriteChatResult);
+        var after = await player.World.RequestAsync<ListChat, ListChat.Result>(Packet.Type.ListChat, new ListChat(), Packet.Type.ListChatResult);
+
+        Assert.Equal(joined.chat.id, Assert.Single(listed.chats).id);
+        Assert.Equal(0, left.status);
+        Assert.Equal(StatusCode.NOT_FOUND_CHAT, write.status);
+        Assert.Empty(after.chats);
+    }
+
+    [Fact]
     public async Task JoinChat_AfterLines_CarriesTheHistory()
     {
         await using var server = TestServer.Start();
@@ -191,6 +233,25 @@ public sealed class WorldServerSocialTests
         Assert.Equal(player.Login.player.@private!.cashMoney + mail.item.count, updated.player!.@private!.cashMoney);
         Assert.Equal(0, updated.player.privateBag!.items.Find(i => i.dataID == 30002)!.param1);
         Assert.Equal(StatusCode.NOT_EXIST_MAIL, again.status);
+    }
+
+    [Theory]
+    [InlineData(30002, 0)]
+    [InlineData(10101, StatusCode.CANNOT_DO_NOW)]
+    [InlineData(0, StatusCode.NOT_FOUND_ITEM)]
+    public async Task UseCashItem_BadgeCounter_IsMarkedSeenAndOthersAreRefused(int dataId, int status)
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player player = await server.EnterTownAsync();
+        long itemId = player.Login.player!.privateBag!.items.Find(i => i.dataID == dataId)?.id ?? 987654;
+
+        var reply = await player.World.RequestAsync<UseCashItem, UseCashItem.Result>(Packet.Type.UseCashItem, new UseCashItem { itemID = itemId }, Packet.Type.UseCashItemResult);
+
+        Assert.Equal(status, reply.status);
+        if (status < 0)
+            return;
+        var updated = await player.World.ExpectAsync<PlayerUpdated>(Packet.Type.PlayerUpdated);
+        Assert.Equal(0, updated.player!.privateBag!.items.Find(i => i.dataID == dataId)!.param1);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public static class PopupTemplates
         templates.Register(Name(nameof(Popup_CenterLabel)), () => Popup_CenterLabel.Build(ui));
         templates.Register(Name(nameof(Popup_CenterToast)), () => Popup_CenterToast.Build(ui));
         templates.Register(Name(nameof(Popup_Loading)), () => Popup_Loading.Build(ui));
+        templates.Register(Name(nameof(Popup_Input)), () => Popup_Input.Build(ui));
+        templates.Register(Name(nameof(Popup_PlayerLevelUp)), () => Popup_PlayerLevelUp.Build(ui));
+        templates.Register(Name(nameof(Popup_SelectPlayer)), () => Popup_SelectPlayer.Build(ui));
     }
 
     private static string Name(string className) => Core.GameManager.PopupFolder + className;

@@ -1,0 +1,110 @@
+using Client.Core;
+using Client.Data;
+using Client.Net;
+using Engine.Logging;
+using Engine.Objects;
+using Engine.UI;
+using Protocol;
+using Protocol.Messages;
+
+namespace Client.UI.Popups;
+
+/// <summary>The friend chooser: lists the player's friends and hands the chosen one's id to the opener.</summary>
+public sealed partial class Popup_SelectPlayer : UIPopup
+{
+    /// <summary>The item whose picture stands in for a missing emblem.</summary>
+    internal const int DefaultEmblemItem = 11000;
+
+    private static readonly Logger _log = Log.For("ui.popups");
+
+    private readonly List<TPlayer> _friends = [];
+
+    /// <summary>Gets the chosen friend's player id; set by the opener.</summary>
+    public Action<long>? callback { get; set; }
+
+    /// <summary>The friends listed, in the reply's order.</summary>
+    public IReadOnlyList<TPlayer> friends => _friends;
+
+    /// <inheritdoc/>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _btClose.onClick.AddListener(OnOK);
+    }
+
+    /// <summary>Asks the World server for the friend list; the list shows when the reply comes.</summary>
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        contents?.SetActive(false);
+        WorldClient.Get().SendPacket(Packet.Type.GetFriends, new GetFriends(), OnFriends, true);
+    }
+
+    // A missing reply (time-out or link down) leaves the list hidden; the connection has closed the loading window.
+    private void OnFriends(Packet? packet)
+    {
+        if (packet is null || !IsAlive)
+            return;
+        GetFriends.Result? result;
+        try
+        {
+            result = PacketPayload.Get<GetFriends.Result>(packet);
+        }
+        catch (ProtocolException ex)
+        {
+            _log.Warning(ex, "Bad friend list reply");
+            return;
+        }
+        if (result is null)
+            return;
+        ShowFriends(result.friends);
+    }
+
+    /// <summary>Shows <paramref name="list"/> in the table.</summary>
+    internal void ShowFriends(IReadOnlyList<TPlayer> list)
+    {
+        _friends.Clear();
+        _friends.AddRange(list);
+        contents?.SetActive(true);
+        _table.Initialize(_friends.Count, FillCell, null);
+    }
+
+    private void FillCell(int index, SceneObject cell)
+    {
+        var f = _friends[index];
+        var info = f.@public ?? new TPlayerPublic();
+        if (Utility.Get<Text>(cell, "Name") is { } name)
+            name.Value = info.name;
+        if (Utility.Get<Image>(cell, "Emblem") is { } emblem)
+            emblem.Sprite = EmblemOf(info.emblemDataID);
+        if (Utility.Get<Text>(cell, "RankEXP") is { } rank)
+            rank.Value = Utility.ToMoneyNum(info.rankEXP);
+        if (Utility.Get<Text>(cell, "Status") is { } status)
+            status.Value = LocalizerUtility.L("Popup_PlayerInfo_Status") + " " + StatusOf(info, Utility.GetTime());
+        if (Utility.Get<AnimatedButton>(cell, "Select") is { } select)
+            select.SetListener(() => Choose(f.id), clearPersistentListener: true);
+    }
+
+    /// <summary>"Online", or how long ago the player was last seen, or "-" for never.</summary>
+    internal static string StatusOf(TPlayerPublic info, double now)
+    {
+        if (info.online)
+            return LocalizerUtility.L("Online");
+        if (info.lastConnectedAt != 0)
+            return Utility.ToPrettyFormatAgo((int)Math.Max(0d, now - info.lastConnectedAt));
+        return "-";
+    }
+
+    private static Sprite? EmblemOf(int dataID)
+    {
+        var resources = ResourceManager.Get();
+        var sprite = resources.GetItemByID(dataID)?.sprite?.Get();
+        return sprite ?? resources.GetItemByID(DefaultEmblemItem)?.sprite?.Get();
+    }
+
+    private void Choose(long playerID)
+    {
+        callback?.Invoke(playerID);
+        Hide();
+    }
+}
