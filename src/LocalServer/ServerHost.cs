@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using Engine.Logging;
 using LocalServer.Content;
 using LocalServer.Data;
@@ -63,6 +64,7 @@ public sealed class ServerHost : IAsyncDisposable
 
     /// <summary>Reads the content, opens both listeners and brings the simulated players into the town.</summary>
     /// <exception cref="InvalidDataException">The content folder is missing or unreadable.</exception>
+    /// <exception cref="SocketException">A port is taken; nothing is left listening.</exception>
     public static ServerHost Start(ServerOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -70,16 +72,27 @@ public sealed class ServerHost : IAsyncDisposable
         ContentCatalog catalog = ContentCatalog.Load(contentDirectory);
         var state = new ServerState(options, catalog, options.Clock ?? new ServerClock());
         var host = new ServerHost(state);
-        if (options.ServeContent)
+        try
         {
-            // The bundles are built from the same folder, so the client's data matches what the servers send.
-            host._content = new ContentEndpoint(contentDirectory, options.ContentPort);
-            host._content.Start();
+            if (options.ServeContent)
+            {
+                // The bundles are built from the same folder, so the client's data matches what the servers send.
+                host._content = new ContentEndpoint(contentDirectory, options.ContentPort);
+                host._content.Start();
+            }
+            IPAddress address = IPAddress.Parse(options.Host);
+            host._edge.Start(address, options.EdgePort);
+            host._world.EdgeHost = string.Create(CultureInfo.InvariantCulture, $"{options.Host}:{host.EdgeEndPoint.Port}");
+            host._world.Start(address, options.WorldPort);
         }
-        IPAddress address = IPAddress.Parse(options.Host);
-        host._edge.Start(address, options.EdgePort);
-        host._world.EdgeHost = string.Create(CultureInfo.InvariantCulture, $"{options.Host}:{host.EdgeEndPoint.Port}");
-        host._world.Start(address, options.WorldPort);
+        catch (SocketException)
+        {
+            // A port already taken: what did start must not keep its port either.
+            host._content?.Stop();
+            host._edge.Abort();
+            host._world.Abort();
+            throw;
+        }
         lock (state.Gate)
             host._town.Populate(options.SimulatedPlayers);
         if (options.AutoTick)

@@ -35,6 +35,9 @@ public sealed class WebRequest : IDisposable
     private readonly CancellationTokenSource _cancel = new();
     private readonly long _maxBytes;
     private readonly string? _filePath;
+    private readonly HttpMethod _method;
+    private readonly HttpContent? _content;
+    private readonly IReadOnlyList<KeyValuePair<string, string>> _headers;
     private TaskCompletionSource _changed = NewSignal();
     private long _downloadedBytes;
     private long _contentLength = -1;
@@ -46,10 +49,18 @@ public sealed class WebRequest : IDisposable
     private double _lastProgressAt;
 
     private WebRequest(string url, string? filePath, long maxBytes)
+        : this(url, filePath, maxBytes, HttpMethod.Get, null, [])
+    {
+    }
+
+    private WebRequest(string url, string? filePath, long maxBytes, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers)
     {
         this.url = url;
         _filePath = filePath;
         _maxBytes = maxBytes;
+        _method = method;
+        _content = content;
+        _headers = headers;
         if (!IsFetchable(url, out var uri))
         {
             Finish(BadAddress, null);
@@ -103,6 +114,18 @@ public sealed class WebRequest : IDisposable
         ArgumentNullException.ThrowIfNull(url);
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         return new WebRequest(url, filePath, maxBytes);
+    }
+
+    /// <summary>
+    /// A request of any method with an optional body and extra headers, its reply kept in memory as text;
+    /// the request owns <paramref name="content"/>.
+    /// </summary>
+    public static WebRequest Send(string url, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers, long maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentNullException.ThrowIfNull(method);
+        ArgumentNullException.ThrowIfNull(headers);
+        return new WebRequest(url, null, maxBytes, method, content, headers);
     }
 
     /// <summary>Whether <paramref name="url"/> is an absolute http or https address.</summary>
@@ -170,7 +193,9 @@ public sealed class WebRequest : IDisposable
         string? reply = null;
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            using var request = new HttpRequestMessage(_method, uri) { Content = _content };
+            foreach (var (name, value) in _headers)
+                request.Headers.TryAddWithoutValidation(name, value);
             using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
@@ -250,5 +275,6 @@ public sealed class WebRequest : IDisposable
         _isDone = true;
         _changed.TrySetResult();
         _cancel.Dispose();
+        _content?.Dispose();
     }
 }

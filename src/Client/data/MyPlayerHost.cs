@@ -1,9 +1,16 @@
+using Client.Core;
+using Client.Services;
+using Client.UI.Popups;
 using Engine.Logging;
 using Protocol.Messages;
 
 namespace Client.Data;
 
-/// <summary>The stand-in host of the player model: statuses are read, everything shown is logged instead.</summary>
+/// <summary>
+/// The game's host of the player model: the current scene's silent Edge login, the application object's
+/// toasts, alerts, status check and end-of-tutorial queue, and analytics. Windows that do not exist yet
+/// (the weapon cards, the reward window, the main menu) and the field's own unit are logged or absent.
+/// </summary>
 public sealed class MyPlayerHost : IMyPlayerHost
 {
     private static readonly Logger _log = Log.For("data.player");
@@ -16,33 +23,25 @@ public sealed class MyPlayerHost : IMyPlayerHost
 
     public long? MyPlayerUnitId => null;
 
-    public void LoginEdgeServerSilently() => _log.Debug("Silent Edge re-login asked for; no scene hosts it yet.");
+    public void LoginEdgeServerSilently() => GameManager.Get().scene?.LoginEdgeServer(null, false, true);
 
     public void ReceivedNewCard(TItem item) => _log.Debug<int>("New weapon card {0}.", item?.dataID ?? 0);
 
-    public void ShowToast(string text, float seconds) => _log.Info(text);
+    public void ShowToast(string text, float seconds) => GameManager.Get().ShowToast(text, seconds);
 
-    public void OnEndTutorial(Action action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        action();
-    }
+    public void OnEndTutorial(Action action) => GameManager.Get().OnEndTutorial(action);
 
-    public bool HandleCommonStatus(int status, string? message, bool showAnotherAlert, bool showCenterLabel, bool verbose)
-    {
-        if (verbose && !string.IsNullOrEmpty(message))
-            _log.Info(message);
-        return status >= 0;
-    }
+    public bool HandleCommonStatus(int status, string? message, bool showAnotherAlert, bool showCenterLabel, bool verbose) =>
+        GameManager.Get().HandleCommonStatus(status, message, showAnotherAlert, showCenterLabel, verbose);
 
-    public void ShowAlert(string text) => _log.Info(text);
+    public void ShowAlert(string text) => GameManager.Get().ShowAlert(Popup_Alert.Type.OK, text, null, 0, 0, 0f);
 
-    public void LogEvent(string name, string parameter, string value) => _log.Debug(name);
+    public void LogEvent(string name, string parameter, string value) => PlatformManager.Get().LogEvent(name, (parameter, value));
 
     public void ShowGotItems(List<TItem> items) => _log.Debug<int>("Got {0} items.", items?.Count ?? 0);
 
     public void SetFacebookGotReward()
     {
-        // No menu window exists without the lobby scene.
+        // The main menu window is not part of the game yet.
     }
 }

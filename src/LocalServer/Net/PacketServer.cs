@@ -73,6 +73,13 @@ internal abstract class PacketServer
         _log.Info<IPEndPoint>("Listening on {0}.", EndPoint);
     }
 
+    /// <summary>Stops listening at once; for a start that failed before any client came.</summary>
+    public void Abort()
+    {
+        _stop.Cancel();
+        _listener?.Stop();
+    }
+
     public async Task StopAsync()
     {
         await _stop.CancelAsync();

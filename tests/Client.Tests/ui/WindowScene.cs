@@ -125,5 +125,6 @@ internal sealed class WindowScene : IDisposable
         EdgeClient.ResetForTests();
         SceneLoader.ResetForTests();
         CoroutineManager.ResetForTests();
+        Client.Data.ResourceManager.ResetForTests();
     }
 }

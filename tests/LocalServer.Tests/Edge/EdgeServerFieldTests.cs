@@ -82,6 +82,25 @@ public sealed class EdgeServerFieldTests
         await shooter.SyncEdgeAsync();
     }
 
+    [Fact]
+    public async Task Say_PlainAndSlashLines_OnlyThePlainOneReachesTheOthersUnderTheSendersName()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player speaker = await server.EnterTownAsync();
+        await using TestServer.Player listener = await server.EnterTownAsync();
+        await speaker.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
+        await speaker.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+
+        await speaker.Edge.SendAsync(0, Packet.Type.Say, new Say { text = "/kill all" });
+        await speaker.Edge.SendAsync(0, Packet.Type.Say, new Say { text = "hi", playerID = listener.Id, name = "Someone Else" });
+
+        var say = await listener.Edge.ExpectAsync<Say>(Packet.Type.Say);
+        Assert.Equal("hi", say.text);
+        Assert.Equal(speaker.Id, say.playerID);
+        Assert.Equal(speaker.UnitId, say.unitID);
+        Assert.Equal(speaker.Login.player!.@public!.name, say.name);
+    }
+
     public static TheoryData<float, float> InsaneMoves => new()
     {
         { float.NaN, 0 },

@@ -115,6 +115,24 @@ public sealed class WorldServerLoginTests
     }
 
     [Theory]
+    [InlineData("Fenwick", 0)]
+    [InlineData("   ", StatusCode.WRONG_NAME)]
+    public async Task Signup_UnnamedPlayer_TakesTheNameOrSaysWhyNot(string name, int status)
+    {
+        await using var server = TestServer.Start(nameNewGuests: false);
+        (ScriptedClient world, _) = await server.SignInAsync();
+        await using var held = world;
+
+        var reply = await world.RequestAsync<Signup, Signup.Result>(Packet.Type.Signup, new Signup { name = name }, Packet.Type.SignupResult);
+
+        Assert.Equal(status, reply.status);
+        if (status == 0)
+            Assert.Equal(name, reply.player!.@public!.name);
+        else
+            Assert.NotEmpty(reply.message);
+    }
+
+    [Theory]
     [InlineData("", StatusCode.WRONG_NAME)]
     [InlineData("Abcdefghijklm", StatusCode.NAME_TOO_LONG)]
     [InlineData("<b>Bold</b>", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]

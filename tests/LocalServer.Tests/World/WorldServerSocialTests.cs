@@ -29,6 +29,48 @@ public sealed class WorldServerSocialTests
     }
 
     [Fact]
+    public async Task SimulatedPlayers_WithinAMinute_SayALineInTheServerChat()
+    {
+        await using var server = TestServer.Start(simulatedPlayers: 2);
+        await using TestServer.Player player = await server.EnterTownAsync();
+        await JoinEdgeChatAsync(player);
+        var simulated = new HashSet<long>();
+        foreach (TPlayer other in player.Room.room!.players)
+        {
+            if (other.id != player.Id)
+                simulated.Add(other.id);
+        }
+
+        for (int step = 0; step < 60; step++)
+        {
+            server.Time.Advance(1);
+            server.Host.Tick();
+        }
+
+        var line = await player.World.ExpectAsync<WriteChat>(Packet.Type.WriteChat);
+        Assert.Contains(line.message!.senderID, simulated);
+        Assert.False(string.IsNullOrEmpty(line.message.text));
+    }
+
+    [Fact]
+    public async Task LeaveChat_ServerChat_ListedBeforeAndClosedToWritingAfter()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player player = await server.EnterTownAsync();
+        var joined = await JoinEdgeChatAsync(player);
+
+        var listed = await player.World.RequestAsync<ListChat, ListChat.Result>(Packet.Type.ListChat, new ListChat(), Packet.Type.ListChatResult);
+        var left = await player.World.RequestAsync<LeaveChat, LeaveChat.Result>(Packet.Type.LeaveChat, new LeaveChat { leaveEdgeServerChat = true }, Packet.Type.LeaveChatResult);
+        var write = await player.World.RequestAsync<WriteChat, WriteChat.Result>(Packet.Type.WriteChat, new WriteChat { chatID = joined.chat!.id, text = "still here?" }, Packet.Type.WriteChatResult);
+        var after = await player.World.RequestAsync<ListChat, ListChat.Result>(Packet.Type.ListChat, new ListChat(), Packet.Type.ListChatResult);
+
+        Assert.Equal(joined.chat.id, Assert.Single(listed.chats).id);
+        Assert.Equal(0, left.status);
+        Assert.Equal(StatusCode.NOT_FOUND_CHAT, write.status);
+        Assert.Empty(after.chats);
+    }
+
+    [Fact]
     public async Task JoinChat_AfterLines_CarriesTheHistory()
     {
         await using var server = TestServer.Start();

@@ -18,6 +18,7 @@ public sealed partial class Popup_Alert
     private Image _imgPriceType = null!;
     private Text _txtPrice = null!;
     private SceneObject _panelItems = null!;
+    private UITableView _tableItems = null!;
 
     internal static SceneObject Build(UiBuilder ui)
     {
@@ -32,6 +33,15 @@ public sealed partial class Popup_Alert
         popup._imgIcon = ui.Image(contents, "Icon", anchor: Anchor.TopCentre, size: new Vector2(96f, 96f), position: new Vector2(0f, -100f));
         popup._txtDesc = ui.Text(contents, "Desc", wrap: true, anchor: Anchor.Centre, size: new Vector2(800f, 220f), position: new Vector2(0f, 20f));
         popup._panelItems = ui.Object(contents, "Items", Anchor.Centre, new Vector2(800f, 140f), new Vector2(0f, -60f));
+        var itemList = ui.Object(popup._panelItems, "TableItems");
+        var itemCell = ui.Panel(itemList, "Cell", Anchor.MiddleLeft, new Vector2(120f, 120f));
+        itemCell.RaycastTarget = false;
+        ui.Image(itemCell.Owner, "Icon", anchor: Anchor.Stretch, size: new Vector2(-16f, -16f)).RaycastTarget = false;
+        ui.Text(itemCell.Owner, "Count", fontSize: ui.Theme.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.LowerRight, size: new Vector2(110f, 36f));
+        popup._tableItems = itemList.AddComponent<UITableView>();
+        popup._tableItems.prefab = itemCell.Owner;
+        popup._tableItems.vertical = false;
+        popup._tableItems.rowHeight = 130;
 
         var row = new Vector2(0f, 40f);
         popup._btOK = ui.AnimatedButton(contents, "BtnOK", LocalizerUtility.L("OK"), Anchor.BottomCentre, position: row);

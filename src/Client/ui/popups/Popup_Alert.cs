@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Client.Core;
+using Engine.Objects;
 using Engine.Routines;
 using Engine.UI;
 
@@ -85,6 +86,19 @@ public sealed partial class Popup_Alert : UIPopup
     /// <summary>The back key on a cancelable alert answers no.</summary>
     public override void OnCancel() => OnNo();
 
+    /// <summary>The list of items some alerts show under their text; the opener fills it and shows the items panel.</summary>
+    public UITableView tableItems => _tableItems;
+
+    /// <summary>The panel that holds <see cref="tableItems"/>; hidden until the opener shows it.</summary>
+    public SceneObject panelItems => _panelItems;
+
+    /// <summary>Reloads the item list.</summary>
+    public override void Refresh()
+    {
+        base.Refresh();
+        _tableItems.ReloadData();
+    }
+
     /// <summary>Shows <paramref name="sprite"/> as the alert's icon; hides the icon for none.</summary>
     public void ShowIcon(Sprite? sprite)
     {
@@ -99,11 +113,11 @@ public sealed partial class Popup_Alert : UIPopup
         _imgIcon.Owner.SetActive(false);
         _btYesBuy.Owner.SetActive(false);
         _panelItems.SetActive(false);
-        _btOK.onClick.AddPersistentListener(OnOK);
-        _btYes.onClick.AddPersistentListener(OnOK);
-        _btYesBuy.onClick.AddPersistentListener(OnOK);
-        _btYesShop.onClick.AddPersistentListener(OnOK);
-        _btNo.onClick.AddPersistentListener(OnNo);
+        _btOK.onClick.AddListener(OnOK);
+        _btYes.onClick.AddListener(OnOK);
+        _btYesBuy.onClick.AddListener(OnOK);
+        _btYesShop.onClick.AddListener(OnOK);
+        _btNo.onClick.AddListener(OnNo);
     }
 
     private IEnumerator Countdown(float remaining)

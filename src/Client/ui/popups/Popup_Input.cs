@@ -50,7 +50,7 @@ public sealed partial class Popup_Input : UIPopup
     protected override void OnCreate()
     {
         base.OnCreate();
-        _btOK.onClick.AddPersistentListener(OnOK);
-        _btNo.onClick.AddPersistentListener(OnNo);
+        _btOK.onClick.AddListener(OnOK);
+        _btNo.onClick.AddListener(OnNo);
     }
 }

@@ -8,6 +8,7 @@ namespace Client.UI.Popups;
 public sealed partial class Popup_SelectPlayer
 {
     private UITableView _table = null!;
+    private AnimatedButton _btClose = null!;
 
     internal static SceneObject Build(UiBuilder ui)
     {
@@ -16,8 +17,7 @@ public sealed partial class Popup_SelectPlayer
         popup.contents = body;
         popup.cancelable = true;
         ui.Text(body, "Title", LocalizerUtility.L("Popup_SelectPlayer_Title"), ui.Theme.HeadingSize, anchor: Anchor.TopCentre, size: new Vector2(900f, 80f), position: new Vector2(0f, -16f), color: ui.Theme.Accent);
-        var close = ui.AnimatedButton(body, "BtnClose", LocalizerUtility.L("Close"), Anchor.BottomCentre, position: new Vector2(0f, 30f), style: ButtonStyle.Secondary);
-        close.onClick.AddPersistentListener(popup.OnOK);
+        popup._btClose = ui.AnimatedButton(body, "BtnClose", LocalizerUtility.L("Close"), Anchor.BottomCentre, position: new Vector2(0f, 30f), style: ButtonStyle.Secondary);
 
         var list = ui.Object(body, "List", Anchor.Stretch);
         var rect = list.GetComponent<RectTransform>()!;

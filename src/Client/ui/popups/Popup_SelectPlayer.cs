@@ -25,6 +25,13 @@ public sealed partial class Popup_SelectPlayer : UIPopup
     /// <summary>The friends listed, in the reply's order.</summary>
     public IReadOnlyList<TPlayer> friends => _friends;
 
+    /// <inheritdoc/>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _btClose.onClick.AddListener(OnOK);
+    }
+
     /// <summary>Asks the World server for the friend list; the list shows when the reply comes.</summary>
     protected override void OnFirstFrame()
     {

@@ -1,0 +1,31 @@
+using Engine.Objects;
+using Engine.UI;
+
+namespace Client.UI.Cells;
+
+/// <summary>Small helpers the display cells share: optional parts that the cell template may leave unset.</summary>
+internal static class CellParts
+{
+    /// <summary>Shows or hides the object of an optional part.</summary>
+    public static void Show(Component? part, bool shown) => part?.Owner.SetActive(shown);
+
+    /// <summary>Sets an optional text.</summary>
+    public static void Set(Text? part, string value)
+    {
+        if (part is not null)
+            part.Value = value;
+    }
+
+    /// <summary>The copy of an optional part in a cloned cell.</summary>
+    public static T? Map<T>(CloneMap map, T? part)
+        where T : class => part is null ? null : map.Map(part);
+
+    /// <summary>The grade picture: index grade - 1, grade 0 also at index 0; none outside the list.</summary>
+    public static Sprite? Grade(IReadOnlyList<Sprite?>? sprites, int grade)
+    {
+        if (sprites is null || sprites.Count == 0)
+            return null;
+        var index = Math.Max(0, grade - 1);
+        return index < sprites.Count ? sprites[index] : null;
+    }
+}

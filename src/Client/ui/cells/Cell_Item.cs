@@ -1,0 +1,94 @@
+using System.Globalization;
+using Client.Core;
+using Client.Data;
+using Engine.Objects;
+using Engine.UI;
+using Protocol.Messages;
+
+namespace Client.UI.Cells;
+
+/// <summary>A held item with its count, in the many lists of items; parts the template leaves unset are skipped.</summary>
+public sealed class Cell_Item : Component
+{
+    /// <summary>The item shown, or null for an empty slot.</summary>
+    public TItem? titem { get; private set; }
+
+    public AnimatedButton? bt { get; set; }
+
+    public Image? imgIcon { get; set; }
+
+    public Text? txtCount { get; set; }
+
+    public Text? txtName { get; set; }
+
+    public Text? txtDesc { get; set; }
+
+    public Text? txtLevel { get; set; }
+
+    public Text? txtGrade { get; set; }
+
+    /// <summary>Hides the count whatever the item.</summary>
+    public bool hideCount { get; set; }
+
+    /// <summary>Shown exactly when there is no item.</summary>
+    public SceneObject? goEmpty { get; set; }
+
+    /// <summary>Shows <paramref name="item"/>, or the empty mark when there is none.</summary>
+    public void Refresh(TItem? item)
+    {
+        titem = item;
+        var has = item is not null;
+        CellParts.Show(imgIcon, has);
+        CellParts.Show(txtCount, has);
+        CellParts.Show(txtName, has);
+        CellParts.Show(txtDesc, has);
+        CellParts.Show(txtLevel, has);
+        CellParts.Show(txtGrade, has);
+        goEmpty?.SetActive(!has);
+        if (item is null)
+            return;
+
+        var data = item.GetData();
+        if (imgIcon is not null)
+            imgIcon.Sprite = data?.sprite?.Get();
+        CellParts.Set(txtCount, CountText(item.count, data));
+        CellParts.Set(txtName, data?.name ?? string.Empty);
+        CellParts.Set(txtDesc, data?.desc ?? string.Empty);
+        CellParts.Set(txtLevel, LevelText(item.level));
+        CellParts.Set(txtGrade, GradeText(data?.grade ?? 0));
+        if (hideCount)
+            CellParts.Show(txtCount, false);
+    }
+
+    /// <summary>
+    /// "count/max" for inventory counters with a maximum (a blank before "/" above 999), else the count, empty for 0.
+    /// </summary>
+    internal static string CountText(int count, ResourceItem? data)
+    {
+        if (data is not null && data.ContainsTag(Tag.INVENTORY_ITEM) && data.maxCount >= 0)
+            return Utility.ToMoneyNum(count) + (data.maxCount > 999 ? " /" : "/") + Utility.ToMoneyNum(data.maxCount);
+        return count == 0 ? string.Empty : Utility.ToMoneyNum(count);
+    }
+
+    /// <summary>"Lv." and the level.</summary>
+    internal static string LevelText(int level) => string.Format(CultureInfo.CurrentCulture, "Lv.{0}", level);
+
+    /// <summary>The localised name of a grade.</summary>
+    internal static string GradeText(int grade) =>
+        LocalizerUtility.L(string.Format(CultureInfo.InvariantCulture, "Grade_{0}", grade));
+
+    /// <inheritdoc/>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        bt = CellParts.Map(map, bt);
+        imgIcon = CellParts.Map(map, imgIcon);
+        txtCount = CellParts.Map(map, txtCount);
+        txtName = CellParts.Map(map, txtName);
+        txtDesc = CellParts.Map(map, txtDesc);
+        txtLevel = CellParts.Map(map, txtLevel);
+        txtGrade = CellParts.Map(map, txtGrade);
+        goEmpty = CellParts.Map(map, goEmpty);
+    }
+}
