@@ -81,7 +81,8 @@ internal sealed partial class EdgeServer
             SendFrame(otherLink, unitLeft);
             SendFrame(otherLink, playerLeft);
         }
-        State.Rooms.DropIfEmpty(room);
+        if (State.Rooms.DropIfEmpty(room))
+            State.Chats.RemoveRoom(room.Id);
     }
 
     private void HandleJoinRoom(Link link, Packet packet, EdgeMember me)

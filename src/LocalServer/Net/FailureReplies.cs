@@ -39,6 +39,7 @@ internal static class FailureReplies
             Packet.Type.GetMailbox => (Packet.Type.GetMailboxResult, new GetMailbox.Result { status = status, message = message }),
             Packet.Type.ReadMail => (Packet.Type.ReadMailResult, new ReadMail.Result { status = status, message = message }),
             Packet.Type.GetClan => (Packet.Type.GetClanResult, new GetClan.Result { status = status, message = message }),
+            Packet.Type.UseCashItem => (Packet.Type.UseCashItemResult, new UseCashItem.Result { status = status, message = message }),
             _ => (default, null),
         };
         replyType = pair.Type;

@@ -34,6 +34,13 @@ internal sealed class ChatBook
         }
     }
 
+    /// <summary>Forgets the chat of a room that is gone.</summary>
+    public void RemoveRoom(long roomId)
+    {
+        if (Find(TChat.Type.Room, 0, roomId, 0, 0) is { } chat)
+            _chats.Remove(chat.Id);
+    }
+
     private ChatChannel? Find(TChat.Type type, long edge, long room, long a, long b)
     {
         foreach (ChatChannel chat in _chats.Values)

@@ -62,10 +62,7 @@ internal sealed class RoomBook
         return room;
     }
 
-    /// <summary>Forgets an empty room other than the town.</summary>
-    public void DropIfEmpty(EdgeRoom room)
-    {
-        if (room.Members.Count == 0 && !ReferenceEquals(room, Town))
-            _rooms.Remove(room.Id);
-    }
+    /// <summary>Forgets an empty room other than the town; true when it did.</summary>
+    public bool DropIfEmpty(EdgeRoom room) =>
+        room.Members.Count == 0 && !ReferenceEquals(room, Town) && _rooms.Remove(room.Id);
 }

@@ -41,6 +41,9 @@ internal sealed partial class WorldServer
             case Packet.Type.ReadMail:
                 HandleReadMail(link, packet, me);
                 return true;
+            case Packet.Type.UseCashItem:
+                HandleUseCashItem(link, packet, me);
+                return true;
             case Packet.Type.GetClan:
                 // Nobody here is in a clan: success, and no clan record.
                 Reply(link, packet, Packet.Type.GetClanResult, new GetClan.Result());
@@ -94,7 +97,8 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.BAD_REQUEST, "You cannot add yourself.");
             return;
         }
-        me.Followings.Add(target.Id);
+        if (me.Followings.Add(target.Id) && !target.Followings.Contains(me.Id) && target.Counter(PlayerAccount.BadgeFriends) is { } badge)
+            badge.param1++;
         target.Followers.Add(me.Id);
         Reply(link, packet, Packet.Type.AddFriendResult, new AddFriend.Result());
         PushFriendLists(target);
@@ -212,6 +216,26 @@ internal sealed partial class WorldServer
         if (me.Counter(PlayerAccount.BadgeMails) is { } badge)
             badge.param1 = UnreadMails(me);
         Reply(link, packet, Packet.Type.ReadMailResult, reply);
+        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
+    }
+
+    // Only the badge counters are used here: opening the friend or mail window marks them seen.
+    private void HandleUseCashItem(Link link, Packet packet, PlayerAccount me)
+    {
+        long itemId = PacketPayload.Get<UseCashItem>(packet)?.itemID ?? 0;
+        TItem? item = me.BagItems.Find(i => i.id == itemId);
+        if (item is null)
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_ITEM, "You do not have that item.");
+            return;
+        }
+        if (item.dataID is not (PlayerAccount.BadgeFriends or PlayerAccount.BadgeMails))
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "That item cannot be used here.");
+            return;
+        }
+        item.param1 = 0;
+        Reply(link, packet, Packet.Type.UseCashItemResult, new UseCashItem.Result());
         Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
     }
 

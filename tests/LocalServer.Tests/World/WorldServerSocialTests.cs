@@ -235,6 +235,25 @@ public sealed class WorldServerSocialTests
         Assert.Equal(StatusCode.NOT_EXIST_MAIL, again.status);
     }
 
+    [Theory]
+    [InlineData(30002, 0)]
+    [InlineData(10101, StatusCode.CANNOT_DO_NOW)]
+    [InlineData(0, StatusCode.NOT_FOUND_ITEM)]
+    public async Task UseCashItem_BadgeCounter_IsMarkedSeenAndOthersAreRefused(int dataId, int status)
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player player = await server.EnterTownAsync();
+        long itemId = player.Login.player!.privateBag!.items.Find(i => i.dataID == dataId)?.id ?? 987654;
+
+        var reply = await player.World.RequestAsync<UseCashItem, UseCashItem.Result>(Packet.Type.UseCashItem, new UseCashItem { itemID = itemId }, Packet.Type.UseCashItemResult);
+
+        Assert.Equal(status, reply.status);
+        if (status < 0)
+            return;
+        var updated = await player.World.ExpectAsync<PlayerUpdated>(Packet.Type.PlayerUpdated);
+        Assert.Equal(0, updated.player!.privateBag!.items.Find(i => i.dataID == dataId)!.param1);
+    }
+
     [Fact]
     public async Task GetClan_NoClan_SucceedsWithoutClan()
     {
