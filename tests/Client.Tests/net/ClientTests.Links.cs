@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Client.Core;
 using Client.Net;
 using Protocol.Framing;
@@ -14,10 +12,8 @@ public sealed partial class ClientTests
     public void Connect_Refused_RaisesConnectFailed_AndLogsThePortButNotTheWorldAddress()
     {
         using var h = Harness.World();
-        var closed = new TcpListener(IPAddress.Loopback, 0);
-        closed.Start();
-        var port = ((IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
+        using var closed = new ClosedPort();
+        var port = closed.Port;
 
         h.Client.Connect("127.0.0.1", port);
         h.StepUntil(() => h.Events.Types.Any(), "the connect outcome");

@@ -146,15 +146,15 @@ public sealed class EdgeClientTests
     public async Task EdgeLink_RaisesTheEdgeConnectionEvents()
     {
         using var h = Harness.Edge();
+        using var closed = new ClosedPort();
         using (await h.ConnectAsync())
             h.Client.Close();
-        h.Peer.Dispose();
-        h.Client.Connect("127.0.0.1", h.Peer.Port);
+        h.Client.Connect("127.0.0.1", closed.Port);
         h.StepUntil(() => h.Events.Types.Count() == 3, "the failed connect");
 
         Assert.Equal(
             [GameEventType.EDGE_SOCKET_CONNECTED, GameEventType.EDGE_SOCKET_DISCONNECTED, GameEventType.EDGE_SOCKET_CONNECT_FAILED],
             h.Events.Types);
-        Assert.True(h.Log.Contains("Cannot connect to server. (host=127.0.0.1, port=" + h.Peer.Port + ")"));
+        Assert.True(h.Log.Contains("Cannot connect to server. (host=127.0.0.1, port=" + closed.Port + ")"));
     }
 }
