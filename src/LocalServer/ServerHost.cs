@@ -70,16 +70,18 @@ public sealed class ServerHost : IAsyncDisposable
         var host = new ServerHost(state);
         try
         {
-            if (options.ServeContent)
-            {
-                // The bundles are built from the same folder, so the client's data matches what the servers send.
-                host._content = new ContentEndpoint(contentDirectory, options.ContentPort);
-                host._content.Start();
-            }
             IPAddress address = IPAddress.Parse(options.Host);
             host._edge.Start(address, options.EdgePort);
             host._world.EdgeHost = string.Create(CultureInfo.InvariantCulture, $"{options.Host}:{host.EdgeEndPoint.Port}");
             host._world.Start(address, options.WorldPort);
+            if (options.ServeContent)
+            {
+                // The bundles are built from the same folder, so the client's data matches what the servers send,
+                // and their localisation table names this World server, whatever port it got.
+                var worldHost = string.Create(CultureInfo.InvariantCulture, $"{options.Host}:{host.WorldEndPoint.Port}");
+                host._content = new ContentEndpoint(contentDirectory, options.ContentPort, worldHost);
+                host._content.Start();
+            }
         }
         catch (SocketException)
         {

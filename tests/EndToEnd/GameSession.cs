@@ -156,6 +156,9 @@ internal sealed class GameSession : IAsyncDisposable
         var address = Content.BaseAddress;
         store.Set(SettingKeys.UpdateUrlPrefix, address);
         store.Set(SettingKeys.UpdateOriginUrlPrefix, address);
+        // The built-in World address too, for a stored server the content does not list (release builds read
+        // no development file).
+        store.Set(SettingKeys.ServerHost, "127.0.0.1:" + Server.WorldEndPoint.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void StopRuntime()

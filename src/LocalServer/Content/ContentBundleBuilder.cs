@@ -1,5 +1,8 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
+using System.Text;
+using System.Xml;
+using System.Xml.Linq;
 
 namespace LocalServer.Content;
 
@@ -16,6 +19,9 @@ public static class ContentBundleBuilder
 {
     /// <summary>The bundle names, in the order the client fetches them.</summary>
     public static readonly IReadOnlyList<string> BundleNames = ["Commons", "Units", "Maps"];
+
+    private const string StringsFile = "Strings.xml";
+    private const string ServerHostPrefix = "ServerHost_";
 
     private static readonly DateTimeOffset _entryDate = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
@@ -41,8 +47,12 @@ public static class ContentBundleBuilder
     }
 
     /// <summary>Reads every file under <paramref name="contentFolder"/> and packs the three bundles.</summary>
+    /// <remarks>
+    /// With <paramref name="worldHost"/> ("address:port") the "ServerHost_" entries of Strings.xml name it, so a
+    /// client that takes its World address from the content finds the World server these bundles come with.
+    /// </remarks>
     /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
-    public static Dictionary<string, ServedBundle> Build(string contentFolder)
+    public static Dictionary<string, ServedBundle> Build(string contentFolder, string? worldHost = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(contentFolder);
         var root = Path.GetFullPath(contentFolder);
@@ -54,7 +64,10 @@ public static class ContentBundleBuilder
         foreach (var path in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
-            files[BundleOf(relative)][relative] = File.ReadAllBytes(path);
+            var bytes = File.ReadAllBytes(path);
+            if (worldHost is not null && string.Equals(relative, StringsFile, StringComparison.OrdinalIgnoreCase))
+                bytes = PointServerHosts(bytes, worldHost);
+            files[BundleOf(relative)][relative] = bytes;
         }
         var bundles = new Dictionary<string, ServedBundle>(StringComparer.Ordinal);
         foreach (var (name, entries) in files)
@@ -80,5 +93,24 @@ public static class ContentBundleBuilder
         }
         var archive = buffer.ToArray();
         return new ServedBundle(name, archive, Convert.ToHexStringLower(MD5.HashData(archive)));
+    }
+
+    /// <summary>The localisation table with every "ServerHost_" entry set to <paramref name="worldHost"/>.</summary>
+    internal static byte[] PointServerHosts(byte[] strings, string worldHost)
+    {
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        XDocument document;
+        using (var reader = XmlReader.Create(new MemoryStream(strings), settings))
+            document = XDocument.Load(reader);
+        foreach (var entry in document.Descendants())
+        {
+            var key = (string?)entry.Attribute("Key");
+            if (key is not null && key.StartsWith(ServerHostPrefix, StringComparison.Ordinal))
+                entry.Value = worldHost;
+        }
+        using var output = new MemoryStream();
+        using (var writer = XmlWriter.Create(output, new XmlWriterSettings { Encoding = new UTF8Encoding(false), Indent = false }))
+            document.Save(writer);
+        return output.ToArray();
     }
 }

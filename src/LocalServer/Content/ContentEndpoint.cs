@@ -51,8 +51,11 @@ public sealed class ContentEndpoint : IAsyncDisposable
     private Task? _acceptLoop;
 
     /// <summary>Serves the bundles built from <paramref name="contentFolder"/> on <paramref name="port"/> (0 picks a free one).</summary>
-    public ContentEndpoint(string contentFolder, int port = 0)
-        : this(ContentBundleBuilder.Build(contentFolder), port)
+    /// <param name="contentFolder">The content source folder.</param>
+    /// <param name="port">The port to listen on; 0 picks a free one.</param>
+    /// <param name="worldHost">When given, the World address ("address:port") the served localisation table names.</param>
+    public ContentEndpoint(string contentFolder, int port = 0, string? worldHost = null)
+        : this(ContentBundleBuilder.Build(contentFolder, worldHost), port)
     {
     }
 

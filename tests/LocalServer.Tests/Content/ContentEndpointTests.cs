@@ -27,6 +27,20 @@ public sealed class ContentEndpointTests
         Assert.Equal(bundle, ContentBundleBuilder.BundleOf(path));
 
     [Fact]
+    public void Build_WithWorldHost_LocalisationTableNamesThatServer()
+    {
+        var plain = ContentBundleBuilder.Build(ContentFolder());
+        var pointed = ContentBundleBuilder.Build(ContentFolder(), worldHost: "127.0.0.1:40123");
+
+        var hosts = ServerHosts(pointed["Commons"]);
+        Assert.NotEmpty(hosts);
+        Assert.All(hosts, h => Assert.Equal("127.0.0.1:40123", h));
+        Assert.DoesNotContain(ServerHosts(plain["Commons"]), h => h == "127.0.0.1:40123");
+        // Only the localisation table changes: the other bundles keep their digests.
+        Assert.Equal(plain["Units"].Md5, pointed["Units"].Md5);
+    }
+
+    [Fact]
     public void Build_SampleContent_EveryDataFileIsReachableByName()
     {
         var bundles = ContentBundleBuilder.Build(ContentFolder());
@@ -204,5 +218,15 @@ public sealed class ContentEndpointTests
         public string Head { get; } = head;
 
         public void Dispose() => client.Dispose();
+    }
+
+    private static List<string> ServerHosts(ServedBundle commons)
+    {
+        using var zip = new System.IO.Compression.ZipArchive(new MemoryStream(commons.Bytes));
+        using var stream = zip.GetEntry("Strings.xml")!.Open();
+        var document = System.Xml.Linq.XDocument.Load(stream);
+        return [.. document.Descendants()
+            .Where(e => ((string?)e.Attribute("Key"))?.StartsWith("ServerHost_", StringComparison.Ordinal) == true)
+            .Select(e => e.Value)];
     }
 }
