@@ -126,5 +126,6 @@ internal sealed class WindowScene : IDisposable
         SceneLoader.ResetForTests();
         CoroutineManager.ResetForTests();
         Client.Data.ResourceManager.ResetForTests();
+        TextureManager.ResetForTests();
     }
 }

@@ -1,0 +1,11 @@
+using Engine.UI;
+
+namespace Client.Core;
+
+/// <summary>Shortcuts that start a picture load from the image that shows it.</summary>
+public static class TextureManagerUtility
+{
+    /// <summary><see cref="TextureManager.LoadImage"/> of the current manager with the same values.</summary>
+    public static void LoadImage(this Image image, string? url, bool square = false, bool cache = true, Sprite? loadingSprite = null, Sprite? failSprite = null, TextureManager.SpriteCallback? callback = null) =>
+        TextureManager.Get().LoadImage(url, image, square, cache, loadingSprite, failSprite, callback);
+}
