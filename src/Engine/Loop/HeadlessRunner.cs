@@ -57,18 +57,23 @@ public sealed class HeadlessRunner : IDisposable
     /// Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/>; throws naming
     /// <paramref name="what"/> when the bound is reached. Returns the frames run.
     /// </summary>
+    /// <remarks>
+    /// With real workers the frames go on past <paramref name="maxFrames"/> up to a wall-clock bound, as
+    /// frames of no game time: the game clock never passes <paramref name="maxFrames"/> frames.
+    /// </remarks>
     public int StepUntil(Func<bool> condition, string what, int maxFrames = 600, double seconds = DefaultFrameSeconds)
     {
         ArgumentNullException.ThrowIfNull(condition);
         // With real workers the condition also waits on other threads, which a busy machine can hold back
-        // for far longer than the frames take: keep stepping until a wall-clock bound as well.
+        // for far longer than the frames take: keep stepping until a wall-clock bound as well. Those extra
+        // frames take no game time, so game-time deadlines fire by the frame count, never by machine speed.
         var realWork = !Runtime.Dispatcher.RunWorkInline;
         var clock = Stopwatch.StartNew();
         for (var frames = 0; frames < maxFrames || (realWork && clock.Elapsed < _realWorkBound); frames++)
         {
             if (condition())
                 return frames;
-            Step(seconds);
+            Step(frames < maxFrames ? seconds : 0);
             if (realWork)
                 Thread.Yield();
         }
