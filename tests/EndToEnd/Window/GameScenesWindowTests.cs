@@ -7,14 +7,15 @@ using Client.Net;
 using Client.Scenes;
 using Client.Services;
 using Engine.Objects;
+using Engine.Raylib;
 using Engine.Settings;
 using Engine.UI;
 using LocalServer;
 
-namespace Engine.Raylib.Tests;
+namespace EndToEnd.Window;
 
 /// <summary>The login and lobby scenes drawn in a real window against the local servers, checked by their pixels.</summary>
-[Collection("Window")]
+[Collection("Managers")]
 [Trait("Category", "Window")]
 public sealed class GameScenesWindowTests : IAsyncLifetime
 {
