@@ -56,11 +56,7 @@ public sealed class ServerHost : IAsyncDisposable
 
     internal ServerState State => _state;
 
-    internal WorldServer World => _world;
-
     internal EdgeServer Edge => _edge;
-
-    internal SimulatedTown Town => _town;
 
     /// <summary>Reads the content, opens both listeners and brings the simulated players into the town.</summary>
     /// <exception cref="InvalidDataException">The content folder is missing or unreadable.</exception>

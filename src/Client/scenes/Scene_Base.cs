@@ -251,6 +251,13 @@ public abstract partial class Scene_Base : UIPanel
     /// <summary>Runs the application's last step: the player goes back to town.</summary>
     public void OnApplicationQuit() => QuitJoinLobby();
 
+    internal static void SetStateForTests(int worldBudget, int edgeBudget, bool worldLogined)
+    {
+        _retryConnectServer = worldBudget;
+        _retryConnectEdgeServer = edgeBudget;
+        _worldServerLogined = worldLogined;
+    }
+
     internal static void ResetForTests()
     {
         _retryConnectServer = 0;
@@ -350,7 +357,10 @@ public abstract partial class Scene_Base : UIPanel
             return false;
         var portText = host.AsSpan(colon + 1);
         if (!int.TryParse(portText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535)
+        {
+            port = 0;
             return false;
+        }
         address = host[..colon];
         if (address.Length > 0)
             return true;

@@ -50,16 +50,6 @@ internal abstract class PacketServer
     /// <summary>Where the server listens, once started.</summary>
     public IPEndPoint EndPoint => (IPEndPoint?)_listener?.LocalEndpoint ?? throw new InvalidOperationException("not started");
 
-    /// <summary>The number of open links (for tests and the soak).</summary>
-    public int LinkCount
-    {
-        get
-        {
-            lock (State.Gate)
-                return _links.Count;
-        }
-    }
-
     protected ServerState State { get; }
 
     protected ServerClock Clock => State.Clock;

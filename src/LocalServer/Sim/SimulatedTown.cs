@@ -41,17 +41,6 @@ internal sealed class SimulatedTown
         _nextLine = _last + NextLineDelay();
     }
 
-    public IReadOnlyList<PlayerAccount> Players
-    {
-        get
-        {
-            var list = new List<PlayerAccount>(_walkers.Count);
-            foreach (Walker walker in _walkers)
-                list.Add(walker.Member.Account);
-            return list;
-        }
-    }
-
     /// <summary>Brings <paramref name="count"/> players into the town and its server chat. Called under the gate.</summary>
     public void Populate(int count)
     {

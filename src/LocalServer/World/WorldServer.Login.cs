@@ -16,9 +16,6 @@ internal sealed partial class WorldServer
     private static readonly string[] _nameFirsts = ["Ash", "Briar", "Cinder", "Dusk", "Ember", "Fen", "Gale", "Hollow", "Moss", "Thorn"];
     private static readonly string[] _nameSeconds = ["walker", "wick", "fox", "wren", "stone", "brook", "lark", "vale"];
 
-    /// <summary>The player signed in on <paramref name="link"/>, or null.</summary>
-    internal PlayerAccount? SessionOf(Link link) => _sessions.GetValueOrDefault(link);
-
     private void HandleLogin(Link link, Packet packet)
     {
         var login = PacketPayload.Get<Login>(packet) ?? new Login();

@@ -81,6 +81,20 @@ public sealed class FaultKnobsTests
     }
 
     [Fact]
+    public async Task SendGarbageNow_EveryLink_GetsOneBadFrameAndKeepsServing()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player player = await server.EnterTownAsync();
+
+        server.Host.SendGarbageNow();
+        await player.SyncWorldAsync();
+        await player.SyncEdgeAsync();
+
+        Assert.Equal(1, player.World.BadFrames);
+        Assert.Equal(1, player.Edge.BadFrames);
+    }
+
+    [Fact]
     public async Task Delay_Request_ReplyHeldUntilTheClockHasPassed()
     {
         await using var server = TestServer.Start();

@@ -1,0 +1,67 @@
+using Client.Core;
+using Client.Scenes;
+using Client.UI;
+using Client.UI.Popups;
+
+namespace EndToEnd;
+
+[Collection("Managers")]
+public sealed class LobbyTests : IAsyncLifetime
+{
+    private GameSession _game = null!;
+
+    public Task InitializeAsync()
+    {
+        _game = GameSession.Open();
+        _game.SeedReturningGuest();
+        _game.Start();
+        _game.StepUntilInTown();
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _game.DisposeAsync();
+
+    [Fact]
+    public void InTown_Hud_ShowsThePlayerAndTheMap()
+    {
+        var lobby = Scene_Lobby.Get()!;
+        var player = Client.Data.MyPlayer.Get()!.tplayer;
+
+        Assert.Equal(player.@public!.name, lobby.txtName!.Value);
+        Assert.Equal("Lv. " + player.@public.level, lobby.txtLevel!.Value);
+        Assert.False(string.IsNullOrEmpty(lobby.txtMap!.Value));
+        Assert.Equal("10000", GameSession.Analytics.Last("Move_Map")!["id"]!.ToString());
+    }
+
+    [Fact]
+    public void MenuButtons_WithoutTheirWindowYet_SayItIsNotThere()
+    {
+        foreach (var (button, _, _) in Scene_Lobby.MenuButtons)
+        {
+            Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
+
+            Assert.Equal(Scene_Lobby.NotYetFallback, _game.AnswerAlert("the answer of " + button));
+        }
+    }
+
+    [Fact]
+    public void BackKey_NoWindowOpen_AsksToQuitAndNoKeepsPlaying()
+    {
+        var lobby = Scene_Lobby.Get()!;
+
+        Assert.True(lobby.OnBack());
+        _game.StepUntil(() => GameSession.Alert is not null, "the quit question");
+        Assert.Equal(LocalizerUtility.L("AlertExitGame"), GameSession.AlertText);
+        GameSession.Alert!.OnNo();
+        Assert.False(_game.Runner.Runtime.QuitRequested);
+
+        lobby.OnBack();
+        _game.AnswerAlert("the quit question again");
+
+        Assert.True(_game.Runner.Runtime.QuitRequested);
+        // Quitting from the town sends no way back to it.
+        Assert.False(_game.Sink.Contains("Socket not connected."));
+        Assert.Null(GameManager.Get().GetPopup<Popup_Alert>());
+        Assert.True(GameManager.Get().GetPopup<UIPopup>() is null);
+    }
+}
