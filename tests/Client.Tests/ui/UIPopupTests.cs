@@ -79,6 +79,42 @@ public sealed class UIPopupTests
     }
 
     [Fact]
+    public void Analytics_OrdinaryWindow_ReportsOpenAfterFirstFrameAndClose()
+    {
+        using var scene = new WindowScene();
+        var recorder = new Client.Services.AnalyticsRecorder();
+        Client.Services.PlatformManager.Get().analytics = recorder;
+        ProbePopup.Register(scene.Runtime.Templates, "A");
+
+        var window = scene.Manager.ShowPopup("A")!;
+        Assert.Empty(recorder.Names());
+        scene.Frame();
+        window.Hide();
+
+        Assert.Equal([UIPopup.PopupAdded, UIPopup.PopupRemoved], recorder.Names());
+        Assert.Equal(nameof(ProbePopup), recorder.Last(UIPopup.PopupRemoved)!["Name"]);
+    }
+
+    [Fact]
+    public void Analytics_FrequentWindows_ReportNothing()
+    {
+        using var scene = new WindowScene();
+        var recorder = new Client.Services.AnalyticsRecorder();
+        Client.Services.PlatformManager.Get().analytics = recorder;
+
+        scene.Manager.ShowAlert(Client.UI.Popups.Popup_Alert.Type.OK, "a", null, -1, -1, -1);
+        scene.Manager.ShowToast("t", 0.1f);
+        scene.Manager.ShowCenterLabel("c", Engine.UI.Color.White);
+        scene.Manager.ShowLoading();
+        scene.Manager.ShowPopup<Client.UI.Popups.Popup_CenterToast>();
+        scene.StepSeconds(0.5);
+        scene.Manager.HideAllPopups<UIPopup>();
+        scene.Frame();
+
+        Assert.Empty(recorder.Names());
+    }
+
+    [Fact]
     public void HideIfClickedOutside_PressOutsideTarget_Hides()
     {
         using var scene = new WindowScene();

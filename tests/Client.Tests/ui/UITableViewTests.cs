@@ -127,6 +127,22 @@ public sealed class UITableViewTests
     }
 
     [Fact]
+    public void Drag_AlongList_ScrollsAndPlacesLaterRows()
+    {
+        using var scene = new WindowScene();
+        var (view, _) = MakeList(scene);
+        view.scrollRect!.Inertia = false;
+        view.Initialize(20, Fill, null);
+        scene.Frame();
+        var centre = scene.ScreenCentreOf(view.Owner);
+
+        scene.Drag(centre, centre - new Vector2(0f, 250f));
+
+        Assert.True(view.start >= 1, "the list did not scroll");
+        Assert.Equal(Rows(view.start, view.end), Labels(view));
+    }
+
+    [Fact]
     public void Drag_AcrossVerticalListInPager_MovesPagerNotList()
     {
         using var scene = new WindowScene();

@@ -127,5 +127,6 @@ internal sealed class WindowScene : IDisposable
         CoroutineManager.ResetForTests();
         Client.Data.ResourceManager.ResetForTests();
         TextureManager.ResetForTests();
+        Client.Services.PlatformManager.ResetForTests();
     }
 }
