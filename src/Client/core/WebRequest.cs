@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Client.Core;
@@ -235,6 +236,11 @@ public sealed class WebRequest : IDisposable
         {
             failure = _abortReason ?? Aborted;
         }
+        catch (HttpRequestException ex)
+        {
+            // The handler's message names the host and port, and the content addresses are secret settings.
+            failure = _abortReason ?? Describe(ex);
+        }
 #pragma warning disable CA1031 // the boundary of the transfer: every failure becomes the request's error
         catch (Exception ex)
 #pragma warning restore CA1031
@@ -259,6 +265,11 @@ public sealed class WebRequest : IDisposable
             Interlocked.Exchange(ref _changed, NewSignal()).TrySetResult();
         }
     }
+
+    private static string Describe(HttpRequestException error) =>
+        error.InnerException is SocketException socket
+            ? string.Concat("Request failed: ", error.HttpRequestError.ToString(), " (", socket.SocketErrorCode.ToString(), ")")
+            : string.Concat("Request failed: ", error.HttpRequestError.ToString());
 
     private static string DecodeUtf8(MemoryStream memory)
     {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Client.Core;
+using Client.Tests.Net;
 using LocalServer.Content;
 
 namespace Client.Tests.Core;
@@ -47,5 +49,20 @@ public sealed class WebRequestTests
         await request.Completion;
 
         Assert.Equal("HTTP 404", request.error);
+    }
+
+    [Fact]
+    public async Task Get_ConnectionRefused_ErrorNamesNeitherHostNorPort()
+    {
+        // The content endpoints' addresses are secret settings, and callers log the error text.
+        using var closed = new ClosedPort();
+        var port = closed.Port.ToString(CultureInfo.InvariantCulture);
+
+        using var request = WebRequest.Get("http://127.0.0.1:" + port + "/varnok_android/Commons.json", 1024);
+        await request.Completion;
+
+        Assert.NotNull(request.error);
+        Assert.DoesNotContain("127.0.0.1", request.error, StringComparison.Ordinal);
+        Assert.DoesNotContain(port, request.error, StringComparison.Ordinal);
     }
 }
