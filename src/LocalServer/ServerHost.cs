@@ -121,6 +121,16 @@ public sealed class ServerHost : IAsyncDisposable
         }
     }
 
+    /// <summary>Closes every World and Edge link now, each after a <c>Disconnected</c> notice when <paramref name="notice"/> is set.</summary>
+    public void DropLinks(bool notice)
+    {
+        lock (_state.Gate)
+        {
+            _world.DropAll(notice);
+            _edge.DropAll(notice);
+        }
+    }
+
     /// <summary>Sends a frame that does not decode on every World and Edge link now.</summary>
     public void SendGarbageNow()
     {

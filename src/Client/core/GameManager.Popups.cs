@@ -263,8 +263,8 @@ public sealed partial class GameManager : ILoadingWindow
         return null;
     }
 
-    // Without a scene component the engine's active scene stands in, so windows open in bare test scenes too.
-    private static bool HasCurrentScene() => EngineRuntime.Current is not null;
+    // A scene is current when it gives a window layer, or, without a scene component, has a windows canvas.
+    private bool HasCurrentScene() => PopupParent() is not null;
 
     /// <summary>Whether <paramref name="popup"/> is a window that still exists and is not on its way out.</summary>
     internal static bool IsLive([NotNullWhen(true)] UIPopup? popup) =>

@@ -118,6 +118,17 @@ internal abstract class PacketServer
             SendFrame(link, frame);
     }
 
+    /// <summary>Closes every link now, after a <c>Disconnected</c> notice when asked. Called under the gate.</summary>
+    internal void DropAll(bool notice)
+    {
+        foreach (Link link in _links)
+        {
+            if (notice)
+                Push(link, Packet.Type.Disconnected, new Disconnected());
+            link.Close();
+        }
+    }
+
     /// <summary>Sends a frame that does not decode on every link now. Called under the gate.</summary>
     internal void SendGarbageAll()
     {

@@ -176,6 +176,18 @@ public sealed class GameManagerPopupsTests
         scene.Manager.HideLoading();
     }
 
+    [Fact]
+    public void ShowLoading_NoCurrentScene_Nothing()
+    {
+        using var scene = new WindowScene();
+        scene.Layer.Destroy();
+        scene.Frame();
+
+        Assert.Null(scene.Manager.ShowLoading());
+        Assert.False(scene.Manager.isLoading);
+        Assert.Empty(scene.Manager.popups);
+    }
+
     [Theory]
     [InlineData(0.256f, "25%")]
     [InlineData(0.456f, "45%")]

@@ -94,6 +94,21 @@ public sealed class FaultKnobsTests
         Assert.Equal(1, player.Edge.BadFrames);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task DropLinks_BothServers_CloseEveryLinkWithNoticeOnlyWhenAsked(bool notice)
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player player = await server.EnterTownAsync();
+        Packet.Type[] expected = notice ? [Packet.Type.Disconnected] : [];
+
+        server.Host.DropLinks(notice);
+
+        Assert.Equal(expected, (await player.World.UntilClosedAsync()).ConvertAll(p => p.type));
+        Assert.Equal(expected, (await player.Edge.UntilClosedAsync()).ConvertAll(p => p.type));
+    }
+
     [Fact]
     public async Task Delay_Request_ReplyHeldUntilTheClockHasPassed()
     {
