@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Numerics;
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Net;
+using Client.Scenes;
+using Client.Services;
+using Engine.Objects;
+using Engine.Raylib;
+using Engine.Settings;
+using Engine.UI;
+using LocalServer;
+
+namespace EndToEnd.Window;
+
+/// <summary>The login and lobby scenes drawn in a real window against the local servers, checked by their pixels.</summary>
+[Collection("Managers")]
+[Trait("Category", "Window")]
+public sealed class GameScenesWindowTests : IAsyncLifetime
+{
+    private static readonly TimeSpan _bound = TimeSpan.FromSeconds(60);
+    private readonly MemorySettingsStore _store = new();
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("varnok-window-").FullName;
+    private readonly string _shot = Path.Combine(Path.GetTempPath(), "varnok-scene-" + Guid.NewGuid().ToString("N") + ".png");
+    private IDisposable? _settings;
+    private ServerHost? _server;
+
+    public Task InitializeAsync()
+    {
+        Reset();
+        _settings = AppSettings.Use(_store);
+        _server = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = true, SimulatedPlayers = 0 });
+        var content = _server.Content!.BaseAddress;
+        _store.Set(SettingKeys.UpdateUrlPrefix, content);
+        _store.Set(SettingKeys.UpdateOriginUrlPrefix, content);
+        _store.Set(SettingKeys.ServerHost, "127.0.0.1:" + _server.WorldEndPoint.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        Reset();
+        if (_server is not null)
+            await _server.DisposeAsync();
+        _settings?.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
+        File.Delete(_shot);
+    }
+
+    [WindowFact]
+    public void LoginScene_NewPlayer_DrawsTheSignInPanelWithItsButtons()
+    {
+        Vector2 guest, facebook, panel;
+        using (var host = Open())
+        {
+            RunUntil(host, () => host.Runtime.Scenes.FindFirst<Scene_Login>()?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
+            var login = host.Runtime.Scenes.FindFirst<Scene_Login>()!;
+            guest = Point(login.Owner, "BtnGuest", 0.08f);
+            facebook = Point(login.Owner, "BtnFacebook", 0.08f);
+            panel = Point(login.Owner, "panelLoginAndroid", 0.04f);
+            host.RunFrame(_shot);
+        }
+
+        using var shot = new Screenshot(_shot);
+        var theme = Theme.Default;
+        // The pointer may rest over it, which lightens the face a little.
+        AssertNear(shot, guest, theme.ButtonFill(ButtonStyle.Primary), "guest button", tolerance: 40);
+        AssertNear(shot, facebook, theme.ButtonFill(ButtonStyle.Secondary), "provider button");
+        AssertNear(shot, panel, theme.Panel, "sign-in panel");
+        AssertNear(shot, new Vector2(20f, 20f), theme.Background, "background");
+    }
+
+    [WindowFact]
+    public void LobbyScene_ReturningGuest_DrawsTheHudOverTheTown()
+    {
+        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        _store.Set(SettingKeys.SelectedServerId, 1);
+        Vector2 player, money, menu;
+        using (var host = Open())
+        {
+            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && GameContainer.Get()?.resMap is not null, "the town with its HUD");
+            var lobby = Scene_Lobby.Get()!;
+            player = Point(lobby.Owner, "PanelPlayer", 0.02f);
+            money = Point(lobby.Owner, "PanelMoney", 0.02f);
+            menu = Point(lobby.Owner, "BtnMenu", 0.1f);
+            Assert.False(string.IsNullOrEmpty(lobby.txtName!.Value));
+            host.RunFrame(_shot);
+        }
+
+        using var shot = new Screenshot(_shot);
+        var theme = Theme.Default;
+        AssertNear(shot, player, theme.Panel, "player panel");
+        AssertNear(shot, money, theme.Panel, "money panel");
+        AssertNear(shot, menu, theme.ButtonFill(ButtonStyle.Secondary), "menu button");
+    }
+
+    private GameHost Open()
+    {
+        var host = new GameHost("Varnok");
+        AssetBundleManager.Get().dataFolder = _dataFolder;
+        GameStartup.Start(host.Runtime);
+        return host;
+    }
+
+    private static void RunUntil(GameHost host, Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < _bound, "Not reached: " + what);
+            host.RunFrame();
+        }
+        // Two more frames, so fades and layout have settled.
+        host.RunFrame();
+        host.RunFrame();
+    }
+
+    // A point inside the named object, near its left edge and vertically centred, clear of its label.
+    private static Vector2 Point(SceneObject root, string name, float fromLeft)
+    {
+        var target = root.Find(name) ?? throw new Xunit.Sdk.XunitException("No object named " + name);
+        var canvas = root.GetComponentInParent<Canvas>() ?? root.GetComponent<Canvas>()!;
+        var rect = target.GetComponent<RectTransform>()!.WorldRect;
+        var inside = new Vector2(rect.X + rect.Width * fromLeft, rect.Center.Y);
+        return canvas.CanvasToScreenPoint(inside);
+    }
+
+    private static void AssertNear(Screenshot shot, Vector2 at, Color expected, string where, int tolerance = 8)
+    {
+        var actual = shot.At((int)at.X, (int)at.Y);
+        var ok = Math.Abs(actual.R - Color.ToByte(expected.R)) <= tolerance
+            && Math.Abs(actual.G - Color.ToByte(expected.G)) <= tolerance
+            && Math.Abs(actual.B - Color.ToByte(expected.B)) <= tolerance;
+        Assert.True(ok, where + " at " + at + ": " + actual + " instead of " + expected);
+    }
+
+    private static void Reset()
+    {
+        WorldClient.ResetForTests();
+        EdgeClient.ResetForTests();
+        AssetBundleManager.ResetForTests();
+        ContentBundleLoader.ResetForTests();
+        SceneLoader.ResetForTests();
+        CoroutineManager.ResetForTests();
+        GameManager.ResetForTests();
+        Localizer.ResetForTests();
+        BadWordFilter.ResetForTests();
+        Config.ResetForTests();
+        ResourceManager.ResetForTests();
+        PlatformManager.ResetForTests();
+        PurchaseManager.ResetForTests();
+        Scene_Base.ResetForTests();
+        Scene_Lobby.ResetForTests();
+        GameContainer.ResetForTests();
+    }
+}
