@@ -1,4 +1,6 @@
+using System.Security.Cryptography;
 using Client.Core;
+using Engine.Logging;
 
 namespace Client.Data;
 
@@ -13,6 +15,9 @@ public sealed class ContentBundleLoader : IDataLoader
     /// <summary>The folder of the built-in fallbacks.</summary>
     public const string BuiltInFolder = Utility.EmbeddedResources + "/";
 
+    internal const string UnreadableCipherText = "Enciphered file cannot be deciphered: ";
+
+    private static readonly Logger _log = Log.For("data.resources");
     private static IDisposable? _textScope;
 
     private ContentBundleLoader()
@@ -25,7 +30,19 @@ public sealed class ContentBundleLoader : IDataLoader
     /// <summary>Makes the core services' texts (localisation, word list) come from this loader; once per run.</summary>
     public static void Install() => _textScope ??= TextResources.Use(static name => Instance.LoadText(name));
 
-    public string? LoadText(string fileName) => Utility.LoadResource<string>(fileName);
+    /// <remarks>An enciphered file that cannot be deciphered is logged and answered as missing, so every reader takes its missing-file road.</remarks>
+    public string? LoadText(string fileName)
+    {
+        try
+        {
+            return Utility.LoadResource<string>(fileName);
+        }
+        catch (Exception ex) when (ex is FormatException or CryptographicException)
+        {
+            _log.Error(ex, UnreadableCipherText + fileName);
+            return null;
+        }
+    }
 
     public T? LoadObject<T>(string path)
         where T : class
