@@ -70,6 +70,21 @@ public sealed class LoginFailureTests : IAsyncLifetime
         Assert.Equal(0, GameManager.Get().edgeServerID);
     }
 
+    [Fact]
+    public void LoginEdge_Refused_ShowsTheMessageAndStaysInTheLoginSceneWithTheLinkOpen()
+    {
+        _game.Server.EdgeFaults.Refuse(Packet.Type.LoginEdge, -1, "The realm is full.");
+        _game.Start();
+
+        var text = _game.AnswerAlert("the refusal");
+
+        Assert.Equal("The realm is full.", text);
+        Assert.Equal(Scene_Base.LoginSceneName, _game.SceneName);
+        Assert.True(EdgeClient.Get().connected);
+        Assert.Equal(0, Scene_Base.retryConnectEdgeServer);
+        Assert.True(_game.Login!.btRetry!.Owner.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, Scene_Login.DownloadFailed)]
     [InlineData(false, Scene_Login.LoadFailed)]
