@@ -9,7 +9,7 @@ namespace Client.Core;
 
 /// <summary>The developer panel of debug builds: buttons that send slash commands to the Edge server while a room plays.</summary>
 /// <remarks>Compiled into debug builds only, so release builds carry neither the panel nor its commands.</remarks>
-public sealed class DebugMode : Component
+public sealed partial class DebugMode : Component
 {
     /// <summary>The button that shows and hides the row of command buttons.</summary>
     public const int ToggleButton = -1;

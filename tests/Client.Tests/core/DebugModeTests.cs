@@ -50,5 +50,21 @@ public sealed class DebugModeTests
         // The Edge link is down here, so a command that is sent shows as the connection's warning.
         Assert.Equal(acts, scene.Sink.Contains("Socket not connected."));
     }
+
+    [Fact]
+    public void Panel_ClickToggleThenCommand_ShowsRowAndSends()
+    {
+        using var scene = new WindowScene();
+        scene.Manager.HandleJoinedRoom(new JoinRoom.Result { room = new TRoom { state = 1000 } });
+        var panel = DebugMode.Build(new Engine.UI.UiBuilder());
+        panel.GetComponent<Engine.UI.Canvas>()!.Resize(scene.Input.ScreenSize);
+        Assert.True(panel.ActiveSelf);
+
+        scene.Click(panel, "BtnToggle");
+        Assert.True(WindowScene.Named(panel, "Buttons").ActiveSelf);
+        scene.Click(panel, "Btn2");
+
+        Assert.True(scene.Sink.Contains("Socket not connected."));
+    }
 }
 #endif

@@ -147,22 +147,11 @@ public sealed class CellsTests
         Assert.Equal("", original.txtName!.Value);
     }
 
-    private static void LoadItems()
-    {
-        var loader = new MemoryDataLoader();
-        loader.Files["Units.xml"] = "<Units/>";
-        loader.Files["Maps.xml"] = "<Maps/>";
-        loader.Files["Buffs.xml"] = "<Buffs/>";
-        loader.Files["Skills.xml"] = "<Skills/>";
-        loader.Files["Achievements.xml"] = "<Achievements/>";
-        loader.Files["Items.xml"] = "<Items>"
-            + "<Item ID=\"100\"><Type>ETC</Type><Tag>INVENTORY_ITEM</Tag><MaxCount>1500</MaxCount></Item>"
-            + "<Item ID=\"101\"><Type>ETC</Type><Tag>INVENTORY_ITEM</Tag><MaxCount>999</MaxCount></Item>"
-            + "<Item ID=\"102\"><Type>ETC</Type><Tag>INVENTORY_ITEM</Tag><MaxCount>0</MaxCount></Item>"
-            + "<Item ID=\"200\"><Type>WEAPON</Type><Name>Sword</Name><Grade>3</Grade></Item>"
-            + "</Items>";
-        ResourceManager.Get().Reload(loader);
-    }
+    private static void LoadItems() => ItemData.Load(
+        "<Item ID=\"100\"><Type>ETC</Type><Tag>INVENTORY_ITEM</Tag><MaxCount>1500</MaxCount></Item>"
+        + "<Item ID=\"101\"><Type>ETC</Type><Tag>INVENTORY_ITEM</Tag><MaxCount>999</MaxCount></Item>"
+        + "<Item ID=\"102\"><Type>ETC</Type><Tag>INVENTORY_ITEM</Tag><MaxCount>0</MaxCount></Item>"
+        + "<Item ID=\"200\"><Type>WEAPON</Type><Name>Sword</Name><Grade>3</Grade></Item>");
 
     private static Cell_Item MakeItemCell(WindowScene scene)
     {

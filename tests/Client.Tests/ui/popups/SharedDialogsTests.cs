@@ -128,4 +128,31 @@ public sealed class SharedDialogsTests
         Assert.Equal([9L], chosen);
         Assert.Empty(scene.Manager.popups);
     }
+
+    [Theory]
+    [InlineData(12)]  // a record without its picture
+    [InlineData(99)]  // no record at all
+    public void SelectPlayer_EmblemMissing_DefaultEmblemItem(int emblemDataID)
+    {
+        using var scene = new WindowScene();
+        var fallback = new Sprite("default emblem", new FakeTexture());
+        ItemData.Load(
+            "<Item ID=\"11000\"><Type>ETC</Type><Sprite>Items/emblem.png</Sprite></Item>"
+            + "<Item ID=\"12\"><Type>ETC</Type><Sprite>Items/missing.png</Sprite></Item>",
+            loader => loader.Objects["Items/emblem.png"] = fallback);
+        var chooser = scene.Manager.ShowPopup<Popup_SelectPlayer>()!;
+        scene.Frame();
+
+        chooser.ShowFriends([new TPlayer { id = 1, @public = new TPlayerPublic { name = "Ana", emblemDataID = emblemDataID } }]);
+
+        var table = WindowScene.Named(chooser.Owner, "List").GetComponent<Client.UI.UITableView>()!;
+        Assert.Same(fallback, WindowScene.Named(table.cells[0], "Emblem").GetComponent<Image>()!.Sprite);
+    }
+
+    private sealed class FakeTexture : ITexture
+    {
+        public int Width => 4;
+
+        public int Height => 4;
+    }
 }
