@@ -81,6 +81,26 @@ public sealed class StartUpTests : IAsyncLifetime
     }
 
     [Fact]
+    public void SignInPanel_ProviderAfterARetry_SaysItIsNotAvailableAndKeepsTheGuestAccount()
+    {
+        // What a guest's settings hold after the retry button: no provider, the account id still stored.
+        _game.Store.Set(SettingKeys.LoginType, -1);
+        _game.Store.Set(SettingKeys.SnsId, "guest-kept");
+        _game.Store.Save();
+        _game.Start();
+        _game.StepUntil(() => _game.Login?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
+
+        _game.Login!.Login(LoginType.GOOGLE_PLAY);
+        var text = _game.AnswerAlert("the provider answer");
+
+        Assert.Equal(Scene_Login.ProviderUnavailableFallback, text);
+        Assert.Equal("guest-kept", _game.Store.Get(SettingKeys.SnsId));
+        Assert.Equal(-1, _game.Store.Get(SettingKeys.LoginType));
+        Assert.Equal(0L, GameSession.Analytics.Last("Auth_Fail")!["Login_Type"]);
+        _game.StepUntil(() => _game.Login?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel again");
+    }
+
+    [Fact]
     public void SecondStart_ReturningPlayer_GoesStraightToTheTownWithoutDownloading()
     {
         _game.SeedReturningGuest();
