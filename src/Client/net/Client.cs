@@ -85,6 +85,10 @@ public abstract partial class Client : EventPublisher, IFrameSink, IPacketGate
         this.port = port;
         // The old link's unprocessed packets and pending replies end here, before the new link can deliver any.
         Clear();
+        // A callback answered just now may have connected on its own: this call's attempt is the one that runs.
+        CancelAttempt();
+        this.address = address;
+        this.port = port;
         var cancellation = new CancellationTokenSource();
         Task<Socket> task;
         try

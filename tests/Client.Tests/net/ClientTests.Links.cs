@@ -109,6 +109,27 @@ public sealed partial class ClientTests
         peer.Dispose();
     }
 
+    [Fact]
+    public async Task Connect_ACallbackAnsweredByTheResetConnectsToo_LeavesOneAttemptRunning()
+    {
+        var connector = new FirstThenHangingConnector();
+        using var h = Harness.World(connector: connector);
+        using var peer = await h.ConnectAsync();
+        // A failed request that reconnects, as a screen would on a reply of nothing.
+        h.Client.SendPacket(Msg.Request, Msg.Body(), reply =>
+        {
+            if (reply is null)
+                h.Client.Reconnect();
+        }, withLoading: false);
+
+        h.Client.Connect("127.0.0.1", h.Peer.Port + 1);
+
+        // Every attempt after the first one's link is either the running one or cancelled: none is left to open a socket nobody owns.
+        Assert.Equal(3, connector.Tokens.Count);
+        Assert.Equal([true, false], connector.Tokens.Skip(1).Select(t => t.IsCancellationRequested));
+        Assert.Equal(("127.0.0.1", h.Peer.Port + 1), (h.Client.address, h.Client.port));
+    }
+
     public static TheoryData<byte[], string> BadPrefixes => new()
     {
         { PeerLink.Header(-1), "negative length" },

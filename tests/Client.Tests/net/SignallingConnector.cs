@@ -45,3 +45,18 @@ internal sealed class SmallBufferConnector : ISocketConnector
         return socket;
     }
 }
+
+/// <summary>Connects the first attempt over loopback; every later one hangs until cancelled. Keeps each attempt's token.</summary>
+internal sealed class FirstThenHangingConnector : ISocketConnector
+{
+    private readonly TcpSocketConnector _tcp = new();
+    private readonly HangingConnector _hanging = new();
+
+    public List<CancellationToken> Tokens { get; } = [];
+
+    public Task<Socket> ConnectAsync(string address, int port, CancellationToken cancellation)
+    {
+        Tokens.Add(cancellation);
+        return Tokens.Count == 1 ? _tcp.ConnectAsync(address, port, cancellation) : _hanging.ConnectAsync(address, port, cancellation);
+    }
+}
