@@ -14,6 +14,20 @@ namespace Client.Core;
 /// </remarks>
 public sealed partial class TextureManager : Component
 {
+    /// <summary>Gets a loaded sprite, or null for a failed load.</summary>
+    public delegate void SpriteCallback(Sprite? sprite);
+
+    /// <summary>The picture formats told apart by their first bytes.</summary>
+    public enum ImageFormat
+    {
+        bmp = 0,
+        jpeg = 1,
+        gif = 2,
+        tiff = 3,
+        png = 4,
+        unknown = 5,
+    }
+
     /// <summary>The name of the manager's object.</summary>
     public const string ObjectName = "[TextureManager]";
 
@@ -42,20 +56,6 @@ public sealed partial class TextureManager : Component
     private readonly Dictionary<Image, string> _pendingLoads = [];
     private readonly Dictionary<string, List<SpriteCallback>> _loadingCallbacks = new(StringComparer.Ordinal);
     private ITextureBackend _backend = NoTextureBackend.Instance;
-
-    /// <summary>Gets a loaded sprite, or null for a failed load.</summary>
-    public delegate void SpriteCallback(Sprite? sprite);
-
-    /// <summary>The picture formats told apart by their first bytes.</summary>
-    public enum ImageFormat
-    {
-        bmp = 0,
-        jpeg = 1,
-        gif = 2,
-        tiff = 3,
-        png = 4,
-        unknown = 5,
-    }
 
     /// <summary>The built-in default picture; null when the build has none.</summary>
     public Sprite? spriteDefault { get; private set; }

@@ -14,6 +14,15 @@ namespace Client.UI;
 /// <remarks>Main thread only; clicks play the shared click sound.</remarks>
 public sealed class AnimatedButton : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>The pivot of the press scaling.</summary>
+    public enum AnimateType
+    {
+        Center = 0,
+        Vertical = 1,
+        Horizontal = 2,
+        None = 3,
+    }
+
     /// <summary>Scale while pressed.</summary>
     internal const float PressedScale = 0.9f;
 
@@ -24,15 +33,6 @@ public sealed class AnimatedButton : Component, IPointerClickHandler, IPointerDo
     internal const float DisabledAlpha = 0.7f;
 
     private bool _interactable = true;
-
-    /// <summary>The pivot of the press scaling.</summary>
-    public enum AnimateType
-    {
-        Center = 0,
-        Vertical = 1,
-        Horizontal = 2,
-        None = 3,
-    }
 
     /// <summary>Whether press and release scale the button.</summary>
     public bool transition { get; set; } = true;

@@ -14,6 +14,9 @@ namespace Client.UI;
 /// </remarks>
 public abstract class UIPopup : Component, EventListener
 {
+    /// <summary>The answer of a dialog: 1 for yes or OK, 0 for no or cancel.</summary>
+    public delegate void Callback(int result);
+
     /// <summary>The analytics event of an opened window.</summary>
     public const string PopupAdded = "Popup_Added";
 
@@ -22,9 +25,6 @@ public abstract class UIPopup : Component, EventListener
 
     /// <summary>Seconds of the open animation of animated windows.</summary>
     internal const float OpenSeconds = 0.2f;
-
-    /// <summary>The answer of a dialog: 1 for yes or OK, 0 for no or cancel.</summary>
-    public delegate void Callback(int result);
 
     /// <summary>The window's visible body: scaled by the open animation, tested by <see cref="HideIfClickedOutside"/>.</summary>
     public SceneObject? contents { get; set; }

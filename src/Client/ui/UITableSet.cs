@@ -8,10 +8,10 @@ namespace Client.UI;
 /// <remarks>Clones persist until a reset call removes them. Main thread only.</remarks>
 public sealed class UITableSet : Component
 {
-    private readonly List<SceneObject> _cellObjects = [];
-
     /// <summary>Fills clone <paramref name="index"/>.</summary>
     public delegate void SetCells(int index, SceneObject cell);
+
+    private readonly List<SceneObject> _cellObjects = [];
 
     /// <summary>The cell template.</summary>
     public SceneObject? cellObject { get; set; }

@@ -16,6 +16,12 @@ namespace Client.UI;
 /// </remarks>
 public sealed class UITableView : Component
 {
+    /// <summary>Fills the cell of row <paramref name="index"/> (from 0).</summary>
+    public delegate void ItemDelegate(int index, SceneObject cell);
+
+    /// <summary>Reacts to a click on row <paramref name="index"/>.</summary>
+    public delegate void OnClickDelegate(int index);
+
     private static readonly Logger _log = Log.For("ui.table");
 
     private readonly List<SceneObject> _cells = [];
@@ -29,12 +35,6 @@ public sealed class UITableView : Component
     private int _start;
     private int _end = -1;
     private Vector2 _size;
-
-    /// <summary>Fills the cell of row <paramref name="index"/> (from 0).</summary>
-    public delegate void ItemDelegate(int index, SceneObject cell);
-
-    /// <summary>Reacts to a click on row <paramref name="index"/>.</summary>
-    public delegate void OnClickDelegate(int index);
 
     /// <summary>The cell template; hidden at creation.</summary>
     public SceneObject? prefab { get; set; }

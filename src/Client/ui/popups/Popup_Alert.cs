@@ -11,12 +11,6 @@ namespace Client.UI.Popups;
 /// <remarks>Opened through <see cref="GameManager.ShowAlert"/>. The text is shown with markup: callers pass server text escaped.</remarks>
 public sealed partial class Popup_Alert : UIPopup
 {
-    /// <summary>The localisation key of the title.</summary>
-    internal const string TitleKey = "Alert";
-
-    private Callback? _callback;
-    private Routine? _countdown;
-
     /// <summary>The buttons an alert offers.</summary>
     public enum Type
     {
@@ -25,6 +19,12 @@ public sealed partial class Popup_Alert : UIPopup
         YES_BUY_NO = 2,
         YES_SHOP_NO = 3,
     }
+
+    /// <summary>The localisation key of the title.</summary>
+    internal const string TitleKey = "Alert";
+
+    private Callback? _callback;
+    private Routine? _countdown;
 
     /// <summary>The colour of the price icon for a coin price (used when no coin sprite is set).</summary>
     public static Color CoinColor => new(0.95f, 0.75f, 0.25f, 1f);

@@ -3,11 +3,11 @@ namespace Client.UI.Popups;
 /// <summary>The one-line text entry: a title, a field with a character limit, OK and cancel.</summary>
 public sealed partial class Popup_Input : UIPopup
 {
-    private InputCallback? _callback;
-    private bool _autoHide;
-
     /// <summary>Receives the entered text, trimmed and never empty.</summary>
     public delegate void InputCallback(string text);
+
+    private InputCallback? _callback;
+    private bool _autoHide;
 
     /// <summary>Sets the title, the starting text and limit, and what happens on OK.</summary>
     /// <param name="title">The title shown above the field.</param>
