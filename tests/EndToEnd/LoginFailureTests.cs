@@ -54,6 +54,37 @@ public sealed class LoginFailureTests : IAsyncLifetime
         _game.StepUntil(() => _game.Sink.Entries.Count(e => e.Message == "Sent Login") == 2, "the login scene to run again");
     }
 
+    [Fact]
+    public void LoginEdge_NoReply_ClosesTheEdgeLinkAndTheLoginSceneSaysSo()
+    {
+        _game.Server.EdgeFaults.NoReply(Packet.Type.LoginEdge);
+        _game.Start();
+        _game.StepUntil(() => _game.Sink.Contains("Sent LoginEdge"), "the Edge login request");
+
+        _game.FastForward(16);
+        var text = _game.AnswerAlert("the login failure");
+
+        Assert.Equal(LocalizerUtility.L("AlertLoginFailed"), text);
+        Assert.False(EdgeClient.Get().connected);
+        Assert.Equal(0, Scene_Base.retryConnectEdgeServer);
+        Assert.Equal(0, GameManager.Get().edgeServerID);
+    }
+
+    [Fact]
+    public void LoginEdge_Refused_ShowsTheMessageAndStaysInTheLoginSceneWithTheLinkOpen()
+    {
+        _game.Server.EdgeFaults.Refuse(Packet.Type.LoginEdge, -1, "The realm is full.");
+        _game.Start();
+
+        var text = _game.AnswerAlert("the refusal");
+
+        Assert.Equal("The realm is full.", text);
+        Assert.Equal(Scene_Base.LoginSceneName, _game.SceneName);
+        Assert.True(EdgeClient.Get().connected);
+        Assert.Equal(0, Scene_Base.retryConnectEdgeServer);
+        Assert.True(_game.Login!.btRetry!.Owner.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, Scene_Login.DownloadFailed)]
     [InlineData(false, Scene_Login.LoadFailed)]

@@ -43,6 +43,8 @@ public sealed partial class Scene_Login : Scene_Base
     /// <summary>The log line of each start-up step after the content has loaded.</summary>
     internal const string StartupStep = "Start-up: {0}";
 
+    internal const string BadWorldHost = "The World server's address is not usable; no connect made.";
+
     private const float Megabyte = 1_048_576f;
 
     private static readonly Logger _log = Log.For("scenes.login");
@@ -249,7 +251,7 @@ public sealed partial class Scene_Login : Scene_Base
         var hostText = WorldHost();
         if (!TrySplitHost(hostText, out var address, out var port))
         {
-            _log.Warning(BadEdgeHost);
+            _log.Warning(BadWorldHost);
             Alert(LocalizerUtility.L("AlertLoginFailed"), ReloadIfAlive);
             return;
         }
