@@ -11,7 +11,7 @@ public sealed class UITableSet : Component
     /// <summary>Fills clone <paramref name="index"/>.</summary>
     public delegate void SetCells(int index, SceneObject cell);
 
-    private readonly List<SceneObject> _cellObjects = [];
+    private List<SceneObject> _cellObjects = [];
 
     /// <summary>The cell template.</summary>
     public SceneObject? cellObject { get; set; }
@@ -69,4 +69,17 @@ public sealed class UITableSet : Component
 
     /// <summary>Lays <paramref name="rect"/> out at once.</summary>
     public static void RefreashLayout(RectTransform rect) => LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+
+    /// <summary>A copy keeps its own list of the copied clones.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        cellObject = cellObject is null ? null : map.Map(cellObject);
+        content = content is null ? null : map.Map(content);
+        var copies = new List<SceneObject>(_cellObjects.Count);
+        foreach (var cell in _cellObjects)
+            copies.Add(map.Map(cell));
+        _cellObjects = copies;
+    }
 }

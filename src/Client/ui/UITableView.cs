@@ -24,9 +24,10 @@ public sealed class UITableView : Component
 
     private static readonly Logger _log = Log.For("ui.table");
 
-    private readonly List<SceneObject> _cells = [];
-    private readonly List<SceneObject> _recycleCells = [];
-    private readonly Dictionary<SceneObject, int> _rowOf = [];
+    private List<SceneObject> _cells = [];
+    private List<SceneObject> _recycleCells = [];
+    private Dictionary<SceneObject, int> _rowOf = [];
+    private bool _rewire;
     private RectTransform? _contentView;
     private bool _initialized;
     private int _count;
@@ -177,8 +178,38 @@ public sealed class UITableView : Component
         _contentView.SizeDelta = vertical ? new Vector2(0f, total) : new Vector2(total, 0f);
     }
 
-    /// <summary>Runs the creation step once.</summary>
-    protected override void OnCreate() => Create();
+    /// <summary>Runs the creation step once; a copy hooks its own scroll area and cells.</summary>
+    protected override void OnCreate()
+    {
+        if (_rewire)
+        {
+            _rewire = false;
+            scrollRect?.OnValueChanged.AddListener(_ => OnScrollUpdated());
+            for (var i = 0; i < _cells.Count; i++)
+                WireClick(_cells[i]);
+            for (var i = 0; i < _recycleCells.Count; i++)
+                WireClick(_recycleCells[i]);
+        }
+        Create();
+    }
+
+    /// <summary>A copy gets its own cell lists, pointing at the copied cells, content and scroll area.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        prefab = prefab is null ? null : map.Map(prefab);
+        emptyCell = emptyCell is null ? null : map.Map(emptyCell);
+        scrollRect = scrollRect is null ? null : map.Map(scrollRect);
+        _contentView = _contentView is null ? null : map.Map(_contentView);
+        var rows = new Dictionary<SceneObject, int>();
+        foreach (var (cell, row) in _rowOf)
+            rows[map.Map(cell)] = row;
+        _rowOf = rows;
+        _cells = MapAll(map, _cells);
+        _recycleCells = MapAll(map, _recycleCells);
+        _rewire = _initialized;
+    }
 
     private void Create()
     {
@@ -213,6 +244,14 @@ public sealed class UITableView : Component
         Owner.GetOrAddComponent<RectMask>();
         if (Owner.GetComponent<Image>() is null)
             Owner.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+    }
+
+    private static List<SceneObject> MapAll(CloneMap map, List<SceneObject> cells)
+    {
+        var copies = new List<SceneObject>(cells.Count);
+        for (var i = 0; i < cells.Count; i++)
+            copies.Add(map.Map(cells[i]));
+        return copies;
     }
 
     private void Restart()

@@ -177,6 +177,20 @@ public sealed class GameManagerPopupsTests
     }
 
     [Fact]
+    public void ShowPopupWithPrefab_BuiltAlert_CopyDrawsIntoItsOwnParts()
+    {
+        using var scene = new WindowScene();
+        var template = scene.Runtime.Templates.Instantiate("Popups/Popup_Alert", active: false)!;
+
+        var copy = Assert.IsType<Popup_Alert>(scene.Manager.ShowPopupWithPrefab(template));
+        copy.Initialize(Popup_Alert.Type.YES_NO, "copied", null, -1, -1, -1);
+
+        Assert.Equal("copied", WindowScene.TextOf(copy.Owner, "Desc"));
+        Assert.Equal("", WindowScene.TextOf(template, "Desc"));
+        Assert.Same(copy, scene.Manager.GetPopup<Popup_Alert>());
+    }
+
+    [Fact]
     public void ShowLoading_NoCurrentScene_Nothing()
     {
         using var scene = new WindowScene();

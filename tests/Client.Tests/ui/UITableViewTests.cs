@@ -127,6 +127,25 @@ public sealed class UITableViewTests
     }
 
     [Fact]
+    public void Clone_FilledList_CopyKeepsOwnCellsAndClicks()
+    {
+        using var scene = new WindowScene();
+        var (view, _) = MakeList(scene, withButton: true);
+        var clicks = new List<string>();
+        view.Initialize(5, Fill, i => clicks.Add("original " + i));
+
+        var copy = view.Owner.CloneUnder(scene.Layer, active: true).GetComponent<UITableView>()!;
+        copy.Initialize(5, (i, cell) => SetLabel(cell, "copy"), i => clicks.Add("copy " + i));
+        scene.Frame();
+
+        Assert.Equal(Rows(0, 4), Labels(view));
+        Assert.All(Labels(copy), l => Assert.Equal("copy", l));
+        Assert.All(copy.cells, c => Assert.True(c.IsUnder(copy.Owner)));
+        scene.Click(copy.cells[2], "Label");
+        Assert.Equal(["copy 2"], clicks);
+    }
+
+    [Fact]
     public void Drag_AlongList_ScrollsAndPlacesLaterRows()
     {
         using var scene = new WindowScene();

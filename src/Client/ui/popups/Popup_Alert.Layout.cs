@@ -57,4 +57,23 @@ public sealed partial class Popup_Alert
         popup._btNo = ui.AnimatedButton(contents, "BtnNo", LocalizerUtility.L("No"), Anchor.BottomCentre, position: new Vector2(170f, 40f), style: ButtonStyle.Secondary);
         return root;
     }
+
+    /// <summary>A copy made from this window's object draws into its own parts.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        _txtTitle = map.Map(_txtTitle);
+        _txtDesc = map.Map(_txtDesc);
+        _btOK = map.Map(_btOK);
+        _btYes = map.Map(_btYes);
+        _btYesBuy = map.Map(_btYesBuy);
+        _btYesShop = map.Map(_btYesShop);
+        _btNo = map.Map(_btNo);
+        _imgIcon = map.Map(_imgIcon);
+        _imgPriceType = map.Map(_imgPriceType);
+        _txtPrice = map.Map(_txtPrice);
+        _panelItems = map.Map(_panelItems);
+        _tableItems = map.Map(_tableItems);
+    }
 }

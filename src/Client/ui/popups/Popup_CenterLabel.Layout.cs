@@ -37,4 +37,15 @@ public sealed partial class Popup_CenterLabel
         ui.Text(hot.Owner, "Text", fontSize: ui.Theme.HeadingSize, wrap: true);
         return root;
     }
+
+    /// <summary>A copy made from this window's object draws into its own parts.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        _panelDefault = map.Map(_panelDefault);
+        _panelEvent = map.Map(_panelEvent);
+        _canvasGroup = map.Map(_canvasGroup);
+        _contentsRT = map.Map(_contentsRT);
+    }
 }

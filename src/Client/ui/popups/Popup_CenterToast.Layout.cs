@@ -32,4 +32,15 @@ public sealed partial class Popup_CenterToast
         popup._txtPrice.RichText = false;
         return root;
     }
+
+    /// <summary>A copy made from this window's object draws into its own parts.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        _imgIcon = map.Map(_imgIcon);
+        _txtTitle = map.Map(_txtTitle);
+        _txtPrice = map.Map(_txtPrice);
+        _canvasGroup = map.Map(_canvasGroup);
+    }
 }

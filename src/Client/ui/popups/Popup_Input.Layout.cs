@@ -25,4 +25,15 @@ public sealed partial class Popup_Input
         popup._btNo = ui.AnimatedButton(body, "BtnNo", LocalizerUtility.L("Cancel"), Anchor.BottomCentre, position: new Vector2(170f, 40f), style: ButtonStyle.Secondary);
         return root;
     }
+
+    /// <summary>A copy made from this window's object draws into its own parts.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        _txtTitle = map.Map(_txtTitle);
+        _input = map.Map(_input);
+        _btOK = map.Map(_btOK);
+        _btNo = map.Map(_btNo);
+    }
 }

@@ -30,4 +30,14 @@ public sealed partial class Popup_Loading
         popup._btCancel = ui.AnimatedButton(root, "BtnCancel", LocalizerUtility.L("Cancel"), Anchor.Centre, position: new Vector2(0f, -180f), style: ButtonStyle.Secondary);
         return root;
     }
+
+    /// <summary>A copy made from this window's object draws into its own parts.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        _text = map.Map(_text);
+        _txtProgress = map.Map(_txtProgress);
+        _btCancel = map.Map(_btCancel);
+    }
 }

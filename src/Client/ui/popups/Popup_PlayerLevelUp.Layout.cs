@@ -30,4 +30,14 @@ public sealed partial class Popup_PlayerLevelUp
         ui.Text(words, "Text", LocalizerUtility.L("LevelUp"), ui.Theme.TitleSize, color: ui.Theme.Accent);
         return root;
     }
+
+    /// <summary>A copy made from this window's object draws into its own parts.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        _contentsRT = map.Map(_contentsRT);
+        _cg = map.Map(_cg);
+        _cgText = map.Map(_cgText);
+    }
 }

@@ -37,4 +37,14 @@ public sealed partial class Popup_SelectPlayer
         popup._table.rowHeight = 126;
         return root;
     }
+
+    /// <summary>A copy made from this window's object draws into its own parts.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        _table = map.Map(_table);
+        _btClose = map.Map(_btClose);
+        _friends = [.. _friends];
+    }
 }

@@ -17,7 +17,7 @@ public sealed partial class Popup_SelectPlayer : UIPopup
 
     private static readonly Logger _log = Log.For("ui.popups");
 
-    private readonly List<TPlayer> _friends = [];
+    private List<TPlayer> _friends = [];
 
     /// <summary>Gets the chosen friend's player id; set by the opener.</summary>
     public Action<long>? callback { get; set; }

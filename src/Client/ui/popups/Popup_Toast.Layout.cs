@@ -26,4 +26,13 @@ public sealed partial class Popup_Toast
         popup._text.RichText = false;
         return root;
     }
+
+    /// <summary>A copy made from this window's object draws into its own parts.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        base.OnCloned(map);
+        _text = map.Map(_text);
+        _canvasGroup = map.Map(_canvasGroup);
+    }
 }
