@@ -1,0 +1,59 @@
+using Client.Core;
+using Engine.Raylib.Drawing;
+using Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Game;
+
+/// <summary>Decodes downloaded pictures with the window's image decoder and uploads them as textures.</summary>
+/// <remarks>
+/// Decoding works on memory only, so it may run on a worker; uploading needs the window and runs on the main
+/// thread. Pictures over the pixel cap are refused from their header, before any decoding.
+/// </remarks>
+internal sealed unsafe class RaylibTextureBackend(long maxPixels = 4096L * 4096L) : ITextureBackend
+{
+    public DecodedPicture? Decode(byte[] data)
+    {
+        var type = ImageHeader.Sniff(data);
+        if (type is null || !ImageHeader.TryReadSize(data, out var width, out var height) || (long)width * height > maxPixels)
+            return null;
+        var image = RL.LoadImageFromMemory(type, data);
+        if (!RL.IsImageValid(image))
+            return null;
+        try
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return new DecodedPicture(image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public ITexture? Upload(DecodedPicture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (picture.Width <= 0 || picture.Height <= 0 || picture.Rgba.Length < picture.Width * picture.Height * 4)
+            return null;
+        fixed (byte* pixels = picture.Rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = RL.LoadTextureFromImage(image);
+            if (texture.Id == 0)
+                return null;
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new RaylibTexture(texture);
+        }
+    }
+}
