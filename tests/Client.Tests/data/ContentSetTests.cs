@@ -217,6 +217,24 @@ public sealed class ContentSetTests : IDisposable
         stats.Apply(values, 3, 3);
     }
 
+    [Fact]
+    public void Strings_EveryKeyTheClientLooksUpByName_HasAnEntry()
+    {
+        var table = System.Xml.Linq.XDocument.Load(Path.Combine(ContentFolder(), "Strings.xml"));
+        var keys = table.Descendants().Select(e => (string?)e.Attribute("Key")).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        var source = Path.Combine(Path.GetDirectoryName(ContentFolder())!, "src", "Client");
+        var lookups = new System.Text.RegularExpressions.Regex(@"\bL(?:Or)?\(""(?<key>[^""]+)""", System.Text.RegularExpressions.RegexOptions.ExplicitCapture, TimeSpan.FromSeconds(5));
+
+        var missing = Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .SelectMany(f => lookups.Matches(File.ReadAllText(f)).Select(m => m.Groups["key"].Value))
+            .Where(k => !keys.Contains(k))
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal);
+
+        Assert.Empty(missing);
+    }
+
     /// <summary>The content/ folder beside the solution file, found by walking up from the test's own folder.</summary>
     private static string ContentFolder()
     {
