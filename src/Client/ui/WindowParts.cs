@@ -20,14 +20,7 @@ public static class WindowParts
     {
         ArgumentNullException.ThrowIfNull(ui);
         var obj = ui.Object(parent, name, anchor, size ?? ui.Theme.ButtonSize, position);
-        var face = obj.AddComponent<Image>();
-        face.Color = ui.Theme.ButtonFill(style);
-        face.CornerRadius = ui.Theme.ButtonRadius;
-        if (style == ButtonStyle.Secondary)
-        {
-            face.OutlineColor = ui.Theme.Accent;
-            face.OutlineWidth = ui.Theme.OutlineWidth;
-        }
+        ui.ButtonFace(obj, style);
         var button = obj.AddComponent<AnimatedButton>();
         var text = ui.Text(obj, "Text", label, ui.Theme.ButtonTextSize, color: ui.Theme.ButtonText(style));
         text.RichText = false;

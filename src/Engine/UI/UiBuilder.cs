@@ -117,6 +117,18 @@ public sealed class UiBuilder(Theme? theme = null)
         ButtonStyle style = ButtonStyle.Primary)
     {
         var obj = Object(parent, name, anchor, size ?? Theme.ButtonSize, position);
+        var face = ButtonFace(obj, style);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Tints = Theme.ButtonTints;
+        Text(obj, "Text", label, Theme.ButtonTextSize, color: Theme.ButtonText(style));
+        return button;
+    }
+
+    /// <summary>The rounded face of a button in <paramref name="style"/>, added to <paramref name="obj"/>; secondary faces are outlined.</summary>
+    public Image ButtonFace(SceneObject obj, ButtonStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
         var face = obj.AddComponent<Image>();
         face.Color = Theme.ButtonFill(style);
         face.CornerRadius = Theme.ButtonRadius;
@@ -125,11 +137,7 @@ public sealed class UiBuilder(Theme? theme = null)
             face.OutlineColor = Theme.Accent;
             face.OutlineWidth = Theme.OutlineWidth;
         }
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.Tints = Theme.ButtonTints;
-        Text(obj, "Text", label, Theme.ButtonTextSize, color: Theme.ButtonText(style));
-        return button;
+        return face;
     }
 
     /// <summary>A toggle: a box with a gold check, and a label named "Label" to its right.</summary>
