@@ -9,6 +9,7 @@ using Client.UI.Popups;
 using Engine;
 using Engine.Audio;
 using Engine.Loop;
+using Engine.Tests.UI;
 using Engine.UI;
 
 namespace Client.Tests.Scenes;
@@ -33,7 +34,7 @@ internal sealed class SceneScope : IDisposable
         SceneLoader.UseConnections(WorldClient.Get(), EdgeClient.Get());
     }
 
-    public PointerInput Input { get; } = new();
+    public FakeInput Input { get; } = new();
 
     public HeadlessRunner Runner { get; }
 

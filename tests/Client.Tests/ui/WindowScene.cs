@@ -6,6 +6,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Loop;
 using Engine.Objects;
+using Engine.Tests.UI;
 using Engine.UI;
 
 namespace Client.Tests.UI;
@@ -31,7 +32,7 @@ internal sealed class WindowScene : IDisposable
         Manager = GameManager.Get();
     }
 
-    public PointerInput Input { get; } = new();
+    public FakeInput Input { get; } = new();
 
     public SilentAudio Audio { get; } = new();
 
