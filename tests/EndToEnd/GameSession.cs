@@ -61,8 +61,7 @@ internal sealed class GameSession : IAsyncDisposable
     /// <summary>Servers up, settings pointed at them; the game is not started yet.</summary>
     public static GameSession Open()
     {
-        var options = new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = true, SimulatedPlayers = 0 };
-        var server = ServerHost.Start(options);
+        var server = LocalGame.StartServers();
         var store = new MemorySettingsStore();
         var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server);
         session._scopes.Add(Log.Swap(session.Sink));
@@ -153,38 +152,19 @@ internal sealed class GameSession : IAsyncDisposable
     private void UseStore(MemorySettingsStore store)
     {
         _scopes.Add(AppSettings.Use(store));
-        var address = Content.BaseAddress;
-        store.Set(SettingKeys.UpdateUrlPrefix, address);
-        store.Set(SettingKeys.UpdateOriginUrlPrefix, address);
-        // The built-in World address too, for a stored server the content does not list (release builds read
-        // no development file).
-        store.Set(SettingKeys.ServerHost, "127.0.0.1:" + Server.WorldEndPoint.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LocalGame.PointAt(store, Server);
     }
 
     private void StopRuntime()
     {
-        WorldClient.ResetForTests();
-        EdgeClient.ResetForTests();
+        LocalGame.ResetLinks();
         _runner?.Dispose();
         _runner = null;
     }
 
     private static void ResetSingletons()
     {
-        AssetBundleManager.ResetForTests();
-        ContentBundleLoader.ResetForTests();
-        SceneLoader.ResetForTests();
-        CoroutineManager.ResetForTests();
-        GameManager.ResetForTests();
+        LocalGame.ResetManagers();
         GameEvent.ResetPoolForTests();
-        Localizer.ResetForTests();
-        BadWordFilter.ResetForTests();
-        Config.ResetForTests();
-        ResourceManager.ResetForTests();
-        PlatformManager.ResetForTests();
-        PurchaseManager.ResetForTests();
-        Scene_Base.ResetForTests();
-        Scene_Lobby.ResetForTests();
-        GameContainer.ResetForTests();
     }
 }

@@ -5,7 +5,7 @@ using Client.Data;
 using Client.Field;
 using Client.Net;
 using Client.Scenes;
-using Client.Services;
+using EndToEnd;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Settings;
@@ -32,7 +32,7 @@ public class StartUpBenchmarks
     public void Setup()
     {
         var log = Log.Swap(new MemoryLogSink());
-        _server = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = true, SimulatedPlayers = 0 });
+        _server = LocalGame.StartServers();
         _folder = Directory.CreateTempSubdirectory("varnok-bench-start-").FullName;
         _store = new MemorySettingsStore();
         var settings = AppSettings.Use(_store);
@@ -64,7 +64,7 @@ public class StartUpBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Reset();
+        LocalGame.Reset();
         _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _scopes?.Dispose();
         Directory.Delete(_folder, recursive: true);
@@ -79,15 +79,12 @@ public class StartUpBenchmarks
         }
         _store.Set(SettingKeys.LoginType, LoginType.GUEST);
         _store.Set(SettingKeys.SelectedServerId, 1);
-        var content = _server.Content!.BaseAddress;
-        _store.Set(SettingKeys.UpdateUrlPrefix, content);
-        _store.Set(SettingKeys.UpdateOriginUrlPrefix, content);
-        _store.Set(SettingKeys.ServerHost, "127.0.0.1:" + _server.WorldEndPoint.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LocalGame.PointAt(_store, _server);
     }
 
     private int RunToTown()
     {
-        Reset();
+        LocalGame.Reset();
         using var runner = new HeadlessRunner();
         AssetBundleManager.Get().dataFolder = _folder;
         WorldClient.Get().ReaderActivity = () => _activity.Release();
@@ -97,33 +94,13 @@ public class StartUpBenchmarks
         {
             if (GameContainer.Get()?.resMap?.id == Scene_Base.TownMapID && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f)
             {
-                Reset();
+                LocalGame.Reset();
                 return frame;
             }
             runner.Step();
             _activity.Wait(1);
         }
         throw new TimeoutException("The town was not reached.");
-    }
-
-    private static void Reset()
-    {
-        WorldClient.ResetForTests();
-        EdgeClient.ResetForTests();
-        AssetBundleManager.ResetForTests();
-        ContentBundleLoader.ResetForTests();
-        SceneLoader.ResetForTests();
-        CoroutineManager.ResetForTests();
-        GameManager.ResetForTests();
-        Localizer.ResetForTests();
-        BadWordFilter.ResetForTests();
-        Config.ResetForTests();
-        ResourceManager.ResetForTests();
-        PlatformManager.ResetForTests();
-        PurchaseManager.ResetForTests();
-        Scene_Base.ResetForTests();
-        Scene_Lobby.ResetForTests();
-        GameContainer.ResetForTests();
     }
 
     private sealed class Both(IDisposable first, IDisposable second) : IDisposable

@@ -3,9 +3,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Data;
 using Client.Field;
-using Client.Net;
 using Client.Scenes;
-using Client.Services;
 using Engine.Objects;
 using Engine.Raylib;
 using Engine.Settings;
@@ -28,19 +26,16 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        Reset();
+        LocalGame.Reset();
         _settings = AppSettings.Use(_store);
-        _server = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = true, SimulatedPlayers = 0 });
-        var content = _server.Content!.BaseAddress;
-        _store.Set(SettingKeys.UpdateUrlPrefix, content);
-        _store.Set(SettingKeys.UpdateOriginUrlPrefix, content);
-        _store.Set(SettingKeys.ServerHost, "127.0.0.1:" + _server.WorldEndPoint.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _server = LocalGame.StartServers();
+        LocalGame.PointAt(_store, _server);
         return Task.CompletedTask;
     }
 
     public async Task DisposeAsync()
     {
-        Reset();
+        LocalGame.Reset();
         if (_server is not null)
             await _server.DisposeAsync();
         _settings?.Dispose();
@@ -133,25 +128,5 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
             && Math.Abs(actual.G - Color.ToByte(expected.G)) <= tolerance
             && Math.Abs(actual.B - Color.ToByte(expected.B)) <= tolerance;
         Assert.True(ok, where + " at " + at + ": " + actual + " instead of " + expected);
-    }
-
-    private static void Reset()
-    {
-        WorldClient.ResetForTests();
-        EdgeClient.ResetForTests();
-        AssetBundleManager.ResetForTests();
-        ContentBundleLoader.ResetForTests();
-        SceneLoader.ResetForTests();
-        CoroutineManager.ResetForTests();
-        GameManager.ResetForTests();
-        Localizer.ResetForTests();
-        BadWordFilter.ResetForTests();
-        Config.ResetForTests();
-        ResourceManager.ResetForTests();
-        PlatformManager.ResetForTests();
-        PurchaseManager.ResetForTests();
-        Scene_Base.ResetForTests();
-        Scene_Lobby.ResetForTests();
-        GameContainer.ResetForTests();
     }
 }

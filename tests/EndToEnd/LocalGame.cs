@@ -1,0 +1,65 @@
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Net;
+using Client.Scenes;
+using Client.Services;
+using Engine.Settings;
+using LocalServer;
+
+namespace EndToEnd;
+
+/// <summary>
+/// What every run of the whole game against the local servers needs: the servers on free loopback ports, settings
+/// pointed at them, and the managers reset between runs. Shared by the end-to-end tests and the benchmarks.
+/// </summary>
+internal static class LocalGame
+{
+    /// <summary>World, Edge and content servers on free ports, new guests named, no simulated players.</summary>
+    public static ServerHost StartServers() =>
+        ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = true, SimulatedPlayers = 0 });
+
+    /// <summary>Points the content download and the built-in World address at <paramref name="server"/>.</summary>
+    public static void PointAt(MemorySettingsStore store, ServerHost server)
+    {
+        var content = server.Content?.BaseAddress ?? throw new InvalidOperationException("The servers serve no content.");
+        store.Set(SettingKeys.UpdateUrlPrefix, content);
+        store.Set(SettingKeys.UpdateOriginUrlPrefix, content);
+        // The built-in World address too, for a stored server the content does not list (release builds read
+        // no development file).
+        store.Set(SettingKeys.ServerHost, "127.0.0.1:" + server.WorldEndPoint.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Drops both links and every manager.</summary>
+    public static void Reset()
+    {
+        ResetLinks();
+        ResetManagers();
+    }
+
+    /// <summary>Drops the World and Edge links.</summary>
+    public static void ResetLinks()
+    {
+        WorldClient.ResetForTests();
+        EdgeClient.ResetForTests();
+    }
+
+    /// <summary>Resets the managers other than the links, so the next start finds them new.</summary>
+    public static void ResetManagers()
+    {
+        AssetBundleManager.ResetForTests();
+        ContentBundleLoader.ResetForTests();
+        SceneLoader.ResetForTests();
+        CoroutineManager.ResetForTests();
+        GameManager.ResetForTests();
+        Localizer.ResetForTests();
+        BadWordFilter.ResetForTests();
+        Config.ResetForTests();
+        ResourceManager.ResetForTests();
+        PlatformManager.ResetForTests();
+        PurchaseManager.ResetForTests();
+        Scene_Base.ResetForTests();
+        Scene_Lobby.ResetForTests();
+        GameContainer.ResetForTests();
+    }
+}
