@@ -1,36 +1,39 @@
 using Client.Core;
+using Engine.Logging;
 using Engine.Raylib.Drawing;
 using Engine.UI;
 using Raylib_cs;
+using StbImageSharp;
 using RL = Raylib_cs.Raylib;
 
 namespace Game;
 
 /// <summary>Decodes downloaded pictures with the window's image decoder and uploads them as textures.</summary>
 /// <remarks>
-/// Decoding works on memory only, so it may run on a worker; uploading needs the window and runs on the main
-/// thread. Pictures over the pixel cap are refused from their header, before any decoding.
+/// Decoding is managed code on memory only, so it may run on a worker; uploading needs the window and runs on
+/// the main thread. Pictures over the pixel cap are refused from their header, before any decoding.
 /// </remarks>
 internal sealed unsafe class RaylibTextureBackend(long maxPixels = 4096L * 4096L) : ITextureBackend
 {
+    private static readonly Logger _log = Log.For("game.textures");
+
     public DecodedPicture? Decode(byte[] data)
     {
         var type = ImageHeader.Sniff(data);
         if (type is null || !ImageHeader.TryReadSize(data, out var width, out var height) || (long)width * height > maxPixels)
             return null;
-        var image = RL.LoadImageFromMemory(type, data);
-        if (!RL.IsImageValid(image))
-            return null;
         try
         {
-            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var rgba = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
-            return new DecodedPicture(image.Width, image.Height, rgba);
+            // A managed decoder: the window library is not to be called off the main thread.
+            var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            return new DecodedPicture(image.Width, image.Height, image.Data);
         }
-        finally
+#pragma warning disable CA1031 // The decoder throws plain exceptions on broken data; a broken picture is only a miss.
+        catch (Exception e)
+#pragma warning restore CA1031
         {
-            RL.UnloadImage(image);
+            _log.Warning<string>("Could not decode a downloaded picture: {0}", e.Message);
+            return null;
         }
     }
 

@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Tests.Game;
 
+// The pictures are made with the window library, which takes one caller at a time.
+[Collection("Window")]
 public sealed unsafe class RaylibTextureBackendTests
 {
     [Fact]
@@ -20,8 +22,14 @@ public sealed unsafe class RaylibTextureBackendTests
     }
 
     [Fact]
-    public void Decode_BrokenPicture_GivesNothing() =>
-        Assert.Null(new RaylibTextureBackend().Decode([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3]));
+    public void Decode_BrokenPicture_GivesNothing()
+    {
+        var backend = new RaylibTextureBackend();
+        var png = Png(3, 2, Color.Red, Color.Blue);
+
+        Assert.Null(backend.Decode([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3]));
+        Assert.Null(backend.Decode(png[..(png.Length / 2)]));
+    }
 
     [Fact]
     public void Decode_OverThePixelCap_IsRefusedFromItsHeader() =>
