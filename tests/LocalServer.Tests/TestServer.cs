@@ -77,6 +77,14 @@ internal sealed class TestServer : IAsyncDisposable
 
         public long UnitId => Welcome.me!.id;
 
+        /// <summary>Reads the two pushes that tell this player someone entered its room: the player, then the unit.</summary>
+        public async Task<(PlayerJoined Player, UnitJoined Unit)> SeeArrivalAsync()
+        {
+            var player = await Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
+            var unit = await Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+            return (player, unit);
+        }
+
         /// <summary>A round trip on the Edge link: everything sent before it has been handled.</summary>
         public Task SyncEdgeAsync() =>
             Edge.RequestAsync<GetStats, GetStats.Result>(Packet.Type.GetStats, new GetStats(), Packet.Type.GetStatsResult);

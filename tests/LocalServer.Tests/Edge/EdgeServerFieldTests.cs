@@ -12,8 +12,7 @@ public sealed class EdgeServerFieldTests
         await using TestServer.Player first = await server.EnterTownAsync();
         await using TestServer.Player second = await server.EnterTownAsync();
 
-        var player = await first.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        var unit = await first.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        var (player, unit) = await first.SeeArrivalAsync();
 
         Assert.Equal(second.Id, player.player!.id);
         Assert.Equal(second.UnitId, unit.unit!.id);
@@ -27,8 +26,7 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player mover = await server.EnterTownAsync();
         await using TestServer.Player watcher = await server.EnterTownAsync();
-        await mover.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await mover.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await mover.SeeArrivalAsync();
         server.Time.Advance(3);
 
         await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { unitID = watcher.UnitId, posX = 1.5f, posY = -2, state = 1, timestamp = 42 });
@@ -49,8 +47,7 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player mover = await server.EnterTownAsync();
         await using TestServer.Player watcher = await server.EnterTownAsync();
-        await mover.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await mover.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await mover.SeeArrivalAsync();
 
         for (int i = 1; i <= 3; i++)
             await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = i });
@@ -70,8 +67,7 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player shooter = await server.EnterTownAsync();
         await using TestServer.Player watcher = await server.EnterTownAsync();
-        await shooter.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await shooter.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await shooter.SeeArrivalAsync();
 
         await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { unitID = watcher.UnitId, dataSkillID = 100, seed = 7, dirX = 1 });
 
@@ -88,8 +84,7 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player speaker = await server.EnterTownAsync();
         await using TestServer.Player listener = await server.EnterTownAsync();
-        await speaker.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await speaker.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await speaker.SeeArrivalAsync();
 
         await speaker.Edge.SendAsync(0, Packet.Type.Say, new Say { text = "/kill all" });
         await speaker.Edge.SendAsync(0, Packet.Type.Say, new Say { text = "hi", playerID = listener.Id, name = "Someone Else" });
@@ -114,8 +109,7 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player mover = await server.EnterTownAsync();
         await using TestServer.Player watcher = await server.EnterTownAsync();
-        await mover.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await mover.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await mover.SeeArrivalAsync();
 
         await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = x, posY = y });
         await mover.SyncEdgeAsync();
@@ -130,8 +124,7 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player traveller = await server.EnterTownAsync();
         await using TestServer.Player stayer = await server.EnterTownAsync();
-        await traveller.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await traveller.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await traveller.SeeArrivalAsync();
 
         var joined = await traveller.Edge.RequestAsync<JoinRoom, JoinRoom.Result>(Packet.Type.JoinRoom, new JoinRoom { mapID = 10101, mode = 1 }, Packet.Type.JoinRoomResult);
         var welcome = await traveller.Edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
@@ -154,8 +147,7 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player first = await server.EnterTownAsync();
         await using TestServer.Player second = await server.EnterTownAsync();
-        await first.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await first.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await first.SeeArrivalAsync();
         var firstJoin = await first.Edge.RequestAsync<JoinRoom, JoinRoom.Result>(Packet.Type.JoinRoom, new JoinRoom { mapID = 10101, mode = 1 }, Packet.Type.JoinRoomResult);
         await first.Edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
         await second.Edge.ExpectAsync<UnitLeft>(Packet.Type.UnitLeft);
@@ -167,8 +159,7 @@ public sealed class EdgeServerFieldTests
         Assert.Equal(firstJoin.room!.id, secondJoin.room!.id);
         Assert.Equal(2, secondJoin.room.players.Count);
         Assert.Single(welcome.units);
-        await first.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await first.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await first.SeeArrivalAsync();
     }
 
     public static TheoryData<int, long, int> BadJoins => new()
@@ -216,8 +207,7 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player owner = await server.EnterTownAsync();
         await using TestServer.Player guest = await server.EnterTownAsync();
-        await owner.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await owner.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await owner.SeeArrivalAsync();
         var created = await owner.Edge.RequestAsync<CreateRoom, JoinRoom.Result>(Packet.Type.CreateRoom, new CreateRoom { mapID = 20100, mode = 4, name = "Ours", secret = "hush" }, Packet.Type.JoinRoomResult);
         await guest.Edge.ExpectAsync<UnitLeft>(Packet.Type.UnitLeft);
         await guest.Edge.ExpectAsync<PlayerLeft>(Packet.Type.PlayerLeft);
@@ -250,8 +240,7 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player stayer = await server.EnterTownAsync();
         TestServer.Player leaver = await server.EnterTownAsync();
-        await stayer.Edge.ExpectAsync<PlayerJoined>(Packet.Type.PlayerJoined);
-        await stayer.Edge.ExpectAsync<UnitJoined>(Packet.Type.UnitJoined);
+        await stayer.SeeArrivalAsync();
 
         await leaver.DisposeAsync();
 
