@@ -26,6 +26,7 @@ ContentStartup.UseContent(options.Content, localServer);
 using var host = new GameHost("Varnok");
 PlatformManager.Get().urlOpener = new DesktopUrlOpener();
 GameStartup.Start(host.Runtime);
+host.DrawWorld = renderer => Client.Field.FieldView.Draw(renderer, host.Runtime);
 // Kept across scene loads, so one hand-over serves the whole run.
 TextureManager.Get().backend = new RaylibTextureBackend();
 var frame = 0;
