@@ -109,7 +109,10 @@ public sealed class WebRequest : IDisposable
         return new WebRequest(url, null, maxBytes);
     }
 
-    /// <summary>A GET whose reply is streamed into <paramref name="filePath"/> (created or replaced), at most <paramref name="maxBytes"/> long.</summary>
+    /// <summary>
+    /// A GET whose reply is streamed into <paramref name="filePath"/>, at most <paramref name="maxBytes"/> long.
+    /// The file is made new and owner-only: anything already at that path, a planted link included, fails the request.
+    /// </summary>
     public static WebRequest Download(string url, string filePath, long maxBytes)
     {
         ArgumentNullException.ThrowIfNull(url);
@@ -224,7 +227,7 @@ public sealed class WebRequest : IDisposable
                         }
                         else
                         {
-                            var file = new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.None, BufferBytes, useAsync: true);
+                            var file = new FileStream(_filePath, NewFileOptions());
                             await using (file.ConfigureAwait(false))
                                 failure = await CopyAsync(body, file).ConfigureAwait(false);
                         }
@@ -264,6 +267,21 @@ public sealed class WebRequest : IDisposable
             Interlocked.Add(ref _downloadedBytes, read);
             Interlocked.Exchange(ref _changed, NewSignal()).TrySetResult();
         }
+    }
+
+    private static FileStreamOptions NewFileOptions()
+    {
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            Share = FileShare.None,
+            BufferSize = BufferBytes,
+            Options = FileOptions.Asynchronous,
+        };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
     }
 
     private static string Describe(HttpRequestException error) =>

@@ -123,11 +123,13 @@ public sealed partial class AssetBundleManager
             yield break;
         }
 
-        var temporary = entry.path + TemporarySuffix;
+        // A fresh name each time, made new by the request: a link planted at a known name cannot redirect the write.
+        var temporary = entry.path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
         var relativeUrl = Folder + entry.fileName + "?t=" + (entry.md5 ?? "");
         var cap = entry.size > 0 ? (long)Math.Min(entry.size, (ulong)PatchSettings.MaxBundleBytes) : PatchSettings.MaxBundleBytes;
         if (!TryCreateFolder(entry))
             yield break;
+        RemoveStrayDownloads(entry);
         using (var download = WebRequest.Download(BundlePrefix + relativeUrl, temporary, cap))
         {
             while (!download.isDone)
@@ -223,13 +225,27 @@ public sealed partial class AssetBundleManager
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            OwnerOnlyFolder.Ensure(dataFolder);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _log.Warning(ex, Named(DownloadFailed, entry.fileName));
             return false;
+        }
+    }
+
+    /// <summary>Removes what a run that was killed mid-download left of this bundle; removing a link leaves its target alone.</summary>
+    private void RemoveStrayDownloads(AssetBundleRef entry)
+    {
+        try
+        {
+            foreach (var stray in Directory.EnumerateFiles(dataFolder, entry.fileName + "*" + TemporarySuffix))
+                DeleteQuietly(stray);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning(ex, "Cannot look for partial downloads.");
         }
     }
 

@@ -94,6 +94,33 @@ public sealed class AssetBundleManagerTests
     }
 
     [Fact]
+    public async Task DownloadAll_LinksPlantedAtTemporaryNames_LeaveTheirTargetAlone()
+    {
+        await using var scope = PatchScope.Start();
+        var victim = Path.Combine(Path.GetTempPath(), "varnok-victim-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(victim, "keep me");
+        try
+        {
+            foreach (var name in _names)
+            {
+                File.CreateSymbolicLink(scope.PathOf(name) + AssetBundleManager.TemporarySuffix, victim);
+                File.CreateSymbolicLink(scope.PathOf(name) + ".0123abcd" + AssetBundleManager.TemporarySuffix, victim);
+            }
+
+            Assert.True(await scope.DownloadAllAsync());
+
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            foreach (var name in _names)
+                Assert.Equal(scope.Endpoint.GetBundle(name)!.Bytes, File.ReadAllBytes(scope.PathOf(name)));
+            Assert.Empty(Directory.GetFiles(scope.Folder, "*" + AssetBundleManager.TemporarySuffix));
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
     public async Task DownloadAll_NoDescriptor_RequestsFileWithEmptyDigestAndFails()
     {
         await using var scope = PatchScope.Start();
