@@ -130,6 +130,7 @@ public sealed partial class AssetBundleManager
         if (!TryCreateFolder(entry))
             yield break;
         RemoveStrayDownloads(entry);
+        var minRate = AppSettings.Store.Get(PatchSettings.MinBytesPerSecond);
         using (var download = WebRequest.Download(BundlePrefix + relativeUrl, temporary, cap))
         {
             while (!download.isDone)
@@ -141,7 +142,7 @@ public sealed partial class AssetBundleManager
                         progress = Math.Clamp(download.downloadedBytes / (float)entry.size, 0f, 1f);
                     onProgress(progress, entry.name, download.downloadedBytes, entry.size);
                 }
-                download.CheckTimeout(Runtime.Clock.UnscaledTime, PatchSettings.StallTimeoutSeconds);
+                Supervise(download, minRate);
                 currentRequest = download;
                 yield return null;
             }
@@ -209,16 +210,25 @@ public sealed partial class AssetBundleManager
         }
     }
 
-    /// <summary>Waits, a frame at a time, for <paramref name="request"/> to end or stall past its time-out.</summary>
+    /// <summary>Waits, a frame at a time, for <paramref name="request"/> to end, stall past its time-out or fall below the least rate.</summary>
     private IEnumerator Await(WebRequest request)
     {
         currentRequest = request;
+        var minRate = AppSettings.Store.Get(PatchSettings.MinBytesPerSecond);
         while (!request.isDone)
         {
-            request.CheckTimeout(Runtime.Clock.UnscaledTime, PatchSettings.StallTimeoutSeconds);
+            Supervise(request, minRate);
             yield return null;
         }
         currentRequest = null;
+    }
+
+    /// <summary>Fails a transfer that stalls, or that keeps trickling below the least rate.</summary>
+    private void Supervise(WebRequest request, int minRate)
+    {
+        var now = Runtime.Clock.UnscaledTime;
+        if (!request.CheckTimeout(now, PatchSettings.StallTimeoutSeconds))
+            request.CheckRate(now, PatchSettings.RateWindowSeconds, minRate);
     }
 
     private bool TryCreateFolder(AssetBundleRef entry)
