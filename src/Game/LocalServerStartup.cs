@@ -20,7 +20,7 @@ internal static class LocalServerStartup
         try
         {
             // The default ports are the ones the client's built-in server address names.
-            ServerHost host = ServerHost.Start(new ServerOptions());
+            ServerHost host = ServerHost.Start(new ServerOptions { DataPath = ServerOptions.DefaultDataPath });
             _log.Info<int>("Local servers started; World on loopback port {0}.", host.WorldEndPoint.Port);
             return host;
         }

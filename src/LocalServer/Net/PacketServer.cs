@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Engine.Logging;
 using LocalServer.Faults;
+using Microsoft.Data.Sqlite;
 using Protocol;
 using Protocol.Framing;
 using Protocol.Messages;
@@ -21,6 +22,7 @@ internal abstract class PacketServer
 {
     internal const string HandlerFailed = "Request failed on the server.";
     internal const string UnknownRequest = "Unknown request {0}; not served here.";
+    internal const string SaveFailed = "The server could not save that change.";
 
     // A frame whose body is no envelope: field 1 with wire type 7, which no reader accepts.
     private static readonly byte[] _garbageBody = [0x0F, 0xFF, 0xFF, 0xFF];
@@ -28,6 +30,7 @@ internal abstract class PacketServer
     private readonly Logger _log;
     private readonly List<Link> _links = [];
     private readonly List<Held> _held = [];
+    private readonly List<Held> _deferred = [];
     private readonly List<Task> _linkTasks = [];
     private readonly HashSet<Packet.Type> _unknownSeen = [];
     private readonly CancellationTokenSource _stop = new();
@@ -37,6 +40,7 @@ internal abstract class PacketServer
     private double _nextPing;
     private Link? _holdFor;
     private double _holdSeconds;
+    private bool _deferring;
 
     protected PacketServer(string category, ServerState state)
     {
@@ -105,7 +109,7 @@ internal abstract class PacketServer
                 continue;
             }
             _held.RemoveAt(i);
-            SendFrame(held.Link, held.Frame);
+            SendFrame(held.Link, held.Frame!);
         }
         OnTick(now);
     }
@@ -180,6 +184,15 @@ internal abstract class PacketServer
         SendFrame(link, FrameWriter.Build(packet, State.Options.ScrambleKey));
     }
 
+    /// <summary>Closes <paramref name="link"/> once what was sent to it before is out (during a request: once the request is settled).</summary>
+    protected void CloseLink(Link link)
+    {
+        if (_deferring)
+            _deferred.Add(new Held(link, null, 0));
+        else
+            link.Close();
+    }
+
     protected byte[] Frame<T>(ulong id, Packet.Type type, T message)
         where T : class, IProtoMessage<T>
     {
@@ -195,6 +208,11 @@ internal abstract class PacketServer
         if (ReferenceEquals(link, _holdFor))
         {
             _held.Add(new Held(link, frame, Clock.Now + _holdSeconds));
+            return;
+        }
+        if (_deferring)
+        {
+            _deferred.Add(new Held(link, frame, 0));
             return;
         }
         link.Send(frame);
@@ -259,6 +277,8 @@ internal abstract class PacketServer
                     _holdSeconds = fault.Seconds;
                     break;
             }
+            // What a request sends leaves only once its changes are stored, so no one hears of a change that a crash then loses.
+            _deferring = true;
             try
             {
                 Handle(link, packet);
@@ -277,8 +297,34 @@ internal abstract class PacketServer
             finally
             {
                 _holdFor = null;
+                _deferring = false;
             }
+            Settle(link, packet);
         }
+    }
+
+    // Commits the request's changes, then sends what it answered; a failed commit answers a failure instead.
+    private void Settle(Link link, Packet packet)
+    {
+        try
+        {
+            State.Accounts.Commit();
+        }
+        catch (SqliteException e)
+        {
+            _log.Error(e, SaveFailed);
+            _deferred.Clear();
+            Fail(link, packet, StatusCode.FAILED, SaveFailed);
+            return;
+        }
+        foreach (Held held in _deferred)
+        {
+            if (held.Frame is null)
+                held.Link.Close();
+            else
+                SendFrame(held.Link, held.Frame);
+        }
+        _deferred.Clear();
     }
 
     private void OnLinkClosed(Link link)
@@ -288,8 +334,17 @@ internal abstract class PacketServer
             _links.Remove(link);
             _held.RemoveAll(h => ReferenceEquals(h.Link, link));
             Closed(link);
+            try
+            {
+                State.Accounts.Commit();
+            }
+            catch (SqliteException e)
+            {
+                _log.Error(e, SaveFailed);
+            }
         }
     }
 
-    private readonly record struct Held(Link Link, byte[] Frame, double Due);
+    // A frame due at a time; a null frame (only while a request is settled) closes the link.
+    private readonly record struct Held(Link Link, byte[]? Frame, double Due);
 }

@@ -17,7 +17,11 @@ internal sealed partial class WorldServer : PacketServer
 
     private static readonly Logger _log = Log.For("server.world");
 
+    internal const string TooManyRequests = "Too many requests; slow down.";
+
     private readonly Dictionary<Link, PlayerAccount> _sessions = [];
+    private readonly Dictionary<Link, LinkLimits> _limits = [];
+    private readonly Queue<double> _recentAccounts = new();
 
     public WorldServer(ServerState state)
         : base("server.world", state)
@@ -29,9 +33,15 @@ internal sealed partial class WorldServer : PacketServer
 
     protected override void Handle(Link link, Packet packet)
     {
+        if (packet.type == Packet.Type.Ping)
+            return;
+        if (!LimitsOf(link).Requests.TryTake(Clock.Now))
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, TooManyRequests);
+            return;
+        }
         switch (packet.type)
         {
-            case Packet.Type.Ping:
             case Packet.Type.TrackScene:
                 return;
             case Packet.Type.Login:
@@ -87,14 +97,26 @@ internal sealed partial class WorldServer : PacketServer
 
     protected override void Closed(Link link)
     {
+        _limits.Remove(link);
         if (!_sessions.Remove(link, out PlayerAccount? account))
             return;
         if (ReferenceEquals(account.WorldLink, link))
         {
             account.WorldLink = null;
             account.LastConnectedAt = Clock.UnixSeconds;
+            State.Accounts.Changed(account);
             State.Chats.Leave(account, null);
         }
+    }
+
+    private LinkLimits LimitsOf(Link link)
+    {
+        if (!_limits.TryGetValue(link, out LinkLimits? limits))
+        {
+            limits = new LinkLimits(new RequestBudget(State.Options.RequestsPerSecond, State.Options.RequestBurst));
+            _limits.Add(link, limits);
+        }
+        return limits;
     }
 
     private void HandleGetNotices(Link link, Packet packet)
@@ -126,6 +148,7 @@ internal sealed partial class WorldServer : PacketServer
             return;
         record.state = AchievementCompleted;
         record.param1 = info.Goal;
+        State.Accounts.Changed(account);
         if (account.WorldLink is { } link)
             Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = record });
     }
@@ -144,6 +167,7 @@ internal sealed partial class WorldServer : PacketServer
             if (!chosen || achievement.state != AchievementCompleted || info is null)
                 continue;
             achievement.state = AchievementRewarded;
+            State.Accounts.Changed(me);
             claimed++;
             foreach ((int dataId, int count) in info.Rewards)
             {
