@@ -59,6 +59,8 @@ public sealed class ServerHost : IAsyncDisposable
 
     internal EdgeServer Edge => _edge;
 
+    internal WorldServer World => _world;
+
     /// <summary>Reads the content, opens the database and both listeners, and brings the simulated players into the town.</summary>
     /// <exception cref="InvalidDataException">The content folder is missing or unreadable, or the database cannot be used (also when it is of a newer schema than this server knows).</exception>
     /// <exception cref="SocketException">A port is taken; nothing is left listening.</exception>

@@ -22,6 +22,7 @@ internal abstract class PacketServer
 {
     internal const string HandlerFailed = "Request failed on the server.";
     internal const string UnknownRequest = "Unknown request {0}; not served here.";
+    internal const string TooFast = "Link {0} sends requests too fast; dropping them from {1} on.";
     internal const string SaveFailed = "The server could not save that change.";
 
     // A frame whose body is no envelope: field 1 with wire type 7, which no reader accepts.
@@ -30,7 +31,7 @@ internal abstract class PacketServer
     private readonly Logger _log;
     private readonly List<Link> _links = [];
     private readonly List<Held> _held = [];
-    private readonly List<Held> _deferred = [];
+    private readonly List<Deferred> _deferred = [];
     private readonly List<Task> _linkTasks = [];
     private readonly HashSet<Packet.Type> _unknownSeen = [];
     private readonly CancellationTokenSource _stop = new();
@@ -55,6 +56,9 @@ internal abstract class PacketServer
     public IPEndPoint EndPoint => (IPEndPoint?)_listener?.LocalEndpoint ?? throw new InvalidOperationException("not started");
 
     protected ServerState State { get; }
+
+    /// <summary>Requests dropped for coming too fast, on every link so far; read under the gate.</summary>
+    internal long RefusedRequests { get; private set; }
 
     protected ServerClock Clock => State.Clock;
 
@@ -109,7 +113,7 @@ internal abstract class PacketServer
                 continue;
             }
             _held.RemoveAt(i);
-            SendFrame(held.Link, held.Frame!);
+            SendFrame(held.Link, held.Frame);
         }
         OnTick(now);
     }
@@ -188,7 +192,7 @@ internal abstract class PacketServer
     protected void CloseLink(Link link)
     {
         if (_deferring)
-            _deferred.Add(new Held(link, null, 0));
+            _deferred.Add(new Deferred(link, null));
         else
             link.Close();
     }
@@ -201,7 +205,9 @@ internal abstract class PacketServer
         return FrameWriter.Build(packet, State.Options.ScrambleKey);
     }
 
-    protected void SendFrame(Link link, byte[] frame)
+    protected void SendFrame(Link link, byte[] frame) => SendFrame(link, new OutFrame(frame));
+
+    protected void SendFrame(Link link, OutFrame frame)
     {
         if (Faults.Silent)
             return;
@@ -212,7 +218,7 @@ internal abstract class PacketServer
         }
         if (_deferring)
         {
-            _deferred.Add(new Held(link, frame, 0));
+            _deferred.Add(new Deferred(link, frame));
             return;
         }
         link.Send(frame);
@@ -235,7 +241,7 @@ internal abstract class PacketServer
             Link link;
             lock (State.Gate)
             {
-                link = new Link(++_nextLinkId, socket, State.Options.ScrambleKey, State.Options.MaxFrameBody);
+                link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options));
                 _links.Add(link);
             }
             // Started outside the gate: a read that completes at once handles its packet under the gate itself.
@@ -254,6 +260,14 @@ internal abstract class PacketServer
         {
             if (!link.IsOpen)
                 return;
+            if (!link.Requests.TryTake(Clock.Now))
+            {
+                RefusedRequests++;
+                // Dropped, not answered: a flood must not turn into a flood of replies.
+                if (link.Requests.Refused == 1)
+                    _log.Warning(TooFast, link.Id, packet.type);
+                return;
+            }
             Fault fault = packet.type == Packet.Type.Ping ? default : Faults.For(packet.type);
             switch (fault.Kind)
             {
@@ -317,12 +331,12 @@ internal abstract class PacketServer
             Fail(link, packet, StatusCode.FAILED, SaveFailed);
             return;
         }
-        foreach (Held held in _deferred)
+        foreach (Deferred deferred in _deferred)
         {
-            if (held.Frame is null)
-                held.Link.Close();
+            if (deferred.Frame is { } frame)
+                SendFrame(deferred.Link, frame);
             else
-                SendFrame(held.Link, held.Frame);
+                deferred.Link.Close();
         }
         _deferred.Clear();
     }
@@ -345,6 +359,8 @@ internal abstract class PacketServer
         }
     }
 
-    // A frame due at a time; a null frame (only while a request is settled) closes the link.
-    private readonly record struct Held(Link Link, byte[]? Frame, double Due);
+    private readonly record struct Held(Link Link, OutFrame Frame, double Due);
+
+    // A frame kept until the request is settled; no frame closes the link.
+    private readonly record struct Deferred(Link Link, OutFrame? Frame);
 }

@@ -113,13 +113,13 @@ internal sealed partial class WorldServer
         double now = Clock.Now;
         while (_recentAccounts.Count > 0 && now - _recentAccounts.Peek() >= 60)
             _recentAccounts.Dequeue();
-        LinkLimits limits = LimitsOf(link);
-        if (limits.AccountsCreated >= State.Options.NewAccountsPerLink || _recentAccounts.Count >= State.Options.NewAccountsPerMinute)
+        int made = _accountsMade.GetValueOrDefault(link);
+        if (made >= State.Options.NewAccountsPerLink || _recentAccounts.Count >= State.Options.NewAccountsPerMinute)
         {
             _log.Warning<int>("Link {0} was refused a new account.", link.Id);
             return TooManyNewAccounts;
         }
-        limits.AccountsCreated++;
+        _accountsMade[link] = made + 1;
         _recentAccounts.Enqueue(now);
         return null;
     }

@@ -17,10 +17,8 @@ internal sealed partial class WorldServer : PacketServer
 
     private static readonly Logger _log = Log.For("server.world");
 
-    internal const string TooManyRequests = "Too many requests; slow down.";
-
     private readonly Dictionary<Link, PlayerAccount> _sessions = [];
-    private readonly Dictionary<Link, LinkLimits> _limits = [];
+    private readonly Dictionary<Link, int> _accountsMade = [];
     private readonly Queue<double> _recentAccounts = new();
 
     public WorldServer(ServerState state)
@@ -33,15 +31,9 @@ internal sealed partial class WorldServer : PacketServer
 
     protected override void Handle(Link link, Packet packet)
     {
-        if (packet.type == Packet.Type.Ping)
-            return;
-        if (!LimitsOf(link).Requests.TryTake(Clock.Now))
-        {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, TooManyRequests);
-            return;
-        }
         switch (packet.type)
         {
+            case Packet.Type.Ping:
             case Packet.Type.TrackScene:
                 return;
             case Packet.Type.Login:
@@ -97,7 +89,7 @@ internal sealed partial class WorldServer : PacketServer
 
     protected override void Closed(Link link)
     {
-        _limits.Remove(link);
+        _accountsMade.Remove(link);
         if (!_sessions.Remove(link, out PlayerAccount? account))
             return;
         if (ReferenceEquals(account.WorldLink, link))
@@ -107,16 +99,6 @@ internal sealed partial class WorldServer : PacketServer
             State.Accounts.Changed(account);
             State.Chats.Leave(account, null);
         }
-    }
-
-    private LinkLimits LimitsOf(Link link)
-    {
-        if (!_limits.TryGetValue(link, out LinkLimits? limits))
-        {
-            limits = new LinkLimits(new RequestBudget(State.Options.RequestsPerSecond, State.Options.RequestBurst));
-            _limits.Add(link, limits);
-        }
-        return limits;
     }
 
     private void HandleGetNotices(Link link, Packet packet)

@@ -6,7 +6,7 @@ using Protocol.Messages;
 
 namespace LocalServer.Tests.World;
 
-/// <summary>Who may sign in, how many accounts may be made, and how fast a link may ask.</summary>
+/// <summary>Who may sign in, how many accounts may be made, and how searches find players.</summary>
 public sealed class WorldServerAccountLimitTests
 {
     public static TheoryData<string, string> ChosenIds => new()
@@ -67,26 +67,6 @@ public sealed class WorldServerAccountLimitTests
             await link.DisposeAsync();
 
         Assert.Equal([0, 0, 0, StatusCode.CANNOT_DO_NOW, 0], statuses);
-    }
-
-    [Fact]
-    public async Task Requests_BeyondTheLinksBurst_AreRefusedUntilTheBudgetRefills()
-    {
-        await using var server = TestServer.Start();
-        (ScriptedClient world, _) = await server.SignInAsync();
-        await using var held = world;
-        int burst = server.Host.State.Options.RequestBurst;
-
-        // The sign-in took one request of the burst.
-        var statuses = new List<int>();
-        for (int i = 0; i < burst; i++)
-            statuses.Add((await world.RequestAsync<GetNotices, GetNotices.Result>(Packet.Type.GetNotices, new GetNotices(), Packet.Type.GetNoticesResult)).status);
-        server.Time.Advance(1);
-        var later = await world.RequestAsync<GetNotices, GetNotices.Result>(Packet.Type.GetNotices, new GetNotices(), Packet.Type.GetNoticesResult);
-
-        Assert.All(statuses[..^1], s => Assert.Equal(0, s));
-        Assert.Equal(StatusCode.CANNOT_DO_NOW, statuses[^1]);
-        Assert.Equal(0, later.status);
     }
 
     [Fact]
