@@ -64,6 +64,7 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>Reads the content, opens the database and both listeners, and brings the simulated players into the town.</summary>
     /// <exception cref="InvalidDataException">The content folder is missing or unreadable, or the database cannot be used (also when it is of a newer schema than this server knows).</exception>
     /// <exception cref="SocketException">A port is taken; nothing is left listening.</exception>
+    /// <exception cref="Storage.DatabaseInUseException">Another server holds the database file.</exception>
     public static ServerHost Start(ServerOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);

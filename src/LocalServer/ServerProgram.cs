@@ -51,7 +51,7 @@ internal static class ServerProgram
         {
             host = ServerHost.Start(new ServerOptions { WorldPort = worldPort, EdgePort = edgePort, ContentPort = contentPort, ContentDirectory = content, DataPath = data });
         }
-        catch (Exception e) when (e is InvalidDataException or System.Net.Sockets.SocketException)
+        catch (Exception e) when (e is InvalidDataException or Storage.DatabaseInUseException or System.Net.Sockets.SocketException)
         {
             log.Error(e, "The local server could not start.");
             return 1;

@@ -197,6 +197,12 @@ internal abstract class PacketServer
             link.Close();
     }
 
+    private void SendEmptyReply(Link link, Packet request)
+    {
+        if (FailureReplies.TryBuild(request.type, StatusCode.FAILED, "", out Packet.Type replyType, out _))
+            SendFrame(link, FrameWriter.Build(new Packet { id = request.id, type = replyType }, State.Options.ScrambleKey));
+    }
+
     protected byte[] Frame<T>(ulong id, Packet.Type type, T message)
         where T : class, IProtoMessage<T>
     {
@@ -285,6 +291,9 @@ internal abstract class PacketServer
                     return;
                 case FaultKind.Garbage:
                     SendFrame(link, FrameWriter.BuildRaw(_garbageBody, State.Options.ScrambleKey));
+                    return;
+                case FaultKind.EmptyReply:
+                    SendEmptyReply(link, packet);
                     return;
                 case FaultKind.Delay:
                     _holdFor = link;

@@ -33,7 +33,8 @@ internal sealed class Database : IDisposable
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Varnok", FileName);
 
     /// <summary>Opens <paramref name="path"/> (null: a database in memory) and upgrades it to the newest schema.</summary>
-    /// <exception cref="InvalidDataException">The file is of a newer schema, no database, or held by another server; it is left untouched.</exception>
+    /// <exception cref="InvalidDataException">The file is of a newer schema or no database; it is left untouched.</exception>
+    /// <exception cref="DatabaseInUseException">Another server holds the file.</exception>
     public static Database Open(string? path) => Open(path, Schema.Steps);
 
     internal static Database Open(string? path, IReadOnlyList<Migration> steps)
@@ -60,11 +61,15 @@ internal sealed class Database : IDisposable
             database.Prepare(steps);
             return database;
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteBusy)
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteBusy)
         {
             connection.Dispose();
-            string why = e.SqliteErrorCode == SqliteBusy ? "is in use by another server" : "is not a database this server can read";
-            throw new InvalidDataException($"The server database {where} {why}; it was left untouched.", e);
+            throw new DatabaseInUseException($"The server database {where} is in use by another server; it was left untouched.", e);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteNotADatabase)
+        {
+            connection.Dispose();
+            throw new InvalidDataException($"The server database {where} is not a database this server can read; it was left untouched.", e);
         }
         catch
         {

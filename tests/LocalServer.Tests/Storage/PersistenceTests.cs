@@ -98,7 +98,7 @@ public sealed class PersistenceTests
 
         Assert.Equal("wal", mode.ExecuteScalar());
         Assert.Equal(Schema.Latest, open.Version);
-        var second = Assert.Throws<InvalidDataException>(() => Database.Open(file.File));
+        var second = Assert.Throws<DatabaseInUseException>(() => Database.Open(file.File));
         Assert.Contains("in use", second.Message, StringComparison.Ordinal);
     }
 
