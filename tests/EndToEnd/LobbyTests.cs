@@ -12,10 +12,7 @@ public sealed class LobbyTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _game = GameSession.Open();
-        _game.SeedReturningGuest();
-        _game.Start();
-        _game.StepUntilInTown();
+        _game = GameSession.InTown();
         return Task.CompletedTask;
     }
 
