@@ -3,6 +3,7 @@ using Client.Scenes;
 using Client.Services;
 using Engine.Logging;
 using Engine.Raylib;
+using Engine.Raylib.Drawing;
 using Engine.Settings;
 using Game;
 

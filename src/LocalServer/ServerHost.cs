@@ -58,6 +58,8 @@ public sealed class ServerHost : IAsyncDisposable
 
     internal EdgeServer Edge => _edge;
 
+    internal WorldServer World => _world;
+
     /// <summary>Reads the content, opens both listeners and brings the simulated players into the town.</summary>
     /// <exception cref="InvalidDataException">The content folder is missing or unreadable.</exception>
     /// <exception cref="SocketException">A port is taken; nothing is left listening.</exception>

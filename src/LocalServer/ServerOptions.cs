@@ -23,8 +23,18 @@ public sealed class ServerOptions
     /// <summary>The one-byte frame scrambling key; a setting whose default is the deployed key.</summary>
     public byte ScrambleKey { get; init; } = Scrambler.DefaultKey;
 
-    /// <summary>The largest frame body accepted, in bytes.</summary>
-    public int MaxFrameBody { get; init; } = FrameCutter.DefaultMaxBody;
+    /// <summary>The largest frame body accepted from a client, in bytes; a larger one closes its link.</summary>
+    /// <remarks>Far below what the client takes from servers: no request a client makes comes near it.</remarks>
+    public int MaxFrameBody { get; init; } = 64 * 1024;
+
+    /// <summary>The most bytes queued for one client before it is dropped as one that does not keep up.</summary>
+    public long MaxBacklogBytes { get; init; } = 1024 * 1024;
+
+    /// <summary>Requests a second one link may make on average; the rest are dropped.</summary>
+    public double RequestsPerSecond { get; init; } = 50;
+
+    /// <summary>Requests one link may make at once (a screen that opens asks several things together).</summary>
+    public double RequestBurst { get; init; } = 100;
 
     /// <summary>The folder holding Maps.xml, Units.xml and Items.xml; null looks for content/ above the program.</summary>
     public string? ContentDirectory { get; init; }

@@ -36,6 +36,8 @@ public sealed class SoakTests
         {
             foreach (TestServer.Player player in players)
                 await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = round, state = 1 });
+            // The server limits how fast a unit moves on its clock: that clock goes on only once the round is in.
+            await UntilAllMovedAsync(server, players, round);
             server.Time.Advance(0.1);
             server.Host.Tick();
             if (round == Rounds / 3)
@@ -63,6 +65,19 @@ public sealed class SoakTests
             Assert.Empty(server.Host.State.Rooms.Town.Moves);
         foreach (TestServer.Player player in players)
             await player.DisposeAsync();
+    }
+
+    private static async Task UntilAllMovedAsync(TestServer server, List<TestServer.Player> players, int round)
+    {
+        using var bound = new CancellationTokenSource(ScriptedClient.Bound);
+        while (!AllAt(server, players, round))
+            await Task.Delay(1, bound.Token);
+    }
+
+    private static bool AllAt(TestServer server, List<TestServer.Player> players, int round)
+    {
+        lock (server.Host.State.Gate)
+            return players.TrueForAll(p => server.Host.State.Rooms.MemberOf(p.Id)?.X == round);
     }
 
     // Reads one player's Edge link up to the last reply, checking every other unit's moves come in order, none missing.

@@ -20,7 +20,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
-    public static TestServer Start(int simulatedPlayers = 0, bool nameNewGuests = true)
+    public static TestServer Start(int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024)
     {
         var time = new FakeTimeSource();
         var host = ServerHost.Start(new ServerOptions
@@ -32,6 +32,7 @@ internal sealed class TestServer : IAsyncDisposable
             ServeContent = false,
             SimulatedPlayers = simulatedPlayers,
             NameNewGuests = nameNewGuests,
+            MaxBacklogBytes = maxBacklogBytes,
             Clock = new ServerClock(time, UnixStart),
         });
         return new TestServer(host, time);

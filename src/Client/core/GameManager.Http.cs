@@ -6,6 +6,7 @@ using Client.Services;
 using Client.UI.Popups;
 using Engine.Logging;
 using Engine.Settings;
+using Engine.UI;
 
 namespace Client.Core;
 
@@ -139,8 +140,9 @@ public sealed partial class GameManager
         }
         if (message is not null)
         {
+            // A server's text, shown literally: markup in it is not ours.
             if (verbose)
-                httpWindows.ShowAlert(message, null);
+                httpWindows.ShowAlert(RichText.Escape(message), null);
             Answer(callback, null, status, message);
             return;
         }

@@ -19,6 +19,7 @@ public sealed class WebRequest : IDisposable
     internal const string BadAddress = "Only absolute http and https addresses are fetched.";
     internal const string TooLarge = "The reply is larger than allowed.";
     internal const string TimedOut = "The request timed out.";
+    internal const string TooSlow = "The transfer is too slow.";
     internal const string Aborted = "The request was aborted.";
     private const int BufferBytes = 81_920;
 
@@ -48,6 +49,8 @@ public sealed class WebRequest : IDisposable
     private string? _text;
     private long _lastSeenBytes = -1;
     private double _lastProgressAt;
+    private double _rateWindowStart = double.NaN;
+    private long _rateWindowBytes;
 
     private WebRequest(string url, string? filePath, long maxBytes)
         : this(url, filePath, maxBytes, HttpMethod.Get, null, [])
@@ -109,7 +112,10 @@ public sealed class WebRequest : IDisposable
         return new WebRequest(url, null, maxBytes);
     }
 
-    /// <summary>A GET whose reply is streamed into <paramref name="filePath"/> (created or replaced), at most <paramref name="maxBytes"/> long.</summary>
+    /// <summary>
+    /// A GET whose reply is streamed into <paramref name="filePath"/>, at most <paramref name="maxBytes"/> long.
+    /// The file is made new and owner-only: anything already at that path, a planted link included, fails the request.
+    /// </summary>
     public static WebRequest Download(string url, string filePath, long maxBytes)
     {
         ArgumentNullException.ThrowIfNull(url);
@@ -160,6 +166,36 @@ public sealed class WebRequest : IDisposable
             return false;
         Abort(TimedOut);
         return true;
+    }
+
+    /// <summary>
+    /// Fails the request when fewer than <paramref name="minBytesPerSecond"/> arrived on average over a window
+    /// of <paramref name="windowSeconds"/> of the caller's clock, read as <paramref name="now"/> (seconds,
+    /// monotonic). Call once per frame; answers whether it failed.
+    /// </summary>
+    /// <remarks>A sender that trickles a byte now and then never stalls, so this bounds what the stall check cannot.</remarks>
+    public bool CheckRate(double now, double windowSeconds, long minBytesPerSecond)
+    {
+        if (_isDone)
+            return false;
+        var bytes = downloadedBytes;
+        if (double.IsNaN(_rateWindowStart))
+        {
+            _rateWindowStart = now;
+            _rateWindowBytes = bytes;
+            return false;
+        }
+        var elapsed = now - _rateWindowStart;
+        if (elapsed < windowSeconds)
+            return false;
+        if (bytes - _rateWindowBytes < minBytesPerSecond * elapsed)
+        {
+            Abort(TooSlow);
+            return true;
+        }
+        _rateWindowStart = now;
+        _rateWindowBytes = bytes;
+        return false;
     }
 
     /// <summary>Stops the request; it ends soon after with <paramref name="reason"/> as its error.</summary>
@@ -224,7 +260,7 @@ public sealed class WebRequest : IDisposable
                         }
                         else
                         {
-                            var file = new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.None, BufferBytes, useAsync: true);
+                            var file = new FileStream(_filePath, NewFileOptions());
                             await using (file.ConfigureAwait(false))
                                 failure = await CopyAsync(body, file).ConfigureAwait(false);
                         }
@@ -264,6 +300,21 @@ public sealed class WebRequest : IDisposable
             Interlocked.Add(ref _downloadedBytes, read);
             Interlocked.Exchange(ref _changed, NewSignal()).TrySetResult();
         }
+    }
+
+    private static FileStreamOptions NewFileOptions()
+    {
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            Share = FileShare.None,
+            BufferSize = BufferBytes,
+            Options = FileOptions.Asynchronous,
+        };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
     }
 
     private static string Describe(HttpRequestException error) =>

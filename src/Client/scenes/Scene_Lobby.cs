@@ -6,6 +6,7 @@ using Client.Net;
 using Client.Services;
 using Engine.Logging;
 using Engine.Tweens;
+using Engine.UI;
 using Protocol;
 using Protocol.Messages;
 
@@ -52,7 +53,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         if (player is null)
             return;
         if (txtName is not null)
-            txtName.Value = player.@public?.name ?? "";
+            txtName.Value = RichText.Escape(player.@public?.name); // the player's own text, shown literally
         if (txtLevel is not null)
             txtLevel.Value = string.Format(CultureInfo.CurrentCulture, "Lv. {0}", player.@public?.level ?? 0);
         if (txtGold is not null)

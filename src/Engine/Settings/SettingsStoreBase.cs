@@ -102,6 +102,30 @@ public abstract class SettingsStoreBase : ISettingsStore
     /// <inheritdoc/>
     public abstract void Save();
 
+    /// <summary>Moves every value of a secret key out of the general values; the secret side's own value wins.</summary>
+    /// <returns>Whether anything moved, so that both files need saving.</returns>
+    private protected bool MoveSecretsOutOfGeneral()
+    {
+        lock (Sync)
+        {
+            var moved = false;
+            foreach (var key in General.Keys.ToArray())
+            {
+                if (!_secretKeys.Contains(key) && !Secrets.ContainsKey(key))
+                    continue;
+                General.Remove(key, out var value);
+                Secrets.TryAdd(key, value);
+                moved = true;
+            }
+            if (moved)
+            {
+                GeneralDirty = true;
+                SecretsDirty = true;
+            }
+            return moved;
+        }
+    }
+
     private protected static void MaskInLog(SettingValue value)
     {
         switch (value.Kind)

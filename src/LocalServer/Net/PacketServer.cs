@@ -21,6 +21,7 @@ internal abstract class PacketServer
 {
     internal const string HandlerFailed = "Request failed on the server.";
     internal const string UnknownRequest = "Unknown request {0}; not served here.";
+    internal const string TooFast = "Link {0} sends requests too fast; dropping them from {1} on.";
 
     // A frame whose body is no envelope: field 1 with wire type 7, which no reader accepts.
     private static readonly byte[] _garbageBody = [0x0F, 0xFF, 0xFF, 0xFF];
@@ -51,6 +52,9 @@ internal abstract class PacketServer
     public IPEndPoint EndPoint => (IPEndPoint?)_listener?.LocalEndpoint ?? throw new InvalidOperationException("not started");
 
     protected ServerState State { get; }
+
+    /// <summary>Requests dropped for coming too fast, on every link so far; read under the gate.</summary>
+    internal long RefusedRequests { get; private set; }
 
     protected ServerClock Clock => State.Clock;
 
@@ -180,6 +184,12 @@ internal abstract class PacketServer
         SendFrame(link, FrameWriter.Build(packet, State.Options.ScrambleKey));
     }
 
+    private void SendEmptyReply(Link link, Packet request)
+    {
+        if (FailureReplies.TryBuild(request.type, StatusCode.FAILED, "", out Packet.Type replyType, out _))
+            SendFrame(link, FrameWriter.Build(new Packet { id = request.id, type = replyType }, State.Options.ScrambleKey));
+    }
+
     protected byte[] Frame<T>(ulong id, Packet.Type type, T message)
         where T : class, IProtoMessage<T>
     {
@@ -188,7 +198,9 @@ internal abstract class PacketServer
         return FrameWriter.Build(packet, State.Options.ScrambleKey);
     }
 
-    protected void SendFrame(Link link, byte[] frame)
+    protected void SendFrame(Link link, byte[] frame) => SendFrame(link, new OutFrame(frame));
+
+    protected void SendFrame(Link link, OutFrame frame)
     {
         if (Faults.Silent)
             return;
@@ -217,7 +229,7 @@ internal abstract class PacketServer
             Link link;
             lock (State.Gate)
             {
-                link = new Link(++_nextLinkId, socket, State.Options.ScrambleKey, State.Options.MaxFrameBody);
+                link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options));
                 _links.Add(link);
             }
             // Started outside the gate: a read that completes at once handles its packet under the gate itself.
@@ -236,6 +248,14 @@ internal abstract class PacketServer
         {
             if (!link.IsOpen)
                 return;
+            if (!link.Requests.TryTake(Clock.Now))
+            {
+                RefusedRequests++;
+                // Dropped, not answered: a flood must not turn into a flood of replies.
+                if (link.Requests.Refused == 1)
+                    _log.Warning(TooFast, link.Id, packet.type);
+                return;
+            }
             Fault fault = packet.type == Packet.Type.Ping ? default : Faults.For(packet.type);
             switch (fault.Kind)
             {
@@ -253,6 +273,9 @@ internal abstract class PacketServer
                     return;
                 case FaultKind.Garbage:
                     SendFrame(link, FrameWriter.BuildRaw(_garbageBody, State.Options.ScrambleKey));
+                    return;
+                case FaultKind.EmptyReply:
+                    SendEmptyReply(link, packet);
                     return;
                 case FaultKind.Delay:
                     _holdFor = link;
@@ -291,5 +314,5 @@ internal abstract class PacketServer
         }
     }
 
-    private readonly record struct Held(Link Link, byte[] Frame, double Due);
+    private readonly record struct Held(Link Link, OutFrame Frame, double Due);
 }

@@ -12,6 +12,7 @@ public sealed class GameManagerHttpTests
         // reply, verbose, status given, message given, reply given, alert shown ("@" stands for the failure text)
         { "{\"status\":3,\"n\":1}", true, 3, null, true, null },
         { "{\"status\":-5,\"message\":\"Sold out\"}", true, -5, "Sold out", false, "Sold out" },
+        { "{\"status\":-5,\"message\":\"a&lt;b <color=red>c</color>\"}", true, -5, "a&lt;b <color=red>c</color>", false, "a&amp;lt;b &lt;color=red>c&lt;/color>" },
         { "{\"status\":-5,\"message\":\"Sold out\",\"ignoreErrorAlert\":true}", true, -5, "Sold out", false, null },
         { "{\"status\":-5}", true, -5, GameManager.FailedToFetch, false, "@" },
         { "{\"status\":-5}", false, -5, GameManager.FailedToFetch, false, null },

@@ -40,6 +40,31 @@ public sealed class WebRequestTests
     }
 
     [Fact]
+    public async Task Download_PathAlreadyTaken_FailsAndLeavesItAndItsTargetAlone()
+    {
+        await using var endpoint = new ContentEndpoint([ContentBundleBuilder.Pack("Commons", [new("A.txt", new byte[64])])]);
+        endpoint.Start();
+        var victim = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName());
+        var link = victim + ".download";
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(link, victim);
+        try
+        {
+            using var request = WebRequest.Download(endpoint.BaseAddress + "varnok_android/Commons.bundle", link, 1 << 20);
+            await request.Completion;
+
+            Assert.NotNull(request.error);
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            Assert.Equal(victim, new FileInfo(link).LinkTarget);
+        }
+        finally
+        {
+            File.Delete(link);
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
     public async Task Get_NotFound_FailsWithStatus()
     {
         await using var endpoint = new ContentEndpoint([]);
