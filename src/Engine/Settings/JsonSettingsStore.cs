@@ -57,7 +57,7 @@ public sealed class JsonSettingsStore : SettingsStoreBase
         Load(SecretPath, Secrets);
         // A secret written in the clear (by an older build, or by hand) must not stay there until the next save.
         if (MoveSecretsOutOfGeneral())
-            Save();
+            OnSecretsMoved();
         foreach (var value in Secrets.Values)
             MaskInLog(value);
     }
@@ -72,6 +72,8 @@ public sealed class JsonSettingsStore : SettingsStoreBase
     internal string GeneralPath => Path.Combine(Folder, GeneralFileName);
 
     internal string SecretPath => Path.Combine(Folder, SecretFileName);
+
+    private protected override void OnSecretsMoved() => Save();
 
     /// <inheritdoc/>
     /// <remarks>A failed write is logged and the values stay marked as changed, so the next save tries again.</remarks>

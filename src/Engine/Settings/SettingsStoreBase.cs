@@ -79,17 +79,13 @@ public abstract class SettingsStoreBase : ISettingsStore
         ArgumentNullException.ThrowIfNull(key);
         lock (Sync)
         {
-            if (!_secretKeys.Add(key))
+            if (!_secretKeys.Add(key) || !MoveSecretsOutOfGeneral())
                 return;
-            if (General.Remove(key, out var value))
-            {
-                // A value written before its key was known to be secret moves out of the general file.
-                Secrets[key] = value;
+            // A value written before its key was known to be secret moves out of the general file.
+            if (Secrets.TryGetValue(key, out var value))
                 MaskInLog(value);
-                GeneralDirty = true;
-                SecretsDirty = true;
-            }
         }
+        OnSecretsMoved();
     }
 
     /// <inheritdoc/>
@@ -124,6 +120,11 @@ public abstract class SettingsStoreBase : ISettingsStore
             }
             return moved;
         }
+    }
+
+    /// <summary>Called when values moved out of the general side; a store with files writes them at once.</summary>
+    private protected virtual void OnSecretsMoved()
+    {
     }
 
     private protected static void MaskInLog(SettingValue value)

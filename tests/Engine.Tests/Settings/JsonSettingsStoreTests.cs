@@ -108,7 +108,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void MarkSecret_OfAValueInTheGeneralFile_MovesItOnSave()
+    public void MarkSecret_OfAValueInTheGeneralFile_MovesItAtOnce()
     {
         var store = new JsonSettingsStore(_folder.Path);
         store.SetString("GUEST_SNS_ID", "guest-5550123");
@@ -116,7 +116,6 @@ public sealed class JsonSettingsStoreTests : IDisposable
 
         var later = new JsonSettingsStore(_folder.Path);
         later.MarkSecret("GUEST_SNS_ID");
-        later.Save();
 
         Assert.DoesNotContain("guest-5550123", File.ReadAllText(_folder.File(JsonSettingsStore.GeneralFileName)), StringComparison.Ordinal);
         Assert.Equal("guest-5550123", new JsonSettingsStore(_folder.Path).GetString("GUEST_SNS_ID", ""));
