@@ -24,27 +24,25 @@ public sealed class LinkLimitTests
         await stalled.GetStream().WriteAsync(FrameWriter.Build(enter, Scrambler.DefaultKey));
         await speaker.SeeArrivalAsync();
 
-        // Lines of the longest kind, one a second on the server's clock, until the server lets the silent one go.
+        // Lines of the longest kind, one a second on the server's clock, each handled before the clock goes on,
+        // until the server lets the silent one go.
         string text = new('가', 300);
         long pushed = 0;
         bool dropped = false;
-        for (int round = 0; round < 100 && !dropped; round++)
+        for (int line = 0; line < 4000 && !dropped; line++)
         {
-            for (int i = 0; i < 50; i++)
-            {
-                await speaker.Edge.SendAsync(0, Packet.Type.Say, new Say { text = text });
-                server.Time.Advance(1);
-            }
+            await speaker.Edge.SendAsync(0, Packet.Type.Say, new Say { text = text });
             ulong marker = await speaker.Edge.SendAsync(Packet.Type.GetStats, new GetStats());
             Packet? packet;
             while ((packet = await speaker.Edge.NextAsync()) is not null && packet.id != marker)
                 dropped |= packet.type == Packet.Type.PlayerLeft && PacketPayload.Get<PlayerLeft>(packet)?.playerID == login.player!.id;
-            pushed += 50L * text.Length * 3;
+            pushed += text.Length * 3;
+            server.Time.Advance(1);
         }
 
         Assert.True(dropped, "the reader that reads nothing was never dropped");
-        // The bound, the small socket buffers, and one round of lines: not the whole flood.
-        Assert.True(pushed < 4 * Backlog + (1024 * 1024), $"dropped only after {pushed} bytes");
+        // The bound and the small socket buffers: not the whole flood.
+        Assert.True(pushed < 4 * Backlog, $"dropped only after {pushed} bytes");
     }
 
     private static long Refused(TestServer server)
