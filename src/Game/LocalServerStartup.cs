@@ -9,11 +9,12 @@ internal static class LocalServerStartup
 {
     private static readonly Logger _log = Log.For("game.server");
 
+    internal const string DatabaseTaken = "The local server's player file is held by another copy of the game; playing on its servers.";
     internal const string PortsTaken = "The local server ports are taken, most likely by another copy of the game; playing on its servers.";
 
     /// <summary>The running local servers, or null when playing on <paramref name="server"/>.</summary>
     // The default ports are the ones the client's built-in server address names.
-    public static ServerHost? StartUnlessRemote(string? server) => StartUnlessRemote(server, new ServerOptions());
+    public static ServerHost? StartUnlessRemote(string? server) => StartUnlessRemote(server, new ServerOptions { DataPath = ServerOptions.DefaultDataPath });
 
     /// <summary>The running local servers on <paramref name="options"/>, or null when playing on <paramref name="server"/> or when they cannot start.</summary>
     internal static ServerHost? StartUnlessRemote(string? server, ServerOptions options)
@@ -28,6 +29,11 @@ internal static class LocalServerStartup
             ServerHost host = ServerHost.Start(options);
             _log.Info<int>("Local servers started; World on loopback port {0}.", host.WorldEndPoint.Port);
             return host;
+        }
+        catch (LocalServer.Storage.DatabaseInUseException)
+        {
+            _log.Info(DatabaseTaken);
+            return null;
         }
         catch (Exception e) when (IsPortTaken(e))
         {

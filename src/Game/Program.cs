@@ -24,7 +24,9 @@ await using var localServer = LocalServerStartup.StartUnlessRemote(options.Serve
 if (options.Server is not null)
     AppSettings.Store.Set(SettingKeys.ServerHost, options.Server);
 ContentStartup.UseContent(options.Content, localServer);
-using var host = new GameHost("Varnok");
+using var host = OpenWindow(log);
+if (host is null)
+    return 1;
 PlatformManager.Get().urlOpener = new DesktopUrlOpener();
 GameStartup.Start(host.Runtime);
 // Kept across scene loads, so one hand-over serves the whole run.
@@ -42,3 +44,16 @@ while (!host.Runtime.QuitRequested && !GameHost.CloseRequested)
 GameManager.Get().scene?.OnApplicationQuit();
 log.Info<int>("Stopped after {0} frames", frame);
 return 0;
+
+static GameHost? OpenWindow(Logger log)
+{
+    try
+    {
+        return new GameHost("Varnok");
+    }
+    catch (DisplayUnavailableException e)
+    {
+        log.Error(e.Message);
+        return null;
+    }
+}

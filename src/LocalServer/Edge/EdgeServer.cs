@@ -121,7 +121,7 @@ internal sealed partial class EdgeServer : PacketServer
         if (State.Rooms.MemberOf(account.Id) is { Link: { } older } previous && !ReferenceEquals(older, link))
         {
             Push(older, Packet.Type.Disconnected, new Disconnected());
-            older.Close();
+            CloseLink(older);
             Leave(previous);
             _members.Remove(older);
         }
