@@ -29,6 +29,7 @@ if (host is null)
     return 1;
 PlatformManager.Get().urlOpener = new DesktopUrlOpener();
 GameStartup.Start(host.Runtime);
+host.DrawWorld = renderer => Client.Field.FieldView.Draw(renderer, host.Runtime);
 // Kept across scene loads, so one hand-over serves the whole run.
 TextureManager.Get().backend = new RaylibTextureBackend();
 var frame = 0;

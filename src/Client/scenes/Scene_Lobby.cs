@@ -90,6 +90,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         var map = GameContainer.Get()?.resMap;
         if (map is null)
             return;
+        InitFieldHud(map);
         cgContent?.TweenAlpha(1f, ContentFadeSeconds);
         if (txtMap is not null)
             txtMap.Value = map.name ?? "";
@@ -166,7 +167,11 @@ public sealed partial class Scene_Lobby : Scene_Base
     }
 
     /// <summary>The lobby's per-frame step replaces the base's and repeats its ad countdown.</summary>
-    protected override void OnFrame() => StepAdCallback();
+    protected override void OnFrame()
+    {
+        StepAdCallback();
+        StepFieldInput();
+    }
 
     protected override void OnDestroyed()
     {

@@ -71,7 +71,7 @@ internal sealed partial class EdgeServer : PacketServer
                 HandleUnitShotSkill(packet, me);
                 break;
             case Packet.Type.UnitAttacked:
-                // The stand-in runs no combat: hit reports are taken and have no effect.
+                HandleUnitAttacked(packet, me);
                 break;
             default:
                 LogUnknown(packet.type);
@@ -90,6 +90,7 @@ internal sealed partial class EdgeServer : PacketServer
 
     protected override void OnTick(double now)
     {
+        StepFields(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);
     }

@@ -221,9 +221,36 @@ public ref struct WireReader
             case WireType.Fixed32:
                 Skip(4);
                 break;
+            case WireType.StartGroup:
+                SkipGroup(tag >> 3);
+                break;
             default:
                 throw new ProtocolException("unsupported wire type " + (tag & 7).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+    }
+
+    // A group runs, field by field, to the end-group key of its own number; groups nest like messages.
+    private void SkipGroup(uint fieldNumber)
+    {
+        if (++_depth > MaxDepth)
+            throw new ProtocolException("nesting too deep");
+        while (true)
+        {
+            if (_position >= _limit)
+                throw new ProtocolException("group not closed");
+            ulong wide = ReadVarint();
+            if (wide > uint.MaxValue || wide < 8)
+                throw new ProtocolException("malformed field key");
+            uint tag = (uint)wide;
+            if ((WireType)(tag & 7) == WireType.EndGroup)
+            {
+                if (tag >> 3 != fieldNumber)
+                    throw new ProtocolException("group closed by another field number");
+                break;
+            }
+            SkipField(tag);
+        }
+        _depth--;
     }
 
     /// <summary>Moves the field whose key was just read, key and value, into <paramref name="store"/>.</summary>

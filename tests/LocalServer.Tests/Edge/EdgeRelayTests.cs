@@ -111,19 +111,19 @@ public sealed class EdgeRelayTests
         await mover.SeeArrivalAsync();
 
         for (int i = 1; i <= 90; i++)
-            await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = i });
+            await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { velX = i });
         await mover.SyncEdgeAsync();
         server.Host.Tick();
         var first = await watcher.Edge.ExpectAsync<PackedUnitPackets>(Packet.Type.PackedUnitPackets);
         server.Time.Advance(1);
-        await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 1000 });
+        await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { velX = 1000 });
         await mover.SyncEdgeAsync();
         server.Host.Tick();
         var later = await watcher.Edge.ExpectAsync<UnitMove>(Packet.Type.UnitMove);
 
         Assert.Equal((int)EdgeMember.MovesPerSecond, first.unitMoves.Count);
-        Assert.Equal(1f, first.unitMoves[0].posX);
-        Assert.Equal(1000f, later.posX);
+        Assert.Equal(1f, first.unitMoves[0].velX);
+        Assert.Equal(1000f, later.velX);
     }
 
     [Fact]
