@@ -66,6 +66,11 @@ public ref struct WireReader
         int position = _position;
         int limit = _limit;
         ReadOnlySpan<byte> data = _data;
+        if (position < limit && data[position] < 0x80)
+        {
+            _position = position + 1;
+            return data[position];
+        }
         ulong result = 0;
         for (int shift = 0; shift < 70; shift += 7)
         {
@@ -141,6 +146,15 @@ public ref struct WireReader
         return value;
     }
 
+    /// <summary>Reads a length-delimited value and returns its bytes, without copying them.</summary>
+    public ReadOnlySpan<byte> ReadLengthDelimited()
+    {
+        int length = ReadLength();
+        ReadOnlySpan<byte> value = _data.Slice(_position, length);
+        _position += length;
+        return value;
+    }
+
     /// <summary>Reads a length-delimited byte string.</summary>
     public byte[] ReadBytes()
     {
@@ -202,6 +216,23 @@ public ref struct WireReader
         _depth--;
         _limit = outerLimit;
     }
+
+    /// <summary>
+    /// Hands the length-delimited value of the field whose key was just read to a reader of its own, one level
+    /// deeper; this reader moves past the value. A failure inside the value then leaves this reader in step.
+    /// </summary>
+    public WireReader ReadNestedReader()
+    {
+        int length = ReadLength();
+        if (_depth + 1 > MaxDepth)
+            throw new ProtocolException("nesting too deep");
+        var inner = new WireReader(_data.Slice(_position, length)) { _depth = _depth + 1 };
+        _position += length;
+        return inner;
+    }
+
+    /// <summary>The whole field read last, key and value, as it arrived.</summary>
+    public readonly ReadOnlySpan<byte> LastField => _data[_tagStart.._position];
 
     /// <summary>Skips the value of the field whose key was just read.</summary>
     public void SkipField(uint tag)
