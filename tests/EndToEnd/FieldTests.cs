@@ -65,6 +65,8 @@ public sealed class FieldTests : IAsyncLifetime
         Steer(Key.S, false);
         _game.Input.Release(Key.D);
         Assert.Equal("Mossfen Verge", Navigator()!.nextMap!.name);
+        // Auto mode would send the unit after the monsters; here it goes only where the keys say.
+        Client.Core.GameManager.Get().autoMode = false;
         _game.Input.Press(Key.Space);
         _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
 
