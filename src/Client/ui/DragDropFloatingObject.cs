@@ -66,9 +66,11 @@ public sealed class DragDropFloatingObject : Component
         var pointer = PointerWorld();
         if (Owner.GetComponent<RectTransform>() is { } rect)
             rect.Position = new Vector3(pointer.X, pointer.Y, 0f) - _offset;
-        if (parent.scroll is not { } scroll || parent.rectScroll is not { } area || parent.Owner.GetComponent<RectTransform>() is not { } container)
+        if (parent.scroll is not { } scroll || parent.rectScroll is not { } area)
             return;
-        var y = container.WorldToLocal(pointer).Y;
+        // The pointer is measured in the scroll area's own space, the space its edges are given in, whether the
+        // container is the scroll area itself or its content.
+        var y = area.WorldToLocal(pointer).Y;
         var r = area.Rect;
         var top = r.YMax - EdgeBand;
         var bottom = r.YMin + EdgeBand;
