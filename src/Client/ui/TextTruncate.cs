@@ -118,10 +118,11 @@ public sealed class TextTruncate : Component
 
     private int LastLineStart(Text? label, IFontMetrics font, string input)
     {
-        if (label is null || !label.Wrap)
+        if (label is null)
             return 0;
         var size = label.RectTransform.Size;
-        _layout.Layout(input, [], font, label.FontSize, label.Color, size.X, size.X, size.Y, label.Alignment, label.LineSpacing);
+        var wrapAt = label.Wrap ? size.X : float.PositiveInfinity;
+        _layout.Layout(input, [], font, label.FontSize, label.Color, wrapAt, size.X, size.Y, label.Alignment, label.LineSpacing);
         return _layout.LineCount <= 1 ? 0 : _layout.LineStart(_layout.LineCount - 1);
     }
 }

@@ -30,12 +30,13 @@ public sealed class UISpriteRenderer : Component
     {
         if (image is null)
             return;
+        // The image is switched, not its object, so the mirror on the same object keeps following.
         if (image.Sprite is not { } sprite)
         {
-            image.Owner.SetActive(false);
+            image.Enabled = false;
             return;
         }
-        image.Owner.SetActive(true);
+        image.Enabled = true;
         var rect = image.RectTransform;
         var ppu = sprite.PixelsPerUnit > 0f ? sprite.PixelsPerUnit : 1f;
         var bounds = sprite.Size / ppu;
