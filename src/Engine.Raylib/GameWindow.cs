@@ -10,11 +10,15 @@ public sealed class GameWindow : IDisposable
     private static readonly Logger _log = Log.For("raylib.window");
     private bool _open;
 
+    /// <exception cref="DisplayUnavailableException">No display answers, or the window could not open on it.</exception>
     public GameWindow(string title, int width = 1280, int height = 720)
     {
+        DisplayConnection.Hold();
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+            throw new DisplayUnavailableException("The window could not open on the display.");
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetTargetFPS(60);
         _open = true;

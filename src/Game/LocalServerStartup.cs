@@ -9,8 +9,15 @@ internal static class LocalServerStartup
 {
     private static readonly Logger _log = Log.For("game.server");
 
+    internal const string DatabaseTaken = "The local server's player file is held by another copy of the game; playing on its servers.";
+    internal const string PortsTaken = "The local server ports are taken, most likely by another copy of the game; playing on its servers.";
+
     /// <summary>The running local servers, or null when playing on <paramref name="server"/>.</summary>
-    public static ServerHost? StartUnlessRemote(string? server)
+    // The default ports are the ones the client's built-in server address names.
+    public static ServerHost? StartUnlessRemote(string? server) => StartUnlessRemote(server, new ServerOptions { DataPath = ServerOptions.DefaultDataPath });
+
+    /// <summary>The running local servers on <paramref name="options"/>, or null when playing on <paramref name="server"/> or when they cannot start.</summary>
+    internal static ServerHost? StartUnlessRemote(string? server, ServerOptions options)
     {
         if (server is not null)
         {
@@ -19,16 +26,37 @@ internal static class LocalServerStartup
         }
         try
         {
-            // The default ports are the ones the client's built-in server address names.
-            ServerHost host = ServerHost.Start(new ServerOptions());
+            ServerHost host = ServerHost.Start(options);
             _log.Info<int>("Local servers started; World on loopback port {0}.", host.WorldEndPoint.Port);
             return host;
+        }
+        catch (LocalServer.Storage.DatabaseInUseException)
+        {
+            _log.Info(DatabaseTaken);
+            return null;
+        }
+        catch (Exception e) when (IsPortTaken(e))
+        {
+            // A second copy: the first one's servers answer on the same ports, so this is no fault.
+            _log.Info(PortsTaken);
+            return null;
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or InvalidDataException)
         {
             _log.Error(e, "The local servers could not start; the game will find no server.");
             return null;
         }
+    }
+
+    // The listener's own error, or the web server's wrapper around it.
+    private static bool IsPortTaken(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.AddressAlreadyInUse })
+                return true;
+        }
+        return false;
     }
 
     /// <summary>True for "host:port" with a port from 1 to 65535.</summary>

@@ -3,6 +3,7 @@ using Client.Scenes;
 using Client.Services;
 using Engine.Logging;
 using Engine.Raylib;
+using Engine.Raylib.Drawing;
 using Engine.Settings;
 using Game;
 
@@ -23,9 +24,12 @@ await using var localServer = LocalServerStartup.StartUnlessRemote(options.Serve
 if (options.Server is not null)
     AppSettings.Store.Set(SettingKeys.ServerHost, options.Server);
 ContentStartup.UseContent(options.Content, localServer);
-using var host = new GameHost("Varnok");
+using var host = OpenWindow(log);
+if (host is null)
+    return 1;
 PlatformManager.Get().urlOpener = new DesktopUrlOpener();
 GameStartup.Start(host.Runtime);
+host.DrawWorld = renderer => Client.Field.FieldView.Draw(renderer, host.Runtime);
 // Kept across scene loads, so one hand-over serves the whole run.
 TextureManager.Get().backend = new RaylibTextureBackend();
 var frame = 0;
@@ -41,3 +45,16 @@ while (!host.Runtime.QuitRequested && !GameHost.CloseRequested)
 GameManager.Get().scene?.OnApplicationQuit();
 log.Info<int>("Stopped after {0} frames", frame);
 return 0;
+
+static GameHost? OpenWindow(Logger log)
+{
+    try
+    {
+        return new GameHost("Varnok");
+    }
+    catch (DisplayUnavailableException e)
+    {
+        log.Error(e.Message);
+        return null;
+    }
+}

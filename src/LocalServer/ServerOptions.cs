@@ -23,8 +23,18 @@ public sealed class ServerOptions
     /// <summary>The one-byte frame scrambling key; a setting whose default is the deployed key.</summary>
     public byte ScrambleKey { get; init; } = Scrambler.DefaultKey;
 
-    /// <summary>The largest frame body accepted, in bytes.</summary>
-    public int MaxFrameBody { get; init; } = FrameCutter.DefaultMaxBody;
+    /// <summary>The largest frame body accepted from a client, in bytes; a larger one closes its link.</summary>
+    /// <remarks>Far below what the client takes from servers: no request a client makes comes near it.</remarks>
+    public int MaxFrameBody { get; init; } = 64 * 1024;
+
+    /// <summary>The most bytes queued for one client before it is dropped as one that does not keep up.</summary>
+    public long MaxBacklogBytes { get; init; } = 1024 * 1024;
+
+    /// <summary>Requests a second one link may make on average; the rest are dropped.</summary>
+    public double RequestsPerSecond { get; init; } = 50;
+
+    /// <summary>Requests one link may make at once (a screen that opens asks several things together).</summary>
+    public double RequestBurst { get; init; } = 100;
 
     /// <summary>The folder holding Maps.xml, Units.xml and Items.xml; null looks for content/ above the program.</summary>
     public string? ContentDirectory { get; init; }
@@ -49,6 +59,19 @@ public sealed class ServerOptions
 
     /// <summary>The Edge server's id in the server list.</summary>
     public int EdgeServerId { get; init; } = 1;
+
+    /// <summary>The database file the players are kept in; null keeps them in memory for this run only (tests).</summary>
+    /// <remarks>The game and the server program pass <see cref="DefaultDataPath"/> unless told another path.</remarks>
+    public string? DataPath { get; init; }
+
+    /// <summary>The database file in the user's data folder.</summary>
+    public static string DefaultDataPath => Storage.Database.DefaultPath;
+
+    /// <summary>How many new guests one link may create in its life.</summary>
+    public int NewAccountsPerLink { get; init; } = 3;
+
+    /// <summary>How many new guests the World server creates in any minute, from all links together.</summary>
+    public int NewAccountsPerMinute { get; init; } = 30;
 
     /// <summary>The clock; null uses the real one.</summary>
     public ServerClock? Clock { get; init; }

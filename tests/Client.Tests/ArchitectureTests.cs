@@ -1,3 +1,7 @@
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+
 namespace Client.Tests;
 
 public sealed class ArchitectureTests
@@ -22,15 +26,76 @@ public sealed class ArchitectureTests
         Assert.DoesNotContain("Raylib", text, StringComparison.OrdinalIgnoreCase);
     }
 
-    private static string FindProjectFile()
+    [Fact]
+    public void Sources_EveryPartialMethod_HasABody()
+    {
+        // A partial method declared and never implemented compiles to nothing: the call silently does nothing.
+        // Only those without an access modifier may lack one (the compiler, or a generator, must fill the others).
+        var declared = new List<string>();
+        var implemented = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (IsBuildOutput(file))
+                continue;
+            var root = CSharpSyntaxTree.ParseText(File.ReadAllText(file), path: file).GetRoot();
+            foreach (var method in root.DescendantNodes().OfType<MethodDeclarationSyntax>())
+            {
+                if (!method.Modifiers.Any(SyntaxKind.PartialKeyword) || method.Modifiers.Any(IsAccessModifier))
+                    continue;
+                var key = KeyOf(method);
+                if (method.Body is null && method.ExpressionBody is null)
+                    declared.Add(key);
+                else
+                    implemented.Add(key);
+            }
+        }
+
+        var missing = declared.Where(d => !implemented.Contains(d)).ToList();
+        Assert.True(missing.Count == 0, "Partial methods without a body: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Projects_OnlyTheWindowLayer_ReferencesTheWindowLibrary()
+    {
+        var src = Path.Combine(RepositoryRoot(), "src");
+        var referencing = Directory.EnumerateFiles(src, "*.csproj", SearchOption.AllDirectories)
+            .Where(p => File.ReadAllText(p).Contains("\"Raylib-cs\"", StringComparison.Ordinal))
+            .Select(Path.GetFileNameWithoutExtension)
+            .ToList();
+        var usingIt = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !IsBuildOutput(f) && File.ReadAllText(f).Contains("Raylib_cs", StringComparison.Ordinal))
+            .Select(f => Path.GetRelativePath(src, f).Split(Path.DirectorySeparatorChar)[0])
+            .Distinct(StringComparer.Ordinal)
+            .ToList();
+
+        Assert.Equal(["Engine.Raylib"], referencing);
+        Assert.Equal(["Engine.Raylib"], usingIt);
+    }
+
+    private static bool IsAccessModifier(SyntaxToken token) =>
+        token.Kind() is SyntaxKind.PublicKeyword or SyntaxKind.PrivateKeyword or SyntaxKind.ProtectedKeyword or SyntaxKind.InternalKeyword;
+
+    // Type and method name with the parameter types: two overloads are two methods.
+    private static string KeyOf(MethodDeclarationSyntax method)
+    {
+        var types = string.Join('.', method.Ancestors().OfType<TypeDeclarationSyntax>().Reverse().Select(t => t.Identifier.Text));
+        var parameters = string.Join(',', method.ParameterList.Parameters.Select(p => p.Type?.ToString()));
+        return types + "." + method.Identifier.Text + "(" + parameters + ")";
+    }
+
+    private static bool IsBuildOutput(string file) =>
+        file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+        || file.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    private static string FindProjectFile() => Path.Combine(RepositoryRoot(), "src", "Client", "Client.csproj");
+
+    private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "Client", "Client.csproj");
-            if (File.Exists(candidate))
-                return candidate;
+            if (File.Exists(Path.Combine(dir.FullName, "src", "Client", "Client.csproj")))
+                return dir.FullName;
         }
-        throw new FileNotFoundException("src/Client/Client.csproj not found above " + AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
     }
-
 }

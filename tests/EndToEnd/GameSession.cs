@@ -62,6 +62,7 @@ internal sealed class GameSession : IAsyncDisposable
     public static GameSession Open()
     {
         var server = LocalGame.StartServers();
+        server.Content?.RecordRequests();
         var store = new MemorySettingsStore();
         var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server);
         session._scopes.Add(Log.Swap(session.Sink));

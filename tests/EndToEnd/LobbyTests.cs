@@ -27,10 +27,23 @@ public sealed class LobbyTests : IAsyncLifetime
         var lobby = Scene_Lobby.Get()!;
         var player = Client.Data.MyPlayer.Get()!.tplayer;
 
-        Assert.Equal(player.@public!.name, lobby.txtName!.Value);
+        Assert.Equal(player.@public!.name, lobby.txtName!.ShownText);
         Assert.Equal("Lv. " + player.@public.level, lobby.txtLevel!.Value);
         Assert.False(string.IsNullOrEmpty(lobby.txtMap!.Value));
         Assert.Equal("10000", GameSession.Analytics.Last("Move_Map")!["id"]!.ToString());
+    }
+
+    [Theory]
+    [InlineData("a&lt;b")]
+    [InlineData("<color=red>Admin</color> & <size=90>big</size>")]
+    public void Hud_NameWithMarkup_ShowsLiterally(string name)
+    {
+        var lobby = Scene_Lobby.Get()!;
+        Client.Data.MyPlayer.Get()!.tplayer.@public!.name = name;
+
+        lobby.Refresh();
+
+        Assert.Equal(name, lobby.txtName!.ShownText);
     }
 
     [Fact]

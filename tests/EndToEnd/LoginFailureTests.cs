@@ -85,6 +85,19 @@ public sealed class LoginFailureTests : IAsyncLifetime
         Assert.True(_game.Login!.btRetry!.Owner.ActiveSelf);
     }
 
+    [Fact]
+    public void LoginEdge_ReplyWithoutPayload_CountsAsAFailedLogin()
+    {
+        _game.Server.EdgeFaults.EmptyReply(Packet.Type.LoginEdge);
+        _game.Start();
+        _game.StepUntil(() => _game.Login is { btRetry: { } retry } && retry.Owner.ActiveSelf, "the retry button");
+
+        Assert.Equal(Scene_Base.LoginSceneName, _game.SceneName);
+        Assert.Equal(0, Scene_Base.retryConnectEdgeServer);
+        Assert.Equal(0, GameManager.Get().edgeServerID);
+        Assert.Null(GameManager.Get().room);
+    }
+
     [Theory]
     [InlineData(true, Scene_Login.DownloadFailed)]
     [InlineData(false, Scene_Login.LoadFailed)]

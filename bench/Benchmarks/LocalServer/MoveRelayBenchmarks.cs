@@ -14,60 +14,82 @@ namespace Benchmarks.LocalServer;
 /// One server step of a busy town over loopback: every player's move accepted, then relayed to all the
 /// others (encoded, batched, queued and written to their sockets, which a reader per player drains).
 /// </summary>
-/// <remarks>Per operation = one step in which every player moved once.</remarks>
+/// <remarks>
+/// Per operation = one step in which every player moved once. The two sizes run side by side, so the
+/// ratio column says what five times the players cost: the relay should grow about linearly, not as the square.
+/// </remarks>
 [MemoryDiagnoser]
 public class MoveRelayBenchmarks
 {
-    private readonly List<Socket> _sockets = [];
-    private readonly List<Thread> _drains = [];
-    private readonly List<EdgeMember> _members = [];
-    private ServerHost _host = null!;
-    private float _x;
-
-    /// <summary>Players in the town.</summary>
-    [Params(10, 50)]
-    public int Players { get; set; }
+    private readonly Town _ten = new(10);
+    private readonly Town _fifty = new(50);
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, AutoTick = false, SimulatedPlayers = 0, ServeContent = false });
-        for (int i = 0; i < Players; i++)
-        {
-            Socket world = Connect(_host.WorldEndPoint);
-            Send(world, Packet.Type.Login, new Login { clientVersion = 1045 });
-            var login = PacketPayload.Get<LoginResult>(ReadUntil(world, Packet.Type.LoginResult))!;
-            Socket edge = Connect(_host.EdgeEndPoint);
-            Send(edge, Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID });
-            ReadUntil(edge, Packet.Type.WelcomeField);
-            lock (_host.State.Gate)
-                _members.Add(_host.State.Rooms.MemberOf(login.player!.id)!);
-            var drain = new Thread(() => Drain(edge)) { IsBackground = true };
-            drain.Start();
-            _drains.Add(drain);
-            _sockets.Add(world);
-            _sockets.Add(edge);
-        }
+        _ten.Start();
+        _fifty.Start();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        foreach (Socket socket in _sockets)
-            socket.Dispose();
-        _host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _ten.Stop();
+        _fifty.Stop();
     }
 
+    [Benchmark(Baseline = true)]
+    public void TenPlayersStep() => _ten.Step();
+
     [Benchmark]
-    public void StepWithEveryPlayerMoving()
+    public void FiftyPlayersStep() => _fifty.Step();
+
+    /// <summary>A server with its players signed in, each with a thread draining its Edge link.</summary>
+    private sealed class Town(int players)
     {
-        _x += 0.01f;
-        lock (_host.State.Gate)
+        private readonly List<Socket> _sockets = [];
+        private readonly List<EdgeMember> _members = [];
+        private ServerHost _host = null!;
+        private float _x;
+
+        public void Start()
         {
-            foreach (EdgeMember member in _members)
-                _host.Edge.AcceptMove(member, new UnitMove { posX = _x, posY = 1, state = 1 });
+            // Steps come far faster than a real server's, so a drain may lag: it must not be dropped for it.
+            _host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, AutoTick = false, SimulatedPlayers = 0, ServeContent = false, MaxBacklogBytes = 1L << 30 });
+            for (int i = 0; i < players; i++)
+            {
+                Socket world = Connect(_host.WorldEndPoint);
+                Send(world, Packet.Type.Login, new Login { clientVersion = 1045 });
+                var login = PacketPayload.Get<LoginResult>(ReadUntil(world, Packet.Type.LoginResult))!;
+                Socket edge = Connect(_host.EdgeEndPoint);
+                Send(edge, Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID });
+                ReadUntil(edge, Packet.Type.WelcomeField);
+                lock (_host.State.Gate)
+                    _members.Add(_host.State.Rooms.MemberOf(login.player!.id)!);
+                new Thread(() => Drain(edge)) { IsBackground = true }.Start();
+                _sockets.Add(world);
+                _sockets.Add(edge);
+            }
         }
-        _host.Tick();
+
+        public void Stop()
+        {
+            foreach (Socket socket in _sockets)
+                socket.Dispose();
+            _host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+
+        public void Step()
+        {
+            // Kept on the town's map, which the server checks every move against.
+            _x = (_x + 0.01f) % 10f;
+            lock (_host.State.Gate)
+            {
+                foreach (EdgeMember member in _members)
+                    _host.Edge.AcceptMove(member, new UnitMove { posX = _x, posY = 1, state = 1 });
+            }
+            _host.Tick();
+        }
     }
 
     private static Socket Connect(IPEndPoint endPoint)

@@ -1,3 +1,4 @@
+using Client.Net;
 using Engine.Objects;
 
 namespace Client.Core;
@@ -8,7 +9,7 @@ namespace Client.Core;
 /// Derived components override <see cref="Refresh"/> and <see cref="HandleEvent"/>, and may stay off a
 /// connection through <see cref="listenEdgeEvents"/> or <see cref="listenWorldEvents"/>. Main thread.
 /// </remarks>
-public abstract partial class EventBehaviour : Component, EventListener
+public abstract class EventBehaviour : Component, EventListener
 {
     /// <summary>Whether the component also listens to the Edge connection.</summary>
     protected virtual bool listenEdgeEvents => true;
@@ -41,9 +42,19 @@ public abstract partial class EventBehaviour : Component, EventListener
     {
     }
 
-    /// <summary>Registers with the Edge connection (when <paramref name="edge"/>) and then the World connection (when <paramref name="world"/>); filled in with the connections.</summary>
-    partial void ListenToConnections(bool edge, bool world);
+    /// <summary>Registers with the Edge connection (when <paramref name="edge"/>) and then the World connection (when <paramref name="world"/>).</summary>
+    private void ListenToConnections(bool edge, bool world)
+    {
+        if (edge)
+            EdgeClient.Get().AddListener(this);
+        if (world)
+            WorldClient.Get().AddListener(this);
+    }
 
-    /// <summary>Unregisters from both connections; filled in with the connections.</summary>
-    partial void StopListeningToConnections();
+    /// <summary>Unregisters from both connections.</summary>
+    private void StopListeningToConnections()
+    {
+        EdgeClient.Get().RemoveListener(this);
+        WorldClient.Get().RemoveListener(this);
+    }
 }

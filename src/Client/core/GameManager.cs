@@ -1,3 +1,4 @@
+using Client.Services;
 using Engine.Settings;
 
 namespace Client.Core;
@@ -14,12 +15,12 @@ public sealed partial class GameManager : EventPublisher
 
     private GameManager()
     {
+        // The window stack, medal cache, end-of-tutorial list and sound set are made with their fields; the
+        // loading window's template is looked up in the template list each time it is shown.
         SettingKeys.MarkSecrets(Store);
-        InitializeState();
         SetOptionDefaults();
-        InitializePopups();
         ReadSwitches();
-        InitializeHooks();
+        PlatformManager.Get().keyboardShown += OnShowKeyboard;
     }
 
     /// <summary>Id of the Edge server the client is logged in to; written from the Edge login reply.</summary>
@@ -32,16 +33,12 @@ public sealed partial class GameManager : EventPublisher
     public static bool Has() => Get() is not null;
 
     /// <summary>Drops the instance, so the next <see cref="Get"/> builds a fresh one from the settings store.</summary>
-    internal static void ResetForTests() => _singleton = null;
+    internal static void ResetForTests()
+    {
+        if (_singleton is not null)
+            PlatformManager.Get().keyboardShown -= _singleton.OnShowKeyboard;
+        _singleton = null;
+    }
 
     private static ISettingsStore Store => AppSettings.Store;
-
-    /// <summary>Fills the containers of the other concerns (window stack, medal cache, end-of-tutorial list).</summary>
-    partial void InitializeState();
-
-    /// <summary>Loads the loading window's template.</summary>
-    partial void InitializePopups();
-
-    /// <summary>Connects the platform callbacks (the on-screen keyboard).</summary>
-    partial void InitializeHooks();
 }

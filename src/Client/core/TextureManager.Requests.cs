@@ -79,7 +79,7 @@ public sealed partial class TextureManager
         }
         var picture = backend;
         Runtime.Dispatcher.RunOnWorker(
-            () => IsDecodable(bytes) ? picture.Decode(bytes) : null,
+            () => picture.Decode(bytes),
             decoded =>
             {
                 var texture = decoded is null ? null : picture.Upload(decoded);
@@ -116,17 +116,16 @@ public sealed partial class TextureManager
             list[i](sprite);
     }
 
-    // A local picture (built-in or content file) is small and decoded at once; no cut is applied.
+    // A local picture (built-in or content file) is small and decoded at once; no cut is applied. Every format
+    // goes to the backend's decoder, which reads more than the PNG and JPEG signatures told apart here.
     private Sprite? LoadLocal(byte[]? bytes, string name)
     {
-        if (bytes is null || !IsDecodable(bytes) || !FitsPixelCap(bytes, name))
+        if (bytes is null || !FitsPixelCap(bytes, name))
             return null;
         var decoded = backend.Decode(bytes);
         var texture = decoded is null ? null : backend.Upload(decoded);
         return texture is null ? null : Cut(name, texture, square: false);
     }
-
-    private static bool IsDecodable(byte[] bytes) => GetImageFormat(bytes) is ImageFormat.png or ImageFormat.jpeg;
 
     private static bool FitsPixelCap(byte[] bytes, string name)
     {

@@ -17,6 +17,9 @@ public sealed partial class TextureManager : Component
     /// <summary>Gets a loaded sprite, or null for a failed load.</summary>
     public delegate void SpriteCallback(Sprite? sprite);
 
+    /// <summary>Gets a loaded texture, or null for a failed load.</summary>
+    public delegate void TextureCallback(ITexture? texture);
+
     /// <summary>The picture formats told apart by their first bytes.</summary>
     public enum ImageFormat
     {
@@ -53,7 +56,7 @@ public sealed partial class TextureManager : Component
 
     private readonly Dictionary<string, Sprite?> _spriteCacheMap = new(StringComparer.Ordinal);
     private readonly Queue<string> _cacheOrder = new();
-    private readonly Dictionary<Image, string> _pendingLoads = [];
+    private readonly Dictionary<Graphic, string> _pendingLoads = [];
     private readonly Dictionary<string, List<SpriteCallback>> _loadingCallbacks = new(StringComparer.Ordinal);
     private ITextureBackend _backend = NoTextureBackend.Instance;
 
@@ -101,35 +104,81 @@ public sealed partial class TextureManager : Component
     {
         failSprite ??= spriteDefault;
         var widget = uiImage is { IsAlive: true } ? uiImage : null;
-        if (widget is not null && url is not null)
-            _pendingLoads[widget] = url;
+        Load(url, widget, square, cache, loadingSprite, failSprite, (image, sprite) =>
+        {
+            if (image is not null)
+                image.Sprite = sprite;
+            callback?.Invoke(sprite);
+        });
+    }
+
+    /// <summary>
+    /// Shows the whole texture of the picture at <paramref name="url"/> on <paramref name="uiImage"/>: as the image
+    /// variant, with <paramref name="loadingTex"/> while it loads and <paramref name="failTex"/> (none when not given)
+    /// when it cannot be had; <paramref name="square"/> only chooses the cached cut.
+    /// </summary>
+    public void LoadImage(string? url, RawImage? uiImage, bool square = false, bool cache = true, ITexture? loadingTex = null, ITexture? failTex = null, TextureCallback? callback = null)
+    {
+        var widget = uiImage is { IsAlive: true } ? uiImage : null;
+        var loading = loadingTex is null ? null : new Sprite("loading", loadingTex);
+        var fail = failTex is null ? null : new Sprite("fail", failTex);
+        Load(url, widget, square, cache, loading, fail, (image, sprite) =>
+        {
+            if (image is not null)
+                image.Texture = sprite?.Texture;
+            callback?.Invoke(sprite?.Texture);
+        });
+    }
+
+    // The common road of both widgets; show sets the widget (when given) and runs the caller's callback.
+    private void Load<TWidget>(string? url, TWidget? widget, bool square, bool cache, Sprite? loadingSprite, Sprite? failSprite, Action<TWidget?, Sprite?> show)
+        where TWidget : Graphic
+    {
+        if (widget is not null)
+        {
+            // An empty address is the newest request too: an older download must not land on the widget.
+            if (url is null)
+                _pendingLoads.Remove(widget);
+            else
+                _pendingLoads[widget] = url;
+        }
         if (string.IsNullOrEmpty(url))
         {
-            if (widget is not null)
-                widget.Sprite = failSprite;
-            callback?.Invoke(failSprite);
+            show(widget, failSprite);
             return;
         }
         if (GetCached(url, square) is { } cached)
         {
-            if (widget is not null)
-                widget.Sprite = cached;
-            callback?.Invoke(cached);
+            show(widget, cached);
             return;
         }
         if (widget is not null)
-            widget.Sprite = loadingSprite;
+            ShowOnly(widget, loadingSprite);
         RequestLoadImage(url, square, result =>
         {
-            if (uiImage is { IsAlive: true })
+            var target = widget;
+            if (widget is not null)
             {
-                // Cleared or overtaken: the newer request owns the image and its own callback.
-                if (!_pendingLoads.TryGetValue(uiImage, out var latest) || !string.Equals(latest, url, StringComparison.Ordinal))
+                if (!widget.IsAlive)
+                {
+                    target = null;
+                }
+                else if (!_pendingLoads.TryGetValue(widget, out var latest) || !string.Equals(latest, url, StringComparison.Ordinal))
+                {
+                    // Cleared or overtaken: the newer request owns the widget and its own callback.
                     return;
-                uiImage.Sprite = result ?? failSprite;
+                }
             }
-            callback?.Invoke(result ?? failSprite);
+            show(target, result ?? failSprite);
         }, cache);
+    }
+
+    private static void ShowOnly(Graphic widget, Sprite? sprite)
+    {
+        if (widget is Image image)
+            image.Sprite = sprite;
+        else if (widget is RawImage raw)
+            raw.Texture = sprite?.Texture;
     }
 
     /// <summary>Forgets the cache, the images' latest addresses and the waiting requests; running downloads still answer their own.</summary>

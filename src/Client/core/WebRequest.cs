@@ -19,6 +19,7 @@ public sealed class WebRequest : IDisposable
     internal const string BadAddress = "Only absolute http and https addresses are fetched.";
     internal const string TooLarge = "The reply is larger than allowed.";
     internal const string TimedOut = "The request timed out.";
+    internal const string TooSlow = "The transfer is too slow.";
     internal const string Aborted = "The request was aborted.";
     private const int BufferBytes = 81_920;
 
@@ -34,6 +35,7 @@ public sealed class WebRequest : IDisposable
     };
 
     private readonly CancellationTokenSource _cancel = new();
+    private readonly Timer? _deadline;
     private readonly long _maxBytes;
     private readonly string? _filePath;
     private readonly HttpMethod _method;
@@ -48,13 +50,15 @@ public sealed class WebRequest : IDisposable
     private string? _text;
     private long _lastSeenBytes = -1;
     private double _lastProgressAt;
+    private double _rateWindowStart = double.NaN;
+    private long _rateWindowBytes;
 
     private WebRequest(string url, string? filePath, long maxBytes)
         : this(url, filePath, maxBytes, HttpMethod.Get, null, [])
     {
     }
 
-    private WebRequest(string url, string? filePath, long maxBytes, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers)
+    private WebRequest(string url, string? filePath, long maxBytes, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers, TimeSpan? timeout = null)
     {
         this.url = url;
         _filePath = filePath;
@@ -68,6 +72,9 @@ public sealed class WebRequest : IDisposable
             Completion = Task.CompletedTask;
             return;
         }
+        // A wall-clock bound, whatever becomes of whoever polls the request.
+        if (timeout is { } limit)
+            _deadline = new Timer(static state => ((WebRequest)state!).Abort(TimedOut), this, limit, Timeout.InfiniteTimeSpan);
         Completion = Task.Run(() => RunAsync(uri));
     }
 
@@ -109,7 +116,10 @@ public sealed class WebRequest : IDisposable
         return new WebRequest(url, null, maxBytes);
     }
 
-    /// <summary>A GET whose reply is streamed into <paramref name="filePath"/> (created or replaced), at most <paramref name="maxBytes"/> long.</summary>
+    /// <summary>
+    /// A GET whose reply is streamed into <paramref name="filePath"/>, at most <paramref name="maxBytes"/> long.
+    /// The file is made new and owner-only: anything already at that path, a planted link included, fails the request.
+    /// </summary>
     public static WebRequest Download(string url, string filePath, long maxBytes)
     {
         ArgumentNullException.ThrowIfNull(url);
@@ -119,14 +129,15 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>
     /// A request of any method with an optional body and extra headers, its reply kept in memory as text;
-    /// the request owns <paramref name="content"/>.
+    /// the request owns <paramref name="content"/>. With <paramref name="timeout"/> it fails with a time-out
+    /// once that much real time has passed.
     /// </summary>
-    public static WebRequest Send(string url, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers, long maxBytes)
+    public static WebRequest Send(string url, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers, long maxBytes, TimeSpan? timeout = null)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentNullException.ThrowIfNull(method);
         ArgumentNullException.ThrowIfNull(headers);
-        return new WebRequest(url, null, maxBytes, method, content, headers);
+        return new WebRequest(url, null, maxBytes, method, content, headers, timeout);
     }
 
     /// <summary>Whether <paramref name="url"/> is an absolute http or https address.</summary>
@@ -160,6 +171,36 @@ public sealed class WebRequest : IDisposable
             return false;
         Abort(TimedOut);
         return true;
+    }
+
+    /// <summary>
+    /// Fails the request when fewer than <paramref name="minBytesPerSecond"/> arrived on average over a window
+    /// of <paramref name="windowSeconds"/> of the caller's clock, read as <paramref name="now"/> (seconds,
+    /// monotonic). Call once per frame; answers whether it failed.
+    /// </summary>
+    /// <remarks>A sender that trickles a byte now and then never stalls, so this bounds what the stall check cannot.</remarks>
+    public bool CheckRate(double now, double windowSeconds, long minBytesPerSecond)
+    {
+        if (_isDone)
+            return false;
+        var bytes = downloadedBytes;
+        if (double.IsNaN(_rateWindowStart))
+        {
+            _rateWindowStart = now;
+            _rateWindowBytes = bytes;
+            return false;
+        }
+        var elapsed = now - _rateWindowStart;
+        if (elapsed < windowSeconds)
+            return false;
+        if (bytes - _rateWindowBytes < minBytesPerSecond * elapsed)
+        {
+            Abort(TooSlow);
+            return true;
+        }
+        _rateWindowStart = now;
+        _rateWindowBytes = bytes;
+        return false;
     }
 
     /// <summary>Stops the request; it ends soon after with <paramref name="reason"/> as its error.</summary>
@@ -224,7 +265,7 @@ public sealed class WebRequest : IDisposable
                         }
                         else
                         {
-                            var file = new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.None, BufferBytes, useAsync: true);
+                            var file = new FileStream(_filePath, NewFileOptions());
                             await using (file.ConfigureAwait(false))
                                 failure = await CopyAsync(body, file).ConfigureAwait(false);
                         }
@@ -266,6 +307,21 @@ public sealed class WebRequest : IDisposable
         }
     }
 
+    private static FileStreamOptions NewFileOptions()
+    {
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            Share = FileShare.None,
+            BufferSize = BufferBytes,
+            Options = FileOptions.Asynchronous,
+        };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
+    }
+
     private static string Describe(HttpRequestException error) =>
         error.InnerException is SocketException socket
             ? string.Concat("Request failed: ", error.HttpRequestError.ToString(), " (", socket.SocketErrorCode.ToString(), ")")
@@ -285,6 +341,7 @@ public sealed class WebRequest : IDisposable
         _text = failure is null ? text : null;
         _isDone = true;
         _changed.TrySetResult();
+        _deadline?.Dispose();
         _cancel.Dispose();
         _content?.Dispose();
     }

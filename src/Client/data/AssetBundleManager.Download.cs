@@ -123,11 +123,14 @@ public sealed partial class AssetBundleManager
             yield break;
         }
 
-        var temporary = entry.path + TemporarySuffix;
+        // A fresh name each time, made new by the request: a link planted at a known name cannot redirect the write.
+        var temporary = entry.path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
         var relativeUrl = Folder + entry.fileName + "?t=" + (entry.md5 ?? "");
         var cap = entry.size > 0 ? (long)Math.Min(entry.size, (ulong)PatchSettings.MaxBundleBytes) : PatchSettings.MaxBundleBytes;
         if (!TryCreateFolder(entry))
             yield break;
+        RemoveStrayDownloads(entry);
+        var minRate = AppSettings.Store.Get(PatchSettings.MinBytesPerSecond);
         using (var download = WebRequest.Download(BundlePrefix + relativeUrl, temporary, cap))
         {
             while (!download.isDone)
@@ -139,7 +142,7 @@ public sealed partial class AssetBundleManager
                         progress = Math.Clamp(download.downloadedBytes / (float)entry.size, 0f, 1f);
                     onProgress(progress, entry.name, download.downloadedBytes, entry.size);
                 }
-                download.CheckTimeout(Runtime.Clock.UnscaledTime, PatchSettings.StallTimeoutSeconds);
+                Supervise(download, minRate);
                 currentRequest = download;
                 yield return null;
             }
@@ -207,29 +210,52 @@ public sealed partial class AssetBundleManager
         }
     }
 
-    /// <summary>Waits, a frame at a time, for <paramref name="request"/> to end or stall past its time-out.</summary>
+    /// <summary>Waits, a frame at a time, for <paramref name="request"/> to end, stall past its time-out or fall below the least rate.</summary>
     private IEnumerator Await(WebRequest request)
     {
         currentRequest = request;
+        var minRate = AppSettings.Store.Get(PatchSettings.MinBytesPerSecond);
         while (!request.isDone)
         {
-            request.CheckTimeout(Runtime.Clock.UnscaledTime, PatchSettings.StallTimeoutSeconds);
+            Supervise(request, minRate);
             yield return null;
         }
         currentRequest = null;
+    }
+
+    /// <summary>Fails a transfer that stalls, or that keeps trickling below the least rate.</summary>
+    private void Supervise(WebRequest request, int minRate)
+    {
+        var now = Runtime.Clock.UnscaledTime;
+        if (!request.CheckTimeout(now, PatchSettings.StallTimeoutSeconds))
+            request.CheckRate(now, PatchSettings.RateWindowSeconds, minRate);
     }
 
     private bool TryCreateFolder(AssetBundleRef entry)
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            OwnerOnlyFolder.Ensure(dataFolder);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _log.Warning(ex, Named(DownloadFailed, entry.fileName));
             return false;
+        }
+    }
+
+    /// <summary>Removes what a run that was killed mid-download left of this bundle; removing a link leaves its target alone.</summary>
+    private void RemoveStrayDownloads(AssetBundleRef entry)
+    {
+        try
+        {
+            foreach (var stray in Directory.EnumerateFiles(dataFolder, entry.fileName + "*" + TemporarySuffix))
+                DeleteQuietly(stray);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning(ex, "Cannot look for partial downloads.");
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Xml;
 using Engine.Logging;
 
 namespace Client.Data;
@@ -132,7 +131,9 @@ public sealed partial class ResourceManager
         {
             LoadFile("Achievements.xml", "Achievements", achievements, ClearAchievements, static (m, e) => new ResourceAchievement(m, e), static (m, r) => m.IndexAchievement(r));
         }
-        catch (Exception ex) when (ex is InvalidDataException or XmlException)
+#pragma warning disable CA1031 // whatever stops the achievements, the rest of the data is in and the game goes on
+        catch (Exception ex)
+#pragma warning restore CA1031
         {
             _log.Warning(ex, AchievementsFailed + ex.Message);
         }

@@ -71,7 +71,8 @@ public abstract partial class Scene_Base
     private void HandleLoginEdgeReply(Packet? reply, Action<bool>? callback)
     {
         var result = reply is null ? null : PacketPayload.Get<LoginEdge.Result>(reply);
-        var ok = reply is not null && StatusCode.IsSuccess(result?.status ?? 0);
+        // A reply without its payload says nothing of success.
+        var ok = result is not null && StatusCode.IsSuccess(result.status);
         callback?.Invoke(ok);
         GameManager.Get().edgeServerID = result?.serverID ?? 0;
         _onEdgeLoginResult?.Invoke(ok);

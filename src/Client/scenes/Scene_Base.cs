@@ -8,6 +8,7 @@ using Engine.Input;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.UI;
 using Protocol.Messages;
 
 namespace Client.Scenes;
@@ -152,9 +153,25 @@ public abstract partial class Scene_Base : UIPanel
         ArgumentNullException.ThrowIfNull(name);
         if (!forced && string.Equals(currentSceneName, name, StringComparison.Ordinal))
             return;
+        ClearSelection();
         WorldClient.Get().GatherPackets();
         EdgeClient.Get().GatherPackets();
         Runtime.Scenes.LoadScene(name);
+    }
+
+    // A control of the old scene must not stay selected (a focused text field would keep the keyboard).
+    private void ClearSelection()
+    {
+        try
+        {
+            UiSystem.Of(Runtime).Events.SetSelected(null);
+        }
+#pragma warning disable CA1031 // the scene switch goes ahead whatever the old control does on deselection
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            _log.Debug("Clearing the selected control failed: {0}", ex.Message);
+        }
     }
 
     /// <summary>Asks the Edge server to follow a friend into their field; the reply goes through the common status check.</summary>

@@ -6,6 +6,7 @@ using Client.Net;
 using Client.Services;
 using Engine.Logging;
 using Engine.Tweens;
+using Engine.UI;
 using Protocol;
 using Protocol.Messages;
 
@@ -52,7 +53,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         if (player is null)
             return;
         if (txtName is not null)
-            txtName.Value = player.@public?.name ?? "";
+            txtName.Value = RichText.Escape(player.@public?.name); // the player's own text, shown literally
         if (txtLevel is not null)
             txtLevel.Value = string.Format(CultureInfo.CurrentCulture, "Lv. {0}", player.@public?.level ?? 0);
         if (txtGold is not null)
@@ -89,6 +90,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         var map = GameContainer.Get()?.resMap;
         if (map is null)
             return;
+        InitFieldHud(map);
         cgContent?.TweenAlpha(1f, ContentFadeSeconds);
         if (txtMap is not null)
             txtMap.Value = map.name ?? "";
@@ -165,7 +167,11 @@ public sealed partial class Scene_Lobby : Scene_Base
     }
 
     /// <summary>The lobby's per-frame step replaces the base's and repeats its ad countdown.</summary>
-    protected override void OnFrame() => StepAdCallback();
+    protected override void OnFrame()
+    {
+        StepAdCallback();
+        StepFieldInput();
+    }
 
     protected override void OnDestroyed()
     {

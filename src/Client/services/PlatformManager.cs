@@ -37,6 +37,12 @@ public sealed class PlatformManager
     /// <summary>Opens links; the game sets the system's opener, headless runs keep the one that opens nothing.</summary>
     public IUrlOpener urlOpener { get; set; } = new NoUrlOpener();
 
+    /// <summary>The on-screen keyboard callback (shown, height in pixels); a desktop window has no such keyboard and never raises it.</summary>
+    public event Action<bool, int>? keyboardShown;
+
+    /// <summary>Reports the on-screen keyboard to <see cref="keyboardShown"/>; main thread.</summary>
+    public void ReportKeyboard(bool visible, int height) => keyboardShown?.Invoke(visible, height);
+
     /// <summary>Whether banner ads are wanted; only recorded, the desktop shows none.</summary>
     public bool bannerWanted { get; private set; }
 
@@ -66,22 +72,25 @@ public sealed class PlatformManager
         return string.IsNullOrWhiteSpace(model) ? "Desktop" : model;
     }
 
-    /// <summary>The two-letter country of the device's region; empty when it cannot be read.</summary>
-    public string GetCountry()
+    /// <summary>The two-letter country of the process culture's region; empty when the culture names none.</summary>
+    public string GetCountry() => _country ??= CountryOf(CultureInfo.CurrentCulture);
+
+    /// <summary>The two-letter region of <paramref name="culture"/>; empty for the invariant culture and a bare language.</summary>
+    internal static string CountryOf(CultureInfo culture)
     {
-        if (_country is not null)
-            return _country;
+        // A locale without a region (C.UTF-8) gives the invariant culture, whose region "IV" is no country.
+        if (culture.Name.Length == 0 || culture.IsNeutralCulture)
+            return "";
+        string name;
         try
         {
-            _country = RegionInfo.CurrentRegion.TwoLetterISORegionName;
+            name = new RegionInfo(culture.Name).TwoLetterISORegionName;
         }
         catch (ArgumentException)
         {
-            _country = "";
+            return "";
         }
-        if (_country.Length != 2)
-            _country = "";
-        return _country;
+        return name.Length == 2 && !string.Equals(name, "IV", StringComparison.Ordinal) ? name : "";
     }
 
     /// <summary>The name of the device language ("English", "Korean"...), worked out on the first call and kept.</summary>

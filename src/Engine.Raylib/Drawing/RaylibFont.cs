@@ -19,6 +19,12 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     /// <summary>Line height as a share of the font size.</summary>
     public const float LineHeightRatio = 1.25f;
 
+    // Empty pixels around each glyph in the atlas, so scaled-down drawing does not bleed in the neighbours.
+    private const int GlyphPadding = 4;
+
+    // Every graphics driver the window runs on takes textures this large.
+    private const int MaxAtlasSide = 2048;
+
     private static readonly Logger _log = Log.For("raylib.fonts");
     private readonly byte[]? _fileData;
     private readonly string _fileType;
@@ -35,6 +41,9 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
 
     /// <summary>The first page: ASCII, Latin-1 and common symbols, as raylib's own font object.</summary>
     public Font FirstPage => _pages[0];
+
+    /// <summary>Glyph page <paramref name="index"/>, as raylib's own font object.</summary>
+    internal Font Page(int index) => _pages[index];
 
     /// <summary>Number of glyph pages loaded so far.</summary>
     public int PageCount => _pages.Count;
@@ -128,40 +137,141 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
 
     private void LoadPage(int[] codepoints)
     {
-        Font font;
-        if (_fileData is not null)
+        if (_fileData is null)
         {
-            font = RL.LoadFontFromMemory(_fileType, _fileData, BaseSize, codepoints, codepoints.Length);
-        }
-        else if (_pages.Count == 0)
-        {
-            font = RL.GetFontDefault();
-        }
-        else
-        {
-            foreach (var cp in codepoints)
-                _missing.Add(cp);
+            if (_pages.Count == 0)
+                AddPage(RL.GetFontDefault(), codepoints);
+            else
+                _missing.UnionWith(codepoints);
             return;
         }
-        if (!RL.IsFontValid(font))
+        LoadGlyphPages(codepoints);
+    }
+
+    // raylib's own atlas builder sizes the atlas from an estimate and, when it runs out of room, leaves one glyph's
+    // rectangle uninitialised and writes glyphs taller than the font size past the atlas; the font loader then
+    // crops every glyph from the atlas by those rectangles and crashes the process. So the glyphs are rasterised
+    // by raylib and the atlas is built here, sized from the real glyph pictures and split into bounded pages.
+    private unsafe void LoadGlyphPages(int[] codepoints)
+    {
+        GlyphInfo* loaded;
+        fixed (byte* file = _fileData)
+        fixed (int* points = codepoints)
+            loaded = RL.LoadFontData(file, _fileData!.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        if (loaded == null)
         {
             _log.Warning<int>("Could not load a page of {0} glyphs", codepoints.Length);
-            foreach (var cp in codepoints)
-                _missing.Add(cp);
+            _missing.UnionWith(codepoints);
             return;
         }
-        if (_fileData is not null)
+        var remaining = new List<int>(codepoints.Length);
+        for (var i = 0; i < codepoints.Length; i++)
         {
-            RL.GenTextureMipmaps(ref font.Texture);
-            RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            var image = loaded[i].Image;
+            // A glyph the font lacks comes back without a picture; the space is the one blank glyph that has one.
+            if (image.Data != null && image.Format == PixelFormat.UncompressedGrayscale && image.Width > 0 && image.Height > 0)
+                remaining.Add(i);
+            else
+                _missing.Add(codepoints[i]);
         }
+        while (remaining.Count > 0)
+        {
+            var sizes = new (int, int)[remaining.Count];
+            for (var k = 0; k < sizes.Length; k++)
+                sizes[k] = (loaded[remaining[k]].Image.Width, loaded[remaining[k]].Image.Height);
+            var layout = GlyphAtlasLayout.Pack(sizes, GlyphPadding, MaxAtlasSide);
+            if (layout.PlacedCount == 0 || !BuildPage(loaded, remaining, layout, codepoints))
+            {
+                foreach (var i in remaining)
+                    _missing.Add(codepoints[i]);
+                _log.Warning<int>("Could not place {0} glyphs in a font atlas", remaining.Count);
+                break;
+            }
+            var rest = new List<int>();
+            for (var k = 0; k < remaining.Count; k++)
+            {
+                if (!layout.IsPlaced(k))
+                    rest.Add(remaining[k]);
+            }
+            remaining = rest;
+        }
+        // Pictures that went into a page belong to it now (cleared here); unload what is left, then the array.
+        for (var i = 0; i < codepoints.Length; i++)
+            RL.UnloadImage(loaded[i].Image);
+        RL.MemFree(loaded);
+    }
+
+    private unsafe bool BuildPage(GlyphInfo* loaded, List<int> candidates, GlyphAtlasLayout layout, int[] codepoints)
+    {
+        var count = layout.PlacedCount;
+        var (width, height) = (layout.Width, layout.Height);
+        // Grey-alpha like raylib's own font atlases: white, with the glyph's coverage as alpha.
+        var pixels = new byte[width * height * 2];
+        for (var p = 0; p < pixels.Length; p += 2)
+            pixels[p] = 255;
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            for (var k = 0; k < candidates.Count; k++)
+            {
+                if (!layout.IsPlaced(k))
+                    continue;
+                var image = loaded[candidates[k]].Image;
+                var (x, y) = layout.PlaceOf(k);
+                var source = (byte*)image.Data;
+                for (var row = 0; row < image.Height; row++)
+                {
+                    for (var column = 0; column < image.Width; column++)
+                        data[(((y + row) * width) + x + column) * 2 + 1] = source[(row * image.Width) + column];
+                }
+            }
+            var atlas = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = RL.LoadTextureFromImage(atlas);
+        }
+        if (!RL.IsTextureValid(texture))
+            return false;
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+
+        // The page owns its glyph and rectangle arrays in raylib's allocator, so UnloadFont frees them.
+        var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var placedCodepoints = new int[count];
+        var n = 0;
+        for (var k = 0; k < candidates.Count; k++)
+        {
+            if (!layout.IsPlaced(k))
+                continue;
+            ref var source = ref loaded[candidates[k]];
+            var (x, y) = layout.PlaceOf(k);
+            recs[n] = new Rectangle(x, y, source.Image.Width, source.Image.Height);
+            glyphs[n] = source;
+            // The atlas holds the picture now; drawing never reads the glyph's own copy.
+            RL.UnloadImage(source.Image);
+            glyphs[n].Image = default;
+            source.Image = default;
+            placedCodepoints[n++] = codepoints[candidates[k]];
+        }
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        AddPage(font, placedCodepoints);
+        return true;
+    }
+
+    private void AddPage(Font font, int[] codepoints)
+    {
         var page = _pages.Count;
         _pages.Add(font);
         var scale = (float)BaseSize / font.BaseSize;
-        List<int>? unpacked = null;
         foreach (var cp in codepoints)
         {
-            var index = RL.GetGlyphIndex(font, cp);
             var info = RL.GetGlyphInfo(font, cp);
             // The built-in font answers '?' for characters it lacks; note them so we stop asking.
             if (info.Value != cp)
@@ -169,25 +279,9 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
                 _missing.Add(cp);
                 continue;
             }
-            // raylib sizes the atlas from an estimate; glyphs that did not fit are left with no place in it.
-            if (!IsPlaced(font, index))
-            {
-                (unpacked ??= []).Add(cp);
-                continue;
-            }
-            var advance = info.AdvanceX > 0 ? info.AdvanceX : GetRecWidth(font, index);
+            var advance = info.AdvanceX > 0 ? info.AdvanceX : GetRecWidth(font, RL.GetGlyphIndex(font, cp));
             _glyphs[cp] = (page, advance * scale);
         }
-        if (unpacked is null)
-            return;
-        if (unpacked.Count == codepoints.Length)
-        {
-            foreach (var cp in unpacked)
-                _missing.Add(cp);
-            _log.Warning<int>("Could not place {0} glyphs in a font atlas", unpacked.Count);
-            return;
-        }
-        LoadPage([.. unpacked]);
     }
 
     private static unsafe bool IsPlaced(Font font, int index)

@@ -6,16 +6,31 @@ namespace Engine.Logging;
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly Lock _lock = new();
+    private readonly TextWriter? _writer;
 
-    public void Write(LogLevel level, string category, string message, Exception? error)
+    /// <summary>A sink that writes to the process's standard error.</summary>
+    public ConsoleLogSink()
     {
+    }
+
+    /// <summary>A sink that writes the same lines to <paramref name="writer"/>.</summary>
+    public ConsoleLogSink(TextWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        _writer = writer;
+    }
+
+    public void Write(LogEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"{DateTime.UtcNow:HH:mm:ss.fff} {Tag(level)} [{category}] {message}");
+            $"{DateTime.UtcNow:HH:mm:ss.fff} {Tag(entry.Level)} [{entry.Category}] {entry.Message}");
         lock (_lock)
         {
-            Console.Error.WriteLine(line);
-            if (error is not null)
-                Console.Error.WriteLine(error.ToString());
+            var writer = _writer ?? Console.Error;
+            writer.WriteLine(line);
+            if (entry.ErrorText is not null)
+                writer.WriteLine(entry.ErrorText);
         }
     }
 

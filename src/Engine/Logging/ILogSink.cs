@@ -4,5 +4,6 @@ namespace Engine.Logging;
 /// <remarks>Called from any thread; implementations must be thread-safe.</remarks>
 public interface ILogSink
 {
-    void Write(LogLevel level, string category, string message, Exception? error);
+    /// <summary>Writes <paramref name="entry"/>; its texts are already masked and escaped.</summary>
+    void Write(LogEntry entry);
 }

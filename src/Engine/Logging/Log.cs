@@ -31,16 +31,26 @@ public static class Log
             _masked.TryAdd(secret, 0);
     }
 
+    /// <remarks>
+    /// Secrets are masked in the message and in the exception's text alike; control characters in both are
+    /// escaped, so that a name from outside cannot break a line or forge one.
+    /// </remarks>
     internal static void Write(LogLevel level, string category, string message, Exception? error)
     {
         if (level < Level)
             return;
+        var errorText = error is null ? null : LogText.ErrorLines(MaskSecrets(error.ToString()));
+        _sink.Write(new LogEntry(level, category, LogText.Escape(MaskSecrets(message)), error, errorText));
+    }
+
+    private static string MaskSecrets(string text)
+    {
         if (!_masked.IsEmpty)
         {
             foreach (var secret in _masked.Keys)
-                message = message.Replace(secret, "***", StringComparison.Ordinal);
+                text = text.Replace(secret, "***", StringComparison.Ordinal);
         }
-        _sink.Write(level, category, message, error);
+        return text;
     }
 
     private sealed class Restore(ILogSink sink, LogLevel level) : IDisposable

@@ -16,10 +16,11 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
-    public void Write(LogLevel level, string category, string message, Exception? error)
+    public void Write(LogEntry entry)
     {
+        ArgumentNullException.ThrowIfNull(entry);
         lock (_lock)
-            _entries.Add(new LogEntry(level, category, message, error));
+            _entries.Add(entry);
     }
 
     /// <summary>True when some line's message contains <paramref name="text"/> (ordinal).</summary>

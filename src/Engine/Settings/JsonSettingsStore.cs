@@ -7,7 +7,9 @@ namespace Engine.Settings;
 /// <remarks>
 /// Both files are owner-only and written atomically (temporary file in the same folder, flushed to disk,
 /// then renamed over the old one), so a crash mid-save leaves the old or the new file, never a torn one.
-/// A file that cannot be read is moved aside with a ".corrupt-" suffix and the defaults are used.
+/// Only a regular file of at most <see cref="MaxFileBytes"/> is read: anything else in its place (a link to a
+/// device, a named pipe, an oversized file) or a file that cannot be read is moved aside with a ".corrupt-"
+/// suffix, logged, and the defaults are used. A secret key found in the general file moves to the secret one.
 /// </remarks>
 public sealed class JsonSettingsStore : SettingsStoreBase
 {
@@ -21,9 +23,13 @@ public sealed class JsonSettingsStore : SettingsStoreBase
     internal const string CorruptInfix = ".corrupt-";
     internal const string MovedAside = " could not be read and was moved aside";
     internal const string SaveFailed = "Failed to save settings";
+    internal const string NotRegular = " is empty or not a regular file";
+    internal const string TooLarge = " is larger than the settings limit";
+
+    /// <summary>The largest settings file read, in bytes; the game's own files stay far below it.</summary>
+    internal const int MaxFileBytes = 1024 * 1024;
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-    private const UnixFileMode OwnerOnlyFolder = OwnerOnly | UnixFileMode.UserExecute;
 
     private static readonly Logger _log = Log.For("engine.settings");
 
@@ -46,9 +52,12 @@ public sealed class JsonSettingsStore : SettingsStoreBase
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = folder;
         _beforeCommit = beforeCommit;
-        CreateFolder(folder);
+        OwnerOnlyFolder.Ensure(folder);
         Load(GeneralPath, General);
         Load(SecretPath, Secrets);
+        // A secret written in the clear (by an older build, or by hand) must not stay there until the next save.
+        if (MoveSecretsOutOfGeneral())
+            OnSecretsMoved();
         foreach (var value in Secrets.Values)
             MaskInLog(value);
     }
@@ -64,6 +73,8 @@ public sealed class JsonSettingsStore : SettingsStoreBase
 
     internal string SecretPath => Path.Combine(Folder, SecretFileName);
 
+    private protected override void OnSecretsMoved() => Save();
+
     /// <inheritdoc/>
     /// <remarks>A failed write is logged and the values stay marked as changed, so the next save tries again.</remarks>
     public override void Save()
@@ -77,24 +88,27 @@ public sealed class JsonSettingsStore : SettingsStoreBase
         }
     }
 
-    private static void CreateFolder(string folder)
-    {
-        if (Directory.Exists(folder))
-            return;
-        if (OperatingSystem.IsWindows())
-            Directory.CreateDirectory(folder);
-        else
-            Directory.CreateDirectory(folder, OwnerOnlyFolder);
-    }
-
     private static void Load(string path, Dictionary<string, SettingValue> into)
     {
         RemoveStrayTempFiles(path);
-        if (!File.Exists(path))
+        var file = new FileInfo(path);
+        if (!file.Exists && file.LinkTarget is null)
             return;
         try
         {
-            var skipped = SettingsFile.Read(File.ReadAllBytes(path), into);
+            // Judged before opening: opening a named pipe waits for a writer, and a device never ends.
+            var target = file.LinkTarget is null ? file : file.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+            if (target is not { Exists: true, Length: > 0 })
+            {
+                Refuse(path, NotRegular);
+                return;
+            }
+            if (target.Length > MaxFileBytes || ReadBounded(path) is not { } bytes)
+            {
+                Refuse(path, TooLarge);
+                return;
+            }
+            var skipped = SettingsFile.Read(bytes, into);
             if (skipped > 0)
                 _log.Warning("Skipped {0} settings of the wrong type in {1}", skipped, Path.GetFileName(path));
         }
@@ -102,6 +116,30 @@ public sealed class JsonSettingsStore : SettingsStoreBase
         {
             into.Clear();
             MoveAside(path, e);
+        }
+    }
+
+    /// <summary>The file's bytes, or null when it holds more than <see cref="MaxFileBytes"/> (it may have grown since it was looked at).</summary>
+    private static byte[]? ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, new FileStreamOptions { Mode = FileMode.Open, Access = FileAccess.Read, Share = FileShare.Read, BufferSize = 0 });
+        var buffer = new byte[MaxFileBytes + 1];
+        var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        return read > MaxFileBytes ? null : buffer.AsSpan(0, read).ToArray();
+    }
+
+    private static void Refuse(string path, string reason)
+    {
+        var aside = AsidePath(path);
+        try
+        {
+            // Moving renames the entry itself: a link's target, a pipe or a device is never touched.
+            File.Move(path, aside, overwrite: true);
+            _log.Error("Settings file " + Path.GetFileName(path) + reason + "; it" + MovedAside + " as " + Path.GetFileName(aside) + ", and defaults are used");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error(e, "Settings file " + Path.GetFileName(path) + reason + ", and could not be moved aside; defaults are used");
         }
     }
 
@@ -125,8 +163,7 @@ public sealed class JsonSettingsStore : SettingsStoreBase
 
     private static void MoveAside(string path, Exception cause)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
-        var aside = path + CorruptInfix + stamp;
+        var aside = AsidePath(path);
         try
         {
             File.Move(path, aside, overwrite: true);
@@ -137,6 +174,9 @@ public sealed class JsonSettingsStore : SettingsStoreBase
             _log.Error(e, "Settings file " + Path.GetFileName(path) + " could not be read, nor moved aside; defaults are used");
         }
     }
+
+    private static string AsidePath(string path) =>
+        path + CorruptInfix + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
 
     private bool TryWrite(string path, Dictionary<string, SettingValue> values)
     {

@@ -79,17 +79,13 @@ public abstract class SettingsStoreBase : ISettingsStore
         ArgumentNullException.ThrowIfNull(key);
         lock (Sync)
         {
-            if (!_secretKeys.Add(key))
+            if (!_secretKeys.Add(key) || !MoveSecretsOutOfGeneral())
                 return;
-            if (General.Remove(key, out var value))
-            {
-                // A value written before its key was known to be secret moves out of the general file.
-                Secrets[key] = value;
+            // A value written before its key was known to be secret moves out of the general file.
+            if (Secrets.TryGetValue(key, out var value))
                 MaskInLog(value);
-                GeneralDirty = true;
-                SecretsDirty = true;
-            }
         }
+        OnSecretsMoved();
     }
 
     /// <inheritdoc/>
@@ -101,6 +97,35 @@ public abstract class SettingsStoreBase : ISettingsStore
 
     /// <inheritdoc/>
     public abstract void Save();
+
+    /// <summary>Moves every value of a secret key out of the general values; the secret side's own value wins.</summary>
+    /// <returns>Whether anything moved, so that both files need saving.</returns>
+    private protected bool MoveSecretsOutOfGeneral()
+    {
+        lock (Sync)
+        {
+            var moved = false;
+            foreach (var key in General.Keys.ToArray())
+            {
+                if (!_secretKeys.Contains(key) && !Secrets.ContainsKey(key))
+                    continue;
+                General.Remove(key, out var value);
+                Secrets.TryAdd(key, value);
+                moved = true;
+            }
+            if (moved)
+            {
+                GeneralDirty = true;
+                SecretsDirty = true;
+            }
+            return moved;
+        }
+    }
+
+    /// <summary>Called when values moved out of the general side; a store with files writes them at once.</summary>
+    private protected virtual void OnSecretsMoved()
+    {
+    }
 
     private protected static void MaskInLog(SettingValue value)
     {

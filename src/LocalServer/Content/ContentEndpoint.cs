@@ -4,6 +4,15 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Engine.Logging;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace LocalServer.Content;
 
@@ -13,11 +22,13 @@ namespace LocalServer.Content;
 /// Both of the client's endpoints (primary and content-delivery) can point at it.
 /// </summary>
 /// <remarks>
-/// A minimal HTTP/1.1 server: GET only, one request per connection, fixed paths; a request path never
-/// reaches the file system. Tests script faults through <see cref="Down"/>, <see cref="StatusMissing"/>,
-/// <see cref="ChunkDelay"/> and <see cref="SetFault"/>. Thread-safe.
+/// Served by Kestrel: GET and HEAD, ranges of a bundle file, and the web server's own limits on
+/// connections and request heads (<see cref="Limits"/>). Paths are matched as sent, never decoded,
+/// and never reach the file system. Tests script faults through <see cref="Down"/>,
+/// <see cref="StatusMissing"/>, <see cref="ChunkDelay"/> and <see cref="SetFault"/>, and ask for the
+/// last requests with <see cref="RecordRequests"/>. Thread-safe.
 /// </remarks>
-public sealed class ContentEndpoint : IAsyncDisposable
+public sealed partial class ContentEndpoint : IAsyncDisposable
 {
     /// <summary>The name of the status file.</summary>
     public const string StatusFile = "varnok_status.json";
@@ -31,24 +42,25 @@ public sealed class ContentEndpoint : IAsyncDisposable
     /// <summary>The file suffix of a bundle file.</summary>
     public const string BundleSuffix = ".bundle";
 
+    /// <summary>How many of the last requests <see cref="RecordRequests"/> keeps unless told otherwise.</summary>
+    public const int DefaultRecorded = 64;
+
     internal const string Started = "Content endpoint listening on port {0}";
-    internal const string RequestFailed = "Content request failed.";
-    private const int MaxHeadBytes = 8 * 1024;
-    private const int ChunkBytes = 16 * 1024;
 
     private static readonly Logger _log = Log.For("server.content");
+    private static readonly TimeSpan _stopGrace = TimeSpan.FromSeconds(5);
 
     private readonly Lock _lock = new();
     private readonly int _requestedPort;
-    private readonly ConcurrentQueue<string> _requests = new();
     private readonly ConcurrentDictionary<string, BundleFault> _faults = new(StringComparer.Ordinal);
-    private readonly List<Task> _connections = [];
-    private readonly CancellationTokenSource _stop = new();
+    private readonly CancellationTokenSource _stopping = new();
     private Dictionary<string, ServedBundle> _bundles;
     private TaskCompletionSource _resume = NewSignal();
     private TaskCompletionSource _paused = NewSignal();
-    private TcpListener? _listener;
-    private Task? _acceptLoop;
+    private Queue<string>? _recorded;
+    private int _recordedCapacity;
+    private WebApplication? _app;
+    private Task? _stopped;
 
     /// <summary>Serves the bundles built from <paramref name="contentFolder"/> on <paramref name="port"/> (0 picks a free one).</summary>
     /// <param name="contentFolder">The content source folder.</param>
@@ -78,6 +90,9 @@ public sealed class ContentEndpoint : IAsyncDisposable
     /// <summary>"http://127.0.0.1:PORT/", the prefix both client endpoints take.</summary>
     public string BaseAddress => string.Create(CultureInfo.InvariantCulture, $"http://127.0.0.1:{Port}/");
 
+    /// <summary>The web server's limits; set before <see cref="Start"/>.</summary>
+    public ContentLimits Limits { get; init; } = new();
+
     /// <summary>While set, every connection is closed at once, as if the server were down.</summary>
     public bool Down { get; set; }
 
@@ -90,8 +105,30 @@ public sealed class ContentEndpoint : IAsyncDisposable
     /// <summary>The version number the status file announces.</summary>
     public int Version { get; set; } = 1;
 
-    /// <summary>Every request target received ("/varnok_status.json?t=0.5"), in arrival order.</summary>
-    public IReadOnlyList<string> Requests => [.. _requests];
+    /// <summary>
+    /// The last request targets received ("/varnok_status.json?t=0.5"), oldest first, since
+    /// <see cref="RecordRequests"/>; empty while nobody asked.
+    /// </summary>
+    public IReadOnlyList<string> Requests
+    {
+        get
+        {
+            lock (_lock)
+                return _recorded is null ? [] : [.. _recorded];
+        }
+    }
+
+    /// <summary>From now on keeps the last <paramref name="capacity"/> request targets for <see cref="Requests"/>.</summary>
+    /// <remarks>For tests: a running server keeps no trace of its requests.</remarks>
+    public void RecordRequests(int capacity = DefaultRecorded)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
+        lock (_lock)
+        {
+            _recorded = new Queue<string>(capacity);
+            _recordedCapacity = capacity;
+        }
+    }
 
     /// <summary>The bundle served under <paramref name="name"/>, or null.</summary>
     public ServedBundle? GetBundle(string name)
@@ -148,46 +185,43 @@ public sealed class ContentEndpoint : IAsyncDisposable
 
     /// <summary>Starts listening on loopback.</summary>
     /// <exception cref="InvalidOperationException">Already started.</exception>
+    /// <exception cref="SocketException">The port is taken.</exception>
     public void Start()
     {
+        WebApplication app;
         lock (_lock)
         {
-            if (_listener is not null)
+            if (_app is not null)
                 throw new InvalidOperationException("The content endpoint is already started.");
-            _listener = new TcpListener(IPAddress.Loopback, _requestedPort);
-            _listener.Start();
-            Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-            _acceptLoop = AcceptLoopAsync(_listener, _stop.Token);
+            _app = app = Build();
         }
+        try
+        {
+            app.StartAsync().GetAwaiter().GetResult();
+        }
+        catch (IOException e) when (e.InnerException is AddressInUseException)
+        {
+            // Callers tell a taken port by the socket error, as for the game servers.
+            throw new SocketException((int)SocketError.AddressAlreadyInUse);
+        }
+        var addresses = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses;
+        Port = new Uri(addresses.First()).Port;
         _log.Info(Started, Port);
     }
 
-    /// <summary>Stops listening and closes open connections; paused downloads are dropped.</summary>
-    public void Stop()
-    {
-        lock (_lock)
-        {
-            if (_stop.IsCancellationRequested)
-                return;
-            _stop.Cancel();
-            _listener?.Stop();
-        }
-        ResumePaused();
-    }
+    /// <summary>Stops listening and closes open connections; paused and slow downloads are dropped.</summary>
+    public void Stop() => StopAsync().GetAwaiter().GetResult();
 
     /// <summary>Stops and waits for the connections to end.</summary>
     public async ValueTask DisposeAsync()
     {
-        Stop();
-        Task[] pending;
+        await StopAsync().ConfigureAwait(false);
+        WebApplication? app;
         lock (_lock)
-        {
-            pending = [.. _connections];
-            if (_acceptLoop is not null)
-                pending = [.. pending, _acceptLoop];
-        }
-        await Task.WhenAll(pending).ConfigureAwait(false);
-        _stop.Dispose();
+            app = _app;
+        if (app is not null)
+            await app.DisposeAsync().ConfigureAwait(false);
+        _stopping.Dispose();
     }
 
     private static Dictionary<string, ServedBundle> ToTable(IEnumerable<ServedBundle> bundles)
@@ -201,83 +235,96 @@ public sealed class ContentEndpoint : IAsyncDisposable
 
     private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private async Task AcceptLoopAsync(TcpListener listener, CancellationToken stop)
+    private Task StopAsync()
     {
-        while (!stop.IsCancellationRequested)
+        lock (_lock)
         {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stop).ConfigureAwait(false);
-            }
-            catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return; // stopped
-            }
-            lock (_lock)
-            {
-                _connections.RemoveAll(static t => t.IsCompleted);
-                _connections.Add(ServeAsync(client, stop));
-            }
+            if (_stopped is not null)
+                return _stopped;
+            if (_app is null)
+                return _stopped = Task.CompletedTask;
+            // Held and slow downloads end at once; the rest get a moment to finish.
+            _stopping.Cancel();
+            return _stopped = StopAppAsync(_app);
         }
     }
 
-    private async Task ServeAsync(TcpClient client, CancellationToken stop)
+    private static async Task StopAppAsync(WebApplication app)
     {
-        using (client)
-        {
-            try
-            {
-                if (Down)
-                {
-                    client.LingerState = new LingerOption(true, 0); // a reset, as from a host that is gone
-                    return;
-                }
-                var stream = client.GetStream();
-                var target = await ReadTargetAsync(stream, stop).ConfigureAwait(false);
-                if (target is null)
-                {
-                    await WriteAsync(stream, 400, "text/plain", "Bad request"u8.ToArray(), null, stop).ConfigureAwait(false);
-                    return;
-                }
-                _requests.Enqueue(target);
-                await AnswerAsync(stream, target, stop).ConfigureAwait(false);
-            }
-            catch (Exception ex) when (ex is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
-            {
-                // The client went away or the endpoint stopped: nothing more to send.
-                _log.Debug(RequestFailed + " " + ex.GetType().Name);
-            }
-        }
+        using var grace = new CancellationTokenSource(_stopGrace);
+        await app.StopAsync(grace.Token).ConfigureAwait(false);
     }
 
-    private async Task AnswerAsync(NetworkStream stream, string target, CancellationToken stop)
+    private WebApplication Build()
     {
-        var query = target.IndexOf('?', StringComparison.Ordinal);
-        var path = query < 0 ? target : target[..query];
-        if (string.Equals(path, "/" + StatusFile, StringComparison.Ordinal) && !StatusMissing)
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.Services.AddLogging();
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        builder.WebHost.UseKestrelCore();
+        builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            var json = string.Create(CultureInfo.InvariantCulture, $"{{\"version\":{Version}}}");
-            await WriteAsync(stream, 200, "application/json", Encoding.UTF8.GetBytes(json), null, stop).ConfigureAwait(false);
-            return;
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxConcurrentConnections = Limits.MaxConnections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = 0;
+            kestrel.Limits.RequestHeadersTimeout = Limits.RequestHeadTimeout;
+            kestrel.Limits.KeepAliveTimeout = Limits.KeepAliveTimeout;
+            kestrel.Limits.MaxRequestLineSize = Limits.MaxRequestLineBytes;
+            kestrel.Limits.MaxRequestHeadersTotalSize = Limits.MaxHeaderBytes;
+            kestrel.Limits.MaxRequestBodySize = 0;
+            kestrel.Listen(IPAddress.Loopback, _requestedPort, listen => listen.Use(next => connection =>
+            {
+                if (!Down)
+                    return next(connection);
+                connection.Abort(new ConnectionAbortedException("The content endpoint is down."));
+                return Task.CompletedTask;
+            }));
+        });
+        var app = builder.Build();
+        app.Use(FaultsAsync);
+        app.Run(AnswerAsync);
+        return app;
+    }
+
+    private Task AnswerAsync(HttpContext context)
+    {
+        if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method))
+        {
+            context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            context.Response.Headers.Allow = "GET, HEAD";
+            return Task.CompletedTask;
         }
+        return Answer(PathOf(context)).ExecuteAsync(context);
+    }
+
+    private IResult Answer(string path)
+    {
+        if (string.Equals(path, "/" + StatusFile, StringComparison.Ordinal))
+            return Json(string.Create(CultureInfo.InvariantCulture, $"{{\"version\":{Version}}}"));
         if (TryFolder(path, out var rest))
         {
-            if (rest.EndsWith(".json", StringComparison.Ordinal) && GetBundle(rest[..^5]) is { } described
-                && !FaultOf(described.Name).DescriptorMissing)
+            if (rest.EndsWith(".json", StringComparison.Ordinal) && GetBundle(rest[..^5]) is { } described)
             {
                 var md5 = FaultOf(described.Name).WrongMd5 ? new string('0', 32) : described.Md5;
-                var json = string.Create(CultureInfo.InvariantCulture, $"{{\"md5\":\"{md5}\",\"size\":{described.Bytes.LongLength}}}");
-                await WriteAsync(stream, 200, "application/json", Encoding.UTF8.GetBytes(json), null, stop).ConfigureAwait(false);
-                return;
+                return Json(string.Create(CultureInfo.InvariantCulture, $"{{\"md5\":\"{md5}\",\"size\":{described.Bytes.LongLength}}}"));
             }
             if (rest.EndsWith(BundleSuffix, StringComparison.Ordinal) && GetBundle(rest[..^BundleSuffix.Length]) is { } file)
-            {
-                await WriteAsync(stream, 200, "application/octet-stream", file.Bytes, FaultOf(file.Name), stop).ConfigureAwait(false);
-                return;
-            }
+                return Results.Bytes(file.Bytes, "application/octet-stream", enableRangeProcessing: true);
         }
-        await WriteAsync(stream, 404, "text/plain", "Not found"u8.ToArray(), null, stop).ConfigureAwait(false);
+        return NotFound();
+    }
+
+    private static IResult Json(string json) => Results.Bytes(Encoding.UTF8.GetBytes(json), "application/json");
+
+    private static IResult NotFound() => Results.Text("Not found", "text/plain", statusCode: StatusCodes.Status404NotFound);
+
+    // The target as it came: "%2e%2e" stays itself, and a dot segment is no way out of a folder.
+    private static string TargetOf(HttpContext context) => context.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget;
+
+    private static string PathOf(HttpContext context)
+    {
+        var target = TargetOf(context);
+        var query = target.IndexOf('?', StringComparison.Ordinal);
+        return query < 0 ? target : target[..query];
     }
 
     private static bool TryFolder(string path, out string rest)
@@ -298,81 +345,4 @@ public sealed class ContentEndpoint : IAsyncDisposable
     private BundleFault FaultOf(string bundle) => _faults.TryGetValue(bundle, out var fault) ? fault : _noFault;
 
     private static readonly BundleFault _noFault = new();
-
-    private async Task WriteAsync(NetworkStream stream, int status, string contentType, byte[] body, BundleFault? fault, CancellationToken stop)
-    {
-        var reason = status switch { 200 => "OK", 400 => "Bad Request", _ => "Not Found" };
-        var head = string.Create(
-            CultureInfo.InvariantCulture,
-            $"HTTP/1.1 {status} {reason}\r\nContent-Type: {contentType}\r\nContent-Length: {body.LongLength}\r\nConnection: close\r\n\r\n");
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop).ConfigureAwait(false);
-        var sent = 0L;
-        var paused = false;
-        while (sent < body.LongLength)
-        {
-            var limit = body.LongLength;
-            if (fault?.BreakAfterBytes is { } breakAt)
-                limit = Math.Min(limit, breakAt);
-            if (fault?.PauseAfterBytes is { } pauseAt && !paused && sent >= pauseAt)
-            {
-                paused = true;
-                Task resume;
-                TaskCompletionSource reached;
-                lock (_lock)
-                {
-                    resume = _resume.Task;
-                    reached = _paused;
-                }
-                await stream.FlushAsync(stop).ConfigureAwait(false);
-                reached.TrySetResult();
-                await resume.WaitAsync(stop).ConfigureAwait(false);
-            }
-            if (sent >= limit)
-            {
-                // Cut the connection short of the announced length.
-                stream.Socket.LingerState = new LingerOption(true, 0);
-                return;
-            }
-            var end = Math.Min(limit, sent + ChunkBytes);
-            if (fault?.PauseAfterBytes is { } pause && !paused && pause > sent)
-                end = Math.Min(end, pause);
-            await stream.WriteAsync(body.AsMemory((int)sent, (int)(end - sent)), stop).ConfigureAwait(false);
-            sent = end;
-            if (ChunkDelay > TimeSpan.Zero)
-                await Task.Delay(ChunkDelay, stop).ConfigureAwait(false);
-        }
-        await stream.FlushAsync(stop).ConfigureAwait(false);
-    }
-
-    /// <summary>Reads the request head and answers the target of a GET, or null for anything else.</summary>
-    private static async Task<string?> ReadTargetAsync(NetworkStream stream, CancellationToken stop)
-    {
-        var buffer = new byte[MaxHeadBytes];
-        var length = 0;
-        while (true)
-        {
-            var read = await stream.ReadAsync(buffer.AsMemory(length), stop).ConfigureAwait(false);
-            if (read == 0)
-                return null;
-            length += read;
-            var end = buffer.AsSpan(0, length).IndexOf("\r\n\r\n"u8);
-            if (end >= 0)
-                return ParseTarget(buffer.AsSpan(0, end));
-            if (length == buffer.Length)
-                return null; // a head this long is no request of ours
-        }
-    }
-
-    private static string? ParseTarget(ReadOnlySpan<byte> head)
-    {
-        var lineEnd = head.IndexOf("\r\n"u8);
-        var line = Encoding.ASCII.GetString(lineEnd < 0 ? head : head[..lineEnd]);
-        var parts = line.Split(' ');
-        if (parts.Length != 3 || !string.Equals(parts[0], "GET", StringComparison.Ordinal) || !parts[1].StartsWith('/')
-            || !parts[2].StartsWith("HTTP/1.", StringComparison.Ordinal))
-        {
-            return null;
-        }
-        return parts[1];
-    }
 }

@@ -9,9 +9,13 @@ internal sealed partial class EdgeServer
     /// <summary>The farthest a unit may stand from the field's centre, in field units.</summary>
     internal const float FieldBound = 10000f;
 
-    private readonly List<UnitMove> _batch = [];
+    internal const string TooManyMoves = "Player {0} moves faster than a client reports; moves dropped.";
+    internal const string TooManySkills = "Player {0} uses skills faster than a client can; uses dropped.";
+
+    private readonly MoveBatch _batch = new();
 
     /// <summary>Accepts a move for the sender's own unit and queues it for the others in the room.</summary>
+    /// <remarks>Only the move's known fields go on: whatever else the client put in it stays here.</remarks>
     internal void AcceptMove(EdgeMember member, UnitMove move)
     {
         if (member.Room is not { } room)
@@ -21,51 +25,57 @@ internal sealed partial class EdgeServer
             _log.Warning<long>("Dropped a move with a position out of range from player {0}.", member.Account.Id);
             return;
         }
+        if (!OnMap(room, move.posX, move.posY))
+        {
+            _log.Warning<long>("Dropped a move off the map from player {0}.", member.Account.Id);
+            return;
+        }
         // Whatever unit the client named, it speaks for its own; and only the server's clock counts.
-        move.unitID = member.UnitId;
-        move.timestamp = Clock.UnixNow;
+        var relayed = new UnitMove
+        {
+            unitID = member.UnitId,
+            posX = move.posX,
+            posY = move.posY,
+            timestamp = Clock.UnixNow,
+            state = move.state,
+            fixPosition = move.fixPosition,
+            velX = move.velX,
+            velY = move.velY,
+            dirX = move.dirX,
+            dirY = move.dirY,
+        };
         member.X = move.posX;
         member.Y = move.posY;
         member.DirX = move.dirX;
         member.DirY = move.dirY;
         member.UnitState = move.state;
-        room.Moves.Add(new PendingMove(member, move));
+        room.Moves.Add(new PendingMove(member, relayed));
     }
 
-    /// <summary>Relays a room's queued moves: one <c>UnitMove</c> alone, several as one <c>PackedUnitPackets</c>.</summary>
+    /// <summary>Relays a room's queued moves, each encoded once: one <c>UnitMove</c> alone, several as one <c>PackedUnitPackets</c>.</summary>
     internal void FlushMoves(EdgeRoom room)
     {
         if (room.Moves.Count == 0)
             return;
+        _batch.Build(room.Moves, State.Options.ScrambleKey);
+        room.Moves.Clear();
         foreach (EdgeMember recipient in room.Members)
         {
-            if (recipient.Link is not { } link)
-                continue;
-            _batch.Clear();
-            foreach (PendingMove pending in room.Moves)
-            {
-                if (!ReferenceEquals(pending.Sender, recipient))
-                    _batch.Add(pending.Move);
-            }
-            if (_batch.Count == 1)
-            {
-                Push(link, Packet.Type.UnitMove, _batch[0]);
-            }
-            else if (_batch.Count > 1)
-            {
-                var packed = new PackedUnitPackets();
-                packed.unitMoves.AddRange(_batch);
-                Push(link, Packet.Type.PackedUnitPackets, packed);
-            }
+            if (recipient.Link is { } link && _batch.For(recipient) is { } frame)
+                SendFrame(link, frame);
         }
-        room.Moves.Clear();
-        _batch.Clear();
     }
 
     private void HandleUnitMove(Packet packet, EdgeMember me)
     {
-        if (PacketPayload.Get<UnitMove>(packet) is { } move)
-            AcceptMove(me, move);
+        if (PacketPayload.Get<UnitMove>(packet) is not { } move)
+            return;
+        if (!me.Moves.TryTake(Clock.Now))
+        {
+            LogFlood(me.Moves.Refused, TooManyMoves, me);
+            return;
+        }
+        AcceptMove(me, move);
     }
 
     // Skills are shown to the others at once; the sender fired its own already.
@@ -78,15 +88,48 @@ internal sealed partial class EdgeServer
             _log.Warning<long>("Dropped a skill with a position out of range from player {0}.", me.Account.Id);
             return;
         }
-        shot.unitID = me.UnitId;
+        if (!me.Skills.TryTake(Clock.Now))
+        {
+            LogFlood(me.Skills.Refused, TooManySkills, me);
+            return;
+        }
+        var relayed = new UnitShotSkill
+        {
+            unitID = me.UnitId,
+            dataSkillID = shot.dataSkillID,
+            targetUnitID = shot.targetUnitID,
+            seed = shot.seed,
+            posX = shot.posX,
+            posY = shot.posY,
+            dirX = shot.dirX,
+            dirY = shot.dirY,
+            stack = shot.stack,
+            param1 = shot.param1,
+            param2 = shot.param2,
+            level = shot.level,
+            forced = shot.forced,
+        };
         // Flushed first, so the others see the unit where it stood when it used the skill.
         FlushMoves(room);
-        byte[] frame = Frame(0, Packet.Type.UnitShotSkill, shot);
+        SendToOthers(room, me, Frame(0, Packet.Type.UnitShotSkill, relayed));
+    }
+
+    private void SendToOthers(EdgeRoom room, EdgeMember me, byte[] frame)
+    {
         foreach (EdgeMember other in room.Members)
         {
             if (!ReferenceEquals(other, me) && other.Link is { } link)
                 SendFrame(link, frame);
         }
+    }
+
+    // Once per flood is a warning; the rest of it is only for the debug log.
+    private static void LogFlood(int refused, string message, EdgeMember me)
+    {
+        if (refused == 1)
+            _log.Warning(message, me.Account.Id);
+        else
+            _log.Debug(message, me.Account.Id);
     }
 
     private static bool Sane(float value) => float.IsFinite(value) && Math.Abs(value) <= FieldBound;

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using LocalServer.Net;
 using LocalServer.State;
 using Protocol;
@@ -8,6 +10,7 @@ namespace LocalServer.Edge;
 internal sealed partial class EdgeServer
 {
     internal const int MaxRoomNameLength = 24;
+    internal const string TooManyWrongSecrets = "Too many wrong passwords; try again in a moment.";
     internal const int CreatedRoomSize = 4;
     private const float SpawnSpread = 2f;
 
@@ -17,8 +20,7 @@ internal sealed partial class EdgeServer
         Leave(member);
         FlushMoves(room);
         member.UnitId = State.Rooms.NextUnitId();
-        member.X = ((float)State.Random.NextDouble() - 0.5f) * 2 * SpawnSpread;
-        member.Y = ((float)State.Random.NextDouble() - 0.5f) * 2 * SpawnSpread;
+        PlaceArrival(member, room, request);
         member.UnitState = 0;
         room.Members.Add(member);
         member.Room = room;
@@ -47,6 +49,7 @@ internal sealed partial class EdgeServer
                 if (!ReferenceEquals(other, member))
                     welcome.units.Add(other.ToUnit(State.Catalog));
             }
+            AddFieldUnits(room, welcome);
             Push(link, Packet.Type.WelcomeField, welcome);
         }
         byte[] playerJoined = Frame(0, Packet.Type.PlayerJoined, new PlayerJoined { player = entry });
@@ -96,11 +99,8 @@ internal sealed partial class EdgeServer
                 Fail(link, packet, StatusCode.NOT_EXIST_ROOM, "That room is gone.");
                 return;
             }
-            if (byId.Secret.Length > 0 && !string.Equals(byId.Secret, request.secret, StringComparison.Ordinal))
-            {
-                Fail(link, packet, StatusCode.WRONG_PASSWORD, "The password is wrong.");
+            if (byId.Secret.Length > 0 && !SecretAccepted(link, byId, request.secret, packet))
                 return;
-            }
             room = byId;
         }
         else if (request.mapID != 0)
@@ -201,6 +201,26 @@ internal sealed partial class EdgeServer
         }
         Reply(link, packet, Packet.Type.FollowFriendResult, new FollowFriend.Result());
         Join(me, room, null);
+    }
+
+    // Wrong passwords shut the door for a while, for the link and for the room, so a short one cannot be guessed.
+    private bool SecretAccepted(Link link, EdgeRoom room, string secret, Packet packet)
+    {
+        double now = Clock.Now;
+        if (link.Secrets.IsShut(now) || room.Secrets.IsShut(now))
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, TooManyWrongSecrets);
+            return false;
+        }
+        if (!CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(room.Secret), Encoding.UTF8.GetBytes(secret ?? "")))
+        {
+            link.Secrets.Wrong(now);
+            room.Secrets.Wrong(now);
+            Fail(link, packet, StatusCode.WRONG_PASSWORD, "The password is wrong.");
+            return false;
+        }
+        link.Secrets.Right();
+        return true;
     }
 
     private static bool ContainsControl(string text)

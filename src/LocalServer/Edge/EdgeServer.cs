@@ -62,7 +62,7 @@ internal sealed partial class EdgeServer : PacketServer
                 HandleLeaveRoom(link, me);
                 break;
             case Packet.Type.Say:
-                HandleSay(packet, me);
+                HandleSay(link, packet, me);
                 break;
             case Packet.Type.FollowFriend:
                 HandleFollowFriend(link, packet, me);
@@ -71,7 +71,7 @@ internal sealed partial class EdgeServer : PacketServer
                 HandleUnitShotSkill(packet, me);
                 break;
             case Packet.Type.UnitAttacked:
-                // The stand-in runs no combat: hit reports are taken and have no effect.
+                HandleUnitAttacked(packet, me);
                 break;
             default:
                 LogUnknown(packet.type);
@@ -90,6 +90,7 @@ internal sealed partial class EdgeServer : PacketServer
 
     protected override void OnTick(double now)
     {
+        StepFields(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);
     }
@@ -121,7 +122,7 @@ internal sealed partial class EdgeServer : PacketServer
         if (State.Rooms.MemberOf(account.Id) is { Link: { } older } previous && !ReferenceEquals(older, link))
         {
             Push(older, Packet.Type.Disconnected, new Disconnected());
-            older.Close();
+            CloseLink(older);
             Leave(previous);
             _members.Remove(older);
         }
@@ -147,11 +148,21 @@ internal sealed partial class EdgeServer : PacketServer
         Reply(link, packet, Packet.Type.GetStatsResult, reply);
     }
 
-    private void HandleSay(Packet packet, EdgeMember me)
+    private void HandleSay(Link link, Packet packet, EdgeMember me)
     {
         string text = PacketPayload.Get<Say>(packet)?.text ?? "";
-        if (text.Length == 0 || me.Room is null)
+        if (text.Length == 0 || me.Room is not { } room)
             return;
+        if (ChatRules.TooLong(text))
+        {
+            _log.Warning<long>("Dropped a chat line too long to pass on from player {0}.", me.Account.Id);
+            return;
+        }
+        if (!link.Lines.TryTake(Clock.Now))
+        {
+            _log.Debug<long>("Dropped a chat line from player {0}, who writes too fast.", me.Account.Id);
+            return;
+        }
         // Slash lines are server commands, and nobody here may run them.
         if (text[0] == '/')
         {
@@ -159,12 +170,7 @@ internal sealed partial class EdgeServer : PacketServer
             return;
         }
         var say = new Say { playerID = me.Account.Id, unitID = me.UnitId, name = me.Account.Name, text = text };
-        byte[] frame = Frame(0, Packet.Type.Say, say);
-        foreach (EdgeMember other in me.Room.Members)
-        {
-            if (!ReferenceEquals(other, me) && other.Link is { } otherLink)
-                SendFrame(otherLink, frame);
-        }
+        SendToOthers(room, me, Frame(0, Packet.Type.Say, say));
     }
 
     private static EdgeMember? FindUnit(EdgeRoom? room, long unitId)

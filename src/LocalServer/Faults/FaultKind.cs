@@ -23,4 +23,7 @@ public enum FaultKind
 
     /// <summary>Handle the request, but hold its replies for a number of seconds.</summary>
     Delay,
+
+    /// <summary>Answer with the request's reply type and id but no payload.</summary>
+    EmptyReply,
 }

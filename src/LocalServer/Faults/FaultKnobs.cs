@@ -35,6 +35,9 @@ public sealed class FaultKnobs
     /// <summary>Requests of <paramref name="request"/> are answered with a frame that does not decode.</summary>
     public void Garbage(Packet.Type request) => Set(request, new Fault(FaultKind.Garbage));
 
+    /// <summary>Requests of <paramref name="request"/> are answered by a reply that carries no payload.</summary>
+    public void EmptyReply(Packet.Type request) => Set(request, new Fault(FaultKind.EmptyReply));
+
     /// <summary>Replies to <paramref name="request"/> go out <paramref name="seconds"/> late (server clock).</summary>
     public void Delay(Packet.Type request, double seconds)
     {

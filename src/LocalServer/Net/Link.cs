@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using System.Threading.Channels;
 using Engine.Logging;
+using LocalServer.State;
 using Protocol;
 using Protocol.Framing;
 using Protocol.Messages;
@@ -9,37 +10,43 @@ namespace LocalServer.Net;
 
 /// <summary>One accepted client connection: cuts and decodes incoming frames, queues outgoing ones.</summary>
 /// <remarks>
-/// Reading runs on its own task and hands each decoded packet to the server; writing drains a
-/// bounded queue on another task, so the server never waits on a slow client. A client that lets
-/// its queue fill is dropped rather than allowed to grow the server's memory.
+/// Reading runs on its own task and hands each decoded packet to the server; writing drains a queue
+/// on another task, so the server never waits on a slow client. The queue is bounded in bytes: a
+/// client that lets it pass the bound is dropped at once rather than allowed to grow the server's memory.
 /// </remarks>
 internal sealed class Link
 {
     internal const string FailedToDeserialize = "Failed to deserialize packet.";
-    internal const int OutboundCapacity = 8192;
+    internal const string FallsBehind = "Link {0} does not keep up with its traffic; dropping it.";
 
-    private const int ReadSize = 81920;
+    /// <summary>What the kernel holds for a link on top of the queue; small, so that the byte bound means something.</summary>
+    internal const int SocketSendBuffer = 64 * 1024;
+
+    private const int ReadSize = 16 * 1024;
+    private const int WriteSize = 64 * 1024;
     private static readonly Logger _log = Log.For("server.net");
 
     private readonly Socket _socket;
     private readonly NetworkStream _stream;
     private readonly FrameCutter _cutter;
-    private readonly Channel<byte[]> _outbound;
+    private readonly long _maxBacklog;
+    private readonly Channel<OutFrame> _outbound = Channel.CreateUnbounded<OutFrame>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _stop = new();
+    private long _backlog;
     private int _closed;
 
-    public Link(int id, Socket socket, byte key, int maxBody)
+    public Link(int id, Socket socket, LinkLimits limits)
     {
         Id = id;
         _socket = socket;
         _socket.NoDelay = true;
+        _socket.SendBufferSize = SocketSendBuffer;
         _stream = new NetworkStream(socket, ownsSocket: true);
-        _cutter = new FrameCutter(key, maxBody);
-        _outbound = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(OutboundCapacity)
-        {
-            SingleReader = true,
-            FullMode = BoundedChannelFullMode.Wait,
-        });
+        _cutter = new FrameCutter(limits.Key, limits.MaxFrameBody);
+        _maxBacklog = limits.MaxBacklogBytes;
+        Requests = new RateGate(limits.RequestsPerSecond, limits.RequestBurst);
+        Secrets = new SecretGuard();
+        Lines = new RateGate(ChatRules.LinesPerSecond, ChatRules.LineBurst);
     }
 
     /// <summary>A number for logs; never an account id.</summary>
@@ -47,24 +54,58 @@ internal sealed class Link
 
     public bool IsOpen => Volatile.Read(ref _closed) == 0;
 
-    /// <summary>Queues a whole frame. False when the link is closed or its queue is full (the link is then closed).</summary>
-    public bool Send(byte[] frame)
+    /// <summary>Bytes queued and not yet written to the socket.</summary>
+    public long Backlog => Interlocked.Read(ref _backlog);
+
+    /// <summary>How many requests this link may make; used under the server's gate.</summary>
+    public RateGate Requests { get; }
+
+    /// <summary>How many chat lines this link may write, whichever chat; used under the server's gate.</summary>
+    public RateGate Lines { get; }
+
+    /// <summary>Wrong room passwords tried over this link; used under the server's gate.</summary>
+    public SecretGuard Secrets { get; }
+
+    /// <summary>Queues a whole frame. False when the link is closed or its backlog would pass the bound (the link is then dropped).</summary>
+    public bool Send(byte[] frame) => Send(new OutFrame(frame));
+
+    /// <inheritdoc cref="Send(byte[])"/>
+    public bool Send(OutFrame frame)
     {
         if (!IsOpen)
             return false;
+        if (Interlocked.Add(ref _backlog, frame.Length) > _maxBacklog)
+        {
+            _log.Warning(FallsBehind, Id);
+            Drop();
+            return false;
+        }
         if (_outbound.Writer.TryWrite(frame))
             return true;
-        _log.Warning<int>("Link {0} does not keep up with its traffic; closing it.", Id);
-        Close();
+        Interlocked.Add(ref _backlog, -frame.Length);
         return false;
     }
 
-    /// <summary>Closes the link once written frames are out; further sends are refused.</summary>
+    /// <summary>Closes the link once queued frames are out; further sends are refused.</summary>
     public void Close()
     {
         if (Interlocked.Exchange(ref _closed, 1) != 0)
             return;
         _outbound.Writer.TryComplete();
+    }
+
+    /// <summary>Closes the link now, throwing away what is queued.</summary>
+    public void Drop()
+    {
+        Close();
+        try
+        {
+            _stop.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            _log.Debug<int>("Link {0} had already ended.", Id);
+        }
     }
 
     /// <summary>Runs the link until the peer or the server closes it; <paramref name="onClosed"/> runs once at the end.</summary>
@@ -84,6 +125,11 @@ internal sealed class Link
             _socket.Dispose();
             await _stream.DisposeAsync();
             _stop.Dispose();
+            // Frames still queued are dropped with the link; nothing is owed for them.
+            while (_outbound.Reader.TryRead(out _))
+            {
+            }
+            Interlocked.Exchange(ref _backlog, 0);
             onClosed(this);
         }
     }
@@ -131,10 +177,25 @@ internal sealed class Link
 
     private async Task WriteLoopAsync(CancellationToken token)
     {
+        // Frames waiting together go out in one write: a step's frames for one link cost one call.
+        byte[] gather = new byte[WriteSize];
         try
         {
-            await foreach (byte[] frame in _outbound.Reader.ReadAllAsync(token))
-                await _stream.WriteAsync(frame, token);
+            while (await _outbound.Reader.WaitToReadAsync(token))
+            {
+                int filled = 0;
+                long taken = 0;
+                while (_outbound.Reader.TryRead(out OutFrame frame))
+                {
+                    taken += frame.Length;
+                    filled = await AddAsync(gather, filled, frame.Head, token);
+                    filled = await AddAsync(gather, filled, frame.First, token);
+                    filled = await AddAsync(gather, filled, frame.Second, token);
+                }
+                if (filled > 0)
+                    await _stream.WriteAsync(gather.AsMemory(0, filled), token);
+                Interlocked.Add(ref _backlog, -taken);
+            }
             await _stream.FlushAsync(token);
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
@@ -146,6 +207,26 @@ internal sealed class Link
             Close();
             WakeReader();
         }
+    }
+
+    // Copies a piece into the gathering buffer, writing the buffer out first when the piece does not fit.
+    private async ValueTask<int> AddAsync(byte[] gather, int filled, ReadOnlyMemory<byte> piece, CancellationToken token)
+    {
+        if (piece.IsEmpty)
+            return filled;
+        if (filled + piece.Length > gather.Length)
+        {
+            if (filled > 0)
+                await _stream.WriteAsync(gather.AsMemory(0, filled), token);
+            filled = 0;
+            if (piece.Length > gather.Length)
+            {
+                await _stream.WriteAsync(piece, token);
+                return 0;
+            }
+        }
+        piece.CopyTo(gather.AsMemory(filled));
+        return filled + piece.Length;
     }
 
     // The reader may be waiting on a peer that stays silent; shutting the socket ends that wait.

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Engine.Logging;
 using LocalServer.Faults;
+using Microsoft.Data.Sqlite;
 using Protocol;
 using Protocol.Framing;
 using Protocol.Messages;
@@ -21,6 +22,8 @@ internal abstract class PacketServer
 {
     internal const string HandlerFailed = "Request failed on the server.";
     internal const string UnknownRequest = "Unknown request {0}; not served here.";
+    internal const string TooFast = "Link {0} sends requests too fast; dropping them from {1} on.";
+    internal const string SaveFailed = "The server could not save that change.";
 
     // A frame whose body is no envelope: field 1 with wire type 7, which no reader accepts.
     private static readonly byte[] _garbageBody = [0x0F, 0xFF, 0xFF, 0xFF];
@@ -28,6 +31,7 @@ internal abstract class PacketServer
     private readonly Logger _log;
     private readonly List<Link> _links = [];
     private readonly List<Held> _held = [];
+    private readonly List<Deferred> _deferred = [];
     private readonly List<Task> _linkTasks = [];
     private readonly HashSet<Packet.Type> _unknownSeen = [];
     private readonly CancellationTokenSource _stop = new();
@@ -37,6 +41,7 @@ internal abstract class PacketServer
     private double _nextPing;
     private Link? _holdFor;
     private double _holdSeconds;
+    private bool _deferring;
 
     protected PacketServer(string category, ServerState state)
     {
@@ -51,6 +56,9 @@ internal abstract class PacketServer
     public IPEndPoint EndPoint => (IPEndPoint?)_listener?.LocalEndpoint ?? throw new InvalidOperationException("not started");
 
     protected ServerState State { get; }
+
+    /// <summary>Requests dropped for coming too fast, on every link so far; read under the gate.</summary>
+    internal long RefusedRequests { get; private set; }
 
     protected ServerClock Clock => State.Clock;
 
@@ -180,6 +188,21 @@ internal abstract class PacketServer
         SendFrame(link, FrameWriter.Build(packet, State.Options.ScrambleKey));
     }
 
+    /// <summary>Closes <paramref name="link"/> once what was sent to it before is out (during a request: once the request is settled).</summary>
+    protected void CloseLink(Link link)
+    {
+        if (_deferring)
+            _deferred.Add(new Deferred(link, null));
+        else
+            link.Close();
+    }
+
+    private void SendEmptyReply(Link link, Packet request)
+    {
+        if (FailureReplies.TryBuild(request.type, StatusCode.FAILED, "", out Packet.Type replyType, out _))
+            SendFrame(link, FrameWriter.Build(new Packet { id = request.id, type = replyType }, State.Options.ScrambleKey));
+    }
+
     protected byte[] Frame<T>(ulong id, Packet.Type type, T message)
         where T : class, IProtoMessage<T>
     {
@@ -188,13 +211,20 @@ internal abstract class PacketServer
         return FrameWriter.Build(packet, State.Options.ScrambleKey);
     }
 
-    protected void SendFrame(Link link, byte[] frame)
+    protected void SendFrame(Link link, byte[] frame) => SendFrame(link, new OutFrame(frame));
+
+    protected void SendFrame(Link link, OutFrame frame)
     {
         if (Faults.Silent)
             return;
         if (ReferenceEquals(link, _holdFor))
         {
             _held.Add(new Held(link, frame, Clock.Now + _holdSeconds));
+            return;
+        }
+        if (_deferring)
+        {
+            _deferred.Add(new Deferred(link, frame));
             return;
         }
         link.Send(frame);
@@ -217,7 +247,7 @@ internal abstract class PacketServer
             Link link;
             lock (State.Gate)
             {
-                link = new Link(++_nextLinkId, socket, State.Options.ScrambleKey, State.Options.MaxFrameBody);
+                link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options));
                 _links.Add(link);
             }
             // Started outside the gate: a read that completes at once handles its packet under the gate itself.
@@ -236,6 +266,14 @@ internal abstract class PacketServer
         {
             if (!link.IsOpen)
                 return;
+            if (!link.Requests.TryTake(Clock.Now))
+            {
+                RefusedRequests++;
+                // Dropped, not answered: a flood must not turn into a flood of replies.
+                if (link.Requests.Refused == 1)
+                    _log.Warning(TooFast, link.Id, packet.type);
+                return;
+            }
             Fault fault = packet.type == Packet.Type.Ping ? default : Faults.For(packet.type);
             switch (fault.Kind)
             {
@@ -254,11 +292,16 @@ internal abstract class PacketServer
                 case FaultKind.Garbage:
                     SendFrame(link, FrameWriter.BuildRaw(_garbageBody, State.Options.ScrambleKey));
                     return;
+                case FaultKind.EmptyReply:
+                    SendEmptyReply(link, packet);
+                    return;
                 case FaultKind.Delay:
                     _holdFor = link;
                     _holdSeconds = fault.Seconds;
                     break;
             }
+            // What a request sends leaves only once its changes are stored, so no one hears of a change that a crash then loses.
+            _deferring = true;
             try
             {
                 Handle(link, packet);
@@ -277,8 +320,34 @@ internal abstract class PacketServer
             finally
             {
                 _holdFor = null;
+                _deferring = false;
             }
+            Settle(link, packet);
         }
+    }
+
+    // Commits the request's changes, then sends what it answered; a failed commit answers a failure instead.
+    private void Settle(Link link, Packet packet)
+    {
+        try
+        {
+            State.Accounts.Commit();
+        }
+        catch (SqliteException e)
+        {
+            _log.Error(e, SaveFailed);
+            _deferred.Clear();
+            Fail(link, packet, StatusCode.FAILED, SaveFailed);
+            return;
+        }
+        foreach (Deferred deferred in _deferred)
+        {
+            if (deferred.Frame is { } frame)
+                SendFrame(deferred.Link, frame);
+            else
+                deferred.Link.Close();
+        }
+        _deferred.Clear();
     }
 
     private void OnLinkClosed(Link link)
@@ -288,8 +357,19 @@ internal abstract class PacketServer
             _links.Remove(link);
             _held.RemoveAll(h => ReferenceEquals(h.Link, link));
             Closed(link);
+            try
+            {
+                State.Accounts.Commit();
+            }
+            catch (SqliteException e)
+            {
+                _log.Error(e, SaveFailed);
+            }
         }
     }
 
-    private readonly record struct Held(Link Link, byte[] Frame, double Due);
+    private readonly record struct Held(Link Link, OutFrame Frame, double Due);
+
+    // A frame kept until the request is settled; no frame closes the link.
+    private readonly record struct Deferred(Link Link, OutFrame? Frame);
 }

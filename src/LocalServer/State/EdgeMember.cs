@@ -7,6 +7,12 @@ namespace LocalServer.State;
 /// <summary>A player signed in to the Edge server: the link (none for a simulated player), the unit and its room.</summary>
 internal sealed class EdgeMember(PlayerAccount account, Link? link)
 {
+    /// <summary>Moves a second a unit may report: the client reports a moving unit about four times a second, more while it steers.</summary>
+    public const double MovesPerSecond = 20;
+
+    /// <summary>Skill uses a second, on average.</summary>
+    public const double SkillsPerSecond = 10;
+
     public PlayerAccount Account { get; } = account;
 
     public Link? Link { get; set; } = link;
@@ -25,6 +31,11 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
     public float DirY { get; set; } = -1;
 
     public int UnitState { get; set; }
+
+    /// <summary>How often this player's unit may move; what comes faster is dropped.</summary>
+    public RateGate Moves { get; } = new(MovesPerSecond, MovesPerSecond);
+
+    public RateGate Skills { get; } = new(SkillsPerSecond, SkillsPerSecond);
 
     /// <summary>The unit the others see, with the stats its data gives.</summary>
     public TUnit ToUnit(ContentCatalog catalog)

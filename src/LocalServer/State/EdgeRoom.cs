@@ -1,4 +1,5 @@
 using LocalServer.Data;
+using LocalServer.Net;
 using Protocol.Messages;
 
 namespace LocalServer.State;
@@ -25,6 +26,9 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
     public bool Created { get; init; }
 
     public long MasterPlayerId { get; set; }
+
+    /// <summary>Wrong passwords tried on this room by anyone; used under the server's gate.</summary>
+    public SecretGuard Secrets { get; } = new(SecretGuard.RoomFreeTries);
 
     public List<EdgeMember> Members { get; } = [];
 

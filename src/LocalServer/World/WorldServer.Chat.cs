@@ -1,4 +1,3 @@
-using System.Globalization;
 using LocalServer.Net;
 using LocalServer.State;
 using Protocol;
@@ -8,9 +7,6 @@ namespace LocalServer.World;
 
 internal sealed partial class WorldServer
 {
-    /// <summary>The longest chat line accepted, in text elements; game masters' lines may pass the client's 150.</summary>
-    internal const int MaxChatLength = 300;
-
     private void HandleListChat(Link link, Packet packet, PlayerAccount me)
     {
         var reply = new ListChat.Result();
@@ -117,9 +113,14 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.BAD_REQUEST, "Write something first.");
             return;
         }
-        if (new StringInfo(text).LengthInTextElements > MaxChatLength)
+        if (ChatRules.TooLong(text))
         {
             Fail(link, packet, StatusCode.BAD_REQUEST, "That line is too long.");
+            return;
+        }
+        if (!link.Lines.TryTake(Clock.Now))
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You write too fast; wait a moment.");
             return;
         }
         Reply(link, packet, Packet.Type.WriteChatResult, new WriteChat.Result { message = "" });

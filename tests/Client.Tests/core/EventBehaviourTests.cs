@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.Net;
 using Engine.Loop;
 using Engine.Objects;
 
@@ -32,8 +33,44 @@ public sealed class EventBehaviourTests : IDisposable
         Assert.False(GameManager.Get().HasListener(probe));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void FromFirstFrameToDestroy_ItHearsTheConnectionsItAsksFor(bool edge, bool world)
+    {
+        var probe = new SceneObject("Probe").AddComponent<Probe>();
+        probe.Edge = edge;
+        probe.World = world;
+        _runner.Step();
+
+        EdgeClient.Get().DispatchEvent(GameEventType.EDGE_SOCKET_CONNECTED);
+        WorldClient.Get().DispatchEvent(GameEventType.SOCKET_CONNECTED);
+        probe.Owner.Destroy();
+        _runner.Step();
+        EdgeClient.Get().DispatchEvent(GameEventType.EDGE_SOCKET_DISCONNECTED);
+        WorldClient.Get().DispatchEvent(GameEventType.SOCKET_DISCONNECTED);
+
+        var expected = new List<string> { "refresh:registered" };
+        if (edge)
+            expected.Add("EDGE_SOCKET_CONNECTED");
+        if (world)
+            expected.Add("SOCKET_CONNECTED");
+        Assert.Equal(expected, probe.Heard);
+        Assert.False(EdgeClient.Get().HasListener(probe));
+        Assert.False(WorldClient.Get().HasListener(probe));
+    }
+
     private sealed class Probe : EventBehaviour
     {
+        public bool Edge { get; set; } = true;
+
+        public bool World { get; set; } = true;
+
+        protected override bool listenEdgeEvents => Edge;
+
+        protected override bool listenWorldEvents => World;
+
         public List<string> Heard { get; } = [];
 
         public override void HandleEvent(GameEvent e) => Heard.Add(e.type.ToString());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Core;
+using Client.Services;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Objects;
@@ -16,14 +17,14 @@ public sealed class GameManagerAudioTests
     [InlineData(1333, 2000f, 1333f)] // two thirds of 2000 is 1333.2
     [InlineData(1334, 2000f, 667f)]
     [InlineData(0, 2000f, 0f)]
-    public void OnShowKeyboard_Height_HalvedAboveTwoThirdsOfScreen(int height, float screenHeight, float expected)
+    public void KeyboardCallback_Height_HalvedAboveTwoThirdsOfScreen(int height, float screenHeight, float expected)
     {
         using var core = new CoreScope();
         using var scope = new EngineScope();
         ((NoInput)scope.Runtime.Input).ScreenSize = new Vector2(1000, screenHeight);
         var manager = GameManager.Get();
 
-        manager.OnShowKeyboard(true, height);
+        PlatformManager.Get().ReportKeyboard(true, height);
 
         Assert.True(manager.keyboardVisible);
         Assert.Equal(expected, manager.keyboardHeight);

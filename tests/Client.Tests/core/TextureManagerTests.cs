@@ -142,6 +142,50 @@ public sealed class TextureManagerTests
     }
 
     [Fact]
+    public void LoadImage_NullAddressWhileADownloadRuns_TheOlderPictureNeverLands()
+    {
+        using var scene = new WindowScene();
+        var (manager, downloads, _) = MakeManager();
+        var image = NewImage();
+        var fail = new Sprite("fail", new FakeTexture(1, 1));
+        var answers = new List<string>();
+
+        manager.LoadImage(Web, image, callback: _ => answers.Add("old"));
+        manager.LoadImage(null, image, failSprite: fail, callback: s => answers.Add("none " + s!.Name));
+        downloads.Complete(Web, Png(10, 10));
+        Settle(scene);
+
+        Assert.Same(fail, image.Sprite);
+        Assert.Equal(["none fail"], answers);
+    }
+
+    [Fact]
+    public void LoadImage_RawImage_ShowsTheWholeTextureAndTheFailTextureOnFailure()
+    {
+        using var scene = new WindowScene();
+        var (manager, downloads, _) = MakeManager();
+        var raw = new SceneObject("Raw").AddComponent<RawImage>();
+        var loading = new FakeTexture(2, 2);
+        var fail = new FakeTexture(1, 1);
+        var got = new List<ITexture?>();
+
+        manager.LoadImage(Web, raw, square: true, loadingTex: loading, failTex: fail, callback: got.Add);
+        Assert.Same(loading, raw.Texture);
+        downloads.Complete(Web, Png(30, 20));
+        Settle(scene);
+        Assert.Equal((30, 20), (raw.Texture!.Width, raw.Texture.Height));
+        Assert.Equal(20f, manager.GetCached(Web, square: true)!.Region.Width);
+
+        raw.LoadImage("https://pictures.test/missing.png", failTex: fail, callback: got.Add);
+        downloads.Fail("https://pictures.test/missing.png", new HttpRequestException("404"));
+        Settle(scene);
+
+        Assert.Same(fail, raw.Texture);
+        Assert.Equal([got[0], fail], got);
+        Assert.Equal(30, got[0]!.Width);
+    }
+
+    [Fact]
     public void LoadImage_PictureOverPixelCap_NotDecoded()
     {
         using var scene = new WindowScene();

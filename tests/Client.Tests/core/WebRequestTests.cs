@@ -40,6 +40,31 @@ public sealed class WebRequestTests
     }
 
     [Fact]
+    public async Task Download_PathAlreadyTaken_FailsAndLeavesItAndItsTargetAlone()
+    {
+        await using var endpoint = new ContentEndpoint([ContentBundleBuilder.Pack("Commons", [new("A.txt", new byte[64])])]);
+        endpoint.Start();
+        var victim = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName());
+        var link = victim + ".download";
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(link, victim);
+        try
+        {
+            using var request = WebRequest.Download(endpoint.BaseAddress + "varnok_android/Commons.bundle", link, 1 << 20);
+            await request.Completion;
+
+            Assert.NotNull(request.error);
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            Assert.Equal(victim, new FileInfo(link).LinkTarget);
+        }
+        finally
+        {
+            File.Delete(link);
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
     public async Task Get_NotFound_FailsWithStatus()
     {
         await using var endpoint = new ContentEndpoint([]);
@@ -64,5 +89,16 @@ public sealed class WebRequestTests
         Assert.NotNull(request.error);
         Assert.DoesNotContain("127.0.0.1", request.error, StringComparison.Ordinal);
         Assert.DoesNotContain(port, request.error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Send_NoReplyWithinItsTimeout_FailsAsTimedOut()
+    {
+        await using var server = new JsonReplyServer { Silent = true };
+
+        using var request = WebRequest.Send(server.BaseAddress + "/slow", HttpMethod.Get, null, [], 1024, TimeSpan.FromMilliseconds(200));
+        await request.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(WebRequest.TimedOut, request.error);
     }
 }

@@ -94,6 +94,33 @@ public sealed class AssetBundleManagerTests
     }
 
     [Fact]
+    public async Task DownloadAll_LinksPlantedAtTemporaryNames_LeaveTheirTargetAlone()
+    {
+        await using var scope = PatchScope.Start();
+        var victim = Path.Combine(Path.GetTempPath(), "varnok-victim-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(victim, "keep me");
+        try
+        {
+            foreach (var name in _names)
+            {
+                File.CreateSymbolicLink(scope.PathOf(name) + AssetBundleManager.TemporarySuffix, victim);
+                File.CreateSymbolicLink(scope.PathOf(name) + ".0123abcd" + AssetBundleManager.TemporarySuffix, victim);
+            }
+
+            Assert.True(await scope.DownloadAllAsync());
+
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            foreach (var name in _names)
+                Assert.Equal(scope.Endpoint.GetBundle(name)!.Bytes, File.ReadAllBytes(scope.PathOf(name)));
+            Assert.Empty(Directory.GetFiles(scope.Folder, "*" + AssetBundleManager.TemporarySuffix));
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
     public async Task DownloadAll_NoDescriptor_RequestsFileWithEmptyDigestAndFails()
     {
         await using var scope = PatchScope.Start();
@@ -139,6 +166,33 @@ public sealed class AssetBundleManagerTests
         Assert.False(result.Success);
         Assert.True(scope.Sink.Contains("Failed to download Commons.bundle: " + WebRequest.TimedOut));
         Assert.False(File.Exists(scope.PathOf("Commons")));
+    }
+
+    [Fact]
+    public async Task DownloadAll_TransferTricklesBelowTheLeastRate_GivesUp()
+    {
+        var big = ContentBundleBuilder.Pack("Commons", [new("Big.bin", System.Security.Cryptography.RandomNumberGenerator.GetBytes(320 * 1024))]);
+        await using var scope = PatchScope.Start([big]);
+        scope.Endpoint.ChunkDelay = TimeSpan.FromMilliseconds(200);
+        scope.Store.Set(PatchSettings.MinBytesPerSecond, 1 << 20);
+        var result = new PatchScope.Result();
+        scope.Manager.DownloadAll(scope.Progress, result.Finish);
+
+        // New bytes every 20 s of the game's clock: the transfer never stalls, and would take long past the window.
+        for (var round = 0; round < 40 && !result.Done; round++)
+        {
+            if (scope.Manager.currentRequest?.WhenProgressOrDone() is { } arrival)
+                await arrival.WaitAsync(TimeSpan.FromSeconds(20));
+            scope.Runner.StepFrames(60, 1.0 / 3);
+        }
+        await scope.PumpUntilAsync(() => result.Done, "the run to end");
+
+        Assert.False(result.Success);
+        Assert.True(scope.Sink.Contains("Failed to download Commons.bundle: " + WebRequest.TooSlow));
+        Assert.False(scope.Sink.Contains(WebRequest.TimedOut));
+        Assert.True(scope.Reports[^1].Downloaded < big.Bytes.Length);
+        Assert.False(File.Exists(scope.PathOf("Commons")));
+        Assert.Empty(Directory.GetFiles(scope.Folder, "*" + AssetBundleManager.TemporarySuffix));
     }
 
     [Fact]

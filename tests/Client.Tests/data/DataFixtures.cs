@@ -23,7 +23,11 @@ internal sealed class MemoryDataLoader : IDataLoader
 
     public Dictionary<string, object> Objects { get; } = new(StringComparer.Ordinal);
 
-    public string? LoadText(string fileName) => Files.GetValueOrDefault(fileName);
+    /// <summary>Files whose reading fails with this error, as a disk read error would.</summary>
+    public Dictionary<string, Exception> Failing { get; } = new(StringComparer.Ordinal);
+
+    public string? LoadText(string fileName) =>
+        Failing.TryGetValue(fileName, out var error) ? throw error : Files.GetValueOrDefault(fileName);
 
     public T? LoadObject<T>(string path)
         where T : class

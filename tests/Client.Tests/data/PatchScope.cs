@@ -64,6 +64,7 @@ internal sealed class PatchScope : IAsyncDisposable
                 all.Add(Bundle(name));
         }
         var endpoint = new ContentEndpoint(all);
+        endpoint.RecordRequests();
         endpoint.Start();
         return new PatchScope(endpoint);
     }

@@ -107,6 +107,19 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.True(sink.Contains(ResourceManager.AchievementsFailed));
     }
 
+    [Fact]
+    public void Reload_AchievementsUnreadable_LoggedAndRestLoaded()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Swap(sink);
+        _loader.Failing["Achievements.xml"] = new IOException("read error");
+
+        var manager = Reloaded();
+
+        Assert.NotNull(manager.GetSkillByID(1));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message == ResourceManager.AchievementsFailed + "read error");
+    }
+
     [Theory]
     [InlineData("Items.xml", "<Items><Item><Name>no id</Name></Item></Items>")]
     [InlineData("Skills.xml", "<Skills><Skill ID=\"one\"/></Skills>")]

@@ -66,4 +66,17 @@ public sealed class StatsTests
     [InlineData(8, "")]
     public void TaviStatsFromInt_Ids_GiveKeys(int id, string expected)
         => Assert.Equal(expected, TaviStats.FromInt(id));
+
+    [Fact]
+    public void TaviStatsCustomConstants_EachNamesItsNumberAndItsKey()
+    {
+        for (var n = 1; n <= 32; n++)
+        {
+            var field = typeof(TaviStats).GetField("CUSTOM_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.NotNull(field);
+            var id = (int)field.GetRawConstantValue()!;
+            Assert.Equal(100 + n, id);
+            Assert.Equal(id, TaviStats.FromString(TaviStats.FromInt(id)));
+        }
+    }
 }

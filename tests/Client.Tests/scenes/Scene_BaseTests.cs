@@ -5,6 +5,7 @@ using Client.Scenes;
 using Client.UI.Popups;
 using Engine.Input;
 using Engine.Settings;
+using Engine.UI;
 using Protocol;
 using Protocol.Messages;
 
@@ -59,6 +60,25 @@ public sealed class Scene_BaseTests : IDisposable
         Assert.Same(scene, _scope.Scene);
         Assert.False(WorldClient.Get().gatheringPackets);
         Assert.False(EdgeClient.Get().gatheringPackets);
+    }
+
+    [Fact]
+    public void GoScene_WithAFocusedTextField_ClearsTheSelection()
+    {
+        var scene = _scope.Load(Scene_Base.LobbySceneName);
+        var ui = new UiBuilder();
+        var form = ui.Canvas("Form");
+        var field = ui.Input(form, "Name", size: new System.Numerics.Vector2(400f, 80f));
+        _scope.Frame();
+        var at = form.GetComponent<Canvas>()!.CanvasToScreenPoint(field.Owner.GetComponent<RectTransform>()!.WorldRect.Center);
+        _scope.Input.PressAndRelease(at, at, () => _scope.Frame());
+        var events = UiSystem.Of(_scope.Runtime).Events;
+        Assert.Same(field.Owner, events.Selected);
+
+        scene.GoScene(Scene_Base.LoginSceneName, false);
+
+        Assert.Null(events.Selected);
+        Assert.False(field.IsFocused);
     }
 
     [Fact]

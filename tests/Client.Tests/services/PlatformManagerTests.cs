@@ -1,3 +1,4 @@
+using System.Globalization;
 using Client.Services;
 using Client.Tests.Core;
 using Engine.Settings;
@@ -78,5 +79,25 @@ public sealed class PlatformManagerTests : IDisposable
         _core.Language = "English";
 
         Assert.Equal("Korean", PlatformManager.Get().GetLanguage());
+    }
+
+    [Theory]
+    [InlineData("", "")] // what a locale without a region (LANG=C.UTF-8) gives the process
+    [InlineData("ko", "")]
+    [InlineData("en-GB", "GB")]
+    [InlineData("ko-KR", "KR")]
+    public void GetCountry_ProcessCulture_GivesItsRegionOrNothing(string culture, string expected)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = culture.Length == 0 ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(culture);
+
+            Assert.Equal(expected, PlatformManager.Get().GetCountry());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
     }
 }

@@ -176,17 +176,8 @@ public sealed class AnimatedButtonTests
     private static AnimatedButton MakeButton(WindowScene scene, Vector2 position) =>
         new UiBuilder().AnimatedButton(scene.Layer, "Button", "Go", Anchor.BottomLeft, new Vector2(200f, 100f), position);
 
-    private static void PressAndRelease(WindowScene scene, Vector2 press, Vector2 release)
-    {
-        scene.Input.PointerPosition = press;
-        scene.Input.WasPointerPressed = true;
-        scene.Input.IsPointerDown = true;
-        scene.Frame();
-        scene.Input.PointerPosition = release;
-        scene.Input.WasPointerReleased = true;
-        scene.Input.IsPointerDown = false;
-        scene.Frame();
-    }
+    private static void PressAndRelease(WindowScene scene, Vector2 press, Vector2 release) =>
+        scene.Input.PressAndRelease(press, release, () => scene.Frame());
 
     private sealed class FakeTexture : ITexture
     {

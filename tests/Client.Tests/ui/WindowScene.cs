@@ -82,14 +82,7 @@ internal sealed class WindowScene : IDisposable
         Assert.True(target.ActiveInHierarchy, name + " is not shown");
         StepSeconds(0.26);
         var at = Canvas.CanvasToScreenPoint(target.GetComponent<RectTransform>()!.WorldRect.Center);
-        Input.PointerPosition = at;
-        Input.WasPointerPressed = true;
-        Input.IsPointerDown = true;
-        Frame();
-        Input.PointerPosition = at;
-        Input.WasPointerReleased = true;
-        Input.IsPointerDown = false;
-        Frame();
+        Input.PressAndRelease(at, at, () => Frame());
     }
 
     /// <summary>The screen point at the middle of <paramref name="obj"/>'s rectangle.</summary>

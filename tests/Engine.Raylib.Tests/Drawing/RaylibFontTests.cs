@@ -33,4 +33,36 @@ public sealed class RaylibFontTests
 
         Assert.Empty(failures);
     }
+
+    [WindowFact]
+    public void Prepare_ThousandsOfSyllablesInOneText_SplitIntoBoundedPagesWithEveryGlyphPlaced()
+    {
+        using var window = new GameWindow("font test", 320, 200);
+        using var font = RaylibFont.Load(FontLocator.Find());
+        var text = new StringBuilder();
+        for (var c = 0xB000; c < 0xB000 + 2500; c++)
+            text.Append((char)c);
+
+        font.Prepare(text.ToString());
+
+        Assert.True(font.PageCount > 2, "2,500 glyphs at the base size need more than one bounded atlas");
+        for (var page = 0; page < font.PageCount; page++)
+            Assert.InRange(Math.Max(font.Page(page).Texture.Width, font.Page(page).Texture.Height), 1, 2048);
+        Assert.All(text.ToString(), c => Assert.True(font.HasPlacedGlyph(c), "U+" + ((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [WindowFact]
+    public void Load_FontWithGlyphsTallerThanItsSize_PlacesThemAll()
+    {
+        // In DejaVu these block elements, Arabic forms and a Cyrillic sign are taller than the size they are drawn at.
+        const string path = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        Assert.True(File.Exists(path), "the window tests need fonts-dejavu-core");
+        using var window = new GameWindow("font test", 320, 200);
+        using var font = RaylibFont.Load(path);
+        const string tall = "\u2595\u2599\u259A\u259B\u259C\u259E\u259F\uFB96\uFB97\uFB98\uFB99\u0489";
+
+        font.Prepare(tall + tall + "ABC");
+
+        Assert.All(tall + "ABC", c => Assert.True(font.HasPlacedGlyph(c), "U+" + ((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture)));
+    }
 }

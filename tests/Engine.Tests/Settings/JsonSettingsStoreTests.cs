@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using Engine.Logging;
 using Engine.Settings;
 
@@ -106,7 +108,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void MarkSecret_OfAValueInTheGeneralFile_MovesItOnSave()
+    public void MarkSecret_OfAValueInTheGeneralFile_MovesItAtOnce()
     {
         var store = new JsonSettingsStore(_folder.Path);
         store.SetString("GUEST_SNS_ID", "guest-5550123");
@@ -114,7 +116,6 @@ public sealed class JsonSettingsStoreTests : IDisposable
 
         var later = new JsonSettingsStore(_folder.Path);
         later.MarkSecret("GUEST_SNS_ID");
-        later.Save();
 
         Assert.DoesNotContain("guest-5550123", File.ReadAllText(_folder.File(JsonSettingsStore.GeneralFileName)), StringComparison.Ordinal);
         Assert.Equal("guest-5550123", new JsonSettingsStore(_folder.Path).GetString("GUEST_SNS_ID", ""));
@@ -156,10 +157,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Equal(contents, File.ReadAllText(aside));
         Assert.False(File.Exists(_folder.File(JsonSettingsStore.GeneralFileName)));
         Assert.True(_sink.Contains(JsonSettingsStore.MovedAside));
-
-        store.SetInt("A", 3);
-        store.Save();
-        Assert.Equal(3, new JsonSettingsStore(_folder.Path).GetInt("A", 7));
+        AssertSavesAgain(store);
     }
 
     [Fact]
@@ -231,4 +229,113 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Equal(ownerOnly, File.GetUnixFileMode(_folder.File(JsonSettingsStore.SecretFileName)));
         Assert.Equal(ownerOnly | UnixFileMode.UserExecute, File.GetUnixFileMode(_folder.Path));
     }
+
+    [Theory]
+    [InlineData("link to an endless device")]
+    [InlineData("named pipe")]
+    [InlineData("link to a named pipe")]
+    [InlineData("over the size limit")]
+    public async Task FileThatIsNoSmallRegularFile_IsMovedAsideUntouched_AndDefaultsAreUsed(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        Directory.CreateDirectory(_folder.Path);
+        var path = _folder.File(JsonSettingsStore.GeneralFileName);
+        var pipe = _folder.File("elsewhere.pipe");
+        var large = "{\"ints\": {\"A\": 1}}" + new string(' ', JsonSettingsStore.MaxFileBytes);
+        switch (kind)
+        {
+            case "link to an endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "named pipe":
+                MakePipe(path);
+                break;
+            case "link to a named pipe":
+                MakePipe(pipe);
+                File.CreateSymbolicLink(path, pipe);
+                break;
+            default:
+                File.WriteAllText(path, large);
+                break;
+        }
+
+        // A store that reads the device or waits on the pipe never comes back: bounded, it fails the test instead.
+        var store = await Task.Run(() => new JsonSettingsStore(_folder.Path)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(7, store.GetInt("A", 7));
+        Assert.False(File.Exists(path) || new FileInfo(path).LinkTarget is not null);
+        var aside = new FileInfo(Assert.Single(Directory.GetFiles(_folder.Path, JsonSettingsStore.GeneralFileName + JsonSettingsStore.CorruptInfix + "*")));
+        switch (kind)
+        {
+            case "link to an endless device":
+                Assert.Equal("/dev/zero", aside.LinkTarget);
+                break;
+            case "link to a named pipe":
+                Assert.Equal(pipe, aside.LinkTarget);
+                break;
+            case "over the size limit":
+                Assert.Equal(large, File.ReadAllText(aside.FullName));
+                break;
+        }
+        var reason = kind == "over the size limit" ? JsonSettingsStore.TooLarge : JsonSettingsStore.NotRegular;
+        Assert.Contains(_sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(reason, StringComparison.Ordinal));
+
+        AssertSavesAgain(store);
+        Assert.Null(new FileInfo(path).LinkTarget);
+    }
+
+    [Fact]
+    public void SecretKeysInTheGeneralFile_MoveToTheSecretFileOnOpen()
+    {
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllText(_folder.File(JsonSettingsStore.GeneralFileName),
+            "{\"strings\": {\"SNS_ID\": \"GOOGLE_5550001\", \"LOGIN_TOKEN\": \"tok-5550002\", \"SNS_NAME\": \"Player\"}}");
+        File.WriteAllText(_folder.File(JsonSettingsStore.SecretFileName), "{\"strings\": {\"SNS_ID\": \"GOOGLE_5550003\"}}");
+
+        var store = new JsonSettingsStore(_folder.Path, ["SNS_ID", "LOGIN_TOKEN"]);
+
+        // On disk at once, without waiting for the game's next save.
+        var general = File.ReadAllText(_folder.File(JsonSettingsStore.GeneralFileName));
+        var secrets = File.ReadAllText(_folder.File(JsonSettingsStore.SecretFileName));
+        Assert.DoesNotContain("GOOGLE_555000", general, StringComparison.Ordinal);
+        Assert.DoesNotContain("tok-5550002", general, StringComparison.Ordinal);
+        Assert.Contains("Player", general, StringComparison.Ordinal);
+        Assert.Contains("tok-5550002", secrets, StringComparison.Ordinal);
+        Assert.Equal("GOOGLE_5550003", store.GetString("SNS_ID", ""));
+        Assert.Equal("tok-5550002", store.GetString("LOGIN_TOKEN", ""));
+        Log.For("test").Info("token tok-5550002");
+        Assert.True(_sink.Contains("token ***"));
+    }
+
+    [Fact]
+    public void ExistingFolderOpenToOthers_IsTightenedToTheOwner()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        Directory.CreateDirectory(_folder.Path);
+        File.SetUnixFileMode(_folder.Path, (UnixFileMode)0b111_111_111);
+
+        _ = new JsonSettingsStore(_folder.Path);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_folder.Path));
+    }
+
+    /// <summary>After a file was moved aside, saving writes a fresh one that the next start reads.</summary>
+    private void AssertSavesAgain(JsonSettingsStore store)
+    {
+        store.SetInt("A", 3);
+        store.Save();
+        Assert.Equal(3, new JsonSettingsStore(_folder.Path).GetInt("A", 7));
+    }
+
+    private static void MakePipe(string path)
+    {
+        var bytes = Encoding.UTF8.GetBytes(path + "\0");
+        Assert.Equal(0, MakeFifo(bytes, 0b110_000_000));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int MakeFifo(byte[] path, uint mode);
 }

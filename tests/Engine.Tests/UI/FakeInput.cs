@@ -33,6 +33,19 @@ internal sealed class FakeInput : IInputState
 
     public void Press(Key key) => _pressed.Add(key);
 
+    /// <summary>Presses the pointer at <paramref name="press"/> for one frame, then releases it at <paramref name="release"/> in the next.</summary>
+    public void PressAndRelease(Vector2 press, Vector2 release, Action frame)
+    {
+        PointerPosition = press;
+        WasPointerPressed = true;
+        IsPointerDown = true;
+        frame();
+        PointerPosition = release;
+        WasPointerReleased = true;
+        IsPointerDown = false;
+        frame();
+    }
+
     /// <summary>Clears what lasts one frame.</summary>
     public void EndFrame()
     {

@@ -174,6 +174,153 @@ public sealed class ContentEndpointTests
     }
 
     [Fact]
+    public async Task Head_BundleFile_AnswersTypeAndLengthWithoutABody()
+    {
+        await using var endpoint = Started();
+        var bytes = endpoint.GetBundle("Units")!.Bytes;
+
+        using var reply = await _http.SendAsync(new HttpRequestMessage(HttpMethod.Head, endpoint.BaseAddress + "varnok_android/Units.bundle"));
+        var body = await reply.Content.ReadAsByteArrayAsync();
+
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal("application/octet-stream", reply.Content.Headers.ContentType?.MediaType);
+        Assert.Equal(bytes.Length, reply.Content.Headers.ContentLength);
+        Assert.Empty(body);
+    }
+
+    [Theory]
+    [InlineData(10, 19)]
+    [InlineData(0, 0)]
+    public async Task Get_Range_AnswersThatPartOfTheFile(int from, int to)
+    {
+        await using var endpoint = Started();
+        var bytes = endpoint.GetBundle("Maps")!.Bytes;
+        using var request = new HttpRequestMessage(HttpMethod.Get, endpoint.BaseAddress + "varnok_android/Maps.bundle?t=1");
+        request.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(from, to);
+
+        using var reply = await _http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.PartialContent, reply.StatusCode);
+        Assert.Equal(bytes[from..(to + 1)], await reply.Content.ReadAsByteArrayAsync());
+        Assert.Equal(bytes.Length, reply.Content.Headers.ContentRange?.Length);
+    }
+
+    [Fact]
+    public async Task Get_RangePastTheEnd_Answers416()
+    {
+        await using var endpoint = Started();
+        using var request = new HttpRequestMessage(HttpMethod.Get, endpoint.BaseAddress + "varnok_android/Maps.bundle");
+        request.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(1 << 30, null);
+
+        using var reply = await _http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.RequestedRangeNotSatisfiable, reply.StatusCode);
+    }
+
+    [Fact]
+    public async Task Post_WithAHost_Answers405NamingGetAndHead()
+    {
+        await using var endpoint = Started();
+
+        using var reply = await _http.PostAsync(endpoint.BaseAddress + "varnok_status.json", new StringContent(""));
+
+        Assert.Equal(HttpStatusCode.MethodNotAllowed, reply.StatusCode);
+        Assert.Equal(["GET", "HEAD"], reply.Content.Headers.Allow.Order(StringComparer.Ordinal), StringComparer.Ordinal);
+    }
+
+    [Fact]
+    public async Task Requests_ManyLongTargets_NoneKeptUnlessAskedThenOnlyTheLast()
+    {
+        await using var endpoint = new ContentEndpoint(ContentFolder());
+        endpoint.Start();
+        var padding = new string('x', 1500);
+        for (var i = 0; i < 200; i++)
+            (await _http.GetAsync(endpoint.BaseAddress + "varnok_status.json?t=" + padding + i)).Dispose();
+        Assert.Empty(endpoint.Requests);
+
+        endpoint.RecordRequests(capacity: 8);
+        for (var i = 0; i < 200; i++)
+            (await _http.GetAsync(endpoint.BaseAddress + "varnok_status.json?t=" + i)).Dispose();
+
+        Assert.Equal(Enumerable.Range(192, 8).Select(i => "/varnok_status.json?t=" + i), endpoint.Requests, StringComparer.Ordinal);
+    }
+
+    [Fact]
+    public async Task Connections_PastTheCap_AreClosedAndAFreedPlaceServesAgain()
+    {
+        await using var endpoint = new ContentEndpoint(ContentFolder()) { Limits = new ContentLimits { MaxConnections = 2 } };
+        endpoint.Start();
+        using var first = await IdleAsync(endpoint);
+        using var second = await IdleAsync(endpoint);
+
+        using var third = await IdleAsync(endpoint);
+        Assert.Equal(0, await ReadToEndAsync(third));
+
+        first.Dispose();
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false, PooledConnectionLifetime = TimeSpan.Zero });
+        var served = await RetryAsync(() => client.GetStringAsync(endpoint.BaseAddress + "varnok_status.json"));
+        Assert.Contains("version", served, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task RequestHead_TooSlow_ClosesTheConnection()
+    {
+        await using var endpoint = new ContentEndpoint(ContentFolder()) { Limits = new ContentLimits { RequestHeadTimeout = TimeSpan.FromSeconds(1) } };
+        endpoint.Start();
+        using var slow = await IdleAsync(endpoint);
+
+        await slow.GetStream().WriteAsync(Encoding.ASCII.GetBytes("GET /varnok_status.json HTTP/1.1\r\nHost: x\r\n"));
+
+        // The head never ends; the server gives up on it (with a 408 or without a word) instead of waiting for good.
+        var reply = new byte[256];
+        var read = await ReadToEndAsync(slow, reply);
+        var head = Encoding.ASCII.GetString(reply, 0, read);
+        Assert.True(read == 0 || head.StartsWith("HTTP/1.1 408", StringComparison.Ordinal), head);
+    }
+
+    private static async Task<TcpClient> IdleAsync(ContentEndpoint endpoint)
+    {
+        var client = new TcpClient();
+        await client.ConnectAsync(IPAddress.Loopback, endpoint.Port);
+        return client;
+    }
+
+    // Reads until the server closes the connection (bounded); answers the bytes read into the buffer.
+    private static async Task<int> ReadToEndAsync(TcpClient client, byte[]? into = null)
+    {
+        into ??= new byte[256];
+        using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        var total = 0;
+        try
+        {
+            int read;
+            while ((read = await client.GetStream().ReadAsync(into.AsMemory(Math.Min(total, into.Length - 1)), bound.Token)) > 0)
+                total += read;
+        }
+        catch (IOException)
+        {
+            // A reset is a close too.
+        }
+        return Math.Min(total, into.Length);
+    }
+
+    // The server frees a place when it sees the close, a moment after the client makes it.
+    private static async Task<string> RetryAsync(Func<Task<string>> request)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return await request();
+            }
+            catch (HttpRequestException) when (attempt < 200)
+            {
+                await Task.Delay(10);
+            }
+        }
+    }
+
+    [Fact]
     public async Task Start_PortZero_PicksAFreePort()
     {
         await using var endpoint = Started();
@@ -185,6 +332,7 @@ public sealed class ContentEndpointTests
     private static ContentEndpoint Started()
     {
         var endpoint = new ContentEndpoint(ContentFolder());
+        endpoint.RecordRequests();
         endpoint.Start();
         return endpoint;
     }

@@ -52,6 +52,7 @@ public sealed class BadInputTests
     [Theory]
     [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF })]
     [InlineData(new byte[] { 0x7F, 0x00, 0x00, 0x00 })]
+    [InlineData(new byte[] { 0x00, 0x02, 0x00, 0x00 })] // 128 KiB: more than any client request, far less than a server may send
     public async Task Frame_BadLengthPrefix_ClosesOnlyThatLink(byte[] prefix)
     {
         await using var server = TestServer.Start();

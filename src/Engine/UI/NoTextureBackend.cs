@@ -1,6 +1,4 @@
-using Engine.UI;
-
-namespace Client.Core;
+namespace Engine.UI;
 
 /// <summary>The texture backend of a run without a window: nothing decodes, so every picture takes its fail picture.</summary>
 public sealed class NoTextureBackend : ITextureBackend

@@ -1,6 +1,4 @@
-using Engine.UI;
-
-namespace Client.Core;
+namespace Engine.UI;
 
 /// <summary>Turns picture files into textures for the texture loader: decoding off the main thread, upload on it.</summary>
 /// <remarks>The window host supplies the real one; until then <see cref="NoTextureBackend"/> decodes nothing.</remarks>

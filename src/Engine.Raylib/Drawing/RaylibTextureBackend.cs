@@ -1,26 +1,26 @@
-using Client.Core;
 using Engine.Logging;
-using Engine.Raylib.Drawing;
 using Engine.UI;
 using Raylib_cs;
 using StbImageSharp;
 using RL = Raylib_cs.Raylib;
 
-namespace Game;
+namespace Engine.Raylib.Drawing;
 
-/// <summary>Decodes downloaded pictures with the window's image decoder and uploads them as textures.</summary>
+/// <summary>Decodes pictures with a managed decoder and uploads them as window textures.</summary>
 /// <remarks>
 /// Decoding is managed code on memory only, so it may run on a worker; uploading needs the window and runs on
-/// the main thread. Pictures over the pixel cap are refused from their header, before any decoding.
+/// the main thread. Every format the decoder reads is taken (PNG, JPEG of any marker, BMP, GIF, TGA and more);
+/// pictures over the pixel cap are refused from their header, before any decoding.
 /// </remarks>
-internal sealed unsafe class RaylibTextureBackend(long maxPixels = 4096L * 4096L) : ITextureBackend
+public sealed unsafe class RaylibTextureBackend(long maxPixels = 4096L * 4096L) : ITextureBackend
 {
     private static readonly Logger _log = Log.For("game.textures");
 
+    /// <inheritdoc/>
     public DecodedPicture? Decode(byte[] data)
     {
-        var type = ImageHeader.Sniff(data);
-        if (type is null || !ImageHeader.TryReadSize(data, out var width, out var height) || (long)width * height > maxPixels)
+        ArgumentNullException.ThrowIfNull(data);
+        if (!TryReadSize(data, out var width, out var height) || (long)width * height > maxPixels)
             return null;
         try
         {
@@ -32,11 +32,12 @@ internal sealed unsafe class RaylibTextureBackend(long maxPixels = 4096L * 4096L
         catch (Exception e)
 #pragma warning restore CA1031
         {
-            _log.Warning<string>("Could not decode a downloaded picture: {0}", e.Message);
+            _log.Warning<string>("Could not decode a picture: {0}", e.Message);
             return null;
         }
     }
 
+    /// <inheritdoc/>
     public ITexture? Upload(DecodedPicture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
@@ -57,6 +58,28 @@ internal sealed unsafe class RaylibTextureBackend(long maxPixels = 4096L * 4096L
                 return null;
             RL.SetTextureFilter(texture, TextureFilter.Bilinear);
             return new RaylibTexture(texture);
+        }
+    }
+
+    // PNG and JPEG headers are read here; the decoder reads the header of every other format it knows.
+    private static bool TryReadSize(byte[] data, out int width, out int height)
+    {
+        if (ImageHeader.Sniff(data) is not null)
+            return ImageHeader.TryReadSize(data, out width, out height);
+        width = height = 0;
+        try
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            if (ImageInfo.FromStream(stream) is not { } info)
+                return false;
+            (width, height) = (info.Width, info.Height);
+            return width > 0 && height > 0;
+        }
+#pragma warning disable CA1031 // an unreadable header is simply not a picture
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            return false;
         }
     }
 }

@@ -1,0 +1,13 @@
+namespace LocalServer.Net;
+
+/// <summary>What one link may send and be sent: the scrambling key, the frame bound, the backlog bound and the request rate.</summary>
+/// <param name="Key">The frame scrambling key.</param>
+/// <param name="MaxFrameBody">The largest frame body taken from the client, in bytes; a larger one closes the link.</param>
+/// <param name="MaxBacklogBytes">The most bytes queued for the client before it is dropped.</param>
+/// <param name="RequestsPerSecond">Requests a second the client may make on average; the rest are dropped.</param>
+/// <param name="RequestBurst">Requests the client may make at once.</param>
+internal sealed record LinkLimits(byte Key, int MaxFrameBody, long MaxBacklogBytes, double RequestsPerSecond, double RequestBurst)
+{
+    public static LinkLimits From(ServerOptions options) =>
+        new(options.ScrambleKey, options.MaxFrameBody, options.MaxBacklogBytes, options.RequestsPerSecond, options.RequestBurst);
+}
