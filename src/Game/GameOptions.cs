@@ -5,13 +5,19 @@ namespace Game;
 /// <summary>The command-line options of the game executable.</summary>
 internal sealed record GameOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Varnok [--frames N] [--screenshot FILE] [--server HOST:PORT] [--content URL]";
+    public const string Usage = "usage: Varnok [--frames N] [--screenshot FILE] [--server HOST:PORT] [--content URL] [--exit-at-town | --static-data-only]";
 
     /// <summary>The World server to play on, as "host:port"; null starts the local servers in-process.</summary>
     public string? Server { get; init; }
 
     /// <summary>The content endpoint's base address; null uses the local one.</summary>
     public string? Content { get; init; }
+
+    /// <summary>Ends the run at the first frame that shows the town with its HUD; for timing a start.</summary>
+    public bool ExitAtTown { get; init; }
+
+    /// <summary>Opens the window, reads the stored content's static data and ends, with no server; the start-up timing's anchor.</summary>
+    public bool StaticDataOnly { get; init; }
 
     /// <summary>Reads the arguments; an unknown or malformed one is an error naming it.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -20,6 +26,8 @@ internal sealed record GameOptions(int? Frames, string? Screenshot)
         string? screenshot = null;
         string? server = null;
         string? content = null;
+        var exitAtTown = false;
+        var staticDataOnly = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -44,10 +52,18 @@ internal sealed record GameOptions(int? Frames, string? Screenshot)
                         throw new ArgumentException("--content takes an http or https address", nameof(args));
                     content = args[++i];
                     break;
+                case "--exit-at-town":
+                    exitAtTown = true;
+                    break;
+                case "--static-data-only":
+                    staticDataOnly = true;
+                    break;
                 default:
                     throw new ArgumentException("unknown option: " + args[i], nameof(args));
             }
         }
-        return new GameOptions(frames, screenshot) { Server = server, Content = content };
+        if (exitAtTown && staticDataOnly)
+            throw new ArgumentException("--exit-at-town and --static-data-only exclude each other", nameof(args));
+        return new GameOptions(frames, screenshot) { Server = server, Content = content, ExitAtTown = exitAtTown, StaticDataOnly = staticDataOnly };
     }
 }

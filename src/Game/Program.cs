@@ -20,6 +20,11 @@ catch (ArgumentException e)
 }
 
 var log = Log.For("game");
+if (options.StaticDataOnly)
+{
+    using var bare = new GameHost("Varnok");
+    return StartupTiming.RunStaticDataOnly(bare);
+}
 await using var localServer = LocalServerStartup.StartUnlessRemote(options.Server);
 if (options.Server is not null)
     AppSettings.Store.Set(SettingKeys.ServerHost, options.Server);
@@ -40,6 +45,11 @@ while (!host.Runtime.QuitRequested && !GameHost.CloseRequested)
     host.RunFrame(lastFrame ? options.Screenshot : null);
     if (lastFrame)
         break;
+    if (options.ExitAtTown && StartupTiming.TownShown())
+    {
+        log.Info<int>("The town is shown after {0} frames", frame);
+        break;
+    }
 }
 // The player goes back to town before the links close.
 GameManager.Get().scene?.OnApplicationQuit();
