@@ -4,7 +4,6 @@ using Client.Services;
 using Engine.Logging;
 using Engine.Raylib;
 using Engine.Raylib.Drawing;
-using Engine.Settings;
 using Game;
 
 GameOptions options;
@@ -22,14 +21,15 @@ catch (ArgumentException e)
 var log = Log.For("game");
 if (options.StaticDataOnly)
 {
-    using var bare = new GameHost("Varnok");
-    return StartupTiming.RunStaticDataOnly(bare);
+    using var bare = OpenWindow(log, options.Size);
+    return bare is null ? 1 : StartupTiming.RunStaticDataOnly(bare);
 }
 await using var localServer = LocalServerStartup.StartUnlessRemote(options.Server);
-if (options.Server is not null)
-    AppSettings.Store.Set(SettingKeys.ServerHost, options.Server);
-ContentStartup.UseContent(options.Content, localServer);
-using var host = OpenWindow(log);
+await using var localContent = LocalServerStartup.StartContentUnlessGiven(options.Server, options.Content);
+// For this run only: the next start without it plays where the settings say.
+Config.UseCommandLineHost(options.Server);
+ContentStartup.UseContent(options.Content ?? localContent?.BaseAddress, localServer);
+using var host = OpenWindow(log, options.Size);
 if (host is null)
     return 1;
 PlatformManager.Get().urlOpener = new DesktopUrlOpener();
@@ -56,11 +56,11 @@ GameManager.Get().scene?.OnApplicationQuit();
 log.Info<int>("Stopped after {0} frames", frame);
 return 0;
 
-static GameHost? OpenWindow(Logger log)
+static GameHost? OpenWindow(Logger log, (int Width, int Height)? size)
 {
     try
     {
-        return new GameHost("Varnok");
+        return size is var (width, height) ? new GameHost("Varnok", width, height) : new GameHost("Varnok");
     }
     catch (DisplayUnavailableException e)
     {

@@ -117,6 +117,16 @@ public sealed class ServerHost : IAsyncDisposable
         return host;
     }
 
+    /// <summary>Serves the content alone, for a game that plays on another server; the localisation table keeps the content's own entries.</summary>
+    /// <exception cref="InvalidDataException">The content folder is missing or unreadable.</exception>
+    public static ContentEndpoint StartContent(ServerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var endpoint = new ContentEndpoint(ContentCatalog.Locate(options.ContentDirectory), options.ContentPort);
+        endpoint.Start();
+        return endpoint;
+    }
+
     /// <summary>One server step: relay queued moves, send due pings and held replies, move the simulated players.</summary>
     public void Tick()
     {

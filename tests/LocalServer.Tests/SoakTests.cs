@@ -36,8 +36,10 @@ public sealed class SoakTests
         {
             foreach (TestServer.Player player in players)
                 await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { dirX = round, state = 1 });
-            // The server limits how fast a unit moves on its clock: that clock goes on only once the round is in.
-            await UntilAllMovedAsync(server, players, round);
+            // The server limits how fast a unit moves on its clock (a second's burst is fine): every ten rounds,
+            // that clock goes on only once the moves are in.
+            if (round % 10 == 0)
+                await UntilAllMovedAsync(server, players, round);
             server.Time.Advance(0.1);
             server.Host.Tick();
             if (round == Rounds / 3)

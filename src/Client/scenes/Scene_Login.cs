@@ -6,6 +6,7 @@ using Client.Services;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Settings;
+using Engine.UI;
 using Protocol;
 using Protocol.Messages;
 
@@ -23,7 +24,7 @@ namespace Client.Scenes;
 public sealed partial class Scene_Login : Scene_Base
 {
     public const string Downloading = "Downloading...";
-    public const string DownloadingProgress = "<size=40>Downloading {0}</size> <size=35>({1:F1}MB/{2:F1}MB)</size> <size=55><color=#9EFF60>{3:F1}%</color></size>";
+    public const string DownloadingProgress = "<size=40>Downloading {0}</size> <size=35>({1}/{2})</size> <size=55><color=#9EFF60>{3:F1}%</color></size>";
 
     private static readonly System.Text.CompositeFormat DownloadingProgressFormat = System.Text.CompositeFormat.Parse(DownloadingProgress);
     public const string Loading = "Loading...";
@@ -43,6 +44,7 @@ public sealed partial class Scene_Login : Scene_Base
     internal const string StartupStep = "Start-up: {0}";
 
     internal const string BadWorldHost = "The World server's address is not usable; no connect made.";
+    internal const string UntrustedWorldHost = "The downloaded content names a World server but came over plain http from another machine; using the built-in address.";
 
     private const float Megabyte = 1_048_576f;
 
@@ -188,7 +190,17 @@ public sealed partial class Scene_Login : Scene_Base
     }
 
     private void OnDownloadProgress(float progress, string name, float downloadedSize, float size) =>
-        SetStatus(string.Format(CultureInfo.InvariantCulture, DownloadingProgressFormat, GetFakeName(name), downloadedSize / Megabyte, size / Megabyte, progress * 100f));
+        SetStatus(string.Format(CultureInfo.InvariantCulture, DownloadingProgressFormat, ShownName(name), SizeText(downloadedSize), SizeText(size), progress * 100f));
+
+    /// <summary>A size as people read it: whole kilobytes below a megabyte ("340 KB"), else megabytes with one decimal ("1.5 MB").</summary>
+    public static string SizeText(float bytes) =>
+        bytes < Megabyte
+            ? string.Create(CultureInfo.InvariantCulture, $"{Math.Ceiling(Math.Max(bytes, 0f) / 1024f):F0} KB")
+            : string.Create(CultureInfo.InvariantCulture, $"{bytes / Megabyte:F1} MB");
+
+    // The name the content gives a bundle for display, shown literally; the built-in one when it gave none.
+    private static string ShownName(string name) =>
+        AssetBundleManager.Existing()?.assetBundles.GetValueOrDefault(name)?.displayName is { } shown ? RichText.Escape(shown) : GetFakeName(name);
 
     private void OnDownloadFinished(bool success, string? error)
     {
@@ -252,7 +264,7 @@ public sealed partial class Scene_Login : Scene_Base
         WorldClient.Get().Connect(address, port);
     }
 
-    /// <summary>The World address: the localised entry of the stored server, else the built-in one; a development override wins.</summary>
+    /// <summary>The World address: the command line's, else the stored setting, else the downloaded entry of the chosen server when its source may name it, else the built-in one; a development override wins.</summary>
     private static string WorldHost()
     {
 #if DEBUG
@@ -261,8 +273,12 @@ public sealed partial class Scene_Login : Scene_Base
 #endif
         var store = AppSettings.Store;
         var selected = store.HasKey(SettingKeys.SelectedServerId.Name) ? store.Get(SettingKeys.SelectedServerId) : 0;
-        var host = Localizer.Get().GetRaw("ServerHost_" + selected.ToString(CultureInfo.InvariantCulture), null);
-        return string.IsNullOrEmpty(host) ? Constants.SERVER_HOST : host;
+        var fromContent = Localizer.Get().GetRaw("ServerHost_" + selected.ToString(CultureInfo.InvariantCulture), null);
+        var stored = store.HasKey(SettingKeys.ServerHost.Name) ? Constants.SERVER_HOST : null;
+        var trusted = WorldAddress.IsTrustedContentOrigin(AssetBundleManager.Get().contentOrigin);
+        if (!trusted && Config.commandLineHost is null && stored is null && !string.IsNullOrEmpty(fromContent))
+            _log.Warning(UntrustedWorldHost);
+        return WorldAddress.Choose(Config.commandLineHost, stored, fromContent, trusted, Constants.SERVER_HOST);
     }
 
     private void HandleLoginPacket(Packet packet)

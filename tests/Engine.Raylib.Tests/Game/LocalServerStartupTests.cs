@@ -51,6 +51,18 @@ public sealed class LocalServerStartupTests
         }
     }
 
+    [Theory]
+    [InlineData("192.0.2.1:24001", null, true)]
+    [InlineData("192.0.2.1:24001", "http://127.0.0.1:9/", false)]
+    [InlineData(null, null, false)]
+    public async Task StartContentUnlessGiven_AServerWithoutContent_ServesOnlyTheLocalContent(string? server, string? content, bool serves)
+    {
+        await using var endpoint = LocalServerStartup.StartContentUnlessGiven(server, content, new ServerOptions { ContentPort = 0 });
+
+        Assert.Equal(serves, endpoint is not null);
+        Assert.Null(LocalServerStartup.StartUnlessRemote(server ?? "192.0.2.1:24001"));
+    }
+
     private static ServerOptions Options(string file) =>
         new() { WorldPort = 0, EdgePort = 0, ContentPort = 0, SimulatedPlayers = 0, DataPath = file };
 }

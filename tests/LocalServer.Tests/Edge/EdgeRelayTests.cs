@@ -83,6 +83,26 @@ public sealed class EdgeRelayTests
     }
 
     [Fact]
+    public async Task FlushMoves_TwoMovingAtOnce_EachGetsTheOthersMoveAlone()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player a = await server.EnterTownAsync();
+        await using TestServer.Player b = await server.EnterTownAsync();
+        await a.SeeArrivalAsync();
+
+        await a.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 1 });
+        await a.SyncEdgeAsync();
+        await b.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 2, state = 1 });
+        await b.SyncEdgeAsync();
+        server.Host.Tick();
+
+        var toA = await a.Edge.ExpectAsync<UnitMove>(Packet.Type.UnitMove);
+        var toB = await b.Edge.ExpectAsync<UnitMove>(Packet.Type.UnitMove);
+        Assert.Equal((b.UnitId, 2f, 1), (toA.unitID, toA.posX, toA.state));
+        Assert.Equal((a.UnitId, 1f, 0), (toB.unitID, toB.posX, toB.state));
+    }
+
+    [Fact]
     public async Task UnitMove_FloodFromOneUnit_OnlyASaneRateIsRelayed()
     {
         await using var server = TestServer.Start();

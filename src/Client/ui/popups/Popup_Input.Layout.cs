@@ -23,6 +23,7 @@ public sealed partial class Popup_Input
         popup._input = ui.Input(body, "Input", string.Empty, Anchor.Centre, new Vector2(760f, 84f), new Vector2(0f, 20f));
         popup._btOK = ui.AnimatedButton(body, "BtnOK", LocalizerUtility.L("OK"), Anchor.BottomCentre, position: new Vector2(-170f, 40f));
         popup._btNo = ui.AnimatedButton(body, "BtnNo", LocalizerUtility.L("Cancel"), Anchor.BottomCentre, position: new Vector2(170f, 40f), style: ButtonStyle.Secondary);
+        popup.defaultButton = popup._btOK;
         return root;
     }
 
