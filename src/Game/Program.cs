@@ -4,7 +4,6 @@ using Client.Services;
 using Engine.Logging;
 using Engine.Raylib;
 using Engine.Raylib.Drawing;
-using Engine.Settings;
 using Game;
 
 GameOptions options;
@@ -21,14 +20,16 @@ catch (ArgumentException e)
 
 var log = Log.For("game");
 await using var localServer = LocalServerStartup.StartUnlessRemote(options.Server);
-if (options.Server is not null)
-    AppSettings.Store.Set(SettingKeys.ServerHost, options.Server);
-ContentStartup.UseContent(options.Content, localServer);
+await using var localContent = LocalServerStartup.StartContentUnlessGiven(options.Server, options.Content);
+// For this run only: the next start without it plays where the settings say.
+Config.UseCommandLineHost(options.Server);
+ContentStartup.UseContent(options.Content ?? localContent?.BaseAddress, localServer);
 using var host = OpenWindow(log);
 if (host is null)
     return 1;
 PlatformManager.Get().urlOpener = new DesktopUrlOpener();
 GameStartup.Start(host.Runtime);
+host.DrawWorld = renderer => Client.Field.FieldView.Draw(renderer, host.Runtime);
 // Kept across scene loads, so one hand-over serves the whole run.
 TextureManager.Get().backend = new RaylibTextureBackend();
 var frame = 0;

@@ -7,12 +7,13 @@ using LocalServer.Data;
 using LocalServer.Edge;
 using LocalServer.Faults;
 using LocalServer.Sim;
+using LocalServer.Storage;
 using LocalServer.World;
 
 namespace LocalServer;
 
 /// <summary>
-/// The local World and Edge servers in one process, sharing one in-memory world; started by the game
+/// The local World and Edge servers in one process, sharing one world kept in one database; started by the game
 /// on loopback, by the server executable, and by tests on free ports.
 /// </summary>
 public sealed class ServerHost : IAsyncDisposable
@@ -60,15 +61,26 @@ public sealed class ServerHost : IAsyncDisposable
 
     internal WorldServer World => _world;
 
-    /// <summary>Reads the content, opens both listeners and brings the simulated players into the town.</summary>
-    /// <exception cref="InvalidDataException">The content folder is missing or unreadable.</exception>
+    /// <summary>Reads the content, opens the database and both listeners, and brings the simulated players into the town.</summary>
+    /// <exception cref="InvalidDataException">The content folder is missing or unreadable, or the database cannot be used (also when it is of a newer schema than this server knows).</exception>
     /// <exception cref="SocketException">A port is taken; nothing is left listening.</exception>
+    /// <exception cref="Storage.DatabaseInUseException">Another server holds the database file.</exception>
     public static ServerHost Start(ServerOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         string contentDirectory = ContentCatalog.Locate(options.ContentDirectory);
         ContentCatalog catalog = ContentCatalog.Load(contentDirectory);
-        var state = new ServerState(options, catalog, options.Clock ?? new ServerClock());
+        Database database = Database.Open(options.DataPath);
+        ServerState state;
+        try
+        {
+            state = new ServerState(options, catalog, options.Clock ?? new ServerClock(), database);
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
         var host = new ServerHost(state);
         try
         {
@@ -91,14 +103,28 @@ public sealed class ServerHost : IAsyncDisposable
             host._content?.Stop();
             host._edge.Abort();
             host._world.Abort();
+            database.Dispose();
             throw;
         }
         lock (state.Gate)
+        {
             host._town.Populate(options.SimulatedPlayers);
+            state.Accounts.Commit();
+        }
         if (options.AutoTick)
             host._ticker = host.TickLoopAsync(host._stop.Token);
         _log.Info<int, int>("World server on port {0}, Edge server on port {1}.", host.WorldEndPoint.Port, host.EdgeEndPoint.Port);
         return host;
+    }
+
+    /// <summary>Serves the content alone, for a game that plays on another server; the localisation table keeps the content's own entries.</summary>
+    /// <exception cref="InvalidDataException">The content folder is missing or unreadable.</exception>
+    public static ContentEndpoint StartContent(ServerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var endpoint = new ContentEndpoint(ContentCatalog.Locate(options.ContentDirectory), options.ContentPort);
+        endpoint.Start();
+        return endpoint;
     }
 
     /// <summary>One server step: relay queued moves, send due pings and held replies, move the simulated players.</summary>
@@ -110,6 +136,7 @@ public sealed class ServerHost : IAsyncDisposable
             _town.Step(now);
             _world.Tick();
             _edge.Tick();
+            _state.Accounts.Commit();
         }
     }
 
@@ -152,6 +179,11 @@ public sealed class ServerHost : IAsyncDisposable
         await _edge.StopAsync();
         if (_content is not null)
             await _content.DisposeAsync();
+        lock (_state.Gate)
+        {
+            _state.Accounts.Commit();
+            _state.Database.Dispose();
+        }
         _stop.Dispose();
     }
 

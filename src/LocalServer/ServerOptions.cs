@@ -60,6 +60,19 @@ public sealed class ServerOptions
     /// <summary>The Edge server's id in the server list.</summary>
     public int EdgeServerId { get; init; } = 1;
 
+    /// <summary>The database file the players are kept in; null keeps them in memory for this run only (tests).</summary>
+    /// <remarks>The game and the server program pass <see cref="DefaultDataPath"/> unless told another path.</remarks>
+    public string? DataPath { get; init; }
+
+    /// <summary>The database file in the user's data folder.</summary>
+    public static string DefaultDataPath => Storage.Database.DefaultPath;
+
+    /// <summary>How many new guests one link may create in its life.</summary>
+    public int NewAccountsPerLink { get; init; } = 3;
+
+    /// <summary>How many new guests the World server creates in any minute, from all links together.</summary>
+    public int NewAccountsPerMinute { get; init; } = 30;
+
     /// <summary>The clock; null uses the real one.</summary>
     public ServerClock? Clock { get; init; }
 }

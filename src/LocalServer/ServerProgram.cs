@@ -3,7 +3,7 @@ using Engine.Logging;
 
 namespace LocalServer;
 
-/// <summary>The server executable: the local World and Edge servers until Ctrl+C.</summary>
+/// <summary>The server executable: the local World and Edge servers until Ctrl+C, keeping the players in the user's data folder or the --data file.</summary>
 internal static class ServerProgram
 {
     public static async Task<int> Main(string[] args)
@@ -13,6 +13,7 @@ internal static class ServerProgram
         int edgePort = 24002;
         int contentPort = 24080;
         string? content = null;
+        string data = ServerOptions.DefaultDataPath;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -35,8 +36,12 @@ internal static class ServerProgram
                     content = value;
                     i++;
                     break;
+                case "--data" when value is not null:
+                    data = value;
+                    i++;
+                    break;
                 default:
-                    log.Error("Usage: LocalServer [--world-port N] [--edge-port N] [--content-port N] [--content DIR]; not understood: " + arg);
+                    log.Error("Usage: LocalServer [--world-port N] [--edge-port N] [--content-port N] [--content DIR] [--data FILE]; not understood: " + arg);
                     return 2;
             }
         }
@@ -44,9 +49,9 @@ internal static class ServerProgram
         ServerHost host;
         try
         {
-            host = ServerHost.Start(new ServerOptions { WorldPort = worldPort, EdgePort = edgePort, ContentPort = contentPort, ContentDirectory = content });
+            host = ServerHost.Start(new ServerOptions { WorldPort = worldPort, EdgePort = edgePort, ContentPort = contentPort, ContentDirectory = content, DataPath = data });
         }
-        catch (Exception e) when (e is InvalidDataException or System.Net.Sockets.SocketException)
+        catch (Exception e) when (e is InvalidDataException or Storage.DatabaseInUseException or System.Net.Sockets.SocketException)
         {
             log.Error(e, "The local server could not start.");
             return 1;

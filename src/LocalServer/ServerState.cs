@@ -1,14 +1,17 @@
 using LocalServer.Data;
 using LocalServer.State;
+using LocalServer.Storage;
 
 namespace LocalServer;
 
-/// <summary>Everything the two servers keep in memory, and the one gate under which it changes.</summary>
+/// <summary>Everything the two servers keep, and the one gate under which it changes.</summary>
 internal sealed class ServerState
 {
-    public ServerState(ServerOptions options, ContentCatalog catalog, ServerClock clock)
+    public ServerState(ServerOptions options, ContentCatalog catalog, ServerClock clock, Database database)
     {
         Options = options;
+        Database = database;
+        Accounts = new AccountBook(new AccountStore(database));
         Catalog = catalog;
         Clock = clock;
         Random = new Random(options.Seed);
@@ -27,7 +30,10 @@ internal sealed class ServerState
     /// <summary>Seeded, for the simulated players' choices and names; not for anything secret.</summary>
     public Random Random { get; }
 
-    public AccountBook Accounts { get; } = new();
+    /// <summary>Where accounts, players and what they own outlive a restart.</summary>
+    public Database Database { get; }
+
+    public AccountBook Accounts { get; }
 
     public RoomBook Rooms { get; }
 

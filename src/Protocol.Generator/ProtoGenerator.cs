@@ -63,7 +63,7 @@ public sealed class ProtoGenerator : IIncrementalGenerator
             code.Footer();
             sources.Add(new KeyValuePair<string, string>(HintName(file.Path, hints), code.ToString()));
         }
-        sources.Add(new KeyValuePair<string, string>(HintName("networkSerializer", hints), TableEmitter.Emit(binder.Ordered)));
+        sources.Add(new KeyValuePair<string, string>(HintName("networkSerializer", hints), TableEmitter.Emit(binder)));
         return new GeneratedOutput(sources, diagnostics);
     }
 

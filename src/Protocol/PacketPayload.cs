@@ -8,8 +8,9 @@ namespace Protocol;
 /// a whole <see cref="Packet"/>.
 /// </summary>
 /// <remarks>
-/// Safe for concurrent use: the codec keeps no state between calls. A payload stays encoded in
-/// the envelope's extension store until someone asks for it with <see cref="Get{T}"/>.
+/// Safe for concurrent use: the codec keeps no state between calls. A received payload is decoded in
+/// place, straight from the frame, by the reader its type id names; it becomes raw bytes in the
+/// envelope's extension store only when someone asks for the store.
 /// </remarks>
 public static class PacketPayload
 {
@@ -86,10 +87,13 @@ public static class PacketPayload
         where T : class, IProtoMessage<T>
     {
         ArgumentNullException.ThrowIfNull(packet);
+        uint number = (uint)(int)packet.type;
+        // A received payload was decoded in place by the reader of its type.
+        if (packet.payloadObject is T decoded && packet.payloadType == (int)number)
+            return decoded;
         ExtensionData? store = packet.GetExtensionObject(createIfMissing: false);
         if (store is null || store.Length == 0)
             return null;
-        uint number = (uint)(int)packet.type;
         T? result = null;
         var reader = new WireReader(store.Raw);
         uint tag;
@@ -126,12 +130,60 @@ public static class PacketPayload
         }
     }
 
-    /// <summary>Decodes an envelope; the payload stays encoded. Zero bytes give an all-default envelope.</summary>
+    /// <summary>
+    /// Decodes an envelope and its payload in place. A payload that does not decode stays raw, and
+    /// <see cref="Get{T}"/> reports it. Zero bytes give an all-default envelope.
+    /// </summary>
     /// <exception cref="ProtocolException">The bytes are malformed, or the type is not a member of <see cref="Packet.Type"/>.</exception>
     public static Packet DeserializePacket(ReadOnlySpan<byte> buffer)
     {
         var reader = new WireReader(buffer);
         return networkSerializer.Read((Packet?)null, ref reader);
+    }
+
+    /// <summary>
+    /// Reads an envelope of the plain shape (an id, the type, then one payload field numbered by the type)
+    /// without decoding the payload; false for any other shape, or bytes that do not read, which
+    /// <see cref="DeserializePacket"/> then handles.
+    /// </summary>
+    public static bool TryReadHeader(ReadOnlySpan<byte> buffer, out PacketHeader header)
+    {
+        header = default;
+        var reader = new WireReader(buffer);
+        ulong id = 0;
+        uint type = 0;
+        try
+        {
+            uint tag;
+            while ((tag = reader.ReadTag()) != 0)
+            {
+                if (tag == 8U)
+                {
+                    id = reader.ReadUInt64();
+                }
+                else if (tag == 16U)
+                {
+                    type = reader.ReadUInt32();
+                }
+                else if (type != 0 && tag == ((type << 3) | (uint)WireType.LengthDelimited))
+                {
+                    ReadOnlySpan<byte> payload = reader.ReadLengthDelimited();
+                    if (!reader.AtEnd)
+                        return false;
+                    header = new PacketHeader(id, (Packet.Type)type, payload);
+                    return true;
+                }
+                else
+                {
+                    return false;
+                }
+            }
+        }
+        catch (ProtocolException)
+        {
+            return false;
+        }
+        return false;
     }
 
     /// <summary>Decodes a whole <typeparamref name="T"/> from its encoding.</summary>

@@ -35,9 +35,11 @@ public sealed class SoakTests
         for (int round = 1; round <= Rounds; round++)
         {
             foreach (TestServer.Player player in players)
-                await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = round, state = 1 });
-            // The server limits how fast a unit moves on its clock: that clock goes on only once the round is in.
-            await UntilAllMovedAsync(server, players, round);
+                await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { dirX = round, state = 1 });
+            // The server limits how fast a unit moves on its clock (a second's burst is fine): every ten rounds,
+            // that clock goes on only once the moves are in.
+            if (round % 10 == 0)
+                await UntilAllMovedAsync(server, players, round);
             server.Time.Advance(0.1);
             server.Host.Tick();
             if (round == Rounds / 3)
@@ -77,7 +79,7 @@ public sealed class SoakTests
     private static bool AllAt(TestServer server, List<TestServer.Player> players, int round)
     {
         lock (server.Host.State.Gate)
-            return players.TrueForAll(p => server.Host.State.Rooms.MemberOf(p.Id)?.X == round);
+            return players.TrueForAll(p => server.Host.State.Rooms.MemberOf(p.Id)?.DirX == round);
     }
 
     // Reads one player's Edge link up to the last reply, checking every other unit's moves come in order, none missing.
@@ -123,7 +125,8 @@ public sealed class SoakTests
     {
         Assert.Contains(move.unitID, units);
         int previous = last.GetValueOrDefault(move.unitID);
-        Assert.True(previous + 1 == (int)move.posX, $"unit {move.unitID}: move {move.posX} after {previous}");
+        // The round travels in the facing: positions must stay on the town's map.
+        Assert.True(previous + 1 == (int)move.dirX, $"unit {move.unitID}: move {move.dirX} after {previous}");
         last[move.unitID] = previous + 1;
     }
 }

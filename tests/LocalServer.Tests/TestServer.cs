@@ -20,7 +20,8 @@ internal sealed class TestServer : IAsyncDisposable
 
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
-    public static TestServer Start(int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024)
+    public static TestServer Start(
+        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null)
     {
         var time = new FakeTimeSource();
         var host = ServerHost.Start(new ServerOptions
@@ -33,6 +34,9 @@ internal sealed class TestServer : IAsyncDisposable
             SimulatedPlayers = simulatedPlayers,
             NameNewGuests = nameNewGuests,
             MaxBacklogBytes = maxBacklogBytes,
+            NewAccountsPerLink = newAccountsPerLink,
+            NewAccountsPerMinute = newAccountsPerMinute,
+            DataPath = dataPath,
             Clock = new ServerClock(time, UnixStart),
         });
         return new TestServer(host, time);

@@ -145,6 +145,45 @@ public sealed class CodecRulesTests
         Assert.Equal(Hex.Bytes("0D 05 00 00 00"), ProtoClasses.Encode(item));
     }
 
+    [Theory]
+    [InlineData("A3 01 08 07 A4 01")] // group 20 holding a varint
+    [InlineData("A3 01 AB 01 0A 02 68 69 AC 01 A4 01")] // group 20 holding group 21 holding a string
+    [InlineData("A3 01 A4 01")] // an empty group
+    public void Decode_UnknownGroup_IsKeptRawAndWrittenBackAfterTheKnownFields(string group)
+    {
+        TItem item = PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes(group + " 08 05"));
+
+        byte[] written = ProtoClasses.Encode(item);
+
+        Assert.Equal(5L, item.id);
+        Assert.Equal(Hex.Bytes("08 05 " + group), written);
+        Assert.Equal(written, GoogleRoundTrip(written));
+    }
+
+    [Theory]
+    [InlineData("A3 01 08 07")] // never closed
+    [InlineData("A3 01 08 07 AC 01")] // closed by field 21
+    [InlineData("A4 01 08 05")] // an end without a start
+    public void Decode_BrokenGroup_Fails(string bytes)
+    {
+        Assert.Throws<ProtocolException>(() => PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes(bytes)));
+        Assert.ThrowsAny<Google.Protobuf.InvalidProtocolBufferException>(() => GoogleRoundTrip(Hex.Bytes(bytes)));
+    }
+
+    // Google.Protobuf's own reading of every field as unknown, written out again.
+    private static byte[] GoogleRoundTrip(byte[] bytes)
+    {
+        var input = new Google.Protobuf.CodedInputStream(bytes);
+        Google.Protobuf.UnknownFieldSet? set = null;
+        while (input.ReadTag() != 0)
+            set = Google.Protobuf.UnknownFieldSet.MergeFieldFrom(set, input);
+        using var memory = new MemoryStream();
+        var output = new Google.Protobuf.CodedOutputStream(memory);
+        set?.WriteTo(output);
+        output.Flush();
+        return memory.ToArray();
+    }
+
     private static TItem Item(int slot = -1) => new() { id = 5, dataID = 1001, count = 1, slot = slot };
 
     private static GetStats.Result Stats(params float[] stats)

@@ -81,7 +81,8 @@ public class MoveRelayBenchmarks
 
         public void Step()
         {
-            _x += 0.01f;
+            // Kept on the town's map, which the server checks every move against.
+            _x = (_x + 0.01f) % 10f;
             lock (_host.State.Gate)
             {
                 foreach (EdgeMember member in _members)

@@ -4,47 +4,52 @@ using BenchmarkDotNet.Attributes;
 using Client.Net;
 using Protocol;
 using Protocol.Framing;
-using Protocol.Messages;
 
 namespace Benchmarks.Net;
 
 /// <summary>
-/// Unit messages from socket bytes to the Edge connection's six queues, over loopback: the reader cuts and
-/// decodes envelopes, the main-thread step routes them to the workers by unit, the workers decode payloads.
+/// Unit messages from socket bytes to the Edge connection's six queues, over loopback: the reader cuts frames,
+/// reads each envelope's header and unit and batches the payloads per worker; the workers decode them. The
+/// baseline is the reader's own work alone (the same socket, cutting and routing reads, nothing decoded), the
+/// limit that more workers cannot pass. Per-unit order is checked on every drained message.
 /// </summary>
 /// <remarks>
-/// Per operation = per unit message. The main thread here spins on the per-frame step instead of running it
-/// once a frame, so the latency figure is the pipeline's own, without the wait for the next frame.
+/// Per operation = per unit message. The main thread spins on the per-frame step and drains the queues, so the
+/// figure is the pipeline's own throughput, without waiting for frames.
 /// </remarks>
 [MemoryDiagnoser]
 public class UnitMessageBenchmarks
 {
     private const int Messages = 100_000;
-    private const int Units = 200;
 
-    private TcpListener _listener = null!;
+    private UnitTraffic _traffic = null!;
     private Socket _server = null!;
+    private Socket _readerPeer = null!;
+    private Socket _readerSide = null!;
+    private TcpListener _listener = null!;
     private EdgeClient _edge = null!;
-    private byte[] _stream = [];
-    private byte[] _oneMove = [];
+    private byte[] _readBuffer = [];
 
-    /// <summary>Worker threads: one ordered consumer, two, eight, and the connection's own default.</summary>
-    [Params(1, 2, 8, 0)]
+    /// <summary>Worker threads of the Edge connection.</summary>
+    [Params(1, 2, 4, 8)]
     public int Workers { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _stream = BuildStream();
-        _oneMove = FrameWriter.Build(Frame(Packet.Type.UnitMove, new UnitMove { unitID = 1, posX = 1 }), Client.Net.Client.Key);
+        _traffic = new UnitTraffic(Messages);
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
-        var workers = Workers == 0 ? EdgeClient.DefaultWorkerCount : Workers;
-        _edge = new EdgeClient(new FrozenClock(), new TcpSocketConnector(), new ConnectionOptions(), workers);
+        _edge = new EdgeClient(new FrozenClock(), new TcpSocketConnector(), new ConnectionOptions(), Workers);
         _edge.Connect("127.0.0.1", ((IPEndPoint)_listener.LocalEndpoint).Port);
         _server = _listener.AcceptSocket();
         while (!_edge.connected)
             _edge.Update();
+
+        _readerSide = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        _readerSide.Connect(_listener.LocalEndpoint);
+        _readerPeer = _listener.AcceptSocket();
+        _readBuffer = new byte[81_920];
     }
 
     [GlobalCleanup]
@@ -52,87 +57,46 @@ public class UnitMessageBenchmarks
     {
         _edge.CloseSilently();
         _server.Dispose();
+        _readerPeer.Dispose();
+        _readerSide.Dispose();
         _listener.Dispose();
+    }
+
+    /// <summary>What the reader does per message, with nothing behind it: receive, cut, read the header and the unit.</summary>
+    [Benchmark(Baseline = true, OperationsPerInvoke = Messages)]
+    public long ReaderAlone()
+    {
+        var send = _readerPeer.SendAsync(_traffic.Stream, SocketFlags.None);
+        var cutter = new FrameCutter(Client.Net.Client.Key);
+        var frames = 0;
+        long units = 0;
+        while (frames < Messages)
+        {
+            var n = _readerSide.Receive(_readBuffer);
+            cutter.Push(_readBuffer.AsSpan(0, n));
+            while (cutter.TryNextBody(out var body))
+            {
+                if (PacketPayload.TryReadHeader(body, out var header))
+                    units += UnitKey.OfPayload(header.Type, header.Payload);
+                frames++;
+            }
+        }
+        send.GetAwaiter().GetResult();
+        return units;
     }
 
     [Benchmark(OperationsPerInvoke = Messages)]
     public int BytesToQueues()
     {
-        var send = _server.SendAsync(_stream, SocketFlags.None);
+        _traffic.StartCheck();
+        var send = _server.SendAsync(_traffic.Stream, SocketFlags.None);
         var taken = 0;
         while (taken < Messages)
         {
             _edge.Update();
-            taken += Drain();
+            taken += _traffic.Drain(_edge);
         }
         send.GetAwaiter().GetResult();
         return taken;
-    }
-
-    [Benchmark]
-    public float OneMoveArrivalToDequeue()
-    {
-        _server.Send(_oneMove);
-        while (true)
-        {
-            _edge.Update();
-            if (_edge.unitMovePackets.TryDequeue(out var move))
-                return move.posX;
-        }
-    }
-
-    private int Drain()
-    {
-        var n = 0;
-        while (_edge.unitMovePackets.TryDequeue(out _))
-            n++;
-        while (_edge.unitAttackedPackets.TryDequeue(out _))
-            n++;
-        while (_edge.unitUpdatedPackets.TryDequeue(out _))
-            n++;
-        while (_edge.unitPartUpdatedPackets.TryDequeue(out _))
-            n++;
-        while (_edge.unitShotSkillPackets.TryDequeue(out _))
-            n++;
-        while (_edge.unitKnockbackedPackets.TryDequeue(out _))
-            n++;
-        return n;
-    }
-
-    /// <summary>A field's traffic: mostly moves, with hits, part changes and skill shots among them.</summary>
-    private static byte[] BuildStream()
-    {
-        using var bytes = new MemoryStream();
-        for (var i = 0; i < Messages; i++)
-        {
-            var unit = i % Units;
-            Packet packet = (i % 10) switch
-            {
-                0 => Frame(Packet.Type.UnitAttacked, new UnitAttacked { attackerID = unit + 1, targetID = unit, hp = 900, damage = 100 }),
-                1 => Frame(Packet.Type.UnitPartUpdated, new UnitPartUpdated { unit = new TUnit { id = unit, hp = 800, mp = 40 } }),
-                2 => Frame(Packet.Type.UnitShotSkill, new UnitShotSkill { unitID = unit, dataSkillID = 3001, seed = i, posX = 1, posY = 2, dirX = 1 }),
-                _ => Frame(Packet.Type.UnitMove, new UnitMove { unitID = unit, posX = i, posY = 3, timestamp = 1_750_000_000 + i, state = 1, velX = 2, dirX = 1 }),
-            };
-            bytes.Write(FrameWriter.Build(packet, Client.Net.Client.Key));
-        }
-        return bytes.ToArray();
-    }
-
-    private static Packet Frame<T>(Packet.Type type, T message)
-        where T : class, global::Protocol.Wire.IProtoMessage<T>
-    {
-        var packet = new Packet { type = type };
-        PacketPayload.AppendValue(packet, message);
-        return packet;
-    }
-
-    /// <summary>Clocks that stand still, so supervision never closes the link during a long run.</summary>
-    private sealed class FrozenClock : INetClock
-    {
-        public float GameTime => 0f;
-
-        public double MonotonicTime => 0.0;
-
-        public double WallTime => 1_750_000_000.0;
     }
 }

@@ -80,4 +80,29 @@ internal static class Units
         }
         return unit;
     }
+
+    /// <summary>A record holding <paramref name="count"/> items, each with a weapon option.</summary>
+    public static TUnitClothes OursItems(int count)
+    {
+        var clothes = new TUnitClothes();
+        for (int i = 0; i < count; i++)
+        {
+            var item = new TItem { id = 5_000_000 + i, dataID = 2000 + (i % 50), count = 1 + (i % 7), level = 1 + (i % 30), exp = 1 + (i * 13), grade = 1 + (i % 5), untilAt = 1_767_000_000U, slot = i % 8, option = new TItemOption() };
+            item.option.weaponOptions.Add(new TItemWeaponOption { id = 7, level = 2 });
+            clothes.equipments.Add(item);
+        }
+        return clothes;
+    }
+
+    public static Reference.TUnitClothes ReferenceItems(int count)
+    {
+        var clothes = new Reference.TUnitClothes();
+        for (int i = 0; i < count; i++)
+        {
+            var item = new Reference.TItem { Id = 5_000_000 + i, DataID = 2000 + (i % 50), Count = 1 + (i % 7), Level = 1 + (i % 30), Exp = 1 + (i * 13), Grade = 1 + (i % 5), UntilAt = 1_767_000_000U, Slot = i % 8, Option = new Reference.TItemOption() };
+            item.Option.WeaponOptions.Add(new Reference.TItemWeaponOption { Id = 7, Level = 2 });
+            clothes.Equipments.Add(item);
+        }
+        return clothes;
+    }
 }

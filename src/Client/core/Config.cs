@@ -29,6 +29,10 @@ public sealed class Config
     /// <summary>A World server address ("host:port") used instead of the normal one.</summary>
     public static string? fixHost { get; private set; }
 
+    /// <summary>The World server address given on the game's command line: this run plays there, whatever is stored or downloaded.</summary>
+    /// <remarks>Kept for the run only, so a later start without it plays where it did before.</remarks>
+    public static string? commandLineHost { get; private set; }
+
     /// <summary>An Edge server address ("host:port") used instead of the login reply's entry.</summary>
     public static string? fixEdgeHost { get; private set; }
 
@@ -85,8 +89,12 @@ public sealed class Config
         }
     }
 
+    /// <summary>Plays this run on <paramref name="host"/> ("address:port"); null goes back to the stored or downloaded address.</summary>
+    public static void UseCommandLineHost(string? host) => commandLineHost = host;
+
     internal static void ResetForTests()
     {
+        commandLineHost = null;
         _singleton = null;
         _INITIALIZED = false;
         fixHost = fixEdgeHost = fixWebHost = snsID = startMap = defaultLanguage = null;

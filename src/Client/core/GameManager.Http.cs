@@ -18,6 +18,9 @@ public sealed partial class GameManager
     internal const string ReplyUnreadable = "HttpRequest reply is not a JSON object: ";
     internal const string HttpCallbackFailed = "HttpRequest callback failed: ";
 
+    // The real-time bound of the transfer itself, past the 20 seconds of frames the routine waits.
+    internal static readonly TimeSpan HttpTransferLimit = TimeSpan.FromSeconds(HttpTimeoutSeconds + 10f);
+
     private static readonly Logger _httpLog = Log.For("core.http");
 
     /// <summary>A reply: the parsed JSON object (null on failure), its status, and a message on failure.</summary>
@@ -32,21 +35,24 @@ public sealed partial class GameManager
     /// <param name="verbose">Show the loading window while waiting and alerts for failures.</param>
     /// <param name="retry">After a failure, answering its alert sends the request again.</param>
     public void HttpGet(string url, HttpCallback? callback, bool verbose, bool retry) =>
-        CoroutineManager.Perform(_HttpRequest(url, null, callback, verbose, retry, false));
+        StartHttp(_HttpRequest(url, null, callback, verbose, retry, false));
 
     /// <summary>A POST of the URL-encoded fields of <paramref name="postData"/>.</summary>
     public void HttpPost(string url, WebForm postData, HttpCallback? callback, bool verbose, bool retry) =>
-        CoroutineManager.Perform(_HttpRequest(url, postData, callback, verbose, retry, false));
+        StartHttp(_HttpRequest(url, postData, callback, verbose, retry, false));
 
     /// <summary>A POST of <paramref name="postData"/> as a form upload.</summary>
     public void HttpPostUpload(string url, WebForm postData, HttpCallback? callback, bool verbose, bool retry) =>
-        CoroutineManager.Perform(_HttpRequest(url, postData, callback, verbose, retry, true));
+        StartHttp(_HttpRequest(url, postData, callback, verbose, retry, true));
 
     /// <summary>The request most recently sent by the helper.</summary>
     internal WebRequest? lastHttpRequest { get; private set; }
 
     /// <summary>The stored "LOGIN_TOKEN"; a secret, never logged.</summary>
     public static string GetLoginToken() => AppSettings.Store.Get(SettingKeys.LoginToken);
+
+    // The routines run on the object kept across scene loads, so a scene change does not end a request.
+    private static void StartHttp(IEnumerator request) => SceneLoader.Get().StartRoutine(request);
 
     private IEnumerator _HttpRequest(string url, WebForm? postData, HttpCallback? callback, bool verbose, bool retry, bool upload)
     {
@@ -76,36 +82,52 @@ public sealed partial class GameManager
         var address = url.StartsWith('/') ? Config.fixWebHost + url : url;
         if (verbose)
             httpWindows.ShowLoading();
-        using var request = WebRequest.Send(address, postData is null ? HttpMethod.Get : HttpMethod.Post, content, headers, MaxHttpReplyBytes);
+        var request = WebRequest.Send(address, postData is null ? HttpMethod.Get : HttpMethod.Post, content, headers, MaxHttpReplyBytes, HttpTransferLimit);
         lastHttpRequest = request;
-        var waited = 0f;
-        var timedOut = false;
-        while (!request.isDone)
+        var ended = false;
+        try
         {
-            if (waited > HttpTimeoutSeconds)
+            var waited = 0f;
+            var timedOut = false;
+            while (!request.isDone)
             {
-                timedOut = true;
-                request.Abort(WebRequest.TimedOut);
-                break;
+                if (waited > HttpTimeoutSeconds)
+                {
+                    timedOut = true;
+                    request.Abort(WebRequest.TimedOut);
+                    break;
+                }
+                waited += Engine.EngineRuntime.Require().Clock.UnscaledDeltaTime;
+                yield return null;
             }
-            waited += CoroutineManager.Get().Runtime.Clock.UnscaledDeltaTime;
-            yield return null;
-        }
-        if (verbose)
-            httpWindows.HideLoading();
-        if (timedOut || request.error is not null)
-        {
-            var error = timedOut ? WebRequest.TimedOut : request.error;
+            ended = true;
             if (verbose)
+                httpWindows.HideLoading();
+            if (timedOut || request.error is not null)
             {
-                Action? again = retry ? () => CoroutineManager.Perform(_HttpRequest(url, postData, callback, verbose, retry, upload)) : null;
-                httpWindows.ShowAlert(FailedToFetch + "\n" + url, again);
+                var error = timedOut ? WebRequest.TimedOut : request.error;
+                if (verbose)
+                {
+                    Action? again = retry ? () => StartHttp(_HttpRequest(url, postData, callback, verbose, retry, upload)) : null;
+                    httpWindows.ShowAlert(FailedToFetch + "\n" + url, again);
+                }
+                if (!retry)
+                    Answer(callback, null, -1, error);
+                yield break;
             }
-            if (!retry)
-                Answer(callback, null, -1, error);
-            yield break;
+            ReadReply(request.text ?? "", url, callback, verbose);
         }
-        ReadReply(request.text ?? "", url, callback, verbose);
+        finally
+        {
+            request.Dispose();
+            if (!ended)
+            {
+                // Stopped before the reply: the caller hears of the failure, and no loading window stays up.
+                if (verbose)
+                    httpWindows.HideLoading();
+                Answer(callback, null, -1, WebRequest.Aborted);
+            }
+        }
     }
 
     private void ReadReply(string text, string url, HttpCallback? callback, bool verbose)

@@ -196,6 +196,26 @@ public sealed partial class GameManager : ILoadingWindow
         return false;
     }
 
+    /// <summary>
+    /// Enter: swallowed while the loading window shows; otherwise the newest live window that takes the pointer
+    /// presses its default button, if it has one, and the key is used up either way. False only with no such window.
+    /// </summary>
+    public bool SubmitPopup()
+    {
+        if (isLoading)
+            return true;
+        for (var i = 0; i < _popups.Count; i++)
+        {
+            var popup = _popups[i];
+            // Toasts and centre labels let the pointer through; they are not the dialog Enter answers.
+            if (!IsLive(popup) || !popup.blockRaycasts)
+                continue;
+            popup.PressDefaultButton();
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Shows the one loading window (resetting it when it is already shown); null without a current scene.</summary>
     public UIPopup? ShowLoading()
     {

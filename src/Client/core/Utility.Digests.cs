@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
 
 namespace Client.Core;
 
@@ -19,8 +21,27 @@ public static partial class Utility
     [SuppressMessage("Security", "CA5351", Justification = "Content bundles are checked by MD5: a transfer check the servers define, not a signature.")]
     public static string MD5FromFile(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, DigestBufferBytes, FileOptions.SequentialScan);
-        return Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(stream));
+        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
+        using var digest = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        // One pooled read buffer serves every check, instead of a new megabyte per bundle.
+        var buffer = ArrayPool<byte>.Shared.Rent(DigestBufferBytes);
+        try
+        {
+            long offset = 0;
+            int read;
+            while ((read = RandomAccess.Read(file, buffer.AsSpan(0, DigestBufferBytes), offset)) > 0)
+            {
+                digest.AppendData(buffer, 0, read);
+                offset += read;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        Span<byte> hash = stackalloc byte[16];
+        digest.GetHashAndReset(hash);
+        return Convert.ToHexStringLower(hash);
     }
 
     /// <summary>Whether <paramref name="text"/> is a digest as <see cref="MD5(byte[])"/> writes it.</summary>

@@ -35,6 +35,7 @@ public sealed class WebRequest : IDisposable
     };
 
     private readonly CancellationTokenSource _cancel = new();
+    private readonly Timer? _deadline;
     private readonly long _maxBytes;
     private readonly string? _filePath;
     private readonly HttpMethod _method;
@@ -57,7 +58,7 @@ public sealed class WebRequest : IDisposable
     {
     }
 
-    private WebRequest(string url, string? filePath, long maxBytes, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers)
+    private WebRequest(string url, string? filePath, long maxBytes, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers, TimeSpan? timeout = null)
     {
         this.url = url;
         _filePath = filePath;
@@ -71,6 +72,9 @@ public sealed class WebRequest : IDisposable
             Completion = Task.CompletedTask;
             return;
         }
+        // A wall-clock bound, whatever becomes of whoever polls the request.
+        if (timeout is { } limit)
+            _deadline = new Timer(static state => ((WebRequest)state!).Abort(TimedOut), this, limit, Timeout.InfiniteTimeSpan);
         Completion = Task.Run(() => RunAsync(uri));
     }
 
@@ -125,14 +129,15 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>
     /// A request of any method with an optional body and extra headers, its reply kept in memory as text;
-    /// the request owns <paramref name="content"/>.
+    /// the request owns <paramref name="content"/>. With <paramref name="timeout"/> it fails with a time-out
+    /// once that much real time has passed.
     /// </summary>
-    public static WebRequest Send(string url, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers, long maxBytes)
+    public static WebRequest Send(string url, HttpMethod method, HttpContent? content, IReadOnlyList<KeyValuePair<string, string>> headers, long maxBytes, TimeSpan? timeout = null)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentNullException.ThrowIfNull(method);
         ArgumentNullException.ThrowIfNull(headers);
-        return new WebRequest(url, null, maxBytes, method, content, headers);
+        return new WebRequest(url, null, maxBytes, method, content, headers, timeout);
     }
 
     /// <summary>Whether <paramref name="url"/> is an absolute http or https address.</summary>
@@ -336,6 +341,7 @@ public sealed class WebRequest : IDisposable
         _text = failure is null ? text : null;
         _isDone = true;
         _changed.TrySetResult();
+        _deadline?.Dispose();
         _cancel.Dispose();
         _content?.Dispose();
     }

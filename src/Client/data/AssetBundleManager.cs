@@ -61,6 +61,9 @@ public sealed partial class AssetBundleManager : Component
     /// <summary>The request in flight, if any.</summary>
     internal WebRequest? currentRequest { get; private set; }
 
+    /// <summary>The address the bundles and their descriptors come from.</summary>
+    public string contentOrigin => BundlePrefix;
+
     private string BundlePrefix => developmentBuild ? Constants.UPDATE_ORIGIN_URL_PREFIX : Constants.UPDATE_URL_PREFIX;
 
     private string Folder => Constants.SUBSET + "_" + (developmentBuild ? "android_dev/" : "android/");

@@ -9,7 +9,7 @@ namespace Client.Data;
 /// <summary>
 /// The game's host of the player model: the current scene's silent Edge login, the application object's
 /// toasts, alerts, status check and end-of-tutorial queue, and analytics. Windows that do not exist yet
-/// (the weapon cards, the reward window, the main menu) and the field's own unit are logged or absent.
+/// (the weapon cards, the reward window, the main menu) are logged; the field gives the local unit's id.
 /// </summary>
 public sealed class MyPlayerHost : IMyPlayerHost
 {
@@ -21,7 +21,7 @@ public sealed class MyPlayerHost : IMyPlayerHost
 
     public static MyPlayerHost Instance { get; } = new();
 
-    public long? MyPlayerUnitId => null;
+    public long? MyPlayerUnitId => Field.MyPlayerUnit.Get() is not null ? Field.MyPlayerUnit.id : null;
 
     public void LoginEdgeServerSilently() => GameManager.Get().scene?.LoginEdgeServer(null, false, true);
 

@@ -6,6 +6,11 @@ namespace Client.Data;
 /// </summary>
 public sealed class Stats
 {
+    /// <summary>The player's power: that of the player's own entry in the current room, 0 outside a room.</summary>
+#pragma warning disable CA1822 // The callers read it from the stats they hold; the room entry is its source.
+    public float power => Field.Room.Get()?.myTRoomPlayer?.game?.power ?? 0f;
+#pragma warning restore CA1822
+
     public readonly float attack;
     public readonly float attackPercent;
     public readonly float magicAttack;

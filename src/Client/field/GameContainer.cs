@@ -1,57 +1,427 @@
+using System.Numerics;
 using Client.Core;
 using Client.Data;
+using Client.Net;
+using Engine.Logging;
 using Engine.Objects;
+using Engine.Physics;
+using Protocol;
+using Protocol.Messages;
 
 namespace Client.Field;
 
-/// <summary>The field of the lobby scene: it loads the joined room's map and tells the scene when it is ready.</summary>
+/// <summary>
+/// The field of the lobby scene: the registry of units and drops by server id, where the Edge server's field messages
+/// enter, the drain of the six unit queues, the controls' frame step, the camera's target and the map loading.
+/// </summary>
 /// <remarks>
-/// This is the shell the lobby scene needs: the map record of the current room and the ready event. Units,
-/// drawing and controls are added by the field itself. One lives as long as the lobby scene. Main thread.
+/// One lives as long as the lobby scene; <see cref="Get"/> returns the last one made. Main thread; the Edge workers only
+/// fill the queues this drains. Packets reach it only while it is the current container.
 /// </remarks>
-public sealed class GameContainer : Component
+public sealed partial class GameContainer : EventBehaviour, IUnitField
 {
-    private static GameContainer? _singleton;
+    /// <summary>The layer of units' bodies.</summary>
+    public const int UnitLayer = 3;
 
-    /// <summary>The static record of the loaded map; null before a map is loaded.</summary>
+    /// <summary>Radius of the local unit's body, world units.</summary>
+    public const float UnitRadius = 0.3f;
+
+    private static readonly Logger _log = Log.For("field.container");
+    private static GameContainer? _instance;
+
+    private readonly Dictionary<long, MovableUnit> _units = [];
+    private readonly List<MovableUnit> _unitOrder = [];
+    private readonly Dictionary<long, DropItem> _dropItems = [];
+    private readonly List<DropItem> _dropOrder = [];
+    private Room? _room;
+
+    /// <summary>The static record of the current map; null before the first <c>WelcomeField</c>.</summary>
     public ResourceMap? resMap { get; private set; }
 
     /// <summary>The room this field was made for; the first one it saw.</summary>
-    public Room? room { get; private set; }
+    public Room? room => _room;
+
+    /// <summary>The loaded map's root; null while a map loads.</summary>
+    public MapRoot2? mapRoot { get; private set; }
+
+    /// <summary>The local player's unit, or null.</summary>
+    public MyPlayerUnit? myPlayerUnit { get; private set; }
+
+    /// <summary>True from a <c>WelcomeField</c> until its map is loaded.</summary>
+    public bool loadingMap { get; private set; }
+
+    /// <summary>Maximum HP of the last boss that joined.</summary>
+    public long bossMaxHP { get; private set; }
 
     /// <summary>Id of the unit the camera watches instead of the player's own; 0 for none.</summary>
-    public long observeTargetUnitID { get; set; }
+    public long observeTargetUnitID { get; private set; }
+
+    /// <summary>The template every unit is a copy of; hidden.</summary>
+    public SceneObject? unitTemplate { get; set; }
+
+    /// <summary>The template every drop is a copy of; hidden.</summary>
+    public SceneObject? dropItemTemplate { get; set; }
+
+    /// <summary>The field camera.</summary>
+    public FollowCamera? camera { get; set; }
+
+    /// <summary>The on-screen pad.</summary>
+    public DpadController? dpadController { get; set; }
+
+    /// <summary>Every unit on the field, the local one included, in the order they came.</summary>
+    public IReadOnlyList<MovableUnit> units => _unitOrder;
+
+    /// <summary>Every drop on the field, in the order they came.</summary>
+    public IReadOnlyList<DropItem> dropItems => _dropOrder;
 
     /// <summary>The field of the lobby scene, or null outside it.</summary>
-    public static GameContainer? Get() => _singleton is { IsAlive: true } current ? current : null;
+    public static GameContainer? Get() => _instance is { IsAlive: true } current ? current : null;
 
-    /// <summary>The camera follows the next watchable unit, or returns to the player when there is none.</summary>
-    /// <remarks>The shell knows no other units, so the camera returns to the player.</remarks>
-    public void ObserveNextTarget() => observeTargetUnitID = 0;
+    /// <summary>The registered unit with that id, or null (also for a destroyed one).</summary>
+    public MovableUnit? GetUnitByID(long id) => _units.TryGetValue(id, out var unit) && unit.IsAlive ? unit : null;
 
-    internal static void ResetForTests() => _singleton = null;
+    IUnitMoveReceiver? IUnitField.GetUnitByID(long id) => GetUnitByID(id);
+
+    /// <summary>The first registered unit of that player, or null.</summary>
+    public MovableUnit? GetUnitByPlayerID(long playerID)
+    {
+        foreach (var unit in _unitOrder)
+        {
+            if (unit.IsAlive && unit.tunit?.playerID == playerID)
+                return unit;
+        }
+        return null;
+    }
+
+    /// <summary>The first registered unit of that data id, or null.</summary>
+    public MovableUnit? GetUnitByDataID(int dataID)
+    {
+        foreach (var unit in _unitOrder)
+        {
+            if (unit.IsAlive && unit.tunit?.dataID == dataID)
+                return unit;
+        }
+        return null;
+    }
+
+    /// <summary>The registered drop with that id, or null.</summary>
+    public DropItem? GetDropItemByID(long id) => _dropItems.TryGetValue(id, out var drop) && drop.IsAlive ? drop : null;
+
+    /// <summary>Makes a unit from a copy of the unit template and registers it, replacing any under the same id.</summary>
+    public MovableUnit CreateUnit(TUnit tunit, bool isMyPlayer)
+    {
+        ArgumentNullException.ThrowIfNull(tunit);
+        var template = unitTemplate ?? throw new InvalidOperationException("The field has no unit template.");
+        var copy = template.Clone(active: false);
+        copy.Name = "Unit_" + tunit.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        MovableUnit unit;
+        if (isMyPlayer)
+        {
+            var body = copy.AddComponent<Rigidbody2D>();
+            body.bodyType = RigidbodyType2D.Dynamic;
+            var circle = copy.AddComponent<CircleCollider2D>();
+            circle.Radius = UnitRadius;
+            circle.Layer = UnitLayer;
+            var me = copy.AddComponent<MyPlayerUnit>();
+            myPlayerUnit = me;
+            unit = me;
+        }
+        else
+        {
+            unit = copy.AddComponent<MovableUnit>();
+        }
+        copy.SetActive(true);
+        unit.HandleTUnit(tunit, true);
+        Register(tunit.id, unit);
+        return unit;
+    }
+
+    /// <summary>Makes a drop from a copy of the drop template and registers it.</summary>
+    public DropItem CreateDropItem(TDropItem tdropItem, bool erupt)
+    {
+        ArgumentNullException.ThrowIfNull(tdropItem);
+        var template = dropItemTemplate ?? throw new InvalidOperationException("The field has no drop template.");
+        var copy = template.Clone(active: true);
+        var drop = copy.GetOrAddComponent<DropItem>();
+        drop.HandleTDropItem(tdropItem);
+        if (_dropItems.Remove(tdropItem.id, out var old))
+            _dropOrder.Remove(old);
+        _dropItems[tdropItem.id] = drop;
+        _dropOrder.Add(drop);
+        if (Runtime.Scenes.IsLoading || !erupt)
+            drop.moveEnabled = !Runtime.Scenes.IsLoading && drop.moveEnabled;
+        return drop;
+    }
+
+    /// <summary>Takes a destroyed unit out of the registry; the camera moves on when it watched it.</summary>
+    public void RemoveUnitByID(long id) => RemoveUnitByID(id, null);
+
+    /// <summary>Destroys a registered unit at once.</summary>
+    public void DestroyUnit(long id)
+    {
+        if (!_units.Remove(id, out var unit))
+            return;
+        _unitOrder.Remove(unit);
+        unit.Owner.Destroy();
+    }
+
+    /// <summary>Removes the local unit at once.</summary>
+    public void DestroyMyPlayerUnit()
+    {
+        if (myPlayerUnit is not { } me)
+            return;
+        if (me.tunit is { } unit && _units.TryGetValue(unit.id, out var held) && ReferenceEquals(held, me))
+        {
+            _units.Remove(unit.id);
+            _unitOrder.Remove(me);
+        }
+        me.Destroy(false);
+        myPlayerUnit = null;
+    }
+
+    /// <summary>The camera follows the local unit again, at the fixed rate.</summary>
+    public void ResetCameraTarget()
+    {
+        observeTargetUnitID = 0;
+        if (camera is null)
+            return;
+        camera.target = myPlayerUnit is { IsAlive: true } me ? me.Transform : null;
+        camera.fixedUpdate = true;
+    }
+
+    /// <summary>The camera watches the next living player unit, or returns to the local unit when there is none.</summary>
+    public void ObserveNextTarget()
+    {
+        MovableUnit? first = null;
+        MovableUnit? next = null;
+        var seen = false;
+        foreach (var unit in _unitOrder)
+        {
+            if (!unit.IsAlive || unit.tunit is not { dead: false } || unit.unitType != UnitType.PLAYER)
+                continue;
+            first ??= unit;
+            if (seen)
+            {
+                next = unit;
+                break;
+            }
+            if (unit.tunit.id == observeTargetUnitID)
+                seen = true;
+        }
+        var chosen = next ?? first;
+        if (chosen is null)
+        {
+            ResetCameraTarget();
+            return;
+        }
+        observeTargetUnitID = chosen.tunit!.id;
+        if (camera is null)
+            return;
+        camera.target = chosen.Transform;
+        camera.fixedUpdate = false;
+    }
+
+    /// <summary>Flips auto mode, except in town.</summary>
+    public void ToggleAutoMode()
+    {
+        if (resMap is { type: ResourceMap.Type.LOBBY })
+            return;
+        GameManager.Get().autoMode = !GameManager.Get().autoMode;
+    }
+
+    public override void HandleEvent(GameEvent e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        switch (e.type)
+        {
+            case GameEventType.SOCKET_GOT_PACKET:
+                if (ReferenceEquals(_instance, this) && e.args[0] is Packet packet)
+                    HandlePacket(packet);
+                break;
+            case GameEventType.MY_ROOM_UPDATED:
+                _room ??= GameManager.Get().room;
+                Refresh();
+                break;
+            case GameEventType.MY_PLAYER_UPDATED:
+            case GameEventType.ROOM_PLAYER_UPDATED:
+                Refresh();
+                break;
+        }
+    }
+
+    /// <summary>The field's packets from the Edge server: a new field, units and drops arriving and leaving.</summary>
+    public void HandlePacket(Packet packet)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        switch (packet.type)
+        {
+            case Packet.Type.WelcomeField:
+                if (PacketPayload.Get<WelcomeField>(packet) is { } welcome)
+                    HandleWelcomeField(welcome);
+                break;
+            case Packet.Type.UnitJoined:
+                if (PacketPayload.Get<UnitJoined>(packet)?.unit is { } joined)
+                    HandleUnitJoined(joined);
+                break;
+            case Packet.Type.UnitLeft:
+                if (PacketPayload.Get<UnitLeft>(packet) is { } left && GetUnitByID(left.unitID) is { } leaving)
+                {
+                    if (ReferenceEquals(leaving, myPlayerUnit))
+                        myPlayerUnit = null;
+                    leaving.Destroy(true);
+                }
+                break;
+            case Packet.Type.DropItemAdded:
+                if (PacketPayload.Get<DropItemAdded>(packet)?.dropItem is { } added && GetDropItemByID(added.id) is null)
+                    CreateDropItem(added, true);
+                break;
+            case Packet.Type.DropItemRemoved:
+                if (PacketPayload.Get<DropItemRemoved>(packet) is { } removed && _dropItems.Remove(removed.dropItemID, out var drop))
+                {
+                    _dropOrder.Remove(drop);
+                    drop.Destroy();
+                }
+                break;
+        }
+    }
+
+    internal void RemoveUnitByID(long id, MovableUnit? unit)
+    {
+        // A unit replaced under its id must not take its successor out of the registry.
+        if (!_units.TryGetValue(id, out var held) || (unit is not null && !ReferenceEquals(held, unit)))
+            return;
+        _units.Remove(id);
+        _unitOrder.Remove(held);
+        if (ReferenceEquals(held, myPlayerUnit))
+            myPlayerUnit = null;
+        if (id == observeTargetUnitID)
+            ObserveNextTarget();
+    }
+
+    internal static void ResetForTests() => _instance = null;
 
     protected override void OnCreate()
     {
-        _singleton = this;
-        room = Room.Get();
+        _instance = this;
+        _log.Info("New GameContainer");
+        // Registered now, not at the first frame: the scene's first frame releases the held packets, WelcomeField among them.
+        GameManager.Get().AddListener(this);
+        EdgeClient.Get().AddListener(this);
+        WorldClient.Get().AddListener(this);
+        unitTemplate ??= MakeTemplate("UnitTemplate", static o => o.AddComponent<UnitStarter>());
+        dropItemTemplate ??= MakeTemplate("DropItemTemplate", static o => o.AddComponent<DropItem>());
+        unitTemplate.SetActive(false);
+        dropItemTemplate.SetActive(false);
+        _room = Room.Get();
+        EdgeClient.Get().unitField = this;
     }
 
     protected override void OnFirstFrame()
     {
-        if (room is null)
-            return;
-        resMap = ResourceMap.Get(room.troom.mapID);
-        if (resMap is not null)
-            GameManager.Get().PlayMusic(resMap.bgm);
-        GameManager.Get().DispatchEvent(GameEventType.MAP_LOADED);
+        base.OnFirstFrame();
+        _room ??= Room.Get();
     }
 
-    protected override void OnFrame() => room?.Update(Runtime.Clock.DeltaTime);
+    protected override void OnFrame()
+    {
+        _room?.Update(Runtime.Clock.DeltaTime);
+        ProcessUnitPackets();
+        dpadController?.DOUpdate();
+    }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_singleton, this))
-            _singleton = null;
+        base.OnDestroyed();
+        EdgeClient.Get().RemoveListener(this);
+        WorldClient.Get().RemoveListener(this);
+        if (ReferenceEquals(EdgeClient.Get().unitField, this))
+            EdgeClient.Get().unitField = null;
+    }
+
+    protected override void Refresh()
+    {
+        // The skill and potion buttons come with the field's controls; the local unit reads the equipment itself.
+    }
+
+    private void Register(long id, MovableUnit unit)
+    {
+        if (_units.TryGetValue(id, out var old))
+            _unitOrder.Remove(old);
+        _units[id] = unit;
+        _unitOrder.Add(unit);
+    }
+
+    private void HandleUnitJoined(TUnit joined)
+    {
+        if (GetUnitByID(joined.id) is { } known)
+        {
+            known.HandleTUnit(joined, true);
+            return;
+        }
+        if (ResourceUnit.Get(joined.dataID) is not { } data)
+            return;
+        var unit = CreateUnit(joined, false);
+        if (data.ContainsTag(Tag.BOSS))
+            bossMaxHP = unit.tunit?.maxHP ?? 0;
+        GameManager.Get().PlayFX(data.spawnSound, unit.Owner);
+    }
+
+    private SceneObject MakeTemplate(string name, Action<SceneObject> fill)
+    {
+        var template = new SceneObject(name, Owner);
+        template.SetActive(false);
+        fill(template);
+        return template;
+    }
+
+    private void ProcessUnitPackets()
+    {
+        var edge = EdgeClient.Get();
+        if (edge.gatheringPackets)
+            return;
+        Drain(edge.unitMovePackets, static (field, m) => field.GetUnitByID(m.unitID)?.HandleUnitMove(m));
+        Drain(edge.unitAttackedPackets, static (field, m) => field.GetUnitByID(m.targetID)?.HandleAttacked(m));
+        Drain(edge.unitUpdatedPackets, static (field, m) =>
+        {
+            if (m.unit is { } unit)
+                field.GetUnitByID(unit.id)?.HandleTUnit(unit, m.fixPosition);
+        });
+        Drain(edge.unitPartUpdatedPackets, static (field, m) =>
+        {
+            if (m.unit is { } unit)
+                field.GetUnitByID(unit.id)?.HandleTUnitPart(unit);
+        });
+        Drain(edge.unitShotSkillPackets, static (field, m) =>
+        {
+            var dir = new Vector3(m.dirX, m.dirY, 0f);
+            if (dir != Vector3.Zero)
+                dir = Vector3.Normalize(dir);
+            field.GetUnitByID(m.unitID)?.UseSkill(m.dataSkillID, m.level, new Vector3(m.posX, m.posY, 0f), dir, m.param1, m.param2, true, null, 0, true, null, true, m.seed);
+        });
+        Drain(edge.unitKnockbackedPackets, static (field, m) =>
+        {
+            if (field.GetUnitByID(m.unitID) is { } unit)
+            {
+                unit.knockbacked = m;
+                unit.knockbackUntil = FieldLink.EdgeNow + m.duration;
+            }
+        });
+    }
+
+    private void Drain<T>(System.Collections.Concurrent.ConcurrentQueue<T> queue, Action<GameContainer, T> apply)
+    {
+        while (queue.TryDequeue(out var item))
+        {
+            try
+            {
+                apply(this, item);
+            }
+#pragma warning disable CA1031 // One bad message is logged; the rest of the frame's messages still apply.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                _log.Error(e, "A unit message could not be applied.");
+            }
+        }
     }
 }

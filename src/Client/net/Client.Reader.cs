@@ -26,6 +26,11 @@ public abstract partial class Client
     private double _serverBaseAt;
     private bool _disconnected;
 
+    // Frames a subclass takes on the reader skip the main thread, but only while none of their kind waits there:
+    // not while packets are held, and not while earlier ones are still queued or being handled, so none overtakes.
+    private bool _holding;
+    private int _mainPending;
+
     /// <summary>True when the server sent <c>Disconnected</c> on the current link; stays true until the next <see cref="Connect"/>.</summary>
     public bool disconnected
     {
@@ -73,6 +78,24 @@ public abstract partial class Client
 
     void IFrameSink.OnFrame(Link link, ReadOnlySpan<byte> body)
     {
+        var mainRoad = false;
+        if (PacketPayload.TryReadHeader(body, out var header) && TakesOnReader(header.Type))
+        {
+            mainRoad = true;
+            lock (_stateLock)
+            {
+                if (link.Generation != _generation)
+                    return;
+                if (!_holding && _mainPending == 0)
+                {
+                    RouteOnReader(header);
+                    return;
+                }
+                // What the reader routed before goes first.
+                FlushRouted();
+            }
+        }
+
         Packet packet;
         try
         {
@@ -87,7 +110,7 @@ public abstract partial class Client
         switch (packet.type)
         {
             case Packet.Type.Ping:
-                if (!OnPing(link, packet))
+                if (!OnPing(link, packet, body))
                     return;
                 break;
             case Packet.Type.Disconnected:
@@ -105,8 +128,54 @@ public abstract partial class Client
             if (link.Generation != _generation)
                 return;
             _packets.Enqueue(packet);
+            if (mainRoad || TakesOnReader(packet.type))
+                _mainPending++;
         }
         ReaderActivity?.Invoke();
+    }
+
+    void IFrameSink.OnFramesEnd(Link link)
+    {
+        lock (_stateLock)
+        {
+            if (link.Generation != _generation || !FlushRouted())
+                return;
+        }
+        ReaderActivity?.Invoke();
+    }
+
+    /// <summary>Whether frames of <paramref name="type"/> are handed on by the reader itself; such frames get no callback and no event.</summary>
+    /// <remarks>Reader thread.</remarks>
+    private protected virtual bool TakesOnReader(Packet.Type type) => false;
+
+    /// <summary>Takes one frame on the reader, still encoded; it may wait for <see cref="FlushRouted"/>.</summary>
+    /// <remarks>Reader thread, under the connection's state lock, only for the current link.</remarks>
+    private protected virtual void RouteOnReader(in PacketHeader header)
+    {
+    }
+
+    /// <summary>Hands on what <see cref="RouteOnReader"/> took; true when there was something.</summary>
+    /// <remarks>Reader thread, under the connection's state lock: once per received chunk, and before a frame of that kind goes to the main thread.</remarks>
+    private protected virtual bool FlushRouted() => false;
+
+    /// <summary>A queued packet has been handled on the main thread.</summary>
+    private void PacketHandled(Packet packet)
+    {
+        if (!TakesOnReader(packet.type))
+            return;
+        lock (_stateLock)
+        {
+            // A new link in the middle of a handler has already started the count again.
+            if (_mainPending > 0)
+                _mainPending--;
+        }
+    }
+
+    /// <summary>Holds or releases packets of the reader's direct road as well.</summary>
+    private void SetHolding(bool holding)
+    {
+        lock (_stateLock)
+            _holding = holding;
     }
 
     void IFrameSink.OnProtocolError(Link link, string reason) => _log.Warning(ProtocolErrorClose, reason);
@@ -114,7 +183,7 @@ public abstract partial class Client
     void IFrameSink.OnLinkDown(Link link) => ReaderActivity?.Invoke();
 
     /// <summary>Sets the clock from a ping and echoes it; false when the ping is not to be queued.</summary>
-    private bool OnPing(Link link, Packet packet)
+    private bool OnPing(Link link, Packet packet, ReadOnlySpan<byte> body)
     {
         Ping? ping;
         try
@@ -149,17 +218,7 @@ public abstract partial class Client
             _log.Warning(BadPingTime, s);
 
         // The echo is the very envelope that came in: same id, type and payload bytes.
-        byte[] echo;
-        try
-        {
-            echo = FrameWriter.Build(packet, Key);
-        }
-        catch (ProtocolException ex)
-        {
-            _log.Warning(ex, SocketNotConnected);
-            return true;
-        }
-        if (!link.Write(echo))
+        if (!link.Write(FrameWriter.BuildRaw(body, Key)))
             _log.Warning(SocketNotConnected);
         return true;
     }
@@ -171,6 +230,7 @@ public abstract partial class Client
         {
             _generation++;
             _packets.Clear();
+            _mainPending = 0;
             _serverBase = 0;
             _serverBaseAt = 0;
             _disconnected = false;

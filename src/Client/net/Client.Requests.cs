@@ -90,6 +90,7 @@ public abstract partial class Client
         if (gatheringPackets)
             return;
         gatheringPackets = true;
+        SetHolding(true);
         _gatheredAt = _clock.GameTime;
     }
 
@@ -103,6 +104,7 @@ public abstract partial class Client
             foreach (var entry in _callbacks)
                 entry.Value.untilAt += held;
             gatheringPackets = false;
+            SetHolding(false);
         }
         ProcessPackets();
     }
@@ -219,6 +221,7 @@ public abstract partial class Client
             {
                 _log.Error(ex, PacketFailed + packet.type.ToString());
             }
+            PacketHandled(packet);
             if (gatheringPackets)
                 return;
         }

@@ -8,8 +8,9 @@ namespace Client.Net;
 
 /// <summary>The connection to the Edge (game) server: fields, rooms, unit movement and combat.</summary>
 /// <remarks>
-/// The six frequent unit messages skip reply callbacks and listeners: workers decode them into six queues
-/// that the field drains each frame. A <c>PackedUnitPackets</c> batch is applied on the main thread at once.
+/// The six frequent unit messages skip reply callbacks and listeners: the reader hands them, still encoded and
+/// in batches, to workers that decode them into six queues the field drains each frame; while packets are held
+/// they wait in the main thread's queue instead. A <c>PackedUnitPackets</c> batch is applied on the main thread.
 /// </remarks>
 public sealed class EdgeClient : Client
 {
@@ -85,6 +86,13 @@ public sealed class EdgeClient : Client
         _workers.Stop();
         _workers = new UnitPacketWorkers(_workerCount, _log);
     }
+
+    private protected override bool TakesOnReader(Packet.Type type) => UnitPacketWorkers.IsUnitPacket(type);
+
+    private protected override void RouteOnReader(in PacketHeader header) =>
+        _workers.Add(header.Type, UnitKey.OfPayload(header.Type, header.Payload), header.Payload);
+
+    private protected override bool FlushRouted() => _workers.Flush();
 
     protected override bool HandlePacket(Packet packet)
     {

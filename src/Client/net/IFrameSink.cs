@@ -7,6 +7,9 @@ internal interface IFrameSink
     /// <summary>One frame body; the span is valid only during the call.</summary>
     void OnFrame(Link link, ReadOnlySpan<byte> body);
 
+    /// <summary>Every whole frame of one received chunk has been handed on.</summary>
+    void OnFramesEnd(Link link);
+
     /// <summary>The link broke a framing rule (a negative or oversize length) and has been closed.</summary>
     void OnProtocolError(Link link, string reason);
 

@@ -226,6 +226,7 @@ internal sealed partial class Link
             if (!IsUp)
                 return false;
         }
+        sink.OnFramesEnd(this);
         if (broken is null)
             return true;
         sink.OnProtocolError(this, broken.Message);

@@ -4,7 +4,7 @@ using Protocol.Wire;
 
 namespace Client.Net;
 
-/// <summary>Reads which unit a still-encoded unit message names, without decoding the message.</summary>
+/// <summary>Reads which unit a unit message names: from its decoded payload, or from its bytes without decoding.</summary>
 /// <remarks>
 /// The Edge workers are partitioned by this key, so the messages of one unit are decoded by one worker in
 /// arrival order. The key is the unit the message goes to: the mover, the hit target, the updated record's
@@ -12,41 +12,46 @@ namespace Client.Net;
 /// </remarks>
 internal static class UnitKey
 {
-    /// <summary>The unit id, or 0 when the payload names none or cannot be read (the worker then reports it).</summary>
+    /// <summary>The unit id of a received envelope, or 0 when the payload names none or cannot be read (the worker then reports it).</summary>
     public static long Of(Packet packet)
     {
-        var store = packet.GetExtensionObject(createIfMissing: false);
-        if (store is null || store.Length == 0)
-            return 0;
-        var (field, nested) = packet.type switch
-        {
-            Packet.Type.UnitAttacked => (2u, false),
-            Packet.Type.UnitUpdated or Packet.Type.UnitPartUpdated => (1u, true),
-            _ => (1u, false),
-        };
-        var number = (uint)(int)packet.type;
-        long key = 0;
         try
         {
-            var reader = new WireReader(store.Raw);
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            return packet.type switch
             {
-                if (tag >> 3 != number || (tag & 7) != (uint)WireType.LengthDelimited)
-                {
-                    reader.SkipField(tag);
-                    continue;
-                }
-                var outer = reader.BeginNested();
-                key = ReadId(ref reader, field, nested, key);
-                reader.EndNested(outer);
-            }
+                Packet.Type.UnitMove => PacketPayload.Get<UnitMove>(packet)?.unitID ?? 0,
+                Packet.Type.UnitUpdated => PacketPayload.Get<UnitUpdated>(packet)?.unit?.id ?? 0,
+                Packet.Type.UnitPartUpdated => PacketPayload.Get<UnitPartUpdated>(packet)?.unit?.id ?? 0,
+                Packet.Type.UnitAttacked => PacketPayload.Get<UnitAttacked>(packet)?.targetID ?? 0,
+                Packet.Type.UnitShotSkill => PacketPayload.Get<UnitShotSkill>(packet)?.unitID ?? 0,
+                Packet.Type.UnitKnockbacked => PacketPayload.Get<UnitKnockbacked>(packet)?.unitID ?? 0,
+                _ => 0,
+            };
         }
         catch (ProtocolException)
         {
             return 0;
         }
-        return key;
+    }
+
+    /// <summary>The unit id in the still-encoded <paramref name="payload"/> of a <paramref name="type"/> message, or 0 as above.</summary>
+    public static long OfPayload(Packet.Type type, ReadOnlySpan<byte> payload)
+    {
+        var (field, nested) = type switch
+        {
+            Packet.Type.UnitAttacked => (2u, false),
+            Packet.Type.UnitUpdated or Packet.Type.UnitPartUpdated => (1u, true),
+            _ => (1u, false),
+        };
+        try
+        {
+            var reader = new WireReader(payload);
+            return ReadId(ref reader, field, nested, 0);
+        }
+        catch (ProtocolException)
+        {
+            return 0;
+        }
     }
 
     private static long ReadId(ref WireReader reader, uint field, bool nested, long key)

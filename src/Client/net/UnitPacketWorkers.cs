@@ -9,8 +9,9 @@ namespace Client.Net;
 /// <summary>One set of Edge workers: they decode unit messages off the main thread into their six queues.</summary>
 /// <remarks>
 /// Each worker has its own inbox, and a message goes to the worker chosen by its unit, so the messages of one
-/// unit reach their queue in arrival order. A set belongs to one link: a new link gets a new set with new
-/// queues, so nothing decoded for an old link can reach the field after the switch.
+/// unit reach their queue in arrival order. The reader copies the encoded payloads of one received chunk into a
+/// batch per worker and wakes each worker once per batch; batches are reused. A set belongs to one link: a new
+/// link gets a new set with new queues, so nothing decoded for an old link can reach the field after the switch.
 /// </remarks>
 internal sealed class UnitPacketWorkers
 {
@@ -18,11 +19,13 @@ internal sealed class UnitPacketWorkers
     internal const string DecodeFailed = "Failed to decode unit packet ";
 
     private readonly Worker[] _workers;
+    private readonly UnitBatch?[] _open;
 
     public UnitPacketWorkers(int count, Logger log)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         _workers = new Worker[count];
+        _open = new UnitBatch?[count];
         for (var i = 0; i < count; i++)
             _workers[i] = new Worker(this, log, i);
     }
@@ -33,11 +36,35 @@ internal sealed class UnitPacketWorkers
     /// <summary>The number of workers.</summary>
     public int Count => _workers.Length;
 
-    /// <summary>Hands a still-encoded unit message to the worker of its unit. Main thread.</summary>
-    public void Post(Packet packet)
+    /// <summary>Whether <paramref name="type"/> is one of the six messages the workers decode.</summary>
+    public static bool IsUnitPacket(Packet.Type type) => type is Packet.Type.UnitMove or Packet.Type.UnitUpdated
+        or Packet.Type.UnitPartUpdated or Packet.Type.UnitAttacked or Packet.Type.UnitShotSkill or Packet.Type.UnitKnockbacked;
+
+    /// <summary>Hands a received unit message to the worker of its unit. Main thread.</summary>
+    public void Post(Packet packet) => WorkerOf(UnitKey.Of(packet)).Post(new WorkItem(packet, null));
+
+    /// <summary>Copies one still-encoded unit payload into the open batch of its unit's worker.</summary>
+    /// <remarks>One reader at a time, serialised with <see cref="Flush"/> by the caller.</remarks>
+    public void Add(Packet.Type type, long unit, ReadOnlySpan<byte> payload)
     {
-        var key = (ulong)UnitKey.Of(packet);
-        _workers[(int)(key % (ulong)_workers.Length)].Post(packet);
+        var index = Index(unit);
+        var batch = _open[index] ??= _workers[index].Rent();
+        batch.Add(type, payload);
+    }
+
+    /// <summary>Hands every open batch to its worker; true when there was one.</summary>
+    public bool Flush()
+    {
+        var any = false;
+        for (var i = 0; i < _open.Length; i++)
+        {
+            if (_open[i] is not { } batch)
+                continue;
+            _open[i] = null;
+            _workers[i].Post(new WorkItem(null, batch));
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>Ends every worker; what they still hold is dropped.</summary>
@@ -46,6 +73,10 @@ internal sealed class UnitPacketWorkers
         foreach (var worker in _workers)
             worker.Stop();
     }
+
+    private int Index(long unit) => (int)((ulong)unit % (ulong)_workers.Length);
+
+    private Worker WorkerOf(long unit) => _workers[Index(unit)];
 
     private void Decode(Packet packet, Logger log)
     {
@@ -76,6 +107,32 @@ internal sealed class UnitPacketWorkers
         }
     }
 
+    private void Decode(Packet.Type type, ReadOnlySpan<byte> payload)
+    {
+        var queues = Queues;
+        switch (type)
+        {
+            case Packet.Type.UnitMove:
+                queues.unitMovePackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitMove>(payload));
+                break;
+            case Packet.Type.UnitUpdated:
+                queues.unitUpdatedPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitUpdated>(payload));
+                break;
+            case Packet.Type.UnitPartUpdated:
+                queues.unitPartUpdatedPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitPartUpdated>(payload));
+                break;
+            case Packet.Type.UnitAttacked:
+                queues.unitAttackedPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitAttacked>(payload));
+                break;
+            case Packet.Type.UnitShotSkill:
+                queues.unitShotSkillPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitShotSkill>(payload));
+                break;
+            case Packet.Type.UnitKnockbacked:
+                queues.unitKnockbackedPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitKnockbacked>(payload));
+                break;
+        }
+    }
+
     // A message without a payload has nothing for the field to apply.
     private static void Add<T>(ConcurrentQueue<T> queue, T? message)
         where T : class
@@ -84,11 +141,18 @@ internal sealed class UnitPacketWorkers
             queue.Enqueue(message);
     }
 
+    /// <summary>One piece of a worker's inbox: a packet from the main thread, or a batch from the reader.</summary>
+    private readonly record struct WorkItem(Packet? Packet, UnitBatch? Batch);
+
     private sealed class Worker
     {
+        // Spare batches kept for reuse; a burst beyond this many leaves the rest to the collector.
+        private const int KeptBatches = 32;
+
         private readonly UnitPacketWorkers _owner;
         private readonly Logger _log;
-        private readonly ConcurrentQueue<Packet> _inbox = new();
+        private readonly ConcurrentQueue<WorkItem> _inbox = new();
+        private readonly ConcurrentQueue<UnitBatch> _spare = new();
         private readonly SemaphoreSlim _signal = new(0);
         private volatile bool _stopping;
 
@@ -104,9 +168,11 @@ internal sealed class UnitPacketWorkers
             thread.Start();
         }
 
-        public void Post(Packet packet)
+        public UnitBatch Rent() => _spare.TryDequeue(out var batch) ? batch : new UnitBatch();
+
+        public void Post(WorkItem item)
         {
-            _inbox.Enqueue(packet);
+            _inbox.Enqueue(item);
             _signal.Release();
         }
 
@@ -123,20 +189,48 @@ internal sealed class UnitPacketWorkers
                 _signal.Wait();
                 if (_stopping)
                     break;
-                if (!_inbox.TryDequeue(out var packet))
+                if (!_inbox.TryDequeue(out var item))
                     continue;
+                if (item.Batch is { } batch)
+                {
+                    if (!DecodeBatch(batch))
+                        break;
+                    continue;
+                }
                 try
                 {
-                    _owner.Decode(packet, _log);
+                    _owner.Decode(item.Packet!, _log);
                 }
                 catch (ProtocolException ex)
                 {
                     if (_stopping)
                         break;
-                    _log.Error(ex, DecodeFailed + packet.type.ToString());
+                    _log.Error(ex, DecodeFailed + item.Packet!.type.ToString());
                 }
             }
             // The semaphore is left to the collector: Stop may still release it after this thread has seen the stop.
+        }
+
+        /// <summary>Decodes a batch in order and keeps it for reuse; false when the set was stopped meanwhile.</summary>
+        private bool DecodeBatch(UnitBatch batch)
+        {
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var type = batch.TypeAt(i);
+                try
+                {
+                    _owner.Decode(type, batch.PayloadAt(i));
+                }
+                catch (ProtocolException ex)
+                {
+                    if (_stopping)
+                        return false;
+                    _log.Error(ex, DecodeFailed + type.ToString());
+                }
+            }
+            if (batch.Reset() && _spare.Count < KeptBatches)
+                _spare.Enqueue(batch);
+            return true;
         }
     }
 }

@@ -214,6 +214,9 @@ public abstract partial class Scene_Base : UIPanel
     /// <summary>The back key: the top window first; true when a window or the loading window took it.</summary>
     public virtual bool OnBack() => BackPopup();
 
+    /// <summary>Enter: the top window's default button; true when a window or the loading window took it.</summary>
+    public virtual bool OnEnter() => GameManager.Get().SubmitPopup();
+
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void ShowLoading() => ShowLoadingWindow();
 
@@ -322,13 +325,15 @@ public abstract partial class Scene_Base : UIPanel
     /// <summary>The per-frame step: the waiting ad callback counts down and runs.</summary>
     protected override void OnFrame() => StepAdCallback();
 
-    /// <summary>The network pump, World first, then the back key.</summary>
+    /// <summary>The network pump, World first, then the back key and Enter.</summary>
     protected override void OnLateFrame()
     {
         WorldClient.Get().Update();
         EdgeClient.Get().Update();
         if (alive && Runtime.Input.WasKeyPressed(Key.Escape))
             OnBack();
+        else if (alive && Runtime.Input.WasKeyPressed(Key.Enter))
+            OnEnter();
     }
 
     protected override void OnDestroyed()

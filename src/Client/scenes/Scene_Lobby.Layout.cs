@@ -59,11 +59,20 @@ public sealed partial class Scene_Lobby
     {
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.AddComponent<Camera>().IsMain = true;
-        new SceneObject("GameContainer").AddComponent<GameContainer>();
+        var follow = cameraObject.AddComponent<FollowCamera>();
+        var containerObject = new SceneObject("GameContainer");
+        containerObject.SetActive(false);
+        var container = containerObject.AddComponent<GameContainer>();
+        container.camera = follow;
         new SceneObject("Tutorial_Lobby").AddComponent<Tutorial_Lobby>();
 
         var ui = new UiBuilder();
         var theme = ui.Theme;
+        var fieldRoot = ui.Canvas("FieldCanvas", sortOrder: -1);
+        var cell = ui.Button(fieldRoot, "CellNavigator", "", Anchor.BottomLeft, new Vector2(420f, 88f));
+        cell.Owner.AddComponent<CanvasGroup>();
+        cell.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        cell.Owner.SetActive(false);
         var root = ui.Canvas(LobbySceneName);
         var content = ui.Object(root, "Content");
         var group = content.AddComponent<CanvasGroup>();
@@ -89,6 +98,20 @@ public sealed partial class Scene_Lobby
         for (var i = 0; i < MenuButtons.Length; i++)
             lobby._menuButtons[i] = ui.Button(menu.Owner, MenuButtons[i].Button, MenuButtons[i].Label, size: new Vector2(158f, 88f), style: ButtonStyle.Secondary);
 
+        var town = ui.Button(content, "BtnTown", "Town", Anchor.TopRight, new Vector2(200f, 80f), new Vector2(-24f, -124f), ButtonStyle.Secondary);
+        town.Owner.SetActive(false);
+        var pad = ui.Image(content, "Dpad", anchor: Anchor.BottomLeft, size: new Vector2(280f, 280f), position: new Vector2(240f, 340f), color: new Color(0.1f, 0.12f, 0.16f, 0.45f));
+        pad.CornerRadius = 140f;
+        pad.OutlineColor = new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.6f);
+        pad.OutlineWidth = 3f;
+        var ball = ui.Image(pad.Owner, "Ball", anchor: Anchor.Centre, size: new Vector2(110f, 110f), color: new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.75f));
+        ball.CornerRadius = 55f;
+        ball.RaycastTarget = false;
+        var padController = pad.Owner.AddComponent<DpadController>();
+        padController.ball = ball.Owner.GetComponent<RectTransform>();
+        container.dpadController = padController;
+        containerObject.SetActive(true);
+
         var exp = ui.Slider(content, "sliderExp", Anchor.BottomCentre, new Vector2(1920f, 16f), new Vector2(0f, 8f), interactable: false, fill: theme.Accent);
         var expText = ui.Text(content, "txtExp", "", theme.SmallSize, anchor: Anchor.BottomCentre, size: new Vector2(400f, 32f), position: new Vector2(0f, 24f));
         var layer = ui.Object(root, "trPopup");
@@ -107,5 +130,9 @@ public sealed partial class Scene_Lobby
         lobby.sliderExp = exp;
         lobby.txtExp = expText;
         lobby.trPopup = layer;
+        lobby.fieldCanvas = fieldRoot.GetComponent<Canvas>();
+        lobby.cellNavigator = cell.Owner;
+        lobby.btnTown = town;
+        lobby.dpad = padController;
     }
 }

@@ -90,6 +90,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         var map = GameContainer.Get()?.resMap;
         if (map is null)
             return;
+        InitFieldHud(map);
         cgContent?.TweenAlpha(1f, ContentFadeSeconds);
         if (txtMap is not null)
             txtMap.Value = map.name ?? "";
@@ -145,6 +146,7 @@ public sealed partial class Scene_Lobby : Scene_Base
             var window = MenuButtons[i].Window;
             _menuButtons[i].OnClick.AddListener(() => OpenMenuWindow(window));
         }
+        btnTown?.OnClick.AddListener(OnTown);
         if (!WorldClient.Get().connected)
         {
             Runtime.Scenes.LoadScene(LoginSceneName);
@@ -171,7 +173,11 @@ public sealed partial class Scene_Lobby : Scene_Base
     }
 
     /// <summary>The lobby's per-frame step replaces the base's and repeats its ad countdown.</summary>
-    protected override void OnFrame() => StepAdCallback();
+    protected override void OnFrame()
+    {
+        StepAdCallback();
+        StepFieldInput();
+    }
 
     protected override void OnDestroyed()
     {

@@ -44,6 +44,7 @@ public sealed partial class Scene_Login : Scene_Base
     internal const string StartupStep = "Start-up: {0}";
 
     internal const string BadWorldHost = "The World server's address is not usable; no connect made.";
+    internal const string UntrustedWorldHost = "The downloaded content names a World server but came over plain http from another machine; using the built-in address.";
 
     private const float Megabyte = 1_048_576f;
 
@@ -263,7 +264,7 @@ public sealed partial class Scene_Login : Scene_Base
         WorldClient.Get().Connect(address, port);
     }
 
-    /// <summary>The World address: the localised entry of the stored server, else the built-in one; a development override wins.</summary>
+    /// <summary>The World address: the command line's, else the stored setting, else the downloaded entry of the chosen server when its source may name it, else the built-in one; a development override wins.</summary>
     private static string WorldHost()
     {
 #if DEBUG
@@ -272,8 +273,12 @@ public sealed partial class Scene_Login : Scene_Base
 #endif
         var store = AppSettings.Store;
         var selected = store.HasKey(SettingKeys.SelectedServerId.Name) ? store.Get(SettingKeys.SelectedServerId) : 0;
-        var host = Localizer.Get().GetRaw("ServerHost_" + selected.ToString(CultureInfo.InvariantCulture), null);
-        return string.IsNullOrEmpty(host) ? Constants.SERVER_HOST : host;
+        var fromContent = Localizer.Get().GetRaw("ServerHost_" + selected.ToString(CultureInfo.InvariantCulture), null);
+        var stored = store.HasKey(SettingKeys.ServerHost.Name) ? Constants.SERVER_HOST : null;
+        var trusted = WorldAddress.IsTrustedContentOrigin(AssetBundleManager.Get().contentOrigin);
+        if (!trusted && Config.commandLineHost is null && stored is null && !string.IsNullOrEmpty(fromContent))
+            _log.Warning(UntrustedWorldHost);
+        return WorldAddress.Choose(Config.commandLineHost, stored, fromContent, trusted, Constants.SERVER_HOST);
     }
 
     private void HandleLoginPacket(Packet packet)

@@ -45,6 +45,11 @@ public abstract partial class UIPopup : Component, EventListener
     /// <summary>Whether the interface's selected control is cleared when the window is created.</summary>
     public bool clearEventSystemOnAwake { get; set; } = true;
 
+    /// <summary>The button Enter presses while this is the topmost window (its OK or Yes); none when null.</summary>
+    /// <remarks>Only pressed while it is shown and interactable, so a dialog may name the button its current form shows.</remarks>
+    [Part]
+    public AnimatedButton? defaultButton { get; set; }
+
     /// <summary>Raised when the window hides.</summary>
     public event Action? onHide;
 
@@ -65,6 +70,15 @@ public abstract partial class UIPopup : Component, EventListener
     {
         PlayClick();
         Hide();
+    }
+
+    /// <summary>Enter on the topmost window: presses <see cref="defaultButton"/> as a click would; false when there is none to press.</summary>
+    public bool PressDefaultButton()
+    {
+        if (defaultButton is not { } button || !button.Owner.ActiveInHierarchy || !button.interactable)
+            return false;
+        button.Press();
+        return true;
     }
 
     /// <summary>Closes the window: reports it, raises <see cref="onHide"/>, leaves the stack and destroys the object.</summary>

@@ -2,21 +2,32 @@ using System.Numerics;
 using System.Text;
 using Engine.Input;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Input;
 
 /// <summary>Keyboard, mouse (pointer 0), wheel and typed text from the window, read once per frame by <see cref="Poll"/>.</summary>
-/// <remarks>Main thread only. Typed text comes from the window's text entry, so an input method's composed
+/// <remarks>Main thread only. Presses come from the window's key queue, so a key that goes down and up within one
+/// frame still counts as pressed. Typed text comes from the window's text entry, so an input method's composed
 /// characters (Korean syllables) arrive as they are committed. Editing and arrow keys also report their key repeats
-/// as presses, so holding Backspace keeps deleting.</remarks>
+/// as presses, so holding Backspace keeps deleting. The keypad's Enter is Enter.
+/// The mouse has no such queue in raylib: a click whose down and up fall within one frame is not seen.</remarks>
 public sealed class RaylibInput : IInputState
 {
     private static readonly Key[] _keys = Enum.GetValues<Key>();
+    private static readonly Key[] _byNative = NativeToKey();
+    private readonly IWindowInput _window;
     private readonly bool[] _down = new bool[_keys.Length];
     private readonly bool[] _pressed = new bool[_keys.Length];
     private readonly StringBuilder _typed = new();
     private string _typedText = string.Empty;
+
+    /// <summary>Reads the open window.</summary>
+    public RaylibInput()
+        : this(new RaylibWindowInput())
+    {
+    }
+
+    internal RaylibInput(IWindowInput window) => _window = window;
 
     /// <inheritdoc/>
     public Vector2 PointerPosition { get; private set; }
@@ -48,25 +59,34 @@ public sealed class RaylibInput : IInputState
     /// <summary>Reads this frame's state from the window.</summary>
     public void Poll()
     {
-        for (var i = 0; i < _keys.Length; i++)
+        Array.Clear(_down);
+        Array.Clear(_pressed);
+        for (var native = 0; native < _byNative.Length; native++)
         {
-            var native = ToNative(_keys[i]);
-            if (native == KeyboardKey.Null)
+            var key = _byNative[native];
+            if (key == Key.None)
                 continue;
-            _down[i] = RL.IsKeyDown(native);
-            _pressed[i] = RL.IsKeyPressed(native) || (Repeats(_keys[i]) && RL.IsKeyPressedRepeat(native));
+            var nativeKey = (KeyboardKey)native;
+            _down[(int)key] |= _window.IsKeyDown(nativeKey);
+            _pressed[(int)key] |= _window.IsKeyPressed(nativeKey) || (Repeats(key) && _window.IsKeyPressedRepeat(nativeKey));
         }
-        PointerPosition = RL.GetMousePosition();
-        IsPointerDown = RL.IsMouseButtonDown(MouseButton.Left);
-        WasPointerPressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        WasPointerReleased = RL.IsMouseButtonReleased(MouseButton.Left);
-        WheelDelta = RL.GetMouseWheelMove();
-        ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // The queue holds every press since the last frame, also those already released again.
+        for (var native = _window.NextPressedKey(); native != KeyboardKey.Null; native = _window.NextPressedKey())
+        {
+            if ((int)native > 0 && (int)native < _byNative.Length && _byNative[(int)native] is var key && key != Key.None)
+                _pressed[(int)key] = true;
+        }
+        PointerPosition = _window.MousePosition;
+        IsPointerDown = _window.IsMouseDown;
+        WasPointerPressed = _window.IsMousePressed;
+        WasPointerReleased = _window.IsMouseReleased;
+        WheelDelta = _window.WheelMove;
+        ScreenSize = _window.ScreenSize;
 
         _typed.Clear();
-        for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
+        for (var c = _window.NextTypedCharacter(); c > 0; c = _window.NextTypedCharacter())
         {
-            if (c >= 32 && c != 127)
+            if (c >= 32 && c != 127 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF))
                 _typed.Append(char.ConvertFromUtf32(c));
         }
         // Only a frame with typing builds a new string.
@@ -74,6 +94,19 @@ public sealed class RaylibInput : IInputState
     }
 
     private static bool Repeats(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down;
+
+    private static Key[] NativeToKey()
+    {
+        var map = new Key[(int)KeyboardKey.KeyboardMenu + 1];
+        foreach (var key in _keys)
+        {
+            var native = ToNative(key);
+            if (native != KeyboardKey.Null)
+                map[(int)native] = key;
+        }
+        map[(int)KeyboardKey.KpEnter] = Key.Enter;
+        return map;
+    }
 
     private static KeyboardKey ToNative(Key key) => key switch
     {

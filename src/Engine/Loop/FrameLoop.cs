@@ -57,6 +57,7 @@ public sealed partial class FrameLoop
                 _fixedAccumulator -= GameClock.FixedDeltaTime;
                 clock.FixedTime += GameClock.FixedDeltaTime;
                 RunStep(FrameStep.FixedStep);
+                Physics.Physics2D.IfMade(_runtime)?.Step((float)GameClock.FixedDeltaTime);
             }
 
             RunStep(FrameStep.Frame);

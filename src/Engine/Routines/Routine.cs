@@ -30,7 +30,12 @@ public sealed class Routine
     internal bool OwnsChild { get; set; }
     internal long Sequence { get; set; }
 
-    /// <summary>Ends the routine without further steps.</summary>
+    private bool _released;
+
+    /// <summary>True while one of its steps runs.</summary>
+    internal bool Running { get; set; }
+
+    /// <summary>Ends the routine without further steps; its pending finally blocks and disposals run now.</summary>
     public void Stop()
     {
         if (IsDone)
@@ -40,11 +45,33 @@ public sealed class Routine
         if (OwnsChild)
             Child?.Stop();
         Owner.ForgetRoutine(this);
+        if (!Running)
+            Release();
     }
 
     internal void Finish()
     {
         IsDone = true;
         Owner.ForgetRoutine(this);
+        if (!Running)
+            Release();
+    }
+
+    /// <summary>Disposes the steps, so what the routine holds (a request, a file) is let go; once.</summary>
+    internal void Release()
+    {
+        if (_released || Steps is not IDisposable disposable)
+            return;
+        _released = true;
+        try
+        {
+            disposable.Dispose();
+        }
+#pragma warning disable CA1031 // a faulty clean-up ends its own routine only
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            Engine.Logging.Log.For("engine.routines").Error(ex, "Routine clean-up failed.");
+        }
     }
 }

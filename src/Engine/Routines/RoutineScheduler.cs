@@ -104,24 +104,34 @@ public sealed class RoutineScheduler
         routine.Child = null;
         routine.OwnsChild = false;
         routine.Condition = null;
+        bool more;
+        routine.Running = true;
         try
         {
-            if (!routine.Steps.MoveNext())
-            {
-                routine.Finish();
-                return;
-            }
+            more = routine.Steps.MoveNext();
         }
 #pragma warning disable CA1031 // a faulty routine ends alone; the others and the frame go on
         catch (Exception ex)
 #pragma warning restore CA1031
         {
             _log.Error(ex, "Routine step failed.");
+            more = false;
+        }
+        finally
+        {
+            routine.Running = false;
+        }
+        if (!more)
+        {
             routine.Finish();
             return;
         }
         if (routine.IsDone)
+        {
+            // Stopped from inside its own step: the clean-up waited for the step to return.
+            routine.Release();
             return;
+        }
         Suspend(routine, routine.Steps.Current);
     }
 

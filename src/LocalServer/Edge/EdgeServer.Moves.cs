@@ -25,6 +25,11 @@ internal sealed partial class EdgeServer
             _log.Warning<long>("Dropped a move with a position out of range from player {0}.", member.Account.Id);
             return;
         }
+        if (!OnMap(room, move.posX, move.posY))
+        {
+            _log.Warning<long>("Dropped a move off the map from player {0}.", member.Account.Id);
+            return;
+        }
         // Whatever unit the client named, it speaks for its own; and only the server's clock counts.
         var relayed = new UnitMove
         {

@@ -20,8 +20,7 @@ internal sealed partial class EdgeServer
         Leave(member);
         FlushMoves(room);
         member.UnitId = State.Rooms.NextUnitId();
-        member.X = ((float)State.Random.NextDouble() - 0.5f) * 2 * SpawnSpread;
-        member.Y = ((float)State.Random.NextDouble() - 0.5f) * 2 * SpawnSpread;
+        PlaceArrival(member, room, request);
         member.UnitState = 0;
         room.Members.Add(member);
         member.Room = room;
@@ -50,6 +49,7 @@ internal sealed partial class EdgeServer
                 if (!ReferenceEquals(other, member))
                     welcome.units.Add(other.ToUnit(State.Catalog));
             }
+            AddFieldUnits(room, welcome);
             Push(link, Packet.Type.WelcomeField, welcome);
         }
         byte[] playerJoined = Frame(0, Packet.Type.PlayerJoined, new PlayerJoined { player = entry });

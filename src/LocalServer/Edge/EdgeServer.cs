@@ -71,7 +71,7 @@ internal sealed partial class EdgeServer : PacketServer
                 HandleUnitShotSkill(packet, me);
                 break;
             case Packet.Type.UnitAttacked:
-                // The stand-in runs no combat: hit reports are taken and have no effect.
+                HandleUnitAttacked(packet, me);
                 break;
             default:
                 LogUnknown(packet.type);
@@ -90,6 +90,7 @@ internal sealed partial class EdgeServer : PacketServer
 
     protected override void OnTick(double now)
     {
+        StepFields(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);
     }
@@ -121,7 +122,7 @@ internal sealed partial class EdgeServer : PacketServer
         if (State.Rooms.MemberOf(account.Id) is { Link: { } older } previous && !ReferenceEquals(older, link))
         {
             Push(older, Packet.Type.Disconnected, new Disconnected());
-            older.Close();
+            CloseLink(older);
             Leave(previous);
             _members.Remove(older);
         }

@@ -95,12 +95,16 @@ internal sealed class Link
     }
 
     /// <summary>Closes the link now, throwing away what is queued.</summary>
+    /// <remarks>
+    /// Called under the server's gate, often in the middle of a loop over links or members: the
+    /// cancellation runs elsewhere, so the link's end (and its removal) never runs inside that loop.
+    /// </remarks>
     public void Drop()
     {
         Close();
         try
         {
-            _stop.Cancel();
+            _ = _stop.CancelAsync();
         }
         catch (ObjectDisposedException)
         {

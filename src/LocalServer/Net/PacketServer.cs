@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Engine.Logging;
 using LocalServer.Faults;
+using Microsoft.Data.Sqlite;
 using Protocol;
 using Protocol.Framing;
 using Protocol.Messages;
@@ -22,6 +23,7 @@ internal abstract class PacketServer
     internal const string HandlerFailed = "Request failed on the server.";
     internal const string UnknownRequest = "Unknown request {0}; not served here.";
     internal const string TooFast = "Link {0} sends requests too fast; dropping them from {1} on.";
+    internal const string SaveFailed = "The server could not save that change.";
 
     // A frame whose body is no envelope: field 1 with wire type 7, which no reader accepts.
     private static readonly byte[] _garbageBody = [0x0F, 0xFF, 0xFF, 0xFF];
@@ -29,6 +31,7 @@ internal abstract class PacketServer
     private readonly Logger _log;
     private readonly List<Link> _links = [];
     private readonly List<Held> _held = [];
+    private readonly List<Deferred> _deferred = [];
     private readonly List<Task> _linkTasks = [];
     private readonly HashSet<Packet.Type> _unknownSeen = [];
     private readonly CancellationTokenSource _stop = new();
@@ -38,6 +41,7 @@ internal abstract class PacketServer
     private double _nextPing;
     private Link? _holdFor;
     private double _holdSeconds;
+    private bool _deferring;
 
     protected PacketServer(string category, ServerState state)
     {
@@ -184,6 +188,15 @@ internal abstract class PacketServer
         SendFrame(link, FrameWriter.Build(packet, State.Options.ScrambleKey));
     }
 
+    /// <summary>Closes <paramref name="link"/> once what was sent to it before is out (during a request: once the request is settled).</summary>
+    protected void CloseLink(Link link)
+    {
+        if (_deferring)
+            _deferred.Add(new Deferred(link, null));
+        else
+            link.Close();
+    }
+
     private void SendEmptyReply(Link link, Packet request)
     {
         if (FailureReplies.TryBuild(request.type, StatusCode.FAILED, "", out Packet.Type replyType, out _))
@@ -207,6 +220,11 @@ internal abstract class PacketServer
         if (ReferenceEquals(link, _holdFor))
         {
             _held.Add(new Held(link, frame, Clock.Now + _holdSeconds));
+            return;
+        }
+        if (_deferring)
+        {
+            _deferred.Add(new Deferred(link, frame));
             return;
         }
         link.Send(frame);
@@ -282,6 +300,8 @@ internal abstract class PacketServer
                     _holdSeconds = fault.Seconds;
                     break;
             }
+            // What a request sends leaves only once its changes are stored, so no one hears of a change that a crash then loses.
+            _deferring = true;
             try
             {
                 Handle(link, packet);
@@ -300,8 +320,34 @@ internal abstract class PacketServer
             finally
             {
                 _holdFor = null;
+                _deferring = false;
             }
+            Settle(link, packet);
         }
+    }
+
+    // Commits the request's changes, then sends what it answered; a failed commit answers a failure instead.
+    private void Settle(Link link, Packet packet)
+    {
+        try
+        {
+            State.Accounts.Commit();
+        }
+        catch (SqliteException e)
+        {
+            _log.Error(e, SaveFailed);
+            _deferred.Clear();
+            Fail(link, packet, StatusCode.FAILED, SaveFailed);
+            return;
+        }
+        foreach (Deferred deferred in _deferred)
+        {
+            if (deferred.Frame is { } frame)
+                SendFrame(deferred.Link, frame);
+            else
+                deferred.Link.Close();
+        }
+        _deferred.Clear();
     }
 
     private void OnLinkClosed(Link link)
@@ -311,8 +357,19 @@ internal abstract class PacketServer
             _links.Remove(link);
             _held.RemoveAll(h => ReferenceEquals(h.Link, link));
             Closed(link);
+            try
+            {
+                State.Accounts.Commit();
+            }
+            catch (SqliteException e)
+            {
+                _log.Error(e, SaveFailed);
+            }
         }
     }
 
     private readonly record struct Held(Link Link, OutFrame Frame, double Due);
+
+    // A frame kept until the request is settled; no frame closes the link.
+    private readonly record struct Deferred(Link Link, OutFrame? Frame);
 }

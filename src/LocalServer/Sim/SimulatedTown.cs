@@ -45,24 +45,37 @@ internal sealed class SimulatedTown
     public void Populate(int count)
     {
         ChatChannel chat = _state.Chats.ForEdge(_state.Options.EdgeServerId);
+        // The same simulated players come back after a restart, so friendships with them last too.
+        var stored = new List<PlayerAccount>();
+        foreach (PlayerAccount known in _state.Accounts.All)
+        {
+            if (known.IsSimulated)
+                stored.Add(known);
+        }
         for (int i = 0; i < count; i++)
         {
-            PlayerAccount account = _state.Accounts.Create("", simulated: true);
-            string name = _names[i % _names.Length];
-            _state.Accounts.Rename(account, _state.Accounts.NameTaken(name) ? name + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : name);
-            account.RankLevel = 1;
-            account.Level = 1 + _state.Random.Next(20);
-            account.AvatarDataId = 1001 + (i % 3);
-            if (!_state.Catalog.HasItem(account.AvatarDataId) || _state.Catalog.Unit(account.AvatarDataId) is null)
-                account.AvatarDataId = PlayerAccount.DefaultAvatar;
-            if (_state.Catalog.HasItem(PlayerAccount.StartingWeapon))
-                _state.Accounts.Equip(account, PlayerAccount.StartingWeapon);
+            PlayerAccount account = i < stored.Count ? stored[i] : CreatePlayer(i);
             var member = new EdgeMember(account, null);
             _state.Rooms.SetMember(member);
             _edge.Join(member, _state.Rooms.Town, null);
             chat.Members.Add(account);
             _walkers.Add(new Walker(member));
         }
+    }
+
+    private PlayerAccount CreatePlayer(int i)
+    {
+        PlayerAccount account = _state.Accounts.Create(out _, simulated: true);
+        string name = _names[i % _names.Length];
+        _state.Accounts.Rename(account, _state.Accounts.NameTaken(name) ? name + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : name);
+        account.RankLevel = 1;
+        account.Level = 1 + _state.Random.Next(20);
+        account.AvatarDataId = 1001 + (i % 3);
+        if (!_state.Catalog.HasItem(account.AvatarDataId) || _state.Catalog.Unit(account.AvatarDataId) is null)
+            account.AvatarDataId = PlayerAccount.DefaultAvatar;
+        if (_state.Catalog.HasItem(PlayerAccount.StartingWeapon))
+            _state.Accounts.Equip(account, PlayerAccount.StartingWeapon);
+        return account;
     }
 
     /// <summary>Moves and speaks as time has passed. Called under the gate.</summary>

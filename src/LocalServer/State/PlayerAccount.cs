@@ -12,17 +12,17 @@ internal sealed class PlayerAccount
     public const int DefaultAvatar = 1001;
     public const int StartingWeapon = 10101;
 
-    public PlayerAccount(long id, string snsId, bool simulated)
+    public PlayerAccount(long id, byte[] snsHash, bool simulated)
     {
         Id = id;
-        SnsId = snsId;
+        SnsHash = snsHash;
         IsSimulated = simulated;
     }
 
     public long Id { get; }
 
-    /// <summary>The account id the client signs in with; a secret, never logged.</summary>
-    public string SnsId { get; }
+    /// <summary>The hash of the account id the client signs in with; the id itself is a secret the server does not keep.</summary>
+    public byte[] SnsHash { get; }
 
     public bool IsSimulated { get; }
 

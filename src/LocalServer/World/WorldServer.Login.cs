@@ -12,6 +12,9 @@ internal sealed partial class WorldServer
     internal const int ClientVersion = 1045;
     internal const int MaxNameLength = 12;
     internal const int MaxAccountIdLength = 128;
+    internal const string ProviderNotAvailable = "Signing in with that account is not available on this server; play as a guest.";
+    internal const string NoSuchGuest = "This guest account is not on this server. Choose Retry and play as a new guest.";
+    internal const string TooManyNewAccounts = "Too many new accounts were made just now; try again in a minute.";
 
     private static readonly string[] _nameFirsts = ["Ash", "Briar", "Cinder", "Dusk", "Ember", "Fen", "Gale", "Hollow", "Moss", "Thorn"];
     private static readonly string[] _nameSeconds = ["walker", "wick", "fox", "wren", "stone", "brook", "lark", "vale"];
@@ -30,25 +33,31 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.BAD_REQUEST, "The account id is not valid.");
             return;
         }
-        PlayerAccount? account = snsId.Length == 0 ? null : State.Accounts.BySns(snsId);
-        if (account is { IsSimulated: true })
+        bool created = snsId.Length == 0;
+        PlayerAccount account;
+        if (created)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, "No such account.");
+            if (RefuseNewAccount(link) is { } refusal)
+            {
+                Fail(link, packet, StatusCode.CANNOT_DO_NOW, refusal);
+                return;
+            }
+            account = CreateGuest(out snsId);
+        }
+        else if (!AccountBook.IsGuestId(snsId))
+        {
+            // Only ids this server issued sign in: a client must not name an account into being, or take one by its name.
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, ProviderNotAvailable);
             return;
         }
-        bool created = account is null;
-        if (account is null)
+        else if (State.Accounts.BySns(snsId) is { IsSimulated: false } known)
         {
-            // A known id that this in-memory server has not seen (it was restarted) starts afresh.
-            account = State.Accounts.Create(snsId);
-            if (State.Catalog.HasItem(PlayerAccount.StartingWeapon))
-                State.Accounts.Equip(account, PlayerAccount.StartingWeapon);
-            SendMail(account, "Welcome to Emberhollow! Here is something for the road.", new TItem { dataID = RubyDataId, count = 50 });
+            account = known;
         }
-        if (created && State.Options.NameNewGuests)
+        else
         {
-            State.Accounts.Rename(account, RecommendedName());
-            account.RankLevel = 1;
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, NoSuchGuest);
+            return;
         }
 
         if (_sessions.TryGetValue(link, out PlayerAccount? previous) && !ReferenceEquals(previous, account))
@@ -57,18 +66,19 @@ internal sealed partial class WorldServer
         {
             // The newest sign-in wins; the older link hears why it is dropped.
             Push(older, Packet.Type.Disconnected, new Disconnected());
-            older.Close();
+            CloseLink(older);
             _sessions.Remove(older);
         }
         _sessions[link] = account;
         account.WorldLink = link;
         account.LastConnectedAt = Clock.UnixSeconds;
+        State.Accounts.Changed(account);
         _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
 
         var reply = new LoginResult
         {
             player = account.ToRecord(includePrivate: true),
-            snsID = account.SnsId,
+            snsID = snsId,
             didSignup = true,
             badgeNewMails = UnreadMails(account) > 0,
         };
@@ -81,6 +91,37 @@ internal sealed partial class WorldServer
             popularity = 0.2f,
         });
         Reply(link, packet, Packet.Type.LoginResult, reply);
+    }
+
+    private PlayerAccount CreateGuest(out string snsId)
+    {
+        PlayerAccount account = State.Accounts.Create(out snsId);
+        if (State.Catalog.HasItem(PlayerAccount.StartingWeapon))
+            State.Accounts.Equip(account, PlayerAccount.StartingWeapon);
+        SendMail(account, "Welcome to Emberhollow! Here is something for the road.", new TItem { dataID = RubyDataId, count = 50 });
+        if (State.Options.NameNewGuests)
+        {
+            State.Accounts.Rename(account, RecommendedName());
+            account.RankLevel = 1;
+        }
+        return account;
+    }
+
+    // New guests are limited per link and per minute across all links, so no one can fill the database.
+    private string? RefuseNewAccount(Link link)
+    {
+        double now = Clock.Now;
+        while (_recentAccounts.Count > 0 && now - _recentAccounts.Peek() >= 60)
+            _recentAccounts.Dequeue();
+        int made = _accountsMade.GetValueOrDefault(link);
+        if (made >= State.Options.NewAccountsPerLink || _recentAccounts.Count >= State.Options.NewAccountsPerMinute)
+        {
+            _log.Warning<int>("Link {0} was refused a new account.", link.Id);
+            return TooManyNewAccounts;
+        }
+        _accountsMade[link] = made + 1;
+        _recentAccounts.Enqueue(now);
+        return null;
     }
 
     private void HandleSignup(Link link, Packet packet, PlayerAccount me)
@@ -98,6 +139,7 @@ internal sealed partial class WorldServer
             return;
         if (me.RankLevel == 0)
             me.RankLevel = 1;
+        State.Accounts.Changed(me);
         Reply(link, packet, Packet.Type.SetNameResult, new SetName.Result { player = me.ToRecord(includePrivate: true) });
     }
 

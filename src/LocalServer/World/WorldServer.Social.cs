@@ -100,6 +100,8 @@ internal sealed partial class WorldServer
         if (me.Followings.Add(target.Id) && !target.Followings.Contains(me.Id) && target.Counter(PlayerAccount.BadgeFriends) is { } badge)
             badge.param1++;
         target.Followers.Add(me.Id);
+        State.Accounts.Changed(me);
+        State.Accounts.Changed(target);
         Reply(link, packet, Packet.Type.AddFriendResult, new AddFriend.Result());
         PushFriendLists(target);
         // Simulated players are friendly: they answer every request at once.
@@ -124,6 +126,8 @@ internal sealed partial class WorldServer
         me.Followers.Remove(target.Id);
         target.Followings.Remove(me.Id);
         target.Followers.Remove(me.Id);
+        State.Accounts.Changed(me);
+        State.Accounts.Changed(target);
         Reply(link, packet, Packet.Type.RemoveFriendResult, new RemoveFriend.Result());
         PushFriendLists(target);
     }
@@ -136,12 +140,16 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.BAD_REQUEST, "Type a name to search for.");
             return;
         }
-        var reply = new SearchPlayer.Result();
-        foreach (PlayerAccount other in State.Accounts.All)
+        if (keyword.Length > MaxNameLength * 4)
         {
-            if (reply.players.Count >= MaxSearchResults)
-                break;
-            if (!ReferenceEquals(other, me) && other.Name.Contains(keyword, StringComparison.OrdinalIgnoreCase))
+            Fail(link, packet, StatusCode.BAD_REQUEST, "That is longer than any name.");
+            return;
+        }
+        var reply = new SearchPlayer.Result();
+        // Names that start with the keyword, from the database's name index: no walk over every player.
+        foreach (PlayerAccount other in State.Accounts.SearchByName(keyword, MaxSearchResults + 1))
+        {
+            if (reply.players.Count < MaxSearchResults && !ReferenceEquals(other, me))
                 reply.players.Add(other.ToRecord(includePrivate: false));
         }
         Reply(link, packet, Packet.Type.SearchPlayerResult, reply);
@@ -202,6 +210,7 @@ internal sealed partial class WorldServer
                 continue;
             found = true;
             mail.Read = true;
+            State.Accounts.Changed(me);
             if (mail.Item is { } item)
             {
                 Grant(me, item);
@@ -235,6 +244,7 @@ internal sealed partial class WorldServer
             return;
         }
         item.param1 = 0;
+        State.Accounts.Changed(me);
         Reply(link, packet, Packet.Type.UseCashItemResult, new UseCashItem.Result());
         Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
     }
@@ -244,6 +254,7 @@ internal sealed partial class WorldServer
     {
         long id = State.Accounts.NextItemIds(1);
         to.Mails.Add(new Mail(id, "Emberhollow", text, Clock.UnixSeconds) { Item = item });
+        State.Accounts.Changed(to);
         if (to.Counter(PlayerAccount.BadgeMails) is { } badge)
             badge.param1 = UnreadMails(to);
     }
@@ -256,6 +267,7 @@ internal sealed partial class WorldServer
 
     private void Grant(PlayerAccount me, TItem item)
     {
+        State.Accounts.Changed(me);
         switch (item.dataID)
         {
             case RubyDataId:

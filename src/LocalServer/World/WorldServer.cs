@@ -18,6 +18,8 @@ internal sealed partial class WorldServer : PacketServer
     private static readonly Logger _log = Log.For("server.world");
 
     private readonly Dictionary<Link, PlayerAccount> _sessions = [];
+    private readonly Dictionary<Link, int> _accountsMade = [];
+    private readonly Queue<double> _recentAccounts = new();
 
     public WorldServer(ServerState state)
         : base("server.world", state)
@@ -87,12 +89,14 @@ internal sealed partial class WorldServer : PacketServer
 
     protected override void Closed(Link link)
     {
+        _accountsMade.Remove(link);
         if (!_sessions.Remove(link, out PlayerAccount? account))
             return;
         if (ReferenceEquals(account.WorldLink, link))
         {
             account.WorldLink = null;
             account.LastConnectedAt = Clock.UnixSeconds;
+            State.Accounts.Changed(account);
             State.Chats.Leave(account, null);
         }
     }
@@ -126,6 +130,7 @@ internal sealed partial class WorldServer : PacketServer
             return;
         record.state = AchievementCompleted;
         record.param1 = info.Goal;
+        State.Accounts.Changed(account);
         if (account.WorldLink is { } link)
             Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = record });
     }
@@ -144,6 +149,7 @@ internal sealed partial class WorldServer : PacketServer
             if (!chosen || achievement.state != AchievementCompleted || info is null)
                 continue;
             achievement.state = AchievementRewarded;
+            State.Accounts.Changed(me);
             claimed++;
             foreach ((int dataId, int count) in info.Rewards)
             {

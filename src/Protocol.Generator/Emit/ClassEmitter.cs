@@ -20,6 +20,13 @@ internal static class ClassEmitter
             code.Line("[" + FieldCode.Wire + ".ProtoMessage(" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")]");
         code.Open("public sealed partial class " + Names.Identifier(message.Name) + " : " + FieldCode.Wire + ".IProtoMessage<" + self + ">");
         code.Line("internal " + FieldCode.Wire + ".ExtensionData? extensionObject;");
+        if (message.IsEnvelope)
+        {
+            code.Line("/// <summary>The payload, decoded in place; while it is set, the extension store holds no field.</summary>");
+            code.Line("internal object? payloadObject;");
+            code.Line("/// <summary>The type id <see cref=\"payloadObject\"/> was decoded for.</summary>");
+            code.Line("internal int payloadType;");
+        }
         foreach (FieldDecl field in message.Fields)
         {
             string number = field.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -29,6 +36,8 @@ internal static class ClassEmitter
         }
         code.Line();
         code.Open("public " + FieldCode.Wire + ".ExtensionData? GetExtensionObject(bool createIfMissing)");
+        if (message.IsEnvelope)
+            code.Line("global::Protocol.Messages.networkSerializer.KeepPayloadRaw(this);");
         code.Line("if (extensionObject is null && createIfMissing)");
         code.Line("    extensionObject = new " + FieldCode.Wire + ".ExtensionData();");
         code.Line("return extensionObject;");

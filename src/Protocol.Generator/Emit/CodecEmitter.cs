@@ -49,6 +49,15 @@ internal static class CodecEmitter
                 EmitSingleWrite(code, field);
         }
         code.Line("if (value.extensionObject is { Length: > 0 } kept) writer.WriteRaw(kept.Raw);");
+        if (message.IsEnvelope)
+        {
+            code.Open("if (value.payloadObject is { } payload)");
+            code.Line("writer.WriteTag(((uint)value.payloadType << 3) | 2U);");
+            code.Line("int mark = writer.BeginLength();");
+            code.Line("WritePayload(value.payloadType, payload, ref writer);");
+            code.Line("writer.EndLength(mark);");
+            code.Close();
+        }
         code.Close();
     }
 
@@ -133,11 +142,77 @@ internal static class CodecEmitter
         foreach (FieldDecl field in message.Fields)
             EmitFieldRead(code, field);
         code.Line("default:");
-        code.Line("    reader.KeepUnknown(tag, ref value.extensionObject);");
+        if (message.IsEnvelope)
+        {
+            code.Line("    if (tag == (((uint)(int)value.type << 3) | 2U))");
+            code.Line("        ReadPayload(value, ref reader);");
+            code.Line("    else");
+            code.Line("        KeepUnknown(value, tag, ref reader);");
+        }
+        else
+        {
+            code.Line("    reader.KeepUnknown(tag, ref value.extensionObject);");
+        }
         code.Line("    break;");
         code.Close();
         code.Close();
         code.Line("return value;");
+        code.Close();
+        if (message.IsEnvelope)
+            EmitEnvelopeHelpers(code, self);
+    }
+
+    /// <summary>
+    /// The envelope's payload is read in place by the reader of its type. The first field that cannot stay
+    /// decoded (an unknown field, an id without a class, a payload that fails) turns the payload back into
+    /// raw bytes, so the extension store keeps every field in arrival order.
+    /// </summary>
+    private static void EmitEnvelopeHelpers(CodeWriter code, string self)
+    {
+        string wire = FieldCode.Wire;
+        code.Line();
+        code.Open("private static void ReadPayload(" + self + " value, ref " + wire + ".WireReader reader)");
+        code.Line("int type = (int)value.type;");
+        code.Line("var inner = reader.ReadNestedReader();");
+        code.Open("if (value.extensionObject is not { Length: > 0 } && (value.payloadObject is null || value.payloadType == type))");
+        code.Line("object? payload = value.payloadObject;");
+        code.Line("bool read;");
+        code.Open("try");
+        code.Line("read = TryReadPayload(type, ref payload, ref inner);");
+        code.Close();
+        code.Open("catch (" + Error + ")");
+        code.Line("read = false;");
+        code.Close();
+        code.Open("if (read)");
+        code.Line("value.payloadObject = payload;");
+        code.Line("value.payloadType = type;");
+        code.Line("return;");
+        code.Close();
+        code.Close();
+        code.Line("KeepPayloadRaw(value);");
+        code.Line("(value.extensionObject ??= new " + wire + ".ExtensionData()).Append(reader.LastField);");
+        code.Close();
+        code.Line();
+        code.Open("private static void KeepUnknown(" + self + " value, uint tag, ref " + wire + ".WireReader reader)");
+        code.Line("KeepPayloadRaw(value);");
+        code.Line("reader.KeepUnknown(tag, ref value.extensionObject);");
+        code.Close();
+        code.Line();
+        code.Line("/// <summary>Encodes a payload decoded in place into the extension store, where raw fields live.</summary>");
+        code.Open("internal static void KeepPayloadRaw(" + self + " value)");
+        code.Line("if (value.payloadObject is not { } payload) return;");
+        code.Line("var writer = new " + wire + ".WireWriter(128);");
+        code.Open("try");
+        code.Line("writer.WriteTag(((uint)value.payloadType << 3) | 2U);");
+        code.Line("int mark = writer.BeginLength();");
+        code.Line("WritePayload(value.payloadType, payload, ref writer);");
+        code.Line("writer.EndLength(mark);");
+        code.Line("value.payloadObject = null;");
+        code.Line("(value.extensionObject ??= new " + wire + ".ExtensionData()).Append(writer.WrittenSpan);");
+        code.Close();
+        code.Open("finally");
+        code.Line("writer.Dispose();");
+        code.Close();
         code.Close();
     }
 

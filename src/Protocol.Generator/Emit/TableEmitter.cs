@@ -10,8 +10,9 @@ internal static class TableEmitter
     private const string Error = "global::Protocol.ProtocolException";
     private const string Wire = FieldCode.Wire;
 
-    public static string Emit(IReadOnlyList<TypeDecl> types)
+    public static string Emit(Binder binder)
     {
+        List<TypeDecl> types = binder.Ordered;
         var code = new CodeWriter();
         code.Header();
         code.Line("/// <summary>The protocol's type model: every message, record and enumeration, with its writer and reader.</summary>");
@@ -39,12 +40,17 @@ internal static class TableEmitter
         EmitDeserialize(code, types);
         code.Line();
         EmitRoots(code);
+        if (binder.Envelope is not null)
+        {
+            code.Line();
+            EmitPayloads(code, binder.Payloads);
+        }
         code.Close();
         code.Footer();
         return code.ToString();
     }
 
-    private static void EmitSerialize(CodeWriter code, IReadOnlyList<TypeDecl> types)
+    private static void EmitSerialize(CodeWriter code, List<TypeDecl> types)
     {
         code.Line("/// <summary>Writes <paramref name=\"value\"/> with the writer of type <paramref name=\"key\"/>; a key outside the table writes nothing.</summary>");
         code.Open("public void Serialize(int key, object? value, ref " + Wire + ".WireWriter writer)");
@@ -71,7 +77,7 @@ internal static class TableEmitter
         code.Close();
     }
 
-    private static void EmitDeserialize(CodeWriter code, IReadOnlyList<TypeDecl> types)
+    private static void EmitDeserialize(CodeWriter code, List<TypeDecl> types)
     {
         code.Line("/// <summary>Reads into <paramref name=\"value\"/> (or a new object) with the reader of type <paramref name=\"key\"/>; a key outside the table gives null.</summary>");
         code.Open("public object? Deserialize(int key, object? value, ref " + Wire + ".WireReader reader)");
@@ -121,6 +127,44 @@ internal static class TableEmitter
         code.Line();
         code.Open("private static " + Error + " WrongType(string expected, object value)");
         code.Line("return new " + Error + "(\"expected \" + expected + \", got \" + value.GetType().Name);");
+        code.Close();
+    }
+
+    private static void EmitPayloads(CodeWriter code, List<MessageDecl> payloads)
+    {
+        code.Line("/// <summary>Reads an envelope's payload of type id <paramref name=\"typeId\"/> into <paramref name=\"value\"/> (or a new object); false when the id has no class.</summary>");
+        EmitPayloadSwitch(
+            code,
+            payloads,
+            "public static bool TryReadPayload(int typeId, ref object? value, ref " + Wire + ".WireReader reader)",
+            static type => "value = Read(value as " + type + ", ref reader);",
+            "return true;",
+            "return false;");
+        code.Line();
+        code.Line("/// <summary>Writes a payload that <see cref=\"TryReadPayload\"/> read for <paramref name=\"typeId\"/>.</summary>");
+        EmitPayloadSwitch(
+            code,
+            payloads,
+            "public static void WritePayload(int typeId, object value, ref " + Wire + ".WireWriter writer)",
+            static type => "Write((" + type + ")value, ref writer);",
+            "return;",
+            "throw new " + Error + "(\"no payload class for type \" + typeId.ToString(global::System.Globalization.CultureInfo.InvariantCulture));");
+    }
+
+    /// <summary>A method that switches on the payload's type id, one case per message class.</summary>
+    private static void EmitPayloadSwitch(CodeWriter code, List<MessageDecl> payloads, string signature, System.Func<string, string> body, string end, string otherwise)
+    {
+        code.Open(signature);
+        code.Open("switch (typeId)");
+        foreach (MessageDecl message in payloads)
+        {
+            code.Line("case " + Key(message.TypeId!.Value) + ":");
+            code.Line("    " + body(Names.Type(message)));
+            code.Line("    " + end);
+        }
+        code.Line("default:");
+        code.Line("    " + otherwise);
+        code.Close();
         code.Close();
     }
 

@@ -23,6 +23,12 @@ internal sealed class Binder
     /// <summary>Every declared type, in the codec's key order (case-insensitive by full name).</summary>
     public List<TypeDecl> Ordered { get; } = new List<TypeDecl>();
 
+    /// <summary>The envelope, when the schemas declare one.</summary>
+    public MessageDecl? Envelope { get; private set; }
+
+    /// <summary>The messages that travel as an envelope's payload, by type id.</summary>
+    public List<MessageDecl> Payloads { get; } = new List<MessageDecl>();
+
     public static Binder Bind(IReadOnlyList<SchemaFile> files, List<Diagnostic> diagnostics)
     {
         var binder = new Binder(diagnostics);
@@ -216,6 +222,13 @@ internal sealed class Binder
                 Report(SchemaDiagnostics.DuplicateTypeId, message.TypeIdSpan, id, message.FullName, owner.FullName);
             else
                 owners.Add(id, message);
+        }
+        if (packetType?.Parent is { Parent: null } envelope && envelope.Fields.Exists(f => f.Name == "type" && f.EnumType == packetType))
+        {
+            envelope.IsEnvelope = true;
+            Envelope = envelope;
+            Payloads.AddRange(owners.Values);
+            Payloads.Sort(static (a, b) => a.TypeId!.Value.CompareTo(b.TypeId!.Value));
         }
     }
 

@@ -14,6 +14,9 @@ internal sealed class MessageDecl : TypeDecl
 
     public SourceSpan TypeIdSpan { get; set; }
 
+    /// <summary>True for the envelope: the top-level <c>Packet</c> whose <c>type</c> field numbers its payload.</summary>
+    public bool IsEnvelope { get; set; }
+
     public List<FieldDecl> Fields { get; } = new List<FieldDecl>();
 
     public List<MessageDecl> Messages { get; } = new List<MessageDecl>();

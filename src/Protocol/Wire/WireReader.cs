@@ -66,6 +66,11 @@ public ref struct WireReader
         int position = _position;
         int limit = _limit;
         ReadOnlySpan<byte> data = _data;
+        if (position < limit && data[position] < 0x80)
+        {
+            _position = position + 1;
+            return data[position];
+        }
         ulong result = 0;
         for (int shift = 0; shift < 70; shift += 7)
         {
@@ -141,6 +146,15 @@ public ref struct WireReader
         return value;
     }
 
+    /// <summary>Reads a length-delimited value and returns its bytes, without copying them.</summary>
+    public ReadOnlySpan<byte> ReadLengthDelimited()
+    {
+        int length = ReadLength();
+        ReadOnlySpan<byte> value = _data.Slice(_position, length);
+        _position += length;
+        return value;
+    }
+
     /// <summary>Reads a length-delimited byte string.</summary>
     public byte[] ReadBytes()
     {
@@ -203,6 +217,23 @@ public ref struct WireReader
         _limit = outerLimit;
     }
 
+    /// <summary>
+    /// Hands the length-delimited value of the field whose key was just read to a reader of its own, one level
+    /// deeper; this reader moves past the value. A failure inside the value then leaves this reader in step.
+    /// </summary>
+    public WireReader ReadNestedReader()
+    {
+        int length = ReadLength();
+        if (_depth + 1 > MaxDepth)
+            throw new ProtocolException("nesting too deep");
+        var inner = new WireReader(_data.Slice(_position, length)) { _depth = _depth + 1 };
+        _position += length;
+        return inner;
+    }
+
+    /// <summary>The whole field read last, key and value, as it arrived.</summary>
+    public readonly ReadOnlySpan<byte> LastField => _data[_tagStart.._position];
+
     /// <summary>Skips the value of the field whose key was just read.</summary>
     public void SkipField(uint tag)
     {
@@ -221,9 +252,36 @@ public ref struct WireReader
             case WireType.Fixed32:
                 Skip(4);
                 break;
+            case WireType.StartGroup:
+                SkipGroup(tag >> 3);
+                break;
             default:
                 throw new ProtocolException("unsupported wire type " + (tag & 7).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+    }
+
+    // A group runs, field by field, to the end-group key of its own number; groups nest like messages.
+    private void SkipGroup(uint fieldNumber)
+    {
+        if (++_depth > MaxDepth)
+            throw new ProtocolException("nesting too deep");
+        while (true)
+        {
+            if (_position >= _limit)
+                throw new ProtocolException("group not closed");
+            ulong wide = ReadVarint();
+            if (wide > uint.MaxValue || wide < 8)
+                throw new ProtocolException("malformed field key");
+            uint tag = (uint)wide;
+            if ((WireType)(tag & 7) == WireType.EndGroup)
+            {
+                if (tag >> 3 != fieldNumber)
+                    throw new ProtocolException("group closed by another field number");
+                break;
+            }
+            SkipField(tag);
+        }
+        _depth--;
     }
 
     /// <summary>Moves the field whose key was just read, key and value, into <paramref name="store"/>.</summary>

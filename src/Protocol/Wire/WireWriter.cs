@@ -60,6 +60,15 @@ public ref struct WireWriter
     /// <summary>Writes a base-128 varint of up to five bytes.</summary>
     public void WriteVarint32(uint value)
     {
+        // Keys and most small numbers take one byte: no room check beyond the one index.
+        byte[]? room = _buffer;
+        int at = _position;
+        if (value < 0x80 && room is not null && (uint)at < (uint)room.Length)
+        {
+            room[at] = (byte)value;
+            _position = at + 1;
+            return;
+        }
         EnsureRoom(5);
         byte[] buffer = _buffer!;
         int position = _position;

@@ -86,6 +86,46 @@ public sealed class GameManagerHttpTests
     }
 
     [Fact]
+    public async Task HttpGet_SceneLoadedWhileWaiting_StillAnswers()
+    {
+        await using var scope = await HttpScope.StartAsync();
+        scope.Engine.Runtime.Scenes.Register("First", static _ => { });
+        scope.Engine.Runtime.Scenes.Register("Second", static _ => { });
+        scope.Engine.Runtime.Scenes.LoadScene("First");
+        scope.Engine.Runner.Step();
+        scope.Server.Gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var answer = new Answer();
+        GameManager.Get().HttpGet(scope.Server.BaseAddress + "/api/slow", answer.Take, verbose: false, retry: false);
+        await scope.Server.NextRequest.Task;
+
+        scope.Engine.Runtime.Scenes.LoadScene("Second");
+        scope.Engine.StepSeconds(1);
+        scope.Server.Gate.SetResult();
+        await scope.PumpAsync(() => answer.Done);
+
+        Assert.Equal(0, answer.Status);
+    }
+
+    [Fact]
+    public async Task HttpGet_StoppedWhileWaiting_ReleasesTheRequestAndAnswersTheFailure()
+    {
+        await using var scope = await HttpScope.StartAsync();
+        scope.Server.Silent = true;
+        var answer = new Answer();
+        GameManager.Get().HttpGet(scope.Server.BaseAddress + "/api/slow", answer.Take, verbose: true, retry: false);
+        await scope.Server.NextRequest.Task;
+        var request = GameManager.Get().lastHttpRequest!;
+
+        SceneLoader.Get().StopAllRoutines();
+        await request.Completion.WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(WebRequest.Aborted, request.error);
+        Assert.Equal((true, -1, WebRequest.Aborted), (answer.Done, answer.Status, answer.Message));
+        Assert.Equal((1, 1), (scope.Windows.Shown, scope.Windows.Hidden));
+        Assert.Empty(scope.Windows.Alerts);
+    }
+
+    [Fact]
     public async Task HttpGet_FailureWithRetry_AnsweringAlertSendsAgain()
     {
         await using var scope = await HttpScope.StartAsync();

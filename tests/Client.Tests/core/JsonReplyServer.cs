@@ -27,6 +27,9 @@ internal sealed class JsonReplyServer : IAsyncDisposable
     /// <summary>While set, requests are read but never answered.</summary>
     public bool Silent { get; set; }
 
+    /// <summary>When set, replies wait until it completes.</summary>
+    public TaskCompletionSource? Gate { get; set; }
+
     /// <summary>Each request's head and body, in arrival order.</summary>
     public ConcurrentQueue<string> Received { get; } = new();
 
@@ -100,6 +103,8 @@ internal sealed class JsonReplyServer : IAsyncDisposable
                     await stopped.Task;
                 return;
             }
+            if (Gate is { } gate)
+                await gate.Task.WaitAsync(_stop.Token);
             var body = Encoding.UTF8.GetBytes(Reply);
             var answer = string.Create(CultureInfo.InvariantCulture, $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n");
             await stream.WriteAsync(Encoding.ASCII.GetBytes(answer), _stop.Token);

@@ -90,4 +90,15 @@ public sealed class WebRequestTests
         Assert.DoesNotContain("127.0.0.1", request.error, StringComparison.Ordinal);
         Assert.DoesNotContain(port, request.error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task Send_NoReplyWithinItsTimeout_FailsAsTimedOut()
+    {
+        await using var server = new JsonReplyServer { Silent = true };
+
+        using var request = WebRequest.Send(server.BaseAddress + "/slow", HttpMethod.Get, null, [], 1024, TimeSpan.FromMilliseconds(200));
+        await request.Completion.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(WebRequest.TimedOut, request.error);
+    }
 }

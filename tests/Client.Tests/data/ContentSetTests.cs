@@ -193,7 +193,8 @@ public sealed class ContentSetTests : IDisposable
         Assert.True(_manager.maps.Count(m => m.type == ResourceMap.Type.DUNGEON && m.monsterID.Has()) >= 3);
         Assert.Contains(_manager.maps, m => m.type == ResourceMap.Type.ONI_ROOM);
         Assert.Contains(_manager.maps, m => m.type == ResourceMap.Type.RAID_GOD);
-        Assert.NotEmpty(_manager.GetMapsByGroup(false, _manager.GetMapByID(10000)!.group));
+        // The town's portal leads to the first field of the group after its own.
+        Assert.Contains(_manager.GetMapsByGroup(false, _manager.GetMapByID(10000)!.group + 1), m => m.type == ResourceMap.Type.DUNGEON);
         Assert.NotEmpty(_manager.GetAchievementsByType(ResourceAchievement.Type.DAILY));
         Assert.NotEmpty(_manager.GetAchievementsByType(ResourceAchievement.Type.WEEKLY));
         Assert.NotEmpty(_manager.GetAchievementsByTag(Tag.MAIN_QUEST));

@@ -143,6 +143,32 @@ public sealed class EdgeClientTests
     }
 
     [Fact]
+    public async Task HeldUnitMessages_WaitOnTheMainThread_AndLaterOnesOfTheirUnitComeAfterThem()
+    {
+        using var h = Harness.Edge(workers: 4);
+        using var peer = await h.ConnectAsync();
+        await send(0, 100);
+        h.StepUntil(() => h.Client.unitMovePackets.Count == 100, "the moves before the hold");
+
+        h.Client.GatherPackets();
+        await send(100, 200);
+        h.StepUntil(() => h.Client.PendingPackets == 100, "the held moves");
+        Assert.Equal(100, QueuedInAll(h.Client));
+        h.Client.ProcessGatheredPackets();
+        await send(200, 300);
+        h.StepUntil(() => QueuedInAll(h.Client) == 300, "every move");
+
+        foreach (var group in h.Client.unitMovePackets.GroupBy(m => m.unitID))
+            Assert.Equal(Enumerable.Range(0, 300).Where(i => i % 3 == group.Key).Select(i => (float)i), group.Select(m => m.posX));
+
+        async Task send(int from, int to)
+        {
+            for (var i = from; i < to; i++)
+                await peer.SendAsync(Packet.Type.UnitMove, UnitMessage(Packet.Type.UnitMove, unit: i % 3, seq: i));
+        }
+    }
+
+    [Fact]
     public async Task EdgeLink_RaisesTheEdgeConnectionEvents()
     {
         using var h = Harness.Edge();

@@ -36,6 +36,8 @@ public sealed class UnitKeyTests
         PacketPayload.AppendValue(packet, message);
 
         Assert.Equal(unit, UnitKey.Of(packet));
+        Assert.Equal(unit, UnitKey.OfPayload(type, PacketPayload.networkSerializer.Serialize(message)));
+        Assert.Equal(unit, UnitKey.Of(PacketPayload.DeserializePacket(PacketPayload.SerializePacket(packet))));
     }
 
     [Fact]
@@ -46,5 +48,6 @@ public sealed class UnitKeyTests
         broken.GetExtensionObject(createIfMissing: true)!.Append([0xAA, 0x07, 0x05, 0x08]);
 
         Assert.Equal((0L, 0L), (UnitKey.Of(empty), UnitKey.Of(broken)));
+        Assert.Equal(0L, UnitKey.OfPayload(Packet.Type.UnitMove, [0x08]));
     }
 }

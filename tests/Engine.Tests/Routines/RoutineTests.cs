@@ -142,6 +142,55 @@ public sealed class RoutineTests
         Assert.Equal(0, steps);
     }
 
+    [Theory]
+    [InlineData("stop", "step, second step, released")]
+    [InlineData("stop from inside", "step, second step, after stop, released")]
+    [InlineData("destroy object", "step, second step, released")]
+    [InlineData("step fails", "step, second step, released")]
+    [InlineData("runs out", "step, second step, released")]
+    public void Routine_AnyEnding_RunsItsCleanUpOnceAfterItsLastStep(string ending, string expected)
+    {
+        using var runner = new HeadlessRunner();
+        var obj = new SceneObject("Host");
+        var host = obj.AddComponent<StepProbe>();
+        var log = new List<string>();
+        Routine? routine = null;
+        routine = host.StartRoutine(Held());
+        runner.Step();
+
+        if (ending == "stop")
+            routine.Stop();
+        else if (ending == "destroy object")
+            obj.Destroy();
+        runner.StepFrames(3);
+
+        Assert.Equal(expected, string.Join(", ", log));
+        Assert.True(routine.IsDone);
+
+        IEnumerator Held()
+        {
+            try
+            {
+                log.Add("step");
+                yield return null;
+                log.Add("second step");
+                if (ending == "stop from inside")
+                {
+                    routine!.Stop();
+                    log.Add("after stop");
+                }
+                if (ending == "step fails")
+                    throw new InvalidOperationException("broken");
+                if (ending != "runs out")
+                    yield return null;
+            }
+            finally
+            {
+                log.Add("released");
+            }
+        }
+    }
+
     [Fact]
     public void Stop_NestedParent_StopsTheChildItStarted()
     {

@@ -83,6 +83,26 @@ public sealed class EdgeRelayTests
     }
 
     [Fact]
+    public async Task FlushMoves_TwoMovingAtOnce_EachGetsTheOthersMoveAlone()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player a = await server.EnterTownAsync();
+        await using TestServer.Player b = await server.EnterTownAsync();
+        await a.SeeArrivalAsync();
+
+        await a.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 1 });
+        await a.SyncEdgeAsync();
+        await b.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 2, state = 1 });
+        await b.SyncEdgeAsync();
+        server.Host.Tick();
+
+        var toA = await a.Edge.ExpectAsync<UnitMove>(Packet.Type.UnitMove);
+        var toB = await b.Edge.ExpectAsync<UnitMove>(Packet.Type.UnitMove);
+        Assert.Equal((b.UnitId, 2f, 1), (toA.unitID, toA.posX, toA.state));
+        Assert.Equal((a.UnitId, 1f, 0), (toB.unitID, toB.posX, toB.state));
+    }
+
+    [Fact]
     public async Task UnitMove_FloodFromOneUnit_OnlyASaneRateIsRelayed()
     {
         await using var server = TestServer.Start();
@@ -91,19 +111,19 @@ public sealed class EdgeRelayTests
         await mover.SeeArrivalAsync();
 
         for (int i = 1; i <= 90; i++)
-            await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = i });
+            await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { velX = i });
         await mover.SyncEdgeAsync();
         server.Host.Tick();
         var first = await watcher.Edge.ExpectAsync<PackedUnitPackets>(Packet.Type.PackedUnitPackets);
         server.Time.Advance(1);
-        await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 1000 });
+        await mover.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { velX = 1000 });
         await mover.SyncEdgeAsync();
         server.Host.Tick();
         var later = await watcher.Edge.ExpectAsync<UnitMove>(Packet.Type.UnitMove);
 
         Assert.Equal((int)EdgeMember.MovesPerSecond, first.unitMoves.Count);
-        Assert.Equal(1f, first.unitMoves[0].posX);
-        Assert.Equal(1000f, later.posX);
+        Assert.Equal(1f, first.unitMoves[0].velX);
+        Assert.Equal(1000f, later.velX);
     }
 
     [Fact]

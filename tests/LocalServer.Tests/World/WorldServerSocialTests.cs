@@ -199,14 +199,14 @@ public sealed class WorldServerSocialTests
     }
 
     [Fact]
-    public async Task SearchPlayer_PartOfAName_FindsThatPlayerButNotTheSearcher()
+    public async Task SearchPlayer_StartOfAName_FindsThatPlayerButNotTheSearcher()
     {
         await using var server = TestServer.Start();
         await using TestServer.Player searcher = await server.EnterTownAsync();
         await using TestServer.Player sought = await server.EnterTownAsync();
         string name = sought.Login.player!.@public!.name;
 
-        var found = await searcher.World.RequestAsync<SearchPlayer, SearchPlayer.Result>(Packet.Type.SearchPlayer, new SearchPlayer { keyword = name[1..].ToUpperInvariant() }, Packet.Type.SearchPlayerResult);
+        var found = await searcher.World.RequestAsync<SearchPlayer, SearchPlayer.Result>(Packet.Type.SearchPlayer, new SearchPlayer { keyword = name[..3].ToUpperInvariant() }, Packet.Type.SearchPlayerResult);
         var info = await searcher.World.RequestAsync<GetPlayerInfo, GetPlayerInfo.Result>(Packet.Type.GetPlayerInfo, new GetPlayerInfo { playerID = sought.Id }, Packet.Type.GetPlayerInfoResult);
 
         Assert.Contains(found.players, p => p.id == sought.Id);

@@ -152,4 +152,52 @@ public sealed class EnvelopeTests
         Assert.Equal(268, (int)packet.type);
         Assert.Equal(wire, PacketPayload.SerializePacket(packet));
     }
+
+    [Fact]
+    public void DeserializePacket_Payload_IsDecodedOnceInPlace()
+    {
+        Packet packet = PacketPayload.DeserializePacket(Hex.Bytes("08 07 10 66 B2 06 02 10 03"));
+
+        Ping first = PacketPayload.Get<Ping>(packet)!;
+        Assert.Same(first, PacketPayload.Get<Ping>(packet));
+        Assert.Equal(3U, first.latency);
+        Assert.Null(packet.extensionObject);
+    }
+
+    [Theory]
+    [InlineData("08 07 10 66 B2 06 02 10 03")]
+    [InlineData("08 07 10 66 B2 06 02 10 03 4A 01 AA")]
+    [InlineData("08 07 10 66 B2 06 02 10 03 4A 01 AA B2 06 02 10 05")]
+    public void DeserializePacket_PayloadAndOtherFields_WriteBackInArrivalOrder(string hex)
+    {
+        byte[] wire = Hex.Bytes(hex);
+        Packet packet = PacketPayload.DeserializePacket(wire);
+        Assert.Equal(wire, PacketPayload.SerializePacket(packet));
+
+        // Asking for the store turns the payload into the bytes it came as.
+        Assert.Equal(wire[4..], packet.GetExtensionObject(createIfMissing: false)!.Raw.ToArray());
+        Assert.Equal(wire, PacketPayload.SerializePacket(packet));
+    }
+
+    [Fact]
+    public void DeserializePacket_PayloadThatFails_StaysRawAndGetReportsIt()
+    {
+        // The ping's field 2 claims two bytes inside a one-byte payload.
+        byte[] wire = Hex.Bytes("10 66 B2 06 02 12 02");
+        Packet packet = PacketPayload.DeserializePacket(wire);
+
+        Assert.Throws<ProtocolException>(() => PacketPayload.Get<Ping>(packet));
+        Assert.Equal(wire, PacketPayload.SerializePacket(packet));
+    }
+
+    [Fact]
+    public void Get_OtherClassThanTheType_ReadsTheSameBytes()
+    {
+        Packet packet = PacketPayload.DeserializePacket(Hex.Bytes("10 66 B2 06 02 10 03"));
+
+        Disconnected other = PacketPayload.Get<Disconnected>(packet)!;
+
+        Assert.Equal(Hex.Bytes("10 03"), other.GetExtensionObject(createIfMissing: false)!.Raw.ToArray());
+        Assert.Equal(3U, PacketPayload.Get<Ping>(packet)!.latency);
+    }
 }

@@ -51,6 +51,14 @@ public sealed partial class Popup_Alert : UIPopup
         _btYesBuy.Owner.SetActive(type == Type.YES_BUY_NO);
         _btYesShop.Owner.SetActive(type == Type.YES_SHOP_NO);
         _btNo.Owner.SetActive(type != Type.OK);
+        // Enter answers yes, except where yes spends money: a purchase is confirmed by a click.
+        defaultButton = type switch
+        {
+            Type.OK => _btOK,
+            Type.YES_NO => _btYes,
+            Type.YES_SHOP_NO => _btYesShop,
+            _ => null,
+        };
         if (type == Type.YES_BUY_NO)
         {
             var cash = cashPrice >= 0;

@@ -19,6 +19,7 @@ public sealed partial class Popup_Input
         popup._txtTitle = ui.TitleLine(body, string.Empty);
         popup._input = ui.Input(body, "Input", string.Empty, Anchor.Centre, new Vector2(760f, 84f), new Vector2(0f, 20f));
         (popup._btOK, popup._btNo) = ui.YesNoFooter(body, LocalizerUtility.L("OK"), LocalizerUtility.L("Cancel"));
+        popup.defaultButton = popup._btOK;
         return popup.Owner;
     }
 }

@@ -32,9 +32,9 @@ public sealed class PopupTemplatesTests
         var checkedParts = 0;
         foreach (var component in ComponentsUnder(copy))
         {
-            foreach (var (member, value) in Parts(component))
+            foreach (var (member, value, optional) in Parts(component))
             {
-                Assert.True(value is not null, name + ": part " + member + " was not filled by the layout");
+                Assert.True(value is not null || optional, name + ": part " + member + " was not filled by the layout");
                 foreach (var target in Targets(value))
                 {
                     Assert.True(IsUnder(target, copy), name + ": part " + member + " of the copy points outside it");
@@ -56,20 +56,22 @@ public sealed class PopupTemplatesTests
         }
     }
 
-    private static IEnumerable<(string Member, object? Value)> Parts(Component component)
+    // A part declared nullable may stay empty (a window's default button); every other one is filled by the layout.
+    private static IEnumerable<(string Member, object? Value, bool Optional)> Parts(Component component)
     {
+        var nullability = new NullabilityInfoContext();
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var type = component.GetType(); type is not null; type = type.BaseType)
         {
             foreach (var field in type.GetFields(all))
             {
                 if (field.IsDefined(typeof(PartAttribute)))
-                    yield return (type.Name + "." + field.Name, field.GetValue(component));
+                    yield return (type.Name + "." + field.Name, field.GetValue(component), nullability.Create(field).ReadState == NullabilityState.Nullable);
             }
             foreach (var property in type.GetProperties(all))
             {
                 if (property.IsDefined(typeof(PartAttribute)))
-                    yield return (type.Name + "." + property.Name, property.GetValue(component));
+                    yield return (type.Name + "." + property.Name, property.GetValue(component), nullability.Create(property).ReadState == NullabilityState.Nullable);
             }
         }
     }

@@ -7,6 +7,10 @@ namespace Protocol.Messages
     public sealed partial class Packet : global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>
     {
         internal global::Protocol.Wire.ExtensionData? extensionObject;
+        /// <summary>The payload, decoded in place; while it is set, the extension store holds no field.</summary>
+        internal object? payloadObject;
+        /// <summary>The type id <see cref="payloadObject"/> was decoded for.</summary>
+        internal int payloadType;
         [global::Protocol.Wire.ProtoField(1)]
         public ulong id { get; set; }
         [global::Protocol.Wire.ProtoField(2, Required = true)]
@@ -16,6 +20,7 @@ namespace Protocol.Messages
 
         public global::Protocol.Wire.ExtensionData? GetExtensionObject(bool createIfMissing)
         {
+            global::Protocol.Messages.networkSerializer.KeepPayloadRaw(this);
             if (extensionObject is null && createIfMissing)
                 extensionObject = new global::Protocol.Wire.ExtensionData();
             return extensionObject;
@@ -96,6 +101,13 @@ namespace Protocol.Messages
                 writer.WriteBytes(value.data);
             }
             if (value.extensionObject is { Length: > 0 } kept) writer.WriteRaw(kept.Raw);
+            if (value.payloadObject is { } payload)
+            {
+                writer.WriteTag(((uint)value.payloadType << 3) | 2U);
+                int mark = writer.BeginLength();
+                WritePayload(value.payloadType, payload, ref writer);
+                writer.EndLength(mark);
+            }
         }
 
         public static global::Protocol.Messages.Packet Read(global::Protocol.Messages.Packet? value, ref global::Protocol.Wire.WireReader reader)
@@ -123,11 +135,67 @@ namespace Protocol.Messages
                         break;
                     }
                     default:
-                        reader.KeepUnknown(tag, ref value.extensionObject);
+                        if (tag == (((uint)(int)value.type << 3) | 2U))
+                            ReadPayload(value, ref reader);
+                        else
+                            KeepUnknown(value, tag, ref reader);
                         break;
                 }
             }
             return value;
+        }
+
+        private static void ReadPayload(global::Protocol.Messages.Packet value, ref global::Protocol.Wire.WireReader reader)
+        {
+            int type = (int)value.type;
+            var inner = reader.ReadNestedReader();
+            if (value.extensionObject is not { Length: > 0 } && (value.payloadObject is null || value.payloadType == type))
+            {
+                object? payload = value.payloadObject;
+                bool read;
+                try
+                {
+                    read = TryReadPayload(type, ref payload, ref inner);
+                }
+                catch (global::Protocol.ProtocolException)
+                {
+                    read = false;
+                }
+                if (read)
+                {
+                    value.payloadObject = payload;
+                    value.payloadType = type;
+                    return;
+                }
+            }
+            KeepPayloadRaw(value);
+            (value.extensionObject ??= new global::Protocol.Wire.ExtensionData()).Append(reader.LastField);
+        }
+
+        private static void KeepUnknown(global::Protocol.Messages.Packet value, uint tag, ref global::Protocol.Wire.WireReader reader)
+        {
+            KeepPayloadRaw(value);
+            reader.KeepUnknown(tag, ref value.extensionObject);
+        }
+
+        /// <summary>Encodes a payload decoded in place into the extension store, where raw fields live.</summary>
+        internal static void KeepPayloadRaw(global::Protocol.Messages.Packet value)
+        {
+            if (value.payloadObject is not { } payload) return;
+            var writer = new global::Protocol.Wire.WireWriter(128);
+            try
+            {
+                writer.WriteTag(((uint)value.payloadType << 3) | 2U);
+                int mark = writer.BeginLength();
+                WritePayload(value.payloadType, payload, ref writer);
+                writer.EndLength(mark);
+                value.payloadObject = null;
+                (value.extensionObject ??= new global::Protocol.Wire.ExtensionData()).Append(writer.WrittenSpan);
+            }
+            finally
+            {
+                writer.Dispose();
+            }
         }
 
         public static bool IsMember(global::Protocol.Messages.Packet.Type value)

@@ -118,5 +118,37 @@ namespace Protocol.Messages
         {
             return new global::Protocol.ProtocolException("expected " + expected + ", got " + value.GetType().Name);
         }
+
+        /// <summary>Reads an envelope's payload of type id <paramref name="typeId"/> into <paramref name="value"/> (or a new object); false when the id has no class.</summary>
+        public static bool TryReadPayload(int typeId, ref object? value, ref global::Protocol.Wire.WireReader reader)
+        {
+            switch (typeId)
+            {
+                case 102:
+                    value = Read(value as global::Protocol.Messages.Ping, ref reader);
+                    return true;
+                case 113:
+                    value = Read(value as global::Protocol.Messages.Say, ref reader);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        /// <summary>Writes a payload that <see cref="TryReadPayload"/> read for <paramref name="typeId"/>.</summary>
+        public static void WritePayload(int typeId, object value, ref global::Protocol.Wire.WireWriter writer)
+        {
+            switch (typeId)
+            {
+                case 102:
+                    Write((global::Protocol.Messages.Ping)value, ref writer);
+                    return;
+                case 113:
+                    Write((global::Protocol.Messages.Say)value, ref writer);
+                    return;
+                default:
+                    throw new global::Protocol.ProtocolException("no payload class for type " + typeId.ToString(global::System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
     }
 }

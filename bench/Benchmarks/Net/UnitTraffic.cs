@@ -1,0 +1,92 @@
+using Client.Net;
+using Protocol;
+using Protocol.Framing;
+using Protocol.Messages;
+
+namespace Benchmarks.Net;
+
+/// <summary>
+/// A field's unit traffic as framed bytes (mostly moves, with hits, part changes and skill shots among them), and
+/// the drain of the six queues that checks every message of a unit arrives in the order it was sent.
+/// </summary>
+internal sealed class UnitTraffic
+{
+    public const int Units = 200;
+
+    // The last sequence number seen per queue and unit.
+    private readonly long[,] _last = new long[6, Units];
+
+    public UnitTraffic(int messages)
+    {
+        using var bytes = new MemoryStream();
+        for (var i = 0; i < messages; i++)
+            bytes.Write(FrameWriter.Build(Message(i), Client.Net.Client.Key));
+        Stream = bytes.ToArray();
+        FrameBytes = Stream.Length / messages;
+    }
+
+    /// <summary>The framed messages, back to back.</summary>
+    public byte[] Stream { get; }
+
+    /// <summary>The mean size of one frame, in bytes.</summary>
+    public int FrameBytes { get; }
+
+    /// <summary>Message <paramref name="i"/>; its unit is i mod <see cref="Units"/> and its sequence number is i.</summary>
+    public static Packet Message(int i)
+    {
+        var unit = i % Units;
+        Packet packet = (i % 10) switch
+        {
+            0 => Frame(Packet.Type.UnitAttacked, new UnitAttacked { attackerID = unit + 1, targetID = unit, hp = 900, damage = i }),
+            1 => Frame(Packet.Type.UnitPartUpdated, new UnitPartUpdated { unit = new TUnit { id = unit, hp = i, mp = 40 } }),
+            2 => Frame(Packet.Type.UnitShotSkill, new UnitShotSkill { unitID = unit, dataSkillID = 3001, seed = i, posX = 1, posY = 2, dirX = 1 }),
+            _ => Frame(Packet.Type.UnitMove, new UnitMove { unitID = unit, posX = 1, posY = 3, timestamp = i, state = 1, velX = 2, dirX = 1 }),
+        };
+        return packet;
+    }
+
+    /// <summary>Forgets what was seen, for a new pass over the same messages.</summary>
+    public void StartCheck()
+    {
+        for (var q = 0; q < 6; q++)
+        {
+            for (var u = 0; u < Units; u++)
+                _last[q, u] = -1;
+        }
+    }
+
+    /// <summary>Empties the six queues in the field's order; throws when a unit's messages come out of order.</summary>
+    public int Drain(EdgeClient edge)
+    {
+        var n = 0;
+        while (edge.unitMovePackets.TryDequeue(out var move))
+            n += Check(0, move.unitID, (long)move.timestamp);
+        while (edge.unitAttackedPackets.TryDequeue(out var hit))
+            n += Check(1, hit.targetID, hit.damage);
+        while (edge.unitUpdatedPackets.TryDequeue(out var updated))
+            n += Check(2, updated.unit!.id, updated.unit.hp);
+        while (edge.unitPartUpdatedPackets.TryDequeue(out var part))
+            n += Check(3, part.unit!.id, part.unit.hp);
+        while (edge.unitShotSkillPackets.TryDequeue(out var shot))
+            n += Check(4, shot.unitID, shot.seed);
+        while (edge.unitKnockbackedPackets.TryDequeue(out var knock))
+            n += Check(5, knock.unitID, (long)knock.distance);
+        return n;
+    }
+
+    private int Check(int queue, long unit, long sequence)
+    {
+        if (sequence <= _last[queue, unit])
+            throw new InvalidOperationException($"unit {unit} went out of order: {sequence} after {_last[queue, unit]}");
+        _last[queue, unit] = sequence;
+        return 1;
+    }
+
+    private static Packet Frame<T>(Packet.Type type, T message)
+        where T : class, global::Protocol.Wire.IProtoMessage<T>
+    {
+        var packet = new Packet { type = type };
+        PacketPayload.AppendValue(packet, message);
+        return packet;
+    }
+}

@@ -1,0 +1,39 @@
+using Client.Core;
+using Client.Net;
+using Protocol.Messages;
+using Protocol.Wire;
+
+namespace Client.Field;
+
+/// <summary>What the field reads of and sends over the Edge connection: its server clock and unit messages.</summary>
+/// <remarks>Main thread. Tests put a fake clock and a recorder in place through the internal hooks.</remarks>
+public static class FieldLink
+{
+    internal static Func<double>? edgeClockForTests;
+    internal static Func<double>? deviceClockForTests;
+    internal static Action<Packet.Type, IExtensible>? sendForTests;
+
+    /// <summary>The Edge server clock, seconds since 1970 UTC.</summary>
+    public static double EdgeNow => edgeClockForTests?.Invoke() ?? EdgeClient.Get().serverTime;
+
+    /// <summary>The device's UTC clock, seconds since 1970.</summary>
+    public static double DeviceNow => deviceClockForTests?.Invoke() ?? Utility.GetTime();
+
+    /// <summary>Sends a unit message to the Edge server without reply callback or loading window.</summary>
+    public static void Send(Packet.Type type, IExtensible message)
+    {
+        if (sendForTests is { } record)
+        {
+            record(type, message);
+            return;
+        }
+        EdgeClient.Get().SendPacket(type, message, null, false);
+    }
+
+    internal static void ResetForTests()
+    {
+        edgeClockForTests = null;
+        deviceClockForTests = null;
+        sendForTests = null;
+    }
+}

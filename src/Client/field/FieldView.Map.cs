@@ -1,0 +1,221 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Client.Field;
+
+public static partial class FieldView
+{
+    private static readonly Color _water = Color.FromBytes(0x3C, 0x7D, 0xA8);
+    private static readonly Color _stone = Color.FromBytes(0x8A, 0x8F, 0x98);
+    private static readonly Color _wood = Color.FromBytes(0x6B, 0x4A, 0x2E);
+    private static readonly Color _leaf = Color.FromBytes(0x3E, 0x7A, 0x3A);
+    private static readonly Color _roof = Color.FromBytes(0xA8, 0x4A, 0x34);
+    private static readonly Color _ink = Color.FromBytes(0x1B, 0x1F, 0x2A);
+    private static readonly Color _gold = Color.FromBytes(0xE8, 0xB6, 0x4C);
+
+    private static void DrawGround(IUiRenderer r, View view, MapDescription map)
+    {
+        r.FillRect(new Rect(0f, 0f, view.screen.X, view.screen.Y), map.beyond);
+        var min = map.boundsMin;
+        var max = map.boundsMax;
+        var rect = view.WorldRect(min, max);
+        // The wall band around the playable rectangle, then the ground itself.
+        var band = 0.6f * view.pixelsPerUnit;
+        r.FillRect(new Rect(rect.X - band, rect.Y - band, rect.Width + 2 * band, rect.Height + 2 * band), Shade(map.ground, 0.55f), band * 0.6f);
+        r.FillRect(rect, map.ground);
+        DrawPattern(r, view, map, min, max);
+        r.StrokeRect(rect, Shade(map.ground, 0.45f), MathF.Max(2f, 0.08f * view.pixelsPerUnit));
+        if (map.walkable.Count >= 3)
+        {
+            Span<Vector2> points = stackalloc Vector2[Math.Min(16, map.walkable.Count)];
+            for (var i = 0; i < points.Length; i++)
+                points[i] = view.ToScreen(map.walkable[i]);
+            FillPolygon(r, points, new Color(1f, 1f, 1f, 0.05f));
+        }
+    }
+
+    private static void DrawPattern(IUiRenderer r, View view, MapDescription map, Vector2 min, Vector2 max)
+    {
+        var lo = Vector2.Max(min, view.MinWorld - Vector2.One);
+        var hi = Vector2.Min(max, view.MaxWorld + Vector2.One);
+        const float cell = 1.5f;
+        var x0 = (int)MathF.Floor(lo.X / cell);
+        var x1 = (int)MathF.Ceiling(hi.X / cell);
+        var y0 = (int)MathF.Floor(lo.Y / cell);
+        var y1 = (int)MathF.Ceiling(hi.Y / cell);
+        var u = view.pixelsPerUnit;
+        for (var gx = x0; gx <= x1; gx++)
+        {
+            for (var gy = y0; gy <= y1; gy++)
+            {
+                var h = Hash(gx, gy, 1);
+                var p = new Vector2((gx + Hash(gx, gy, 2)) * cell, (gy + Hash(gx, gy, 3)) * cell);
+                if (p.X < min.X + 0.2f || p.X > max.X - 0.2f || p.Y < min.Y + 0.2f || p.Y > max.Y - 0.2f)
+                    continue;
+                var s = view.ToScreen(p);
+                switch (map.pattern)
+                {
+                    case "cobble":
+                        r.FillRect(new Rect(s.X - 0.32f * u, s.Y - 0.2f * u, 0.64f * u, 0.4f * u), Shade(map.ground, 0.86f + h * 0.2f), 0.12f * u);
+                        break;
+                    case "marsh":
+                        if (h < 0.18f)
+                            FillEllipse(r, s, new Vector2(0.5f, 0.22f) * u, WithAlpha(_water, 0.55f));
+                        else if (h < 0.6f)
+                            Tuft(r, s, u, Shade(map.ground, 1.25f));
+                        break;
+                    case "ash":
+                        if (h < 0.35f)
+                            Line(r, s, s + new Vector2(0.5f + h, 0.2f - h) * u, 0.05f * u, Shade(map.ground, 0.7f));
+                        else if (h > 0.9f)
+                            FillEllipse(r, s, new Vector2(0.08f, 0.08f) * u, Color.FromBytes(0xFF, 0x8A, 0x3D, 0xB0));
+                        break;
+                    case "stone":
+                        r.FillRect(new Rect(s.X - 0.7f * u, s.Y - 0.7f * u, 1.4f * u, 1.4f * u), Shade(map.ground, 0.92f + h * 0.12f), 0.06f * u);
+                        break;
+                    case "sky":
+                        if (h < 0.2f)
+                            FillEllipse(r, s, new Vector2(0.9f, 0.3f) * u, new Color(1f, 1f, 1f, 0.08f));
+                        break;
+                    default:
+                        if (h < 0.55f)
+                            Tuft(r, s, u, Shade(map.ground, 1.2f + h * 0.2f));
+                        else if (h > 0.95f)
+                            FillEllipse(r, s, new Vector2(0.07f, 0.07f) * u, Color.FromBytes(0xF2, 0xE0, 0x7A));
+                        break;
+                }
+            }
+        }
+    }
+
+    private static void Tuft(IUiRenderer r, Vector2 s, float u, Color c)
+    {
+        Line(r, s, s + new Vector2(-0.08f, -0.22f) * u, 0.04f * u, c);
+        Line(r, s, s + new Vector2(0.02f, -0.28f) * u, 0.04f * u, c);
+        Line(r, s, s + new Vector2(0.1f, -0.2f) * u, 0.04f * u, c);
+    }
+
+    private static void DrawObstacle(IUiRenderer r, View view, MapObstacle o)
+    {
+        var u = view.pixelsPerUnit;
+        var c = view.ToScreen(o.centre);
+        // A circle's size holds its radius; a box's its width and height.
+        var half = o.shape == LookShape.Ellipse ? o.size * u : o.size * u / 2f;
+        switch (o.look)
+        {
+            case "house":
+                FillEllipse(r, c + new Vector2(0f, half.Y), new Vector2(half.X * 1.1f, 0.25f * u), new Color(0f, 0f, 0f, 0.3f));
+                r.FillRect(new Rect(c.X - half.X, c.Y - half.Y, 2 * half.X, 2 * half.Y), Color.FromBytes(0xD8, 0xC3, 0x9A), 0.05f * u);
+                r.FillRect(new Rect(c.X - half.X, c.Y - half.Y, 2 * half.X, 0.25f * u), Shade(_wood, 1.1f));
+                FillQuad(r, new Vector2(c.X - half.X - 0.3f * u, c.Y - half.Y), new Vector2(c.X + half.X + 0.3f * u, c.Y - half.Y), new Vector2(c.X + half.X * 0.6f, c.Y - half.Y - 1.1f * u), new Vector2(c.X - half.X * 0.6f, c.Y - half.Y - 1.1f * u), _roof);
+                r.FillRect(new Rect(c.X - 0.3f * u, c.Y + half.Y - 0.9f * u, 0.6f * u, 0.9f * u), _wood, 0.1f * u);
+                r.FillRect(new Rect(c.X - half.X + 0.3f * u, c.Y - 0.1f * u, 0.5f * u, 0.45f * u), Color.FromBytes(0xFF, 0xD7, 0x7A));
+                r.FillRect(new Rect(c.X + half.X - 0.8f * u, c.Y - 0.1f * u, 0.5f * u, 0.45f * u), Color.FromBytes(0xFF, 0xD7, 0x7A));
+                break;
+            case "tree":
+                FillEllipse(r, c + new Vector2(0f, 0.1f * u), new Vector2(half.X * 1.1f, 0.3f * u), new Color(0f, 0f, 0f, 0.3f));
+                r.FillRect(new Rect(c.X - 0.14f * u, c.Y - 0.9f * u, 0.28f * u, 1f * u), _wood);
+                FillEllipse(r, c + new Vector2(0f, -1.4f * u), new Vector2(half.X * 1.2f, half.X * 1.1f), Shade(_leaf, 0.8f));
+                FillEllipse(r, c + new Vector2(-0.25f * u, -1.6f * u), new Vector2(half.X * 0.8f, half.X * 0.75f), _leaf);
+                FillEllipse(r, c + new Vector2(0.2f * u, -1.75f * u), new Vector2(half.X * 0.55f, half.X * 0.5f), Shade(_leaf, 1.25f));
+                break;
+            case "fountain":
+                FillEllipse(r, c, half * 1.05f, Shade(_stone, 0.7f));
+                FillEllipse(r, c, half * 0.92f, _stone);
+                FillEllipse(r, c, half * 0.75f, _water);
+                FillEllipse(r, c + new Vector2(0f, -0.15f * u), half * 0.25f, Shade(_stone, 1.1f));
+                var spray = 0.3f + 0.05f * MathF.Sin(view.time * 4f);
+                FillEllipse(r, c + new Vector2(0f, -0.6f * u), new Vector2(0.12f, spray) * u, new Color(0.8f, 0.92f, 1f, 0.8f));
+                break;
+            case "pool":
+                FillEllipse(r, c, half, Shade(_water, 0.8f));
+                FillEllipse(r, c, half * 0.88f, _water);
+                FillEllipse(r, c + new Vector2(half.X * 0.3f, -half.Y * 0.3f), half * 0.2f, new Color(1f, 1f, 1f, 0.25f));
+                break;
+            case "path":
+            case "plaza":
+                r.FillRect(new Rect(c.X - half.X, c.Y - half.Y, 2 * half.X, 2 * half.Y), Color.FromBytes(0x9C, 0x8A, 0x6A, 0xC0), 0.4f * u);
+                break;
+            case "flowers":
+                for (var i = 0; i < 6; i++)
+                {
+                    var p = c + new Vector2((Hash(i, 1, (int)o.centre.X) - 0.5f) * 2 * half.X, (Hash(i, 2, (int)o.centre.Y) - 0.5f) * 2 * half.Y);
+                    FillEllipse(r, p, new Vector2(0.09f, 0.09f) * u, i % 2 == 0 ? Color.FromBytes(0xE8, 0x6A, 0x8A) : Color.FromBytes(0xF2, 0xE0, 0x7A));
+                }
+                break;
+            case "crack":
+                Line(r, c - new Vector2(half.X, 0f), c + new Vector2(half.X, 0f), 0.18f * u, Color.FromBytes(0xFF, 0x6A, 0x2A, 0xC0));
+                Line(r, c - new Vector2(half.X, 0f), c + new Vector2(half.X, 0f), 0.07f * u, Color.FromBytes(0xFF, 0xE0, 0x8A));
+                break;
+            case "lantern":
+                r.FillRect(new Rect(c.X - 0.06f * u, c.Y - 1.4f * u, 0.12f * u, 1.4f * u), _ink);
+                FillEllipse(r, c + new Vector2(0f, -1.5f * u), new Vector2(0.5f, 0.5f) * u, new Color(1f, 0.85f, 0.45f, 0.2f));
+                FillEllipse(r, c + new Vector2(0f, -1.5f * u), new Vector2(0.16f, 0.2f) * u, Color.FromBytes(0xFF, 0xD7, 0x7A));
+                break;
+            case "reeds":
+                for (var i = -2; i <= 2; i++)
+                    Line(r, c + new Vector2(i * 0.12f * u, 0f), c + new Vector2(i * 0.18f * u, -(0.8f + 0.1f * (i & 1)) * u), 0.05f * u, Color.FromBytes(0x9A, 0xA8, 0x5A));
+                break;
+            case "crystal":
+                FillQuad(r, c + new Vector2(0f, -half.Y * 2f), c + new Vector2(half.X, -half.Y * 0.6f), c + new Vector2(0f, half.Y * 0.4f), c + new Vector2(-half.X, -half.Y * 0.6f), Color.FromBytes(0x8A, 0xD8, 0xFF));
+                FillQuad(r, c + new Vector2(0f, -half.Y * 2f), c + new Vector2(half.X * 0.3f, -half.Y * 0.6f), c + new Vector2(0f, half.Y * 0.4f), c + new Vector2(-half.X, -half.Y * 0.6f), Color.FromBytes(0xC8, 0xF0, 0xFF));
+                break;
+            case "pillar":
+            case "wall":
+            case "fence":
+                var body = o.look == "fence" ? _wood : _stone;
+                FillEllipse(r, c + new Vector2(0f, half.Y), new Vector2(half.X, 0.2f * u), new Color(0f, 0f, 0f, 0.3f));
+                var tall = o.look == "pillar" ? 1.6f * u : o.look == "wall" ? 0.9f * u : 0.5f * u;
+                r.FillRect(new Rect(c.X - half.X, c.Y - half.Y - tall, 2 * half.X, 2 * half.Y + tall), Shade(body, 0.75f), 0.05f * u);
+                r.FillRect(new Rect(c.X - half.X, c.Y - half.Y - tall, 2 * half.X, 2 * half.Y), body, 0.05f * u);
+                break;
+            default:
+                DrawRock(r, view, o, c, half);
+                break;
+        }
+    }
+
+    private static void DrawRock(IUiRenderer r, View view, MapObstacle o, Vector2 c, Vector2 half)
+    {
+        var u = view.pixelsPerUnit;
+        if (o.shape == LookShape.Polygon)
+        {
+            Span<Vector2> points = stackalloc Vector2[Math.Min(16, o.points.Count)];
+            for (var i = 0; i < points.Length; i++)
+                points[i] = view.ToScreen(o.centre + o.points[i]);
+            FillPolygon(r, points, Shade(_stone, 0.7f));
+            for (var i = 0; i < points.Length; i++)
+                points[i] = c + (points[i] - c) * 0.85f - new Vector2(0f, 0.1f * u);
+            FillPolygon(r, points, _stone);
+            return;
+        }
+        var radius = half;
+        FillEllipse(r, c + new Vector2(0f, radius.Y * 0.3f), radius * 1.05f, new Color(0f, 0f, 0f, 0.3f));
+        FillEllipse(r, c, radius, Shade(_stone, 0.7f));
+        FillEllipse(r, c - new Vector2(0f, radius.Y * 0.15f), radius * 0.85f, _stone);
+        FillEllipse(r, c - new Vector2(radius.X * 0.3f, radius.Y * 0.4f), radius * 0.25f, Shade(_stone, 1.2f));
+    }
+
+    private static void DrawPortal(IUiRenderer r, View view, MapPortal portal)
+    {
+        var u = view.pixelsPerUnit;
+        var c = view.ToScreen(portal.centre);
+        var half = portal.size * u / 2f;
+        var pulse = 0.5f + 0.5f * MathF.Sin(view.time * 3f);
+        var tint = portal.type switch
+        {
+            MapNavigator.Type.PORTAL_PREV => Color.FromBytes(0x8A, 0xC8, 0xFF),
+            MapNavigator.Type.SHOP => Color.FromBytes(0xE0, 0x60, 0x90),
+            _ => _gold,
+        };
+        FillEllipse(r, c, new Vector2(half.X, half.Y) * 1.1f, WithAlpha(tint, 0.12f + 0.08f * pulse));
+        FillEllipse(r, c, new Vector2(half.X, half.Y) * 0.8f, WithAlpha(tint, 0.22f));
+        FillEllipse(r, c, new Vector2(half.X, half.Y) * (0.35f + 0.1f * pulse), WithAlpha(Color.White, 0.35f));
+        for (var i = 0; i < 6; i++)
+        {
+            var a = view.time * 1.5f + i * MathF.Tau / 6f;
+            var p = c + new Vector2(MathF.Cos(a) * half.X * 0.7f, MathF.Sin(a) * half.Y * 0.7f);
+            FillEllipse(r, p, new Vector2(0.07f, 0.07f) * u, WithAlpha(Color.White, 0.8f));
+        }
+    }
+}

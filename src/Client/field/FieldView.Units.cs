@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.UI;
+
+namespace Client.Field;
+
+public static partial class FieldView
+{
+    private static readonly Color _hpRed = Color.FromBytes(0xD8, 0x4B, 0x4B);
+    private static readonly Color _hpTrail = Color.FromBytes(0xF2, 0xE0, 0x7A);
+    private static readonly Color _mpBlue = Color.FromBytes(0x4B, 0x8B, 0xE0);
+    private static readonly Color _barBack = Color.FromBytes(0x1B, 0x1F, 0x2A, 0xD0);
+    private static readonly Color _levelYellow = Color.FromBytes(0xFF, 0xFD, 0x00);
+    private static readonly Color _otherName = Color.FromBytes(0xE6, 0xEA, 0xF2);
+    private static readonly Color _myName = Color.FromBytes(0x9B, 0xE8, 0x8A);
+    private static readonly Color _enemyName = Color.FromBytes(0xF2, 0xB0, 0x8A);
+
+    private static void DrawUnit(IUiRenderer r, View view, MovableUnit unit)
+    {
+        if (unit.unitSkin is not { } skin || !skin.Owner.ActiveInHierarchy)
+            return;
+        var u = view.pixelsPerUnit;
+        var feet = unit.Transform.Position;
+        var origin = view.ToScreen(feet.X, feet.Y);
+        var look = skin.look;
+        var scale = unit.resUnit?.scale.X ?? 1f;
+        if (scale <= 0f || look.size.X > 1.5f)
+            scale = 1f;
+        var flip = skin.facingRight ? -1f : 1f;
+        var running = skin.track0 == "Run";
+        var t = view.time + (unit.tunit?.id ?? 0) * 0.37f;
+        var bob = !skin.animating ? 0f : running ? MathF.Abs(MathF.Sin(t * 10f)) * 0.08f : MathF.Sin(t * 2.2f) * 0.025f;
+        if (look.floats)
+            bob = 0.12f + MathF.Sin(t * 2.5f) * 0.08f;
+        var swing = running && skin.animating ? MathF.Sin(t * 10f) * 0.1f : 0f;
+        var alpha = skin.alpha;
+        if (skin.dead)
+            DrawTombstone(r, origin, u, skin.tombstoneSpawn);
+        if (skin.targetCircle)
+        {
+            FillEllipse(r, origin, new Vector2(0.75f, 0.3f) * u * scale, WithAlpha(Color.FromBytes(0xFF, 0x5A, 0x4A), 0.55f));
+            FillEllipse(r, origin, new Vector2(0.6f, 0.22f) * u * scale, WithAlpha(Color.FromBytes(0x1B, 0x1F, 0x2A), 0.35f));
+        }
+        if (alpha <= 0.01f)
+            return;
+        var tint = skin.currentTint;
+        if (skin.blinking)
+            alpha *= 0.45f + 0.55f * skin.currentDarkTint.R;
+        Span<Vector2> points = stackalloc Vector2[16];
+        foreach (var part in look.parts)
+            DrawPart(r, part, origin, u * scale, flip, bob, swing, tint, alpha, points);
+        if (look.weapon is { } weapon)
+        {
+            var angle = (skin.rotateTargetAngle ?? 0f) * MathF.PI / 180f;
+            DrawWeapon(r, weapon, origin, u * scale, flip, bob, angle, alpha, points);
+        }
+        if (skin.stun)
+        {
+            var head = origin - new Vector2(0f, (look.headHeight + 0.2f) * u * scale);
+            for (var i = 0; i < 3; i++)
+            {
+                var a = view.time * 4f + i * MathF.Tau / 3f;
+                FillEllipse(r, head + new Vector2(MathF.Cos(a) * 0.3f * u, MathF.Sin(a) * 0.1f * u), new Vector2(0.07f, 0.07f) * u, _levelYellow);
+            }
+        }
+    }
+
+    private static void DrawPart(IUiRenderer r, LookPart part, Vector2 origin, float u, float flip, float bob, float swing, Color tint, float alpha, Span<Vector2> points)
+    {
+        var color = part.tinted ? Mul(part.color, tint) : part.color;
+        color = WithAlpha(color, alpha);
+        var centre = part.centre + new Vector2(part.stride * swing, bob * part.bob);
+        var c = origin + new Vector2(centre.X * flip, -centre.Y) * u;
+        switch (part.shape)
+        {
+            case LookShape.Ellipse:
+                FillEllipse(r, c, part.extent * u / 2f, color);
+                break;
+            case LookShape.Box:
+                r.FillRect(new Rect(c.X - part.extent.X * u / 2f, c.Y - part.extent.Y * u / 2f, part.extent.X * u, part.extent.Y * u), color, MathF.Min(part.extent.X, part.extent.Y) * u * 0.25f);
+                break;
+            default:
+                var n = Math.Min(points.Length, part.points.Count);
+                for (var i = 0; i < n; i++)
+                    points[i] = c + new Vector2(part.points[i].X * flip, -part.points[i].Y) * u;
+                FillPolygon(r, points[..n], color);
+                break;
+        }
+    }
+
+    private static void DrawWeapon(IUiRenderer r, LookPart weapon, Vector2 origin, float u, float flip, float bob, float angle, float alpha, Span<Vector2> points)
+    {
+        var c = origin + new Vector2(weapon.centre.X * flip, -(weapon.centre.Y + bob)) * u;
+        var cos = MathF.Cos(angle);
+        var sin = MathF.Sin(angle);
+        var n = Math.Min(points.Length, weapon.points.Count);
+        for (var i = 0; i < n; i++)
+        {
+            // The blade points away from the figure's front: left when not mirrored.
+            var p = new Vector2(-weapon.points[i].X, weapon.points[i].Y);
+            var turned = new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
+            points[i] = c + new Vector2(turned.X * flip, -turned.Y) * u;
+        }
+        FillPolygon(r, points[..n], WithAlpha(weapon.color, alpha));
+    }
+
+    private static void DrawTombstone(IUiRenderer r, Vector2 origin, float u, float spawn)
+    {
+        var rise = spawn > 0f ? spawn : 1f;
+        var h = 0.9f * u * rise;
+        FillEllipse(r, origin, new Vector2(0.5f, 0.16f) * u, new Color(0f, 0f, 0f, 0.3f));
+        r.FillRect(new Rect(origin.X - 0.32f * u, origin.Y - h, 0.64f * u, h), Color.FromBytes(0x8A, 0x8F, 0x98), 0.3f * u);
+        r.FillRect(new Rect(origin.X - 0.05f * u, origin.Y - h + 0.15f * u, 0.1f * u, 0.45f * u * rise), Color.FromBytes(0x4A, 0x4F, 0x58));
+        r.FillRect(new Rect(origin.X - 0.18f * u, origin.Y - h + 0.28f * u, 0.36f * u, 0.08f * u), Color.FromBytes(0x4A, 0x4F, 0x58));
+    }
+
+    private static void DrawPlate(IUiRenderer r, View view, MovableUnit unit)
+    {
+        if (unit.starter is not { canvas: true } plate || unit.unitSkin is not { } skin || !skin.Owner.ActiveInHierarchy || unit.leaving)
+            return;
+        var u = view.pixelsPerUnit;
+        var feet = unit.Transform.Position;
+        var top = view.ToScreen(feet.X, feet.Y + skin.GetSize().Y + 0.15f);
+        var k = view.ui;
+        var size = 15f * k;
+        var barW = 64f * k;
+        var barH = 6f * k;
+        if (plate.panelBoss)
+        {
+            Label(r, view.font, plate.txtBossName, top - new Vector2(0f, 26f * k), 18f * k, _enemyName);
+            Bar(r, top - new Vector2(0f, 10f * k), 120f * k, 9f * k, plate.sliderHp.value, plate.sliderHpFake.value, _hpRed);
+            Label(r, view.font, plate.txtBossHp, top - new Vector2(0f, 10f * k), 11f * k, Color.White);
+            return;
+        }
+        if (!plate.isPlayer)
+        {
+            Label(r, view.font, plate.txtEnemyName, top - new Vector2(0f, plate.panelEnemy ? 20f * k : 8f * k), size * 0.9f, _enemyName);
+            if (plate.panelEnemy)
+                Bar(r, top - new Vector2(0f, 6f * k), barW, barH, plate.sliderHp.value, plate.sliderHpFake.value, _hpRed);
+            return;
+        }
+        var y = top.Y;
+        if (plate.panelPlayerHpMp)
+        {
+            Bar(r, new Vector2(top.X, y - 4f * k), barW, barH * 0.8f, plate.sliderMp.value, plate.sliderMp.value, _mpBlue);
+            Bar(r, new Vector2(top.X, y - 12f * k), barW, barH, plate.sliderHp.value, plate.sliderHpFake.value, _hpRed);
+            y -= 16f * k;
+        }
+        if (plate.displayName.Length > 0)
+        {
+            Label2(r, view.font, LevelText(plate.level), _levelYellow, plate.displayName, plate.isLocalPlayer ? _myName : _otherName, new Vector2(top.X, y - 10f * k), size);
+            y -= 20f * k;
+        }
+        if (plate.txtClanName is { } clan)
+        {
+            Label(r, view.font, "<" + clan + ">", new Vector2(top.X, y - 8f * k), size * 0.8f, Color.FromBytes(0x8A, 0xC8, 0xFF));
+            y -= 16f * k;
+        }
+        if (plate.titleName is { } title)
+            Label(r, view.font, title, new Vector2(top.X, y - 8f * k), size * 0.8f, _gold);
+        _ = u;
+    }
+
+    private static void Bar(IUiRenderer r, Vector2 centre, float width, float height, float value, float trail, Color fill)
+    {
+        var rect = new Rect(centre.X - width / 2f, centre.Y - height / 2f, width, height);
+        r.FillRect(new Rect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f), _barBack, height / 2f);
+        var hi = Math.Clamp(MathF.Max(value, trail), 0f, 1f);
+        var lo = Math.Clamp(MathF.Min(value, trail), 0f, 1f);
+        if (hi > 0f)
+            r.FillRect(new Rect(rect.X, rect.Y, rect.Width * hi, rect.Height), _hpTrail, height / 2f);
+        if (lo > 0f)
+            r.FillRect(new Rect(rect.X, rect.Y, rect.Width * lo, rect.Height), fill, height / 2f);
+    }
+
+    private static void DrawDrop(IUiRenderer r, View view, DropItem drop)
+    {
+        var u = view.pixelsPerUnit;
+        var p = drop.Transform.Position;
+        var ground = view.ToScreen(p.X, p.Y);
+        var at = view.ToScreen(p.X, p.Y + drop.hop);
+        FillEllipse(r, ground, new Vector2(0.3f, 0.1f) * u, new Color(0f, 0f, 0f, 0.3f));
+        FillEllipse(r, at - new Vector2(0f, 0.2f * u), new Vector2(0.22f, 0.22f) * u, _gold);
+        FillEllipse(r, at - new Vector2(0.05f * u, 0.26f * u), new Vector2(0.07f, 0.07f) * u, new Color(1f, 1f, 1f, 0.7f));
+        if (drop.resItem?.name is { Length: > 0 } name)
+            Label(r, view.font, name, at - new Vector2(0f, 0.65f * u), 12f * view.ui, Color.White);
+    }
+
+    private static readonly string[] _levels = MakeLevels();
+
+    private static string LevelText(int level) => level >= 0 && level < _levels.Length ? _levels[level] : "Lv." + level.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeLevels()
+    {
+        var levels = new string[201];
+        for (var i = 0; i < levels.Length; i++)
+            levels[i] = "Lv." + i.ToString(CultureInfo.InvariantCulture);
+        return levels;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Client.Field;
+
+/// <summary>
+/// Draws the field under the interface: the map's ground, walls, obstacles and portals, the drops, the units sorted by
+/// their feet (lower on the screen in front) with their plates, all through the camera of the lobby scene.
+/// </summary>
+/// <remarks>Main thread, once per frame between the window's begin and end of frame. Nothing is drawn outside a field.</remarks>
+public static partial class FieldView
+{
+    private static readonly List<Drawable> _order = [];
+    private static readonly Comparison<Drawable> _byDepth = static (a, b) => b.y.CompareTo(a.y);
+
+    /// <summary>Draws the current field of <paramref name="runtime"/> with <paramref name="renderer"/>.</summary>
+    public static void Draw(IUiRenderer renderer, EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (GameContainer.Get() is not { } field || Camera.FindMain(runtime) is not { } camera)
+            return;
+        var screen = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
+        var view = new View(camera, screen, (float)runtime.Clock.Time, Engine.UI.UiSystem.Of(runtime).DefaultFont);
+        var map = field.mapRoot?.description ?? (field.loadingMap ? null : MapCatalog.Fallback);
+        if (map is null)
+        {
+            renderer.FillRect(new Rect(0f, 0f, screen.X, screen.Y), Color.FromBytes(0x1B, 0x1F, 0x2A));
+            return;
+        }
+        DrawGround(renderer, view, map);
+        _order.Clear();
+        for (var i = 0; i < map.obstacles.Count; i++)
+        {
+            var o = map.obstacles[i];
+            if (IsFlat(o.look))
+                DrawObstacle(renderer, view, o);
+            else
+                _order.Add(new Drawable(o.centre.Y - ObstacleDepth(o), o, null, null));
+        }
+        for (var i = 0; i < map.portals.Count; i++)
+            DrawPortal(renderer, view, map.portals[i]);
+        var drops = field.dropItems;
+        for (var i = 0; i < drops.Count; i++)
+        {
+            if (drops[i].IsAlive)
+                _order.Add(new Drawable(drops[i].Transform.Position.Y, null, null, drops[i]));
+        }
+        var units = field.units;
+        for (var i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
+            if (unit.IsAlive && unit.Owner.ActiveInHierarchy)
+                _order.Add(new Drawable(unit.Transform.Position.Y, null, unit, null));
+        }
+        _order.Sort(_byDepth);
+        foreach (var d in _order)
+        {
+            if (d.obstacle is { } o)
+                DrawObstacle(renderer, view, o);
+            else if (d.unit is { } u)
+                DrawUnit(renderer, view, u);
+            else if (d.drop is { } drop)
+                DrawDrop(renderer, view, drop);
+        }
+        foreach (var d in _order)
+        {
+            if (d.unit is { } u)
+                DrawPlate(renderer, view, u);
+        }
+    }
+
+    /// <summary>The unit whose figure is under a screen point, topmost first; null for none.</summary>
+    public static MovableUnit? UnitAt(EngineRuntime runtime, Vector2 screenPoint)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (GameContainer.Get() is not { } field || Camera.FindMain(runtime) is not { } camera)
+            return null;
+        var world = camera.ScreenToWorld(screenPoint, runtime.Input.ScreenSize);
+        MovableUnit? best = null;
+        var bestY = float.MaxValue;
+        foreach (var unit in field.units)
+        {
+            if (!unit.IsAlive || unit.unitSkin is not { } skin || !skin.Owner.ActiveInHierarchy)
+                continue;
+            var feet = unit.Transform.Position;
+            var size = skin.GetSize();
+            if (MathF.Abs(world.X - feet.X) <= size.X / 2f && world.Y >= feet.Y && world.Y <= feet.Y + size.Y && feet.Y < bestY)
+            {
+                best = unit;
+                bestY = feet.Y;
+            }
+        }
+        return best;
+    }
+
+    private static bool IsFlat(string look) => look is "pool" or "path" or "plaza" or "flowers" or "crack";
+
+    private static float ObstacleDepth(MapObstacle o) => o.shape == LookShape.Polygon ? 0f : o.size.Y / 2f;
+
+    private readonly record struct Drawable(float y, MapObstacle? obstacle, MovableUnit? unit, DropItem? drop);
+
+    /// <summary>The camera's mapping for one frame.</summary>
+    private readonly struct View(Camera camera, Vector2 screen, float time, IFontMetrics font)
+    {
+        private readonly Vector2 _centre = new(camera.Transform.Position.X, camera.Transform.Position.Y);
+        private readonly float _pixelsPerUnit = screen.Y / (2f * camera.OrthographicSize);
+
+        public Vector2 screen { get; } = screen;
+
+        public float time { get; } = time;
+
+        public IFontMetrics font { get; } = font;
+
+        public float pixelsPerUnit => _pixelsPerUnit;
+
+        /// <summary>Interface scale: 1 at 720 lines.</summary>
+        public float ui => screen.Y / 720f;
+
+        public Vector2 ToScreen(Vector2 world) =>
+            new(screen.X / 2f + (world.X - _centre.X) * _pixelsPerUnit, screen.Y / 2f - (world.Y - _centre.Y) * _pixelsPerUnit);
+
+        public Vector2 ToScreen(float x, float y) => ToScreen(new Vector2(x, y));
+
+        public Rect WorldRect(Vector2 min, Vector2 max)
+        {
+            var a = ToScreen(min.X, max.Y);
+            var b = ToScreen(max.X, min.Y);
+            return new Rect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+        }
+
+        public Vector2 MinWorld => new(_centre.X - screen.X / 2f / _pixelsPerUnit, _centre.Y - screen.Y / 2f / _pixelsPerUnit);
+
+        public Vector2 MaxWorld => new(_centre.X + screen.X / 2f / _pixelsPerUnit, _centre.Y + screen.Y / 2f / _pixelsPerUnit);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine.Objects;
+
+namespace Client.Field;
+
+/// <summary>
+/// The field camera: jumps onto its target the first time it has one, then closes the same share of the distance every
+/// second, in x and y only; at the fixed rate while following the local unit, per frame while watching another.
+/// </summary>
+/// <remarks>Main thread. It moves its own object, which carries the scene's camera.</remarks>
+public sealed class FollowCamera : Component
+{
+    private bool _initialized;
+
+    /// <summary>What the camera follows; set by the field container.</summary>
+    public Transform? target { get; set; }
+
+    /// <summary>Share of the remaining distance covered per second.</summary>
+    public float speed { get; set; } = 3f;
+
+    /// <summary>True: follow in the fixed step; false: at the end of each frame.</summary>
+    public bool fixedUpdate { get; set; } = true;
+
+    /// <summary>Moves towards the target by <paramref name="dt"/> seconds' worth.</summary>
+    public void UpdatePosition(float dt)
+    {
+        if (target is not { } t || !t.Owner.IsAlive)
+            return;
+        var p = Transform.Position;
+        var goal = t.Position;
+        if (!_initialized)
+        {
+            _initialized = true;
+            Transform.Position = new Vector3(goal.X, goal.Y, p.Z);
+            return;
+        }
+        var k = Math.Min(1f, speed * dt);
+        Transform.Position = new Vector3(p.X + (goal.X - p.X) * k, p.Y + (goal.Y - p.Y) * k, p.Z);
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (fixedUpdate)
+            UpdatePosition((float)Engine.Loop.GameClock.FixedDeltaTime);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!fixedUpdate)
+            UpdatePosition(Runtime.Clock.DeltaTime);
+    }
+}

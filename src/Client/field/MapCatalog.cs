@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+using System.Xml.Linq;
+using Client.Core;
+using Client.Data;
+using Engine.Logging;
+using Engine.UI;
+
+namespace Client.Field;
+
+/// <summary>
+/// The map descriptions of the content ("MapScenes.xml" in the Maps bundle), by map file name, with a plain
+/// fallback map for names the content does not describe.
+/// </summary>
+/// <remarks>Main thread. Read on first use after the content is in; a broken entry is logged and skipped.</remarks>
+public static class MapCatalog
+{
+    /// <summary>The descriptions' file.</summary>
+    public const string FileName = "MapScenes.xml";
+
+    internal const string FallbackName = "fallback";
+
+    private static readonly Logger _log = Log.For("field.maps");
+    private static Dictionary<string, MapDescription>? _maps;
+
+    /// <summary>Where the descriptions are read from; the shared content loader unless a test sets one.</summary>
+    internal static IDataLoader? loaderForTests;
+
+    /// <summary>The plain field for names nobody described: a grass rectangle 30 by 20 with no obstacles.</summary>
+    public static MapDescription Fallback { get; } = new(FallbackName, Vector2.Zero, new Vector2(30f, 20f));
+
+    /// <summary>The description of the map scene <paramref name="fileName"/>, or null when the content has none.</summary>
+    public static MapDescription? Find(string? fileName)
+    {
+        if (string.IsNullOrEmpty(fileName))
+            return null;
+        var maps = _maps ??= Load(loaderForTests ?? ContentBundleLoader.Instance);
+        return maps.GetValueOrDefault(fileName);
+    }
+
+    /// <summary>Reads a descriptions text; entries that cannot be read are logged and left out.</summary>
+    public static Dictionary<string, MapDescription> Parse(string text)
+    {
+        var result = new Dictionary<string, MapDescription>(StringComparer.OrdinalIgnoreCase);
+        XDocument doc;
+        try
+        {
+            using var reader = DataXml.CreateReader(text);
+            doc = XDocument.Load(reader);
+        }
+        catch (XmlException e)
+        {
+            _log.Error(e, "The map descriptions cannot be read.");
+            return result;
+        }
+        foreach (var e in doc.Root?.Elements("MapScene") ?? [])
+        {
+            try
+            {
+                var map = ParseMap(e);
+                result[map.fileName] = map;
+            }
+            catch (FormatException ex)
+            {
+                _log.Warning<string, string>("Map description {0} skipped: {1}", (string?)e.Attribute("FileName") ?? "?", ex.Message);
+            }
+        }
+        return result;
+    }
+
+    internal static void ResetForTests()
+    {
+        _maps = null;
+        loaderForTests = null;
+    }
+
+    private static Dictionary<string, MapDescription> Load(IDataLoader loader)
+    {
+        var text = loader.LoadText(FileName);
+        if (text is null)
+        {
+            _log.Warning("No map descriptions in the content; every map is the plain field.");
+            return new Dictionary<string, MapDescription>(StringComparer.OrdinalIgnoreCase);
+        }
+        return Parse(text);
+    }
+
+    private static MapDescription ParseMap(XElement e)
+    {
+        var name = (string?)e.Attribute("FileName");
+        if (string.IsNullOrWhiteSpace(name))
+            throw new FormatException("no FileName");
+        var size = new Vector2(Num(e, "Width"), Num(e, "Height"));
+        if (size.X <= 0f || size.Y <= 0f)
+            throw new FormatException("the bounds have no area");
+        var obstacles = new List<MapObstacle>();
+        foreach (var o in e.Elements("Obstacle"))
+            obstacles.Add(Obstacle(o, solid: true));
+        foreach (var o in e.Elements("Decor"))
+            obstacles.Add(Obstacle(o, solid: false));
+        var portals = new List<MapPortal>();
+        foreach (var p in e.Elements("Portal"))
+        {
+            if (!Enum.TryParse<MapNavigator.Type>((string?)p.Attribute("Type"), ignoreCase: false, out var type))
+                throw new FormatException("a portal of unknown type");
+            var centre = new Vector2(Num(p, "X"), Num(p, "Y"));
+            portals.Add(new MapPortal(type, centre, new Vector2(Num(p, "W"), Num(p, "H")), new Vector2(Num(p, "ButtonX", centre.X), Num(p, "ButtonY", centre.Y))));
+        }
+        var walkable = e.Element("Walkable") is { } w ? Points((string?)w.Attribute("Points")) : [];
+        return new MapDescription(name, new Vector2(Num(e, "CentreX", 0f), Num(e, "CentreY", 0f)), size)
+        {
+            ground = ColorOf(e, "Ground", Color.FromBytes(0x3B, 0x4A, 0x3A)),
+            beyond = ColorOf(e, "Beyond", Color.FromBytes(0x1B, 0x1F, 0x2A)),
+            pattern = (string?)e.Attribute("Pattern") ?? "grass",
+            obstacles = obstacles,
+            portals = portals,
+            walkable = walkable,
+        };
+    }
+
+    private static MapObstacle Obstacle(XElement o, bool solid)
+    {
+        var look = (string?)o.Attribute("Look") ?? "rock";
+        var centre = new Vector2(Num(o, "X"), Num(o, "Y"));
+        switch ((string?)o.Attribute("Kind") ?? "Box")
+        {
+            case "Box":
+                return new MapObstacle(LookShape.Box, centre, new Vector2(Num(o, "W"), Num(o, "H")), look) { solid = solid };
+            case "Circle":
+                return new MapObstacle(LookShape.Ellipse, centre, new Vector2(Num(o, "R"), Num(o, "R")), look) { solid = solid };
+            case "Polygon":
+                var points = Points((string?)o.Attribute("Points"));
+                if (points.Count is < 3 or > 8)
+                    throw new FormatException("a polygon needs 3 to 8 points");
+                return new MapObstacle(LookShape.Polygon, centre, Vector2.Zero, look) { points = points, solid = solid };
+            default:
+                throw new FormatException("an obstacle of unknown kind");
+        }
+    }
+
+    private static List<Vector2> Points(string? text)
+    {
+        var list = new List<Vector2>();
+        if (string.IsNullOrWhiteSpace(text))
+            return list;
+        foreach (var pair in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var xy = pair.Split(',');
+            if (xy.Length != 2)
+                throw new FormatException("a point is not x,y");
+            list.Add(new Vector2(ParseFloat(xy[0]), ParseFloat(xy[1])));
+        }
+        return list;
+    }
+
+    private static float Num(XElement e, string name, float? fallback = null)
+    {
+        var text = (string?)e.Attribute(name);
+        if (text is null)
+            return fallback ?? throw new FormatException("no " + name);
+        return ParseFloat(text);
+    }
+
+    private static float ParseFloat(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            throw new FormatException("not a number: " + text);
+        return value;
+    }
+
+    private static Color ColorOf(XElement e, string name, Color fallback)
+    {
+        var text = (string?)e.Attribute(name);
+        if (text is null)
+            return fallback;
+        try
+        {
+            return Utility.HexToColor(text);
+        }
+        catch (ArgumentException bad)
+        {
+            throw new FormatException("not a colour: " + text, bad);
+        }
+    }
+}

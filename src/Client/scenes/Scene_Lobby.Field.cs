@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Engine.Input;
+using Engine.Objects;
+using Engine.UI;
+
+namespace Client.Scenes;
+
+public sealed partial class Scene_Lobby
+{
+    /// <summary>How much one wheel step changes the zoom option (0 to 1).</summary>
+    internal const float ZoomStep = 0.05f;
+
+    /// <summary>The screen canvas under the HUD where portal buttons stand over their portals.</summary>
+    [Part]
+    public Canvas? fieldCanvas { get; private set; }
+
+    /// <summary>The hidden portal button every portal copies.</summary>
+    [Part]
+    public SceneObject? cellNavigator { get; private set; }
+
+    /// <summary>The button that travels back to town; hidden in town.</summary>
+    [Part]
+    public Button? btnTown { get; private set; }
+
+    /// <summary>The on-screen pad.</summary>
+    [Part]
+    public DpadController? dpad { get; private set; }
+
+    /// <summary>The point of the field canvas over a world point, through the scene camera.</summary>
+    public Vector2 WorldToFieldCanvas(Vector3 world)
+    {
+        if (camera is null || fieldCanvas is null)
+            return Vector2.Zero;
+        var screen = camera.WorldToScreen(new Vector2(world.X, world.Y), Runtime.Input.ScreenSize);
+        return fieldCanvas.ScreenToCanvas(screen);
+    }
+
+    /// <summary>The HUD's HP and MP bars follow the local unit.</summary>
+    public void MyPlayerUnitHPMPUpdated()
+    {
+        if (MyPlayerUnit.Get()?.tunit is not { } unit)
+            return;
+        if (sliderHp is not null)
+            sliderHp.Value = unit.maxHP > 0 ? Math.Clamp((float)unit.hp / unit.maxHP, 0f, 1f) : 0f;
+        if (txtHp is not null)
+            txtHp.Value = unit.hp.ToString(CultureInfo.CurrentCulture);
+        if (sliderMp is not null)
+            sliderMp.Value = unit.maxMP > 0 ? Math.Clamp((float)unit.mp / unit.maxMP, 0f, 1f) : 0f;
+        if (txtMp is not null)
+            txtMp.Value = unit.mp.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The town button: back to the town map in mode 1.</summary>
+    public static void OnTown()
+    {
+        GameManager.Get().PlayClick();
+        QuickMove.JoinRoomByMapID(QuickMove.TownMapId, 1, "", true, null);
+    }
+
+    /// <summary>The field's own keys and wheel: zoom, and Space presses the portal button the player stands at.</summary>
+    private void StepFieldInput()
+    {
+        if (IsPopupOpening())
+            return;
+        var input = Runtime.Input;
+        if (input.WheelDelta != 0f && !Utility.IsPointerOverUIObject())
+            GameManager.Get().FOV -= input.WheelDelta * ZoomStep;
+        if (input.WasKeyPressed(Key.Space))
+        {
+            var navigators = new List<MapNavigator>();
+            Runtime.Scenes.FindAll(navigators);
+            foreach (var navigator in navigators)
+            {
+                if (navigator.cell is not null)
+                {
+                    navigator.Press();
+                    break;
+                }
+            }
+        }
+    }
+
+    private void InitFieldHud(ResourceMap map)
+    {
+        QuickMove.isLoading = false;
+        btnTown?.Owner.SetActive(map.type != ResourceMap.Type.LOBBY);
+        MyPlayerUnitHPMPUpdated();
+    }
+}

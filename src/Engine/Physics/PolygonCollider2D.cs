@@ -1,0 +1,21 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Engine.Physics;
+
+/// <summary>A convex polygon collider of 3 to 8 points, given counter-clockwise or clockwise.</summary>
+public sealed class PolygonCollider2D : Collider2D
+{
+    /// <summary>The corners in the object's units.</summary>
+    public IReadOnlyList<Vector2> Points { get; set; } = [];
+
+    internal override Shape MakeShape(Vector2 scale)
+    {
+        if (Points.Count < 3)
+            throw new InvalidOperationException("A polygon collider needs at least three points.");
+        var vertices = new nkast.Aether.Physics2D.Common.Vertices(Points.Count);
+        foreach (var p in Points)
+            vertices.Add(ToAether((p + Offset) * scale));
+        return new PolygonShape(vertices, 1f);
+    }
+}

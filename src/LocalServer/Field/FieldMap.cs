@@ -1,0 +1,8 @@
+namespace LocalServer.Field;
+
+/// <summary>A map as the Edge server runs it: its playable rectangle, portals, solid areas and monsters.</summary>
+internal sealed record FieldMap(int Id, string Type, Area Bounds, IReadOnlyList<FieldPortal> Portals, IReadOnlyList<Area> Solid, IReadOnlyList<int> Monsters, int BossId)
+{
+    /// <summary>Whether the map is a monster field.</summary>
+    public bool HasMonsters => Type == "DUNGEON" && (Monsters.Count > 0 || BossId != 0);
+}

@@ -1,0 +1,299 @@
+using LocalServer.State;
+using Protocol.Messages;
+
+namespace LocalServer.Field;
+
+/// <summary>
+/// The monsters of one field channel: they spawn inside the map away from its portals and solid areas, wander about
+/// their spawn, chase a player who comes within their sight and give up beyond their reset distance, report their
+/// moves every 0.25 s while walking and on each start and stop, and come back a while after they fall.
+/// </summary>
+/// <remarks>Stepped under the server's gate; choices come from the server's seeded generator, so a run repeats.</remarks>
+internal sealed class MonsterField
+{
+    /// <summary>Seconds between move reports of a walking monster.</summary>
+    public const double ReportEvery = 0.25;
+
+    /// <summary>Seconds a fallen monster stays away.</summary>
+    public const double RespawnSeconds = 5;
+
+    /// <summary>How near a chasing monster comes to its target, world units.</summary>
+    public const float ReachDistance = 1.2f;
+
+    /// <summary>How far from its spawn a monster wanders, world units.</summary>
+    public const float WanderRadius = 3.5f;
+
+    /// <summary>Each entry of a map's monster list stands for this many monsters.</summary>
+    public const int PerEntry = 2;
+
+    private const float PortalClearance = 4f;
+    private const float SolidClearance = 0.8f;
+    private const float BoundsInset = 1.5f;
+
+    private readonly FieldMap _map;
+    private readonly Random _random;
+    private readonly Func<long> _nextUnitId;
+    private readonly List<Monster> _monsters = [];
+    private readonly Dictionary<int, MonsterKind> _kinds;
+
+    public FieldMap Map => _map;
+
+    public IReadOnlyList<Monster> Monsters => _monsters;
+
+    /// <summary>The living monster with that unit id, or null.</summary>
+    public Monster? Find(long unitId)
+    {
+        foreach (var m in _monsters)
+        {
+            if (m.UnitId == unitId && !m.Dead)
+                return m;
+        }
+        return null;
+    }
+
+    /// <summary>The unit the others see of a monster.</summary>
+    public static TUnit ToUnit(Monster m) => new()
+    {
+        id = m.UnitId,
+        type = 1,
+        state = m.Walking ? 1 : 0,
+        dataID = m.Kind.Id,
+        name = m.Kind.Name,
+        posX = m.X,
+        posY = m.Y,
+        dirX = m.DirX,
+        dirY = m.DirY,
+        hp = m.Hp,
+        maxHP = m.Kind.Hp,
+        moveSpeed = m.Kind.Speed,
+        teamTag = 2,
+    };
+
+    /// <summary>
+    /// Moves every monster on by <paramref name="dt"/> seconds towards its goal or its prey among
+    /// <paramref name="players"/>; adds the moves to report to <paramref name="moves"/> and the monsters that came back
+    /// to <paramref name="returned"/>.
+    /// </summary>
+    public void Step(double now, double dt, IReadOnlyList<EdgeMember> players, List<UnitMove> moves, List<Monster> returned)
+    {
+        foreach (var m in _monsters)
+        {
+            if (m.Dead)
+            {
+                if (now >= m.RespawnAt)
+                {
+                    Revive(m, now);
+                    returned.Add(m);
+                }
+                continue;
+            }
+            Think(m, now, players);
+            Walk(m, (float)dt);
+            var state = m.Walking ? 1 : 0;
+            if (state != m.ReportedState || (m.Walking && now >= m.NextReport))
+            {
+                m.ReportedState = state;
+                m.NextReport = now + ReportEvery;
+                moves.Add(new UnitMove
+                {
+                    unitID = m.UnitId,
+                    posX = m.X,
+                    posY = m.Y,
+                    velX = m.VelX,
+                    velY = m.VelY,
+                    dirX = m.DirX,
+                    dirY = m.DirY,
+                    state = state,
+                });
+            }
+        }
+    }
+
+    /// <summary>Takes <paramref name="damage"/> off a monster; true when it fell (it comes back after <see cref="RespawnSeconds"/>).</summary>
+    public static bool Hurt(Monster m, long damage, double now)
+    {
+        if (m.Dead)
+            return false;
+        m.Hp = Math.Max(0, m.Hp - damage);
+        if (m.Hp > 0)
+            return false;
+        m.Dead = true;
+        m.Walking = false;
+        m.RespawnAt = now + RespawnSeconds;
+        return true;
+    }
+
+    private void Spawn(int kindId, double now)
+    {
+        if (!_kinds.TryGetValue(kindId, out var kind))
+            return;
+        var (x, y) = FreePoint();
+        _monsters.Add(new Monster(_nextUnitId(), kind, x, y) { NextThink = now + _random.NextDouble() * 2 });
+    }
+
+    /// <summary>The monsters of a new channel of <paramref name="map"/>, spawned at once.</summary>
+    public static MonsterField Create(FieldMap map, FieldCatalog catalog, Random random, Func<long> nextUnitId, double now)
+    {
+        var kinds = new Dictionary<int, MonsterKind>();
+        foreach (var id in map.Monsters)
+        {
+            if (catalog.Kind(id) is { } kind)
+                kinds[id] = kind;
+        }
+        if (map.BossId != 0 && catalog.Kind(map.BossId) is { } boss)
+            kinds[map.BossId] = boss;
+        return new MonsterField(map, random, nextUnitId, now, kinds);
+    }
+
+    private MonsterField(FieldMap map, Random random, Func<long> nextUnitId, double now, Dictionary<int, MonsterKind> kinds)
+    {
+        _map = map;
+        _random = random;
+        _nextUnitId = nextUnitId;
+        _kinds = kinds;
+        foreach (var id in map.Monsters)
+        {
+            for (var i = 0; i < PerEntry; i++)
+                Spawn(id, now);
+        }
+        if (map.BossId != 0)
+            Spawn(map.BossId, now);
+    }
+
+    private void Revive(Monster m, double now)
+    {
+        var (x, y) = FreePoint();
+        m.UnitId = _nextUnitId();
+        m.X = m.HomeX = x;
+        m.Y = m.HomeY = y;
+        m.Hp = m.Kind.Hp;
+        m.Dead = false;
+        m.Walking = false;
+        m.ChaseUnitId = 0;
+        m.ReportedState = 0;
+        m.NextThink = now + 1 + _random.NextDouble() * 2;
+    }
+
+    private void Think(Monster m, double now, IReadOnlyList<EdgeMember> players)
+    {
+        EdgeMember? prey = null;
+        var best = float.MaxValue;
+        foreach (var p in players)
+        {
+            var d = Distance(p.X - m.X, p.Y - m.Y);
+            var limit = p.UnitId == m.ChaseUnitId ? m.Kind.ResetDistance : m.Kind.AwareDistance;
+            if (d <= limit && d < best)
+            {
+                prey = p;
+                best = d;
+            }
+        }
+        if (prey is not null)
+        {
+            m.ChaseUnitId = prey.UnitId;
+            if (best <= ReachDistance)
+            {
+                m.Walking = false;
+                Face(m, prey.X - m.X, prey.Y - m.Y);
+                return;
+            }
+            m.Walking = true;
+            m.GoalX = prey.X;
+            m.GoalY = prey.Y;
+            return;
+        }
+        m.ChaseUnitId = 0;
+        if (m.Walking || now < m.NextThink)
+            return;
+        m.NextThink = now + 2 + _random.NextDouble() * 3;
+        var angle = _random.NextDouble() * Math.PI * 2;
+        var r = (float)(_random.NextDouble() * WanderRadius);
+        m.GoalX = _map.Bounds.ClampX(m.HomeX + MathF.Cos((float)angle) * r, BoundsInset);
+        m.GoalY = _map.Bounds.ClampY(m.HomeY + MathF.Sin((float)angle) * r, BoundsInset);
+        m.Walking = !Blocked(m.GoalX, m.GoalY);
+    }
+
+    private void Walk(Monster m, float dt)
+    {
+        if (!m.Walking)
+        {
+            m.VelX = 0f;
+            m.VelY = 0f;
+            return;
+        }
+        var dx = m.GoalX - m.X;
+        var dy = m.GoalY - m.Y;
+        var d = Distance(dx, dy);
+        var step = m.Kind.Speed * dt;
+        if (d <= step || d < 0.01f)
+        {
+            m.X = m.GoalX;
+            m.Y = m.GoalY;
+            m.Walking = m.ChaseUnitId != 0;
+            m.VelX = 0f;
+            m.VelY = 0f;
+            return;
+        }
+        var nx = dx / d;
+        var ny = dy / d;
+        var x = _map.Bounds.ClampX(m.X + nx * step, 0.3f);
+        var y = _map.Bounds.ClampY(m.Y + ny * step, 0.3f);
+        if (Blocked(x, y))
+        {
+            // Walks into something solid: it stops and thinks again later.
+            m.Walking = false;
+            m.VelX = 0f;
+            m.VelY = 0f;
+            return;
+        }
+        m.X = x;
+        m.Y = y;
+        m.VelX = nx * m.Kind.Speed;
+        m.VelY = ny * m.Kind.Speed;
+        Face(m, nx, ny);
+    }
+
+    private (float X, float Y) FreePoint()
+    {
+        var b = _map.Bounds;
+        for (var attempt = 0; attempt < 40; attempt++)
+        {
+            var x = b.MinX + BoundsInset + (float)_random.NextDouble() * (b.MaxX - b.MinX - 2 * BoundsInset);
+            var y = b.MinY + BoundsInset + (float)_random.NextDouble() * (b.MaxY - b.MinY - 2 * BoundsInset);
+            if (!Blocked(x, y) && !NearPortal(x, y) && Distance(x, y) > 3f)
+                return (x, y);
+        }
+        return (b.CentreX + (b.MaxX - b.CentreX) / 2f, b.CentreY);
+    }
+
+    private bool Blocked(float x, float y)
+    {
+        foreach (var solid in _map.Solid)
+        {
+            if (solid.Contains(x, y, SolidClearance))
+                return true;
+        }
+        return false;
+    }
+
+    private bool NearPortal(float x, float y)
+    {
+        foreach (var portal in _map.Portals)
+        {
+            if (portal.Area.Contains(x, y, PortalClearance))
+                return true;
+        }
+        return false;
+    }
+
+    private static void Face(Monster m, float dx, float dy)
+    {
+        var d = Distance(dx, dy);
+        if (d < 0.0001f)
+            return;
+        m.DirX = dx / d;
+        m.DirY = dy / d;
+    }
+
+    private static float Distance(float dx, float dy) => MathF.Sqrt(dx * dx + dy * dy);
+}

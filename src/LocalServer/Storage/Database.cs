@@ -1,0 +1,150 @@
+using System.Globalization;
+using Engine.Logging;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer.Storage;
+
+/// <summary>The servers' one SQLite connection: opened in WAL mode, held exclusively, its schema brought up to date.</summary>
+/// <remarks>Used under the server gate only, so one connection serves every request.</remarks>
+internal sealed class Database : IDisposable
+{
+    /// <summary>The file name of the database in the user's data folder.</summary>
+    public const string FileName = "server.db";
+
+    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const int SqliteBusy = 5;
+    private const int SqliteNotADatabase = 26;
+
+    private static readonly Logger _log = Log.For("server.storage");
+
+    private Database(SqliteConnection connection, string where)
+    {
+        Connection = connection;
+        Where = where;
+    }
+
+    public SqliteConnection Connection { get; }
+
+    /// <summary>The file, or "memory"; for messages.</summary>
+    public string Where { get; }
+
+    /// <summary>The default file: in the user's data folder, beside the game's settings.</summary>
+    public static string DefaultPath =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Varnok", FileName);
+
+    /// <summary>Opens <paramref name="path"/> (null: a database in memory) and upgrades it to the newest schema.</summary>
+    /// <exception cref="InvalidDataException">The file is of a newer schema or no database; it is left untouched.</exception>
+    /// <exception cref="DatabaseInUseException">Another server holds the file.</exception>
+    public static Database Open(string? path) => Open(path, Schema.Steps);
+
+    internal static Database Open(string? path, IReadOnlyList<Migration> steps)
+    {
+        // A file another server holds is refused after a second, not waited on.
+        var builder = new SqliteConnectionStringBuilder { Pooling = false, DefaultTimeout = 1 };
+        if (path is null)
+        {
+            builder.DataSource = ":memory:";
+        }
+        else
+        {
+            path = Path.GetFullPath(path);
+            CreateFolder(Path.GetDirectoryName(path));
+            builder.DataSource = path;
+            builder.Mode = SqliteOpenMode.ReadWriteCreate;
+        }
+        string where = path ?? "memory";
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            var database = new Database(connection, where);
+            database.Prepare(steps);
+            return database;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteBusy)
+        {
+            connection.Dispose();
+            throw new DatabaseInUseException($"The server database {where} is in use by another server; it was left untouched.", e);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteNotADatabase)
+        {
+            connection.Dispose();
+            throw new InvalidDataException($"The server database {where} is not a database this server can read; it was left untouched.", e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The schema version the open database carries.</summary>
+    public int Version => (int)(long)Scalar("PRAGMA user_version")!;
+
+    /// <summary>Why a file of a newer schema is refused.</summary>
+    internal static string TooNew(string where, int found, int known) =>
+        string.Create(CultureInfo.InvariantCulture, $"The server database {where} has schema version {found}, newer than the versions this server knows (up to {known}). ") +
+        "It was left untouched: use a newer server, or --data with another file.";
+
+    public SqliteTransaction Begin() => Connection.BeginTransaction();
+
+    public SqliteCommand Command(string sql, SqliteTransaction? transaction = null)
+    {
+        SqliteCommand command = Connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        return command;
+    }
+
+    public void Dispose() => Connection.Dispose();
+
+    private void Prepare(IReadOnlyList<Migration> steps)
+    {
+        // The version is read before anything is written: a newer file must stay exactly as it was.
+        int version = Version;
+        int latest = steps.Count == 0 ? 0 : steps[^1].Version;
+        if (version > latest)
+            throw new InvalidDataException(TooNew(Where, version, latest));
+        // Held for the life of the server: a second server on the same file would fork the players.
+        Execute("PRAGMA locking_mode = EXCLUSIVE");
+        Execute("PRAGMA journal_mode = WAL");
+        // In WAL mode a commit survives the process dying at any point; only a power cut may cost the last ones.
+        Execute("PRAGMA synchronous = NORMAL");
+        Execute("PRAGMA foreign_keys = ON");
+        foreach (Migration step in steps)
+        {
+            if (step.Version <= version)
+                continue;
+            using SqliteTransaction transaction = Begin();
+            using (SqliteCommand command = Command(step.Sql, transaction))
+                command.ExecuteNonQuery();
+            // PRAGMA takes no parameters; the number comes from the step list, not from outside.
+            using (SqliteCommand command = Command("PRAGMA user_version = " + step.Version.ToString(CultureInfo.InvariantCulture), transaction))
+                command.ExecuteNonQuery();
+            transaction.Commit();
+            _log.Info<int, string>("Server database at schema version {0}: {1}.", step.Version, step.Name);
+        }
+    }
+
+    private object? Scalar(string sql)
+    {
+        using SqliteCommand command = Command(sql);
+        return command.ExecuteScalar();
+    }
+
+    private void Execute(string sql)
+    {
+        using SqliteCommand command = Command(sql);
+        command.ExecuteNonQuery();
+    }
+
+    private static void CreateFolder(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder))
+            return;
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder);
+        else
+            Directory.CreateDirectory(folder, OwnerOnlyFolder);
+    }
+}

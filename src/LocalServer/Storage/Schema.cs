@@ -1,0 +1,82 @@
+namespace LocalServer.Storage;
+
+/// <summary>
+/// The servers' tables, as a list of steps. A database opens at the version its file carries and the
+/// steps after it run in order, so an older file is upgraded in place.
+/// </summary>
+/// <remarks>
+/// To add tables, append a step with the next version number; a step that has shipped never changes,
+/// since files out there already ran it.
+/// </remarks>
+internal static class Schema
+{
+    public static IReadOnlyList<Migration> Steps { get; } =
+    [
+        new(1, "accounts, items, achievements, friends and mail", """
+            CREATE TABLE players (
+                id INTEGER PRIMARY KEY,
+                sns_hash BLOB NOT NULL UNIQUE,
+                simulated INTEGER NOT NULL,
+                name TEXT NOT NULL,
+                name_key TEXT NOT NULL,
+                level INTEGER NOT NULL,
+                rank_level INTEGER NOT NULL,
+                avatar_data_id INTEGER NOT NULL,
+                game_money INTEGER NOT NULL,
+                cash_money INTEGER NOT NULL,
+                exp INTEGER NOT NULL,
+                max_exp INTEGER NOT NULL,
+                introduction TEXT NOT NULL,
+                last_connected_at INTEGER NOT NULL
+            );
+            CREATE UNIQUE INDEX players_by_name ON players (name_key) WHERE name_key <> '';
+            CREATE TABLE items (
+                id INTEGER PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                data_id INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                level INTEGER NOT NULL,
+                exp INTEGER NOT NULL,
+                grade INTEGER NOT NULL,
+                until_at INTEGER NOT NULL,
+                days INTEGER NOT NULL,
+                param1 INTEGER NOT NULL,
+                param2 INTEGER NOT NULL,
+                param3 INTEGER NOT NULL,
+                param4 INTEGER NOT NULL,
+                slot INTEGER NOT NULL,
+                equip_order INTEGER
+            );
+            CREATE INDEX items_by_player ON items (player_id);
+            CREATE TABLE achievements (
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                id INTEGER NOT NULL,
+                state INTEGER NOT NULL,
+                param1 INTEGER NOT NULL,
+                param2 INTEGER NOT NULL,
+                complete_param1 INTEGER NOT NULL,
+                complete_param2 INTEGER NOT NULL,
+                PRIMARY KEY (player_id, id)
+            ) WITHOUT ROWID;
+            CREATE TABLE friends (
+                follower_id INTEGER NOT NULL REFERENCES players (id),
+                following_id INTEGER NOT NULL REFERENCES players (id),
+                PRIMARY KEY (follower_id, following_id)
+            ) WITHOUT ROWID;
+            CREATE TABLE mails (
+                id INTEGER PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                sender_name TEXT NOT NULL,
+                text TEXT NOT NULL,
+                created_at INTEGER NOT NULL,
+                read INTEGER NOT NULL,
+                item_data_id INTEGER,
+                item_count INTEGER
+            );
+            CREATE INDEX mails_by_player ON mails (player_id);
+            """),
+    ];
+
+    /// <summary>The version a database has after every step.</summary>
+    public static int Latest => Steps[^1].Version;
+}
