@@ -33,6 +33,17 @@ public sealed class LobbyTests : IAsyncLifetime
         Assert.Equal("10000", GameSession.Analytics.Last("Move_Map")!["id"]!.ToString());
     }
 
+#if DEBUG
+    [Fact]
+    public void InTown_DebugBuild_ShowsTheDeveloperPanel()
+    {
+        var panel = Engine.EngineRuntime.Require().Scenes.FindFirst<DebugMode>();
+
+        Assert.NotNull(panel);
+        Assert.True(panel.canvas!.ActiveInHierarchy);
+    }
+
+#endif
     [Theory]
     [InlineData("a&lt;b")]
     [InlineData("<color=red>Admin</color> & <size=90>big</size>")]

@@ -13,7 +13,7 @@ public sealed partial class DebugMode
 
     /// <summary>
     /// The developer panel: a canvas above the windows whose first child is the row of command buttons, then the
-    /// button that shows and hides it and the argument field.
+    /// button that shows and hides it and the argument field, placed below the lobby's player panel.
     /// </summary>
     internal static SceneObject Build(UiBuilder ui, SceneObject? parent = null)
     {
@@ -22,7 +22,7 @@ public sealed partial class DebugMode
         var debug = root.AddComponent<DebugMode>();
         debug.canvas = root;
 
-        var buttons = ui.Object(root, "Buttons", Anchor.TopLeft, new Vector2(1000f, 260f), new Vector2(20f, -90f));
+        var buttons = ui.Object(root, "Buttons", Anchor.TopLeft, new Vector2(1000f, 260f), new Vector2(24f, -320f));
         debug._commandButtons = new AnimatedButton[_commands.Length];
         for (var i = 0; i < _commands.Length; i++)
         {
@@ -31,8 +31,8 @@ public sealed partial class DebugMode
         }
         buttons.SetActive(false);
 
-        debug._toggle = ui.AnimatedButton(root, "BtnToggle", "DEBUG", Anchor.TopLeft, new Vector2(160f, 60f), new Vector2(20f, -20f));
-        debug.inputField = ui.Input(root, "Input", "argument", Anchor.TopLeft, new Vector2(400f, 60f), new Vector2(200f, -20f));
+        debug._toggle = ui.AnimatedButton(root, "BtnToggle", "DEBUG", Anchor.TopLeft, new Vector2(160f, 60f), new Vector2(24f, -240f));
+        debug.inputField = ui.Input(root, "Input", "argument", Anchor.TopLeft, new Vector2(400f, 60f), new Vector2(200f, -240f));
         return root;
     }
 }

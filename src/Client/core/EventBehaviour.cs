@@ -57,4 +57,7 @@ public abstract class EventBehaviour : Component, EventListener
         EdgeClient.Get().RemoveListener(this);
         WorldClient.Get().RemoveListener(this);
     }
+
+    /// <summary>Runs <see cref="Refresh"/> now, as the widgets that re-apply a whole subtree of components do.</summary>
+    internal void RefreshNow() => Refresh();
 }

@@ -40,7 +40,7 @@ public sealed partial class TextureManager
         if (url.StartsWith(DataPrefix, StringComparison.Ordinal))
         {
             var path = url[DataPrefix.Length..];
-            var sprite = IsSafe(path) ? LoadLocal(Utility.LoadResource<byte[]>(path), url) : null;
+            var sprite = IsSafe(path) ? Utility.LoadResource<Sprite>(path) : null;
             Answer(url, square, cache, sprite, callback);
             return;
         }
@@ -115,6 +115,9 @@ public sealed partial class TextureManager
         for (var i = 0; i < list.Count; i++)
             list[i](sprite);
     }
+
+    /// <summary>The sprite of a picture file (any format the backend reads), decoded at once; null when it cannot be decoded.</summary>
+    internal Sprite? SpriteOf(byte[] bytes, string name) => LoadLocal(bytes, name);
 
     // A local picture (built-in or content file) is small and decoded at once; no cut is applied. Every format
     // goes to the backend's decoder, which reads more than the PNG and JPEG signatures told apart here.

@@ -1,7 +1,9 @@
 using Client.Data;
 using Engine;
 using Engine.Logging;
+using Engine.Objects;
 using Engine.Resources;
+using Engine.UI;
 
 namespace Client.Core;
 
@@ -16,11 +18,13 @@ public static partial class Utility
     private static readonly Logger _resourceLog = Log.For("data.resources");
 
     /// <summary>
-    /// A data file, text or asset by path ("Units.xml", "Sprites/icon.png"): the loaded bundles by file name
+    /// A data file, text or asset by path ("Units.xml", "Units/Items/coin.png"): the loaded bundles by file name
     /// first, then the built-in resources under "EmbeddedResources". Text that starts with "VK+" is deciphered,
-    /// and every byte-order mark is dropped from text. T is <see cref="string"/>, a byte array or <see cref="TextAsset"/>.
+    /// and every byte-order mark is dropped from text. T is <see cref="string"/>, a byte array,
+    /// <see cref="TextAsset"/>, <see cref="Sprite"/> (the picture decoded) or <see cref="SceneObject"/> (the object
+    /// template of that built-in path, opened inactive); any other T gets the text asset itself.
     /// </summary>
-    /// <remarks>Nothing is cached: each call looks up and deciphers again. Main thread.</remarks>
+    /// <remarks>Nothing is cached: each call looks up, deciphers and decodes again. Main thread.</remarks>
     /// <exception cref="FormatException">An enciphered text is not valid Base64.</exception>
     /// <exception cref="System.Security.Cryptography.CryptographicException">An enciphered text is too short or fails its padding check.</exception>
     public static T? LoadResource<T>(string? path)
@@ -28,12 +32,11 @@ public static partial class Utility
     {
         if (string.IsNullOrEmpty(path))
             return null;
+        if (typeof(T) == typeof(SceneObject))
+            return OpenTemplate(path) as T ?? Missing<T>(path);
         var asset = FindResource(path);
         if (asset is null)
-        {
-            _resourceLog.Warning(LoadResourceFailed + path);
-            return null;
-        }
+            return Missing<T>(path);
         if (typeof(T) == typeof(byte[]))
             return asset.Bytes as T;
         if (typeof(T) == typeof(string))
@@ -43,10 +46,12 @@ public static partial class Utility
                 text = TextCipher.Decrypt(text[TextCipher.Prefix.Length..]);
             return text.Replace("\uFEFF", "", StringComparison.Ordinal) as T;
         }
+        if (typeof(T) == typeof(Sprite))
+            return TextureManager.Get().SpriteOf(asset.Bytes, path) as T ?? Missing<T>(path);
         if (asset is T found)
             return found;
         _resourceLog.Warning(NotSupportedTextAsset + path);
-        return null;
+        return asset as T;
     }
 
     /// <summary>The variant of <paramref name="path"/> for the device language ("Terms_Korean.txt"), else the plain one.</summary>
@@ -76,6 +81,13 @@ public static partial class Utility
     /// <summary>The installed data folder joined with "PatchResources".</summary>
     public static string GetPatchResourcesPath() => Path.Join(AppContext.BaseDirectory, "PatchResources");
 
+    private static T? Missing<T>(string path)
+        where T : class
+    {
+        _resourceLog.Warning(LoadResourceFailed + path);
+        return null;
+    }
+
     private static TextAsset? FindResource(string path)
     {
         if (!ResourceName.IsSafePath(path))
@@ -83,7 +95,24 @@ public static partial class Utility
         var fileName = ResourceName.FileName(path);
         if (AssetBundleManager.Existing()?.GetAsset(fileName) is { } fromBundle)
             return fromBundle;
+        return EngineRuntime.Current?.Resources.LoadBuiltIn(BuiltInPath(path));
+    }
+
+    // "Units/Items/item_5.prefab" is the built-in "EmbeddedResources/Units/Items/item_5".
+    private static string BuiltInPath(string path)
+    {
+        var fileName = ResourceName.FileName(path);
         var folder = path.Length > fileName.Length ? path[..(path.Length - fileName.Length)] : "";
-        return EngineRuntime.Current?.Resources.LoadBuiltIn(EmbeddedResources + "/" + folder + ResourceName.WithoutExtension(fileName));
+        return EmbeddedResources + "/" + folder + ResourceName.WithoutExtension(fileName);
+    }
+
+    // Bundles carry data only, so object templates come from the built-in template list; opened inactive, the
+    // copy is the template its users clone, and goes with the scene like any other object.
+    private static SceneObject? OpenTemplate(string path)
+    {
+        var runtime = EngineRuntime.Current;
+        if (runtime is null || !ResourceName.IsSafePath(path))
+            return null;
+        return runtime.Templates.Instantiate(BuiltInPath(path), parent: null, active: false);
     }
 }

@@ -236,14 +236,7 @@ public sealed class UITableView : Component
         if (!createContent)
             return;
 
-        scrollRect ??= Owner.GetComponent<ScrollRectEx>() ?? Owner.AddComponent<ScrollRectEx>();
-        scrollRect.Horizontal = !vertical && scrollable;
-        scrollRect.Vertical = vertical && scrollable;
-        scrollRect.Content = _contentView;
-        scrollRect.OnValueChanged.AddListener(_ => OnScrollUpdated());
-        Owner.GetOrAddComponent<RectMask>();
-        if (Owner.GetComponent<Image>() is null)
-            Owner.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        scrollRect = ListViewParts.AddScrollArea(Owner, scrollRect, _contentView, !vertical && scrollable, vertical && scrollable, OnScrollUpdated, backdrop: true);
     }
 
     private static List<SceneObject> MapAll(CloneMap map, List<SceneObject> cells)

@@ -11,7 +11,26 @@ namespace Engine.Raylib.Drawing;
 public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 {
     private const int Quads = 0x0007;
+
+    // Mask shapes mark only their opaque pixels, so a round sprite masks a circle and not its square.
+    private const string CutoutShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (c.a < 0.01) discard;
+            finalColor = c;
+        }
+        """;
+
     private readonly Stack<Rect> _clips = new();
+    private int _maskDepth;
+    private Shader? _cutout;
 
     /// <summary>The font used for text whose font is not a raylib font (the headless stand-in, say).</summary>
     public RaylibFont Font { get; } = font;
@@ -136,6 +155,81 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         {
             RL.EndScissorMode();
         }
+    }
+
+    /// <inheritdoc/>
+    public void BeginMaskShape()
+    {
+        if (!StencilGl.Available)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (_maskDepth == 0)
+        {
+            StencilGl.Enable(StencilGl.StencilTest);
+            StencilGl.ClearStencil();
+        }
+        StencilGl.ColorMask(false);
+        StencilGl.Func(StencilGl.EqualFunc, _maskDepth);
+        StencilGl.Op(StencilGl.Keep, StencilGl.Keep, StencilGl.Incr);
+        RL.BeginShaderMode(Cutout());
+    }
+
+    /// <inheritdoc/>
+    public void EndMaskShape()
+    {
+        if (!StencilGl.Available)
+            return;
+        RL.EndShaderMode();
+        _maskDepth++;
+        StencilGl.ColorMask(true);
+        StencilGl.Func(StencilGl.EqualFunc, _maskDepth);
+        StencilGl.Op(StencilGl.Keep, StencilGl.Keep, StencilGl.Keep);
+    }
+
+    /// <inheritdoc/>
+    public void BeginMaskUnwind()
+    {
+        if (!StencilGl.Available || _maskDepth == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        StencilGl.ColorMask(false);
+        StencilGl.Func(StencilGl.EqualFunc, _maskDepth);
+        StencilGl.Op(StencilGl.Keep, StencilGl.Keep, StencilGl.Decr);
+        RL.BeginShaderMode(Cutout());
+    }
+
+    /// <inheritdoc/>
+    public void EndMaskUnwind()
+    {
+        if (!StencilGl.Available || _maskDepth == 0)
+            return;
+        RL.EndShaderMode();
+        _maskDepth--;
+        StencilGl.ColorMask(true);
+        StencilGl.Op(StencilGl.Keep, StencilGl.Keep, StencilGl.Keep);
+        if (_maskDepth == 0)
+            StencilGl.Disable(StencilGl.StencilTest);
+        else
+            StencilGl.Func(StencilGl.EqualFunc, _maskDepth);
+    }
+
+    /// <inheritdoc/>
+    public void SetStencilComparison(StencilComparison comparison)
+    {
+        // With no mask above there is nothing to be outside of: the graphic draws as usual.
+        if (!StencilGl.Available || _maskDepth == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        StencilGl.Func(comparison == StencilComparison.NotEqual ? StencilGl.NotEqualFunc : StencilGl.EqualFunc, _maskDepth);
+    }
+
+    private Shader Cutout()
+    {
+        if (_cutout is { } loaded)
+            return loaded;
+        var shader = RL.LoadShaderFromMemory(null!, CutoutShader);
+        _cutout = shader;
+        return shader;
     }
 
     private static void Apply(Rect clip)

@@ -17,6 +17,9 @@ public abstract class Graphic : Component
     /// <summary>The colour drawn: <see cref="Color"/> times <see cref="StateTint"/>.</summary>
     public Color DrawnColor => StateTint == Color.White ? Color : Color * StateTint;
 
+    /// <summary>How it is drawn beyond its colour; null draws with the defaults.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Takes pointer hits inside its rectangle.</summary>
     public bool RaycastTarget { get; set; } = true;
 

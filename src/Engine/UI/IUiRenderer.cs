@@ -36,4 +36,31 @@ public interface IUiRenderer
 
     /// <summary>Ends the innermost clip.</summary>
     void PopClip();
+
+    /// <summary>What follows, until <see cref="EndMaskShape"/>, draws no colour and marks a new stencil mask inside
+    /// the current ones; transparent texture pixels mark nothing.</summary>
+    void BeginMaskShape()
+    {
+    }
+
+    /// <summary>From here on drawing stays inside the mask just marked, until <see cref="BeginMaskUnwind"/>.</summary>
+    void EndMaskShape()
+    {
+    }
+
+    /// <summary>What follows, until <see cref="EndMaskUnwind"/>, draws no colour and takes the innermost mask's
+    /// shape off the stencil; the same shape is drawn again.</summary>
+    void BeginMaskUnwind()
+    {
+    }
+
+    /// <summary>Drawing goes back to the mask around the one just taken off (or to none).</summary>
+    void EndMaskUnwind()
+    {
+    }
+
+    /// <summary>How the next draws test the innermost mask: inside it (the normal case) or outside it.</summary>
+    void SetStencilComparison(StencilComparison comparison)
+    {
+    }
 }

@@ -104,7 +104,19 @@ public sealed class Image : Graphic, ILayoutElement
             DrawSliced(renderer, sprite, rect, toScreen, color);
             return;
         }
-        renderer.DrawTexture(sprite.Texture, sprite.Region, UiDrawContext.ToScreen(rect, toScreen), color);
+        renderer.DrawTexture(sprite.Texture, ScrolledRegion(sprite), UiDrawContext.ToScreen(rect, toScreen), color);
+    }
+
+    /// <summary>The sprite's region moved by the material's texture offset (v up, so a positive y moves the picture up).</summary>
+    internal Rect ScrolledRegion(Sprite sprite)
+    {
+        if (Material is not { } material || material.MainTextureOffset == Vector2.Zero)
+            return sprite.Region;
+        var offset = material.MainTextureOffset;
+        var x = (offset.X - MathF.Floor(offset.X)) * sprite.Texture.Width;
+        var y = (offset.Y - MathF.Floor(offset.Y)) * sprite.Texture.Height;
+        var region = sprite.Region;
+        return region with { X = region.X + x, Y = region.Y - y };
     }
 
     private void DrawFilled(UiDrawContext context, Rect rect, System.Numerics.Matrix3x2 toScreen, Color color)

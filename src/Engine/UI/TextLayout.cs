@@ -20,6 +20,9 @@ public sealed class TextLayout
     /// <summary>Number of lines (at least 1 for any text, 0 for none).</summary>
     public int LineCount => _lines.Count;
 
+    /// <summary>The index in the text of the first character of line <paramref name="line"/>.</summary>
+    public int LineStart(int line) => _lines[line].Start;
+
     /// <summary>Width of the widest line.</summary>
     public float Width { get; private set; }
 

@@ -20,6 +20,9 @@ public sealed class UiDrawContext
     /// <summary>Opacity from the canvas groups above, 0 to 1.</summary>
     public float Alpha { get; internal set; } = 1f;
 
+    /// <summary>Corners handed to mesh effects, reused from graphic to graphic.</summary>
+    internal List<UiMeshVertex> MeshBuffer { get; } = [];
+
     /// <summary>The canvas being drawn.</summary>
     public Canvas? Canvas { get; internal set; }
 

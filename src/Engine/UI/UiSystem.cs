@@ -15,7 +15,7 @@ namespace Engine.UI;
 /// Main thread only. The first use makes a hidden object kept across scene loads whose component runs, each frame,
 /// the input events and tweens (frame step) and the layout (late step). The host draws with <see cref="Draw"/>.
 /// </remarks>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private static readonly ConditionalWeakTable<EngineRuntime, UiSystem> _systems = [];
     private readonly EngineRuntime _runtime;

@@ -20,12 +20,20 @@ internal static class UiTree
         if (alpha <= 0.001f)
             return;
         context.Alpha = alpha;
+        var stencil = obj.GetComponent<Mask>() is { Enabled: true } mask ? mask : null;
+        if (stencil is not null)
+        {
+            context.Renderer.BeginMaskShape();
+            DrawGraphics(obj, context);
+            context.Renderer.EndMaskShape();
+        }
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             var component = obj.GetComponentAt(i);
             if (component is Graphic { Enabled: true } graphic)
             {
-                graphic.Draw(context);
+                if (stencil is null || stencil.ShowMaskGraphic)
+                    DrawGraphic(graphic, context);
             }
             else if (component is RectMask { Enabled: true } && !masked && obj.GetComponent<RectTransform>() is { } rect)
             {
@@ -38,8 +46,35 @@ internal static class UiTree
             Draw(obj.GetChild(i), context, alpha);
             context.Alpha = alpha;
         }
+        if (stencil is not null)
+        {
+            context.Alpha = alpha;
+            context.Renderer.BeginMaskUnwind();
+            DrawGraphics(obj, context);
+            context.Renderer.EndMaskUnwind();
+        }
         if (masked)
             context.Renderer.PopClip();
+    }
+
+    private static void DrawGraphics(SceneObject obj, UiDrawContext context)
+    {
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is Graphic { Enabled: true } graphic)
+                DrawGraphic(graphic, context);
+        }
+    }
+
+    private static void DrawGraphic(Graphic graphic, UiDrawContext context)
+    {
+        var inverted = graphic.Material is { StencilComparison: StencilComparison.NotEqual };
+        if (inverted)
+            context.Renderer.SetStencilComparison(StencilComparison.NotEqual);
+        if (!MeshEffectDrawing.TryDraw(graphic, context, context.MeshBuffer))
+            graphic.Draw(context);
+        if (inverted)
+            context.Renderer.SetStencilComparison(StencilComparison.Equal);
     }
 
     public static Graphic? HitTest(SceneObject obj, Vector2 canvasPoint)

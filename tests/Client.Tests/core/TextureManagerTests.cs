@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Client.Core;
 using Client.Tests.UI;
 using Engine.Objects;
@@ -32,7 +31,7 @@ public sealed class TextureManagerTests
     [InlineData(300, 200, false, 0f, 0f, 300f)]
     public void Cut_Square_CentredOnLongerSide(int width, int height, bool square, float x, float y, float side)
     {
-        var sprite = TextureManager.Cut("p", new FakeTexture(width, height), square);
+        var sprite = TextureManager.Cut("p", new SizedTexture(width, height), square);
 
         Assert.Equal(x, sprite.Region.X);
         Assert.Equal(y, sprite.Region.Y);
@@ -53,14 +52,14 @@ public sealed class TextureManagerTests
         manager.LoadImage("https://pictures.test/new.png", image, callback: s => answers.Add("new " + s!.Name));
         if (olderFinishesFirst)
         {
-            downloads.Complete("https://pictures.test/old.png", Png(10, 10));
+            downloads.Complete("https://pictures.test/old.png", HeaderTextureBackend.Png(10, 10));
             Settle(scene);
         }
-        downloads.Complete("https://pictures.test/new.png", Png(20, 20));
+        downloads.Complete("https://pictures.test/new.png", HeaderTextureBackend.Png(20, 20));
         if (!olderFinishesFirst)
         {
             Settle(scene);
-            downloads.Complete("https://pictures.test/old.png", Png(10, 10));
+            downloads.Complete("https://pictures.test/old.png", HeaderTextureBackend.Png(10, 10));
         }
         Settle(scene);
 
@@ -77,7 +76,7 @@ public sealed class TextureManagerTests
 
         manager.LoadImage(Web, NewImage(), square: true, callback: got.Add);
         manager.LoadImage(Web, NewImage(), square: false, callback: got.Add);
-        downloads.Complete(Web, Png(300, 200));
+        downloads.Complete(Web, HeaderTextureBackend.Png(300, 200));
         Settle(scene);
 
         Assert.Equal(1, downloads.Calls);
@@ -94,7 +93,7 @@ public sealed class TextureManagerTests
         var (manager, downloads, _) = MakeManager();
 
         manager.LoadImage(Web, NewImage(), cache: false);
-        downloads.Complete(Web, Png(8, 8));
+        downloads.Complete(Web, HeaderTextureBackend.Png(8, 8));
         Settle(scene);
         manager.LoadImage(Web, NewImage(), cache: false);
 
@@ -109,10 +108,10 @@ public sealed class TextureManagerTests
     public void LoadImage_NotFetchableAddress_DefaultPictureEvenWithFailPicture(string url)
     {
         using var scene = new WindowScene();
-        scene.Runtime.Resources.BuiltIn.Add(TextureManager.DefaultSpriteName, Png(4, 4));
+        scene.Runtime.Resources.BuiltIn.Add(TextureManager.DefaultSpriteName, HeaderTextureBackend.Png(4, 4));
         var (manager, downloads, _) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new FakeTexture(1, 1));
+        var fail = new Sprite("fail", new SizedTexture(1, 1));
 
         manager.LoadImage(url, image, failSprite: fail);
 
@@ -127,8 +126,8 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, downloads, _) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new FakeTexture(1, 1));
-        var loading = new Sprite("loading", new FakeTexture(1, 1));
+        var fail = new Sprite("fail", new SizedTexture(1, 1));
+        var loading = new Sprite("loading", new SizedTexture(1, 1));
 
         manager.LoadImage(Web, image, loadingSprite: loading, failSprite: fail);
         Assert.Same(loading, image.Sprite);
@@ -147,12 +146,12 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, downloads, _) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new FakeTexture(1, 1));
+        var fail = new Sprite("fail", new SizedTexture(1, 1));
         var answers = new List<string>();
 
         manager.LoadImage(Web, image, callback: _ => answers.Add("old"));
         manager.LoadImage(null, image, failSprite: fail, callback: s => answers.Add("none " + s!.Name));
-        downloads.Complete(Web, Png(10, 10));
+        downloads.Complete(Web, HeaderTextureBackend.Png(10, 10));
         Settle(scene);
 
         Assert.Same(fail, image.Sprite);
@@ -165,13 +164,13 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, downloads, _) = MakeManager();
         var raw = new SceneObject("Raw").AddComponent<RawImage>();
-        var loading = new FakeTexture(2, 2);
-        var fail = new FakeTexture(1, 1);
+        var loading = new SizedTexture(2, 2);
+        var fail = new SizedTexture(1, 1);
         var got = new List<ITexture?>();
 
         manager.LoadImage(Web, raw, square: true, loadingTex: loading, failTex: fail, callback: got.Add);
         Assert.Same(loading, raw.Texture);
-        downloads.Complete(Web, Png(30, 20));
+        downloads.Complete(Web, HeaderTextureBackend.Png(30, 20));
         Settle(scene);
         Assert.Equal((30, 20), (raw.Texture!.Width, raw.Texture.Height));
         Assert.Equal(20f, manager.GetCached(Web, square: true)!.Region.Width);
@@ -191,10 +190,10 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, downloads, backend) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new FakeTexture(1, 1));
+        var fail = new Sprite("fail", new SizedTexture(1, 1));
 
         manager.LoadImage(Web, image, failSprite: fail);
-        downloads.Complete(Web, Png(5000, 5000));
+        downloads.Complete(Web, HeaderTextureBackend.Png(5000, 5000));
         Settle(scene);
 
         Assert.Equal(0, backend.Decodes);
@@ -210,7 +209,7 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, _, backend) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new FakeTexture(1, 1));
+        var fail = new Sprite("fail", new SizedTexture(1, 1));
 
         manager.LoadImage(url, image, failSprite: fail);
 
@@ -223,7 +222,7 @@ public sealed class TextureManagerTests
     public void LoadImage_BuiltInResource_NoCutButCachedUnderSquareKey()
     {
         using var scene = new WindowScene();
-        scene.Runtime.Resources.BuiltIn.Add("Icons/a", Png(30, 20));
+        scene.Runtime.Resources.BuiltIn.Add("Icons/a", HeaderTextureBackend.Png(30, 20));
         var (manager, _, _) = MakeManager();
         var image = NewImage();
 
@@ -238,7 +237,7 @@ public sealed class TextureManagerTests
     {
         using var scene = new WindowScene();
         var (manager, _, _) = MakeManager();
-        var sprite = new Sprite("s", new FakeTexture(1, 1));
+        var sprite = new Sprite("s", new SizedTexture(1, 1));
 
         for (var i = 0; i <= TextureManager.CacheCapacity; i++)
             manager.Cache("https://pictures.test/" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), false, sprite);
@@ -248,11 +247,11 @@ public sealed class TextureManagerTests
         Assert.NotNull(manager.GetCached("https://pictures.test/1", false));
     }
 
-    private static (TextureManager Manager, FakeDownloader Downloads, FakeBackend Backend) MakeManager()
+    private static (TextureManager Manager, FakeDownloader Downloads, HeaderTextureBackend Backend) MakeManager()
     {
         var manager = TextureManager.Get();
         var downloads = new FakeDownloader();
-        var backend = new FakeBackend();
+        var backend = new HeaderTextureBackend();
         manager.downloader = downloads;
         manager.backend = backend;
         return (manager, downloads, backend);
@@ -264,16 +263,6 @@ public sealed class TextureManagerTests
     {
         for (var i = 0; i < 3; i++)
             scene.Frame();
-    }
-
-    // The header of a PNG of the given size: enough for the size check and the fake decoder.
-    private static byte[] Png(int width, int height)
-    {
-        var bytes = new byte[33];
-        ((ReadOnlySpan<byte>)[0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R']).CopyTo(bytes);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        return bytes;
     }
 
     private sealed class FakeDownloader : IPictureDownloader
@@ -293,25 +282,5 @@ public sealed class TextureManagerTests
         public void Complete(string url, byte[] bytes) => _pending[url].SetResult(bytes);
 
         public void Fail(string url, Exception error) => _pending[url].SetException(error);
-    }
-
-    private sealed class FakeBackend : ITextureBackend
-    {
-        public int Decodes { get; private set; }
-
-        public DecodedPicture? Decode(byte[] data)
-        {
-            Decodes++;
-            return ImageHeader.TryReadSize(data, out var w, out var h) ? new DecodedPicture(w, h, []) : null;
-        }
-
-        public ITexture? Upload(DecodedPicture picture) => new FakeTexture(picture.Width, picture.Height);
-    }
-
-    private sealed class FakeTexture(int width, int height) : ITexture
-    {
-        public int Width => width;
-
-        public int Height => height;
     }
 }

@@ -2,7 +2,10 @@ using System.Text;
 using Client.Core;
 using Client.Data;
 using Client.Tests.Data;
+using Engine.Objects;
 using Engine.Resources;
+using Engine.UI;
+using LocalServer.Content;
 
 namespace Client.Tests.Core;
 
@@ -37,6 +40,29 @@ public sealed class UtilityResourcesTests
         Assert.Equal("<Items />", Utility.LoadResource<string>("Items.xml"));
         Assert.Null(Utility.LoadResource<string>("Maps.xml"));
         Assert.True(scope.Sink.Contains(Utility.LoadResourceFailed + "Maps.xml"));
+    }
+
+    [Fact]
+    public async Task LoadResource_PicturesAndTemplatesRecordsName_ComeBackAsSpritesAndTemplates()
+    {
+        await using var scope = PatchScope.Start([ContentBundleBuilder.Pack("Units", [new("units/items/coin.png", HeaderTextureBackend.Png(12, 10))])]);
+        await scope.DownloadAndLoadAllAsync();
+        var runtime = scope.Runner.Runtime;
+        runtime.Resources.BuiltIn.Add("EmbeddedResources/Units/Items/ruby", HeaderTextureBackend.Png(8, 6));
+        runtime.Templates.Register("EmbeddedResources/Units/Items/item_5", static () => new SceneObject("Sword body"));
+        TextureManager.Get().backend = new HeaderTextureBackend();
+        var loader = ContentBundleLoader.Instance;
+
+        var fromBundle = new LazyLoad<Sprite>("Units/Items/coin.png", null, loader).Get();
+        var builtIn = new LazyLoad<Sprite>("Units/Items/ruby.png", null, loader).Get();
+        var template = new LazyLoad<SceneObject>("Units/Items/item_5", null, loader).Get();
+
+        Assert.Equal((12, 10), (fromBundle!.Texture.Width, fromBundle.Texture.Height));
+        Assert.Equal((8, 6), (builtIn!.Texture.Width, builtIn.Texture.Height));
+        Assert.Equal(("Sword body", false), (template!.Name, template.ActiveSelf));
+        Assert.IsType<TextAsset>(Utility.LoadResource<object>("Units/Items/coin.png"));
+        Assert.Null(Utility.LoadResource<SceneObject>("Units/Items/item_6"));
+        Assert.True(scope.Sink.Contains(Utility.LoadResourceFailed + "Units/Items/item_6"));
     }
 
     [Fact]

@@ -145,6 +145,7 @@ internal sealed class PatchScope : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         AssetBundleManager.ResetForTests();
+        TextureManager.ResetForTests();
         Runner.Dispose();
         await Endpoint.DisposeAsync();
         for (var i = _scopes.Count - 1; i >= 0; i--)

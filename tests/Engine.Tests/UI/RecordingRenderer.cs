@@ -40,5 +40,15 @@ internal sealed class RecordingRenderer(int width = 1920, int height = 1080) : I
 
     public void PopClip() => Calls.Add("unclip");
 
+    public void BeginMaskShape() => Calls.Add("mask");
+
+    public void EndMaskShape() => Calls.Add("masked");
+
+    public void BeginMaskUnwind() => Calls.Add("unmask");
+
+    public void EndMaskUnwind() => Calls.Add("unmasked");
+
+    public void SetStencilComparison(StencilComparison comparison) => Calls.Add("stencil " + comparison);
+
     private static string Format(Rect r) => string.Create(CultureInfo.InvariantCulture, $"{r.X:0.#},{r.Y:0.#} {r.Width:0.#}x{r.Height:0.#}");
 }

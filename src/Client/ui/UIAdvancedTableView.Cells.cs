@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.UI;
+
+namespace Client.UI;
+
+public sealed partial class UIAdvancedTableView
+{
+    /// <summary>Places cells for flat rows [<paramref name="newStart"/>, <paramref name="newEnd"/>), returning those that left to their pools.</summary>
+    public void Refresh(int newStart, int newEnd)
+    {
+        if (_contentView is null || _delegate is null)
+            return;
+        _leaving.Clear();
+        for (var r = _start; r < _end && r - _start < _cells.Count; r++)
+        {
+            if (r >= newStart && r < newEnd)
+                continue;
+            var cell = _cells[r - _start];
+            _leaving.Add(cell);
+            GetRowPrefabPool(r)?.Recycle(cell);
+        }
+        for (var k = _cells.Count - 1; k >= 0; k--)
+        {
+            if (!_cells[k].ActiveSelf || _leaving.Contains(_cells[k]))
+                _cells.RemoveAt(k);
+        }
+
+        var total = Offsets().Total;
+        var a = reverseScroll ? 0f : 1f;
+        var insertAt = 0;
+        for (var r = newStart; r < newEnd; r++)
+        {
+            if (r >= _start && r < _end)
+                continue;
+            var prefabIndex = GetRowPrefabIndex(r);
+            var pool = (uint)prefabIndex < (uint)_prefabPools.Length ? _prefabPools[prefabIndex] : null;
+            var cell = pool?.Pop();
+            if (cell is not null)
+            {
+                _leaving.Remove(cell);
+            }
+            else
+            {
+                cell = prefabs[prefabIndex].CloneUnder(_contentView.Owner, active: false);
+                var clonedRect = cell.GetOrAddComponent<RectTransform>();
+                clonedRect.AnchorMin = new Vector2(0f, a);
+                clonedRect.AnchorMax = new Vector2(1f, a);
+                clonedRect.Pivot = new Vector2(0.5f, a);
+                cell.GetOrAddComponent<UIAdvancedTableViewCell>().prefabIdx = prefabIndex;
+            }
+            cell.SetActive(true);
+            if (!ReferenceEquals(cell.Parent, _contentView.Owner))
+                cell.SetParent(_contentView.Owner, keepWorld: false);
+            var rect = cell.GetOrAddComponent<RectTransform>();
+            var height = GetRowHeight(r);
+            var offset = GetRowOffset(r);
+            rect.AnchoredPosition = new Vector2(0f, reverseScroll ? total - offset - height : -offset);
+            if (expandSize)
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+            var marker = cell.GetOrAddComponent<UIAdvancedTableViewCell>();
+            marker.Row = r;
+            WireClick(cell);
+            _delegate.RefreshCellForRow(GetSectionByIndex(r), GetRowInSection(r), cell);
+            if (r >= _end)
+                _cells.Add(cell);
+            else
+                _cells.Insert(insertAt++, cell);
+        }
+        _start = newStart;
+        _end = newEnd;
+        _contentView.SizeDelta = new Vector2(0f, total);
+        for (var i = 0; i < _leaving.Count; i++)
+            _leaving[i].SetActive(false);
+    }
+
+    private void WireClick(SceneObject cell)
+    {
+        var marker = cell.GetOrAddComponent<UIAdvancedTableViewCell>();
+        marker.Click ??= () => OnCellClicked(marker);
+        SectionCellClicks.Wire(cell, marker);
+    }
+
+    private void OnCellClicked(UIAdvancedTableViewCell marker)
+    {
+        if (_delegate is not { } source)
+            return;
+        var row = marker.Row;
+        source.RowClicked(GetSectionByIndex(row), GetRowInSection(row));
+    }
+
+    /// <summary>The hidden cells of one template, ready for reuse, oldest first.</summary>
+    public sealed class PrefabPool
+    {
+        private readonly List<SceneObject> _recycleCells = [];
+
+        /// <summary>The hidden cells.</summary>
+        public IReadOnlyList<SceneObject> recycleCells => _recycleCells;
+
+        /// <summary>Hides the cell and keeps it for reuse.</summary>
+        public void Recycle(SceneObject cell)
+        {
+            ArgumentNullException.ThrowIfNull(cell);
+            cell.SetActive(false);
+            if (!_recycleCells.Contains(cell))
+                _recycleCells.Add(cell);
+        }
+
+        /// <summary>The oldest kept cell, taken out of the pool, or null.</summary>
+        public SceneObject? Pop()
+        {
+            if (_recycleCells.Count == 0)
+                return null;
+            var cell = _recycleCells[0];
+            _recycleCells.RemoveAt(0);
+            return cell;
+        }
+
+        internal PrefabPool Copy(CloneMap map)
+        {
+            var copy = new PrefabPool();
+            for (var i = 0; i < _recycleCells.Count; i++)
+                copy._recycleCells.Add(map.Map(_recycleCells[i]));
+            return copy;
+        }
+    }
+
+    /// <summary>Running sums of the row heights: entry i is the height of all rows before row i.</summary>
+    private sealed class RowOffsets
+    {
+        private int[] _sums = new int[1];
+        private int _count = -1;
+
+        public int Total => _count <= 0 ? 0 : _sums[_count];
+
+        public void Invalidate() => _count = -1;
+
+        public void EnsureBuilt(UIAdvancedTableView view, int count)
+        {
+            if (_count == count)
+                return;
+            if (_sums.Length < count + 1)
+                _sums = new int[Math.Max(count + 1, _sums.Length * 2)];
+            _sums[0] = 0;
+            _count = count;
+            for (var i = 0; i < count; i++)
+                _sums[i + 1] = _sums[i] + view.GetRowHeight(i);
+        }
+
+        public int Before(int row) => row <= 0 || _count <= 0 ? 0 : _sums[Math.Min(row, _count)];
+
+        /// <summary>The smallest k from <paramref name="from"/> with sums[k] above <paramref name="limit"/>, or one past the end.</summary>
+        public int FirstAbove(float limit, int from)
+        {
+            var lo = from;
+            var hi = Math.Max(from, _count + 1);
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (_sums[mid] > limit)
+                    hi = mid;
+                else
+                    lo = mid + 1;
+            }
+            // Start asks for a row index (sums[k + 1] above the limit), end for a count.
+            return from == 1 ? lo - 1 : lo;
+        }
+    }
+}
