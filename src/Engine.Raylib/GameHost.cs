@@ -64,6 +64,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame; with <paramref name="screenshotPath"/> the finished picture is saved before the swap.</summary>
     public void RunFrame(string? screenshotPath = null)
     {
+        GameWindow.KeepMinimumSize();
         _input.Poll();
         Runtime.Loop.Step();
         _audio.Update();

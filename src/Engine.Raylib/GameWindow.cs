@@ -7,6 +7,12 @@ namespace Engine.Raylib;
 /// <remarks>Main thread only, as the native library requires.</remarks>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>The smallest window the interface is laid out for; the window refuses to shrink below it.</summary>
+    public const int MinWidth = 800;
+
+    /// <inheritdoc cref="MinWidth"/>
+    public const int MinHeight = 600;
+
     private static readonly Logger _log = Log.For("raylib.window");
     private bool _open;
 
@@ -19,6 +25,7 @@ public sealed class GameWindow : IDisposable
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
             throw new DisplayUnavailableException("The window could not open on the display.");
+        RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetTargetFPS(60);
         _open = true;
@@ -35,6 +42,14 @@ public sealed class GameWindow : IDisposable
     public static float FrameTime => RL.GetFrameTime();
 
     public static void BeginFrame() => RL.BeginDrawing();
+
+    /// <summary>After a resize below the minimum, asks for the minimum back.</summary>
+    /// <remarks>Window managers honour the minimum the window declares; this covers a display without one.</remarks>
+    public static void KeepMinimumSize()
+    {
+        if (RL.IsWindowResized() && (Width < MinWidth || Height < MinHeight))
+            RL.SetWindowSize(Math.Max(Width, MinWidth), Math.Max(Height, MinHeight));
+    }
 
     public static void EndFrame() => RL.EndDrawing();
 

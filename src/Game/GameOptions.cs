@@ -5,13 +5,16 @@ namespace Game;
 /// <summary>The command-line options of the game executable.</summary>
 internal sealed record GameOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Varnok [--frames N] [--screenshot FILE] [--server HOST:PORT] [--content URL]";
+    public const string Usage = "usage: Varnok [--frames N] [--screenshot FILE] [--server HOST:PORT] [--content URL] [--size WIDTHxHEIGHT]";
 
     /// <summary>The World server to play on, as "host:port"; null starts the local servers in-process.</summary>
     public string? Server { get; init; }
 
     /// <summary>The content endpoint's base address; null uses the local one.</summary>
     public string? Content { get; init; }
+
+    /// <summary>The window's size in pixels at start; null for the default.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     /// <summary>Reads the arguments; an unknown or malformed one is an error naming it.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -20,6 +23,7 @@ internal sealed record GameOptions(int? Frames, string? Screenshot)
         string? screenshot = null;
         string? server = null;
         string? content = null;
+        (int, int)? size = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -44,10 +48,29 @@ internal sealed record GameOptions(int? Frames, string? Screenshot)
                         throw new ArgumentException("--content takes an http or https address", nameof(args));
                     content = args[++i];
                     break;
+                case "--size":
+                    if (i + 1 >= args.Count || ParseSize(args[i + 1]) is not { } parsed)
+                        throw new ArgumentException("--size takes WIDTHxHEIGHT in pixels, at least " + Engine.Raylib.GameWindow.MinWidth + "x" + Engine.Raylib.GameWindow.MinHeight, nameof(args));
+                    size = parsed;
+                    i++;
+                    break;
                 default:
                     throw new ArgumentException("unknown option: " + args[i], nameof(args));
             }
         }
-        return new GameOptions(frames, screenshot) { Server = server, Content = content };
+        return new GameOptions(frames, screenshot) { Server = server, Content = content, Size = size };
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        if (x <= 0
+            || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width < Engine.Raylib.GameWindow.MinWidth || height < Engine.Raylib.GameWindow.MinHeight || width > 16384 || height > 16384)
+        {
+            return null;
+        }
+        return (width, height);
     }
 }

@@ -24,7 +24,7 @@ await using var localContent = LocalServerStartup.StartContentUnlessGiven(option
 // For this run only: the next start without it plays where the settings say.
 Config.UseCommandLineHost(options.Server);
 ContentStartup.UseContent(options.Content ?? localContent?.BaseAddress, localServer);
-using var host = OpenWindow(log);
+using var host = OpenWindow(log, options.Size);
 if (host is null)
     return 1;
 PlatformManager.Get().urlOpener = new DesktopUrlOpener();
@@ -46,11 +46,11 @@ GameManager.Get().scene?.OnApplicationQuit();
 log.Info<int>("Stopped after {0} frames", frame);
 return 0;
 
-static GameHost? OpenWindow(Logger log)
+static GameHost? OpenWindow(Logger log, (int Width, int Height)? size)
 {
     try
     {
-        return new GameHost("Varnok");
+        return size is var (width, height) ? new GameHost("Varnok", width, height) : new GameHost("Varnok");
     }
     catch (DisplayUnavailableException e)
     {

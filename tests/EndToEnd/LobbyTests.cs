@@ -68,6 +68,27 @@ public sealed class LobbyTests : IAsyncLifetime
         }
     }
 
+    [Theory]
+    [InlineData(800f, 600f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(2560f, 1080f)]
+    [InlineData(3840f, 2160f)]
+    public void Hud_WindowSize_EveryMenuButtonLiesInsideTheWindow(float width, float height)
+    {
+        ((Engine.Input.NoInput)_game.Runner.Runtime.Input).ScreenSize = new System.Numerics.Vector2(width, height);
+        _game.Runner.Step();
+        foreach (var (name, _, _) in Scene_Lobby.MenuButtons)
+        {
+            var button = Utility.Search(Scene_Lobby.Get()!, name)!;
+            var canvas = button.GetComponentInParent<Engine.UI.Canvas>()!;
+            var rect = button.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+            var topLeft = canvas.CanvasToScreenPoint(new System.Numerics.Vector2(rect.XMin, rect.YMax));
+            var bottomRight = canvas.CanvasToScreenPoint(new System.Numerics.Vector2(rect.XMax, rect.YMin));
+            Assert.True(topLeft.X >= 0f && topLeft.Y >= 0f && bottomRight.X <= width && bottomRight.Y <= height,
+                name + " at " + topLeft + " to " + bottomRight + " in a window of " + width + " x " + height);
+        }
+    }
+
     [Fact]
     public void BackKey_NoWindowOpen_AsksToQuitAndNoKeepsPlaying()
     {

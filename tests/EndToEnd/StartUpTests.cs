@@ -20,6 +20,32 @@ public sealed class StartUpTests : IAsyncLifetime
     public async Task DisposeAsync() => await _game.DisposeAsync();
 
     [Fact]
+    public void FirstStart_DownloadLine_ShowsTheContentsNameAndReadableSizes()
+    {
+        _game.SeedReturningGuest();
+        _game.Content.SetFault("Units", new LocalServer.Content.BundleFault { PauseAfterBytes = 100 });
+        var size = Scene_Login.SizeText(_game.Content.GetBundle("Units")!.Bytes.Length);
+
+        _game.Start();
+        var expectedStart = "<size=40>Downloading Characters</size> <size=35>(1 KB/" + size + ")</size>";
+        _game.StepUntil(() => _game.Login?.txtDetails?.Value.StartsWith(expectedStart, StringComparison.Ordinal) == true, "the Units download line at its pause");
+
+        Assert.EndsWith(" KB", size, StringComparison.Ordinal);
+        _game.Content.ClearFaults();
+        _game.Content.ResumePaused();
+        _game.StepUntil(() => _game.Login?.txtDetails?.Value.StartsWith("Loading ", StringComparison.Ordinal) != false, "the load line");
+    }
+
+    [Theory]
+    [InlineData(0f, "0 KB")]
+    [InlineData(100f, "1 KB")]
+    [InlineData(350_000f, "342 KB")]
+    [InlineData(1_048_576f, "1.0 MB")]
+    [InlineData(1_572_864f, "1.5 MB")]
+    public void SizeText_Bytes_KilobytesBelowAMegabyte(float bytes, string expected) =>
+        Assert.Equal(expected, Scene_Login.SizeText(bytes));
+
+    [Fact]
     public void Start_ReturningGuest_ReachesTheTownInTheStartUpOrder()
     {
         _game.SeedReturningGuest();

@@ -192,7 +192,7 @@ public sealed partial class AssetBundleManager
         outcome.success = true;
     }
 
-    /// <summary>Reads {"md5", "size"}; a field read before a failure keeps its value.</summary>
+    /// <summary>Reads {"md5", "size"} and the optional "name"; a field read before a failure keeps its value.</summary>
     private static void ReadDescriptor(AssetBundleRef entry, string text)
     {
         try
@@ -203,11 +203,26 @@ public sealed partial class AssetBundleManager
             // The digest goes into a URL and is compared as text: anything but 32 hex digits counts as unset.
             entry.md5 = Utility.IsMD5Text(md5) ? md5 : null;
             entry.size = root.GetProperty("size").GetUInt64();
+            entry.displayName = root.TryGetProperty("name", out var shown) && shown.ValueKind == JsonValueKind.String ? ShownName(shown.GetString()) : null;
         }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             _log.Warning(ex, Named(DescriptorUnreadable, entry.name));
         }
+    }
+
+    // A name from the content: one short line of visible characters, else none.
+    private static string? ShownName(string? name)
+    {
+        name = name?.Trim();
+        if (string.IsNullOrEmpty(name) || name.Length > 40)
+            return null;
+        foreach (var c in name)
+        {
+            if (char.IsControl(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format)
+                return null;
+        }
+        return name;
     }
 
     /// <summary>Waits, a frame at a time, for <paramref name="request"/> to end, stall past its time-out or fall below the least rate.</summary>

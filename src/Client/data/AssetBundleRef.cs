@@ -24,6 +24,9 @@ public sealed class AssetBundleRef
     /// <summary>The digest the descriptor announced; null until one was read.</summary>
     public string? md5 { get; internal set; }
 
+    /// <summary>The name the descriptor gives for players to see, or null when it gave none.</summary>
+    public string? displayName { get; internal set; }
+
     /// <summary>The file size in bytes the descriptor announced; 0 until read.</summary>
     public ulong size { get; internal set; }
 

@@ -14,5 +14,5 @@ public sealed partial class Scene_Login
     private void StartContentLoad() => AssetBundleManager.Get().LoadAll(OnLoadProgress, OnLoadFinished);
 
     private void OnLoadProgress(float progress, string name, float downloadedSize, float size) =>
-        SetStatus("Loading " + GetFakeName(name) + "...");
+        SetStatus("Loading " + ShownName(name) + "...");
 }

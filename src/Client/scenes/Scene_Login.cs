@@ -7,6 +7,7 @@ using Client.Services;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Settings;
+using Engine.UI;
 using Protocol;
 using Protocol.Messages;
 
@@ -24,7 +25,7 @@ namespace Client.Scenes;
 public sealed partial class Scene_Login : Scene_Base
 {
     public const string Downloading = "Downloading...";
-    public const string DownloadingProgress = "<size=40>Downloading {0}</size> <size=35>({1:F1}MB/{2:F1}MB)</size> <size=55><color=#9EFF60>{3:F1}%</color></size>";
+    public const string DownloadingProgress = "<size=40>Downloading {0}</size> <size=35>({1}/{2})</size> <size=55><color=#9EFF60>{3:F1}%</color></size>";
 
     private static readonly System.Text.CompositeFormat DownloadingProgressFormat = System.Text.CompositeFormat.Parse(DownloadingProgress);
     public const string Loading = "Loading...";
@@ -194,7 +195,17 @@ public sealed partial class Scene_Login : Scene_Base
     }
 
     private void OnDownloadProgress(float progress, string name, float downloadedSize, float size) =>
-        SetStatus(string.Format(CultureInfo.InvariantCulture, DownloadingProgressFormat, GetFakeName(name), downloadedSize / Megabyte, size / Megabyte, progress * 100f));
+        SetStatus(string.Format(CultureInfo.InvariantCulture, DownloadingProgressFormat, ShownName(name), SizeText(downloadedSize), SizeText(size), progress * 100f));
+
+    /// <summary>A size as people read it: whole kilobytes below a megabyte ("340 KB"), else megabytes with one decimal ("1.5 MB").</summary>
+    public static string SizeText(float bytes) =>
+        bytes < Megabyte
+            ? string.Create(CultureInfo.InvariantCulture, $"{Math.Ceiling(Math.Max(bytes, 0f) / 1024f):F0} KB")
+            : string.Create(CultureInfo.InvariantCulture, $"{bytes / Megabyte:F1} MB");
+
+    // The name the content gives a bundle for display, shown literally; the built-in one when it gave none.
+    private static string ShownName(string name) =>
+        AssetBundleManager.Existing()?.assetBundles.GetValueOrDefault(name)?.displayName is { } shown ? RichText.Escape(shown) : GetFakeName(name);
 
     private void OnDownloadFinished(bool success, string? error)
     {

@@ -16,7 +16,10 @@ public sealed class Canvas : Component
     /// <summary>The layout size the tree is designed for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
-    /// <summary>How the scale follows the window: 0 matches the width, 1 the height, between them a logarithmic blend.</summary>
+    /// <summary>How the reference resolution is fitted to the window.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+
+    /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height, between them a logarithmic blend.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>The drawing pass.</summary>
@@ -54,9 +57,11 @@ public sealed class Canvas : Component
         _screenSize = screenSize;
         if (Layer == CanvasLayer.WorldSpace)
             return;
-        var w = MathF.Log2(screenSize.X / ReferenceResolution.X);
-        var h = MathF.Log2(screenSize.Y / ReferenceResolution.Y);
-        ScaleFactor = MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+        var w = screenSize.X / ReferenceResolution.X;
+        var h = screenSize.Y / ReferenceResolution.Y;
+        ScaleFactor = ScaleMode == CanvasScaleMode.Expand
+            ? MathF.Min(w, h)
+            : MathF.Pow(2f, MathF.Log2(w) + (MathF.Log2(h) - MathF.Log2(w)) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
         var size = screenSize / ScaleFactor;
         var rect = Rect;
         if (rect.SizeDelta != size || rect.AnchorMin != Vector2.Zero || rect.Pivot != Vector2.Zero)

@@ -20,6 +20,14 @@ public static class ContentBundleBuilder
     /// <summary>The bundle names, in the order the client fetches them.</summary>
     public static readonly IReadOnlyList<string> BundleNames = ["Commons", "Units", "Maps"];
 
+    /// <summary>What each bundle is called on the client's download line.</summary>
+    public static readonly IReadOnlyDictionary<string, string> DisplayNames = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["Commons"] = "Common content",
+        ["Units"] = "Characters",
+        ["Maps"] = "Worlds",
+    };
+
     private const string StringsFile = "Strings.xml";
     private const string ServerHostPrefix = "ServerHost_";
 
@@ -92,7 +100,7 @@ public static class ContentBundleBuilder
             }
         }
         var archive = buffer.ToArray();
-        return new ServedBundle(name, archive, Convert.ToHexStringLower(MD5.HashData(archive)));
+        return new ServedBundle(name, archive, Convert.ToHexStringLower(MD5.HashData(archive)), DisplayNames.GetValueOrDefault(name));
     }
 
     /// <summary>The localisation table with every "ServerHost_" entry set to <paramref name="worldHost"/>.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using System.Text.Json;
 using Engine.Logging;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections;
@@ -18,7 +19,7 @@ namespace LocalServer.Content;
 
 /// <summary>
 /// The HTTP content endpoint on loopback: the status file "varnok_status.json", and under the folders
-/// "varnok_android/" and "varnok_android_dev/" a descriptor {"md5", "size"} and the file of each bundle.
+/// "varnok_android/" and "varnok_android_dev/" a descriptor {"md5", "size", "name"} and the file of each bundle.
 /// Both of the client's endpoints (primary and content-delivery) can point at it.
 /// </summary>
 /// <remarks>
@@ -305,7 +306,8 @@ public sealed partial class ContentEndpoint : IAsyncDisposable
             if (rest.EndsWith(".json", StringComparison.Ordinal) && GetBundle(rest[..^5]) is { } described)
             {
                 var md5 = FaultOf(described.Name).WrongMd5 ? new string('0', 32) : described.Md5;
-                return Json(string.Create(CultureInfo.InvariantCulture, $"{{\"md5\":\"{md5}\",\"size\":{described.Bytes.LongLength}}}"));
+                var shown = described.DisplayName is { } display ? ",\"name\":\"" + JsonEncodedText.Encode(display) + "\"" : "";
+                return Json(string.Create(CultureInfo.InvariantCulture, $"{{\"md5\":\"{md5}\",\"size\":{described.Bytes.LongLength}{shown}}}"));
             }
             if (rest.EndsWith(BundleSuffix, StringComparison.Ordinal) && GetBundle(rest[..^BundleSuffix.Length]) is { } file)
                 return Results.Bytes(file.Bytes, "application/octet-stream", enableRangeProcessing: true);

@@ -35,6 +35,22 @@ public sealed class AssetBundleManagerTests
         Assert.Contains((1f / 3, "Commons", (float)scope.Endpoint.GetBundle("Commons")!.Bytes.Length, (float)scope.Endpoint.GetBundle("Commons")!.Bytes.Length), scope.Reports);
     }
 
+    [Theory]
+    [InlineData("Characters", "Characters")]
+    [InlineData("  <b>Heroes</b> ", "<b>Heroes</b>")] // kept as text; the download line escapes it
+    [InlineData("Bell\u0007", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public async Task DownloadAll_DescriptorName_KeptAsTheDisplayNameWhenItIsOneVisibleLine(string? served, string? expected)
+    {
+        var units = PatchScope.Bundle("Units", ("Units.xml", "<Units />")) with { DisplayName = served is null ? null : System.Text.RegularExpressions.Regex.Unescape(served) };
+        await using var scope = PatchScope.Start([units]);
+
+        Assert.True(await scope.DownloadAllAsync());
+
+        Assert.Equal(expected, scope.Manager.assetBundles["Units"].displayName);
+    }
+
     [Fact]
     public async Task DownloadAll_StoredHashMatchesAndFileExists_FetchesOnlyDescriptors()
     {

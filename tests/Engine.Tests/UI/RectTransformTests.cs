@@ -10,8 +10,20 @@ public sealed class RectTransformTests
         { 1920f, 1080f, 1f },
         { 1280f, 720f, 2f / 3f },
         { 3840f, 2160f, 2f },
-        { 2560f, 1080f, 1.1547005f }, // wider than 16:9: halfway (in log) between matching width and height
+        { 2560f, 1080f, 1f }, // wider than 16:9: the full height, and more width
+        { 800f, 600f, 800f / 1920f }, // narrower: the full width, and more height
     };
+
+    [Fact]
+    public void Canvas_MatchWidthOrHeight_BlendsHalfwayInLog()
+    {
+        using var scene = new UiTestScene(2560f, 1080f);
+        scene.Canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+
+        scene.Canvas.Resize(new Vector2(2560f, 1080f));
+
+        Assert.Equal(1.1547005f, scene.Canvas.ScaleFactor, 4);
+    }
 
     [Theory, MemberData(nameof(Windows))]
     public void Canvas_WindowSize_ScalesReferenceResolution(float width, float height, float scale)
