@@ -53,10 +53,14 @@ internal sealed class Database : IDisposable
             builder.Mode = SqliteOpenMode.ReadWriteCreate;
         }
         string where = path ?? "memory";
+        bool created = path is not null && !File.Exists(path);
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
+            // The players' file is the owner's alone; SQLite gives its journal files the same mode.
+            if (created && !OperatingSystem.IsWindows())
+                File.SetUnixFileMode(path!, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             var database = new Database(connection, where);
             database.Prepare(steps);
             return database;

@@ -90,13 +90,15 @@ public sealed class PersistenceTests
     }
 
     [Fact]
-    public void Open_FileIsWalAndHeldByOneServer()
+    public void Open_FileIsWalOwnerOnlyAndHeldByOneServer()
     {
         using var file = new TempDatabase();
         using Database open = Database.Open(file.File);
         using SqliteCommand mode = open.Command("PRAGMA journal_mode");
 
         Assert.Equal("wal", mode.ExecuteScalar());
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, System.IO.File.GetUnixFileMode(file.File));
         Assert.Equal(Schema.Latest, open.Version);
         var second = Assert.Throws<DatabaseInUseException>(() => Database.Open(file.File));
         Assert.Contains("in use", second.Message, StringComparison.Ordinal);
