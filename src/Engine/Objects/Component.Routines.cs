@@ -42,11 +42,13 @@ public abstract partial class Component
     /// <summary>Ends every routine this component owns.</summary>
     public void StopAllRoutines()
     {
-        if (_routines is null)
+        if (_routines is null || _routines.Count == 0)
             return;
-        for (var i = 0; i < _routines.Count; i++)
-            _routines[i].Stop();
+        // Each stop takes its routine out of the list, and a clean-up may start or stop others: work on a copy.
+        var running = _routines.ToArray();
         _routines.Clear();
+        for (var i = 0; i < running.Length; i++)
+            running[i].Stop();
     }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);

@@ -113,6 +113,23 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Routine_OwnerWithSeveralRoutinesDestroyed_EndsEveryOne()
+    {
+        using var runner = new HeadlessRunner();
+        var obj = new SceneObject("Host");
+        var host = obj.AddComponent<StepProbe>();
+        var calls = 0;
+        var routines = Enumerable.Range(0, 3).Select(_ => host.StartRoutine(WaitThenMark(Wait.Seconds(0.1f), () => calls++))).ToList();
+
+        obj.Destroy();
+        runner.StepFrames(20);
+
+        Assert.Equal(0, calls);
+        Assert.All(routines, r => Assert.True(r.WasStopped));
+        Assert.Equal(0, runner.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
     public void Routine_ComponentDisabled_KeepsRunning()
     {
         using var runner = new HeadlessRunner();
