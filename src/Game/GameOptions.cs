@@ -5,13 +5,19 @@ namespace Game;
 /// <summary>The command-line options of the game executable.</summary>
 internal sealed record GameOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Varnok [--frames N] [--screenshot FILE] [--server HOST:PORT] [--content URL] [--size WIDTHxHEIGHT]";
+    public const string Usage = "usage: Varnok [--frames N] [--screenshot FILE] [--server HOST:PORT] [--content URL] [--size WIDTHxHEIGHT] [--exit-at-town | --static-data-only]";
 
     /// <summary>The World server to play on, as "host:port"; null starts the local servers in-process.</summary>
     public string? Server { get; init; }
 
     /// <summary>The content endpoint's base address; null uses the local one.</summary>
     public string? Content { get; init; }
+
+    /// <summary>Ends the run at the first frame that shows the town with its HUD; for timing a start.</summary>
+    public bool ExitAtTown { get; init; }
+
+    /// <summary>Opens the window, reads the stored content's static data and ends, with no server; the start-up timing's anchor.</summary>
+    public bool StaticDataOnly { get; init; }
 
     /// <summary>The window's size in pixels at start; null for the default.</summary>
     public (int Width, int Height)? Size { get; init; }
@@ -23,6 +29,8 @@ internal sealed record GameOptions(int? Frames, string? Screenshot)
         string? screenshot = null;
         string? server = null;
         string? content = null;
+        var exitAtTown = false;
+        var staticDataOnly = false;
         (int, int)? size = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -48,6 +56,12 @@ internal sealed record GameOptions(int? Frames, string? Screenshot)
                         throw new ArgumentException("--content takes an http or https address", nameof(args));
                     content = args[++i];
                     break;
+                case "--exit-at-town":
+                    exitAtTown = true;
+                    break;
+                case "--static-data-only":
+                    staticDataOnly = true;
+                    break;
                 case "--size":
                     if (i + 1 >= args.Count || ParseSize(args[i + 1]) is not { } parsed)
                         throw new ArgumentException("--size takes WIDTHxHEIGHT in pixels, at least " + Engine.Raylib.GameWindow.MinWidth + "x" + Engine.Raylib.GameWindow.MinHeight, nameof(args));
@@ -58,7 +72,9 @@ internal sealed record GameOptions(int? Frames, string? Screenshot)
                     throw new ArgumentException("unknown option: " + args[i], nameof(args));
             }
         }
-        return new GameOptions(frames, screenshot) { Server = server, Content = content, Size = size };
+        if (exitAtTown && staticDataOnly)
+            throw new ArgumentException("--exit-at-town and --static-data-only exclude each other", nameof(args));
+        return new GameOptions(frames, screenshot) { Server = server, Content = content, Size = size, ExitAtTown = exitAtTown, StaticDataOnly = staticDataOnly };
     }
 
     private static (int, int)? ParseSize(string text)

@@ -19,6 +19,11 @@ catch (ArgumentException e)
 }
 
 var log = Log.For("game");
+if (options.StaticDataOnly)
+{
+    using var bare = OpenWindow(log, options.Size);
+    return bare is null ? 1 : StartupTiming.RunStaticDataOnly(bare);
+}
 await using var localServer = LocalServerStartup.StartUnlessRemote(options.Server);
 await using var localContent = LocalServerStartup.StartContentUnlessGiven(options.Server, options.Content);
 // For this run only: the next start without it plays where the settings say.
@@ -40,6 +45,11 @@ while (!host.Runtime.QuitRequested && !GameHost.CloseRequested)
     host.RunFrame(lastFrame ? options.Screenshot : null);
     if (lastFrame)
         break;
+    if (options.ExitAtTown && StartupTiming.TownShown())
+    {
+        log.Info<int>("The town is shown after {0} frames", frame);
+        break;
+    }
 }
 // The player goes back to town before the links close.
 GameManager.Get().scene?.OnApplicationQuit();

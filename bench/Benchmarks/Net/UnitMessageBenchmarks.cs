@@ -14,10 +14,12 @@ namespace Benchmarks.Net;
 /// limit that more workers cannot pass. Per-unit order is checked on every drained message.
 /// </summary>
 /// <remarks>
-/// Per operation = per unit message. The main thread spins on the per-frame step and drains the queues, so the
-/// figure is the pipeline's own throughput, without waiting for frames.
+/// Per operation = per unit message; one run of 100,000 messages per iteration. The main thread takes no part in
+/// the road (the field's drain is measured by <see cref="UnitDrainBenchmarks"/>), so the figure is the reader's
+/// and the workers' throughput.
 /// </remarks>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class UnitMessageBenchmarks
 {
     private const int Messages = 100_000;
@@ -85,18 +87,28 @@ public class UnitMessageBenchmarks
         return units;
     }
 
+    /// <summary>Socket to the six queues: the main thread only watches the queues fill; the drain and its order check follow each run.</summary>
     [Benchmark(OperationsPerInvoke = Messages)]
     public int BytesToQueues()
     {
-        _traffic.StartCheck();
         var send = _server.SendAsync(_traffic.Stream, SocketFlags.None);
-        var taken = 0;
-        while (taken < Messages)
-        {
-            _edge.Update();
-            taken += _traffic.Drain(_edge);
-        }
+        while (Queued() < Messages)
+            Thread.Yield();
         send.GetAwaiter().GetResult();
-        return taken;
+        return Messages;
     }
+
+    /// <summary>Empties the queues in the field's order and checks that every unit's messages came in the order sent.</summary>
+    [IterationCleanup(Target = nameof(BytesToQueues))]
+    public void DrainAndCheck()
+    {
+        _traffic.StartCheck();
+        var taken = _traffic.Drain(_edge);
+        if (taken != Messages)
+            throw new InvalidOperationException($"{taken} messages reached the queues, not {Messages}");
+    }
+
+    private int Queued() =>
+        _edge.unitMovePackets.Count + _edge.unitAttackedPackets.Count + _edge.unitUpdatedPackets.Count
+        + _edge.unitPartUpdatedPackets.Count + _edge.unitShotSkillPackets.Count + _edge.unitKnockbackedPackets.Count;
 }

@@ -1,7 +1,11 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Engine.Loop;
 using Engine.Objects;
@@ -14,59 +18,120 @@ using RL = Raylib_cs.Raylib;
 namespace Benchmarks.Ui;
 
 /// <summary>
-/// A screen of 500 widgets (250 panels, 250 labels) laid out and drawn by the toolkit, against raylib drawing the
-/// same rectangles and texts directly, in one window. Needs a display: run under xvfb-run.
+/// A screen of panels with a label each (500 and 5,000 widgets) laid out and drawn by the toolkit, against raylib
+/// drawing the same rectangles and texts directly, in one window. Needs a display: run under xvfb-run.
 /// </summary>
-/// <remarks>Each iteration issues the frame's draws and flushes raylib's batch, without the buffer swap (which
-/// would wait for the display's refresh).</remarks>
+/// <remarks>
+/// <see cref="FinishedFrames"/> draws one frame of each side per operation, alternating which goes first, and
+/// waits for the GPU to finish each (glFinish), timing the two apart; the ratio is printed at the end (goal 1.1).
+/// <see cref="ToolkitCpu"/> is the toolkit's own work per frame (layout and the draw walk) with a renderer that draws
+/// nothing (goal 0.5 ms and 0 bytes at 5,000 widgets).
+/// </remarks>
 [Config(typeof(InProcessConfig))]
 [MemoryDiagnoser]
 public class UiDrawBenchmarks
 {
-    private const int Columns = 25;
-    private const int Rows = 10;
+    private const int Width = 1280;
+    private const int Height = 720;
     private readonly List<(Rectangle Rect, Raylib_cs.Color Color)> _rects = [];
     private readonly List<(string Text, Vector2 At, float Size, Raylib_cs.Color Color)> _texts = [];
+    private readonly List<double> _rawMs = [];
+    private readonly List<double> _toolkitMs = [];
     private GameWindow? _window;
     private RaylibFont? _font;
     private RaylibUiRenderer? _renderer;
     private HeadlessRunner? _runner;
     private UiSystem? _ui;
+    private NullRenderer _nothing = null!;
+    private bool _toolkitFirst;
+
+    /// <summary>Widgets on the screen: half panels, half labels.</summary>
+    [Params(500, 5000)]
+    public int Widgets { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _window = new GameWindow("ui bench", 1280, 720);
+        _window = new GameWindow("ui bench", Width, Height);
+        // Frames are finished by glFinish below, not paced by the display.
+        RL.SetTargetFPS(0);
         _font = RaylibFont.Load(FontLocator.Find());
         _renderer = new RaylibUiRenderer(_font);
+        _nothing = new NullRenderer();
         _runner = new HeadlessRunner();
         _ui = UiSystem.Of(_runner.Runtime);
         _ui.DefaultFont = _font;
+        var cells = Widgets / 2;
+        var columns = (int)MathF.Ceiling(MathF.Sqrt(cells * 16f / 9f));
+        var rows = (cells + columns - 1) / columns;
+        var cell = new Vector2((Width - 40f) / columns, (Height - 40f) / rows);
         var builder = new UiBuilder();
         var root = builder.Canvas("Bench");
-        for (var i = 0; i < Columns * Rows; i++)
+        for (var i = 0; i < cells; i++)
         {
-            var position = new Vector2(20f + i % Columns * 75f, -20f - i / Columns * 100f);
-            var panel = builder.Image(root, "Cell" + i, anchor: Anchor.TopLeft, size: new Vector2(70f, 90f), position: position, color: Theme.Default.PanelInner);
-            builder.Text(panel.Owner, "Label", "Item " + i, 18f, anchor: Anchor.Stretch, alignment: TextAnchor.UpperLeft);
+            var position = new Vector2(20f + i % columns * cell.X, -20f - i / columns * cell.Y);
+            var panel = builder.Image(root, "Cell" + i.ToString(CultureInfo.InvariantCulture), anchor: Anchor.TopLeft, size: cell * 0.94f, position: position, color: Theme.Default.PanelInner);
+            builder.Text(panel.Owner, "Label", "Item " + i.ToString(CultureInfo.InvariantCulture), MathF.Min(18f, cell.Y * 0.5f), anchor: Anchor.Stretch, alignment: TextAnchor.UpperLeft);
         }
-        _ui.ResizeCanvases(new Vector2(1280f, 720f));
+        _ui.ResizeCanvases(new Vector2(Width, Height));
         _ui.LateUpdate();
         Collect(root);
-        GameWindow.BeginFrame();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameWindow.EndFrame();
+        if (_rawMs.Count > 0)
+        {
+            var raw = _rawMs.Average();
+            var toolkit = _toolkitMs.Average();
+            ConsoleLogger.Default.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"// {Widgets} widgets, finished frames over {_rawMs.Count} pairs: raylib {raw:0.000} ms, toolkit {toolkit:0.000} ms, ratio {toolkit / raw:0.00} (goal 1.1)"));
+        }
         _runner?.Dispose();
         _font?.Dispose();
         _window?.Dispose();
     }
 
-    [Benchmark(Baseline = true)]
-    public void DirectRaylib()
+    /// <summary>One finished frame of each side, timed apart.</summary>
+    [Benchmark]
+    public void FinishedFrames()
+    {
+        _toolkitFirst = !_toolkitFirst;
+        if (_toolkitFirst)
+        {
+            _toolkitMs.Add(Timed(ToolkitFrame));
+            _rawMs.Add(Timed(RawFrame));
+        }
+        else
+        {
+            _rawMs.Add(Timed(RawFrame));
+            _toolkitMs.Add(Timed(ToolkitFrame));
+        }
+    }
+
+    /// <summary>The toolkit's layout pass and draw walk, with a renderer that draws nothing.</summary>
+    [Benchmark]
+    public void ToolkitCpu()
+    {
+        _ui!.LateUpdate();
+        _ui.Draw(_nothing);
+    }
+
+    private static double Timed(Action frame)
+    {
+        var start = Stopwatch.GetTimestamp();
+        GameWindow.BeginFrame();
+        frame();
+        Rlgl.DrawRenderBatchActive();
+        GlFinish();
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        GameWindow.EndFrame();
+        return elapsed;
+    }
+
+    private void RawFrame()
     {
         RL.ClearBackground(RaylibUiRenderer.ToNative(Theme.Default.Background));
         var font = _font!.FirstPage;
@@ -76,16 +141,13 @@ public class UiDrawBenchmarks
             var text = _texts[i];
             RL.DrawTextEx(font, text.Text, text.At, text.Size, 0f, text.Color);
         }
-        Rlgl.DrawRenderBatchActive();
     }
 
-    [Benchmark]
-    public void Toolkit()
+    private void ToolkitFrame()
     {
         RL.ClearBackground(RaylibUiRenderer.ToNative(Theme.Default.Background));
         _ui!.LateUpdate();
         _ui.Draw(_renderer!);
-        Rlgl.DrawRenderBatchActive();
     }
 
     private void Collect(SceneObject root)
@@ -102,6 +164,53 @@ public class UiDrawBenchmarks
             var label = panel.GetChild(0).GetComponent<Text>()!;
             var top = topLeft.Y + label.FontSize * scale * (RaylibFont.LineHeightRatio - 1f) * 0.5f;
             _texts.Add((label.Value, new Vector2(topLeft.X, top), label.FontSize * scale, RaylibUiRenderer.ToNative(label.Color)));
+        }
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void GlFinish();
+
+    /// <summary>A renderer that draws nothing, so only the toolkit's own work is measured.</summary>
+    private sealed class NullRenderer : IUiRenderer
+    {
+        public int ScreenWidth => Width;
+
+        public int ScreenHeight => Height;
+
+        public void FillRect(Rect pixels, global::Engine.UI.Color color, float cornerRadius = 0f)
+        {
+        }
+
+        public void StrokeRect(Rect pixels, global::Engine.UI.Color color, float thickness, float cornerRadius = 0f)
+        {
+        }
+
+        public void DrawTexture(ITexture texture, Rect source, Rect pixels, global::Engine.UI.Color color)
+        {
+        }
+
+        public void DrawFan(ITexture? texture, ReadOnlySpan<UiVertex> vertices, global::Engine.UI.Color color)
+        {
+        }
+
+        public void DrawGlyph(IFontMetrics font, int codepoint, float x, float y, float size, global::Engine.UI.Color color)
+        {
+        }
+
+        public void DrawGlyphRun(IFontMetrics font, ReadOnlySpan<LaidGlyph> glyphs, Vector2 origin, float scale, global::Engine.UI.Color color)
+        {
+        }
+
+        public void FillCircle(float x, float y, float radius, global::Engine.UI.Color color)
+        {
+        }
+
+        public void PushClip(Rect pixels)
+        {
+        }
+
+        public void PopClip()
+        {
         }
     }
 

@@ -38,11 +38,7 @@ public sealed partial class AssetBundleManager
     private IEnumerator DownloadAllRoutine(ProgressCallback? onProgress, Callback? onFinish)
     {
         yield return null;
-        foreach (var entry in assetBundles.Values)
-            entry.Unload();
-        assetBundles.Clear();
-        foreach (var name in _bundleNames)
-            AddEntry(name, required: true, preload: true);
+        UseStoredBundles();
         var entries = new List<AssetBundleRef>(assetBundles.Values);
         var requiredCount = 0;
         foreach (var entry in entries)

@@ -131,6 +131,16 @@ public sealed partial class AssetBundleManager : Component
     /// <summary>A logged text naming one bundle file.</summary>
     private static string Named(string format, string name) => format.Replace("{0}", name, StringComparison.Ordinal);
 
+    /// <summary>Forgets the bundles in use and lists the ones every start needs, as stored in the data folder.</summary>
+    internal void UseStoredBundles()
+    {
+        foreach (var entry in assetBundles.Values)
+            entry.Unload();
+        assetBundles.Clear();
+        foreach (var name in _bundleNames)
+            AddEntry(name, required: true, preload: true);
+    }
+
     /// <summary>The entry of <paramref name="name"/>, added with the given flags when absent; null for a name that would leave the data folder.</summary>
     private AssetBundleRef? AddEntry(string name, bool required, bool preload)
     {

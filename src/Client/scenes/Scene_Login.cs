@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Client.Core;
-using Client.Data;
 using Client.Net;
 using Client.Services;
 using Engine.Logging;
@@ -235,13 +234,7 @@ public sealed partial class Scene_Login : Scene_Base
             return;
         }
         platform.LogEvent("Download_Assets", ("success", "1"));
-        ContentBundleLoader.Install();
-        Localizer.Get().Initialize(true);
-        _log.Info(StartupStep, "localisation");
-        BadWordFilter.Init();
-        _log.Info(StartupStep, "word filter");
-        ResourceManager.Get().Reload(ContentBundleLoader.Instance);
-        _log.Info(StartupStep, "static data");
+        LoadStaticData();
         PurchaseManager.Get().Init();
         StartRoutine(ChooseProvider());
     }

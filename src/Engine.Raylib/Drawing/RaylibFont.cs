@@ -32,6 +32,7 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     private readonly Dictionary<int, (int Page, float Advance)> _glyphs = [];
     private readonly HashSet<int> _missing = [];
     private readonly List<int> _pending = [];
+    private byte[] _runText = new byte[256];
 
     private RaylibFont(byte[]? fileData, string fileType)
     {
@@ -120,6 +121,60 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     }
 
     /// <summary>Unloads every page.</summary>
+    /// <summary>
+    /// Draws laid glyphs, one native call per stretch that raylib can place by itself: the same page, line and size,
+    /// each glyph right after the one before.
+    /// </summary>
+    internal unsafe void DrawRun(ReadOnlySpan<LaidGlyph> glyphs, System.Numerics.Vector2 origin, float scale, Raylib_cs.Color tint)
+    {
+        var start = 0;
+        var page = -1;
+        var bytes = 0;
+        var nextX = 0f;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            if (!_glyphs.TryGetValue(g.Codepoint, out var glyph))
+            {
+                LoadMissing(g.Codepoint);
+                if (!_glyphs.TryGetValue(g.Codepoint, out glyph))
+                {
+                    Flush(glyphs, start, page, bytes, origin, scale, tint);
+                    page = -1;
+                    bytes = 0;
+                    continue;
+                }
+            }
+            var first = glyphs[start];
+            var joins = page == glyph.Page && g.Y == first.Y && g.Size == first.Size && MathF.Abs(g.X - nextX) < 0.01f;
+            if (!joins)
+            {
+                Flush(glyphs, start, page, bytes, origin, scale, tint);
+                start = i;
+                page = glyph.Page;
+                bytes = 0;
+            }
+            if (bytes + 5 > _runText.Length)
+                Array.Resize(ref _runText, _runText.Length * 2);
+            bytes += new System.Text.Rune(g.Codepoint).EncodeToUtf8(_runText.AsSpan(bytes));
+            nextX = g.X + glyph.Advance * g.Size / BaseSize;
+        }
+        Flush(glyphs, start, page, bytes, origin, scale, tint);
+    }
+
+    private unsafe void Flush(ReadOnlySpan<LaidGlyph> glyphs, int start, int page, int bytes, System.Numerics.Vector2 origin, float scale, Raylib_cs.Color tint)
+    {
+        if (page < 0 || bytes == 0)
+            return;
+        var first = glyphs[start];
+        var size = first.Size * scale;
+        // Glyph boxes are one size tall; centre them in the taller line box, as single glyphs are.
+        var at = new System.Numerics.Vector2(origin.X + first.X * scale, origin.Y + first.Y * scale + size * (LineHeightRatio - 1f) * 0.5f);
+        _runText[bytes] = 0;
+        fixed (byte* text = _runText)
+            RL.DrawTextEx(_pages[page], (sbyte*)text, at, size, 0f, tint);
+    }
+
     public void Dispose()
     {
         foreach (var page in _pages)

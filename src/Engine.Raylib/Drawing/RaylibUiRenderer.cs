@@ -127,6 +127,15 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     }
 
     /// <inheritdoc/>
+    public void DrawGlyphRun(IFontMetrics font, ReadOnlySpan<LaidGlyph> glyphs, Vector2 origin, float scale, UiColor color)
+    {
+        if (color.A <= 0f || glyphs.IsEmpty)
+            return;
+        var raylibFont = font as RaylibFont ?? Font;
+        raylibFont.DrawRun(glyphs, origin, scale, ToNative(color));
+    }
+
+    /// <inheritdoc/>
     public void FillCircle(float x, float y, float radius, UiColor color)
     {
         if (color.A > 0f && radius > 0f)

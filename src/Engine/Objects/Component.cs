@@ -36,6 +36,7 @@ public abstract partial class Component
             if (_enabled == value)
                 return;
             _enabled = value;
+            SceneObject.ShapeVersion++;
             _owner?.Runtime.Loop.OnEnabledChanged(this);
         }
     }

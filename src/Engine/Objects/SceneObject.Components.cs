@@ -25,6 +25,7 @@ public sealed partial class SceneObject
             throw new InvalidOperationException("Cannot add a component to a destroyed object.");
         component.Attach(this);
         _components.Add(component);
+        ShapeVersion++;
         Runtime.Loop.OnComponentAdded(component);
         return component;
     }
@@ -108,5 +109,9 @@ public sealed partial class SceneObject
             _children[i].GetComponentsInChildren(results, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ShapeVersion++;
+    }
 }

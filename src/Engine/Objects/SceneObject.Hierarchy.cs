@@ -39,6 +39,7 @@ public sealed partial class SceneObject
             throw new InvalidOperationException("An object cannot be moved under itself or its own subtree.");
         var world = keepWorld ? Transform.WorldMatrix : default;
         var scene = parent?._scene ?? _scene;
+        ShapeVersion++;
         Detach();
         _parent = parent;
         if (parent is not null)
@@ -55,6 +56,7 @@ public sealed partial class SceneObject
     public void SetSiblingIndex(int index)
     {
         var list = _parent is not null ? _parent._children : _scene.Roots;
+        ShapeVersion++;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }

@@ -17,6 +17,10 @@ public sealed partial class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
+    /// <summary>Counts changes to the shape of any object tree: parents, order, activity, components.</summary>
+    /// <remarks>Read by the interface's layout pass to skip frames in which nothing moved.</remarks>
+    internal static int ShapeVersion { get; set; }
+
     /// <summary>Makes a root object in the active scene of the current runtime.</summary>
     public SceneObject(string name)
         : this(name, EngineRuntime.Require().Scenes.ActiveScene)
@@ -36,6 +40,7 @@ public sealed partial class SceneObject
         _scene = parent._scene;
         _parent = parent;
         parent._children.Add(this);
+        ShapeVersion++;
         _activeInHierarchy = parent._activeInHierarchy;
     }
 
@@ -85,6 +90,7 @@ public sealed partial class SceneObject
         if (_activeSelf == value || !IsAlive)
             return;
         _activeSelf = value;
+        ShapeVersion++;
         RefreshActiveInHierarchy();
     }
 
@@ -128,6 +134,7 @@ public sealed partial class SceneObject
     {
         if (!IsAlive)
             return;
+        ShapeVersion++;
         Detach();
         DestroySubtree();
     }

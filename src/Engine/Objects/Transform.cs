@@ -54,8 +54,20 @@ public sealed class Transform
     }
 
     /// <summary>The matrix from this object's space to its parent's space.</summary>
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // Most objects are not turned: scale and move without the two matrix products.
+            if (_localRotation.IsIdentity)
+            {
+                var s = _localScale;
+                var p = _localPosition;
+                return new Matrix4x4(s.X, 0f, 0f, 0f, 0f, s.Y, 0f, 0f, 0f, 0f, s.Z, 0f, p.X, p.Y, p.Z, 1f);
+            }
+            return Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        }
+    }
 
     /// <summary>The matrix from this object's space to world space.</summary>
     public Matrix4x4 WorldMatrix

@@ -28,6 +28,20 @@ public interface IUiRenderer
     /// <summary>Draws one character with its box's top-left corner at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     void DrawGlyph(IFontMetrics font, int codepoint, float x, float y, float size, Color color);
 
+    /// <summary>
+    /// Draws a label's laid glyphs in one colour: each glyph's box top-left at <paramref name="origin"/> plus its
+    /// position times <paramref name="scale"/>, at its size times <paramref name="scale"/> (pixels, y down).
+    /// </summary>
+    /// <remarks>A renderer whose font can draw a whole run at once overrides this; the default draws glyph by glyph.</remarks>
+    void DrawGlyphRun(IFontMetrics font, ReadOnlySpan<LaidGlyph> glyphs, System.Numerics.Vector2 origin, float scale, Color color)
+    {
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            DrawGlyph(font, g.Codepoint, origin.X + g.X * scale, origin.Y + g.Y * scale, g.Size * scale, color);
+        }
+    }
+
     /// <summary>Draws a filled circle.</summary>
     void FillCircle(float x, float y, float radius, Color color);
 

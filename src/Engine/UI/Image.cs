@@ -9,7 +9,16 @@ namespace Engine.UI;
 public sealed class Image : Graphic, ILayoutElement
 {
     /// <summary>The sprite; null draws a flat colour.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            field = value;
+            // The sprite's size is the image's preferred size.
+            Layout.LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    }
 
     /// <summary>True when a sprite is set.</summary>
     public bool HasImage => Sprite is not null;

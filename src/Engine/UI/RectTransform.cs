@@ -24,6 +24,10 @@ public sealed class RectTransform : Component
     private bool _hasWritten;
     private SceneObject? _parentObject;
     private RectTransform? _parentRect;
+    private Vector2 _size;
+    private int _sizeVersion;
+    private int _syncVersion;
+    private bool _sizeFor;
 
     /// <summary>Lower-left anchor as a share of the parent's rectangle.</summary>
     public Vector2 AnchorMin
@@ -102,8 +106,16 @@ public sealed class RectTransform : Component
     {
         get
         {
+            // Kept while nothing that moves layouts has changed anywhere (the layout pass's own count).
+            var version = Layout.LayoutRebuilder.Version;
+            if (_sizeVersion == version && _sizeFor)
+                return _size;
             var parent = ParentRect;
-            return parent is null ? _sizeDelta : parent.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+            var size = parent is null ? _sizeDelta : parent.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+            _size = size;
+            _sizeVersion = version;
+            _sizeFor = true;
+            return size;
         }
     }
 
@@ -168,6 +180,16 @@ public sealed class RectTransform : Component
             if (parent is null)
                 return local;
             return local * (ParentRect is { } rect ? rect.WorldMatrix : parent.Transform.WorldMatrix);
+        }
+    }
+
+    /// <summary>The plane matrix from this rectangle's space to its parent's.</summary>
+    internal Matrix3x2 LocalMatrix2D
+    {
+        get
+        {
+            Sync();
+            return UiDrawContext.Flatten(Transform.LocalMatrix);
         }
     }
 
@@ -287,8 +309,12 @@ public sealed class RectTransform : Component
     {
         if (!IsAttached)
             return;
-        var parent = ParentRect;
         var current = Transform.LocalPosition;
+        // Not moved directly, and nothing that places rectangles has changed since the last time.
+        var version = Layout.LayoutRebuilder.Version;
+        if (_hasWritten && current == _written && _syncVersion == version)
+            return;
+        var parent = ParentRect;
         if (_hasWritten && current != _written)
         {
             // Moved directly: take the new place as the anchored position.
@@ -301,6 +327,7 @@ public sealed class RectTransform : Component
             Transform.LocalPosition = target;
         _written = target;
         _hasWritten = true;
+        _syncVersion = Layout.LayoutRebuilder.Version;
     }
 
     /// <inheritdoc/>
@@ -343,5 +370,6 @@ public sealed class RectTransform : Component
     {
         Sync();
         HasChanged = true;
+        Layout.LayoutRebuilder.MarkLayoutForRebuild();
     }
 }

@@ -30,6 +30,7 @@ public sealed class Text : Graphic, ILayoutElement
     private IFontMetrics? _laidFont;
     private Color _laidColor;
     private int _visibleCharacters = -1;
+    private bool _anyGlyphColor;
 
     /// <summary>The text, markup included.</summary>
     public string Value
@@ -230,6 +231,13 @@ public sealed class Text : Graphic, ILayoutElement
     private void DrawGlyphs(UiDrawContext context, IFontMetrics font, ReadOnlySpan<LaidGlyph> glyphs, Rect rect, Matrix3x2 toScreen, float scale, int limit, Vector2 offset, Color color, bool flat)
     {
         var renderer = context.Renderer;
+        // Upright, unskewed and in one colour, the label goes to the renderer as one run.
+        if ((flat || !_anyGlyphColor) && toScreen.M12 == 0f && toScreen.M21 == 0f && toScreen.M11 > 0f && toScreen.M22 == -toScreen.M11)
+        {
+            var origin = Vector2.Transform(new Vector2(rect.XMin + offset.X, rect.YMax + offset.Y), toScreen);
+            renderer.DrawGlyphRun(font, glyphs[..Math.Min(glyphs.Length, limit)], origin, toScreen.M11, color);
+            return;
+        }
         for (var i = 0; i < glyphs.Length && i < limit; i++)
         {
             ref readonly var g = ref glyphs[i];
@@ -271,6 +279,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         _version++;
         _parsed = false;
+        Layout.LayoutRebuilder.MarkLayoutForRebuild();
     }
 
     private void Parse()
@@ -307,6 +316,9 @@ public sealed class Text : Graphic, ILayoutElement
             size.Y,
             Alignment,
             LineSpacing);
+        _anyGlyphColor = false;
+        foreach (ref readonly var glyph in _layout.Glyphs)
+            _anyGlyphColor |= glyph.HasColor;
         _laidVersion = _version;
         _laidSize = size;
         _laidFont = font;

@@ -5,6 +5,9 @@ namespace Engine.UI;
 /// <summary>What a graphic needs while it draws: the renderer, the inherited opacity and the way to the screen.</summary>
 public sealed class UiDrawContext
 {
+    private RectTransform? _currentRect;
+    private Matrix3x2 _currentToScreen;
+
     internal UiDrawContext(IUiRenderer renderer, IFontMetrics defaultFont)
     {
         Renderer = renderer;
@@ -32,9 +35,21 @@ public sealed class UiDrawContext
     /// <summary>The matrix from a rectangle's own space to screen pixels.</summary>
     public Matrix3x2 LocalToScreen(RectTransform rect)
     {
-        var world = rect.WorldMatrix;
-        var local = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42);
-        return local * CanvasToScreen;
+        ArgumentNullException.ThrowIfNull(rect);
+        // The object being drawn had its matrix worked out by the walk down the tree.
+        if (ReferenceEquals(rect, _currentRect))
+            return _currentToScreen;
+        return Flatten(rect.WorldMatrix) * CanvasToScreen;
+    }
+
+    /// <summary>The plane part of a placement matrix.</summary>
+    internal static Matrix3x2 Flatten(Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+
+    /// <summary>Names the object the walk is drawing and its way to the screen.</summary>
+    internal void SetCurrent(RectTransform? rect, Matrix3x2 toScreen)
+    {
+        _currentRect = rect;
+        _currentToScreen = toScreen;
     }
 
     /// <summary>The screen bounds of part of a rectangle (given in its own space), in pixels with y down.</summary>

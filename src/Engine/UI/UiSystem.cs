@@ -22,6 +22,7 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = [];
     private readonly TweenRunner _tweens = new();
     private UiDrawContext? _drawContext;
+    private int _laidVersion = int.MinValue;
     private UiDriver? _driver;
 
     private UiSystem(EngineRuntime runtime)
@@ -91,15 +92,21 @@ public sealed partial class UiSystem
         _tweens.Update(_runtime.Clock.DeltaTime, _runtime.Clock.UnscaledDeltaTime);
     }
 
-    /// <summary>Runs the layout pass of every canvas.</summary>
+    /// <summary>Runs the layout pass of every canvas, when something changed since the last pass.</summary>
     public void LateUpdate()
     {
+        var version = LayoutRebuilder.Version;
+        if (version == _laidVersion)
+            return;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (canvas.IsAlive && canvas.Owner.ActiveInHierarchy)
                 LayoutRebuilder.Rebuild(canvas.Owner);
         }
+        // A pass that moved something may leave another to settle (sizes that follow sizes): that one runs next
+        // frame, and the frames after a pass that moved nothing do no layout at all.
+        _laidVersion = LayoutRebuilder.Version == version ? version : int.MinValue;
     }
 
     /// <summary>Fits every screen canvas to a window of <paramref name="screenSize"/> pixels.</summary>

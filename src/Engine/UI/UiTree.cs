@@ -9,8 +9,20 @@ internal static class UiTree
 {
     public static void Draw(SceneObject obj, UiDrawContext context, float alpha)
     {
+        var parent = obj.Parent;
+        var above = parent is null ? Matrix3x2.Identity
+            : UiDrawContext.Flatten(parent.GetComponent<RectTransform>() is { } rect ? rect.WorldMatrix : parent.Transform.WorldMatrix);
+        Draw(obj, context, alpha, above * context.CanvasToScreen);
+    }
+
+    private static void Draw(SceneObject obj, UiDrawContext context, float alpha, Matrix3x2 parentToScreen)
+    {
         if (!obj.ActiveSelf)
             return;
+        // Each object's way to the screen is its own placement on top of its parent's, worked out once here.
+        var rect = obj.GetComponent<RectTransform>();
+        var toScreen = rect is null ? UiDrawContext.Flatten(obj.Transform.LocalMatrix) * parentToScreen : rect.LocalMatrix2D * parentToScreen;
+        context.SetCurrent(rect, toScreen);
         var masked = false;
         for (var i = 0; i < obj.ComponentCount; i++)
         {
@@ -35,15 +47,15 @@ internal static class UiTree
                 if (stencil is null || stencil.ShowMaskGraphic)
                     DrawGraphic(graphic, context);
             }
-            else if (component is RectMask { Enabled: true } && !masked && obj.GetComponent<RectTransform>() is { } rect)
+            else if (component is RectMask { Enabled: true } && !masked && rect is not null)
             {
-                context.Renderer.PushClip(context.ToScreen(rect));
+                context.Renderer.PushClip(UiDrawContext.ToScreen(rect.Rect, toScreen));
                 masked = true;
             }
         }
         for (var i = 0; i < obj.ChildCount; i++)
         {
-            Draw(obj.GetChild(i), context, alpha);
+            Draw(obj.GetChild(i), context, alpha, toScreen);
             context.Alpha = alpha;
         }
         if (stencil is not null)

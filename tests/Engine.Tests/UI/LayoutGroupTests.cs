@@ -128,4 +128,51 @@ public sealed class LayoutGroupTests
         Assert.Equal(70f, origin.YMax - fifth.YMax, 3); // second row
         Assert.Equal(new Vector2(100f, 50f), cells[4].Size);
     }
+
+    [Fact]
+    public void LatePass_RunsOnlyAfterSomethingChanged_AndThenFollowsTheChange()
+    {
+        var (scene, row) = Row(500f);
+        using var _ = scene;
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        var a = Child(scene, row, 0f, 100f, -1f);
+        var b = Child(scene, row, 0f, 100f, -1f);
+        scene.Ui.LateUpdate();
+        scene.Ui.LateUpdate();
+        var placed = b.AnchoredPosition;
+
+        // Moved by hand with nothing else changed: no pass runs, so the group does not put it back.
+        b.Transform.LocalPosition += new Vector3(7f, 0f, 0f);
+        scene.Ui.LateUpdate();
+        Assert.Equal(placed.X + 7f, b.AnchoredPosition.X, 3);
+
+        // A changed setting, a changed preferred size and a new child each lay the row out again.
+        group.Spacing = 10f;
+        scene.Ui.LateUpdate();
+        Assert.Equal(placed.X + 10f, b.AnchoredPosition.X, 3);
+        a.Owner.GetComponent<LayoutElement>()!.PreferredWidth = 150f;
+        scene.Ui.LateUpdate();
+        Assert.Equal(placed.X + 60f, b.AnchoredPosition.X, 3);
+        var c = Child(scene, row, 0f, 100f, -1f);
+        scene.Ui.LateUpdate();
+        Assert.Equal(b.AnchoredPosition.X + 110f, c.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void LatePass_TextThatGrows_RefitsItsFitterOnTheNextPass()
+    {
+        var scene = new UiTestScene();
+        using var _ = scene;
+        var label = scene.Builder.Text(scene.Root, "Label", "ab", 20f, anchor: Anchor.TopLeft);
+        var fitter = label.Owner.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        scene.Ui.LateUpdate();
+        scene.Ui.LateUpdate();
+        var before = label.RectTransform.Size.X;
+
+        label.Value = "abcdef";
+        scene.Ui.LateUpdate();
+
+        Assert.Equal(before * 3f, label.RectTransform.Size.X, 3);
+    }
 }

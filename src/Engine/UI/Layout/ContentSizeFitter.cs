@@ -6,10 +6,26 @@ namespace Engine.UI.Layout;
 public sealed class ContentSizeFitter : Component
 {
     /// <summary>The width rule.</summary>
-    public FitMode HorizontalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    }
 
     /// <summary>The height rule.</summary>
-    public FitMode VerticalFit { get; set; }
+    public FitMode VerticalFit
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    }
 
     internal void Fit(Axis axis)
     {

@@ -6,13 +6,37 @@ namespace Engine.UI.Layout;
 public sealed class GridLayoutGroup : LayoutGroup
 {
     /// <summary>Size of each cell.</summary>
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    public Vector2 CellSize
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    } = new(100f, 100f);
 
     /// <summary>Space between cells, across and down.</summary>
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    }
 
     /// <summary>A fixed number of columns; 0 fits as many as the width allows.</summary>
-    public int Columns { get; set; }
+    public int Columns
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    }
 
     /// <inheritdoc/>
     internal override void Arrange(Axis axis)

@@ -7,26 +7,90 @@ namespace Engine.UI.Layout;
 public sealed class LayoutElement : Component, ILayoutElement
 {
     /// <summary>The object is placed by hand, not by the layout group above it.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    }
 
     /// <inheritdoc/>
-    public float MinWidth { get; set; } = -1f;
+    public float MinWidth
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    } = -1f;
 
     /// <inheritdoc/>
-    public float MinHeight { get; set; } = -1f;
+    public float MinHeight
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    } = -1f;
 
     /// <inheritdoc/>
-    public float PreferredWidth { get; set; } = -1f;
+    public float PreferredWidth
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    } = -1f;
 
     /// <inheritdoc/>
-    public float PreferredHeight { get; set; } = -1f;
+    public float PreferredHeight
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    } = -1f;
 
     /// <inheritdoc/>
-    public float FlexibleWidth { get; set; } = -1f;
+    public float FlexibleWidth
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    } = -1f;
 
     /// <inheritdoc/>
-    public float FlexibleHeight { get; set; } = -1f;
+    public float FlexibleHeight
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    } = -1f;
 
     /// <inheritdoc/>
-    public int LayoutPriority { get; set; } = 1;
+    public int LayoutPriority
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    } = 1;
 }

@@ -11,10 +11,26 @@ public abstract class LayoutGroup : Component, ILayoutElement
     private List<RectTransform> _children = [];
 
     /// <summary>Space kept free inside the edges.</summary>
-    public Padding Padding { get; set; }
+    public Padding Padding
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    }
 
     /// <summary>Where the children sit when they do not fill the group.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get;
+        set
+        {
+            field = value;
+            LayoutRebuilder.MarkLayoutForRebuild();
+        }
+    } = TextAnchor.UpperLeft;
 
     /// <inheritdoc/>
     public float MinWidth => Measure(Axis.Horizontal, Size.Min);

@@ -7,6 +7,19 @@ namespace Engine.UI.Layout;
 /// <see cref="ForceRebuildLayoutImmediate"/> when they need the result at once.</remarks>
 public static class LayoutRebuilder
 {
+    private static int _version;
+
+    /// <summary>
+    /// Counts every change that can move a layout: rectangles, texts and images, layout settings, and the shape of
+    /// the object tree (parents, order, activity, components). Equal counts mean the last pass still holds.
+    /// </summary>
+    /// <remarks>Shared by every runtime: a change in one only makes the others lay out once more.</remarks>
+    internal static int Version => _version + SceneObject.ShapeVersion;
+
+    /// <summary>Says a layout may have changed; the next late step lays the canvases out again.</summary>
+    /// <remarks>Components whose preferred sizes depend on their own state call this when that state changes.</remarks>
+    public static void MarkLayoutForRebuild() => _version++;
+
     /// <summary>Lays out <paramref name="rect"/>'s subtree now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform rect) => Rebuild(rect.Owner);
 
