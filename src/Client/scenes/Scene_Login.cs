@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Client.Core;
+using Client.Data;
 using Client.Net;
 using Client.Services;
 using Engine.Logging;
