@@ -10,7 +10,7 @@ internal static class SectionCellClicks
 {
     public static void Wire(SceneObject cell, UIAdvancedTableViewCell marker)
     {
-        var click = marker.Click!;
+        var click = marker.Click;
         if (cell.GetComponent<Button>() is { } button)
         {
             button.OnClick.RemoveAllListeners();
@@ -23,7 +23,6 @@ internal static class SectionCellClicks
         }
         else if (cell.GetComponent<EventTrigger>() is { } trigger)
         {
-            marker.ClickEntry ??= new EventTrigger.Entry(PointerEventKind.Click, _ => click());
             var triggers = trigger.Triggers;
             triggers.Clear();
             triggers.Add(marker.ClickEntry);

@@ -12,28 +12,46 @@ public sealed partial class UIAdvancedTableView
         if (_contentView is null || _delegate is null)
             return;
         _leaving.Clear();
+        // Only the rows outside the overlap of the old and new ranges are visited: a scroll within the same rows
+        // costs nothing here.
         for (var r = _start; r < _end && r - _start < _cells.Count; r++)
         {
             if (r >= newStart && r < newEnd)
+            {
+                r = Math.Max(r, newEnd - 1);
                 continue;
+            }
             var cell = _cells[r - _start];
             _leaving.Add(cell);
-            GetRowPrefabPool(r)?.Recycle(cell);
+            // A cell goes back to the pool of the template it was made from.
+            var made = cell.GetComponent<UIAdvancedTableViewCell>()?.prefabIdx ?? -1;
+            if ((uint)made < (uint)_prefabPools.Length)
+                _prefabPools[made].Recycle(cell);
+            else
+                cell.SetActive(false);
         }
-        for (var k = _cells.Count - 1; k >= 0; k--)
+        if (_leaving.Count > 0)
         {
-            if (!_cells[k].ActiveSelf || _leaving.Contains(_cells[k]))
-                _cells.RemoveAt(k);
+            for (var k = _cells.Count - 1; k >= 0; k--)
+            {
+                if (!_cells[k].ActiveSelf || _leaving.Contains(_cells[k]))
+                    _cells.RemoveAt(k);
+            }
         }
 
-        var total = Offsets().Total;
+        var offsets = Offsets();
+        var total = offsets.Total;
         var a = reverseScroll ? 0f : 1f;
         var insertAt = 0;
         for (var r = newStart; r < newEnd; r++)
         {
             if (r >= _start && r < _end)
+            {
+                r = _end - 1;
                 continue;
-            var prefabIndex = GetRowPrefabIndex(r);
+            }
+            var (section, row) = Locate(r);
+            var prefabIndex = _delegate.PrefabIndexForRow(section, row);
             var pool = (uint)prefabIndex < (uint)_prefabPools.Length ? _prefabPools[prefabIndex] : null;
             var cell = pool?.Pop();
             if (cell is not null)
@@ -53,15 +71,16 @@ public sealed partial class UIAdvancedTableView
             if (!ReferenceEquals(cell.Parent, _contentView.Owner))
                 cell.SetParent(_contentView.Owner, keepWorld: false);
             var rect = cell.GetOrAddComponent<RectTransform>();
-            var height = GetRowHeight(r);
-            var offset = GetRowOffset(r);
+            var offset = offsets.Before(r);
+            var height = offsets.Before(r + 1) - offset;
             rect.AnchoredPosition = new Vector2(0f, reverseScroll ? total - offset - height : -offset);
             if (expandSize)
                 rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
             var marker = cell.GetOrAddComponent<UIAdvancedTableViewCell>();
             marker.Row = r;
-            WireClick(cell);
-            _delegate.RefreshCellForRow(GetSectionByIndex(r), GetRowInSection(r), cell);
+            marker.Handler = _cellClicked ??= OnCellClicked;
+            SectionCellClicks.Wire(cell, marker);
+            _delegate.RefreshCellForRow(section, row, cell);
             if (r >= _end)
                 _cells.Add(cell);
             else
@@ -74,10 +93,24 @@ public sealed partial class UIAdvancedTableView
             _leaving[i].SetActive(false);
     }
 
+    // The section and the row within it of a flat row, in one walk over the sections.
+    private (int Section, int Row) Locate(int idx)
+    {
+        var sections = _delegate!.NumberOfSections();
+        for (var s = 0; s < sections; s++)
+        {
+            var rows = _delegate.NumberOfRowsInSection(s);
+            if (idx < rows)
+                return (s, idx);
+            idx -= rows;
+        }
+        return (-1, -1);
+    }
+
     private void WireClick(SceneObject cell)
     {
         var marker = cell.GetOrAddComponent<UIAdvancedTableViewCell>();
-        marker.Click ??= () => OnCellClicked(marker);
+        marker.Handler = _cellClicked ??= OnCellClicked;
         SectionCellClicks.Wire(cell, marker);
     }
 
@@ -130,6 +163,8 @@ public sealed partial class UIAdvancedTableView
     {
         private int[] _sums = new int[1];
         private int _count = -1;
+
+        public int Count => Math.Max(0, _count);
 
         public int Total => _count <= 0 ? 0 : _sums[_count];
 

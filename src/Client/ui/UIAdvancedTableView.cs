@@ -34,6 +34,7 @@ public sealed partial class UIAdvancedTableView : Component
     private List<SceneObject> _leaving = [];
     private RowOffsets _offsets = new();
     private bool _rewire;
+    private Action<UIAdvancedTableViewCell>? _cellClicked;
 
     /// <summary>The cell templates (layout data); hidden at creation.</summary>
     public SceneObject[] prefabs { get; set; } = [];
@@ -131,8 +132,8 @@ public sealed partial class UIAdvancedTableView : Component
         if (!_initialized || _contentView is null || _rectTransform is null)
             return;
         _size = _rectTransform.Size;
-        var total = totalRows;
         var offsets = Offsets();
+        var total = offsets.Count;
         // Under reverse scrolling the top is measured with the height the content is about to get, so rows added
         // since the last placement are counted at once rather than a frame later.
         var t = reverseScroll ? _contentView.AnchoredPosition.Y + offsets.Total - _size.Y : _contentView.AnchoredPosition.Y;
@@ -176,35 +177,10 @@ public sealed partial class UIAdvancedTableView : Component
     }
 
     /// <summary>The section of flat row <paramref name="idx"/>; -1 past the end or without a data source.</summary>
-    public int GetSectionByIndex(int idx)
-    {
-        if (_delegate is null || idx < 0)
-            return -1;
-        var sections = _delegate.NumberOfSections();
-        for (var s = 0; s < sections; s++)
-        {
-            idx -= _delegate.NumberOfRowsInSection(s);
-            if (idx < 0)
-                return s;
-        }
-        return -1;
-    }
+    public int GetSectionByIndex(int idx) => _delegate is null || idx < 0 ? -1 : Locate(idx).Section;
 
     /// <summary>The row within its section of flat row <paramref name="idx"/>; -1 past the end.</summary>
-    public int GetRowInSection(int idx)
-    {
-        if (_delegate is null || idx < 0)
-            return -1;
-        var sections = _delegate.NumberOfSections();
-        for (var s = 0; s < sections; s++)
-        {
-            var rows = _delegate.NumberOfRowsInSection(s);
-            if (idx < rows)
-                return idx;
-            idx -= rows;
-        }
-        return -1;
-    }
+    public int GetRowInSection(int idx) => _delegate is null || idx < 0 ? -1 : Locate(idx).Row;
 
     /// <summary>The height of flat row <paramref name="idx"/>.</summary>
     public int GetRowHeight(int idx)
@@ -288,6 +264,7 @@ public sealed partial class UIAdvancedTableView : Component
         _leaving = [];
         _offsets = new RowOffsets();
         _rewire = _initialized;
+        _cellClicked = null;
         for (var i = 0; i < _cells.Count; i++)
             WireClick(_cells[i]);
     }

@@ -38,6 +38,7 @@ public sealed class UIMultiSectionTableView : Component
     private int _end = -1;
     private Vector2 _size;
     private UIAdvancedTableView.PrefabPool[] _prefabPools = [];
+    private Action<UIAdvancedTableViewCell>? _cellClicked;
 
     /// <summary>One template per section (layout data); the count of sections.</summary>
     public SceneObject?[] sectionPrefabs { get; set; } = new SceneObject?[1];
@@ -303,7 +304,7 @@ public sealed class UIMultiSectionTableView : Component
                 rect.SizeDelta = new Vector2(rect.SizeDelta.X, GetRowHeight(r));
             var marker = cell.GetOrAddComponent<UIAdvancedTableViewCell>();
             marker.Row = r;
-            marker.Click ??= () => OnCellClicked(marker);
+            marker.Handler = _cellClicked ??= OnCellClicked;
             SectionCellClicks.Wire(cell, marker);
             _itemDelegate(section, row, cell);
             if (r >= _end)

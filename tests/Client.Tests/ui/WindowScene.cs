@@ -121,6 +121,7 @@ internal sealed class WindowScene : IDisposable
         CoroutineManager.ResetForTests();
         Client.Data.ResourceManager.ResetForTests();
         TextureManager.ResetForTests();
+        GlobalData.ResetForTests();
         Client.Services.PlatformManager.ResetForTests();
     }
 }

@@ -16,11 +16,14 @@ internal static class CellParts
             part.Value = value;
     }
 
-    /// <summary>The grade picture: index grade - 1, grade 0 also at index 0; none outside the list.</summary>
+    /// <summary>
+    /// The grade picture: index grade - 1, grade 0 also at index 0; none outside the list. A cell whose template
+    /// gives no list of its own shows the shared grade icons.
+    /// </summary>
     public static Sprite? Grade(IReadOnlyList<Sprite?>? sprites, int grade)
     {
         if (sprites is null || sprites.Count == 0)
-            return null;
+            return Client.Core.GlobalData.Get()?.GetGradeSprite(grade);
         var index = Math.Max(0, grade - 1);
         return index < sprites.Count ? sprites[index] : null;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Core;
 using Client.Data;
 using Client.Tests.Data;
 using Client.UI.Cells;
@@ -93,6 +94,19 @@ public sealed class CellsTests
         Assert.Same(zero, card.imgBorder!.Sprite);
         Assert.False(button.interactable);
         Assert.Equal("", card.txtLevel!.Value);
+    }
+
+    [Fact]
+    public void CardRefresh_TemplateWithoutGradePictures_ShowsTheSharedGradeIcon()
+    {
+        using var scene = new WindowScene();
+        TextureManager.Get().backend = new Client.Tests.Core.HeaderTextureBackend();
+        LoadItems();
+        var (card, _) = MakeCard(scene);
+
+        card.Refresh(new TItem { dataID = 200, level = 1 }, selected: false, showCount: false, interactable: true);
+
+        Assert.Equal("grade_3", card.imgBorder!.Sprite?.Name);
     }
 
     [Fact]
