@@ -90,9 +90,40 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         AssertNear(shot, menu, theme.ButtonFill(ButtonStyle.Secondary), "menu button");
     }
 
+    [WindowFact]
+    public void LobbyScene_ReturningGuest_DrawsTheTownWithThePlayersFigureAndPlate()
+    {
+        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        _store.Set(SettingKeys.SelectedServerId, 1);
+        Vector2 chest, bar;
+        using (var host = Open())
+        {
+            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
+            // The camera rests on the player: its feet are at the middle of the window.
+            var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
+            var feet = MyPlayerUnit.Get()!.Transform.Position;
+            var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+            chest = camera.WorldToScreen(new Vector2(feet.X, feet.Y + 0.72f), screen);
+            bar = camera.WorldToScreen(new Vector2(feet.X, feet.Y + 1.95f), screen);
+            host.RunFrame(_shot);
+        }
+
+        using var shot = new Screenshot(_shot);
+        // The Wayfarer's blue tunic, and the red of the player's own HP bar on the plate above the head.
+        AssertNear(shot, chest, Color.FromBytes(0x3F, 0x6E, 0x9E), "the player's tunic", tolerance: 40);
+        var red = false;
+        for (var dy = -14; dy <= 14 && !red; dy++)
+        {
+            var (r, g, b) = shot.At((int)bar.X, (int)bar.Y + dy);
+            red = r > 180 && g < 110 && b < 110;
+        }
+        Assert.True(red, "no HP bar over the player at " + bar);
+    }
+
     private GameHost Open()
     {
         var host = new GameHost("Varnok");
+        host.DrawWorld = renderer => FieldView.Draw(renderer, host.Runtime);
         AssetBundleManager.Get().dataFolder = _dataFolder;
         GameStartup.Start(host.Runtime);
         return host;
