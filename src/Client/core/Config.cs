@@ -92,6 +92,8 @@ public sealed class Config
     /// <summary>Plays this run on <paramref name="host"/> ("address:port"); null goes back to the stored or downloaded address.</summary>
     public static void UseCommandLineHost(string? host) => commandLineHost = host;
 
+    static Config() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests()
     {
         commandLineHost = null;
