@@ -58,7 +58,7 @@ public sealed class Config
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called on the instance that Init hands out.")]
     public void Initialize()
     {
-        SettingKeys.MarkSecrets(AppSettings.Store);
+        SettingsCatalog.MarkSecrets(AppSettings.Store);
 #if DEBUG
         var text = TextResources.Load(DevelopmentFile);
         if (text is not null)

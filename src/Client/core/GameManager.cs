@@ -17,7 +17,7 @@ public sealed partial class GameManager : EventPublisher
     {
         // The window stack, medal cache, end-of-tutorial list and sound set are made with their fields; the
         // loading window's template is looked up in the template list each time it is shown.
-        SettingKeys.MarkSecrets(Store);
+        SettingsCatalog.MarkSecrets(Store);
         SetOptionDefaults();
         ReadSwitches();
         PlatformManager.Get().keyboardShown += OnShowKeyboard;
