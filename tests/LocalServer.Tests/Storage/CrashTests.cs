@@ -92,7 +92,8 @@ public sealed partial class CrashTests
 
     private static async Task<int> WorldPortAsync(StreamReader log)
     {
-        using var deadline = new CancellationTokenSource(ScriptedClient.Bound);
+        // A bound, not a timing: a busy machine may take a while to start a process.
+        using var deadline = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         while (await log.ReadLineAsync(deadline.Token) is { } line)
         {
             Match started = StartedLine().Match(line);
