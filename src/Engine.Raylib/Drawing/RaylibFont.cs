@@ -27,18 +27,13 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
 
     private static readonly Logger _log = Log.For("raylib.fonts");
     private readonly byte[]? _fileData;
-    private readonly string _fileType;
     private readonly List<Font> _pages = [];
     private readonly Dictionary<int, (int Page, float Advance)> _glyphs = [];
     private readonly HashSet<int> _missing = [];
     private readonly List<int> _pending = [];
     private byte[] _runText = new byte[256];
 
-    private RaylibFont(byte[]? fileData, string fileType)
-    {
-        _fileData = fileData;
-        _fileType = fileType;
-    }
+    private RaylibFont(byte[]? fileData) => _fileData = fileData;
 
     /// <summary>The first page: ASCII, Latin-1 and common symbols, as raylib's own font object.</summary>
     public Font FirstPage => _pages[0];
@@ -64,7 +59,7 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
                 _log.Warning(e, "Could not read the font file; using the built-in font");
             }
         }
-        var font = new RaylibFont(data, path is null ? ".ttf" : Path.GetExtension(path));
+        var font = new RaylibFont(data);
         font.LoadPage(StartingSet());
         return font;
     }
