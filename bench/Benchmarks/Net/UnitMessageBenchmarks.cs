@@ -92,8 +92,9 @@ public class UnitMessageBenchmarks
     public int BytesToQueues()
     {
         var send = _server.SendAsync(_traffic.Stream, SocketFlags.None);
+        // Counting the queues touches what the workers write, so it is done seldom.
         while (Queued() < Messages)
-            Thread.Yield();
+            Thread.SpinWait(20_000);
         send.GetAwaiter().GetResult();
         return Messages;
     }

@@ -19,20 +19,33 @@ internal static class UiTree
     {
         if (!obj.ActiveSelf)
             return;
-        // Each object's way to the screen is its own placement on top of its parent's, worked out once here.
-        var rect = obj.GetComponent<RectTransform>();
-        var toScreen = rect is null ? UiDrawContext.Flatten(obj.Transform.LocalMatrix) * parentToScreen : rect.LocalMatrix2D * parentToScreen;
-        context.SetCurrent(rect, toScreen);
-        var masked = false;
+        // One look over the components finds the rectangle, the fades and a stencil mask.
+        RectTransform? rect = null;
+        Mask? stencil = null;
         for (var i = 0; i < obj.ComponentCount; i++)
         {
-            if (obj.GetComponentAt(i) is CanvasGroup { Enabled: true } group)
+            var component = obj.GetComponentAt(i);
+            if (component is RectTransform found)
+            {
+                if (rect is null && found.IsAlive)
+                    rect = found;
+            }
+            else if (component is CanvasGroup { Enabled: true } group)
+            {
                 alpha *= group.Alpha;
+            }
+            else if (component is Mask { Enabled: true } mask && stencil is null && mask.IsAlive)
+            {
+                stencil = mask;
+            }
         }
         if (alpha <= 0.001f)
             return;
+        // Each object's way to the screen is its own placement on top of its parent's, worked out once here.
+        var toScreen = rect is null ? UiDrawContext.Flatten(obj.Transform.LocalMatrix) * parentToScreen : rect.LocalMatrix2D * parentToScreen;
+        context.SetCurrent(rect, toScreen);
+        var masked = false;
         context.Alpha = alpha;
-        var stencil = obj.GetComponent<Mask>() is { Enabled: true } mask ? mask : null;
         if (stencil is not null)
         {
             context.Renderer.BeginMaskShape();
@@ -61,6 +74,7 @@ internal static class UiTree
         if (stencil is not null)
         {
             context.Alpha = alpha;
+            context.SetCurrent(rect, toScreen);
             context.Renderer.BeginMaskUnwind();
             DrawGraphics(obj, context);
             context.Renderer.EndMaskUnwind();
