@@ -22,9 +22,11 @@ public sealed partial class DebugMode : Component
     ];
 
     /// <summary>The text input whose text is the argument of the commands that take one.</summary>
+    [Part]
     public InputField? inputField { get; set; }
 
     /// <summary>The object that holds the panel.</summary>
+    [Part]
     public SceneObject? canvas { get; set; }
 
     /// <summary>
@@ -60,6 +62,15 @@ public sealed partial class DebugMode : Component
     }
 
     /// <summary>Shows the panel (this build is a debug build).</summary>
-    protected override void OnCreate() => canvas?.SetActive(true);
+    protected override void OnCreate()
+    {
+        canvas?.SetActive(true);
+        for (var i = 0; i < _commandButtons.Length; i++)
+        {
+            var index = i;
+            _commandButtons[i].onClick.AddListener(() => ClickButton(index));
+        }
+        _toggle.onClick.AddListener(() => ClickButton(ToggleButton));
+    }
 }
 #endif

@@ -2,7 +2,6 @@ using Client.Core;
 using Client.Scenes;
 using Client.UI;
 using Engine.Settings;
-using Engine.UI;
 using Protocol.Messages;
 
 namespace Client.Field;
@@ -37,7 +36,8 @@ public sealed partial class Popup_SelectEdgeServer : UIPopup
     protected override void OnCreate()
     {
         base.OnCreate();
-        _cell.SetActive(false);
+        _cell.Owner.SetActive(false);
+        _onCancel.onClick.AddListener(OnCancel);
     }
 
     protected override void OnFirstFrame()
@@ -54,18 +54,16 @@ public sealed partial class Popup_SelectEdgeServer : UIPopup
 
     private void AddRow(TEdgeServer server)
     {
-        var row = _cell.CloneUnder(_cell.Parent, active: true);
-        row.Name = "Server_" + server.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var row = _cell.Owner.CloneUnder(_cell.Owner.Parent, active: true).GetComponent<ServerRow>()!;
+        row.Owner.Name = "Server_" + server.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var auto = string.Equals(server.name.ToLowerInvariant(), AutoName, StringComparison.Ordinal);
-        row.FindChild("Recommend")?.SetActive(auto);
-        if (row.FindChild("Name")?.GetComponent<Text>() is { } name)
-            name.Value = auto ? server.name + " (" + LocalizerUtility.L("Recommended_F") + ")" : server.name;
+        row.recommend.SetActive(auto);
+        row.name.Value = auto ? server.name + " (" + LocalizerUtility.L("Recommended_F") + ")" : server.name;
         var state = auto ? "State_Normal" : StateFor(server.popularity);
-        foreach (var stateName in StateNames)
-            row.FindChild(stateName)?.SetActive(string.Equals(stateName, state, StringComparison.Ordinal));
+        for (var i = 0; i < row.states.Length; i++)
+            row.states[i].Owner.SetActive(string.Equals(StateNames[i], state, StringComparison.Ordinal));
         var id = server.id;
-        if (row.GetComponent<AnimatedButton>() is { } button)
-            button.onClick.AddListener(() => Choose(id));
+        row.button.onClick.AddListener(() => Choose(id));
     }
 
     private static void Choose(int id)

@@ -1,22 +1,22 @@
-using Client.Core;
-using Client.Field;
 using Client.UI.Popups;
 using Engine;
-using Engine.UI;
+using Engine.Templates;
 
 namespace Client.Scenes;
 
-/// <summary>The game's scenes by name, registered explicitly with a runtime.</summary>
-public static class SceneCatalog
+/// <summary>
+/// The game's scenes by name (the class name), registered explicitly with a runtime; every concrete
+/// <see cref="Scene_Base"/> with its layout's <c>Build</c> is listed in <c>All</c> by the generator.
+/// </summary>
+[TemplateCatalog(typeof(Scene_Base))]
+public static partial class SceneCatalog
 {
-    /// <summary>Registers the login and the lobby scene, and the windows of the scenes.</summary>
+    /// <summary>Registers every scene and every window.</summary>
     public static void Register(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.Register(Scene_Base.LoginSceneName, Scene_Login.Build);
-        runtime.Scenes.Register(Scene_Base.LobbySceneName, Scene_Lobby.Build);
+        foreach (var (name, build) in All)
+            runtime.Scenes.Register(name, build);
         PopupTemplates.Register(runtime.Templates);
-        var ui = new UiBuilder();
-        runtime.Templates.Register(GameManager.PopupFolder + nameof(Popup_SelectEdgeServer), () => Popup_SelectEdgeServer.Build(ui));
     }
 }

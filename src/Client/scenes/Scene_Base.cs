@@ -59,6 +59,7 @@ public abstract partial class Scene_Base : UIPanel
     private bool _destroyed;
 
     /// <summary>The scene's window layer; windows go under it (under the scene object when unset).</summary>
+    [Part]
     public SceneObject? trPopup { get; set; }
 
     /// <summary>Set once <see cref="QuitJoinLobby"/> has run for this scene object.</summary>

@@ -15,15 +15,19 @@ public sealed partial class Scene_Lobby
     internal const float ZoomStep = 0.05f;
 
     /// <summary>The screen canvas under the HUD where portal buttons stand over their portals.</summary>
+    [Part]
     public Canvas? fieldCanvas { get; private set; }
 
     /// <summary>The hidden portal button every portal copies.</summary>
+    [Part]
     public SceneObject? cellNavigator { get; private set; }
 
     /// <summary>The button that travels back to town; hidden in town.</summary>
+    [Part]
     public Button? btnTown { get; private set; }
 
     /// <summary>The on-screen pad.</summary>
+    [Part]
     public DpadController? dpad { get; private set; }
 
     /// <summary>The point of the field canvas over a world point, through the scene camera.</summary>

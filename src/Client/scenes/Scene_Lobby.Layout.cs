@@ -25,31 +25,34 @@ public sealed partial class Scene_Lobby
         ("BtnMove", "Travel", "Popup_QuickMove"),
     ];
 
-    public CanvasGroup? cgContent { get; private set; }
+    [Part] public CanvasGroup? cgContent { get; private set; }
 
-    public Text? txtName { get; private set; }
+    [Part] public Text? txtName { get; private set; }
 
-    public Text? txtLevel { get; private set; }
+    [Part] public Text? txtLevel { get; private set; }
 
-    public Slider? sliderHp { get; private set; }
+    [Part] public Slider? sliderHp { get; private set; }
 
-    public Text? txtHp { get; private set; }
+    [Part] public Text? txtHp { get; private set; }
 
-    public Slider? sliderMp { get; private set; }
+    [Part] public Slider? sliderMp { get; private set; }
 
-    public Text? txtMp { get; private set; }
+    [Part] public Text? txtMp { get; private set; }
 
-    public Text? txtPower { get; private set; }
+    [Part] public Text? txtPower { get; private set; }
 
-    public Text? txtGold { get; private set; }
+    [Part] public Text? txtGold { get; private set; }
 
-    public Text? txtRuby { get; private set; }
+    [Part] public Text? txtRuby { get; private set; }
 
-    public Text? txtMap { get; private set; }
+    [Part] public Text? txtMap { get; private set; }
 
-    public Slider? sliderExp { get; private set; }
+    [Part] public Slider? sliderExp { get; private set; }
 
-    public Text? txtExp { get; private set; }
+    [Part] public Text? txtExp { get; private set; }
+
+    /// <summary>The buttons of <see cref="MenuButtons"/>, in its order.</summary>
+    [Part] private Button[] _menuButtons = [];
 
     /// <summary>Builds the lobby scene: the camera, the field, the tutorial and the HUD.</summary>
     public static void Build(Scene scene)
@@ -91,14 +94,11 @@ public sealed partial class Scene_Lobby
 
         var menu = ui.Row(content, "PanelMain", Anchor.BottomCentre, new Vector2(1880f, 96f), new Vector2(0f, 64f), spacing: 12f);
         var lobby = root.AddComponent<Scene_Lobby>();
-        foreach (var (buttonName, label, window) in MenuButtons)
-        {
-            var button = ui.Button(menu.Owner, buttonName, label, size: new Vector2(158f, 88f), style: ButtonStyle.Secondary);
-            button.OnClick.AddListener(() => lobby.OpenMenuWindow(window));
-        }
+        lobby._menuButtons = new Button[MenuButtons.Length];
+        for (var i = 0; i < MenuButtons.Length; i++)
+            lobby._menuButtons[i] = ui.Button(menu.Owner, MenuButtons[i].Button, MenuButtons[i].Label, size: new Vector2(158f, 88f), style: ButtonStyle.Secondary);
 
         var town = ui.Button(content, "BtnTown", "Town", Anchor.TopRight, new Vector2(200f, 80f), new Vector2(-24f, -124f), ButtonStyle.Secondary);
-        town.OnClick.AddListener(OnTown);
         town.Owner.SetActive(false);
         var pad = ui.Image(content, "Dpad", anchor: Anchor.BottomLeft, size: new Vector2(280f, 280f), position: new Vector2(240f, 340f), color: new Color(0.1f, 0.12f, 0.16f, 0.45f));
         pad.CornerRadius = 140f;

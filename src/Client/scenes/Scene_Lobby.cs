@@ -141,6 +141,12 @@ public sealed partial class Scene_Lobby : Scene_Base
     {
         _singleton = this;
         base.OnCreate();
+        for (var i = 0; i < _menuButtons.Length; i++)
+        {
+            var window = MenuButtons[i].Window;
+            _menuButtons[i].OnClick.AddListener(() => OpenMenuWindow(window));
+        }
+        btnTown?.OnClick.AddListener(OnTown);
         if (!WorldClient.Get().connected)
         {
             Runtime.Scenes.LoadScene(LoginSceneName);

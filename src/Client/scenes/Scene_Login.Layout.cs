@@ -8,19 +8,23 @@ namespace Client.Scenes;
 public sealed partial class Scene_Login
 {
     /// <summary>The status line.</summary>
-    public Text? txtDetails { get; private set; }
+    [Part] public Text? txtDetails { get; private set; }
 
     /// <summary>The retry button, hidden until the content is loaded.</summary>
-    public Button? btRetry { get; private set; }
+    [Part] public Button? btRetry { get; private set; }
 
     /// <summary>The sign-in panel.</summary>
-    public SceneObject? panelLoginAndroid { get; private set; }
+    [Part] public SceneObject? panelLoginAndroid { get; private set; }
 
     /// <summary>A second sign-in panel, always hidden.</summary>
-    public SceneObject? panelLoginIOS { get; private set; }
+    [Part] public SceneObject? panelLoginIOS { get; private set; }
 
     /// <summary>The scene's canvas group; it stops taking input once the Edge login succeeded.</summary>
-    public CanvasGroup? canvasGroup { get; private set; }
+    [Part] public CanvasGroup? canvasGroup { get; private set; }
+
+    [Part] private Button _btGuest = null!;
+    [Part] private Button _btGoogle = null!;
+    [Part] private Button _btFacebook = null!;
 
     /// <summary>Builds the login scene: the canvas, the status line, the sign-in panel and the retry button.</summary>
     public static void Build(Scene scene)
@@ -53,9 +57,8 @@ public sealed partial class Scene_Login
         login.btRetry = retry;
         login.canvasGroup = group;
         login.trPopup = layer;
-        guest.OnClick.AddListener(login.LoginAsGuest);
-        google.OnClick.AddListener(() => login.Login(LoginType.GOOGLE_PLAY));
-        facebook.OnClick.AddListener(() => login.Login(LoginType.FACEBOOK));
-        retry.OnClick.AddListener(login.OnRetry);
+        login._btGuest = guest;
+        login._btGoogle = google;
+        login._btFacebook = facebook;
     }
 }

@@ -169,6 +169,10 @@ public sealed partial class Scene_Login : Scene_Base
     protected override void OnCreate()
     {
         base.OnCreate();
+        _btGuest.OnClick.AddListener(LoginAsGuest);
+        _btGoogle.OnClick.AddListener(() => Login(LoginType.GOOGLE_PLAY));
+        _btFacebook.OnClick.AddListener(() => Login(LoginType.FACEBOOK));
+        btRetry?.OnClick.AddListener(OnRetry);
         Config.Init();
         GameManager.Get().ReloadOptions();
         SetActive(btRetry?.Owner, false);

@@ -12,7 +12,7 @@ namespace Client.UI;
 /// Windows are opened through <see cref="GameManager.ShowPopup(string)"/>, which builds them from the template
 /// "Popups/" + class name. Main thread only.
 /// </remarks>
-public abstract class UIPopup : Component, EventListener
+public abstract partial class UIPopup : Component, EventListener
 {
     /// <summary>The answer of a dialog: 1 for yes or OK, 0 for no or cancel.</summary>
     public delegate void Callback(int result);
@@ -27,6 +27,7 @@ public abstract class UIPopup : Component, EventListener
     internal const float OpenSeconds = 0.2f;
 
     /// <summary>The window's visible body: scaled by the open animation, tested by <see cref="HideIfClickedOutside"/>.</summary>
+    [Part]
     public SceneObject? contents { get; set; }
 
     /// <summary>Whether the window takes the pointer away from what lies under it (see <see cref="GameManager.isPopupOpening"/>).</summary>
@@ -46,6 +47,7 @@ public abstract class UIPopup : Component, EventListener
 
     /// <summary>The button Enter presses while this is the topmost window (its OK or Yes); none when null.</summary>
     /// <remarks>Only pressed while it is shown and interactable, so a dialog may name the button its current form shows.</remarks>
+    [Part]
     public AnimatedButton? defaultButton { get; set; }
 
     /// <summary>Raised when the window hides.</summary>
@@ -145,15 +147,8 @@ public abstract class UIPopup : Component, EventListener
         Hide();
     }
 
-    /// <summary>A copy gets the copy of its contents and none of the original's hide listeners.</summary>
-    protected override void OnCloned(CloneMap map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        base.OnCloned(map);
-        contents = contents is null ? null : map.Map(contents);
-        defaultButton = defaultButton is null ? null : map.Map(defaultButton);
-        onHide = null;
-    }
+    // A copy hears none of the original's hide listeners.
+    partial void AfterClone(CloneMap map) => onHide = null;
 
     /// <summary>Registers with the World connection, the game and the Edge connection, then starts the open animation.</summary>
     protected override void OnCreate()

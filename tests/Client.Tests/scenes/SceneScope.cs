@@ -27,8 +27,6 @@ internal sealed class SceneScope : IDisposable
         Reset();
         Runner = new HeadlessRunner(new SilentAudio(), Input);
         PopupTemplates.Register(Runtime.Templates);
-        var ui = new UiBuilder();
-        Runtime.Templates.Register(GameManager.PopupFolder + nameof(Popup_SelectEdgeServer), () => Popup_SelectEdgeServer.Build(ui));
         Runtime.Scenes.Register(Scene_Base.LoginSceneName, Build);
         Runtime.Scenes.Register(Scene_Base.LobbySceneName, Build);
         SceneLoader.UseConnections(WorldClient.Get(), EdgeClient.Get());

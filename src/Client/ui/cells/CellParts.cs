@@ -16,10 +16,6 @@ internal static class CellParts
             part.Value = value;
     }
 
-    /// <summary>The copy of an optional part in a cloned cell.</summary>
-    public static T? Map<T>(CloneMap map, T? part)
-        where T : class => part is null ? null : map.Map(part);
-
     /// <summary>
     /// The grade picture: index grade - 1, grade 0 also at index 0; none outside the list. A cell whose template
     /// gives no list of its own shows the shared grade icons.

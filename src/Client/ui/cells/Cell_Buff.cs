@@ -9,16 +9,19 @@ using Protocol.Messages;
 namespace Client.UI.Cells;
 
 /// <summary>An active buff with a bar of its remaining time; a click opens the buff tooltip.</summary>
-public sealed class Cell_Buff : Component
+public sealed partial class Cell_Buff : Component
 {
     public TBuff? tbuff { get; private set; }
 
     public ResourceBuff? resBuff { get; private set; }
 
+    [Part]
     public AnimatedButton? bt { get; set; }
 
+    [Part]
     public Image? imgIcon { get; set; }
 
+    [Part]
     public Slider? sliderTime { get; set; }
 
     /// <summary>Shows <paramref name="buff"/> and names the cell after its data id.</summary>
@@ -52,16 +55,6 @@ public sealed class Cell_Buff : Component
     {
         if (sliderTime is not null && tbuff is not null)
             sliderTime.Value = Remaining(tbuff, resBuff, WorldClient.Get().serverTime);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnCloned(CloneMap map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        base.OnCloned(map);
-        bt = CellParts.Map(map, bt);
-        imgIcon = CellParts.Map(map, imgIcon);
-        sliderTime = CellParts.Map(map, sliderTime);
     }
 
     private void OpenTooltip()

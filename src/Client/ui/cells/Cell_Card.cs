@@ -7,24 +7,32 @@ using Protocol.Messages;
 namespace Client.UI.Cells;
 
 /// <summary>A weapon card with its grade border and level; its button opens the item tooltip unless told not to.</summary>
-public sealed class Cell_Card : Component
+public sealed partial class Cell_Card : Component
 {
     public TItem? titem { get; private set; }
 
+    [Part]
     public AnimatedButton? bt { get; set; }
 
+    [Part]
     public Image? imgSelected { get; set; }
 
+    [Part]
     public Image? imgIcon { get; set; }
 
+    [Part]
     public Image? imgBorder { get; set; }
 
+    [Part]
     public Text? txtLevel { get; set; }
 
+    [Part]
     public Text? txtName { get; set; }
 
+    [Part]
     public Text? txtCount { get; set; }
 
+    [Part]
     public SceneObject? newBadge { get; set; }
 
     /// <summary>Whether a click opens the item tooltip.</summary>
@@ -78,21 +86,6 @@ public sealed class Cell_Card : Component
     {
         if (bt is not null && showTooltip)
             bt.onClick.AddListener(OpenTooltip);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnCloned(CloneMap map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        base.OnCloned(map);
-        bt = CellParts.Map(map, bt);
-        imgSelected = CellParts.Map(map, imgSelected);
-        imgIcon = CellParts.Map(map, imgIcon);
-        imgBorder = CellParts.Map(map, imgBorder);
-        txtLevel = CellParts.Map(map, txtLevel);
-        txtName = CellParts.Map(map, txtName);
-        txtCount = CellParts.Map(map, txtCount);
-        newBadge = CellParts.Map(map, newBadge);
     }
 
     private void OpenTooltip()

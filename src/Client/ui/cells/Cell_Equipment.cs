@@ -6,23 +6,30 @@ using Protocol.Messages;
 namespace Client.UI.Cells;
 
 /// <summary>An equipment item with its grade picture; parts the template leaves unset are skipped.</summary>
-public sealed class Cell_Equipment : Component
+public sealed partial class Cell_Equipment : Component
 {
     /// <summary>The item shown, or null.</summary>
     public TItem? titem { get; private set; }
 
+    [Part]
     public AnimatedButton? bt { get; set; }
 
+    [Part]
     public Image? imgIcon { get; set; }
 
+    [Part]
     public Image? imgGrade { get; set; }
 
+    [Part]
     public Text? txtName { get; set; }
 
+    [Part]
     public Text? txtDesc { get; set; }
 
+    [Part]
     public Text? txtLevel { get; set; }
 
+    [Part]
     public Text? txtGrade { get; set; }
 
     /// <summary>The grade pictures, grade 1 first.</summary>
@@ -51,19 +58,5 @@ public sealed class Cell_Equipment : Component
         CellParts.Set(txtDesc, data?.desc ?? string.Empty);
         CellParts.Set(txtLevel, Cell_Item.LevelText(item.level));
         CellParts.Set(txtGrade, Cell_Item.GradeText(data?.grade ?? 0));
-    }
-
-    /// <inheritdoc/>
-    protected override void OnCloned(CloneMap map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        base.OnCloned(map);
-        bt = CellParts.Map(map, bt);
-        imgIcon = CellParts.Map(map, imgIcon);
-        imgGrade = CellParts.Map(map, imgGrade);
-        txtName = CellParts.Map(map, txtName);
-        txtDesc = CellParts.Map(map, txtDesc);
-        txtLevel = CellParts.Map(map, txtLevel);
-        txtGrade = CellParts.Map(map, txtGrade);
     }
 }

@@ -8,29 +8,37 @@ using Protocol.Messages;
 namespace Client.UI.Cells;
 
 /// <summary>A held item with its count, in the many lists of items; parts the template leaves unset are skipped.</summary>
-public sealed class Cell_Item : Component
+public sealed partial class Cell_Item : Component
 {
     /// <summary>The item shown, or null for an empty slot.</summary>
     public TItem? titem { get; private set; }
 
+    [Part]
     public AnimatedButton? bt { get; set; }
 
+    [Part]
     public Image? imgIcon { get; set; }
 
+    [Part]
     public Text? txtCount { get; set; }
 
+    [Part]
     public Text? txtName { get; set; }
 
+    [Part]
     public Text? txtDesc { get; set; }
 
+    [Part]
     public Text? txtLevel { get; set; }
 
+    [Part]
     public Text? txtGrade { get; set; }
 
     /// <summary>Hides the count whatever the item.</summary>
     public bool hideCount { get; set; }
 
     /// <summary>Shown exactly when there is no item.</summary>
+    [Part]
     public SceneObject? goEmpty { get; set; }
 
     /// <summary>Shows <paramref name="item"/>, or the empty mark when there is none.</summary>
@@ -76,19 +84,4 @@ public sealed class Cell_Item : Component
     /// <summary>The localised name of a grade.</summary>
     internal static string GradeText(int grade) =>
         LocalizerUtility.L(string.Format(CultureInfo.InvariantCulture, "Grade_{0}", grade));
-
-    /// <inheritdoc/>
-    protected override void OnCloned(CloneMap map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        base.OnCloned(map);
-        bt = CellParts.Map(map, bt);
-        imgIcon = CellParts.Map(map, imgIcon);
-        txtCount = CellParts.Map(map, txtCount);
-        txtName = CellParts.Map(map, txtName);
-        txtDesc = CellParts.Map(map, txtDesc);
-        txtLevel = CellParts.Map(map, txtLevel);
-        txtGrade = CellParts.Map(map, txtGrade);
-        goEmpty = CellParts.Map(map, goEmpty);
-    }
 }

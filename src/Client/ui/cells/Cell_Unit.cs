@@ -6,14 +6,17 @@ using Engine.UI;
 namespace Client.UI.Cells;
 
 /// <summary>A unit of the encyclopedia; a click opens the unit's page.</summary>
-public sealed class Cell_Unit : Component
+public sealed partial class Cell_Unit : Component
 {
     private ResourceUnit? _resUnit;
 
+    [Part]
     public AnimatedButton? btCell { get; set; }
 
+    [Part]
     public Image? imgIcon { get; set; }
 
+    [Part]
     public Text? txtName { get; set; }
 
     /// <summary>The unit shown, or null.</summary>
@@ -42,14 +45,4 @@ public sealed class Cell_Unit : Component
 
     /// <summary>Binds the cell button.</summary>
     protected override void OnCreate() => btCell?.onClick.AddListener(OnClick);
-
-    /// <inheritdoc/>
-    protected override void OnCloned(CloneMap map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        base.OnCloned(map);
-        btCell = CellParts.Map(map, btCell);
-        imgIcon = CellParts.Map(map, imgIcon);
-        txtName = CellParts.Map(map, txtName);
-    }
 }

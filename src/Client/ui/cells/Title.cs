@@ -5,8 +5,9 @@ using Engine.UI;
 namespace Client.UI.Cells;
 
 /// <summary>An item's title text: its title, or its name when it has none.</summary>
-public sealed class Title : Component
+public sealed partial class Title : Component
 {
+    [Part]
     public Text? txt { get; set; }
 
     /// <summary>Shows the title of <paramref name="item"/>.</summary>
@@ -15,13 +16,5 @@ public sealed class Title : Component
         ArgumentNullException.ThrowIfNull(item);
         if (txt is not null)
             txt.Value = string.IsNullOrEmpty(item.title) ? item.name ?? string.Empty : item.title;
-    }
-
-    /// <inheritdoc/>
-    protected override void OnCloned(CloneMap map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        base.OnCloned(map);
-        txt = CellParts.Map(map, txt);
     }
 }

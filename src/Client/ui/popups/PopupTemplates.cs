@@ -3,23 +3,19 @@ using Engine.UI;
 
 namespace Client.UI.Popups;
 
-/// <summary>The window templates of the shared dialogs, registered by name ("Popups/" + class name); nothing else opens.</summary>
-public static class PopupTemplates
+/// <summary>
+/// The window templates, registered by name ("Popups/" + class name); nothing else opens. Every window of the
+/// game (each concrete <see cref="UIPopup"/> with its layout's <c>Build</c>) is listed in <c>All</c> by the generator.
+/// </summary>
+[TemplateCatalog(typeof(UIPopup))]
+public static partial class PopupTemplates
 {
-    /// <summary>Registers every shared dialog in <paramref name="templates"/>, built in <paramref name="theme"/>'s look.</summary>
+    /// <summary>Registers every window in <paramref name="templates"/>, built in <paramref name="theme"/>'s look.</summary>
     public static void Register(TemplateRegistry templates, Theme? theme = null)
     {
         ArgumentNullException.ThrowIfNull(templates);
         var ui = new UiBuilder(theme);
-        templates.Register(Name(nameof(Popup_Alert)), () => Popup_Alert.Build(ui));
-        templates.Register(Name(nameof(Popup_Toast)), () => Popup_Toast.Build(ui));
-        templates.Register(Name(nameof(Popup_CenterLabel)), () => Popup_CenterLabel.Build(ui));
-        templates.Register(Name(nameof(Popup_CenterToast)), () => Popup_CenterToast.Build(ui));
-        templates.Register(Name(nameof(Popup_Loading)), () => Popup_Loading.Build(ui));
-        templates.Register(Name(nameof(Popup_Input)), () => Popup_Input.Build(ui));
-        templates.Register(Name(nameof(Popup_PlayerLevelUp)), () => Popup_PlayerLevelUp.Build(ui));
-        templates.Register(Name(nameof(Popup_SelectPlayer)), () => Popup_SelectPlayer.Build(ui));
+        foreach (var (name, build) in All)
+            templates.Register(Core.GameManager.PopupFolder + name, () => build(ui));
     }
-
-    private static string Name(string className) => Core.GameManager.PopupFolder + className;
 }

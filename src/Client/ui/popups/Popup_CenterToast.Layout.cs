@@ -6,22 +6,18 @@ namespace Client.UI.Popups;
 
 public sealed partial class Popup_CenterToast
 {
-    private Image _imgIcon = null!;
-    private Text _txtTitle = null!;
-    private Text _txtPrice = null!;
-    private CanvasGroup _canvasGroup = null!;
+    [Part] private Image _imgIcon = null!;
+    [Part] private Text _txtTitle = null!;
+    [Part] private Text _txtPrice = null!;
+    [Part] private CanvasGroup _canvasGroup = null!;
 
     internal static SceneObject Build(UiBuilder ui)
     {
-        var root = new SceneObject(nameof(Popup_CenterToast));
-        UiBuilder.Place(root.AddComponent<RectTransform>(), Anchor.Stretch, Vector2.Zero, Vector2.Zero);
-        var popup = root.AddComponent<Popup_CenterToast>();
-        popup._canvasGroup = root.AddComponent<CanvasGroup>();
-        popup._canvasGroup.Interactable = false;
-        popup._canvasGroup.BlocksRaycasts = false;
+        var (popup, group) = ui.Overlay<Popup_CenterToast>(passive: true);
+        popup._canvasGroup = group;
         popup.blockRaycasts = false;
 
-        var panel = ui.Panel(root, "Contents", Anchor.TopCentre, new Vector2(1000f, 140f), new Vector2(0f, -220f), ui.Theme.Panel);
+        var panel = ui.Panel(popup.Owner, "Contents", Anchor.TopCentre, new Vector2(1000f, 140f), new Vector2(0f, -220f), ui.Theme.Panel);
         panel.RaycastTarget = false;
         popup.contents = panel.Owner;
         popup._imgIcon = ui.Image(panel.Owner, "Icon", anchor: Anchor.MiddleLeft, size: new Vector2(100f, 100f), position: new Vector2(20f, 0f));
@@ -30,17 +26,6 @@ public sealed partial class Popup_CenterToast
         popup._txtTitle.RichText = false;
         popup._txtPrice = ui.Text(panel.Owner, "Price", anchor: Anchor.Centre, size: new Vector2(700f, 44f), position: new Vector2(40f, -34f), color: ui.Theme.Accent);
         popup._txtPrice.RichText = false;
-        return root;
-    }
-
-    /// <summary>A copy made from this window's object draws into its own parts.</summary>
-    protected override void OnCloned(CloneMap map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        base.OnCloned(map);
-        _imgIcon = map.Map(_imgIcon);
-        _txtTitle = map.Map(_txtTitle);
-        _txtPrice = map.Map(_txtPrice);
-        _canvasGroup = map.Map(_canvasGroup);
+        return popup.Owner;
     }
 }

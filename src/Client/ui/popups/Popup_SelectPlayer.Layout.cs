@@ -7,44 +7,36 @@ namespace Client.UI.Popups;
 
 public sealed partial class Popup_SelectPlayer
 {
-    private UITableView _table = null!;
-    private AnimatedButton _btClose = null!;
+    [Part] private UITableView _table = null!;
+    [Part] private AnimatedButton _btClose = null!;
 
     internal static SceneObject Build(UiBuilder ui)
     {
-        var (root, body) = ui.ModalWindow(nameof(Popup_SelectPlayer), new Vector2(1000f, 800f));
-        var popup = root.AddComponent<Popup_SelectPlayer>();
-        popup.contents = body;
-        popup.cancelable = true;
-        ui.Text(body, "Title", LocalizerUtility.L("Popup_SelectPlayer_Title"), ui.Theme.HeadingSize, anchor: Anchor.TopCentre, size: new Vector2(900f, 80f), position: new Vector2(0f, -16f), color: ui.Theme.Accent);
-        popup._btClose = ui.AnimatedButton(body, "BtnClose", LocalizerUtility.L("Close"), Anchor.BottomCentre, position: new Vector2(0f, 30f), style: ButtonStyle.Secondary);
+        var popup = ui.Modal<Popup_SelectPlayer>(new Vector2(1000f, 800f), animated: false);
+        var body = popup.contents!;
+        ui.TitleLine(body, LocalizerUtility.L("Popup_SelectPlayer_Title"));
+        popup._btClose = ui.FooterButton(body, "BtnClose", LocalizerUtility.L("Close"), style: ButtonStyle.Secondary);
 
-        var list = ui.Object(body, "List", Anchor.Stretch);
-        var rect = list.GetComponent<RectTransform>()!;
-        rect.OffsetMin = new Vector2(30f, 140f);
-        rect.OffsetMax = new Vector2(-30f, -110f);
-        var cell = ui.Panel(list, "Cell", Anchor.TopCentre, new Vector2(920f, 116f));
-        cell.RaycastTarget = false;
-        var emblem = ui.Image(cell.Owner, "Emblem", anchor: Anchor.MiddleLeft, size: new Vector2(88f, 88f), position: new Vector2(14f, 0f));
-        emblem.RaycastTarget = false;
-        ui.Text(cell.Owner, "Name", anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(420f, 50f), position: new Vector2(120f, -10f)).RichText = false;
-        ui.Text(cell.Owner, "RankEXP", fontSize: ui.Theme.SmallSize, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(260f, 44f), position: new Vector2(120f, 8f), color: ui.Theme.Accent);
-        ui.Text(cell.Owner, "Status", fontSize: ui.Theme.SmallSize, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(300f, 44f), position: new Vector2(390f, 8f), color: ui.Theme.TextSecondary);
-        ui.AnimatedButton(cell.Owner, "Select", LocalizerUtility.L("Select"), Anchor.MiddleRight, new Vector2(200f, 76f), new Vector2(-16f, 0f));
-
-        popup._table = list.AddComponent<UITableView>();
-        popup._table.prefab = cell.Owner;
-        popup._table.rowHeight = 126;
-        return root;
+        var (table, cell) = ui.List(body, "List", new Vector2(920f, 116f), 126, new Vector4(30f, 140f, 30f, 110f));
+        var row = cell.AddComponent<FriendRow>();
+        row.emblem = ui.Image(cell, "Emblem", anchor: Anchor.MiddleLeft, size: new Vector2(88f, 88f), position: new Vector2(14f, 0f));
+        row.emblem.RaycastTarget = false;
+        row.name = ui.Text(cell, "Name", anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(420f, 50f), position: new Vector2(120f, -10f));
+        row.name.RichText = false;
+        row.rankEXP = ui.Text(cell, "RankEXP", fontSize: ui.Theme.SmallSize, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(260f, 44f), position: new Vector2(120f, 8f), color: ui.Theme.Accent);
+        row.status = ui.Text(cell, "Status", fontSize: ui.Theme.SmallSize, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(300f, 44f), position: new Vector2(390f, 8f), color: ui.Theme.TextSecondary);
+        row.select = ui.AnimatedButton(cell, "Select", LocalizerUtility.L("Select"), Anchor.MiddleRight, new Vector2(200f, 76f), new Vector2(-16f, 0f));
+        popup._table = table;
+        return popup.Owner;
     }
 
-    /// <summary>A copy made from this window's object draws into its own parts.</summary>
-    protected override void OnCloned(CloneMap map)
+    /// <summary>One friend's row of the list.</summary>
+    private sealed partial class FriendRow : Component
     {
-        ArgumentNullException.ThrowIfNull(map);
-        base.OnCloned(map);
-        _table = map.Map(_table);
-        _btClose = map.Map(_btClose);
-        _friends = [.. _friends];
+        [Part] public Text name { get; set; } = null!;
+        [Part] public Image emblem { get; set; } = null!;
+        [Part] public Text rankEXP { get; set; } = null!;
+        [Part] public Text status { get; set; } = null!;
+        [Part] public AnimatedButton select { get; set; } = null!;
     }
 }

@@ -73,16 +73,12 @@ public sealed partial class Popup_SelectPlayer : UIPopup
     {
         var f = _friends[index];
         var info = f.@public ?? new TPlayerPublic();
-        if (Utility.Get<Text>(cell, "Name") is { } name)
-            name.Value = info.name;
-        if (Utility.Get<Image>(cell, "Emblem") is { } emblem)
-            emblem.Sprite = EmblemOf(info.emblemDataID);
-        if (Utility.Get<Text>(cell, "RankEXP") is { } rank)
-            rank.Value = Utility.ToMoneyNum(info.rankEXP);
-        if (Utility.Get<Text>(cell, "Status") is { } status)
-            status.Value = LocalizerUtility.L("Popup_PlayerInfo_Status") + " " + StatusOf(info, Utility.GetTime());
-        if (Utility.Get<AnimatedButton>(cell, "Select") is { } select)
-            select.SetListener(() => Choose(f.id), clearPersistentListener: true);
+        var row = cell.GetComponent<FriendRow>()!;
+        row.name.Value = info.name;
+        row.emblem.Sprite = EmblemOf(info.emblemDataID);
+        row.rankEXP.Value = Utility.ToMoneyNum(info.rankEXP);
+        row.status.Value = LocalizerUtility.L("Popup_PlayerInfo_Status") + " " + StatusOf(info, Utility.GetTime());
+        row.select.SetListener(() => Choose(f.id), clearPersistentListener: true);
     }
 
     /// <summary>"Online", or how long ago the player was last seen, or "-" for never.</summary>
@@ -107,4 +103,6 @@ public sealed partial class Popup_SelectPlayer : UIPopup
         callback?.Invoke(playerID);
         Hide();
     }
+
+    partial void AfterClone(CloneMap map) => _friends = [.. _friends];
 }
