@@ -48,6 +48,9 @@ internal sealed class GameSession : IAsyncDisposable
 
     public MemoryLogSink Sink { get; } = new();
 
+    /// <summary>The keys and pointer the game reads; presses last one frame.</summary>
+    public Engine.Tests.UI.FakeInput Input { get; } = new();
+
     public HeadlessRunner Runner => _runner ?? throw new InvalidOperationException("The game is not running.");
 
     public static AnalyticsRecorder Analytics => (AnalyticsRecorder)PlatformManager.Get().analytics;
@@ -79,7 +82,7 @@ internal sealed class GameSession : IAsyncDisposable
         UseStore(Store);
         // The development override stands in for the localised World address, which names the default port.
         Config.ReadDevelopmentFile("<Debug><FixHost>127.0.0.1:" + Server.WorldEndPoint.Port + "</FixHost></Debug>");
-        _runner = new HeadlessRunner();
+        _runner = new HeadlessRunner(null, Input);
         AssetBundleManager.Get().dataFolder = DataFolder;
         WorldClient.Get().ReaderActivity = () => _activity.Release();
         EdgeClient.Get().ReaderActivity = () => _activity.Release();
@@ -94,6 +97,7 @@ internal sealed class GameSession : IAsyncDisposable
             if (done())
                 return;
             Runner.Step();
+            Input.EndFrame();
             if (!_activity.Wait(_idleWait))
                 continue;
             while (_activity.Wait(0))
@@ -110,6 +114,19 @@ internal sealed class GameSession : IAsyncDisposable
         const double frame = 0.25;
         for (var t = 0.0; t < seconds; t += frame)
             Runner.Step(frame);
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of frame time in frames of 1/60 s, taking what the network brought between them.</summary>
+    public void FastForwardStepping(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += HeadlessRunner.DefaultFrameSeconds)
+        {
+            Runner.Step();
+            Input.EndFrame();
+            while (_activity.Wait(0))
+            {
+            }
+        }
     }
 
     /// <summary>The newest alert on the window stack, or null.</summary>
@@ -133,6 +150,16 @@ internal sealed class GameSession : IAsyncDisposable
         Store.Set(SettingKeys.LoginType, LoginType.GUEST);
         Store.Set(SettingKeys.SelectedServerId, 1);
         Store.Save();
+    }
+
+    /// <summary>A returning guest's game, started and stepped into the town.</summary>
+    public static GameSession InTown()
+    {
+        var game = Open();
+        game.SeedReturningGuest();
+        game.Start();
+        game.StepUntilInTown();
+        return game;
     }
 
     /// <summary>Steps until the lobby scene shows the town with the HUD faded in.</summary>

@@ -12,10 +12,7 @@ public sealed class LobbyTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _game = GameSession.Open();
-        _game.SeedReturningGuest();
-        _game.Start();
-        _game.StepUntilInTown();
+        _game = GameSession.InTown();
         return Task.CompletedTask;
     }
 
@@ -75,7 +72,7 @@ public sealed class LobbyTests : IAsyncLifetime
     [InlineData(3840f, 2160f)]
     public void Hud_WindowSize_EveryMenuButtonLiesInsideTheWindow(float width, float height)
     {
-        ((Engine.Input.NoInput)_game.Runner.Runtime.Input).ScreenSize = new System.Numerics.Vector2(width, height);
+        _game.Input.ScreenSize = new System.Numerics.Vector2(width, height);
         _game.Runner.Step();
         foreach (var (name, _, _) in Scene_Lobby.MenuButtons)
         {

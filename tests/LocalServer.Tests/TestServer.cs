@@ -21,14 +21,14 @@ internal sealed class TestServer : IAsyncDisposable
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
     public static TestServer Start(
-        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null)
+        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null, string? contentDirectory = null)
     {
         var time = new FakeTimeSource();
         var host = ServerHost.Start(new ServerOptions
         {
             WorldPort = 0,
             EdgePort = 0,
-            ContentDirectory = ContentDirectory,
+            ContentDirectory = contentDirectory ?? ContentDirectory,
             AutoTick = false,
             ServeContent = false,
             SimulatedPlayers = simulatedPlayers,
