@@ -16,7 +16,7 @@ namespace Benchmarks.Scenes;
 /// its guest account known, paced at 60 frames a second, until the first frame that shows the town with its HUD.
 /// The anchor is the same executable opening an empty window and reading the stored content's static data, then
 /// ending. Each operation runs one of each, interleaved; whole processes are timed, and the ratio printed at the end
-/// leaves out the scene load's specified fade before the town (<see cref="SceneLoader.FadeSeconds"/>). Goal: at most
+/// leaves out the scene load's fixed fade before the town (<see cref="SceneLoader.FadeSeconds"/>). Goal: at most
 /// 2 times. Needs a display: run under xvfb-run.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 6, invocationCount: 1)]
