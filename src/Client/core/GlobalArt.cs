@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Client.Core;
 
 /// <summary>The game's own small pictures, drawn from shapes into RGBA pixels with soft edges.</summary>
-internal static class GlobalArt
+internal static partial class GlobalArt
 {
     /// <summary>Icon side in pixels.</summary>
     public const int Size = 64;
@@ -54,18 +54,24 @@ internal static class GlobalArt
     });
 
     /// <summary>A shield outline over a filled disc.</summary>
-    public static DecodedPicture Emblem(Color rim, Color fill) => Paint(p =>
+    public static DecodedPicture Emblem(Color rim, Color fill) => Paint(p => EmblemShape(p, rim, fill));
+
+    private static Color EmblemShape(Vector2 p, Color rim, Color fill)
     {
         var body = Disc(p, new Vector2(32f, 32f), 28f);
         var shield = Math.Min(Diamond(p, new Vector2(32f, 26f), 15f, 24f), Coverage(p.Y - 44f, 1f) + Disc(p, new Vector2(32f, 32f), 15f));
         return Over(Over(Layer(fill, body), Layer(rim, Ring(p, new Vector2(32f, 32f), 28f, 3f, square: false))), Layer(rim, shield));
-    });
+    }
 
-    public static DecodedPicture Ruby() => Paint(p =>
-        Over(Layer(Color.FromBytes(0xD6, 0x2C, 0x4E), Diamond(p, new Vector2(32f, 34f), 24f, 26f)), Layer(Color.FromBytes(0xFF, 0x9A, 0xB0), Diamond(p, new Vector2(32f, 26f), 10f, 9f))));
+    public static DecodedPicture Ruby() => Paint(RubyShape);
 
-    public static DecodedPicture Coin() => Paint(p =>
-        Over(Over(Layer(Gold, Disc(p, new Vector2(32f, 32f), 27f)), Layer(Color.FromBytes(0xB0, 0x82, 0x2A), Ring(p, new Vector2(32f, 32f), 19f, 3f, square: false))), Layer(_light.WithAlpha(0.8f), Disc(p, new Vector2(24f, 22f), 5f))));
+    private static Color RubyShape(Vector2 p) =>
+        Over(Layer(Color.FromBytes(0xD6, 0x2C, 0x4E), Diamond(p, new Vector2(32f, 34f), 24f, 26f)), Layer(Color.FromBytes(0xFF, 0x9A, 0xB0), Diamond(p, new Vector2(32f, 26f), 10f, 9f)));
+
+    public static DecodedPicture Coin() => Paint(CoinShape);
+
+    private static Color CoinShape(Vector2 p) =>
+        Over(Over(Layer(Gold, Disc(p, new Vector2(32f, 32f), 27f)), Layer(Color.FromBytes(0xB0, 0x82, 0x2A), Ring(p, new Vector2(32f, 32f), 19f, 3f, square: false))), Layer(_light.WithAlpha(0.8f), Disc(p, new Vector2(24f, 22f), 5f)));
 
     public static DecodedPicture ClanToken() => Paint(p =>
     {

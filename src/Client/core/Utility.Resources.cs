@@ -36,7 +36,7 @@ public static partial class Utility
             return OpenTemplate(path) as T ?? Missing<T>(path);
         var asset = FindResource(path);
         if (asset is null)
-            return Missing<T>(path);
+            return (typeof(T) == typeof(Sprite) ? ContentArt.SpriteOf(path) as T : null) ?? Missing<T>(path);
         if (typeof(T) == typeof(byte[]))
             return asset.Bytes as T;
         if (typeof(T) == typeof(string))
@@ -106,13 +106,17 @@ public static partial class Utility
         return EmbeddedResources + "/" + folder + ResourceName.WithoutExtension(fileName);
     }
 
-    // Bundles carry data only, so object templates come from the built-in template list; opened inactive, the
-    // copy is the template its users clone, and goes with the scene like any other object.
+    // Bundles carry data only, so object templates come from the built-in template list (an item's body is drawn
+    // from its icon when nothing else registered one); opened inactive, the copy is the template its users clone,
+    // and goes with the scene like any other object.
     private static SceneObject? OpenTemplate(string path)
     {
         var runtime = EngineRuntime.Current;
         if (runtime is null || !ResourceName.IsSafePath(path))
             return null;
-        return runtime.Templates.Instantiate(BuiltInPath(path), parent: null, active: false);
+        var name = BuiltInPath(path);
+        if (!runtime.Templates.Contains(name) && ContentArt.TemplateOf(path) is { } build)
+            runtime.Templates.Register(name, build);
+        return runtime.Templates.Instantiate(name, parent: null, active: false);
     }
 }

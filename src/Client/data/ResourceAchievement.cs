@@ -60,6 +60,7 @@ public sealed class ResourceAchievement : ResourceBase
     {
         _ = manager;
         sprite = new(e.GetChildText("Sprite", null), null);
+        Client.Core.ContentArt.Name(this);
         foreach (var child in e.GetChildren("AddItem"))
             addItems.Add(new ResourceItem.AddItem(child));
     }

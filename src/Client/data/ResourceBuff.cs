@@ -21,6 +21,7 @@ public sealed class ResourceBuff : ResourceBase
         : base(IdOf(e), e)
     {
         sprite = new(e.GetChildText("Sprite", string.Format(CultureInfo.InvariantCulture, "Units/Buffs/buff_{0}.png", id)), null);
+        Client.Core.ContentArt.Name(this);
         prefab = new(e.GetChildText("Prefab", string.Format(CultureInfo.InvariantCulture, "Units/Buffs/buff_{0}", id) + ContentPaths.TemplateSuffix), null);
     }
 

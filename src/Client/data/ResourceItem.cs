@@ -195,6 +195,7 @@ public sealed partial class ResourceItem : ResourceBase
             priceList.Add(PriceList.FromCashPrice(child));
         addStats = new AddStats(e);
 
+        Client.Core.ContentArt.Name(this);
         if (id < 0 || type == Type.CARD)
             Warm();
     }

@@ -44,6 +44,7 @@ public sealed partial class ResourceMap : ResourceBase
         bgm = e.GetChildText("BGM", null);
         playingBgm = e.GetChildText("PlayingBGM", null);
         spriteBar = new(string.Format(CultureInfo.InvariantCulture, "Units/Maps/Bar/{0}.png", id), null);
+        Client.Core.ContentArt.Name(this);
         foreach (var child in e.GetChildren("DeckPos"))
             deckPos[child.GetAttributeInt("ID", 0, false)] = new DeckPos(child);
         foreach (var child in e.GetChildren("AddItemGroup"))

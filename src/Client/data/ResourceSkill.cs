@@ -69,6 +69,7 @@ public sealed partial class ResourceSkill : ResourceBase
     {
         var suffix = ContentPaths.TemplateSuffix;
         sprite = new(e.GetChildText("Sprite", string.Format(CultureInfo.InvariantCulture, "Units/Skills/Skill_{0}.png", id)), null);
+        Client.Core.ContentArt.Name(this);
         prefab = new(e.GetChildText("Prefab", string.Format(CultureInfo.InvariantCulture, "Units/Skills/Skill_{0}", id) + suffix), null);
         hitPrefab = new(e.GetChildText("HitPrefab", "Units/VFX/Prefab/Hit_Effect_1" + suffix), null);
         hitWallPrefab = new(e.GetChildText("HitWallPrefab", "Units/VFX/Prefab/Hit_Effect_1" + suffix), null);

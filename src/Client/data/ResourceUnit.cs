@@ -64,6 +64,7 @@ public sealed class ResourceUnit : ResourceBase
         spriteIcon = new(e.GetChildText("SpriteIcon", Format("Units/unit_{0}_icon.png")), null);
         spriteThumb = new(e.GetChildText("SpriteThumb", Format("Units/unit_{0}_thumb.png")), null);
         spriteInven = new(e.GetChildText("SpriteInven", Format("Units/unit_{0}_inven.png")), null);
+        Client.Core.ContentArt.Name(this);
         moveSpeed = e.GetChildFloat("Speed", 800f, false);
         type = e.GetChildEnum("Type", Type.UNKNOWN);
         awareSquaredDistance = awareDistance * awareDistance;
