@@ -1,9 +1,5 @@
 using Client.Core;
-using Client.Data;
-using Client.Field;
 using Client.Net;
-using Client.Scenes;
-using Client.Services;
 using Engine.Settings;
 using LocalServer;
 
@@ -44,22 +40,9 @@ internal static class LocalGame
         EdgeClient.ResetForTests();
     }
 
-    /// <summary>Resets the managers other than the links, so the next start finds them new.</summary>
+    /// <summary>Resets every manager, so the next start finds them new.</summary>
     public static void ResetManagers()
     {
-        AssetBundleManager.ResetForTests();
-        ContentBundleLoader.ResetForTests();
-        SceneLoader.ResetForTests();
-        CoroutineManager.ResetForTests();
-        GameManager.ResetForTests();
-        Localizer.ResetForTests();
-        BadWordFilter.ResetForTests();
-        Config.ResetForTests();
-        ResourceManager.ResetForTests();
-        PlatformManager.ResetForTests();
-        PurchaseManager.ResetForTests();
-        Scene_Base.ResetForTests();
-        Scene_Lobby.ResetForTests();
-        GameContainer.ResetForTests();
+        Managers.ResetForTests();
     }
 }

@@ -82,6 +82,8 @@ public static class BadWordFilter
         return false;
     }
 
+    static BadWordFilter() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests()
     {
         mInited = false;

@@ -58,7 +58,7 @@ public sealed class Config
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called on the instance that Init hands out.")]
     public void Initialize()
     {
-        SettingKeys.MarkSecrets(AppSettings.Store);
+        SettingsCatalog.MarkSecrets(AppSettings.Store);
 #if DEBUG
         var text = TextResources.Load(DevelopmentFile);
         if (text is not null)
@@ -91,6 +91,8 @@ public sealed class Config
 
     /// <summary>Plays this run on <paramref name="host"/> ("address:port"); null goes back to the stored or downloaded address.</summary>
     public static void UseCommandLineHost(string? host) => commandLineHost = host;
+
+    static Config() => Managers.Register(ResetForTests);
 
     internal static void ResetForTests()
     {

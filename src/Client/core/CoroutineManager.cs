@@ -106,6 +106,8 @@ public sealed class CoroutineManager : Component
     /// <summary>Whether timer <paramref name="id"/> is armed.</summary>
     public static bool IsArmed(long id) => _validCoroutines.Contains(id);
 
+    static CoroutineManager() => Managers.Register(ResetForTests);
+
     /// <summary>Forgets the host, the timers and the id counter.</summary>
     internal static void ResetForTests()
     {

@@ -64,5 +64,7 @@ public sealed class GameEvent
 
     internal static int PooledCount => _pool.Count;
 
+    static GameEvent() => Managers.Register(ResetPoolForTests);
+
     internal static void ResetPoolForTests() => _pool.Clear();
 }

@@ -17,7 +17,7 @@ public sealed partial class GameManager : EventPublisher
     {
         // The window stack, medal cache, end-of-tutorial list and sound set are made with their fields; the
         // loading window's template is looked up in the template list each time it is shown.
-        SettingKeys.MarkSecrets(Store);
+        SettingsCatalog.MarkSecrets(Store);
         SetOptionDefaults();
         ReadSwitches();
         PlatformManager.Get().keyboardShown += OnShowKeyboard;
@@ -32,10 +32,13 @@ public sealed partial class GameManager : EventPublisher
     /// <summary>Whether the instance exists; as asking makes it, always true.</summary>
     public static bool Has() => Get() is not null;
 
+    static GameManager() => Managers.Register(ResetForTests);
+
     /// <summary>Drops the instance, so the next <see cref="Get"/> builds a fresh one from the settings store.</summary>
     internal static void ResetForTests()
     {
-        if (_singleton is not null)
+        // Never makes a platform manager of its own, whatever the order of the resets.
+        if (_singleton is not null && PlatformManager.Exists)
             PlatformManager.Get().keyboardShown -= _singleton.OnShowKeyboard;
         _singleton = null;
     }

@@ -101,6 +101,8 @@ public sealed class GlobalData : Component
         return obj;
     }
 
+    static GlobalData() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests() => _singleton = null;
 
     private static Sprite? At(Sprite?[] sprites, int index, int grade) =>

@@ -147,6 +147,8 @@ public sealed class Localizer
             _table.Add(key, value);
     }
 
+    static Localizer() => Managers.Register(ResetForTests);
+
     /// <summary>Forgets the instance and the loaded flag.</summary>
     internal static void ResetForTests()
     {

@@ -118,6 +118,8 @@ public sealed class SceneLoader : Component
         _timeoutRoutine = StartRoutine(GiveUpAfterTimeout(sceneName));
     }
 
+    static SceneLoader() => Managers.Register(ResetForTests);
+
     /// <summary>Forgets the loader and the connections.</summary>
     internal static void ResetForTests()
     {

@@ -2,7 +2,7 @@ using Engine.Settings;
 
 namespace Client.Core;
 
-/// <summary>Every stored setting of the core services, declared once with its key, default and range.</summary>
+/// <summary>The stored settings of the core services, declared once with key, default and range; all listed in <see cref="SettingsCatalog"/>.</summary>
 /// <remarks>Booleans are stored as the integers 1 and 0. Callers never pass a fallback of their own.</remarks>
 public static class SettingKeys
 {
@@ -43,18 +43,9 @@ public static class SettingKeys
     public static readonly StringSetting UpdateUrlPrefix = new("UPDATE_URL_PREFIX", "http://127.0.0.1:24080/", Secret: true);
     public static readonly StringSetting UpdateOriginUrlPrefix = new("UPDATE_ORIGIN_URL_PREFIX", "http://127.0.0.1:24080/", Secret: true);
 
-    /// <summary>The keys whose values are secret whether or not their setting was used yet.</summary>
-    public static IReadOnlyList<string> SecretKeyNames { get; } =
-        [SnsId.Name, GuestSnsId.Name, LoginToken.Name, ServerHost.Name, UpdateUrlPrefix.Name, UpdateOriginUrlPrefix.Name];
+    /// <summary>The start of the key of a content bundle's stored MD5.</summary>
+    public const string AssetHashPrefix = "AssetHash_";
 
     /// <summary>The stored MD5 of a content bundle.</summary>
-    public static StringSetting AssetHash(string bundle) => new("AssetHash_" + bundle, "");
-
-    /// <summary>Marks every secret key on <paramref name="store"/>, so values stored under them stay apart.</summary>
-    public static void MarkSecrets(ISettingsStore store)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        foreach (var key in SecretKeyNames)
-            store.MarkSecret(key);
-    }
+    public static StringSetting AssetHash(string bundle) => new(AssetHashPrefix + bundle, "");
 }

@@ -92,6 +92,8 @@ public sealed partial class TextureManager : Component
         return _singleton;
     }
 
+    static TextureManager() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests() => _singleton = null;
 
     /// <summary>

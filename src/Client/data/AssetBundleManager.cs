@@ -108,6 +108,8 @@ public sealed partial class AssetBundleManager : Component
         AppSettings.Store.Save();
     }
 
+    static AssetBundleManager() => Managers.Register(ResetForTests);
+
     /// <summary>Forgets the one instance, closing its bundles.</summary>
     internal static void ResetForTests()
     {

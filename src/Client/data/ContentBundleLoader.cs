@@ -48,6 +48,8 @@ public sealed class ContentBundleLoader : IDataLoader
         where T : class
         => Utility.LoadResource<T>(path);
 
+    static ContentBundleLoader() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests()
     {
         _textScope?.Dispose();

@@ -1,3 +1,4 @@
+using Client.Core;
 using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
@@ -65,6 +66,8 @@ public sealed class GameData
         var exps = GetIntArray("SpawnEXPs");
         return exps is null || level < 1 || level > exps.Length ? 0 : exps[level - 1];
     }
+
+    static GameData() => Managers.Register(ResetForTests);
 
     /// <summary>Forgets the one instance, so the next <see cref="Get"/> reads the file again.</summary>
     internal static void ResetForTests() => _singleton = null;

@@ -1,3 +1,4 @@
+using Client.Core;
 using Engine.Logging;
 
 namespace Client.Data;
@@ -138,6 +139,8 @@ public sealed partial class ResourceManager
             _log.Warning(ex, AchievementsFailed + ex.Message);
         }
     }
+
+    static ResourceManager() => Managers.Register(ResetForTests);
 
     /// <summary>Forgets the one instance, so each test starts from an empty manager.</summary>
     internal static void ResetForTests() => _singleton = null;

@@ -30,6 +30,8 @@ public static class FieldLink
         EdgeClient.Get().SendPacket(type, message, null, false);
     }
 
+    static FieldLink() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests()
     {
         edgeClockForTests = null;

@@ -298,6 +298,8 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
             ObserveNextTarget();
     }
 
+    static GameContainer() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests() => _instance = null;
 
     protected override void OnCreate()

@@ -69,6 +69,8 @@ public static class MapCatalog
         return result;
     }
 
+    static MapCatalog() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests()
     {
         _maps = null;

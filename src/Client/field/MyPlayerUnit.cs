@@ -295,6 +295,8 @@ public sealed class MyPlayerUnit : MovableUnit
         return base.UseSkill(dataID, level, pos, dir, param1, param2, false, target, targetUnitID, send, excludedTarget, playAnimation, seed);
     }
 
+    static MyPlayerUnit() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests()
     {
         _instance = null;

@@ -22,7 +22,7 @@ public sealed class Room
     internal const string SinglePlayResultWindow = "Popup_GameResult_SinglePlay";
     internal const string CoopResultWindow = "Popup_GameResult_Coop";
 
-    private static readonly IntSetting PlayCounter = new(Constants.Key.PLAY_COUNTER, 0);
+    internal static readonly IntSetting PlayCounter = new(Constants.Key.PLAY_COUNTER, 0);
 
     private TPlayer? _myTRoomPlayer;
 

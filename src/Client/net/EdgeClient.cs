@@ -54,6 +54,8 @@ public sealed class EdgeClient : Client
     public static EdgeClient Get() =>
         _singleton ??= new EdgeClient(NetDefaults.Clock, new TcpSocketConnector(), NetDefaults.ReadOptions(), DefaultWorkerCount);
 
+    static EdgeClient() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests()
     {
         _singleton?.CloseSilently();

@@ -28,6 +28,8 @@ public sealed class WorldClient : Client, IWorldClock
         return _singleton;
     }
 
+    static WorldClient() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests()
     {
         _singleton?.CloseSilently();

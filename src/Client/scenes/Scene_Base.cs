@@ -279,6 +279,8 @@ public abstract partial class Scene_Base : UIPanel
         _worldServerLogined = worldLogined;
     }
 
+    static Scene_Base() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests()
     {
         _retryConnectServer = 0;

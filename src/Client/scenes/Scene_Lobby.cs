@@ -135,6 +135,8 @@ public sealed partial class Scene_Lobby : Scene_Base
         Alert(LocalizerUtility.LOr(NotYetKey, NotYetFallback) ?? NotYetFallback, null);
     }
 
+    static Scene_Lobby() => Managers.Register(ResetForTests);
+
     internal static new void ResetForTests() => _singleton = null;
 
     protected override void OnCreate()

@@ -151,6 +151,8 @@ public sealed class PlatformManager
         return false;
     }
 
+    static PlatformManager() => Managers.Register(ResetForTests);
+
     internal static void ResetForTests() => _singleton = null;
 
     internal static object TypedValue(string? text)

@@ -1,3 +1,4 @@
+using Client.Core;
 using Engine.Logging;
 
 namespace Client.Services;
@@ -37,6 +38,8 @@ public sealed class PurchaseManager
         initialized = true;
         _log.Info(StoreUnavailable);
     }
+
+    static PurchaseManager() => Managers.Register(ResetForTests);
 
     internal static void ResetForTests() => _singleton = null;
 }

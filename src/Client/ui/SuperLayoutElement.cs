@@ -149,6 +149,8 @@ public sealed class SuperLayoutElement : EventBehaviour
         Owner.SetActive(wide ? showInLandscape : showInPortrait);
     }
 
+    static SuperLayoutElement() => Managers.Register(ResetForTests);
+
     /// <summary>Resets the shared orientation; for tests.</summary>
     internal static void ResetForTests() => _oldLandscape = null;
 }

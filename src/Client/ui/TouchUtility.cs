@@ -1,3 +1,5 @@
+using Client.Core;
+
 namespace Client.UI;
 
 /// <summary>The fingers touching the on-screen controls now, by id.</summary>
@@ -24,6 +26,8 @@ public sealed class TouchUtility
 
     /// <summary>Whether the finger is down.</summary>
     public static bool IsTouching(int touchID) => Get()._touchIDs.Contains(touchID);
+
+    static TouchUtility() => Managers.Register(ResetForTests);
 
     internal static void ResetForTests() => _instance = null;
 

@@ -9,7 +9,7 @@ namespace Client.UI;
 /// remember the last selected tab across runs in the settings store.
 /// </summary>
 /// <remarks>Missing entries in the arrays are skipped. The remembered key is layout data of the form "UI_TAB_" and a number.</remarks>
-public sealed class UITabBar : Component
+public sealed partial class UITabBar : Component
 {
     /// <summary>The start of every remembered-tab key.</summary>
     public const string SaveKeyPrefix = "UI_TAB_";
@@ -17,18 +17,23 @@ public sealed class UITabBar : Component
     private int _selected = -1;
 
     /// <summary>The tab buttons, index = tab.</summary>
+    [Part]
     public Button?[] buttons { get; set; } = [];
 
     /// <summary>Alternative tab buttons of the game's own kind, index = tab.</summary>
+    [Part]
     public AnimatedButton?[] animatedButtons { get; set; } = [];
 
     /// <summary>The page of each tab.</summary>
+    [Part]
     public RectTransform?[] pages { get; set; } = [];
 
     /// <summary>The underline of each tab.</summary>
+    [Part]
     public Image?[] bottomLines { get; set; } = [];
 
     /// <summary>The badge of each tab.</summary>
+    [Part]
     public SceneObject?[] badges { get; set; } = [];
 
     /// <summary>Remembers the selection in the settings store.</summary>

@@ -6,7 +6,7 @@ namespace Client.UI;
 
 /// <summary>
 /// The shapes the game's windows repeat, on top of the engine's themed builder: window roots, the title line,
-/// footers, a list with its cell template.
+/// footers, a list with its cell template, tabs.
 /// </summary>
 public static class WindowParts
 {
@@ -117,6 +117,39 @@ public static class WindowParts
         table.vertical = vertical;
         table.rowHeight = rowPitch;
         return (table, cell.Owner);
+    }
+
+    /// <summary>
+    /// A tab strip <paramref name="name"/> filling <paramref name="parent"/>: one secondary button "Tab0", "Tab1"...
+    /// per label across the top with its underline "Line", and below the strip one page "Page0", "Page1"... each;
+    /// the <see cref="UITabBar"/> shows the selected tab's page. The caller fills the pages.
+    /// </summary>
+    public static UITabBar Tabs(this UiBuilder ui, SceneObject parent, string name, IReadOnlyList<string> labels, float stripHeight = 80f)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(labels);
+        var strip = ui.Object(parent, name, Anchor.Stretch);
+        var bar = strip.AddComponent<UITabBar>();
+        var width = WidthOf(parent) / Math.Max(1, labels.Count);
+        var buttons = new AnimatedButton?[labels.Count];
+        var lines = new Image?[labels.Count];
+        var pages = new RectTransform?[labels.Count];
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var number = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var button = ui.AnimatedButton(strip, "Tab" + number, labels[i], Anchor.TopLeft, new Vector2(width - 8f, stripHeight), new Vector2((i * width) + 4f, 0f), ButtonStyle.Secondary);
+            var line = ui.Panel(button.Owner, "Line", Anchor.BottomCentre, new Vector2(width - 24f, 6f), color: ui.Theme.Accent, outline: false);
+            line.RaycastTarget = false;
+            var page = ui.Object(strip, "Page" + number).GetComponent<RectTransform>()!;
+            page.OffsetMax = new Vector2(0f, -(stripHeight + 8f));
+            buttons[i] = button;
+            lines[i] = line;
+            pages[i] = page;
+        }
+        bar.animatedButtons = buttons;
+        bar.bottomLines = lines;
+        bar.pages = pages;
+        return bar;
     }
 
     private static SceneObject FullScreen(string name)

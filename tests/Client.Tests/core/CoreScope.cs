@@ -64,10 +64,6 @@ internal sealed class CoreScope : IDisposable
 
     private static void ResetSingletons()
     {
-        GameManager.ResetForTests();
-        GameEvent.ResetPoolForTests();
-        Localizer.ResetForTests();
-        BadWordFilter.ResetForTests();
-        Config.ResetForTests();
+        Managers.ResetForTests();
     }
 }

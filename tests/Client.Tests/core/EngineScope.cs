@@ -42,7 +42,6 @@ internal sealed class EngineScope : IDisposable
 
     private static void Reset()
     {
-        CoroutineManager.ResetForTests();
-        SceneLoader.ResetForTests();
+        Managers.ResetForTests();
     }
 }

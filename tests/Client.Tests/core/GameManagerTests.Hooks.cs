@@ -18,8 +18,7 @@ public sealed class GameManagerHookTests : IDisposable
 
     public GameManagerHookTests()
     {
-        Client.Net.WorldClient.ResetForTests();
-        SceneLoader.ResetForTests();
+        Managers.ResetForTests();
         _runner = new HeadlessRunner();
         GameManager.Get().AddListener(_events);
     }
@@ -27,9 +26,7 @@ public sealed class GameManagerHookTests : IDisposable
     public void Dispose()
     {
         _runner.Dispose();
-        SceneLoader.ResetForTests();
-        CoroutineManager.ResetForTests();
-        Client.Net.WorldClient.ResetForTests();
+        Managers.ResetForTests();
         _core.Dispose();
     }
 

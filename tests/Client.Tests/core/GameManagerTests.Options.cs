@@ -16,7 +16,7 @@ public sealed partial class GameManagerTests : IDisposable
         Assert.Same(first, GameManager.Get());
         Assert.True(GameManager.Has());
 
-        GameManager.ResetForTests();
+        Managers.ResetForTests();
         Assert.NotSame(first, GameManager.Get());
     }
 
@@ -165,7 +165,7 @@ public sealed partial class GameManagerTests : IDisposable
 
         Assert.Equal(0, _core.Store.GetInt("GAME_MANAGER_AUTO_MODE", -9));
         Assert.Equal(1, _core.Store.GetInt("GAME_MANAGER_GUIDE_QUEST_FOLDED", -9));
-        GameManager.ResetForTests();
+        Managers.ResetForTests();
         gm = GameManager.Get();
         Assert.Equal((false, false, 0.3f, 0, true),
             (gm.autoMode, gm.chatAlarm, gm.autoPotionAt, gm.powerSavingMode, gm.guideQuestFolded));

@@ -11,16 +11,14 @@ public sealed class GlobalDataTests : IDisposable
 
     public GlobalDataTests()
     {
-        GlobalData.ResetForTests();
-        TextureManager.ResetForTests();
+        Managers.ResetForTests();
         TextureManager.Get().backend = new HeaderTextureBackend();
     }
 
     public void Dispose()
     {
         _runner.Dispose();
-        GlobalData.ResetForTests();
-        TextureManager.ResetForTests();
+        Managers.ResetForTests();
     }
 
     [Fact]

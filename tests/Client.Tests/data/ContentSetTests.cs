@@ -16,18 +16,14 @@ public sealed class ContentSetTests : IDisposable
     public ContentSetTests()
     {
         _log = Log.Swap(_sink);
-        ResourceManager.ResetForTests();
-        GameData.ResetForTests();
+        Managers.ResetForTests();
         _manager = ResourceManager.Get();
         _manager.Reload(_loader);
     }
 
     public void Dispose()
     {
-        ResourceManager.ResetForTests();
-        GameData.ResetForTests();
-        Localizer.ResetForTests();
-        BadWordFilter.ResetForTests();
+        Managers.ResetForTests();
         _log.Dispose();
     }
 

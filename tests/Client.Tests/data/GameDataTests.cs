@@ -1,3 +1,4 @@
+using Client.Core;
 using Client.Data;
 using Engine.Logging;
 
@@ -8,14 +9,12 @@ public sealed class GameDataTests : IDisposable
 {
     public GameDataTests()
     {
-        ResourceManager.ResetForTests();
-        GameData.ResetForTests();
+        Managers.ResetForTests();
     }
 
     public void Dispose()
     {
-        ResourceManager.ResetForTests();
-        GameData.ResetForTests();
+        Managers.ResetForTests();
     }
 
     private static GameData Load(string text)

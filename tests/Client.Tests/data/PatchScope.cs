@@ -28,7 +28,7 @@ internal sealed class PatchScope : IAsyncDisposable
         Folder = Directory.CreateTempSubdirectory("varnok-patch-").FullName;
         _scopes.Add(Log.Swap(Sink));
         _scopes.Add(AppSettings.Use(Store));
-        AssetBundleManager.ResetForTests();
+        Managers.ResetForTests();
         Runner = new HeadlessRunner();
         Store.Set(SettingKeys.UpdateUrlPrefix, endpoint.BaseAddress);
         Store.Set(SettingKeys.UpdateOriginUrlPrefix, endpoint.BaseAddress);
@@ -144,8 +144,7 @@ internal sealed class PatchScope : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        AssetBundleManager.ResetForTests();
-        TextureManager.ResetForTests();
+        Managers.ResetForTests();
         Runner.Dispose();
         await Endpoint.DisposeAsync();
         for (var i = _scopes.Count - 1; i >= 0; i--)

@@ -28,7 +28,7 @@ internal sealed class PlayerScope : IDisposable
 
     public PlayerScope()
     {
-        ResourceManager.ResetForTests();
+        Managers.ResetForTests();
         var loader = new MemoryDataLoader();
         loader.Files["Units.xml"] = "<Units />";
         loader.Files["Maps.xml"] = "<Maps />";
@@ -96,7 +96,7 @@ internal sealed class PlayerScope : IDisposable
     {
         Player?.Destroy();
         _clock.Dispose();
-        ResourceManager.ResetForTests();
+        Managers.ResetForTests();
         _core.Dispose();
     }
 

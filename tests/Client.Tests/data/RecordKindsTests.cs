@@ -1,3 +1,4 @@
+using Client.Core;
 using System.Numerics;
 using Client.Data;
 
@@ -6,9 +7,9 @@ namespace Client.Tests.Data;
 [Collection("Managers")]
 public sealed class RecordKindsTests : IDisposable
 {
-    public RecordKindsTests() => ResourceManager.ResetForTests();
+    public RecordKindsTests() => Managers.ResetForTests();
 
-    public void Dispose() => ResourceManager.ResetForTests();
+    public void Dispose() => Managers.ResetForTests();
 
     [Theory]
     [InlineData("", 6f, 36f, 36f)]

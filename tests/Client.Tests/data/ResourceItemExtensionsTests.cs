@@ -12,8 +12,7 @@ public sealed class ResourceItemExtensionsTests : IDisposable
 
     public ResourceItemExtensionsTests()
     {
-        ResourceManager.ResetForTests();
-        Localizer.ResetForTests();
+        Managers.ResetForTests();
         _text = TextResources.Use(static name => name == Localizer.FileName ? Strings : null);
         var loader = new MemoryDataLoader();
         loader.Files["Items.xml"] = "<Items><Item ID=\"7\"><Name>Ironleaf Dagger</Name></Item></Items>";
@@ -26,8 +25,7 @@ public sealed class ResourceItemExtensionsTests : IDisposable
     public void Dispose()
     {
         _text.Dispose();
-        Localizer.ResetForTests();
-        ResourceManager.ResetForTests();
+        Managers.ResetForTests();
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Client.Tests.Data;
 [Collection("Managers")]
 public sealed class ResourceItemTests : IDisposable
 {
-    public ResourceItemTests() => ResourceManager.ResetForTests();
+    public ResourceItemTests() => Managers.ResetForTests();
 
-    public void Dispose() => ResourceManager.ResetForTests();
+    public void Dispose() => Managers.ResetForTests();
 
     private static ResourceItem Item(string inner, int id = 42) => new(null, DataFixtures.Record($"<Item ID=\"{id}\">{inner}</Item>"));
 

@@ -1,3 +1,4 @@
+using Client.Core;
 using Client.Data;
 using Engine.Logging;
 
@@ -10,7 +11,7 @@ public sealed class ResourceManagerTests : IDisposable
 
     public ResourceManagerTests()
     {
-        ResourceManager.ResetForTests();
+        Managers.ResetForTests();
         _loader.Files["Units.xml"] = "<Units><Unit ID=\"1\"/><Unit ID=\"2\"/></Units>";
         _loader.Files["Items.xml"] = "<?xml version=\"1.0\"?><!-- items --><Items>"
             + "<Item ID=\"5\"><Type>WEAPON</Type><Grade>2</Grade></Item>"
@@ -25,7 +26,7 @@ public sealed class ResourceManagerTests : IDisposable
             + "<Achievement ID=\"2\"><Category>2</Category></Achievement></Achievements>";
     }
 
-    public void Dispose() => ResourceManager.ResetForTests();
+    public void Dispose() => Managers.ResetForTests();
 
     [Fact]
     public void Reload_SameItemIdTwice_LaterInTableBothInTypeList()

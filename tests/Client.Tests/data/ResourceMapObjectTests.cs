@@ -1,3 +1,4 @@
+using Client.Core;
 using System.Xml;
 using Client.Data;
 using Engine.Loop;
@@ -10,11 +11,11 @@ public sealed class ResourceMapObjectTests : IDisposable
 {
     private readonly HeadlessRunner _runner = new();
 
-    public ResourceMapObjectTests() => ResourceManager.ResetForTests();
+    public ResourceMapObjectTests() => Managers.ResetForTests();
 
     public void Dispose()
     {
-        ResourceManager.ResetForTests();
+        Managers.ResetForTests();
         _runner.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Client.Core;
 using System.Numerics;
 using Client.Data;
 using Engine.Logging;
@@ -14,13 +15,13 @@ public sealed class ResourceUnitSpawnTests : IDisposable
 
     public ResourceUnitSpawnTests()
     {
-        ResourceManager.ResetForTests();
+        Managers.ResetForTests();
         ResourceManager.Get().loader = _loader;
     }
 
     public void Dispose()
     {
-        ResourceManager.ResetForTests();
+        Managers.ResetForTests();
         _runner.Dispose();
     }
 

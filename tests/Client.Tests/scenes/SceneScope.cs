@@ -1,8 +1,6 @@
 using Client.Core;
-using Client.Field;
 using Client.Net;
 using Client.Scenes;
-using Client.Services;
 using Client.Tests.Core;
 using Client.Tests.UI;
 using Client.UI.Popups;
@@ -88,13 +86,7 @@ internal sealed class SceneScope : IDisposable
 
     private static void Reset()
     {
-        WorldClient.ResetForTests();
-        EdgeClient.ResetForTests();
-        SceneLoader.ResetForTests();
-        CoroutineManager.ResetForTests();
-        Scene_Base.ResetForTests();
-        PlatformManager.ResetForTests();
-        GameContainer.ResetForTests();
+        Managers.ResetForTests();
     }
 }
 

@@ -1,3 +1,4 @@
+using Client.Core;
 using System.Globalization;
 using Client.Services;
 using Client.Tests.Core;
@@ -10,11 +11,11 @@ public sealed class PlatformManagerTests : IDisposable
 {
     private readonly CoreScope _core = new();
 
-    public PlatformManagerTests() => PlatformManager.ResetForTests();
+    public PlatformManagerTests() => Managers.ResetForTests();
 
     public void Dispose()
     {
-        PlatformManager.ResetForTests();
+        Managers.ResetForTests();
         _core.Dispose();
     }
 

@@ -1,5 +1,4 @@
 using Client.Core;
-using Client.Net;
 using Client.Tests.Core;
 using Client.UI.Popups;
 using Engine;
@@ -115,13 +114,6 @@ internal sealed class WindowScene : IDisposable
 
     private static void ResetConnections()
     {
-        WorldClient.ResetForTests();
-        EdgeClient.ResetForTests();
-        SceneLoader.ResetForTests();
-        CoroutineManager.ResetForTests();
-        Client.Data.ResourceManager.ResetForTests();
-        TextureManager.ResetForTests();
-        GlobalData.ResetForTests();
-        Client.Services.PlatformManager.ResetForTests();
+        Managers.ResetForTests();
     }
 }
