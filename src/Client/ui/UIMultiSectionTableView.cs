@@ -154,10 +154,10 @@ public sealed class UIMultiSectionTableView : Component
                 var height = GetRowHeight(s, r);
                 if (s == targetSection && r == targetRow)
                 {
-                    var height2 = _contentView.SizeDelta.Y;
+                    var content = _contentView.SizeDelta.Y;
                     var c = MathF.Max(0f, sum + 0.5f * height - 0.5f * _size.Y);
-                    if (height2 < c + _size.Y)
-                        c = height2 - _size.Y;
+                    if (content < c + _size.Y)
+                        c = content - _size.Y;
                     _contentView.AnchoredPosition = new Vector2(0f, c);
                     return;
                 }

@@ -70,7 +70,12 @@ public sealed partial class UITabBar : Component
         Refresh();
         onChanged.Invoke();
         if (saveSelected && saveSelectedKey.Length > 0)
-            AppSettings.Store.Set(Remembered(), _selected);
+        {
+            // Saved at once: the desktop store reaches the disk only on a save, and a closed window ends no run.
+            var store = AppSettings.Store;
+            store.Set(Remembered(), _selected);
+            store.Save();
+        }
     }
 
     /// <summary>Redraws the strip: the selected tab's button is not pressable, its page and underline are shown.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Client.UI;
 using Engine.Objects;
-using Engine.Settings;
 using Engine.UI;
 
 namespace Client.Tests.UI;
@@ -27,7 +26,6 @@ public sealed class TabsTests
 
         scene.Click(bar.buttons[1]!.Owner, bar.buttons[1]!.Owner.Name);
         Assert.Equal(1, scene.Core.Store.GetInt(Key, -1));
-        AppSettings.Store.Save();
         scene.Core.Restart();
 
         var again = MakeBar(scene, save: true);
