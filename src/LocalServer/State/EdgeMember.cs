@@ -7,8 +7,9 @@ namespace LocalServer.State;
 /// <summary>A player signed in to the Edge server: the link (none for a simulated player), the unit and its room.</summary>
 internal sealed class EdgeMember(PlayerAccount account, Link? link)
 {
-    /// <summary>Moves a second a unit may report: the client reports a moving unit about four times a second, more while it steers.</summary>
-    public const double MovesPerSecond = 20;
+    /// <summary>Moves a second a unit may report: about four while it runs straight, but while the pad is
+    /// dragged the client may report on every 50 Hz fixed step, so that is the ceiling.</summary>
+    public const double MovesPerSecond = 50;
 
     /// <summary>Skill uses a second, on average.</summary>
     public const double SkillsPerSecond = 10;
