@@ -5,6 +5,8 @@ using Engine.UI.Layout;
 
 namespace Engine.Tests.UI;
 
+// The layout change count is process-wide: a test running beside these would start a pass that puts a hand move back.
+[Collection("Managers")]
 public sealed class LayoutGroupTests
 {
     private static (UiTestScene Scene, SceneObject Group) Row(float width)
