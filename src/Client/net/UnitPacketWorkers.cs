@@ -36,6 +36,9 @@ internal sealed class UnitPacketWorkers
     /// <summary>The number of workers.</summary>
     public int Count => _workers.Length;
 
+    /// <summary>Runs before each message is decoded, on its worker; lets a test make one fail in a chosen way.</summary>
+    internal Action<Packet.Type>? BeforeDecode { get; set; }
+
     /// <summary>Whether <paramref name="type"/> is one of the six messages the workers decode.</summary>
     public static bool IsUnitPacket(Packet.Type type) => type is Packet.Type.UnitMove or Packet.Type.UnitUpdated
         or Packet.Type.UnitPartUpdated or Packet.Type.UnitAttacked or Packet.Type.UnitShotSkill or Packet.Type.UnitKnockbacked;
@@ -80,6 +83,7 @@ internal sealed class UnitPacketWorkers
 
     private void Decode(Packet packet, Logger log)
     {
+        BeforeDecode?.Invoke(packet.type);
         var queues = Queues;
         switch (packet.type)
         {
@@ -109,6 +113,7 @@ internal sealed class UnitPacketWorkers
 
     private void Decode(Packet.Type type, ReadOnlySpan<byte> payload)
     {
+        BeforeDecode?.Invoke(type);
         var queues = Queues;
         switch (type)
         {
@@ -201,7 +206,9 @@ internal sealed class UnitPacketWorkers
                 {
                     _owner.Decode(item.Packet!, _log);
                 }
-                catch (ProtocolException ex)
+#pragma warning disable CA1031 // whatever one message does, the worker stays up for the ones behind it
+                catch (Exception ex)
+#pragma warning restore CA1031
                 {
                     if (_stopping)
                         break;
@@ -221,7 +228,9 @@ internal sealed class UnitPacketWorkers
                 {
                     _owner.Decode(type, batch.PayloadAt(i));
                 }
-                catch (ProtocolException ex)
+#pragma warning disable CA1031 // as above, for a batch from the reader
+                catch (Exception ex)
+#pragma warning restore CA1031
                 {
                     if (_stopping)
                         return false;
