@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Animation;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.UI;
@@ -72,13 +73,18 @@ public sealed class ResourceUnit : ResourceBase
         targetResetSquaredDistance = targetResetDistance * targetResetDistance;
     }
 
+    // Parameters of the unit templates' animation controllers.
+    private const string LowerState = "LowerState";
+    private const string ShootType = "Shoot_Type";
+
     public static ResourceUnit? Get(int id) => ResourceManager.Get().GetUnitByID(id);
 
     /// <summary>Places a pooled copy of the unit's body under <paramref name="parent"/> at <paramref name="pos"/>.</summary>
     /// <param name="parent">The object the body goes under.</param>
     /// <param name="pos">The local position of the body.</param>
-    /// <param name="isHuman">Whether the body belongs to a player character.</param>
+    /// <param name="isHuman">Whether the body belongs to a player character; sets the animator's shooting pose.</param>
     /// <param name="weapon1ID">Not used.</param>
+    /// <remarks>A body with an animator gets its lower-body state, its shooting pose and a play speed of 1.5.</remarks>
     /// <returns>The placed body; null when the unit has no body template.</returns>
     public SceneObject? SpawnPrefab(SceneObject parent, Vector3 pos, bool isHuman, int weapon1ID)
     {
@@ -95,6 +101,12 @@ public sealed class ResourceUnit : ResourceBase
         body.SetParent(parent, keepWorld: true);
         body.Transform.SetLocal(pos, Quaternion.Identity, Vector3.One);
         body.SetActive(true);
+        if (body.GetComponentInChildren<Animator>(includeInactive: true) is { } animator)
+        {
+            animator.SetInteger(LowerState, 1);
+            animator.SetInteger(ShootType, isHuman ? 0 : 3);
+            animator.Speed = 1.5f;
+        }
         return body;
     }
 

@@ -1,6 +1,7 @@
 using Client.Core;
 using System.Numerics;
 using Client.Data;
+using Engine.Animation;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Objects;
@@ -45,6 +46,30 @@ public sealed class ResourceUnitSpawnTests : IDisposable
         Assert.Equal(new Vector3(1, 2, 0), body.Transform.LocalPosition);
         Assert.Equal(Vector3.One, body.Transform.LocalScale);
         Assert.Equal(Quaternion.Identity, body.Transform.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 3)]
+    public void SpawnPrefab_AnimatorInTheBody_GetsLowerStateShootTypeAndSpeed(bool isHuman, int shootType)
+    {
+        var template = new SceneObject("unit_2003");
+        var rig = new SceneObject("Rig", template);
+        var original = rig.AddComponent<Animator>();
+        original.Controller = new AnimatorController().State("Idle", loop: true);
+        template.SetActive(false);
+        _loader.Objects["Units/unit_2003"] = template;
+        var unit = new ResourceUnit(DataFixtures.Record("<Unit ID=\"2003\"/>"));
+
+        var body = unit.SpawnPrefab(new SceneObject("Field"), Vector3.Zero, isHuman, weapon1ID: 0);
+
+        var animator = body!.GetComponentInChildren<Animator>(includeInactive: true);
+        Assert.NotNull(animator);
+        Assert.NotSame(original, animator);
+        Assert.Equal(1, animator.GetInteger("LowerState"));
+        Assert.Equal(shootType, animator.GetInteger("Shoot_Type"));
+        Assert.Equal(1.5f, animator.Speed);
+        Assert.Equal(0, original.GetInteger("LowerState"));
     }
 
     [Fact]
