@@ -57,7 +57,7 @@ public class UiDrawBenchmarks
         RL.SetTargetFPS(0);
         _font = RaylibFont.Load(FontLocator.Find());
         _renderer = new RaylibUiRenderer(_font);
-        _nothing = new NullRenderer();
+        _nothing = new NullRenderer(Width, Height);
         _runner = new HeadlessRunner();
         _ui = UiSystem.Of(_runner.Runtime);
         _ui.DefaultFont = _font;
@@ -169,50 +169,6 @@ public class UiDrawBenchmarks
 
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     private static extern void GlFinish();
-
-    /// <summary>A renderer that draws nothing, so only the toolkit's own work is measured.</summary>
-    private sealed class NullRenderer : IUiRenderer
-    {
-        public int ScreenWidth => Width;
-
-        public int ScreenHeight => Height;
-
-        public void FillRect(Rect pixels, global::Engine.UI.Color color, float cornerRadius = 0f)
-        {
-        }
-
-        public void StrokeRect(Rect pixels, global::Engine.UI.Color color, float thickness, float cornerRadius = 0f)
-        {
-        }
-
-        public void DrawTexture(ITexture texture, Rect source, Rect pixels, global::Engine.UI.Color color)
-        {
-        }
-
-        public void DrawFan(ITexture? texture, ReadOnlySpan<UiVertex> vertices, global::Engine.UI.Color color)
-        {
-        }
-
-        public void DrawGlyph(IFontMetrics font, int codepoint, float x, float y, float size, global::Engine.UI.Color color)
-        {
-        }
-
-        public void DrawGlyphRun(IFontMetrics font, ReadOnlySpan<LaidGlyph> glyphs, Vector2 origin, float scale, global::Engine.UI.Color color)
-        {
-        }
-
-        public void FillCircle(float x, float y, float radius, global::Engine.UI.Color color)
-        {
-        }
-
-        public void PushClip(Rect pixels)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
-    }
 
     private sealed class InProcessConfig : ManualConfig
     {
