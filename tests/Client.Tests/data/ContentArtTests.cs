@@ -22,13 +22,8 @@ public sealed class ContentArtTests : IDisposable
     [Fact]
     public async Task RealContent_EveryPictureARecordNames_LoadsWithoutWarning()
     {
-        await using var scope = PatchScope.Start([.. ContentBundleBuilder.Build(ContentFolder()).Values]);
-        await scope.DownloadAndLoadAllAsync();
-        TextureManager.Get().backend = new HeaderTextureBackend();
-        ResourceManager.ResetForTests();
-        ContentArt.ResetForTests();
+        await using var scope = await LoadRealContentAsync();
         var manager = ResourceManager.Get();
-        manager.Reload(ContentBundleLoader.Instance);
 
         var records = manager.items.Cast<ResourceBase>().Concat(manager.skills.Values).Concat(manager.buffs.Values)
             .Concat(manager.units.Values).Concat(manager.maps).Concat(manager.achievements.Values).ToList();
@@ -55,13 +50,8 @@ public sealed class ContentArtTests : IDisposable
     [Fact]
     public async Task RealContent_ItemBodies_AreTheirIconsAndDrawnOnce()
     {
-        await using var scope = PatchScope.Start([.. ContentBundleBuilder.Build(ContentFolder()).Values]);
-        await scope.DownloadAndLoadAllAsync();
-        TextureManager.Get().backend = new HeaderTextureBackend();
-        ResourceManager.ResetForTests();
-        ContentArt.ResetForTests();
+        await using var scope = await LoadRealContentAsync();
         var manager = ResourceManager.Get();
-        manager.Reload(ContentBundleLoader.Instance);
         var coin = manager.GetItemByID(ItemIDs.COIN)!;
 
         var body = coin.prefab.Get();
@@ -75,13 +65,23 @@ public sealed class ContentArtTests : IDisposable
         Assert.True(scope.Sink.Contains(Utility.LoadResourceFailed + "Units/Items/nobody_named_this.png"));
     }
 
-    private static string ContentFolder()
+    /// <summary>Serves the real content, downloads it and reloads the records from the bundles, pictures read by header only.</summary>
+    private static async Task<PatchScope> LoadRealContentAsync()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        var scope = PatchScope.Start([.. ContentBundleBuilder.Build(ContentSetTests.ContentFolder()).Values]);
+        try
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Varnok.slnx")))
-                return Path.Combine(dir.FullName, "content");
+            await scope.DownloadAndLoadAllAsync();
+            TextureManager.Get().backend = new HeaderTextureBackend();
+            ResourceManager.ResetForTests();
+            ContentArt.ResetForTests();
+            ResourceManager.Get().Reload(ContentBundleLoader.Instance);
+            return scope;
         }
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
+        catch
+        {
+            await scope.DisposeAsync();
+            throw;
+        }
     }
 }

@@ -233,7 +233,7 @@ public sealed class ContentSetTests : IDisposable
     }
 
     /// <summary>The content/ folder beside the solution file, found by walking up from the test's own folder.</summary>
-    private static string ContentFolder()
+    internal static string ContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -3,6 +3,7 @@ using Client.Data;
 using Client.Field;
 using Client.Net;
 using Client.Tests.Core;
+using Client.Tests.Data;
 using Engine;
 using Engine.Audio;
 using Engine.Loop;
@@ -30,8 +31,8 @@ internal sealed class FieldScope : IDisposable
     public FieldScope()
     {
         Reset();
-        ResourceManager.Get().Reload(new ContentFolderLoader(ContentFolder()));
-        MapCatalog.loaderForTests = new ContentFolderLoader(Path.Combine(ContentFolder(), "maps"));
+        ResourceManager.Get().Reload(new ContentFolderLoader(ContentSetTests.ContentFolder()));
+        MapCatalog.loaderForTests = new ContentFolderLoader(Path.Combine(ContentSetTests.ContentFolder(), "maps"));
         FieldLink.edgeClockForTests = () => EdgeNow;
         FieldLink.deviceClockForTests = () => EdgeNow;
         // The unit reuses its one move message, so what was sent is copied as it goes out.
@@ -141,15 +142,5 @@ internal sealed class FieldScope : IDisposable
         QuickMove.isLoading = false;
         ResourceManager.ResetForTests();
         GameData.ResetForTests();
-    }
-
-    internal static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Varnok.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        }
-        throw new DirectoryNotFoundException("No folder above the tests holds Varnok.slnx.");
     }
 }
