@@ -64,7 +64,7 @@ internal sealed class AccountBook
             return false;
         foreach (char c in snsId.AsSpan(GuestPrefix.Length))
         {
-            if (!char.IsAsciiHexDigitUpper(c) && !char.IsAsciiDigit(c))
+            if (!char.IsAsciiHexDigitUpper(c))
                 return false;
         }
         return true;

@@ -140,10 +140,8 @@ public ref struct WireReader
     /// <summary>Reads a length-delimited UTF-8 text.</summary>
     public string ReadString()
     {
-        int length = ReadLength();
-        string value = length == 0 ? string.Empty : Encoding.UTF8.GetString(_data.Slice(_position, length));
-        _position += length;
-        return value;
+        ReadOnlySpan<byte> value = ReadLengthDelimited();
+        return value.IsEmpty ? string.Empty : Encoding.UTF8.GetString(value);
     }
 
     /// <summary>Reads a length-delimited value and returns its bytes, without copying them.</summary>
@@ -156,13 +154,7 @@ public ref struct WireReader
     }
 
     /// <summary>Reads a length-delimited byte string.</summary>
-    public byte[] ReadBytes()
-    {
-        int length = ReadLength();
-        byte[] value = _data.Slice(_position, length).ToArray();
-        _position += length;
-        return value;
-    }
+    public byte[] ReadBytes() => ReadLengthDelimited().ToArray();
 
     /// <summary>Reads a length-delimited byte string and joins it to the bytes already held.</summary>
     public byte[] ReadBytesJoined(byte[]? existing)
