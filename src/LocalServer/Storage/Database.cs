@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Logging;
+using Engine.Settings;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer.Storage;
@@ -29,8 +30,7 @@ internal sealed class Database : IDisposable
     public string Where { get; }
 
     /// <summary>The default file: in the user's data folder, beside the game's settings.</summary>
-    public static string DefaultPath =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Varnok", FileName);
+    public static string DefaultPath => Path.Combine(JsonSettingsStore.DefaultFolder, FileName);
 
     /// <summary>Opens <paramref name="path"/> (null: a database in memory) and upgrades it to the newest schema.</summary>
     /// <exception cref="InvalidDataException">The file is of a newer schema or no database; it is left untouched.</exception>

@@ -24,6 +24,22 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void DefaultFolder_DataFolderNotMadeYet_StaysUnderIt()
+    {
+        string missing = System.IO.Path.Combine(_folder.Path, "not-made-yet");
+        string? before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", missing);
+        try
+        {
+            Assert.Equal(System.IO.Path.Combine(missing, "Varnok"), JsonSettingsStore.DefaultFolder);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+        }
+    }
+
+    [Fact]
     public void Save_ThenReopen_KeepsEveryKindOfValue()
     {
         var store = new JsonSettingsStore(_folder.Path);
