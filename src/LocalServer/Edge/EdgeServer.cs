@@ -73,6 +73,12 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.UnitAttacked:
                 HandleUnitAttacked(packet, me);
                 break;
+            case Packet.Type.UseEdgeCashItem:
+                HandleUseEdgeCashItem(packet, me);
+                break;
+            case Packet.Type.RespawnNow:
+                HandleRespawnNow(link, packet, me);
+                break;
             default:
                 LogUnknown(packet.type);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
@@ -91,6 +97,7 @@ internal sealed partial class EdgeServer : PacketServer
     protected override void OnTick(double now)
     {
         StepFields(now);
+        StepCombat(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);
     }
