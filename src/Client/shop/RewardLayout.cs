@@ -40,9 +40,9 @@ internal static class RewardLayout
         var cell = back.Owner.AddComponent<RewardCell>();
         cell.icon = ui.Image(back.Owner, "Icon", anchor: Anchor.TopCentre, size: new Vector2(150f, 150f), position: new Vector2(0f, -16f));
         cell.icon.RaycastTarget = false;
-        cell.itemName = ui.Text(back.Owner, "Name", fontSize: ui.Theme.SmallSize, wrap: true, anchor: Anchor.TopCentre, size: new Vector2(CellSize.X - 16f, 64f), position: new Vector2(0f, -170f));
+        cell.itemName = ui.Text(back.Owner, "Name", fontSize: ui.Theme.SmallSize, wrap: true, anchor: Anchor.TopCentre, size: new Vector2(CellSize.X - 16f, 60f), position: new Vector2(0f, -168f));
         cell.itemName.RichText = false;
-        cell.count = ui.Text(back.Owner, "Count", fontSize: ui.Theme.SmallSize, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(140f, 36f), position: new Vector2(-12f, -126f), color: ui.Theme.Accent);
+        cell.count = ui.Text(back.Owner, "Count", fontSize: ui.Theme.SmallSize, anchor: Anchor.BottomCentre, size: new Vector2(CellSize.X - 24f, 34f), position: new Vector2(0f, 46f), color: ui.Theme.Accent);
         cell.count.RichText = false;
         cell.gauge = ui.Slider(back.Owner, "Panel_Count", Anchor.BottomCentre, new Vector2(CellSize.X - 40f, 20f), new Vector2(0f, 22f), interactable: false);
         cell.gaugeFill = cell.gauge.FillRect!.Owner.GetComponent<Image>();
