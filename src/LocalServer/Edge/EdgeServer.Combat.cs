@@ -166,6 +166,7 @@ internal sealed partial class EdgeServer
         var stats = CombatCatalog.Unit(monster.Kind.Id);
         var (damage, critical) = CombatRules.Hit(attack, magic, cast.Skill, cast.Level, stats?.Stat("DEFENSE", 1) ?? 0, CombatRules.PlayerCritical, State.Random);
         var fell = MonsterField.Hurt(monster, damage, now);
+        OnModeHit(room, me, damage, fell);
         monster.LastHitBy = me.UnitId;
         monster.ChaseUnitId = me.UnitId;
         ToRoom(room, Frame(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = me.UnitId, targetID = monster.UnitId, dataSkillID = hit.dataSkillID, damage = damage, critical = critical, hp = monster.Hp, order = hit.order }));

@@ -79,6 +79,9 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.RespawnNow:
                 HandleRespawnNow(link, packet, me);
                 break;
+            case Packet.Type.CancelMatching:
+                HandleCancelMatching(link, me);
+                break;
             default:
                 LogUnknown(packet.type);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
@@ -90,6 +93,7 @@ internal sealed partial class EdgeServer : PacketServer
     {
         if (!_members.Remove(link, out EdgeMember? member))
             return;
+        _waiting.RemoveAll(w => ReferenceEquals(w.Member, member));
         Leave(member);
         State.Rooms.RemoveMember(member);
     }
@@ -98,6 +102,7 @@ internal sealed partial class EdgeServer : PacketServer
     {
         StepFields(now);
         StepCombat(now);
+        StepModes(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);
     }
@@ -118,8 +123,14 @@ internal sealed partial class EdgeServer : PacketServer
         {
             if (ReferenceEquals(current.Account, account))
             {
-                // A re-login over a link already in: the player stays where they are.
+                // A re-login over a link already in: the player stays where they are, and the room sees the
+                // unit as the account now is (a new name or avatar).
                 Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
+                if (current.Room is { } room)
+                {
+                    ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = current.ToUnit(State.Catalog) }));
+                    ToRoom(room, Frame(0, Packet.Type.RoomPlayerUpdated, new RoomPlayerUpdated { player = account.ToRecord(includePrivate: false) }));
+                }
                 return;
             }
             Leave(current);

@@ -16,6 +16,8 @@ internal sealed class PlayerAccount
     public static readonly (int DataId, int Count)[] StartingPotionCounts = [(50601, 20), (50602, 10)];
 
     public static readonly int[] StartingPotions = [50601, 50602];
+    /// <summary>The two avatars a new player owns and chooses between when naming the character.</summary>
+    public static readonly int[] StarterAvatars = [101, 201];
 
     public PlayerAccount(long id, byte[] snsHash, bool simulated)
     {
