@@ -102,7 +102,7 @@ public sealed partial class Scene_Lobby : Scene_Base
     /// <summary>The back key: a window first, then the chat strip; else asks whether to quit.</summary>
     public override bool OnBack()
     {
-        if (!base.OnBack())
+        if (!base.OnBack() && chat?.OnBack() != true)
             OnMenu();
         return true;
     }
@@ -120,6 +120,7 @@ public sealed partial class Scene_Lobby : Scene_Base
                 InitMap();
                 break;
         }
+        HandleSocialEvent(e);
     }
 
     /// <summary>Opens the window named <paramref name="name"/> when the game has it, else says it is not there yet.</summary>
@@ -171,6 +172,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         if (string.IsNullOrEmpty(MyPlayer.Get()?.tplayer.@public?.name))
             OpenWindow(NamingWindow);
         Refresh();
+        StartSocial();
         WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
     }
 
