@@ -28,6 +28,9 @@ public sealed partial class LobbyChat
 
     [Part] public InputField input { get; private set; } = null!;
 
+    /// <summary>The entry row: the field and its send button, shown only while input is on.</summary>
+    [Part] public SceneObject panelInput { get; private set; } = null!;
+
     /// <summary>The speech bubble every sender's bubble copies; its child "Text" holds the line.</summary>
     [Part] public SceneObject messageTemplate { get; private set; } = null!;
 
@@ -51,7 +54,7 @@ public sealed partial class LobbyChat
         panel.RaycastTarget = true;
 
         var bar = ui.Object(root, "Bar", Anchor.TopLeft, new Vector2(StripWidth, 56f));
-        bar.GetComponent<RectTransform>()!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 56f));
+        bar.GetComponent<RectTransform>()!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -56f), Vector2.Zero);
         chat.btMode = ui.AnimatedButton(bar, "BtnMode", "", Anchor.TopLeft, new Vector2(260f, 48f), new Vector2(8f, -4f), ButtonStyle.Secondary);
         chat.txtChatRoom = chat.btMode.Owner.GetComponentInChildren<Text>()!;
         chat.btInput = ui.AnimatedButton(bar, "BtnInput", LocalizerUtility.L("LobbyChat_Write"), Anchor.TopRight, new Vector2(150f, 48f), new Vector2(-112f, -4f), ButtonStyle.Secondary);
@@ -74,8 +77,7 @@ public sealed partial class LobbyChat
         var entry = ui.Object(root, "Entry", Anchor.BottomLeft, new Vector2(StripWidth, 64f), new Vector2(0f, -68f));
         chat.input = ui.Input(entry, "Input", LocalizerUtility.L("LobbyChat_Placeholder"), Anchor.BottomLeft, new Vector2(StripWidth - 170f, 60f), Vector2.Zero, characterLimit: 300);
         chat.btSend = ui.AnimatedButton(entry, "BtnSend", LocalizerUtility.L("LobbyChat_Send"), Anchor.BottomRight, new Vector2(160f, 60f), Vector2.Zero);
-        chat.input.Owner.SetActive(true);
-        entry.SetActive(true);
+        chat.panelInput = entry;
 
         var log = ui.Object(parent, "ChatLog", Anchor.BottomLeft, new Vector2(StripWidth, 16 * 30f), new Vector2(24f, 520f));
         var logColumn = ui.Column(log, "Lines", Anchor.Stretch, spacing: 0f);

@@ -143,7 +143,7 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
     public void OnInput(bool isInput)
     {
         _isInput = isInput;
-        input.Owner.SetActive(isInput);
+        panelInput.SetActive(isInput);
         if (isInput)
         {
             input.ActivateInputField();
@@ -327,7 +327,7 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
             _txtLogs[i] = text;
             text.Color = new Color(1f, 0.92f, 0.016f, 0f);
         }, true);
-        input.Owner.SetActive(false);
+        panelInput.SetActive(false);
         btChatOpen.onClick.AddListener(() => OpenChat(true));
         btChatClose.onClick.AddListener(() => OpenChat(false));
         btMode.onClick.AddListener(ChatRoomChange);
