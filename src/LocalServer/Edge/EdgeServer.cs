@@ -73,6 +73,9 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.UnitAttacked:
                 HandleUnitAttacked(packet, me);
                 break;
+            case Packet.Type.CancelMatching:
+                HandleCancelMatching(link, me);
+                break;
             default:
                 LogUnknown(packet.type);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
@@ -84,6 +87,7 @@ internal sealed partial class EdgeServer : PacketServer
     {
         if (!_members.Remove(link, out EdgeMember? member))
             return;
+        _waiting.RemoveAll(w => ReferenceEquals(w.Member, member));
         Leave(member);
         State.Rooms.RemoveMember(member);
     }
@@ -91,6 +95,7 @@ internal sealed partial class EdgeServer : PacketServer
     protected override void OnTick(double now)
     {
         StepFields(now);
+        StepModes(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);
     }
@@ -111,8 +116,14 @@ internal sealed partial class EdgeServer : PacketServer
         {
             if (ReferenceEquals(current.Account, account))
             {
-                // A re-login over a link already in: the player stays where they are.
+                // A re-login over a link already in: the player stays where they are, and the room sees the
+                // unit as the account now is (a new name or avatar).
                 Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
+                if (current.Room is { } room)
+                {
+                    ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = current.ToUnit(State.Catalog) }));
+                    ToRoom(room, Frame(0, Packet.Type.RoomPlayerUpdated, new RoomPlayerUpdated { player = account.ToRecord(includePrivate: false) }));
+                }
                 return;
             }
             Leave(current);

@@ -1,11 +1,8 @@
-using System.Diagnostics;
 using System.Numerics;
 using Client.Core;
-using Client.Data;
 using Client.Field;
 using Client.Scenes;
 using Engine.Objects;
-using Engine.Raylib;
 using Engine.Settings;
 using Engine.UI;
 using LocalServer;
@@ -17,7 +14,6 @@ namespace EndToEnd.Window;
 [Trait("Category", "Window")]
 public sealed class GameScenesWindowTests : IAsyncLifetime
 {
-    private static readonly TimeSpan _bound = TimeSpan.FromSeconds(60);
     private readonly MemorySettingsStore _store = new();
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("varnok-window-").FullName;
     private readonly string _shot = Path.Combine(Path.GetTempPath(), "varnok-scene-" + Guid.NewGuid().ToString("N") + ".png");
@@ -47,9 +43,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
     public void LoginScene_NewPlayer_DrawsTheSignInPanelWithItsButtons()
     {
         Vector2 guest, facebook, panel;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => host.Runtime.Scenes.FindFirst<Scene_Login>()?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
+            WindowGame.RunUntil(host, () => host.Runtime.Scenes.FindFirst<Scene_Login>()?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
             var login = host.Runtime.Scenes.FindFirst<Scene_Login>()!;
             guest = Point(login.Owner, "BtnGuest", 0.08f);
             facebook = Point(login.Owner, "BtnFacebook", 0.08f);
@@ -72,9 +68,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         _store.Set(SettingKeys.LoginType, LoginType.GUEST);
         _store.Set(SettingKeys.SelectedServerId, 1);
         Vector2 player, money, menu;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && GameContainer.Get()?.resMap is not null, "the town with its HUD");
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && GameContainer.Get()?.resMap is not null, "the town with its HUD");
             var lobby = Scene_Lobby.Get()!;
             player = Point(lobby.Owner, "PanelPlayer", 0.02f);
             money = Point(lobby.Owner, "PanelMoney", 0.02f);
@@ -96,9 +92,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         _store.Set(SettingKeys.LoginType, LoginType.GUEST);
         _store.Set(SettingKeys.SelectedServerId, 1);
         Vector2 chest, bar;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
             // The camera rests on the player: its feet are at the middle of the window.
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var feet = MyPlayerUnit.Get()!.Transform.Position;
@@ -120,27 +116,7 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         Assert.True(red, "no HP bar over the player at " + bar);
     }
 
-    private GameHost Open()
-    {
-        var host = new GameHost("Varnok");
-        host.DrawWorld = renderer => FieldView.Draw(renderer, host.Runtime);
-        AssetBundleManager.Get().dataFolder = _dataFolder;
-        GameStartup.Start(host.Runtime);
-        return host;
-    }
 
-    private static void RunUntil(GameHost host, Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < _bound, "Not reached: " + what);
-            host.RunFrame();
-        }
-        // Two more frames, so fades and layout have settled.
-        host.RunFrame();
-        host.RunFrame();
-    }
 
     // A point inside the named object, near its left edge and vertically centred, clear of its label.
     private static Vector2 Point(SceneObject root, string name, float fromLeft)
