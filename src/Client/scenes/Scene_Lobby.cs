@@ -4,6 +4,7 @@ using Client.Data;
 using Client.Field;
 using Client.Net;
 using Client.Services;
+using Client.UI.Popups;
 using Engine.Logging;
 using Engine.Tweens;
 using Engine.UI;
@@ -28,8 +29,6 @@ public sealed partial class Scene_Lobby : Scene_Base
 
     /// <summary>The text when the localisation table has no <see cref="NotYetKey"/>.</summary>
     public const string NotYetFallback = "This is not available yet.";
-
-    internal const string NamingWindow = "Popup_SelectCharacter";
 
     /// <summary>Seconds of the HUD's fade-in once the map is ready.</summary>
     public const float ContentFadeSeconds = 0.5f;
@@ -167,9 +166,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         var platform = PlatformManager.Get();
         platform.ShowPromotion("lobby");
         platform.LogScreen(LobbySceneName);
-        // A player without a name yet is asked for one; the naming window comes with the new-player features.
-        if (string.IsNullOrEmpty(MyPlayer.Get()?.tplayer.@public?.name))
-            OpenWindow(NamingWindow);
+        Popup_SelectCharacter.CheckSetName(null);
         Refresh();
         WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
     }

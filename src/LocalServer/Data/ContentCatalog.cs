@@ -27,6 +27,32 @@ internal sealed class ContentCatalog
 
     public IReadOnlyDictionary<int, MapInfo> Maps => _maps;
 
+    /// <summary>The banned words of BannedKeywords.txt, lower-cased; none when the file is missing.</summary>
+    public IReadOnlyList<string> BannedWords { get; private init; } = [];
+
+    /// <summary>The achievements in id order.</summary>
+    public IEnumerable<AchievementInfo> Achievements => _achievements.Values.OrderBy(a => a.Id);
+
+    /// <summary>Whether <paramref name="text"/> holds a banned word, in any letter case.</summary>
+    public bool ContainsBannedWord(string text)
+    {
+        foreach (string word in BannedWords)
+        {
+            if (text.Contains(word, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
+    }
+
+    private static string[] ReadBannedWords(string directory)
+    {
+        string path = Path.Combine(directory, "BannedKeywords.txt");
+        if (!File.Exists(path))
+            return [];
+        // Empty and "*"-only entries match nothing, as in the client's filter.
+        return [.. File.ReadAllText(path).Split(',').Select(w => w.Trim().ToLowerInvariant()).Where(w => w.Length > 0 && w.Trim('*').Length > 0)];
+    }
+
     /// <summary>Reads Maps.xml, Units.xml and Items.xml from <paramref name="directory"/>.</summary>
     /// <exception cref="InvalidDataException">A file is missing, malformed, or lacks the town.</exception>
     public static ContentCatalog Load(string directory)
@@ -69,9 +95,18 @@ internal sealed class ContentCatalog
                     rewards.Add((dataId, ParseInt(add.GetAttribute("Count"), 1)));
             }
             int id = Id(achievement);
-            achievements[id] = new AchievementInfo(id, Child(achievement, "Type") ?? "", ParseInt(Child(achievement, "CompleteParam1"), 1), rewards);
+            var achievementTags = new HashSet<string>(StringComparer.Ordinal);
+            foreach (XmlElement tag in achievement.GetElementsByTagName("Tag"))
+                achievementTags.Add(tag.InnerText.Trim());
+            achievements[id] = new AchievementInfo(id, Child(achievement, "Type") ?? "", ParseInt(Child(achievement, "CompleteParam1"), 1), rewards)
+            {
+                Tags = achievementTags,
+                Param1 = ParseInt(Child(achievement, "Param1"), 0),
+                Category = ParseInt(Child(achievement, "Category"), 0),
+                Group = ParseInt(Child(achievement, "Group"), 0),
+            };
         }
-        return new ContentCatalog(maps, units, items, achievements);
+        return new ContentCatalog(maps, units, items, achievements) { BannedWords = ReadBannedWords(directory) };
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>

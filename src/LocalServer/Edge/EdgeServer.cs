@@ -111,8 +111,14 @@ internal sealed partial class EdgeServer : PacketServer
         {
             if (ReferenceEquals(current.Account, account))
             {
-                // A re-login over a link already in: the player stays where they are.
+                // A re-login over a link already in: the player stays where they are, and the room sees the
+                // unit as the account now is (a new name or avatar).
                 Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
+                if (current.Room is { } room)
+                {
+                    ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = current.ToUnit(State.Catalog) }));
+                    ToRoom(room, Frame(0, Packet.Type.RoomPlayerUpdated, new RoomPlayerUpdated { player = account.ToRecord(includePrivate: false) }));
+                }
                 return;
             }
             Leave(current);
