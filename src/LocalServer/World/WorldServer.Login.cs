@@ -72,6 +72,7 @@ internal sealed partial class WorldServer
         _sessions[link] = account;
         account.WorldLink = link;
         account.LastConnectedAt = Clock.UnixSeconds;
+        Modes.ModeItems.Refresh(account, State.Catalog, Clock.UnixSeconds, State.Accounts.NextItemIds);
         State.Accounts.Changed(account);
         _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
 
