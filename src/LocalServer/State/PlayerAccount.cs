@@ -73,6 +73,9 @@ internal sealed class PlayerAccount
 
     public List<Mail> Mails { get; } = [];
 
+    /// <summary>The clan the player belongs to; 0 for none.</summary>
+    public long ClanId { get; set; }
+
     /// <summary>The signed-in World link, or null while offline.</summary>
     public Link? WorldLink { get; set; }
 
