@@ -41,6 +41,9 @@ public static class SettingsCatalog
 
         // Progress kept on the device.
         Tutorial_Lobby.Step, Room.PlayCounter,
+
+        // Weapons.
+        Items.Popup_Weapon.NewCards, Items.Popup_WeaponAutoUpgrade.LastSelected,
     ];
 
     /// <summary>The keys made at run time, by prefix: a bundle's stored digest, a tab strip's remembered tab.</summary>

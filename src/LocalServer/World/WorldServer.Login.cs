@@ -74,6 +74,7 @@ internal sealed partial class WorldServer
         account.LastConnectedAt = Clock.UnixSeconds;
         State.Accounts.Changed(account);
         _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
+        PlayerStats.Refresh(account, State.Catalog);
 
         var reply = new LoginResult
         {

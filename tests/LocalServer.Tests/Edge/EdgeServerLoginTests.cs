@@ -57,10 +57,12 @@ public sealed class EdgeServerLoginTests
         await using TestServer.Player player = await server.EnterTownAsync();
 
         var again = await player.Edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = player.Login.snsID, silent = true }, Packet.Type.LoginEdgeResult);
-        // Were the player moved, the room push would come before this reply.
+        // Were the player moved, the room push would come here; instead the room hears the player's record again.
+        var refreshed = await player.Edge.ExpectAsync<RoomPlayerUpdated>(Packet.Type.RoomPlayerUpdated);
         var stats = await player.Edge.RequestAsync<GetStats, GetStats.Result>(Packet.Type.GetStats, new GetStats { unitID = player.UnitId }, Packet.Type.GetStatsResult);
 
         Assert.Equal(0, again.status);
+        Assert.Equal(player.Id, refreshed.player!.id);
         Assert.Equal(0, stats.status);
     }
 
