@@ -24,10 +24,7 @@ public sealed partial class Popup_Stats
         var body = popup.contents!;
         ui.TitleLine(body, LocalizerUtility.L("Popup_Stats_Title"));
         popup._btClose = ui.AnimatedButton(body, "Close", LocalizerUtility.L("Close"), Anchor.TopRight, new Vector2(180f, 70f), new Vector2(-24f, -18f), ButtonStyle.Secondary);
-        var area = ui.Object(body, "Tabs", Anchor.Stretch);
-        var rect = area.GetComponent<RectTransform>()!;
-        rect.OffsetMin = new Vector2(30f, 30f);
-        rect.OffsetMax = new Vector2(-30f, -100f);
+        var area = ui.Object(body, "Tabs", Anchor.TopCentre, new Vector2(1240f, 850f), new Vector2(0f, -100f));
         popup._tab = ui.Tabs(area, "Tab", [LocalizerUtility.L("Popup_Stats_Gold"), LocalizerUtility.L("Popup_Stats_LevelPoints"), LocalizerUtility.L("Popup_Stats_Info")]);
         popup._badgeGoldStat = Badge(ui, popup._tab.animatedButtons[0]!.Owner);
         popup._badgeLevelStat = Badge(ui, popup._tab.animatedButtons[1]!.Owner);

@@ -54,6 +54,8 @@ public sealed partial class Popup_Stats_Cell : Component
         txtLockDesc.Value = lockText ?? string.Empty;
         imgGold.Owner.SetActive(gold);
         imgArrow.Owner.SetActive(!gold);
+        imgArrow.Sprite ??= ResourceItem.Get(ItemIDs.LEVEL_POINT)?.sprite.Get();
+        imgGold.Sprite ??= GlobalData.Get()?.spriteCoin;
         SetUpgradable(total <= have, level >= resItem.maxLevel);
         var id = resItem.id;
         var levels = count;

@@ -74,7 +74,7 @@ public sealed partial class Popup_Weapon
         popup._slotMarkers = new Image[DeckSlots];
         for (var i = 0; i < DeckSlots; i++)
         {
-            var marker = ui.Panel(guide.Owner, i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.TopLeft, new Vector2(60f, 16f), new Vector2(left - 30f + 68f + (i * Pitch), 34f), color: ui.Theme.Accent, outline: false);
+            var marker = ui.Panel(guide.Owner, i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.TopLeft, new Vector2(60f, 16f), new Vector2(left + 68f + (i * Pitch), 34f), color: ui.Theme.Accent, outline: false);
             marker.RaycastTarget = false;
             popup._slotMarkers[i] = marker;
         }

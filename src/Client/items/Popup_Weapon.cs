@@ -338,7 +338,7 @@ public sealed partial class Popup_Weapon : UIPopup
             if (oldMagic != 0)
                 oldLines.Add((magicName, Utility.ToUnitString(oldMagic, 2) + "%"));
         }
-        _oldInfoTable.Owner.SetActive(oldItem is not null);
+        _oldInfoTable.Owner.Parent!.SetActive(oldItem is not null);
         var newLines = new List<(string, string)>
         {
             (power, oldItem is null ? "???" : Colored(ChangeColor((ulong)oldPower, (ulong)newPower), Utility.ToUnitString(newPower, 2))),

@@ -124,9 +124,10 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         if (skill?.maxPenetrationCnt == 1)
             key += " <Color=#ED4B15>" + LocalizerUtility.L("Popup_WeaponInfo_NotPenetaration") + "</Color>";
         const string format = "{0:#.##}";
-        _txtDesc.Value = LocalizerUtility.L(key, titem.level,
+        // Data descriptions are usually their own text, so a missing entry is no fault here.
+        _txtDesc.Value = LocalizerUtility.LOr(key, key, titem.level,
             ColorStat(format, resItem.skillParam1, titem.level), ColorStat(format, resItem.skillParam2, titem.level),
-            ColorStat(format, resItem.skillParam3, titem.level), ColorStat(format, resItem.skillParam4, titem.level));
+            ColorStat(format, resItem.skillParam3, titem.level), ColorStat(format, resItem.skillParam4, titem.level))!;
     }
 
     public void SetLevelReward(TItem titem, ResourceSkill? skill)
@@ -204,6 +205,9 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         lines = [];
         foreach (var (stat, table) in resItem.addStats)
         {
+            // A bonus that only counts inside a match has no value here; a line of "%" alone would say nothing.
+            if (table.Get(level, 0) == 0f && table.Get(level + 1, 0) == 0f)
+                continue;
             var percent = MyPlayer.ReplacePercent((TaviStat)stat, out var nameKey);
             var name = LocalizerUtility.L(nameKey);
             Action? help = stat is (int)TaviStat.MULTI_SHOT_CNT or (int)TaviStat.PENETRATION_CNT

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.Data;
 using Client.Net;
 using Client.Services;
+using Client.Shop;
 using Client.UI;
 using Protocol;
 using Protocol.Messages;
@@ -15,7 +16,6 @@ public sealed partial class Popup_WeaponUpgrade : UIPopup
     internal const string colorRed = "#C21515";
     internal const string colorGreen = "#CFFF0E";
     internal const string PromoteEvent = "Promote_Item";
-    internal const string GotItemsWindow = "Popup_GotItems";
 
     private readonly HoldTimer _hold = new();
     private Popup_WeaponInfo? _weaponInfo;
@@ -109,8 +109,7 @@ public sealed partial class Popup_WeaponUpgrade : UIPopup
     {
         if (addItems.Count == 0 || addItems[0].GetData() is null)
             return;
-        if (GameManager.Get().ShowPopup(GotItemsWindow) is IGotItems window)
-            window.Initialize(0, addItems, LocalizerUtility.L("Popup_ItemUpgrade_UpgradeSuccess"), null, false);
+        GameManager.Get().ShowPopup<Popup_GotItems>()?.Initialize(0, addItems, LocalizerUtility.L("Popup_ItemUpgrade_UpgradeSuccess"), null, false);
     }
 
     private void OnUpgradeReply(Packet? packet)

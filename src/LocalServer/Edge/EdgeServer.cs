@@ -73,6 +73,9 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.UnitAttacked:
                 HandleUnitAttacked(packet, me);
                 break;
+            case Packet.Type.CancelMatching:
+                HandleCancelMatching(link, me);
+                break;
             default:
                 if (TryHandleWeapons(link, packet, me))
                     break;
@@ -86,6 +89,7 @@ internal sealed partial class EdgeServer : PacketServer
     {
         if (!_members.Remove(link, out EdgeMember? member))
             return;
+        _waiting.RemoveAll(w => ReferenceEquals(w.Member, member));
         Leave(member);
         State.Rooms.RemoveMember(member);
     }
@@ -93,6 +97,7 @@ internal sealed partial class EdgeServer : PacketServer
     protected override void OnTick(double now)
     {
         StepFields(now);
+        StepModes(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);
     }
@@ -113,9 +118,15 @@ internal sealed partial class EdgeServer : PacketServer
         {
             if (ReferenceEquals(current.Account, account))
             {
-                // A re-login over a link already in: the player stays where they are, with what the World server changed since.
+                // A re-login over a link already in: the player stays where they are, and the room sees the
+                // unit as the account now is (a new name or avatar, new weapons or stats).
                 Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
-                RefreshRoomPlayer(current);
+                PlayerStats.Refresh(account, State.Catalog);
+                if (current.Room is { } room)
+                {
+                    ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = current.ToUnit(State.Catalog) }));
+                    ToRoom(room, Frame(0, Packet.Type.RoomPlayerUpdated, new RoomPlayerUpdated { player = account.ToRecord(includePrivate: false) }));
+                }
                 return;
             }
             Leave(current);

@@ -238,12 +238,20 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.NOT_FOUND_ITEM, "You do not have that item.");
             return;
         }
-        if (item.dataID is not (PlayerAccount.BadgeFriends or PlayerAccount.BadgeMails))
+        if (Array.IndexOf(PlayerAccount.StarterAvatars, item.dataID) >= 0 && State.Catalog.Unit(item.dataID) is not null)
+        {
+            // Using an owned avatar wears it; the Edge builds the unit from it at the next sign-in.
+            me.AvatarDataId = item.dataID;
+        }
+        else if (item.dataID is not (PlayerAccount.BadgeFriends or PlayerAccount.BadgeMails))
         {
             Fail(link, packet, StatusCode.CANNOT_DO_NOW, "That item cannot be used here.");
             return;
         }
-        item.param1 = 0;
+        else
+        {
+            item.param1 = 0;
+        }
         State.Accounts.Changed(me);
         Reply(link, packet, Packet.Type.UseCashItemResult, new UseCashItem.Result());
         Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });

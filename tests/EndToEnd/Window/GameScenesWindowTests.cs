@@ -1,11 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Scenes;
 using Engine.Objects;
-using Engine.Raylib;
 using Engine.Settings;
 using Engine.UI;
 using LocalServer;
@@ -17,7 +15,6 @@ namespace EndToEnd.Window;
 [Trait("Category", "Window")]
 public sealed class GameScenesWindowTests : IAsyncLifetime
 {
-    private static readonly TimeSpan _bound = TimeSpan.FromSeconds(60);
     private readonly MemorySettingsStore _store = new();
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("varnok-window-").FullName;
     private readonly string _shot = Path.Combine(Path.GetTempPath(), "varnok-scene-" + Guid.NewGuid().ToString("N") + ".png");
@@ -47,9 +44,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
     public void LoginScene_NewPlayer_DrawsTheSignInPanelWithItsButtons()
     {
         Vector2 guest, facebook, panel;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => host.Runtime.Scenes.FindFirst<Scene_Login>()?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
+            WindowGame.RunUntil(host, () => host.Runtime.Scenes.FindFirst<Scene_Login>()?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
             var login = host.Runtime.Scenes.FindFirst<Scene_Login>()!;
             guest = Point(login.Owner, "BtnGuest", 0.08f);
             facebook = Point(login.Owner, "BtnFacebook", 0.08f);
@@ -72,9 +69,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         _store.Set(SettingKeys.LoginType, LoginType.GUEST);
         _store.Set(SettingKeys.SelectedServerId, 1);
         Vector2 player, money, menu;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && GameContainer.Get()?.resMap is not null, "the town with its HUD");
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && GameContainer.Get()?.resMap is not null, "the town with its HUD");
             var lobby = Scene_Lobby.Get()!;
             player = Point(lobby.Owner, "PanelPlayer", 0.02f);
             money = Point(lobby.Owner, "PanelMoney", 0.02f);
@@ -96,9 +93,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         _store.Set(SettingKeys.LoginType, LoginType.GUEST);
         _store.Set(SettingKeys.SelectedServerId, 1);
         Vector2 chest, bar;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
             // The camera rests on the player: its feet are at the middle of the window.
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var feet = MyPlayerUnit.Get()!.Transform.Position;
@@ -120,26 +117,72 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         Assert.True(red, "no HP bar over the player at " + bar);
     }
 
-    private GameHost Open()
+
+
+    [WindowFact]
+    public void MonsterField_DrawsTheMonstersWithTheirNamePlates()
     {
-        var host = new GameHost("Varnok");
-        host.DrawWorld = renderer => FieldView.Draw(renderer, host.Runtime);
-        AssetBundleManager.Get().dataFolder = _dataFolder;
-        GameStartup.Start(host.Runtime);
-        return host;
+        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        _store.Set(SettingKeys.SelectedServerId, 1);
+        var plates = new List<Vector2>();
+        using (var host = WindowGame.Open(_dataFolder))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            GameManager.Get().autoMode = false;
+            var field = ResourceManager.Get().GetMapByID(10101)!;
+            QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);
+            WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && OnScreenMonsters(host).Count > 0, "the monster field with a monster in sight");
+            var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
+            var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+            foreach (var monster in OnScreenMonsters(host))
+            {
+                var feet = monster.Transform.Position;
+                var top = feet.Y + monster.unitSkin!.GetSize().Y + 0.15f;
+                plates.Add(camera.WorldToScreen(new Vector2(feet.X, top), screen));
+            }
+            host.RunFrame(_shot);
+        }
+
+        using var shot = new Screenshot(_shot);
+        // Each monster's name is written above it in the enemies' orange.
+        var named = plates.Count(plate => Any(shot, plate, 60, 34, (r, g, b) => r > 200 && g is > 140 and < 200 && b is > 100 and < 170));
+        Assert.True(named > 0, "no monster name plate drawn among " + plates.Count + " monsters in sight");
     }
 
-    private static void RunUntil(GameHost host, Func<bool> done, string what)
+    private static List<MovableUnit> OnScreenMonsters(Engine.Raylib.GameHost host)
     {
-        var clock = Stopwatch.StartNew();
-        while (!done())
+        var camera = Engine.Rendering.Camera.FindMain(host.Runtime);
+        var found = new List<MovableUnit>();
+        if (camera is null || GameContainer.Get() is not { } field)
+            return found;
+        var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+        foreach (var unit in field.units)
         {
-            Assert.True(clock.Elapsed < _bound, "Not reached: " + what);
-            host.RunFrame();
+            if (unit.unitType != UnitType.ENEMY || unit.unitSkin is null || unit.starter is not { txtEnemyName.Length: > 0 })
+                continue;
+            var at = camera.WorldToScreen(new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y), screen);
+            // Well inside, so the plate above it is on screen too.
+            if (at.X > 80 && at.X < screen.X - 80 && at.Y > 120 && at.Y < screen.Y - 160)
+                found.Add(unit);
         }
-        // Two more frames, so fades and layout have settled.
-        host.RunFrame();
-        host.RunFrame();
+        return found;
+    }
+
+    // Whether some pixel in a box of half-width dx and height dy above-and-around the point passes the test.
+    private static bool Any(Screenshot shot, Vector2 at, int dx, int dy, Func<int, int, int, bool> test)
+    {
+        for (var y = (int)at.Y - dy; y <= (int)at.Y + 4; y++)
+        {
+            for (var x = (int)at.X - dx; x <= (int)at.X + dx; x++)
+            {
+                if (x < 0 || y < 0 || x >= shot.Width || y >= shot.Height)
+                    continue;
+                var (r, g, b) = shot.At(x, y);
+                if (test(r, g, b))
+                    return true;
+            }
+        }
+        return false;
     }
 
     // A point inside the named object, near its left edge and vertically centred, clear of its label.

@@ -42,6 +42,9 @@ public static class SettingsCatalog
         // Progress kept on the device.
         Tutorial_Lobby.Step, Room.PlayCounter,
 
+        // Chat.
+        Client.Social.LobbyChat.ModeSetting,
+
         // Weapons.
         Items.Popup_Weapon.NewCards, Items.Popup_WeaponAutoUpgrade.LastSelected,
     ];
