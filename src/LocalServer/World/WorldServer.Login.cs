@@ -73,6 +73,7 @@ internal sealed partial class WorldServer
         account.WorldLink = link;
         account.LastConnectedAt = Clock.UnixSeconds;
         State.Accounts.Changed(account);
+        RefreshShopRecords(account);
         _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
 
         var reply = new LoginResult
