@@ -41,6 +41,12 @@ public static class SettingsCatalog
 
         // Progress kept on the device.
         Tutorial_Lobby.Step, Room.PlayCounter,
+
+        // Chat.
+        Client.Social.LobbyChat.ModeSetting,
+
+        // Weapons.
+        Items.Popup_Weapon.NewCards, Items.Popup_WeaponAutoUpgrade.LastSelected,
     ];
 
     /// <summary>The keys made at run time, by prefix: a bundle's stored digest, a tab strip's remembered tab, the ad shop's day counters.</summary>
