@@ -30,7 +30,7 @@ internal sealed partial class WorldServer
     internal const string NoStore = "The store is not available on the desktop. Nothing was charged.";
     internal const string LimitReached = "You have bought as many as you may for now.";
     internal const string AlreadyOwned = "You already own it.";
-    internal const string BadCount = "That many cannot be bought at once.";
+    internal const string BadBuyCount = "That many cannot be bought at once.";
     internal const string NotEnoughRubies = "You do not have enough rubies.";
     internal const string NotEnoughCoins = "You do not have enough coins.";
     internal const string NoGuildTokens = "Guild tokens are earned in a guild, and you have none to spend.";
@@ -150,7 +150,7 @@ internal sealed partial class WorldServer
         if (offer.Slot is null && offer.Price < 0 && offer.CashPrice < 0 && offer.ClanPrice < 0)
             return (StatusCode.NOT_FOUND_ITEM, NotForSale);
         if (count != 1 && (offer.Slot is not null || !item.HasTag("BUY_MULTIPLE") || !item.BuyCounts.Contains(count)))
-            return (StatusCode.BAD_REQUEST, BadCount);
+            return (StatusCode.BAD_REQUEST, BadBuyCount);
         if (offer.Slot is { exp: not 0 })
             return (StatusCode.ITEM_HAS_ALREADY_BEEN_SOLD, LimitReached);
         // Guilds are not kept by this server: every player counts as guild level 1 without tokens.
@@ -208,12 +208,11 @@ internal sealed partial class WorldServer
         }
     }
 
-    /// <summary>Grants a bought item; a new item of the inventory gets the first free place of its bag.</summary>
+    /// <summary>Grants a bought item; an item of the inventory without a place gets the first free place of its bag.</summary>
     private void GrantBought(PlayerAccount me, TItem item)
     {
-        bool isNew = me.Counter(item.dataID) is null;
         Grant(me, item);
-        if (!isNew || State.Shop.Item(item.dataID) is not { } data || !data.HasTag("INVENTORY_ITEM") || me.Counter(item.dataID) is not { } held)
+        if (State.Shop.Item(item.dataID) is not { } data || !data.HasTag("INVENTORY_ITEM") || me.Counter(item.dataID) is not { slot: < 0 } held)
             return;
         var taken = new HashSet<int>();
         foreach (TItem other in me.BagItems)

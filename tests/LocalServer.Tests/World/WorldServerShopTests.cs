@@ -30,8 +30,9 @@ public sealed class WorldServerShopTests
         TItem got = Assert.Single(reply.addItems);
         Assert.Equal((Potion, 10), (got.dataID, got.count));
         Assert.Equal(login.player!.@private!.gameMoney - 500, updated.player!.@private!.gameMoney);
+        int before = login.player.privateBag!.items.Where(i => i.dataID == Potion).Sum(i => i.count);
         TItem held = Assert.Single(updated.player.privateBag!.items, i => i.dataID == Potion);
-        Assert.Equal(10, held.count);
+        Assert.Equal(before + 10, held.count);
         Assert.True(held.slot >= 0);
     }
 
