@@ -55,6 +55,10 @@ public abstract partial class Scene_Base
                 if (PacketPayload.Get<Alert>(packet) is { text.Length: > 0 } alert)
                     Alert(Engine.UI.RichText.Escape(alert.text), null);
                 break;
+            case Packet.Type.ShowEventAttendance:
+                if (this is Scene_Lobby && PacketPayload.Get<ShowEventAttendance>(packet) is { } attendance)
+                    Events.Popup_Event.HandleShowEventAttendance(attendance);
+                break;
             case Packet.Type.LeaveRoom:
                 GameManager.Get().DestroyRoom();
                 break;
