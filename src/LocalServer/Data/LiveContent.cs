@@ -18,10 +18,14 @@ internal sealed class LiveContent
 
     private LiveContent(List<LiveNotice> notices, Dictionary<string, byte[]> pictures, List<(int, int)> days)
     {
+        Runs = true;
         Notices = notices;
         Pictures = pictures;
         AttendanceRewards = days;
     }
+
+    /// <summary>Whether the content has a live/ folder: without one the servers run no live events (no attendance).</summary>
+    public bool Runs { get; private init; }
 
     /// <summary>Notices and events in the order they are listed.</summary>
     public IReadOnlyList<LiveNotice> Notices { get; }
@@ -33,7 +37,7 @@ internal sealed class LiveContent
     public IReadOnlyList<(int DataId, int Count)> AttendanceRewards { get; }
 
     /// <summary>An empty set, for a content folder without live events.</summary>
-    public static LiveContent None { get; } = new([], new Dictionary<string, byte[]>(StringComparer.Ordinal), []);
+    public static LiveContent None { get; } = new([], new Dictionary<string, byte[]>(StringComparer.Ordinal), []) { Runs = false };
 
     /// <summary>Whether <paramref name="name"/> is a picture name the endpoint may serve: letters, digits, "_" and "-", then ".png".</summary>
     public static bool IsPictureName(string name) =>
@@ -44,9 +48,9 @@ internal sealed class LiveContent
     public static LiveContent Load(string directory)
     {
         var folder = Path.Combine(directory, Folder);
-        var days = CalendarDays(directory);
         if (!Directory.Exists(folder))
-            return new LiveContent([], new Dictionary<string, byte[]>(StringComparer.Ordinal), days);
+            return None;
+        var days = CalendarDays(directory);
         var pictures = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var path in Directory.EnumerateFiles(folder, "*.png"))
         {

@@ -44,7 +44,7 @@ internal sealed partial class WorldServer
     private bool StampAttendance(PlayerAccount account, LoginResult reply)
     {
         var rewards = State.Catalog.Live.AttendanceRewards;
-        if (rewards.Count == 0)
+        if (!State.Catalog.Live.Runs || rewards.Count == 0)
             return false;
         (int days, bool stamped) = State.Attendance.Stamp(account.Id, Clock.UnixSeconds / SecondsPerDay, rewards.Count);
         reply.dayContinued = days;

@@ -36,6 +36,9 @@ public static class SettingsCatalog
         // Content and data files.
         PatchSettings.MinBytesPerSecond, PatchSettings.TextCipherKey,
 
+        // Live events.
+        Events.Popup_Event.LastIdSetting, Events.Popup_Event.NoticeDoNotShowAgain,
+
         // Device and services.
         PlatformManager.DeviceId, InAppReviewManager.Requested,
 
@@ -44,6 +47,9 @@ public static class SettingsCatalog
 
         // Chat.
         Client.Social.LobbyChat.ModeSetting,
+
+        // Weapons.
+        Items.Popup_Weapon.NewCards, Items.Popup_WeaponAutoUpgrade.LastSelected,
     ];
 
     /// <summary>The keys made at run time, by prefix: a bundle's stored digest, a tab strip's remembered tab.</summary>
