@@ -30,11 +30,11 @@ internal sealed partial class EdgeServer
         if (room.Map.AchievementId != 0 && !member.Account.IsSimulated)
             MapVisited?.Invoke(member.Account, room.Map.AchievementId);
 
-        TPlayer entry = member.Account.ToRecord(includePrivate: false);
+        TPlayer entry = member.ToEntry(State.Catalog);
         TUnit unit = member.ToUnit(State.Catalog);
         if (member.Link is { } link)
         {
-            var result = new JoinRoom.Result { room = room.ToRecord(), me = entry, roomID = room.Id };
+            var result = new JoinRoom.Result { room = room.ToRecord(State.Catalog), me = entry, roomID = room.Id };
             if (request is null)
                 Push(link, Packet.Type.JoinRoomResult, result);
             else

@@ -73,6 +73,9 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.UnitAttacked:
                 HandleUnitAttacked(packet, me);
                 break;
+            case Packet.Type.GetClothesPower:
+                HandleGetClothesPower(link, packet, me);
+                break;
             default:
                 LogUnknown(packet.type);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
@@ -111,8 +114,10 @@ internal sealed partial class EdgeServer : PacketServer
         {
             if (ReferenceEquals(current.Account, account))
             {
-                // A re-login over a link already in: the player stays where they are.
+                // A re-login over a link already in: the player stays where they are, and the room learns of
+                // changed gear, looks and power.
                 Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
+                RefreshMember(current);
                 return;
             }
             Leave(current);

@@ -40,6 +40,10 @@ internal static class FailureReplies
             Packet.Type.ReadMail => (Packet.Type.ReadMailResult, new ReadMail.Result { status = status, message = message }),
             Packet.Type.GetClan => (Packet.Type.GetClanResult, new GetClan.Result { status = status, message = message }),
             Packet.Type.UseCashItem => (Packet.Type.UseCashItemResult, new UseCashItem.Result { status = status, message = message }),
+            Packet.Type.LevelUpItem => (Packet.Type.LevelUpItemResult, new LevelUpItem.Result { status = status, message = message }),
+            Packet.Type.DecomposeItem => (Packet.Type.DecomposeItemResult, new DecomposeItem.Result { status = status, message = message }),
+            Packet.Type.SortInventoryItem => (Packet.Type.SortInventoryItemResult, new SortInventoryItem.Result { status = status, message = message }),
+            Packet.Type.GetClothesPower => (Packet.Type.GetClothesPowerResult, new GetClothesPower.Result { status = status, message = message }),
             _ => (default, null),
         };
         replyType = pair.Type;

@@ -1,4 +1,5 @@
 using LocalServer.Data;
+using LocalServer.Items;
 using LocalServer.Net;
 using Protocol.Messages;
 
@@ -62,7 +63,16 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
             moveSpeed = MoveSpeed(info),
             playerID = Account.Id,
             teamTag = 1,
+            clothes = Account.Clothes(),
         };
+    }
+
+    /// <summary>The player's entry in a room, with the power the server gives it.</summary>
+    public TPlayer ToEntry(ContentCatalog catalog)
+    {
+        TPlayer entry = Account.ToRecord(includePrivate: false);
+        entry.game!.power = PowerRules.Of(Account, catalog);
+        return entry;
     }
 
     // Data speeds are scaled so that the town is crossed in a few seconds.

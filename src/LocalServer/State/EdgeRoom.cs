@@ -37,7 +37,7 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
 
     public bool IsFull => Members.Count >= MaxPlayers;
 
-    public TRoom ToRecord()
+    public TRoom ToRecord(ContentCatalog catalog)
     {
         var room = new TRoom
         {
@@ -51,7 +51,7 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
             isPrivate = Secret.Length > 0,
         };
         foreach (EdgeMember member in Members)
-            room.players.Add(member.Account.ToRecord(includePrivate: false));
+            room.players.Add(member.ToEntry(catalog));
         return room;
     }
 

@@ -11,6 +11,8 @@ internal sealed class PlayerAccount
     public const int BadgeMails = 30002;
     public const int DefaultAvatar = 1001;
     public const int StartingWeapon = 10101;
+    public const int WornSlots = 6;
+    public const int QuickSlotCount = 2;
 
     public PlayerAccount(long id, byte[] snsHash, bool simulated)
     {
@@ -56,6 +58,19 @@ internal sealed class PlayerAccount
     /// <summary>The items in the five equipment slots, whose skills the unit uses; shown to everyone in the room.</summary>
     public List<TItem> EquipItems { get; } = [];
 
+    /// <summary>The gear the unit wears, by equipment slot (slot 1 holds the wrist guard); null where nothing is worn.</summary>
+    public TItem?[] Worn { get; } = new TItem?[WornSlots];
+
+    /// <summary>The potion of each quick slot by data id; 0 for an empty slot.</summary>
+    public int[] QuickSlots { get; } = new int[QuickSlotCount];
+
+    /// <summary>The worn damage-number look, title and throwing trail by data id; 0 for the default.</summary>
+    public int DamageSkinDataId { get; set; }
+
+    public int TitleDataId { get; set; }
+
+    public int TrailDataId { get; set; }
+
     public List<TAchievement> Achievements { get; } = [];
 
     /// <summary>Players this player has added.</summary>
@@ -88,11 +103,15 @@ internal sealed class PlayerAccount
                 online = Online,
                 lastConnectedAt = LastConnectedAt,
                 currentMapID = CurrentMapId,
+                damageSkinDataID = DamageSkinDataId,
+                titleDataID = TitleDataId,
+                shurikenTrailDataID = TrailDataId,
             },
             details = new TPlayerDetails { introduction = Introduction },
             game = new TPlayerGame(),
         };
         record.game.equipItems.AddRange(EquipItems);
+        record.clothes = Clothes();
         if (!includePrivate)
             return record;
         record.@private = new TPlayerPrivate
@@ -102,6 +121,8 @@ internal sealed class PlayerAccount
             exp = Exp,
             maxEXP = MaxExp,
         };
+        foreach (int dataId in QuickSlots)
+            record.@private.equipItems.Add(new TItem { dataID = dataId });
         var bag = new TPlayerPrivateBag();
         bag.items.AddRange(BagItems);
         record.privateBag = bag;
@@ -114,6 +135,15 @@ internal sealed class PlayerAccount
         BagItems.Add(new TItem { id = firstItemId, dataID = InventoryCounter, count = 1, param1 = 30, param2 = 20 });
         BagItems.Add(new TItem { id = firstItemId + 1, dataID = BadgeFriends, count = 1 });
         BagItems.Add(new TItem { id = firstItemId + 2, dataID = BadgeMails, count = 1 });
+    }
+
+    /// <summary>The worn gear as the unit carries it: one entry per equipment slot, an empty item where nothing is worn.</summary>
+    public TUnitClothes Clothes()
+    {
+        var clothes = new TUnitClothes();
+        foreach (TItem? item in Worn)
+            clothes.equipments.Add(item ?? new TItem());
+        return clothes;
     }
 
     public TItem? Counter(int dataId)

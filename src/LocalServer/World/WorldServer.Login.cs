@@ -98,6 +98,7 @@ internal sealed partial class WorldServer
         PlayerAccount account = State.Accounts.Create(out snsId);
         if (State.Catalog.HasItem(PlayerAccount.StartingWeapon))
             State.Accounts.Equip(account, PlayerAccount.StartingWeapon);
+        GiveStartingItems(account);
         SendMail(account, "Welcome to Emberhollow! Here is something for the road.", new TItem { dataID = RubyDataId, count = 50 });
         if (State.Options.NameNewGuests)
         {

@@ -120,9 +120,47 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         Assert.True(red, "no HP bar over the player at " + bar);
     }
 
+    [WindowFact]
+    public void Inventory_NewPlayersBag_DrawsItsItemPictures()
+    {
+        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        _store.Set(SettingKeys.SelectedServerId, 1);
+        Vector2 first, second, empty;
+        using (var host = Open())
+        {
+            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null && MyPlayer.Get()?.GetItemFromInventory(2, 0) is not null, "the town with the bag filled");
+            GameManager.Get().ShowPopup<Client.Items.Popup_Inventory>()!.Initialize(Client.Items.Popup_Inventory.TAB_EQUIPMENTS);
+            RunUntil(host, () => GameManager.Get().GetPopup<Client.Items.Popup_Inventory>()?.equipmentsTable.cells.Count > 0, "the gear grid");
+            var bag = GameManager.Get().GetPopup<Client.Items.Popup_Inventory>()!;
+            var row = bag.equipmentsTable.cells[0];
+            first = Point(row, "0", 0.5f);
+            second = Point(row, "1", 0.5f);
+            empty = Point(row, "4", 0.5f);
+            host.RunFrame(_shot);
+        }
+        if (Environment.GetEnvironmentVariable("VARNOK_ITEMS_SHOT") is { Length: > 0 } keep)
+            File.Copy(_shot, keep, overwrite: true);
+
+        using var shot = new Screenshot(_shot);
+        var theme = Theme.Default;
+        // A piece of gear shows its picture, not the bare place; a place with nothing in it stays plain.
+        AssertFar(shot, first, theme.PanelInner, "first piece of gear");
+        AssertFar(shot, second, theme.PanelInner, "second piece of gear");
+        AssertNear(shot, empty, theme.PanelInner, "empty place", tolerance: 20);
+    }
+
+    private static void AssertFar(Screenshot shot, Vector2 at, Color plain, string where)
+    {
+        var actual = shot.At((int)at.X, (int)at.Y);
+        var far = Math.Abs(actual.R - Color.ToByte(plain.R)) + Math.Abs(actual.G - Color.ToByte(plain.G)) + Math.Abs(actual.B - Color.ToByte(plain.B)) > 30;
+        Assert.True(far, where + " at " + at + " shows only the plain place: " + actual);
+    }
+
     private GameHost Open()
     {
         var host = new GameHost("Varnok");
+        // As the game does: pictures drawn by code are uploaded as window textures.
+        TextureManager.Get().backend = new Engine.Raylib.Drawing.RaylibTextureBackend();
         host.DrawWorld = renderer => FieldView.Draw(renderer, host.Runtime);
         AssetBundleManager.Get().dataFolder = _dataFolder;
         GameStartup.Start(host.Runtime);
