@@ -108,6 +108,10 @@ public sealed class CatalogGenerator : IIncrementalGenerator
     {
         private static readonly SymbolDisplayFormat Qualified = SymbolDisplayFormat.FullyQualifiedFormat;
 
+        // Keeps "?" on reference types, so a Build that may answer null fits its delegate.
+        private static readonly SymbolDisplayFormat QualifiedNullable = SymbolDisplayFormat.FullyQualifiedFormat
+            .AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier);
+
         private Entry(string name, string fullName, ImmutableHashSet<string> bases, string? buildShape, Location? location)
         {
             Name = name;
@@ -141,10 +145,10 @@ public sealed class CatalogGenerator : IIncrementalGenerator
 
         private static string ShapeOf(IMethodSymbol build)
         {
-            var types = build.Parameters.Select(static p => p.Type.ToDisplayString(Qualified)).ToList();
+            var types = build.Parameters.Select(static p => p.Type.ToDisplayString(QualifiedNullable)).ToList();
             if (build.ReturnsVoid)
                 return types.Count == 0 ? "global::System.Action" : "global::System.Action<" + string.Join(", ", types) + ">";
-            types.Add(build.ReturnType.ToDisplayString(Qualified));
+            types.Add(build.ReturnType.ToDisplayString(QualifiedNullable));
             return "global::System.Func<" + string.Join(", ", types) + ">";
         }
     }

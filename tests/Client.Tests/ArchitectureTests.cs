@@ -72,6 +72,102 @@ public sealed class ArchitectureTests
         Assert.Equal(["Engine.Raylib"], usingIt);
     }
 
+    // Every arrow between the projects under src/; a new project or reference is a design change made here.
+    public static TheoryData<string, string[]> ProjectArrows => new()
+    {
+        { "Engine.Common", [] },
+        { "Engine", ["Engine.Common"] },
+        { "Engine.Generator", [] },
+        { "Engine.Raylib", ["Engine", "Engine.Common"] },
+        { "Protocol.Generator", [] },
+        { "Protocol", ["Protocol.Generator"] },
+        { "Client", ["Engine", "Engine.Common", "Engine.Generator", "Protocol"] },
+        { "LocalServer", ["Engine.Common", "Protocol"] },
+        { "Game", ["Client", "Engine", "Engine.Common", "Engine.Raylib", "LocalServer", "Protocol"] },
+    };
+
+    [Theory, MemberData(nameof(ProjectArrows))]
+    public void Project_References_OnlyItsArrows(string project, string[] expected)
+    {
+        var file = Path.Combine(RepositoryRoot(), "src", project, project + ".csproj");
+        var references = System.Xml.Linq.XDocument.Load(file).Descendants("ProjectReference")
+            .Select(r => Path.GetFileNameWithoutExtension(r.Attribute("Include")!.Value.Replace('\\', '/')))
+            .Order(StringComparer.Ordinal);
+
+        Assert.Equal(expected, references, StringComparer.Ordinal);
+    }
+
+    [Fact]
+    public void Projects_EveryOneUnderSrc_HasItsArrowsListed()
+    {
+        var listed = ProjectArrows.Select(row => (string)row[0]).Order(StringComparer.Ordinal);
+        var present = Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.csproj", SearchOption.AllDirectories)
+            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+
+        Assert.Equal(present, listed, StringComparer.Ordinal);
+    }
+
+    // Sub-folders of these group files by concern and keep the folder's own namespace; the rest of src/
+    // follows its folders. Named sub-folders of them are namespaces of their own.
+    private static readonly string[] ConcernGroupedFolders = ["Client/core", "Client/data", "Engine/UI"];
+    private static readonly string[] NamespacedSubFolders = ["Engine/UI/Events", "Engine/UI/Layout"];
+
+    [Fact]
+    public void Sources_Namespace_IsTheProjectsPlusItsFolders_ConcernFoldersExcepted()
+    {
+        var src = Path.Combine(RepositoryRoot(), "src");
+        var wrong = new List<string>();
+        var spellings = new Dictionary<string, HashSet<string>>(StringComparer.OrdinalIgnoreCase);
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories).Where(f => !IsBuildOutput(f)))
+        {
+            var relative = Path.GetRelativePath(src, file).Replace(Path.DirectorySeparatorChar, '/');
+            var root = CSharpSyntaxTree.ParseText(File.ReadAllText(file), DebugBuild, file).GetRoot();
+            var declared = root.DescendantNodes().OfType<BaseNamespaceDeclarationSyntax>().FirstOrDefault()?.Name.ToString();
+            if (declared is null)
+            {
+                if (!root.ChildNodes().OfType<GlobalStatementSyntax>().Any())
+                    wrong.Add(relative + ": no namespace");
+                continue;
+            }
+            spellings.TryAdd(declared, new HashSet<string>(StringComparer.Ordinal));
+            spellings[declared].Add(declared);
+            var expected = ExpectedNamespace(src, relative);
+            if (!string.Equals(declared, expected, StringComparison.OrdinalIgnoreCase))
+                wrong.Add(relative + ": " + declared + ", expected " + expected);
+        }
+        foreach (var folder in ConcernGroupedFolders)
+        {
+            var loose = Directory.EnumerateFiles(Path.Combine(src, folder), "*.cs").Select(f => folder + "/" + Path.GetFileName(f));
+            wrong.AddRange(loose.Select(f => f + ": put it in the sub-folder of its concern (namespace unchanged)"));
+        }
+        wrong.AddRange(spellings.Values.Where(s => s.Count > 1).Select(s => "one namespace spelled " + string.Join(" and ", s)));
+
+        Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+    }
+
+    private static readonly CSharpParseOptions DebugBuild = new(preprocessorSymbols: ["DEBUG"]);
+
+    private static string ExpectedNamespace(string src, string relative)
+    {
+        var folders = relative.Split('/')[..^1];
+        var project = folders[0];
+        var projectFile = Path.Combine(src, project, project + ".csproj");
+        var rootNamespace = System.Xml.Linq.XDocument.Load(projectFile).Descendants("RootNamespace").FirstOrDefault()?.Value ?? project;
+        var kept = new List<string> { rootNamespace };
+        for (var i = 1; i < folders.Length; i++)
+        {
+            var parent = string.Join('/', folders[..i]);
+            var path = parent + "/" + folders[i];
+            if (ConcernGroupedFolders.Any(c => IsWithin(parent, c)) && !NamespacedSubFolders.Any(n => IsWithin(path, n)))
+                continue;
+            kept.Add(folders[i]);
+        }
+        return string.Join('.', kept);
+    }
+
+    private static bool IsWithin(string path, string folder) =>
+        path == folder || path.StartsWith(folder + "/", StringComparison.Ordinal);
+
     private static bool IsAccessModifier(SyntaxToken token) =>
         token.Kind() is SyntaxKind.PublicKeyword or SyntaxKind.PrivateKeyword or SyntaxKind.ProtectedKeyword or SyntaxKind.InternalKeyword;
 

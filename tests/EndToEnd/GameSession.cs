@@ -62,9 +62,9 @@ internal sealed class GameSession : IAsyncDisposable
     public string SceneName => Runner.Runtime.Scenes.ActiveScene.Name;
 
     /// <summary>Servers up, settings pointed at them; the game is not started yet.</summary>
-    public static GameSession Open()
+    public static GameSession Open(bool nameNewGuests = true)
     {
-        var server = LocalGame.StartServers();
+        var server = LocalGame.StartServers(nameNewGuests);
         server.Content?.RecordRequests();
         var store = new MemorySettingsStore();
         var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server);
@@ -153,9 +153,9 @@ internal sealed class GameSession : IAsyncDisposable
     }
 
     /// <summary>A returning guest's game, started and stepped into the town.</summary>
-    public static GameSession InTown()
+    public static GameSession InTown(bool nameNewGuests = true)
     {
-        var game = Open();
+        var game = Open(nameNewGuests);
         game.SeedReturningGuest();
         game.Start();
         game.StepUntilInTown();

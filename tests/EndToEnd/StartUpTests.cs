@@ -2,6 +2,7 @@ using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Scenes;
+using Client.UI.Popups;
 using Engine.Settings;
 
 namespace EndToEnd;

@@ -1,5 +1,4 @@
 using Client.Core;
-using Client.Field;
 using Client.UI;
 using Client.UI.Popups;
 

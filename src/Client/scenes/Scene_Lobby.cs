@@ -4,6 +4,7 @@ using Client.Data;
 using Client.Field;
 using Client.Net;
 using Client.Services;
+using Client.UI.Popups;
 using Engine.Logging;
 using Engine.Tweens;
 using Engine.UI;
@@ -28,8 +29,6 @@ public sealed partial class Scene_Lobby : Scene_Base
 
     /// <summary>The text when the localisation table has no <see cref="NotYetKey"/>.</summary>
     public const string NotYetFallback = "This is not available yet.";
-
-    internal const string NamingWindow = "Popup_SelectCharacter";
 
     /// <summary>Seconds of the HUD's fade-in once the map is ready.</summary>
     public const float ContentFadeSeconds = 0.5f;
@@ -102,7 +101,7 @@ public sealed partial class Scene_Lobby : Scene_Base
     /// <summary>The back key: a window first, then the chat strip; else asks whether to quit.</summary>
     public override bool OnBack()
     {
-        if (!base.OnBack())
+        if (!base.OnBack() && chat?.OnBack() != true)
             OnMenu();
         return true;
     }
@@ -120,6 +119,7 @@ public sealed partial class Scene_Lobby : Scene_Base
                 InitMap();
                 break;
         }
+        HandleSocialEvent(e);
     }
 
     /// <summary>Opens the window named <paramref name="name"/> when the game has it, else says it is not there yet.</summary>
@@ -167,10 +167,9 @@ public sealed partial class Scene_Lobby : Scene_Base
         var platform = PlatformManager.Get();
         platform.ShowPromotion("lobby");
         platform.LogScreen(LobbySceneName);
-        // A player without a name yet is asked for one; the naming window comes with the new-player features.
-        if (string.IsNullOrEmpty(MyPlayer.Get()?.tplayer.@public?.name))
-            OpenWindow(NamingWindow);
+        Popup_SelectCharacter.CheckSetName(null);
         Refresh();
+        StartSocial();
         WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
     }
 

@@ -47,6 +47,13 @@ public sealed class Tutorial_Lobby : Component
             manager.RunEndTutorials();
     }
 
+    /// <summary>A new player has named the character: the tutorial starts at its first step.</summary>
+    public void Initialize()
+    {
+        if (IsAlive && step == NOT_STARTED)
+            SaveTutorial(100, true);
+    }
+
     /// <summary>Ends the tutorial at once.</summary>
     public static void SkipTutorial() => SaveTutorial(END, true);
 

@@ -1,7 +1,7 @@
 using Client.Core;
 using Engine.Objects;
 
-namespace Client.Ui;
+namespace Client.UI;
 
 /// <summary>Shows the one of several objects that is made for the device's language (the first when none is).</summary>
 public sealed class UILocalizer : Component

@@ -2,7 +2,7 @@ using Client.Core;
 using Engine.Objects;
 using Engine.UI;
 
-namespace Client.Ui;
+namespace Client.UI;
 
 /// <summary>Puts the localised text of one key on its label, or on its button's "Text" label, when it starts.</summary>
 public sealed class UITranslator : Component

@@ -27,6 +27,32 @@ internal sealed class ContentCatalog
 
     public IReadOnlyDictionary<int, MapInfo> Maps => _maps;
 
+    /// <summary>The banned words of BannedKeywords.txt, lower-cased; none when the file is missing.</summary>
+    public IReadOnlyList<string> BannedWords { get; private init; } = [];
+
+    /// <summary>The achievements in id order.</summary>
+    public IEnumerable<AchievementInfo> Achievements => _achievements.Values.OrderBy(a => a.Id);
+
+    /// <summary>Whether <paramref name="text"/> holds a banned word, in any letter case.</summary>
+    public bool ContainsBannedWord(string text)
+    {
+        foreach (string word in BannedWords)
+        {
+            if (text.Contains(word, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
+    }
+
+    private static string[] ReadBannedWords(string directory)
+    {
+        string path = Path.Combine(directory, "BannedKeywords.txt");
+        if (!File.Exists(path))
+            return [];
+        // Empty and "*"-only entries match nothing, as in the client's filter.
+        return [.. File.ReadAllText(path).Split(',').Select(w => w.Trim().ToLowerInvariant()).Where(w => w.Length > 0 && w.Trim('*').Length > 0)];
+    }
+
     /// <summary>Reads Maps.xml, Units.xml and Items.xml from <paramref name="directory"/>.</summary>
     /// <exception cref="InvalidDataException">A file is missing, malformed, or lacks the town.</exception>
     public static ContentCatalog Load(string directory)
@@ -38,7 +64,15 @@ internal sealed class ContentCatalog
             foreach (XmlElement tag in map.GetElementsByTagName("Tag"))
                 tags.Add(tag.InnerText.Trim());
             int id = Id(map);
-            maps[id] = new MapInfo(id, Child(map, "Name") ?? "", Child(map, "Type") ?? "", ParseInt(Child(map, "Mode"), 1), tags, ParseInt(Child(map, "AchievementID"), 0));
+            maps[id] = new MapInfo(id, Child(map, "Name") ?? "", Child(map, "Type") ?? "", ParseInt(Child(map, "Mode"), 1), tags, ParseInt(Child(map, "AchievementID"), 0))
+            {
+                Group = ParseInt(Child(map, "Group"), 0),
+                MaxWave = ParseInt(Child(map, "MaxWave"), 0),
+                BossId = ParseInt(Child(map, "BossID"), 0),
+                Ticket = ParseInt(Child(map, "Ticket"), 0),
+                Monsters = IdList(Child(map, "MonsterIDList")),
+                Rewards = RewardGroups(map),
+            };
         }
         if (!maps.ContainsKey(TownMapId))
             throw new InvalidDataException("Maps.xml has no town (map 10000).");
@@ -72,9 +106,18 @@ internal sealed class ContentCatalog
                     rewards.Add((dataId, ParseInt(add.GetAttribute("Count"), 1)));
             }
             int id = Id(achievement);
-            achievements[id] = new AchievementInfo(id, Child(achievement, "Type") ?? "", ParseInt(Child(achievement, "CompleteParam1"), 1), rewards);
+            var achievementTags = new HashSet<string>(StringComparer.Ordinal);
+            foreach (XmlElement tag in achievement.GetElementsByTagName("Tag"))
+                achievementTags.Add(tag.InnerText.Trim());
+            achievements[id] = new AchievementInfo(id, Child(achievement, "Type") ?? "", ParseInt(Child(achievement, "CompleteParam1"), 1), rewards)
+            {
+                Tags = achievementTags,
+                Param1 = ParseInt(Child(achievement, "Param1"), 0),
+                Category = ParseInt(Child(achievement, "Category"), 0),
+                Group = ParseInt(Child(achievement, "Group"), 0),
+            };
         }
-        return new ContentCatalog(maps, units, items, achievements);
+        return new ContentCatalog(maps, units, items, achievements) { BannedWords = ReadBannedWords(directory) };
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>
@@ -140,6 +183,39 @@ internal sealed class ContentCatalog
 
     private static string? Child(XmlElement e, string name) =>
         e[name] is { } child ? child.InnerText.Trim() : null;
+
+    private static List<int> IdList(string? text)
+    {
+        var ids = new List<int>();
+        foreach (string part in (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                ids.Add(id);
+        }
+        return ids;
+    }
+
+    private static List<RewardGroup> RewardGroups(XmlElement map)
+    {
+        var groups = new List<RewardGroup>();
+        foreach (XmlNode node in map.ChildNodes)
+        {
+            if (node is not XmlElement { Name: "AddItemGroup" } group)
+                continue;
+            var items = new List<RewardItem>();
+            foreach (XmlNode child in group.ChildNodes)
+            {
+                if (child is not XmlElement { Name: "AddItem" } add)
+                    continue;
+                int count = ParseInt(add.GetAttribute("Count"), 1);
+                int min = ParseInt(add.GetAttribute("MinCount"), count);
+                int max = Math.Max(min, ParseInt(add.GetAttribute("MaxCount"), count));
+                items.Add(new RewardItem(ParseInt(add.GetAttribute("ID"), 0), min, max, Math.Clamp(ParseInt(add.GetAttribute("Percent"), 100), 0, 100)));
+            }
+            groups.Add(new RewardGroup(ParseInt(group.GetAttribute("ID"), 0), items));
+        }
+        return groups;
+    }
 
     private static int ParseInt(string? text, int fallback) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : fallback;

@@ -124,6 +124,7 @@ internal sealed partial class EdgeServer
             return;
         var damage = Math.Max(1, 8 + me.Account.Level * 2);
         var fell = MonsterField.Hurt(monster, damage, Clock.Now);
+        OnModeHit(room, me, damage, fell);
         var verdict = new UnitAttacked { attackerID = me.UnitId, targetID = monster.UnitId, dataSkillID = hit.dataSkillID, damage = damage, hp = monster.Hp, order = hit.order };
         ToRoom(room, Frame(0, Packet.Type.UnitAttacked, verdict));
         if (fell)

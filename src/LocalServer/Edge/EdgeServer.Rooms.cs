@@ -127,12 +127,18 @@ internal sealed partial class EdgeServer
             Fail(link, packet, StatusCode.ROOM_FULL, "That room is full.");
             return;
         }
+        if (!ModeEntryAllowed(link, packet, me, room))
+            return;
         Join(me, room, packet);
+        if (room.Game is not null)
+            PushPlayer(me);
     }
 
     private void HandleCreateRoom(Link link, Packet packet, EdgeMember me)
     {
         var request = PacketPayload.Get<CreateRoom>(packet) ?? new CreateRoom();
+        if (TryCreateModeRoom(link, packet, me, request))
+            return;
         if (State.Catalog.Map(request.mapID) is not { } map)
         {
             Fail(link, packet, StatusCode.BAD_REQUEST, "There is no such map.");
@@ -199,6 +205,8 @@ internal sealed partial class EdgeServer
             Fail(link, packet, StatusCode.ROOM_FULL, "That room is full.");
             return;
         }
+        if (!ModeEntryAllowed(link, packet, me, room))
+            return;
         Reply(link, packet, Packet.Type.FollowFriendResult, new FollowFriend.Result());
         Join(me, room, null);
     }

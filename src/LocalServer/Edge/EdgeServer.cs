@@ -76,6 +76,9 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.GetClothesPower:
                 HandleGetClothesPower(link, packet, me);
                 break;
+            case Packet.Type.CancelMatching:
+                HandleCancelMatching(link, me);
+                break;
             default:
                 LogUnknown(packet.type);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
@@ -87,6 +90,7 @@ internal sealed partial class EdgeServer : PacketServer
     {
         if (!_members.Remove(link, out EdgeMember? member))
             return;
+        _waiting.RemoveAll(w => ReferenceEquals(w.Member, member));
         Leave(member);
         State.Rooms.RemoveMember(member);
     }
@@ -94,6 +98,7 @@ internal sealed partial class EdgeServer : PacketServer
     protected override void OnTick(double now)
     {
         StepFields(now);
+        StepModes(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);
     }

@@ -14,6 +14,9 @@ internal sealed class PlayerAccount
     public const int WornSlots = 6;
     public const int QuickSlotCount = 2;
 
+    /// <summary>The two avatars a new player owns and chooses between when naming the character.</summary>
+    public static readonly int[] StarterAvatars = [101, 201];
+
     public PlayerAccount(long id, byte[] snsHash, bool simulated)
     {
         Id = id;
@@ -80,6 +83,9 @@ internal sealed class PlayerAccount
     public HashSet<long> Followers { get; } = [];
 
     public List<Mail> Mails { get; } = [];
+
+    /// <summary>The clan the player belongs to; 0 for none.</summary>
+    public long ClanId { get; set; }
 
     /// <summary>The signed-in World link, or null while offline.</summary>
     public Link? WorldLink { get; set; }

@@ -72,6 +72,7 @@ internal sealed partial class WorldServer
         _sessions[link] = account;
         account.WorldLink = link;
         account.LastConnectedAt = Clock.UnixSeconds;
+        Modes.ModeItems.Refresh(account, State.Catalog, Clock.UnixSeconds, State.Accounts.NextItemIds);
         State.Accounts.Changed(account);
         _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
 
@@ -98,6 +99,12 @@ internal sealed partial class WorldServer
         PlayerAccount account = State.Accounts.Create(out snsId);
         if (State.Catalog.HasItem(PlayerAccount.StartingWeapon))
             State.Accounts.Equip(account, PlayerAccount.StartingWeapon);
+        // Both starter avatars are owned from the start; the naming window lets the player wear one.
+        foreach (int avatar in PlayerAccount.StarterAvatars)
+        {
+            if (State.Catalog.HasItem(avatar))
+                account.BagItems.Add(new TItem { id = State.Accounts.NextItemIds(1), dataID = avatar, count = 1 });
+        }
         GiveStartingItems(account);
         SendMail(account, "Welcome to Emberhollow! Here is something for the road.", new TItem { dataID = RubyDataId, count = 50 });
         if (State.Options.NameNewGuests)
@@ -130,7 +137,11 @@ internal sealed partial class WorldServer
         string name = (PacketPayload.Get<Signup>(packet)?.name ?? "").Trim();
         if (me.Name.Length == 0 && !TryName(link, packet, me, name))
             return;
+        if (me.RankLevel == 0)
+            me.RankLevel = 1;
+        State.Accounts.Changed(me);
         Reply(link, packet, Packet.Type.SignupResult, new Signup.Result { player = me.ToRecord(includePrivate: true) });
+        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
     }
 
     private void HandleSetName(Link link, Packet packet, PlayerAccount me)
@@ -142,6 +153,7 @@ internal sealed partial class WorldServer
             me.RankLevel = 1;
         State.Accounts.Changed(me);
         Reply(link, packet, Packet.Type.SetNameResult, new SetName.Result { player = me.ToRecord(includePrivate: true) });
+        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
     }
 
     // Refuses a bad name with its own status; on success the player carries it.
@@ -169,6 +181,8 @@ internal sealed partial class WorldServer
             if (Rune.IsControl(rune) || rune.Value is '<' or '>' or '[' or ']' || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format)
                 return (StatusCode.NAME_CONTAINS_BAD_CHARACTER, "That name has characters that cannot be used.");
         }
+        if (State.Catalog.ContainsBannedWord(name))
+            return (StatusCode.WRONG_NAME, "That name contains a word that is not allowed.");
         PlayerAccount? holder = State.Accounts.ByName(name);
         if (holder is not null && !ReferenceEquals(holder, me))
             return (StatusCode.ALREADY_EXIST_NAME, "That name is taken.");

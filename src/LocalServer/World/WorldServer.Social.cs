@@ -225,7 +225,6 @@ internal sealed partial class WorldServer
         Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
     }
 
-    // Only the badge counters are used here: opening the friend or mail window marks them seen.
     /// <summary>Puts a letter in a player's mailbox and raises the mail badge.</summary>
     internal void SendMail(PlayerAccount to, string text, TItem? item)
     {

@@ -1,7 +1,7 @@
 using Client.Core;
-using Client.Field;
 using Client.Net;
 using Client.Scenes;
+using Client.UI.Popups;
 using Engine.Settings;
 
 namespace Client.Tests.Scenes;

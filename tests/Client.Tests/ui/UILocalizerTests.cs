@@ -1,5 +1,5 @@
 using Client.Tests.Core;
-using Client.Ui;
+using Client.UI;
 using Engine.Loop;
 using Engine.Objects;
 

@@ -1,6 +1,6 @@
 using Client.Core;
 using Client.Tests.Core;
-using Client.Ui;
+using Client.UI;
 using Engine.Loop;
 using Engine.UI;
 

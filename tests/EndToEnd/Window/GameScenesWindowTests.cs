@@ -1,11 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Scenes;
 using Engine.Objects;
-using Engine.Raylib;
 using Engine.Settings;
 using Engine.UI;
 using LocalServer;
@@ -17,7 +15,6 @@ namespace EndToEnd.Window;
 [Trait("Category", "Window")]
 public sealed class GameScenesWindowTests : IAsyncLifetime
 {
-    private static readonly TimeSpan _bound = TimeSpan.FromSeconds(60);
     private readonly MemorySettingsStore _store = new();
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("varnok-window-").FullName;
     private readonly string _shot = Path.Combine(Path.GetTempPath(), "varnok-scene-" + Guid.NewGuid().ToString("N") + ".png");
@@ -47,9 +44,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
     public void LoginScene_NewPlayer_DrawsTheSignInPanelWithItsButtons()
     {
         Vector2 guest, facebook, panel;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => host.Runtime.Scenes.FindFirst<Scene_Login>()?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
+            WindowGame.RunUntil(host, () => host.Runtime.Scenes.FindFirst<Scene_Login>()?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
             var login = host.Runtime.Scenes.FindFirst<Scene_Login>()!;
             guest = Point(login.Owner, "BtnGuest", 0.08f);
             facebook = Point(login.Owner, "BtnFacebook", 0.08f);
@@ -72,9 +69,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         _store.Set(SettingKeys.LoginType, LoginType.GUEST);
         _store.Set(SettingKeys.SelectedServerId, 1);
         Vector2 player, money, menu;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && GameContainer.Get()?.resMap is not null, "the town with its HUD");
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && GameContainer.Get()?.resMap is not null, "the town with its HUD");
             var lobby = Scene_Lobby.Get()!;
             player = Point(lobby.Owner, "PanelPlayer", 0.02f);
             money = Point(lobby.Owner, "PanelMoney", 0.02f);
@@ -96,9 +93,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         _store.Set(SettingKeys.LoginType, LoginType.GUEST);
         _store.Set(SettingKeys.SelectedServerId, 1);
         Vector2 chest, bar;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
             // The camera rests on the player: its feet are at the middle of the window.
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var feet = MyPlayerUnit.Get()!.Transform.Position;
@@ -120,19 +117,50 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         Assert.True(red, "no HP bar over the player at " + bar);
     }
 
+
+
+    [WindowFact]
+    public void MonsterField_DrawsTheMonstersWithTheirNamePlates()
+    {
+        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        _store.Set(SettingKeys.SelectedServerId, 1);
+        var plates = new List<Vector2>();
+        using (var host = WindowGame.Open(_dataFolder))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            GameManager.Get().autoMode = false;
+            var field = ResourceManager.Get().GetMapByID(10101)!;
+            QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);
+            WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && OnScreenMonsters(host).Count > 0, "the monster field with a monster in sight");
+            var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
+            var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+            foreach (var monster in OnScreenMonsters(host))
+            {
+                var feet = monster.Transform.Position;
+                var top = feet.Y + monster.unitSkin!.GetSize().Y + 0.15f;
+                plates.Add(camera.WorldToScreen(new Vector2(feet.X, top), screen));
+            }
+            host.RunFrame(_shot);
+        }
+
+        using var shot = new Screenshot(_shot);
+        // Each monster's name is written above it in the enemies' orange.
+        var named = plates.Count(plate => Any(shot, plate, 60, 34, (r, g, b) => r > 200 && g is > 140 and < 200 && b is > 100 and < 170));
+        Assert.True(named > 0, "no monster name plate drawn among " + plates.Count + " monsters in sight");
+    }
+
     [WindowFact]
     public void Inventory_NewPlayersBag_DrawsItsItemPictures()
     {
         _store.Set(SettingKeys.LoginType, LoginType.GUEST);
         _store.Set(SettingKeys.SelectedServerId, 1);
         Vector2 first, second, empty;
-        using (var host = Open())
+        using (var host = WindowGame.Open(_dataFolder))
         {
-            RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null && MyPlayer.Get()?.GetItemFromInventory(2, 0) is not null, "the town with the bag filled");
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null && MyPlayer.Get()?.GetItemFromInventory(2, 0) is not null, "the town with the bag filled");
             GameManager.Get().ShowPopup<Client.Items.Popup_Inventory>()!.Initialize(Client.Items.Popup_Inventory.TAB_EQUIPMENTS);
-            RunUntil(host, () => GameManager.Get().GetPopup<Client.Items.Popup_Inventory>()?.equipmentsTable.cells.Count > 0, "the gear grid");
-            var bag = GameManager.Get().GetPopup<Client.Items.Popup_Inventory>()!;
-            var row = bag.equipmentsTable.cells[0];
+            WindowGame.RunUntil(host, () => GameManager.Get().GetPopup<Client.Items.Popup_Inventory>()?.equipmentsTable.cells.Count > 0, "the gear grid");
+            var row = GameManager.Get().GetPopup<Client.Items.Popup_Inventory>()!.equipmentsTable.cells[0];
             first = Point(row, "0", 0.5f);
             second = Point(row, "1", 0.5f);
             empty = Point(row, "4", 0.5f);
@@ -142,42 +170,52 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
             File.Copy(_shot, keep, overwrite: true);
 
         using var shot = new Screenshot(_shot);
-        var theme = Theme.Default;
+        var plain = Theme.Default.PanelInner;
         // A piece of gear shows its picture, not the bare place; a place with nothing in it stays plain.
-        AssertFar(shot, first, theme.PanelInner, "first piece of gear");
-        AssertFar(shot, second, theme.PanelInner, "second piece of gear");
-        AssertNear(shot, empty, theme.PanelInner, "empty place", tolerance: 20);
+        Assert.False(Near(shot.At((int)first.X, (int)first.Y), plain, 30), "the first piece shows no picture");
+        Assert.False(Near(shot.At((int)second.X, (int)second.Y), plain, 30), "the second piece shows no picture");
+        AssertNear(shot, empty, plain, "empty place", tolerance: 20);
     }
 
-    private static void AssertFar(Screenshot shot, Vector2 at, Color plain, string where)
-    {
-        var actual = shot.At((int)at.X, (int)at.Y);
-        var far = Math.Abs(actual.R - Color.ToByte(plain.R)) + Math.Abs(actual.G - Color.ToByte(plain.G)) + Math.Abs(actual.B - Color.ToByte(plain.B)) > 30;
-        Assert.True(far, where + " at " + at + " shows only the plain place: " + actual);
-    }
+    private static bool Near((byte R, byte G, byte B) actual, Color expected, int tolerance) =>
+        Math.Abs(actual.R - Color.ToByte(expected.R)) <= tolerance
+        && Math.Abs(actual.G - Color.ToByte(expected.G)) <= tolerance
+        && Math.Abs(actual.B - Color.ToByte(expected.B)) <= tolerance;
 
-    private GameHost Open()
+    private static List<MovableUnit> OnScreenMonsters(Engine.Raylib.GameHost host)
     {
-        var host = new GameHost("Varnok");
-        // As the game does: pictures drawn by code are uploaded as window textures.
-        TextureManager.Get().backend = new Engine.Raylib.Drawing.RaylibTextureBackend();
-        host.DrawWorld = renderer => FieldView.Draw(renderer, host.Runtime);
-        AssetBundleManager.Get().dataFolder = _dataFolder;
-        GameStartup.Start(host.Runtime);
-        return host;
-    }
-
-    private static void RunUntil(GameHost host, Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
+        var camera = Engine.Rendering.Camera.FindMain(host.Runtime);
+        var found = new List<MovableUnit>();
+        if (camera is null || GameContainer.Get() is not { } field)
+            return found;
+        var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+        foreach (var unit in field.units)
         {
-            Assert.True(clock.Elapsed < _bound, "Not reached: " + what);
-            host.RunFrame();
+            if (unit.unitType != UnitType.ENEMY || unit.unitSkin is null || unit.starter is not { txtEnemyName.Length: > 0 })
+                continue;
+            var at = camera.WorldToScreen(new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y), screen);
+            // Well inside, so the plate above it is on screen too.
+            if (at.X > 80 && at.X < screen.X - 80 && at.Y > 120 && at.Y < screen.Y - 160)
+                found.Add(unit);
         }
-        // Two more frames, so fades and layout have settled.
-        host.RunFrame();
-        host.RunFrame();
+        return found;
+    }
+
+    // Whether some pixel in a box of half-width dx and height dy above-and-around the point passes the test.
+    private static bool Any(Screenshot shot, Vector2 at, int dx, int dy, Func<int, int, int, bool> test)
+    {
+        for (var y = (int)at.Y - dy; y <= (int)at.Y + 4; y++)
+        {
+            for (var x = (int)at.X - dx; x <= (int)at.X + dx; x++)
+            {
+                if (x < 0 || y < 0 || x >= shot.Width || y >= shot.Height)
+                    continue;
+                var (r, g, b) = shot.At(x, y);
+                if (test(r, g, b))
+                    return true;
+            }
+        }
+        return false;
     }
 
     // A point inside the named object, near its left edge and vertically centred, clear of its label.

@@ -51,21 +51,23 @@ public sealed class EdgeServerLoginTests
     }
 
     [Fact]
-    public async Task LoginEdge_SilentAgain_RepliesWithoutMovingThePlayerAndRefreshesTheRoom()
+    public async Task LoginEdge_SilentAgain_RepliesWithoutMovingThePlayerAndShowsTheUnitAsItIsNow()
     {
         await using var server = TestServer.Start();
         await using TestServer.Player player = await server.EnterTownAsync();
+        server.Host.State.Accounts.ById(player.Login.player!.id)!.AvatarDataId = 201;
 
         var again = await player.Edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = player.Login.snsID, silent = true }, Packet.Type.LoginEdgeResult);
         // Were the player moved, the room push would come before this reply; after it the room hears of the
         // unit's gear and the entry's power, which a re-login is the way to announce.
         var unit = await player.Edge.ExpectAsync<UnitUpdated>(Packet.Type.UnitUpdated);
         var entry = await player.Edge.ExpectAsync<RoomPlayerUpdated>(Packet.Type.RoomPlayerUpdated);
-        Assert.Equal(player.UnitId, unit.unit!.id);
         Assert.True(entry.player!.game!.power > 0);
         var stats = await player.Edge.RequestAsync<GetStats, GetStats.Result>(Packet.Type.GetStats, new GetStats { unitID = player.UnitId }, Packet.Type.GetStatsResult);
 
         Assert.Equal(0, again.status);
+        Assert.Equal((player.UnitId, 201), (unit.unit!.id, unit.unit.dataID));
+        Assert.Equal(201, entry.player!.@public!.avatar!.dataID);
         Assert.Equal(0, stats.status);
     }
 

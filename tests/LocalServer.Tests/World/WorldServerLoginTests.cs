@@ -137,6 +137,7 @@ public sealed class WorldServerLoginTests
     [InlineData("Abcdefghijklm", StatusCode.NAME_TOO_LONG)]
     [InlineData("<b>Bold</b>", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
     [InlineData("Tab\tName", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
+    [InlineData("OldHagSpit", StatusCode.WRONG_NAME)]
     public async Task SetName_BadName_IsRefusedWithItsStatus(string name, int status)
     {
         await using var server = TestServer.Start(nameNewGuests: false);
@@ -162,6 +163,23 @@ public sealed class WorldServerLoginTests
         var reply = await second.RequestAsync<SetName, SetName.Result>(Packet.Type.SetName, new SetName { name = "MOSSFOOT" }, Packet.Type.SetNameResult);
 
         Assert.Equal(StatusCode.ALREADY_EXIST_NAME, reply.status);
+    }
+
+    [Fact]
+    public async Task NewGuest_StarterAvatars_OwnedAndWornByUsingThem()
+    {
+        await using var server = TestServer.Start(nameNewGuests: false);
+        (ScriptedClient world, LoginResult login) = await server.SignInAsync();
+        await using var held = world;
+        var second = login.player!.privateBag!.items.Single(i => i.dataID == 201);
+        Assert.Single(login.player.privateBag.items, i => i.dataID == 101);
+
+        var notOwned = await world.RequestAsync<UseCashItem, UseCashItem.Result>(Packet.Type.UseCashItem, new UseCashItem { itemID = second.id + 1000 }, Packet.Type.UseCashItemResult);
+        var used = await world.RequestAsync<UseCashItem, UseCashItem.Result>(Packet.Type.UseCashItem, new UseCashItem { itemID = second.id }, Packet.Type.UseCashItemResult);
+
+        Assert.Equal(0, used.status);
+        Assert.Equal(StatusCode.NOT_FOUND_ITEM, notOwned.status);
+        Assert.Equal(201, server.Host.State.Accounts.ById(login.player.id)!.AvatarDataId);
     }
 
     [Fact]

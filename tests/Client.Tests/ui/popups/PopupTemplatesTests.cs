@@ -19,7 +19,7 @@ public sealed class PopupTemplatesTests
 
     [Fact]
     public void All_ListsTheWindowsOfEveryFolder() =>
-        Assert.Contains(PopupTemplates.All, entry => entry.Name == nameof(Client.Field.Popup_SelectEdgeServer));
+        Assert.Contains(PopupTemplates.All, entry => entry.Name == nameof(Popup_SelectEdgeServer));
 
     [Theory, MemberData(nameof(Windows))]
     public void Clone_EveryRegisteredWindow_PartsPointIntoTheCopy(string name)

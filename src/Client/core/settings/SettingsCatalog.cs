@@ -42,6 +42,9 @@ public static class SettingsCatalog
         // Progress kept on the device.
         Tutorial_Lobby.Step, Room.PlayCounter,
 
+        // Chat.
+        Client.Social.LobbyChat.ModeSetting,
+
         // Items.
         Client.Items.Popup_EquipmentInfo.LockedIDs,
     ];

@@ -1,10 +1,9 @@
 using Client.Core;
 using Client.Scenes;
-using Client.UI;
 using Engine.Settings;
 using Protocol.Messages;
 
-namespace Client.Field;
+namespace Client.UI.Popups;
 
 /// <summary>The Edge server picker: the servers of the World login reply; the choice is stored and the login runs again.</summary>
 /// <remarks>A player without a stored server must choose one: the window then cannot be closed otherwise.</remarks>

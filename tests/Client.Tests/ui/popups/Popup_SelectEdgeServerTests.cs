@@ -1,12 +1,11 @@
 using Client.Core;
-using Client.Field;
 using Client.Scenes;
 using Client.Tests.Scenes;
-using Client.Tests.UI;
+using Client.UI.Popups;
 using Engine.Settings;
 using Protocol.Messages;
 
-namespace Client.Tests.Field;
+namespace Client.Tests.UI.Popups;
 
 [Collection("Managers")]
 public sealed class Popup_SelectEdgeServerTests : IDisposable

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Client.Core;
-using Client.UI;
 using Engine.Objects;
 using Engine.UI;
 
-namespace Client.Field;
+namespace Client.UI.Popups;
 
 public sealed partial class Popup_SelectEdgeServer
 {

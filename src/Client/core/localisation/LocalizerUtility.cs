@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Logging;
 
 namespace Client.Core;
 
@@ -6,11 +7,21 @@ namespace Client.Core;
 /// <remarks>Formatting uses the current culture: these texts are shown. Main thread only.</remarks>
 public static class LocalizerUtility
 {
+    /// <summary>Logged at debug level when a looked-up key has no entry, so the window tour can list them.</summary>
+    internal const string MissingKey = "No text for key {0}";
+
+    private static readonly Logger _log = Log.For("core.localizer");
+
     /// <summary>The text of <paramref name="key"/>, or the key itself; with arguments, the text filled in as a format.</summary>
     /// <remarks>A text that is not a valid format for the arguments fails with the format error.</remarks>
     public static string L(string key, params ReadOnlySpan<object?> args)
     {
-        var text = Localizer.Get().GetRaw(key, key)!;
+        var text = Localizer.Get().GetRaw(key, null);
+        if (text is null)
+        {
+            _log.Debug(MissingKey, key);
+            text = key;
+        }
         return args.Length == 0 ? text : string.Format(CultureInfo.CurrentCulture, text, args);
     }
 

@@ -1,0 +1,106 @@
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Scenes;
+using Client.UI.Popups;
+using Protocol.Messages;
+
+namespace EndToEnd;
+
+/// <summary>A new player's first start: the naming window, its requests and the silent Edge sign-in after it.</summary>
+[Collection("Managers")]
+public sealed class NamingTests : IAsyncLifetime
+{
+    private GameSession _game = null!;
+
+    private static Popup_SelectCharacter? Window => GameManager.Get().GetPopup<Popup_SelectCharacter>();
+
+    public Task InitializeAsync()
+    {
+        _game = GameSession.InTown(nameNewGuests: false);
+        _game.StepUntil(() => Window is not null, "the naming window");
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _game.DisposeAsync();
+
+    [Fact]
+    public void NewPlayer_NamesAndChooses_NameOnPanelAndPlateAvatarWornTutorialStarts()
+    {
+        var window = Window!;
+        Assert.True(window.asksName);
+        Assert.NotEqual(0, window.ruhoID);
+        Assert.Equal(window.ruhoID, window.selectedItemID);
+        Assert.DoesNotContain(_game.Sink.Entries, e => e.Message.Contains("Failed to ShowPopup", StringComparison.Ordinal));
+
+        window.SelectCharacter(true);
+        window.inputSetName.Text = "Tamsin";
+        window.btOK.Press();
+        _game.StepUntil(() => Window is null && Room.Get()?.myTRoomPlayer?.@public?.avatar?.dataID == Popup_SelectCharacter.RucyDataID, "the named player wearing the second avatar");
+        _game.StepUntil(() => MyPlayerUnit.Get()?.tunit?.dataID == Popup_SelectCharacter.RucyDataID, "the unit in the new look");
+
+        Assert.Equal("Tamsin", MyPlayer.Get()!.tplayer.@public!.name);
+        Assert.Equal("Tamsin", Scene_Lobby.Get()!.txtName!.ShownText);
+        Assert.EndsWith(" Tamsin", MyPlayerUnit.Get()!.starter!.txtPlayerName, StringComparison.Ordinal);
+        Assert.NotNull(Tutorial_Lobby.Get());
+        Assert.NotEqual(Tutorial_Lobby.NOT_STARTED, Tutorial_Lobby.step);
+    }
+
+    [Theory]
+    [InlineData("Old hagspit", "AlertContainsBadWord")]
+    [InlineData("", null)]
+    public void BadName_SaysWhyAndLetsThePlayerTryAgain(string name, string? localKey)
+    {
+        var window = Window!;
+        window.inputSetName.Text = name;
+
+        window.btOK.Press();
+        var text = _game.AnswerAlert("the reason the name is refused");
+
+        Assert.Equal(localKey is null ? "Choose a name." : LocalizerUtility.L(localKey), text);
+        Assert.True(window.btOK.interactable);
+        Assert.Empty(MyPlayer.Get()!.tplayer.@public!.name);
+        Assert.Same(window, Window);
+    }
+
+    [Fact]
+    public void TakenName_ServerRefuses_ShowsItsMessage()
+    {
+        var other = _game.Server.State.Accounts.Create(out _);
+        _game.Server.State.Accounts.Rename(other, "Mossfoot");
+        Window!.inputSetName.Text = "mossfoot";
+
+        Window!.btOK.Press();
+
+        Assert.Equal("That name is taken.", _game.AnswerAlert("the taken name"));
+        Assert.True(Window!.btOK.interactable);
+    }
+
+    [Fact]
+    public void NamedMeanwhile_SkipsSignupAndOnlyWearsTheAvatar()
+    {
+        MyPlayer.Get()!.tplayer.@public!.name = "Already";
+        Window!.inputSetName.Text = "Another";
+
+        Window!.btOK.Press();
+        _game.StepUntil(() => Window is null, "the window closing after the avatar is worn");
+
+        var me = _game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!;
+        Assert.Empty(me.Name);
+        Assert.Equal(Popup_SelectCharacter.RuhoDataID, me.AvatarDataId);
+    }
+
+    [Fact]
+    public void NoReply_AfterTheDeadline_LetsThePlayerTryAgain()
+    {
+        _game.Server.WorldFaults.NoReply(Packet.Type.Signup);
+        Window!.inputSetName.Text = "Quiet";
+
+        Window!.btOK.Press();
+        Assert.False(Window!.btOK.interactable);
+        _game.FastForward(16);
+
+        Assert.Equal(LocalizerUtility.L("AlertNoReply"), _game.AnswerAlert("the no-reply alert"));
+        Assert.True(Window!.btOK.interactable);
+    }
+}

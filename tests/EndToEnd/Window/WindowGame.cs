@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using Client.Data;
+using Client.Field;
+using Client.Scenes;
+using Engine.Raylib;
+
+namespace EndToEnd.Window;
+
+/// <summary>The game started in a real window, and run frame by frame until something is reached.</summary>
+internal static class WindowGame
+{
+    private static readonly TimeSpan _bound = TimeSpan.FromSeconds(60);
+
+    /// <summary>Opens the window and starts the game, keeping its files in <paramref name="dataFolder"/>.</summary>
+    public static GameHost Open(string dataFolder, int width = 1280, int height = 720)
+    {
+        var host = new GameHost("Varnok", width, height);
+        host.DrawWorld = renderer => FieldView.Draw(renderer, host.Runtime);
+        AssetBundleManager.Get().dataFolder = dataFolder;
+        GameStartup.Start(host.Runtime);
+        // As the game does: pictures drawn by code need the window's textures.
+        Client.Core.TextureManager.Get().backend = new Engine.Raylib.Drawing.RaylibTextureBackend();
+        return host;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds (failing after a minute), then two more to settle fades and layout.</summary>
+    public static void RunUntil(GameHost host, Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < _bound, "Not reached: " + what);
+            host.RunFrame();
+        }
+        host.RunFrame();
+        host.RunFrame();
+    }
+}
