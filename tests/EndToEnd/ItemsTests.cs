@@ -80,7 +80,7 @@ public sealed class ItemsTests : IAsyncLifetime
 
         // A roll at the top of the range fails any chance below 100%.
         lock (_game.Server.State.Gate)
-            _game.Server.State.Chances = new TopRoll();
+            _game.Server.State.Chances = new Roll(0.999);
         window.OnLevelUp();
         _game.StepUntil(() => !window.probInProgress, "the failed try");
         Assert.Equal(2, MyPlayer.Get()!.GetItem(piece.id)!.level);
@@ -108,6 +108,9 @@ public sealed class ItemsTests : IAsyncLifetime
         _game.StepUntil(() => window.equipped, "the window seeing it worn");
         var powerWorn = MyPlayer.Get()!.stats.power;
 
+        // The runed bracer's first try succeeds at 95%: a roll at the bottom of the range makes it certain.
+        lock (_game.Server.State.Gate)
+            _game.Server.State.Chances = new Roll(0.0);
         window.OnLevelUp();
         _game.StepUntil(() => !window.probInProgress, "the enhancement");
         Assert.Equal(2, MyPlayer.Get()!.GetItem(worn.id)!.level);
@@ -164,9 +167,9 @@ public sealed class ItemsTests : IAsyncLifetime
         return bag;
     }
 
-    private sealed class TopRoll : Random
+    private sealed class Roll(double value) : Random
     {
-        public override double NextDouble() => 0.999;
+        public override double NextDouble() => value;
 
         public override int Next(int maxValue) => 0;
     }

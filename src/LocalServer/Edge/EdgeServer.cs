@@ -76,6 +76,12 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.GetClothesPower:
                 HandleGetClothesPower(link, packet, me);
                 break;
+            case Packet.Type.UseEdgeCashItem:
+                HandleUseEdgeCashItem(packet, me);
+                break;
+            case Packet.Type.RespawnNow:
+                HandleRespawnNow(link, packet, me);
+                break;
             case Packet.Type.CancelMatching:
                 HandleCancelMatching(link, me);
                 break;
@@ -98,6 +104,7 @@ internal sealed partial class EdgeServer : PacketServer
     protected override void OnTick(double now)
     {
         StepFields(now);
+        StepCombat(now);
         StepModes(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);

@@ -52,6 +52,12 @@ internal sealed partial class WorldServer
             if (State.Catalog.HasItem(dataId))
                 AddToBag(account, dataId, count);
         }
+        // The starting potions begin in the quick slots, one a slot.
+        for (int i = 0; i < Math.Min(account.QuickSlots.Length, PlayerAccount.StartingPotions.Length); i++)
+        {
+            if (account.Counter(PlayerAccount.StartingPotions[i]) is not null)
+                account.QuickSlots[i] = PlayerAccount.StartingPotions[i];
+        }
     }
 
     /// <summary>The number of places of inventory 1 (items) or 2 (equipment), from the player's satchel counter.</summary>
