@@ -51,10 +51,10 @@ internal sealed class ItemInfo
     public IReadOnlyList<(int DataId, int Count, float Percent)> AddItems { get; private init; } = [];
 
     /// <summary>Stat bonuses by level, in data order (stat name, values).</summary>
-    public IReadOnlyList<(string Stat, LevelTable Values)> Stats { get; private init; } = [];
+    public IReadOnlyList<(int Stat, LevelTable Values)> Stats { get; private init; } = [];
 
     /// <summary>The option groups an item of this record may roll (group id, its stats).</summary>
-    public IReadOnlyDictionary<int, IReadOnlyList<(string Stat, LevelTable Values)>> OptionGroups { get; private init; } = new Dictionary<int, IReadOnlyList<(string, LevelTable)>>();
+    public IReadOnlyDictionary<int, IReadOnlyList<(int Stat, LevelTable Values)>> OptionGroups { get; private init; } = new Dictionary<int, IReadOnlyList<(int, LevelTable)>>();
 
     /// <summary>The record holding this record's option groups; 0 for none.</summary>
     public int ParentOption { get; private init; }
@@ -70,7 +70,7 @@ internal sealed class ItemInfo
     {
         var decompose = new List<(int, int, int)>();
         var adds = new List<(int, int, float)>();
-        var groups = new Dictionary<int, IReadOnlyList<(string, LevelTable)>>();
+        var groups = new Dictionary<int, IReadOnlyList<(int, LevelTable)>>();
         foreach (XmlNode node in e.ChildNodes)
         {
             if (node is not XmlElement child)
@@ -84,7 +84,7 @@ internal sealed class ItemInfo
                     adds.Add((Int(child.GetAttribute("ID"), 0), Int(child.GetAttribute("Count"), 1), Float(child.GetAttribute("Percent"), 0f)));
                     break;
                 case "WeaponOptionGroup":
-                    groups[Int(child.GetAttribute("ID"), 0)] = StatsOf(child);
+                    groups[Int(child.GetAttribute("ID"), 0)] = ItemRule.ReadAddStats(child);
                     break;
             }
         }
@@ -103,7 +103,7 @@ internal sealed class ItemInfo
             ParentOption = Int(Text(e, "ParentOption"), 0),
             DecomposeAdds = decompose,
             AddItems = adds,
-            Stats = StatsOf(e),
+            Stats = ItemRule.ReadAddStats(e),
             OptionGroups = groups,
         };
     }
@@ -117,24 +117,6 @@ internal sealed class ItemInfo
                 return (dataId, count);
         }
         return null;
-    }
-
-    private static List<(string, LevelTable)> StatsOf(XmlElement e)
-    {
-        var stats = new List<(string, LevelTable)>();
-        foreach (XmlNode node in e.ChildNodes)
-        {
-            if (node is not XmlElement child || child.GetAttribute("Key") is not { Length: > 0 } key)
-                continue;
-            // Only the out-level tables count for power; "in" tables belong to weapon training.
-            if (child.GetAttribute("Type").Length > 0)
-                continue;
-            if (child.Name == "AddStatList")
-                stats.Add((key, LevelTable.FromList(child)));
-            else if (child.Name == "AddStat")
-                stats.Add((key, LevelTable.Constant(child.InnerText)));
-        }
-        return stats;
     }
 
     private static string? Text(XmlElement e, string name) => e[name] is { } child ? child.InnerText.Trim() : null;

@@ -1,72 +1,113 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Xml;
+using Engine.Resources;
 
 namespace LocalServer.Data;
 
 /// <summary>
-/// A value by item level as the data writes it for the server's rules: a plain value, or a comma list starting at
-/// its "Level" (1 unless given) that an "Increment" carries on past its end; below the first level the first value.
+/// The out-of-game (grade 0) reading of a record's table by level, the same reading the client makes: single values
+/// and comma lists by level, or a formula in the level x capped at its highest level.
 /// </summary>
-/// <remarks>The client reads the same tables; formulas ("...Equation") are not read here, so records whose server
-/// rules need a value give it as a list.</remarks>
-internal sealed class LevelTable
+internal sealed partial class LevelTable
 {
-    private readonly List<double> _values = [];
-    private readonly int _first = 1;
-    private readonly double _increment;
+    private readonly SortedList<int, double> _values = [];
+    private readonly string? _equation;
+    private readonly int _maxLevel;
+    private double _increment;
 
-    private LevelTable()
+    private LevelTable(string? equation, int maxLevel)
     {
+        _equation = equation;
+        _maxLevel = maxLevel;
     }
 
-    private LevelTable(int first, double increment, List<double> values)
-    {
-        _first = first;
-        _increment = increment;
-        _values = values;
-    }
+    public static LevelTable Empty { get; } = new(null, 0);
 
-    /// <summary>A table with no values: every level reads the fallback.</summary>
-    public static LevelTable Empty { get; } = new();
+    /// <summary>The formula's highest level when it has one, else the number of stored levels.</summary>
+    public int Count => _maxLevel > 0 ? _maxLevel : _values.Count;
 
-    public bool IsEmpty => _values.Count == 0;
-
-    /// <summary>The table of <paramref name="name"/> under <paramref name="record"/>: "{name}List" first, then the plain "{name}".</summary>
+    /// <summary>The table <paramref name="name"/> among the children of <paramref name="record"/>.</summary>
     public static LevelTable Read(XmlElement record, string name)
     {
-        if (record[name + "List"] is { } list)
-            return FromList(list);
-        return record[name] is { } plain ? Constant(plain.InnerText) : Empty;
-    }
-
-    /// <summary>One value for every level; empty when <paramref name="text"/> is not a number.</summary>
-    public static LevelTable Constant(string text) =>
-        double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) ? new LevelTable(1, 0, [value]) : Empty;
-
-    /// <summary>A list element's values from its "Level" on.</summary>
-    public static LevelTable FromList(XmlElement list)
-    {
-        var values = new List<double>();
-        foreach (string part in list.InnerText.Split(','))
+        var singles = new List<XmlElement>();
+        var lists = new List<XmlElement>();
+        foreach (XmlNode node in record.ChildNodes)
         {
-            if (double.TryParse(part.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
-                values.Add(value);
+            if (node is XmlElement e && e.Name == name)
+                singles.Add(e);
+            else if (node is XmlElement l && l.Name == name + "List")
+                lists.Add(l);
         }
-        int first = int.TryParse(list.GetAttribute("Level"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : 1;
-        double increment = double.TryParse(list.GetAttribute("Increment"), NumberStyles.Float, CultureInfo.InvariantCulture, out double inc) ? inc : 0;
-        return new LevelTable(first, increment, values);
+        return From(singles, lists, record[name + "Equation"]);
     }
 
-    /// <summary>The value at <paramref name="level"/>, or <paramref name="fallback"/> for an empty table.</summary>
-    public double At(int level, double fallback = 0)
+    /// <summary>A table from its single values, its lists and its formula; elements of other grades are skipped.</summary>
+    public static LevelTable From(IEnumerable<XmlElement> singles, IEnumerable<XmlElement> lists, XmlElement? equation)
     {
-        if (_values.Count == 0)
-            return fallback;
-        int index = level - _first;
-        if (index < 0)
-            return _values[0];
-        if (index < _values.Count)
-            return _values[index];
-        return _values[^1] + (_increment * (index - (_values.Count - 1)));
+        var table = new LevelTable(equation?.InnerText.Trim(), equation is null ? 0 : Int(equation.GetAttribute("MaxLevel"), 0));
+        foreach (XmlElement e in singles)
+        {
+            if (Int(e.GetAttribute("Grade"), 0) == 0)
+                table._values[Int(e.GetAttribute("Level"), 1)] = Number(e.InnerText);
+        }
+        foreach (XmlElement e in lists)
+        {
+            if (Int(e.GetAttribute("Grade"), 0) != 0 || IsInLevel(e.GetAttribute("Type")))
+                continue;
+            int level = Int(e.GetAttribute("Level"), 1);
+            table._increment = Dec(e.GetAttribute("Increment"));
+            string[] parts = e.InnerText.Split(',');
+            for (int i = 0; i < parts.Length; i++)
+                table._values[level + i] = Number(parts[i]);
+        }
+        return table;
     }
+
+    /// <summary>The value at <paramref name="level"/>: below the first stored level the first, above the last the last, between two the lower.</summary>
+    public double Get(int level)
+    {
+        if (_maxLevel > 0 && level > _maxLevel)
+            level = _maxLevel;
+        if (_values.TryGetValue(level, out double stored))
+            return stored;
+        if (_equation is not null)
+            return Evaluate(level);
+        if (_values.Count == 0)
+            return 0;
+        IList<int> levels = _values.Keys;
+        if (level < levels[0])
+            return _values.Values[0];
+        // A list with an increment carries on past its last level by that step.
+        if (_increment != 0 && level > levels[^1])
+            return _values.Values[^1] + (_increment * (level - levels[^1]));
+        int at = levels.Count - 1;
+        while (levels[at] > level)
+            at--;
+        return _values.Values[at];
+    }
+
+    /// <summary>The value at <paramref name="level"/> as a whole number, rounded as the client rounds its whole-number tables.</summary>
+    public long GetWhole(int level) => (long)Math.Round(Get(level), MidpointRounding.ToEven);
+
+    private double Evaluate(int level)
+    {
+        string text = Power().Replace(_equation!, m => Math.Pow(level, double.Parse(m.Groups["exponent"].ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture)).ToString("R", CultureInfo.InvariantCulture));
+        return FormulaEvaluator.Evaluate(text.Replace("x", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+    }
+
+    // Lists marked "in" hold in-game values, which the out-of-game reading skips.
+    private static bool IsInLevel(string type) => string.Equals(type, "in", StringComparison.OrdinalIgnoreCase) || string.Equals(type, "merge", StringComparison.OrdinalIgnoreCase);
+
+    private static double Dec(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) ? value : 0;
+
+    private static int Int(string text, int fallback) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : fallback;
+
+    private static double Number(string text) =>
+        double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) ? value : 0;
+
+    [GeneratedRegex(@"x\^(?<exponent>[0-9]+\.?[0-9]*)", RegexOptions.CultureInvariant | RegexOptions.ExplicitCapture, matchTimeoutMilliseconds: 1000)]
+    private static partial Regex Power();
 }

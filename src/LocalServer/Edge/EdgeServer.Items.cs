@@ -1,4 +1,3 @@
-using LocalServer.Items;
 using LocalServer.Net;
 using LocalServer.State;
 using Protocol;
@@ -12,6 +11,7 @@ internal sealed partial class EdgeServer
     /// <summary>Tells the member's room of the unit's gear and looks and of the entry's power, after a re-login.</summary>
     private void RefreshMember(EdgeMember member)
     {
+        PlayerStats.Refresh(member.Account, State.Catalog);
         if (member.Room is not { } room)
             return;
         ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = member.ToUnit(State.Catalog) }));
@@ -38,6 +38,6 @@ internal sealed partial class EdgeServer
             }
             clothes.Add(held);
         }
-        Reply(link, packet, Packet.Type.GetClothesPowerResult, new GetClothesPower.Result { newPower = PowerRules.Of(me.Account, State.Catalog, clothes) });
+        Reply(link, packet, Packet.Type.GetClothesPowerResult, new GetClothesPower.Result { newPower = (long)PlayerStats.Power(PlayerStats.Of(me.Account, State.Catalog, null, clothes)) });
     }
 }

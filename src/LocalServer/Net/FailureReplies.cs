@@ -44,6 +44,8 @@ internal static class FailureReplies
             Packet.Type.DecomposeItem => (Packet.Type.DecomposeItemResult, new DecomposeItem.Result { status = status, message = message }),
             Packet.Type.SortInventoryItem => (Packet.Type.SortInventoryItemResult, new SortInventoryItem.Result { status = status, message = message }),
             Packet.Type.GetClothesPower => (Packet.Type.GetClothesPowerResult, new GetClothesPower.Result { status = status, message = message }),
+            Packet.Type.UpgradeItem => (Packet.Type.UpgradeItemResult, new UpgradeItem.Result { status = status, message = message }),
+            Packet.Type.GetWeaponPower => (Packet.Type.GetWeaponPowerResult, new GetWeaponPower.Result { status = status, message = message }),
             _ => (default, null),
         };
         replyType = pair.Type;

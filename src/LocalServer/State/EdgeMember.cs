@@ -1,6 +1,5 @@
 using LocalServer.Combat;
 using LocalServer.Data;
-using LocalServer.Items;
 using LocalServer.Net;
 using Protocol.Messages;
 
@@ -75,9 +74,8 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
     /// <summary>The player's entry in a room, with the power the server gives it.</summary>
     public TPlayer ToEntry(ContentCatalog catalog)
     {
-        TPlayer entry = Account.ToRecord(includePrivate: false);
-        entry.game!.power = PowerRules.Of(Account, catalog);
-        return entry;
+        PlayerStats.Refresh(Account, catalog);
+        return Account.ToRecord(includePrivate: false);
     }
 
     // Data speeds are scaled so that the town is crossed in a few seconds.

@@ -62,7 +62,10 @@ internal sealed class PlayerAccount
 
     public List<TItem> BagItems { get; } = [];
 
-    /// <summary>The items in the five equipment slots, whose skills the unit uses; shown to everyone in the room.</summary>
+    /// <summary>The power the player's stats add up to, as the room records show it.</summary>
+    public float Power { get; set; }
+
+    /// <summary>The weapon deck, one entry per slot in slot order (an empty slot has data id 0), whose skills the unit uses; shown to everyone in the room.</summary>
     public List<TItem> EquipItems { get; } = [];
 
     /// <summary>The gear the unit wears, by equipment slot (slot 1 holds the wrist guard); null where nothing is worn.</summary>
@@ -118,7 +121,7 @@ internal sealed class PlayerAccount
                 shurikenTrailDataID = TrailDataId,
             },
             details = new TPlayerDetails { introduction = Introduction },
-            game = new TPlayerGame(),
+            game = new TPlayerGame { power = Power },
         };
         record.game.equipItems.AddRange(EquipItems);
         record.clothes = Clothes();

@@ -31,7 +31,7 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.CANNOT_DO_NOW, "It cannot be enhanced any further.");
             return;
         }
-        int cost = (int)info.LevelUpCount.At(item.level);
+        int cost = (int)info.LevelUpCount.GetWhole(item.level);
         TItem? stones = me.Counter(info.LevelUpItemId);
         if (info.LevelUpItemId == 0 || stones is null || stones.count < cost)
         {
@@ -40,7 +40,7 @@ internal sealed partial class WorldServer
         }
         stones.count -= cost;
         var changed = new List<TItem> { stones.count == 0 ? RemoveFromBag(me, stones) : stones };
-        double chance = info.LevelUpProbPercent.At(item.level, 100);
+        double chance = info.LevelUpProbPercent.Count == 0 ? 100 : info.LevelUpProbPercent.Get(item.level);
         bool succeeded = State.Chances.NextDouble() * 100 < chance;
         if (succeeded)
         {

@@ -171,7 +171,7 @@ public sealed partial class MyPlayer : EventListener
         if (!str.EndsWith(Percent, StringComparison.Ordinal))
             return false;
         var bare = str[..^Percent.Length];
-        if (!string.Equals(LocalizerUtility.L(bare), bare, StringComparison.Ordinal))
+        if (LocalizerUtility.LRaw(bare, null) is not null)
             str = bare;
         return true;
     }
