@@ -91,7 +91,14 @@ internal static class Schema
                 PRIMARY KEY (player_id, ranking_type)
             ) WITHOUT ROWID;
             """),
-        new(3, "item options, worn gear, quick slots and worn looks", """
+        new(3, "daily attendance", """
+            CREATE TABLE attendance (
+                player_id INTEGER PRIMARY KEY,
+                days INTEGER NOT NULL,
+                last_day INTEGER NOT NULL
+            );
+            """),
+        new(4, "item options, worn gear, quick slots and worn looks", """
             CREATE TABLE item_options (
                 player_id INTEGER NOT NULL REFERENCES players (id),
                 item_id INTEGER NOT NULL,
