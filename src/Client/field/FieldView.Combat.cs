@@ -194,9 +194,11 @@ public static partial class FieldView
                     }
                     else
                     {
-                        Line(r, a, b, width, fill);
-                        FillEllipse(r, a, new Vector2(width, width) * 0.5f, fill);
-                        FillEllipse(r, b, new Vector2(width, width) * 0.5f, fill);
+                        var d = b - a;
+                        var len = d.Length();
+                        // Each end reaches half the stroke's width further, so corners close without round caps.
+                        var ext = len > 0f ? d / len * width * 0.5f : Vector2.Zero;
+                        Line(r, a - ext, b + ext, width, fill);
                     }
                 }
             }

@@ -32,8 +32,8 @@ public sealed partial class GameContainer
         {
             if (!free.IsAlive)
                 continue;
-            free.Owner.SetParent(parent, keepWorld: false);
-            free.Owner.SetActive(true);
+            if (!ReferenceEquals(free.Owner.Parent, parent))
+                free.Owner.SetParent(parent, keepWorld: false);
             _shots.Add(free);
             return free;
         }
@@ -47,13 +47,12 @@ public sealed partial class GameContainer
     public void ReleaseShot(ShotSkill shot)
     {
         ArgumentNullException.ThrowIfNull(shot);
-        if (!_shots.Remove(shot))
+        if (!_shots.Remove(shot) || !shot.IsAlive)
             return;
-        shot.Owner.SetActive(false);
-        if (!shot.IsAlive)
-            return;
-        // Back under the field, so a shot that followed its unit does not go when that unit does.
-        shot.Owner.SetParent(Owner, keepWorld: false);
+        // An ended shot stays active but does nothing; back under the field, so one that followed its unit does not
+        // go when that unit does.
+        if (!ReferenceEquals(shot.Owner.Parent, Owner))
+            shot.Owner.SetParent(Owner, keepWorld: false);
         _freeShots.Push(shot);
     }
 

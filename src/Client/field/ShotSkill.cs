@@ -382,10 +382,12 @@ public sealed class ShotSkill : Component
             default:
                 var lo = o.centre;
                 var hi = o.centre;
-                foreach (var point in o.points)
+                // Indexed: a foreach over the read-only list would allocate its enumerator on every step.
+                var points = o.points;
+                for (var i = 0; i < points.Count; i++)
                 {
-                    lo = Vector2.Min(lo, o.centre + point);
-                    hi = Vector2.Max(hi, o.centre + point);
+                    lo = Vector2.Min(lo, o.centre + points[i]);
+                    hi = Vector2.Max(hi, o.centre + points[i]);
                 }
                 nearest = Vector2.Clamp(p, lo, hi);
                 break;
