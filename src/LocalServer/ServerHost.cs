@@ -36,6 +36,7 @@ public sealed class ServerHost : IAsyncDisposable
         _town = new SimulatedTown(state, _edge, _world);
         _edge.MapVisited = _world.ReachAchievement;
         _edge.PlayerChanged = _world.PushPlayer;
+        _edge.ItemGiven = (account, dataId, count) => _world.AddToBag(account, dataId, count);
     }
 
     /// <summary>Where the World server listens.</summary>

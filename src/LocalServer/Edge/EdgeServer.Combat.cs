@@ -49,6 +49,9 @@ internal sealed partial class EdgeServer
     /// <summary>Told when a player's record changed on the Edge server (experience, level, items); set by the host.</summary>
     public Action<PlayerAccount>? PlayerChanged { get; set; }
 
+    /// <summary>Puts picked-up items into the bag the way the World server does (stacks, free places); set by the host.</summary>
+    public Action<PlayerAccount, int, int>? ItemGiven { get; set; }
+
     /// <summary>Skills, items, stats and drops, read from the content on first use.</summary>
     internal CombatCatalog CombatCatalog => _combatCatalog ??= LoadCombatCatalog();
 
@@ -457,6 +460,11 @@ internal sealed partial class EdgeServer
             case -2:
                 account.CashMoney += count;
                 return;
+        }
+        if (ItemGiven is { } give)
+        {
+            give(account, dataId, count);
+            return;
         }
         var max = CombatCatalog.Item(dataId)?.MaxCount ?? 9999;
         if (Held(account, dataId) is { } item && max > 1)

@@ -14,9 +14,7 @@ internal sealed class PlayerAccount
     public const int WornSlots = 6;
     public const int QuickSlotCount = 2;
 
-    /// <summary>The health and mana potions every new player starts with, in potion slot order, and how many.</summary>
-    public static readonly (int DataId, int Count)[] StartingPotionCounts = [(50601, 20), (50602, 10)];
-
+    /// <summary>The health and mana potions every new player starts with, in quick slot order.</summary>
     public static readonly int[] StartingPotions = [50601, 50602];
     /// <summary>The two avatars a new player owns and chooses between when naming the character.</summary>
     public static readonly int[] StarterAvatars = [101, 201];
