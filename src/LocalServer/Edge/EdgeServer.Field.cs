@@ -127,7 +127,10 @@ internal sealed partial class EdgeServer
         var verdict = new UnitAttacked { attackerID = me.UnitId, targetID = monster.UnitId, dataSkillID = hit.dataSkillID, damage = damage, hp = monster.Hp, order = hit.order };
         ToRoom(room, Frame(0, Packet.Type.UnitAttacked, verdict));
         if (fell)
+        {
             ToRoom(room, Frame(0, Packet.Type.UnitLeft, new UnitLeft { unitID = monster.UnitId, dead = true }));
+            MonsterFell?.Invoke(me.Account, monster.Kind.Id);
+        }
     }
 
     private MonsterField? FieldOf(EdgeRoom room)

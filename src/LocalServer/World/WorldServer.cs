@@ -65,6 +65,9 @@ internal sealed partial class WorldServer : PacketServer
             case Packet.Type.GetAchievementReward:
                 HandleGetAchievementReward(link, packet, me);
                 break;
+            case Packet.Type.AchievementUpdated:
+                HandleReportedAchievement(link, packet, me);
+                break;
             case Packet.Type.ListChat:
                 HandleListChat(link, packet, me);
                 break;
@@ -85,6 +88,7 @@ internal sealed partial class WorldServer : PacketServer
                 }
                 break;
         }
+        CheckProgress(me);
     }
 
     protected override void Closed(Link link)
@@ -120,12 +124,7 @@ internal sealed partial class WorldServer : PacketServer
     {
         if (State.Catalog.Achievement(id) is not { } info)
             return;
-        TAchievement? record = account.Achievements.Find(a => a.id == id);
-        if (record is null)
-        {
-            record = new TAchievement { id = id };
-            account.Achievements.Add(record);
-        }
+        TAchievement record = RecordOf(account, id);
         if (record.state >= AchievementCompleted)
             return;
         record.state = AchievementCompleted;

@@ -40,7 +40,7 @@ public static class SettingsCatalog
         PlatformManager.DeviceId, InAppReviewManager.Requested,
 
         // Progress kept on the device.
-        Tutorial_Lobby.Step, Room.PlayCounter,
+        Tutorial_Lobby.StepSetting, Room.PlayCounter,
     ];
 
     /// <summary>The keys made at run time, by prefix: a bundle's stored digest, a tab strip's remembered tab.</summary>

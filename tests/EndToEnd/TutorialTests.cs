@@ -1,0 +1,157 @@
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Scenes;
+using Client.UI.Popups;
+using Engine.Settings;
+
+namespace EndToEnd;
+
+/// <summary>A new player's tutorial against the local server, from the naming window to its end.</summary>
+/// <remarks>
+/// The lessons inside the stats, guide-quest, weapon and inventory windows are passed over while the game lacks
+/// those windows; the rest runs as a player meets it: speech, touches, a field visit, monsters and rewards.
+/// </remarks>
+[Collection("Managers")]
+public sealed class TutorialTests : IAsyncLifetime
+{
+    private GameSession _game = null!;
+
+    private static Tutorial_Lobby Tutorial => Tutorial_Lobby.Get()!;
+
+    private static int Stored => AppSettings.Store.Get(Tutorial_Lobby.StepSetting);
+
+    public Task InitializeAsync()
+    {
+        _game = GameSession.InTown(nameNewGuests: false);
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectCharacter>() is not null, "the naming window");
+        var naming = GameManager.Get().GetPopup<Popup_SelectCharacter>()!;
+        naming.inputSetName.Text = "Wren";
+        naming.btOK.Press();
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectCharacter>() is null, "the named player");
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _game.DisposeAsync();
+
+    [Fact]
+    public void NewPlayer_RunsTheTutorialToItsEnd_WithARestartInTheMiddle()
+    {
+        // Named: the guide speaks; nothing is stored until the first touch.
+        Settle();
+        Assert.Equal(100, Tutorial_Lobby.step);
+        Assert.Equal(Tutorial_Lobby.NOT_STARTED, Stored);
+        Assert.True(Tutorial_Lobby.panelVisible);
+        Assert.Equal(Tutorial_Lobby.GetTutorialMessage(100), Tutorial.txtChat!.Value);
+        Assert.True(Scene_Lobby.ClickDisabled is false);
+
+        foreach (var next in new[] { 101, 102, 103, 104 })
+        {
+            Touch();
+            Assert.Equal(next, Stored);
+        }
+        Settle();
+        Assert.False(Tutorial_Lobby.panelVisible);
+        Assert.False(Tutorial.goPanel!.ActiveSelf);
+
+        // A restart at 104 keeps the panel hidden and waits for the first field.
+        _game.Start();
+        _game.StepUntilInTown();
+        Settle();
+        Assert.Equal(104, Tutorial_Lobby.step);
+        Assert.False(Tutorial.goPanel!.ActiveSelf);
+
+        Travel(Tutorial_Lobby.INTRO_FIELD_ID);
+        Settle();
+        Assert.Equal(105, Tutorial_Lobby.step);
+        Assert.Equal(Tutorial_Lobby.GetTutorialMessage(105), Tutorial.txtChat!.Value);
+        Touch();
+        Assert.Equal(200, Stored);
+
+        // Four slimes make level 2: the stat lesson speaks, then passes over the stats window the game lacks.
+        Defeat(2001, 4);
+        _game.StepUntil(() => Tutorial_Lobby.step == 201, "the level-up lesson");
+        Settle();
+        Assert.Equal(Tutorial_Lobby.GetTutorialMessage(201), Tutorial.txtChat!.Value);
+        Touch();
+        _game.StepUntil(() => Tutorial_Lobby.step == 300, "the guide lesson's wait, at " + Tutorial_Lobby.step);
+        _game.StepUntil(() => MyPlayer.Get()!.IsAchievementGotReward(Tutorial_Lobby.LEVEL_UP_ACH_ID), "the level-up reward");
+
+        // The first guide chapter: one more slime and three stalkers (the tonic is carried from the start).
+        Defeat(2001, 1);
+        Defeat(2002, 3);
+        _game.StepUntil(() => Tutorial_Lobby.step == 301, "the guide lesson");
+        Touch();
+        _game.StepUntil(() => Tutorial_Lobby.step == 400, "the weapon lesson");
+        _game.StepUntil(() => MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true) is not null, "the chapter's dagger");
+        Touch();
+        _game.StepUntil(() => Tutorial_Lobby.step == 500, "the potion lesson");
+        Touch();
+        Assert.Equal(501, Stored);
+        Touch();
+        _game.StepUntil(() => Tutorial_Lobby.step == 505, "the last words");
+        Touch();
+        Touch();
+
+        _game.StepUntil(() => MyPlayer.Get()!.IsAchievementCompleted(Tutorial_Lobby.END_ACH_ID), "the tutorial's end reported");
+        Assert.Equal(Tutorial_Lobby.END, Stored);
+        Assert.Equal("END", GameSession.Analytics.Last(Tutorial_Lobby.AnalyticsEvent)!["step"]!.ToString());
+        Settle();
+        Assert.False(Tutorial_Lobby.panelVisible);
+    }
+
+    [Theory]
+    [InlineData(203, "BtnStats", true)]
+    [InlineData(203, "BtnWeapons", false)]
+    [InlineData(203, "BtnInventory", false)]
+    [InlineData(203, "BtnShop", false)]
+    [InlineData(203, "BtnMenu", true)]
+    [InlineData(402, "BtnWeapons", true)]
+    [InlineData(402, "BtnStats", false)]
+    [InlineData(503, "BtnInventory", true)]
+    [InlineData(503, "BtnMove", false)]
+    [InlineData(303, "BtnStats", false)]
+    [InlineData(303, "BtnSettings", false)]
+    [InlineData(104, "BtnShop", true)]
+    public void LessonStep_HudButtons_OnlyTheLessonsOwnAndTheMenuAct(int step, string button, bool acts)
+    {
+        Settle();
+        Tutorial_Lobby.SaveTutorial(step, false);
+
+        Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
+        _game.FastForwardStepping(0.1);
+
+        Assert.Equal(acts, GameSession.Alert is not null);
+    }
+
+    [Fact]
+    public void GuideToggle_DuringTheTutorial_IsRefused()
+    {
+        var folded = GameManager.Get().guideQuestFolded;
+
+        Scene_Lobby.Get()!.OnToggleGuideQuest();
+
+        Assert.Equal(folded, GameManager.Get().guideQuestFolded);
+    }
+
+    private void Settle() => _game.FastForwardStepping(1.2);
+
+    private void Touch()
+    {
+        Settle();
+        Tutorial.btMask!.Press();
+        _game.FastForwardStepping(0.1);
+    }
+
+    private void Travel(int mapId)
+    {
+        QuickMove.JoinRoomByMapID(mapId, 1, "", true, null);
+        _game.StepUntil(() => GameContainer.Get()?.resMap?.id == mapId && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "map " + mapId);
+    }
+
+    private void Defeat(int monster, int count)
+    {
+        for (var i = 0; i < count; i++)
+            _game.Server.DefeatMonsterFor(MyPlayer.Get()!.id, monster);
+    }
+}
