@@ -36,6 +36,7 @@ public sealed class ServerHost : IAsyncDisposable
         _town = new SimulatedTown(state, _edge, _world);
         _edge.MapVisited = _world.ReachAchievement;
         _edge.MonsterFell = _world.MonsterDefeated;
+        _edge.PlayerChanged = _world.PushPlayer;
     }
 
     /// <summary>Where the World server listens.</summary>
@@ -147,7 +148,7 @@ public sealed class ServerHost : IAsyncDisposable
         lock (_state.Gate)
         {
             if (_state.Accounts.ById(playerId) is { } account)
-                _world.MonsterDefeated(account, monsterDataId);
+                _edge.DefeatFor(account, monsterDataId);
             _state.Accounts.Commit();
         }
     }

@@ -1,3 +1,4 @@
+using LocalServer.Modes;
 using Protocol.Framing;
 
 namespace LocalServer;
@@ -72,6 +73,9 @@ public sealed class ServerOptions
 
     /// <summary>How many new guests the World server creates in any minute, from all links together.</summary>
     public int NewAccountsPerMinute { get; init; } = 30;
+
+    /// <summary>How long the wave and raid rooms wait, get ready, pause between waves and last.</summary>
+    public ModeTiming ModeTiming { get; init; } = new();
 
     /// <summary>The clock; null uses the real one.</summary>
     public ServerClock? Clock { get; init; }

@@ -12,6 +12,7 @@ internal sealed class ServerState
         Options = options;
         Database = database;
         Accounts = new AccountBook(new AccountStore(database));
+        ModeRecords = new ModeStore(database);
         Catalog = catalog;
         Clock = clock;
         Random = new Random(options.Seed);
@@ -34,6 +35,9 @@ internal sealed class ServerState
     public Database Database { get; }
 
     public AccountBook Accounts { get; }
+
+    /// <summary>Finished matches and best results, written when a match ends.</summary>
+    public ModeStore ModeRecords { get; }
 
     public RoomBook Rooms { get; }
 

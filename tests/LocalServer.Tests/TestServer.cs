@@ -21,7 +21,7 @@ internal sealed class TestServer : IAsyncDisposable
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
     public static TestServer Start(
-        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null, string? contentDirectory = null)
+        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null, string? contentDirectory = null, LocalServer.Modes.ModeTiming? modeTiming = null)
     {
         var time = new FakeTimeSource();
         var host = ServerHost.Start(new ServerOptions
@@ -37,6 +37,7 @@ internal sealed class TestServer : IAsyncDisposable
             NewAccountsPerLink = newAccountsPerLink,
             NewAccountsPerMinute = newAccountsPerMinute,
             DataPath = dataPath,
+            ModeTiming = modeTiming ?? new(),
             Clock = new ServerClock(time, UnixStart),
         });
         return new TestServer(host, time);

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Services;
+using Client.Shop;
 using Protocol;
 using Protocol.Messages;
 
@@ -10,7 +12,6 @@ namespace Client.Scenes;
 public abstract partial class Scene_Base
 {
     internal const string GotInviteWindow = "Popup_GotInvite";
-    internal const string GotItemsWindow = "Popup_GotItems";
     internal const string CenterToastWindow = "Popup_CenterToast";
     internal const string RankTierChangedWindow = "Popup_RankTierChanged";
 
@@ -62,8 +63,8 @@ public abstract partial class Scene_Base
                     HideLoadingWindow();
                 break;
             case Packet.Type.ShowGotItems:
-                if (PacketPayload.Get<ShowGotItems>(packet) is { showLog: false })
-                    OpenWindow(GotItemsWindow);
+                if (PacketPayload.Get<ShowGotItems>(packet) is { showLog: false } got)
+                    Popup_GotItems.Show(got.itemDataID, got.items, got.title, null);
                 break;
             case Packet.Type.ShowCenterToast:
                 if (PacketPayload.Get<ShowCenterToast>(packet) is { } toast)
@@ -75,13 +76,31 @@ public abstract partial class Scene_Base
         }
     }
 
+    internal const string BuyCashItemEvent = "Buy_Cash_Item";
+    internal const string ItemIdParameter = "Item_Id";
+    internal const string UseImmediateCompleteKey = "Alert_Use_Immediate_Complete";
+
+    // Summons show their own results; items used at once only say so.
+    private static void ShowPurchased(BuyCashItem.Result result)
+    {
+        var item = ResourceItem.Get(result.itemDataID);
+        if (item?.type == ResourceItem.Type.SPAWN)
+            return;
+        if (item is not null && item.ContainsTag(Tag.USE_IMMEDIATE))
+            GameManager.Get().ShowToast(LocalizerUtility.L(UseImmediateCompleteKey), 1f);
+        else
+            Popup_GotItems.Show(result.itemDataID, result.addItems, null, null);
+    }
+
     private static void HandleBuyCashItemResult(BuyCashItem.Result result)
     {
         if (!CommonStatus(result.status, result.message))
             return;
         if (result.addItems.Count > 0)
-            OpenWindow(GotItemsWindow);
+            ShowPurchased(result);
         var purchases = PurchaseManager.Get();
+        if (purchases.lastArgs is not null && !Utility.IsDevelopmentBuild)
+            PlatformManager.Get().LogEvent(BuyCashItemEvent, (ItemIdParameter, purchases.lastPurchaseItemID.ToString(CultureInfo.InvariantCulture)));
         purchases.lastArgs = null;
         GameManager.Get().DispatchEvent(GameEventType.BUY_ITEM_SUCCESS);
     }

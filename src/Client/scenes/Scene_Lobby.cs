@@ -105,7 +105,7 @@ public sealed partial class Scene_Lobby : Scene_Base
     /// <summary>The back key: a window first, then the chat strip; else asks whether to quit.</summary>
     public override bool OnBack()
     {
-        if (!base.OnBack())
+        if (!base.OnBack() && chat?.OnBack() != true)
             OnMenu();
         return true;
     }
@@ -146,6 +146,7 @@ public sealed partial class Scene_Lobby : Scene_Base
                 InitMap();
                 break;
         }
+        HandleSocialEvent(e);
     }
 
     /// <summary>A tap marker from the pool, or a new copy of the template; shown.</summary>
@@ -220,6 +221,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         menuSeasonPass?.SetActive(seasonPass);
         Refresh();
         RefreshAch(false);
+        StartSocial();
         WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
         LobbyChatVisible();
     }

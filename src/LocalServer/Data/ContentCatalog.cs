@@ -64,7 +64,15 @@ internal sealed class ContentCatalog
             foreach (XmlElement tag in map.GetElementsByTagName("Tag"))
                 tags.Add(tag.InnerText.Trim());
             int id = Id(map);
-            maps[id] = new MapInfo(id, Child(map, "Name") ?? "", Child(map, "Type") ?? "", ParseInt(Child(map, "Mode"), 1), tags, ParseInt(Child(map, "AchievementID"), 0));
+            maps[id] = new MapInfo(id, Child(map, "Name") ?? "", Child(map, "Type") ?? "", ParseInt(Child(map, "Mode"), 1), tags, ParseInt(Child(map, "AchievementID"), 0))
+            {
+                Group = ParseInt(Child(map, "Group"), 0),
+                MaxWave = ParseInt(Child(map, "MaxWave"), 0),
+                BossId = ParseInt(Child(map, "BossID"), 0),
+                Ticket = ParseInt(Child(map, "Ticket"), 0),
+                Monsters = IdList(Child(map, "MonsterIDList")),
+                Rewards = RewardGroups(map),
+            };
         }
         if (!maps.ContainsKey(TownMapId))
             throw new InvalidDataException("Maps.xml has no town (map 10000).");
@@ -170,6 +178,39 @@ internal sealed class ContentCatalog
 
     private static string? Child(XmlElement e, string name) =>
         e[name] is { } child ? child.InnerText.Trim() : null;
+
+    private static List<int> IdList(string? text)
+    {
+        var ids = new List<int>();
+        foreach (string part in (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                ids.Add(id);
+        }
+        return ids;
+    }
+
+    private static List<RewardGroup> RewardGroups(XmlElement map)
+    {
+        var groups = new List<RewardGroup>();
+        foreach (XmlNode node in map.ChildNodes)
+        {
+            if (node is not XmlElement { Name: "AddItemGroup" } group)
+                continue;
+            var items = new List<RewardItem>();
+            foreach (XmlNode child in group.ChildNodes)
+            {
+                if (child is not XmlElement { Name: "AddItem" } add)
+                    continue;
+                int count = ParseInt(add.GetAttribute("Count"), 1);
+                int min = ParseInt(add.GetAttribute("MinCount"), count);
+                int max = Math.Max(min, ParseInt(add.GetAttribute("MaxCount"), count));
+                items.Add(new RewardItem(ParseInt(add.GetAttribute("ID"), 0), min, max, Math.Clamp(ParseInt(add.GetAttribute("Percent"), 100), 0, 100)));
+            }
+            groups.Add(new RewardGroup(ParseInt(group.GetAttribute("ID"), 0), items));
+        }
+        return groups;
+    }
 
     private static int ParseInt(string? text, int fallback) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : fallback;

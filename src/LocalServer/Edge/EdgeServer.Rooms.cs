@@ -31,6 +31,10 @@ internal sealed partial class EdgeServer
             MapVisited?.Invoke(member.Account, room.Map.AchievementId);
 
         TPlayer entry = member.Account.ToRecord(includePrivate: false);
+        EnsureFighter(member);
+        // A fallen player who leaves the field comes back whole wherever it arrives.
+        if (member.Fighter.Dead)
+            member.Fighter.Restore();
         TUnit unit = member.ToUnit(State.Catalog);
         if (member.Link is { } link)
         {
@@ -127,12 +131,18 @@ internal sealed partial class EdgeServer
             Fail(link, packet, StatusCode.ROOM_FULL, "That room is full.");
             return;
         }
+        if (!ModeEntryAllowed(link, packet, me, room))
+            return;
         Join(me, room, packet);
+        if (room.Game is not null)
+            PushPlayer(me);
     }
 
     private void HandleCreateRoom(Link link, Packet packet, EdgeMember me)
     {
         var request = PacketPayload.Get<CreateRoom>(packet) ?? new CreateRoom();
+        if (TryCreateModeRoom(link, packet, me, request))
+            return;
         if (State.Catalog.Map(request.mapID) is not { } map)
         {
             Fail(link, packet, StatusCode.BAD_REQUEST, "There is no such map.");
@@ -199,6 +209,8 @@ internal sealed partial class EdgeServer
             Fail(link, packet, StatusCode.ROOM_FULL, "That room is full.");
             return;
         }
+        if (!ModeEntryAllowed(link, packet, me, room))
+            return;
         Reply(link, packet, Packet.Type.FollowFriendResult, new FollowFriend.Result());
         Join(me, room, null);
     }

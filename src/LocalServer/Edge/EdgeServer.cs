@@ -76,6 +76,15 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.UnitAttacked:
                 HandleUnitAttacked(packet, me);
                 break;
+            case Packet.Type.UseEdgeCashItem:
+                HandleUseEdgeCashItem(packet, me);
+                break;
+            case Packet.Type.RespawnNow:
+                HandleRespawnNow(link, packet, me);
+                break;
+            case Packet.Type.CancelMatching:
+                HandleCancelMatching(link, me);
+                break;
             default:
                 LogUnknown(packet.type);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
@@ -87,6 +96,7 @@ internal sealed partial class EdgeServer : PacketServer
     {
         if (!_members.Remove(link, out EdgeMember? member))
             return;
+        _waiting.RemoveAll(w => ReferenceEquals(w.Member, member));
         Leave(member);
         State.Rooms.RemoveMember(member);
     }
@@ -94,6 +104,8 @@ internal sealed partial class EdgeServer : PacketServer
     protected override void OnTick(double now)
     {
         StepFields(now);
+        StepCombat(now);
+        StepModes(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);
     }

@@ -35,8 +35,27 @@ internal sealed class MonsterField
     private readonly Func<long> _nextUnitId;
     private readonly List<Monster> _monsters = [];
     private readonly Dictionary<int, MonsterKind> _kinds;
+    private FieldCatalog? _catalog;
 
     public FieldMap Map => _map;
+
+    /// <summary>Whether fallen monsters come back; a wave room's do not.</summary>
+    public bool Respawns { get; private init; } = true;
+
+    /// <summary>How many monsters stand on the field now.</summary>
+    public int LivingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var m in _monsters)
+            {
+                if (!m.Dead)
+                    count++;
+            }
+            return count;
+        }
+    }
 
     public IReadOnlyList<Monster> Monsters => _monsters;
 
@@ -80,7 +99,7 @@ internal sealed class MonsterField
         {
             if (m.Dead)
             {
-                if (now >= m.RespawnAt)
+                if (Respawns && now >= m.RespawnAt)
                 {
                     Revive(m, now);
                     returned.Add(m);
@@ -123,13 +142,29 @@ internal sealed class MonsterField
         return true;
     }
 
-    private void Spawn(int kindId, double now)
+    /// <summary>Puts one more monster of <paramref name="kindId"/> on the field, with <paramref name="hp"/> health when given; null for a kind the data lacks.</summary>
+    public Monster? Spawn(int kindId, double now, long hp = 0)
     {
-        if (!_kinds.TryGetValue(kindId, out var kind))
-            return;
+        var kind = KindOf(kindId);
+        if (kind is null)
+            return null;
+        _kinds[kindId] = kind;
         var (x, y) = FreePoint();
-        _monsters.Add(new Monster(_nextUnitId(), kind, x, y) { NextThink = now + _random.NextDouble() * 2 });
+        var monster = new Monster(_nextUnitId(), hp > 0 ? kind with { Hp = hp } : kind, x, y) { NextThink = now + _random.NextDouble() * 2 };
+        _monsters.Add(monster);
+        return monster;
     }
+
+    /// <summary>The data of a monster kind this field knows or can look up.</summary>
+    public MonsterKind? KindOf(int kindId) => _kinds.GetValueOrDefault(kindId) ?? _catalog?.Kind(kindId);
+
+    /// <summary>A field of <paramref name="map"/> with no monsters yet, whose monsters stay down once they fall: a match's waves are put on it.</summary>
+    public static MonsterField ForMatch(FieldMap map, FieldCatalog catalog, Random random, Func<long> nextUnitId) =>
+        new(map, random, nextUnitId, [])
+        {
+            Respawns = false,
+            _catalog = catalog,
+        };
 
     /// <summary>The monsters of a new channel of <paramref name="map"/>, spawned at once.</summary>
     public static MonsterField Create(FieldMap map, FieldCatalog catalog, Random random, Func<long> nextUnitId, double now)
@@ -145,12 +180,17 @@ internal sealed class MonsterField
         return new MonsterField(map, random, nextUnitId, now, kinds);
     }
 
-    private MonsterField(FieldMap map, Random random, Func<long> nextUnitId, double now, Dictionary<int, MonsterKind> kinds)
+    private MonsterField(FieldMap map, Random random, Func<long> nextUnitId, Dictionary<int, MonsterKind> kinds)
     {
         _map = map;
         _random = random;
         _nextUnitId = nextUnitId;
         _kinds = kinds;
+    }
+
+    private MonsterField(FieldMap map, Random random, Func<long> nextUnitId, double now, Dictionary<int, MonsterKind> kinds)
+        : this(map, random, nextUnitId, kinds)
+    {
         foreach (var id in map.Monsters)
         {
             for (var i = 0; i < PerEntry; i++)

@@ -1,4 +1,5 @@
 using LocalServer.Data;
+using LocalServer.Modes;
 using LocalServer.Net;
 using Protocol.Messages;
 
@@ -27,6 +28,12 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
 
     public long MasterPlayerId { get; set; }
 
+    /// <summary>The lowest level that may come in; 1 lets everyone in.</summary>
+    public int MinLevel { get; init; } = 1;
+
+    /// <summary>The match of a wave or raid room; null for the town and fields.</summary>
+    public ModeGame? Game { get; set; }
+
     /// <summary>Wrong passwords tried on this room by anyone; used under the server's gate.</summary>
     public SecretGuard Secrets { get; } = new(SecretGuard.RoomFreeTries);
 
@@ -51,7 +58,26 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
             isPrivate = Secret.Length > 0,
         };
         foreach (EdgeMember member in Members)
-            room.players.Add(member.Account.ToRecord(includePrivate: false));
+        {
+            TPlayer player = member.Account.ToRecord(includePrivate: false);
+            if (Game is { } match)
+            {
+                TPlayerGame game = match.GameOf(member.Account.Id);
+                game.equipItems.Clear();
+                game.equipItems.AddRange(player.game!.equipItems);
+                player.game = game;
+            }
+            room.players.Add(player);
+        }
+        if (Game is { } g)
+        {
+            room.state = g.State;
+            room.wave = g.Wave;
+            room.winnerTeamTag = g.Winner;
+            room.elapsedTime = g.Elapsed;
+            room.bossUnitID = (int)g.BossUnitId;
+            room.timerUntilAt = g.ReadyUntil;
+        }
         return room;
     }
 
@@ -72,6 +98,7 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
             maxPlayers = MaxPlayers,
             mode = Mode,
             masterPlayerName = master,
+            minLevel = MinLevel,
         };
     }
 }

@@ -49,7 +49,7 @@ internal sealed class RoomBook
         return Add(map, map.Mode, now, FieldChannelSize, map.Name, "", created: false);
     }
 
-    public EdgeRoom Add(MapInfo map, int mode, uint now, int maxPlayers, string name, string secret, bool created)
+    public EdgeRoom Add(MapInfo map, int mode, uint now, int maxPlayers, string name, string secret, bool created, int minLevel = 1)
     {
         var room = new EdgeRoom(_nextRoomId++, map, mode, now)
         {
@@ -57,6 +57,7 @@ internal sealed class RoomBook
             Secret = secret,
             MaxPlayers = maxPlayers,
             Created = created,
+            MinLevel = minLevel,
         };
         _rooms.Add(room.Id, room);
         return room;

@@ -75,6 +75,22 @@ internal static class Schema
             );
             CREATE INDEX mails_by_player ON mails (player_id);
             """),
+        new(2, "play history and the best results of the wave room", """
+            CREATE TABLE play_history (
+                id INTEGER PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                mode INTEGER NOT NULL,
+                created_at INTEGER NOT NULL,
+                record BLOB NOT NULL
+            );
+            CREATE INDEX play_history_by_player ON play_history (player_id, id);
+            CREATE TABLE mode_best (
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                ranking_type INTEGER NOT NULL,
+                score INTEGER NOT NULL,
+                PRIMARY KEY (player_id, ranking_type)
+            ) WITHOUT ROWID;
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>

@@ -11,8 +11,6 @@ internal sealed partial class WorldServer
 {
     internal const int ClientVersion = 1045;
     internal const int MaxNameLength = 12;
-    internal const int StarterTonic = 50601;
-    internal const int StarterTonics = 3;
     internal const int MaxAccountIdLength = 128;
     internal const string ProviderNotAvailable = "Signing in with that account is not available on this server; play as a guest.";
     internal const string NoSuchGuest = "This guest account is not on this server. Choose Retry and play as a new guest.";
@@ -74,6 +72,7 @@ internal sealed partial class WorldServer
         _sessions[link] = account;
         account.WorldLink = link;
         account.LastConnectedAt = Clock.UnixSeconds;
+        Modes.ModeItems.Refresh(account, State.Catalog, Clock.UnixSeconds, State.Accounts.NextItemIds);
         State.Accounts.Changed(account);
         _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
 
@@ -101,9 +100,7 @@ internal sealed partial class WorldServer
         PlayerAccount account = State.Accounts.Create(out snsId);
         if (State.Catalog.HasItem(PlayerAccount.StartingWeapon))
             State.Accounts.Equip(account, PlayerAccount.StartingWeapon);
-        // A few tonics for the road; the first guide chapter asks the player to carry one.
-        if (State.Catalog.HasItem(StarterTonic))
-            account.BagItems.Add(new TItem { id = State.Accounts.NextItemIds(1), dataID = StarterTonic, count = StarterTonics });
+        GiveStartingPotions(account);
         // Both starter avatars are owned from the start; the naming window lets the player wear one.
         foreach (int avatar in PlayerAccount.StarterAvatars)
         {

@@ -7,8 +7,8 @@ using Protocol.Messages;
 namespace LocalServer.World;
 
 /// <summary>
-/// What a player's play advances: experience and level from defeated monsters, the defeat and carry goals of
-/// achievements, the guide chapters, the tutorial's goals, and the tutorial's end as the client reports it.
+/// What a player's play advances: the defeat and carry goals of achievements, the guide chapters, the tutorial's
+/// goals (a level, a better weapon), and the tutorial's end as the client reports it.
 /// </summary>
 internal sealed partial class WorldServer
 {
@@ -16,44 +16,18 @@ internal sealed partial class WorldServer
     internal const int TutorialBetterWeapon = 700001;
     internal const int TutorialEnd = 700003;
     internal const int BetterWeaponDataId = 10201;
-    internal const int ExpPerDefeat = 25;
     internal const string DefeatTag = "ACH_DEFEAT_MONSTER";
     internal const string MainTag = "MAIN";
 
-    /// <summary>The experience the next level needs, from level <paramref name="level"/>.</summary>
-    internal static long MaxExpFor(int level) => 100L * level;
-
-    /// <summary>A monster of data id <paramref name="monsterDataId"/> fell to the player: experience and defeat goals.</summary>
+    /// <summary>A monster of data id <paramref name="monsterDataId"/> fell to the player (its experience is the Edge's): defeat goals.</summary>
     internal void MonsterDefeated(PlayerAccount account, int monsterDataId)
     {
-        GainExp(account, ExpPerDefeat);
         foreach (AchievementInfo info in State.Catalog.Achievements)
         {
             if (info.HasTag(DefeatTag) && (info.Param1 == 0 || info.Param1 == monsterDataId))
                 Advance(account, info, 1);
         }
         CheckProgress(account);
-    }
-
-    /// <summary>Adds experience; each full bar is a level, and the player hears the new record.</summary>
-    internal void GainExp(PlayerAccount account, long amount)
-    {
-        if (amount <= 0)
-            return;
-        account.Exp += amount;
-        bool levelled = false;
-        while (account.Exp >= account.MaxExp && account.MaxExp > 0)
-        {
-            account.Exp -= account.MaxExp;
-            account.Level++;
-            account.MaxExp = MaxExpFor(account.Level);
-            levelled = true;
-        }
-        State.Accounts.Changed(account);
-        if (account.WorldLink is { } link)
-            Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = account.ToRecord(includePrivate: true) });
-        if (levelled)
-            _log.Info<long, int>("Player {0} reached level {1}.", account.Id, account.Level);
     }
 
     /// <summary>The goals that follow from what the player is and holds: level, carried items, finished chapters.</summary>

@@ -222,7 +222,7 @@ public sealed class Scene_BaseTests : IDisposable
 
         scene.HandleEvent(Got(Packet.Type.ShowGotItems, new ShowGotItems { showLog = showLog }));
 
-        Assert.Equal(asked, _scope.Sink.Contains("Failed to ShowPopup(Popup_GotItems)"));
+        Assert.Equal(asked, GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>() is not null);
     }
 
     [Fact]

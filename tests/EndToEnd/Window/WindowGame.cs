@@ -18,6 +18,8 @@ internal static class WindowGame
         host.DrawWorld = renderer => FieldView.Draw(renderer, host.Runtime);
         AssetBundleManager.Get().dataFolder = dataFolder;
         GameStartup.Start(host.Runtime);
+        // As the game does: pictures drawn by code need the window's textures.
+        Client.Core.TextureManager.Get().backend = new Engine.Raylib.Drawing.RaylibTextureBackend();
         return host;
     }
 

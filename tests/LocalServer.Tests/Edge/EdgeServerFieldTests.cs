@@ -69,11 +69,11 @@ public sealed class EdgeServerFieldTests
         await using TestServer.Player watcher = await server.EnterTownAsync();
         await shooter.SeeArrivalAsync();
 
-        await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { unitID = watcher.UnitId, dataSkillID = 100, seed = 7, dirX = 1 });
+        await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { unitID = watcher.UnitId, dataSkillID = 101, seed = 7, dirX = 1 });
 
         var shot = await watcher.Edge.ExpectAsync<UnitShotSkill>(Packet.Type.UnitShotSkill);
         Assert.Equal(shooter.UnitId, shot.unitID);
-        Assert.Equal(100, shot.dataSkillID);
+        Assert.Equal(101, shot.dataSkillID);
         Assert.Equal(7, shot.seed);
         await shooter.SyncEdgeAsync();
     }
@@ -189,8 +189,10 @@ public sealed class EdgeServerFieldTests
         await using var server = TestServer.Start();
         await using TestServer.Player player = await server.EnterTownAsync();
 
-        var created = await player.Edge.RequestAsync<CreateRoom, JoinRoom.Result>(Packet.Type.CreateRoom, new CreateRoom { mapID = 20100, mode = 4, name = "SINGLE" }, Packet.Type.JoinRoomResult);
+        var created = await player.Edge.RequestAsync<CreateRoom, JoinRoom.Result>(Packet.Type.CreateRoom, new CreateRoom { mapID = 20100, mode = 101, name = "SINGLE" }, Packet.Type.JoinRoomResult);
         await player.Edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
+        // A raid room takes its ticket at the door and sends the player's record.
+        await player.Edge.ExpectAsync<PlayerUpdated>(Packet.Type.PlayerUpdated);
         var rooms = await player.Edge.RequestAsync<GetRooms, GetRooms.Result>(Packet.Type.GetRooms, new GetRooms { mapID = 20100 }, Packet.Type.GetRoomsResult);
 
         Assert.Equal(0, created.status);
@@ -208,7 +210,7 @@ public sealed class EdgeServerFieldTests
         await using TestServer.Player owner = await server.EnterTownAsync();
         await using TestServer.Player guest = await server.EnterTownAsync();
         await owner.SeeArrivalAsync();
-        var created = await owner.Edge.RequestAsync<CreateRoom, JoinRoom.Result>(Packet.Type.CreateRoom, new CreateRoom { mapID = 20100, mode = 4, name = "Ours", secret = "hush" }, Packet.Type.JoinRoomResult);
+        var created = await owner.Edge.RequestAsync<CreateRoom, JoinRoom.Result>(Packet.Type.CreateRoom, new CreateRoom { mapID = 20100, mode = 101, name = "Ours", secret = "hush" }, Packet.Type.JoinRoomResult);
         await guest.Edge.ExpectAsync<UnitLeft>(Packet.Type.UnitLeft);
         await guest.Edge.ExpectAsync<PlayerLeft>(Packet.Type.PlayerLeft);
 

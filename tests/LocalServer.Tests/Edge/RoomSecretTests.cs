@@ -73,7 +73,7 @@ public sealed class RoomSecretTests
     private static async Task<long> CreateRoomAsync(TestServer.Player owner, TestServer.Player other)
     {
         await owner.SeeArrivalAsync();
-        var created = await owner.Edge.RequestAsync<CreateRoom, JoinRoom.Result>(Packet.Type.CreateRoom, new CreateRoom { mapID = 20100, mode = 4, name = "Ours", secret = Secret }, Packet.Type.JoinRoomResult);
+        var created = await owner.Edge.RequestAsync<CreateRoom, JoinRoom.Result>(Packet.Type.CreateRoom, new CreateRoom { mapID = 20100, mode = 101, name = "Ours", secret = Secret }, Packet.Type.JoinRoomResult);
         Assert.Equal(0, created.status);
         await other.Edge.ExpectAsync<UnitLeft>(Packet.Type.UnitLeft);
         await other.Edge.ExpectAsync<PlayerLeft>(Packet.Type.PlayerLeft);

@@ -5,21 +5,26 @@ namespace LocalServer.Tests.World;
 public sealed class WorldServerProgressTests
 {
     [Fact]
-    public async Task Defeats_GiveExperienceLevelsAndGoals_AndAFinishedChapterCompletesItsMainQuest()
+    public async Task Defeats_AdvanceTheirGoals_AFinishedChapterCompletesItsMainQuest_AndLevelTwoTheTutorialGoal()
     {
         await using var server = TestServer.Start(nameNewGuests: false);
-        (ScriptedClient world, LoginResult login) = await server.SignInAsync();
-        await using var held = world;
-        var me = server.Host.State.Accounts.ById(login.player!.id)!;
+        await using TestServer.Player player = await server.EnterTownAsync();
+        var me = server.Host.State.Accounts.ById(player.Id)!;
+
         server.Host.DefeatMonsterFor(me.Id, 2002);
         Assert.Equal((0, -1), (me.Achievements.Find(a => a.id == 710101)?.param1 ?? 0, State(me, 710001)));
-        for (int i = 0; i < 3; i++)
-            server.Host.DefeatMonsterFor(me.Id, 2001);
+        server.Host.DefeatMonsterFor(me.Id, 2001);
+        Assert.Equal((1, 0, -1), (me.Achievements.Find(a => a.id == 710101)!.param1, State(me, 710101), State(me, 710001)));
+        server.Host.DefeatMonsterFor(me.Id, 2001);
+        server.Host.DefeatMonsterFor(me.Id, 2001);
 
-        Assert.Equal((2, 100), (me.Level, State(me, 700002)));
-        Assert.Equal((0L, 200L), (me.Exp, me.MaxExp)); // four defeats of 25 filled level 1's bar of 100
         Assert.Equal((2, 100), (me.Achievements.Find(a => a.id == 710101)!.param1, State(me, 710101)));
         Assert.Equal(100, State(me, 710001));
+        Assert.Equal(-1, State(me, 700002));
+        lock (server.Host.State.Gate)
+            me.Level = 2;
+        await player.SyncWorldAsync();
+        Assert.Equal(100, State(me, 700002));
     }
 
     [Theory]

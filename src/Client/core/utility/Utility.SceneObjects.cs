@@ -180,8 +180,8 @@ public static partial class Utility
     public static string GetOS() => OperatingSystemTag;
 
 #if DEBUG
-    private const bool IsDevelopmentBuild = true;
+    internal const bool IsDevelopmentBuild = true;
 #else
-    private const bool IsDevelopmentBuild = false;
+    internal const bool IsDevelopmentBuild = false;
 #endif
 }

@@ -9,7 +9,7 @@ namespace Client.Data;
 /// <summary>
 /// The game's host of the player model: the current scene's silent Edge login, the application object's
 /// toasts, alerts, status check and end-of-tutorial queue, and analytics. Windows that do not exist yet
-/// (the weapon cards, the reward window, the main menu) are logged; the field gives the local unit's id.
+/// (the weapon cards, the main menu) are logged; the field gives the local unit's id.
 /// </summary>
 public sealed class MyPlayerHost : IMyPlayerHost
 {
@@ -38,7 +38,7 @@ public sealed class MyPlayerHost : IMyPlayerHost
 
     public void LogEvent(string name, string parameter, string value) => PlatformManager.Get().LogEvent(name, (parameter, value));
 
-    public void ShowGotItems(List<TItem> items) => _log.Debug<int>("Got {0} items.", items?.Count ?? 0);
+    public void ShowGotItems(List<TItem> items) => GameManager.Get().ShowPopup<Shop.Popup_GotItems_Simple>()?.Initialize(items, null, null);
 
     public void SetFacebookGotReward()
     {
