@@ -68,8 +68,12 @@ public sealed class TutorialTests : IAsyncLifetime
         Touch();
         Assert.Equal(200, Stored);
 
-        // Four slimes make level 2: the stat lesson speaks, then passes over the stats window the game lacks.
-        Defeat(2001, 4);
+        // Slimes until level 2: the stat lesson speaks, then passes over the stats window the game lacks.
+        for (var i = 0; i < 40 && Tutorial_Lobby.step == 200; i++)
+        {
+            Defeat(2001, 1);
+            _game.FastForwardStepping(0.05);
+        }
         _game.StepUntil(() => Tutorial_Lobby.step == 201, "the level-up lesson");
         Settle();
         Assert.Equal(Tutorial_Lobby.GetTutorialMessage(201), Tutorial.txtChat!.Value);
@@ -77,8 +81,8 @@ public sealed class TutorialTests : IAsyncLifetime
         _game.StepUntil(() => Tutorial_Lobby.step == 300, "the guide lesson's wait, at " + Tutorial_Lobby.step);
         _game.StepUntil(() => MyPlayer.Get()!.IsAchievementGotReward(Tutorial_Lobby.LEVEL_UP_ACH_ID), "the level-up reward");
 
-        // The first guide chapter: one more slime and three stalkers (the tonic is carried from the start).
-        Defeat(2001, 1);
+        // The first guide chapter: five slimes and three stalkers (the tonic is carried from the start).
+        Defeat(2001, 5);
         Defeat(2002, 3);
         _game.StepUntil(() => Tutorial_Lobby.step == 301, "the guide lesson");
         Touch();

@@ -5,7 +5,7 @@ namespace LocalServer.Tests.World;
 public sealed class WorldServerProgressTests
 {
     [Fact]
-    public async Task Defeats_AdvanceTheirGoals_AFinishedChapterCompletesItsMainQuest_AndLevelTwoTheTutorialGoal()
+    public async Task Defeats_AdvanceTheirGoals_AndAFinishedChapterCompletesItsMainQuest()
     {
         await using var server = TestServer.Start(nameNewGuests: false);
         await using TestServer.Player player = await server.EnterTownAsync();
@@ -13,23 +13,18 @@ public sealed class WorldServerProgressTests
 
         server.Host.DefeatMonsterFor(me.Id, 2002);
         Assert.Equal((0, -1), (me.Achievements.Find(a => a.id == 710101)?.param1 ?? 0, State(me, 710001)));
-        server.Host.DefeatMonsterFor(me.Id, 2001);
+        server.Host.DefeatMonsterFor(me.Id, 2999);
         Assert.Equal((1, 0, -1), (me.Achievements.Find(a => a.id == 710101)!.param1, State(me, 710101), State(me, 710001)));
-        server.Host.DefeatMonsterFor(me.Id, 2001);
-        server.Host.DefeatMonsterFor(me.Id, 2001);
+        server.Host.DefeatMonsterFor(me.Id, 2999);
+        server.Host.DefeatMonsterFor(me.Id, 2999);
 
         Assert.Equal((2, 100), (me.Achievements.Find(a => a.id == 710101)!.param1, State(me, 710101)));
         Assert.Equal(100, State(me, 710001));
-        Assert.Equal(-1, State(me, 700002));
-        lock (server.Host.State.Gate)
-            me.Level = 2;
-        await player.SyncWorldAsync();
-        Assert.Equal(100, State(me, 700002));
     }
 
     [Theory]
     [InlineData(700003, 100)]
-    [InlineData(700002, -1)]
+    [InlineData(710001, -1)]
     [InlineData(100101, -1)]
     public async Task ReportedAchievement_OnlyTheTutorialsEndIsTakenFromTheClient(int id, int state)
     {
