@@ -2,6 +2,8 @@ using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Scenes;
+using Client.Items;
+using Client.UI;
 using Client.UI.Popups;
 using Engine.Settings;
 
@@ -77,8 +79,19 @@ public sealed class TutorialTests : IAsyncLifetime
         _game.StepUntil(() => Tutorial_Lobby.step == 201, "the level-up lesson");
         Settle();
         Assert.Equal(Tutorial_Lobby.GetTutorialMessage(201), Tutorial.txtChat!.Value);
+        // The stats window: only the first row's training goes on, and the window closes after it.
         Touch();
-        _game.StepUntil(() => Tutorial_Lobby.step == 300, "the guide lesson's wait, at " + Tutorial_Lobby.step);
+        _game.StepUntil(() => Tutorial_Lobby.step == 203 && Tutorial.goPanel!.ActiveSelf == false, "the hand on the stats button");
+        Assert.NotNull(UICursor.Get(Scene_Lobby.Get()!.goStats!.Parent!));
+        Press("BtnWeapons");
+        Assert.Null(GameManager.Get().GetPopup<UIPopup>());
+        Press("BtnStats");
+        var stats = GameManager.Get().GetPopup<Popup_Stats>()!;
+        Assert.True(stats.blockHide);
+        FirstRowUpgrade(stats).Press();
+        Assert.Equal(204, Tutorial_Lobby.step);
+        stats.Hide();
+        _game.StepUntil(() => Tutorial_Lobby.step == 300, "the guide lesson's wait");
         _game.StepUntil(() => MyPlayer.Get()!.IsAchievementGotReward(Tutorial_Lobby.LEVEL_UP_ACH_ID), "the level-up reward");
 
         // The first guide chapter: five slimes and three stalkers (the tonic is carried from the start).
@@ -88,7 +101,16 @@ public sealed class TutorialTests : IAsyncLifetime
         Touch();
         _game.StepUntil(() => Tutorial_Lobby.step == 400, "the weapon lesson");
         _game.StepUntil(() => MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true) is not null, "the chapter's dagger");
+        // The weapon window: the chapter's dagger is equipped, then the window closes.
         Touch();
+        _game.StepUntil(() => Tutorial_Lobby.step == 402, "the hand on the weapon button");
+        Press("BtnWeapons");
+        var weapons = GameManager.Get().GetPopup<Popup_Weapon>()!;
+        weapons.OnEquip(MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true));
+        weapons.Equip();
+        Assert.Equal(403, Tutorial_Lobby.step);
+        _game.FastForwardStepping(0.5);
+        weapons.Hide();
         _game.StepUntil(() => Tutorial_Lobby.step == 500, "the potion lesson");
         Touch();
         Assert.Equal(501, Stored);
@@ -125,7 +147,7 @@ public sealed class TutorialTests : IAsyncLifetime
         Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
         _game.FastForwardStepping(0.1);
 
-        Assert.Equal(acts, GameSession.Alert is not null);
+        Assert.Equal(acts, GameManager.Get().GetPopup<UIPopup>() is not null);
     }
 
     [Fact]
@@ -136,6 +158,20 @@ public sealed class TutorialTests : IAsyncLifetime
         Scene_Lobby.Get()!.OnToggleGuideQuest();
 
         Assert.Equal(folded, GameManager.Get().guideQuestFolded);
+    }
+
+    private void Press(string button)
+    {
+        Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
+        _game.FastForwardStepping(0.7);
+    }
+
+    // The training button of the stats window's top row.
+    private static AnimatedButton FirstRowUpgrade(Popup_Stats stats)
+    {
+        var cells = new List<Popup_Stats_Cell>();
+        stats.Owner.GetComponentsInChildren(cells);
+        return cells.Where(c => c.Owner.ActiveInHierarchy).OrderByDescending(c => c.Owner.GetComponent<Engine.UI.RectTransform>()!.Position.Y).First().btUpgrade;
     }
 
     private void Settle() => _game.FastForwardStepping(1.2);

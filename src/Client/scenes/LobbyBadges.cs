@@ -46,7 +46,8 @@ public static class LobbyBadges
             Mailbox => me.GetItemByDataID(ItemIDs.BADGE_MAILS, false, false)?.param1 > 0,
             Friends => me.GetItemByDataID(ItemIDs.BADGE_FRIENDS, false, false)?.param1 > 0,
             Achievements => HasClaimable(me, ResourceAchievement.Type.NORMAL),
-            Stats => me.GetItemByDataID(ItemIDs.LEVEL_POINT, false, false)?.count > 0,
+            Stats => Client.Items.Popup_Stats.IsUpgradable(),
+            Weapon => Client.Items.Popup_Weapon.IsUpgradable(),
             _ => false,
         };
     }

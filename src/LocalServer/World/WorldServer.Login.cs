@@ -84,6 +84,8 @@ internal sealed partial class WorldServer
             didSignup = true,
             badgeNewMails = UnreadMails(account) > 0,
         };
+        // Goals met while away (or by the starting items) are in the record the reply carries.
+        CheckProgress(account, push: false);
         reply.achievements.AddRange(account.Achievements);
         reply.edgeServers.Add(new TEdgeServer
         {
@@ -93,7 +95,6 @@ internal sealed partial class WorldServer
             popularity = 0.2f,
         });
         Reply(link, packet, Packet.Type.LoginResult, reply);
-        CheckProgress(account);
     }
 
     private PlayerAccount CreateGuest(out string snsId)

@@ -31,19 +31,19 @@ internal sealed partial class WorldServer
     }
 
     /// <summary>The goals that follow from what the player is and holds: level, carried items, finished chapters.</summary>
-    internal void CheckProgress(PlayerAccount account)
+    internal void CheckProgress(PlayerAccount account, bool push = true)
     {
         if (account.IsSimulated)
             return;
         if (account.Level >= 2)
-            ReachAchievement(account, TutorialLevelUp);
-        if (Holds(account, BetterWeaponDataId) > 0)
-            ReachAchievement(account, TutorialBetterWeapon);
+            ReachAchievement(account, TutorialLevelUp, push);
+        if (account.EquipItems.Exists(i => i.dataID == BetterWeaponDataId))
+            ReachAchievement(account, TutorialBetterWeapon, push);
         foreach (AchievementInfo info in State.Catalog.Achievements)
         {
             // A guide goal with no goal tag of its own names an item to carry.
             if (info.Type == "GUIDE" && !info.HasTag(MainTag) && !info.Tags.Any(t => t.StartsWith("ACH_", StringComparison.Ordinal)) && info.Param1 != 0 && Holds(account, info.Param1) >= info.Goal)
-                ReachAchievement(account, info.Id);
+                ReachAchievement(account, info.Id, push);
         }
         foreach (AchievementInfo main in State.Catalog.Achievements)
         {
@@ -56,7 +56,7 @@ internal sealed partial class WorldServer
                     chapterDone = false;
             }
             if (chapterDone)
-                ReachAchievement(account, main.Id);
+                ReachAchievement(account, main.Id, push);
         }
     }
 

@@ -88,7 +88,9 @@ internal sealed partial class WorldServer : PacketServer
                 }
                 break;
         }
-        CheckProgress(me);
+        // A reward or an item used may be what a goal asks to hold or wear.
+        if (packet.type is Packet.Type.GetAchievementReward or Packet.Type.UseCashItem)
+            CheckProgress(me);
     }
 
     protected override void Closed(Link link)
@@ -120,7 +122,10 @@ internal sealed partial class WorldServer : PacketServer
     }
 
     /// <summary>Marks an achievement reached (its reward now claimable) and tells the player, when not done already.</summary>
-    internal void ReachAchievement(PlayerAccount account, int id)
+    internal void ReachAchievement(PlayerAccount account, int id) => ReachAchievement(account, id, push: true);
+
+    /// <summary>As <see cref="ReachAchievement(PlayerAccount, int)"/>; without <paramref name="push"/> the record only changes.</summary>
+    internal void ReachAchievement(PlayerAccount account, int id, bool push)
     {
         if (State.Catalog.Achievement(id) is not { } info)
             return;
@@ -130,7 +135,7 @@ internal sealed partial class WorldServer : PacketServer
         record.state = AchievementCompleted;
         record.param1 = info.Goal;
         State.Accounts.Changed(account);
-        if (account.WorldLink is { } link)
+        if (push && account.WorldLink is { } link)
             Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = record });
     }
 
