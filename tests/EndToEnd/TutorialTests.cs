@@ -115,6 +115,16 @@ public sealed class TutorialTests : IAsyncLifetime
         Touch();
         Assert.Equal(501, Stored);
         Touch();
+
+        // The bag: only the first quick slot reacts, and the lesson ends when the bag closes.
+        _game.StepUntil(() => Tutorial_Lobby.step == 503, "the hand on the bag button");
+        Press("BtnInventory");
+        var bag = GameManager.Get().GetPopup<Popup_Inventory>()!;
+        Utility.Search(bag.Owner, "Quick0")!.GetComponentInChildren<AnimatedButton>()!.Press();
+        Assert.Equal(504, Tutorial_Lobby.step);
+        _game.FastForwardStepping(0.3);
+        foreach (var open in GameManager.Get().popups.ToArray())
+            open.Hide();
         _game.StepUntil(() => Tutorial_Lobby.step == 505, "the last words");
         Touch();
         Touch();
