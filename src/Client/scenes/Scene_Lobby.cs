@@ -232,6 +232,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         StepAdCallback();
         StepPointer();
         StepFieldInput();
+        UseAutoPotion();
     }
 
     protected override void OnDestroyed()
