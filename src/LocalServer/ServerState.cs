@@ -13,6 +13,9 @@ internal sealed class ServerState
         Database = database;
         Accounts = new AccountBook(new AccountStore(database));
         ModeRecords = new ModeStore(database);
+        Social = new SocialStore(database);
+        foreach (PlayerAccount account in Accounts.All)
+            Social.Apply(account);
         Catalog = catalog;
         Clock = clock;
         Random = new Random(options.Seed);
@@ -38,6 +41,9 @@ internal sealed class ServerState
 
     /// <summary>Finished matches and best results, written when a match ends.</summary>
     public ModeStore ModeRecords { get; }
+
+    /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
+    public SocialStore Social { get; }
 
     public RoomBook Rooms { get; }
 

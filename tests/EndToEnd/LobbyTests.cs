@@ -57,8 +57,10 @@ public sealed class LobbyTests : IAsyncLifetime
     [Fact]
     public void MenuButtons_WithoutTheirWindowYet_SayItIsNotThere()
     {
-        foreach (var (button, _, _) in Scene_Lobby.MenuButtons)
+        foreach (var (button, _, window) in Scene_Lobby.MenuButtons)
         {
+            if (Scene_Lobby.Get()!.Runtime.Templates.Contains(GameManager.PopupFolder + window))
+                continue;
             Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
 
             Assert.Equal(Scene_Lobby.NotYetFallback, _game.AnswerAlert("the answer of " + button));

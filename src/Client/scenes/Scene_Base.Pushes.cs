@@ -1,7 +1,6 @@
 using System.Globalization;
 using Client.Core;
 using Client.Data;
-using Client.Field;
 using Client.Services;
 using Client.Shop;
 using Protocol;
@@ -11,7 +10,6 @@ namespace Client.Scenes;
 
 public abstract partial class Scene_Base
 {
-    internal const string GotInviteWindow = "Popup_GotInvite";
     internal const string CenterToastWindow = "Popup_CenterToast";
     internal const string RankTierChangedWindow = "Popup_RankTierChanged";
 
@@ -43,9 +41,9 @@ public abstract partial class Scene_Base
                     me.tplayer = player;
                 break;
             case Packet.Type.InviteFriend:
-                // Never during a match; with no room the invitation is dropped.
-                if (Room.Get() is { } room && !room.isStarted)
-                    OpenWindow(GotInviteWindow);
+                // Never during a match; the window gets the invitation itself.
+                if (PacketPayload.Get<InviteFriend>(packet) is { } invitation)
+                    Client.Social.Invitations.Receive(invitation);
                 break;
             case Packet.Type.BuyCashItemResult:
                 if (PacketPayload.Get<BuyCashItem.Result>(packet) is { } bought)

@@ -30,6 +30,9 @@ internal sealed class ContentCatalog
     /// <summary>The banned words of BannedKeywords.txt, lower-cased; none when the file is missing.</summary>
     public IReadOnlyList<string> BannedWords { get; private init; } = [];
 
+    /// <summary>The items a player may wear as their emblem.</summary>
+    public IReadOnlySet<int> Emblems { get; private init; } = new HashSet<int>();
+
     /// <summary>The achievements in id order.</summary>
     public IEnumerable<AchievementInfo> Achievements => _achievements.Values.OrderBy(a => a.Id);
 
@@ -86,8 +89,13 @@ internal sealed class ContentCatalog
         }
 
         var items = new HashSet<int>();
+        var emblems = new HashSet<int>();
         foreach (XmlElement item in Records(directory, "Items.xml", "Item"))
+        {
             items.Add(Id(item));
+            if (string.Equals(item["Type"]?.InnerText.Trim(), "EMBLEM", StringComparison.Ordinal))
+                emblems.Add(Id(item));
+        }
 
         var achievements = new Dictionary<int, AchievementInfo>();
         foreach (XmlElement achievement in Records(directory, "Achievements.xml", "Achievement", optional: true))
@@ -114,7 +122,7 @@ internal sealed class ContentCatalog
                 Group = ParseInt(Child(achievement, "Group"), 0),
             };
         }
-        return new ContentCatalog(maps, units, items, achievements) { BannedWords = ReadBannedWords(directory) };
+        return new ContentCatalog(maps, units, items, achievements) { BannedWords = ReadBannedWords(directory), Emblems = emblems };
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>

@@ -72,6 +72,20 @@ internal sealed class PlayerAccount
     /// <summary>The clan the player belongs to; 0 for none.</summary>
     public long ClanId { get; set; }
 
+    /// <summary>Honour from other players' votes.</summary>
+    public int Honor { get; set; }
+
+    /// <summary>The emblem worn; 0 for none.</summary>
+    public int EmblemDataId { get; set; }
+
+    /// <summary>Whether friends may invite the player into their rooms.</summary>
+    public bool AllowInvite { get; set; } = true;
+
+    public bool PushEnabled { get; set; } = true;
+
+    /// <summary>Battle power as the server reckons it: from the level and what the player wears.</summary>
+    public long Power => (Level * 100L) + (EquipItems.Count * 50L);
+
     /// <summary>The signed-in World link, or null while offline.</summary>
     public Link? WorldLink { get; set; }
 
@@ -94,8 +108,12 @@ internal sealed class PlayerAccount
                 online = Online,
                 lastConnectedAt = LastConnectedAt,
                 currentMapID = CurrentMapId,
+                honor = Honor,
+                emblemDataID = EmblemDataId,
+                allowInvite = AllowInvite,
+                pushEnabled = PushEnabled,
             },
-            details = new TPlayerDetails { introduction = Introduction },
+            details = new TPlayerDetails { introduction = Introduction, power = Power },
             game = new TPlayerGame(),
         };
         record.game.equipItems.AddRange(EquipItems);
