@@ -238,19 +238,21 @@ public sealed partial class Popup_PlayerMenu : UIPopup
     /// <summary>Follows a player: switching Edge server first when the player is on another one.</summary>
     internal static void Follow(long playerID, int edgeServerID)
     {
-        if (GameManager.Get().scene is not { } scene)
-            return;
         if (edgeServerID != 0 && edgeServerID != GameManager.Get().edgeServerID)
         {
-            scene.ConnectEdgeServer(edgeServerID, ok =>
+            GameManager.Get().scene?.ConnectEdgeServer(edgeServerID, ok =>
             {
                 if (ok)
-                    GameManager.Get().scene?.FollowFriend(playerID, true);
+                    SendFollow(playerID);
             });
             return;
         }
-        scene.FollowFriend(playerID, true);
+        SendFollow(playerID);
     }
+
+    private static void SendFollow(long playerID) =>
+        SocialLinks.Current.SendEdge(Protocol.Messages.Packet.Type.FollowFriend, new FollowFriend { playerID = playerID },
+            reply => SocialPackets.Succeeded<FollowFriend.Result>(reply, r => (r.status, r.message)), true);
 
     protected override void OnCreate()
     {

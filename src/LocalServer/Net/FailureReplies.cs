@@ -40,6 +40,9 @@ internal static class FailureReplies
             Packet.Type.ReadMail => (Packet.Type.ReadMailResult, new ReadMail.Result { status = status, message = message }),
             Packet.Type.GetClan => (Packet.Type.GetClanResult, new GetClan.Result { status = status, message = message }),
             Packet.Type.UseCashItem => (Packet.Type.UseCashItemResult, new UseCashItem.Result { status = status, message = message }),
+            Packet.Type.GiveHonor => (Packet.Type.GiveHonorResult, new GiveHonor.Result { status = status, message = message }),
+            Packet.Type.ReportPlayer => (Packet.Type.ReportPlayerResult, new ReportPlayer.Result { status = status, message = message }),
+            Packet.Type.CloseChat => (Packet.Type.CloseChatResult, new CloseChat.Result { status = status }),
             _ => (default, null),
         };
         replyType = pair.Type;
