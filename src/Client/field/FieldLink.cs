@@ -11,10 +11,14 @@ public static class FieldLink
 {
     internal static Func<double>? edgeClockForTests;
     internal static Func<double>? deviceClockForTests;
+    internal static Func<double>? worldClockForTests;
     internal static Action<Packet.Type, IExtensible>? sendForTests;
 
     /// <summary>The Edge server clock, seconds since 1970 UTC.</summary>
     public static double EdgeNow => edgeClockForTests?.Invoke() ?? EdgeClient.Get().serverTime;
+
+    /// <summary>The World server clock, seconds since 1970 UTC.</summary>
+    public static double WorldNow => worldClockForTests?.Invoke() ?? WorldClient.Get().serverTime;
 
     /// <summary>The device's UTC clock, seconds since 1970.</summary>
     public static double DeviceNow => deviceClockForTests?.Invoke() ?? Utility.GetTime();
@@ -36,6 +40,7 @@ public static class FieldLink
     {
         edgeClockForTests = null;
         deviceClockForTests = null;
+        worldClockForTests = null;
         sendForTests = null;
     }
 }

@@ -71,11 +71,13 @@ public static partial class FieldView
             else if (d.drop is { } drop)
                 DrawDrop(renderer, view, drop);
         }
+        DrawShots(renderer, view, field);
         foreach (var d in _order)
         {
             if (d.unit is { } u)
                 DrawPlate(renderer, view, u);
         }
+        DrawDamageNumbers(renderer, view, field);
     }
 
     /// <summary>The unit whose figure is under a screen point, topmost first; null for none.</summary>

@@ -206,6 +206,8 @@ public sealed class MyPlayerUnit : MovableUnit
     {
         base.HandleDead(create);
         currentSkillID = -1;
+        lastResSkill = null;
+        lastShotSkill = null;
         var map = GameContainer.Get()?.resMap;
         if (map is null || !map.ContainsTag(Tag.NO_RESPAWN))
             _log.Info("The death window comes with the field's windows; the player waits for the server's revival.");

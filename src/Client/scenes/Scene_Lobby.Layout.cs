@@ -110,6 +110,7 @@ public sealed partial class Scene_Lobby
         var padController = pad.Owner.AddComponent<DpadController>();
         padController.ball = ball.Owner.GetComponent<RectTransform>();
         container.dpadController = padController;
+        FieldControls.Build(ui, content, container);
         containerObject.SetActive(true);
 
         var exp = ui.Slider(content, "sliderExp", Anchor.BottomCentre, new Vector2(1920f, 16f), new Vector2(0f, 8f), interactable: false, fill: theme.Accent);

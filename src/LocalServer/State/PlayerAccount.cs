@@ -12,6 +12,10 @@ internal sealed class PlayerAccount
     public const int DefaultAvatar = 1001;
     public const int StartingWeapon = 10101;
 
+    /// <summary>The health and mana potions every new player starts with, in potion slot order, and how many.</summary>
+    public static readonly (int DataId, int Count)[] StartingPotionCounts = [(50601, 20), (50602, 10)];
+
+    public static readonly int[] StartingPotions = [50601, 50602];
     /// <summary>The two avatars a new player owns and chooses between when naming the character.</summary>
     public static readonly int[] StarterAvatars = [101, 201];
 
@@ -56,7 +60,10 @@ internal sealed class PlayerAccount
 
     public List<TItem> BagItems { get; } = [];
 
-    /// <summary>The items in the five equipment slots, whose skills the unit uses; shown to everyone in the room.</summary>
+    /// <summary>The power the player's stats add up to, as the room records show it.</summary>
+    public float Power { get; set; }
+
+    /// <summary>The weapon deck, one entry per slot in slot order (an empty slot has data id 0), whose skills the unit uses; shown to everyone in the room.</summary>
     public List<TItem> EquipItems { get; } = [];
 
     public List<TAchievement> Achievements { get; } = [];
@@ -83,8 +90,6 @@ internal sealed class PlayerAccount
 
     public bool PushEnabled { get; set; } = true;
 
-    /// <summary>Battle power as the server reckons it: from the level and what the player wears.</summary>
-    public long Power => (Level * 100L) + (EquipItems.Count * 50L);
 
     /// <summary>The signed-in World link, or null while offline.</summary>
     public Link? WorldLink { get; set; }
@@ -113,8 +118,8 @@ internal sealed class PlayerAccount
                 allowInvite = AllowInvite,
                 pushEnabled = PushEnabled,
             },
-            details = new TPlayerDetails { introduction = Introduction, power = Power },
-            game = new TPlayerGame(),
+            details = new TPlayerDetails { introduction = Introduction, power = (long)Power },
+            game = new TPlayerGame { power = Power },
         };
         record.game.equipItems.AddRange(EquipItems);
         if (!includePrivate)
@@ -126,6 +131,7 @@ internal sealed class PlayerAccount
             exp = Exp,
             maxEXP = MaxExp,
         };
+        record.@private.equipItems.AddRange(PotionSlots());
         var bag = new TPlayerPrivateBag();
         bag.items.AddRange(BagItems);
         record.privateBag = bag;
@@ -138,6 +144,19 @@ internal sealed class PlayerAccount
         BagItems.Add(new TItem { id = firstItemId, dataID = InventoryCounter, count = 1, param1 = 30, param2 = 20 });
         BagItems.Add(new TItem { id = firstItemId + 1, dataID = BadgeFriends, count = 1 });
         BagItems.Add(new TItem { id = firstItemId + 2, dataID = BadgeMails, count = 1 });
+    }
+
+    /// <summary>The potion slots: each starting potion the player still holds, in the slots' order.</summary>
+    /// <remarks>Nothing moves potions between slots yet, so the slots follow from the bag and need no storing.</remarks>
+    public List<TItem> PotionSlots()
+    {
+        var slots = new List<TItem>();
+        foreach (int dataId in StartingPotions)
+        {
+            if (Counter(dataId) is { count: > 0 } potion)
+                slots.Add(potion);
+        }
+        return slots;
     }
 
     public TItem? Counter(int dataId)

@@ -75,6 +75,7 @@ internal sealed partial class WorldServer
         Modes.ModeItems.Refresh(account, State.Catalog, Clock.UnixSeconds, State.Accounts.NextItemIds);
         State.Accounts.Changed(account);
         _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
+        PlayerStats.Refresh(account, State.Catalog);
 
         var reply = new LoginResult
         {
@@ -99,6 +100,7 @@ internal sealed partial class WorldServer
         PlayerAccount account = State.Accounts.Create(out snsId);
         if (State.Catalog.HasItem(PlayerAccount.StartingWeapon))
             State.Accounts.Equip(account, PlayerAccount.StartingWeapon);
+        GiveStartingPotions(account);
         // Both starter avatars are owned from the start; the naming window lets the player wear one.
         foreach (int avatar in PlayerAccount.StarterAvatars)
         {
