@@ -59,7 +59,7 @@ public sealed class LobbyTests : IAsyncLifetime
     {
         foreach (var (button, _, window) in Scene_Lobby.MenuButtons)
         {
-            if (Scene_Lobby.Get()!.Runtime.Templates.Contains(GameManager.PopupFolder + window))
+            if (_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
                 continue;
             Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
 

@@ -16,6 +16,7 @@ public sealed class PlatformManager
 {
     internal const string LinkRefused = "Link not opened, not an absolute http, https or mailto address.";
     internal const string LinkNotHandled = "No handler opened the link.";
+    internal const string VideoNotAvailableKey = "Video_NotAvailable";
 
     /// <summary>The random install id sent to the servers as the device id.</summary>
     public static readonly StringSetting DeviceId = new("DEVICE_ID", "");
@@ -120,6 +121,18 @@ public sealed class PlatformManager
 
     /// <summary>Files later reports under <paramref name="id"/>.</summary>
     public void SetUserId(string id) => analytics.SetUserId(id);
+
+    /// <summary>
+    /// Shows a rewarded video; <paramref name="callback"/> gets whether the reward was earned. The desktop has no
+    /// videos: it says so and answers false.
+    /// </summary>
+    public static void ShowVideoAD(Action<bool> callback, bool forced)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _ = forced;
+        GameManager.Get().ShowAlert(UI.Popups.Popup_Alert.Type.OK, LocalizerUtility.L(VideoNotAvailableKey), null, -1, -1, -1f);
+        callback(false);
+    }
 
     /// <summary>Records whether banner ads are wanted.</summary>
     public void ShowAD(bool show) => bannerWanted = show;
