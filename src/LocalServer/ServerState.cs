@@ -13,6 +13,7 @@ internal sealed class ServerState
         Database = database;
         Accounts = new AccountBook(new AccountStore(database));
         ModeRecords = new ModeStore(database);
+        Attendance = new AttendanceStore(database);
         Social = new SocialStore(database);
         foreach (PlayerAccount account in Accounts.All)
             Social.Apply(account);
@@ -44,6 +45,9 @@ internal sealed class ServerState
 
     /// <summary>Finished matches and best results, written when a match ends.</summary>
     public ModeStore ModeRecords { get; }
+
+    /// <summary>Each player's run of days signed in, stamped at the first sign-in of a day.</summary>
+    public AttendanceStore Attendance { get; }
 
     /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
     public SocialStore Social { get; }

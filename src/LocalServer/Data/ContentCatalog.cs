@@ -54,6 +54,9 @@ internal sealed class ContentCatalog
     /// <summary>The banned words of BannedKeywords.txt, lower-cased; none when the file is missing.</summary>
     public IReadOnlyList<string> BannedWords { get; private init; } = [];
 
+    /// <summary>The notices, event banners and attendance days of content/live/.</summary>
+    public LiveContent Live { get; private init; } = LiveContent.None;
+
     /// <summary>The items a player may wear as their emblem.</summary>
     public IReadOnlySet<int> Emblems { get; private init; } = new HashSet<int>();
 
@@ -150,7 +153,7 @@ internal sealed class ContentCatalog
                 Group = ParseInt(Child(achievement, "Group"), 0),
             };
         }
-        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory), Emblems = emblems };
+        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory), Live = LiveContent.Load(directory), Emblems = emblems };
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>

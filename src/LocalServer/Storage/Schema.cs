@@ -91,7 +91,14 @@ internal static class Schema
                 PRIMARY KEY (player_id, ranking_type)
             ) WITHOUT ROWID;
             """),
-        new(3, "honour, emblems, invitation settings, honour votes and reports", """
+        new(3, "daily attendance", """
+            CREATE TABLE attendance (
+                player_id INTEGER PRIMARY KEY,
+                days INTEGER NOT NULL,
+                last_day INTEGER NOT NULL
+            );
+            """),
+        new(4, "honour, emblems, invitation settings, honour votes and reports", """
             CREATE TABLE player_social (
                 player_id INTEGER PRIMARY KEY REFERENCES players (id),
                 honor INTEGER NOT NULL,
