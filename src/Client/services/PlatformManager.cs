@@ -121,6 +121,27 @@ public sealed class PlatformManager
     /// <summary>Files later reports under <paramref name="id"/>.</summary>
     public void SetUserId(string id) => analytics.SetUserId(id);
 
+    /// <summary>The answer of a rewarded video: true when its reward was earned.</summary>
+    public delegate void VideoADCallback(bool rewarded);
+
+    /// <summary>
+    /// Shows a rewarded video. Unless <paramref name="forced"/>, only in the town: elsewhere a toast says so and the
+    /// callback is never called. The desktop build has no ads service, so no video is ever ready: the player is told
+    /// and the callback hears false once the alert is closed.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
+    public void ShowVideoAD(VideoADCallback callback, bool forced)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var manager = GameManager.Get();
+        if (!forced && Field.GameContainer.Get()?.resMap is not { type: Data.ResourceMap.Type.LOBBY })
+        {
+            manager.ShowToast(LocalizerUtility.L("ShowVideoAd_AlertHuntingUsers"), 1f);
+            return;
+        }
+        manager.ShowAlert(UI.Popups.Popup_Alert.Type.OK, LocalizerUtility.L("Alert_VideoAD_NotReady"), _ => callback(false), -1, -1, -1);
+    }
+
     /// <summary>Records whether banner ads are wanted.</summary>
     public void ShowAD(bool show) => bannerWanted = show;
 

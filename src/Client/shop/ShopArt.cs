@@ -6,25 +6,7 @@ namespace Client.Shop;
 /// <summary>The shop's own pictures, drawn at first use through the texture backend and kept while it stays the same.</summary>
 internal static class ShopArt
 {
-    private static readonly Dictionary<string, Sprite> _drawn = new(StringComparer.Ordinal);
-    private static ITextureBackend? _drawnWith;
-
-    public static Sprite? Sprite(string name, Func<DecodedPicture> draw)
-    {
-        var backend = TextureManager.Get().backend;
-        if (!ReferenceEquals(backend, _drawnWith))
-        {
-            _drawn.Clear();
-            _drawnWith = backend;
-        }
-        if (_drawn.TryGetValue(name, out var kept))
-            return kept;
-        if (backend.Upload(draw()) is not { } texture)
-            return null;
-        var sprite = new Sprite(name, texture);
-        _drawn[name] = sprite;
-        return sprite;
-    }
+    public static Sprite? Sprite(string name, Func<DecodedPicture> draw) => DrawnSprites.Sprite(name, draw);
 
     public static DecodedPicture Bar(Color colour) => GlobalArt.Bar(colour);
 
