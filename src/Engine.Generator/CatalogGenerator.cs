@@ -71,7 +71,7 @@ public sealed class CatalogGenerator : IIncrementalGenerator
         string shape = members.Count > 0 ? members[0].BuildShape! : "global::System.Action";
         var lines = new List<string>
         {
-            "/// <summary>Every concrete <see cref=\"" + catalog.BaseName + "\"/> of this assembly with its build method, by class name.</summary>",
+            "/// <summary>Every concrete <see cref=\"global::" + catalog.BaseName + "\"/> of this assembly with its build method, by class name.</summary>",
             "internal static readonly (string Name, " + shape + " Build)[] All =",
             "[",
         };

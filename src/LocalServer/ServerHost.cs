@@ -35,6 +35,7 @@ public sealed class ServerHost : IAsyncDisposable
         _edge = new EdgeServer(state);
         _town = new SimulatedTown(state, _edge, _world);
         _edge.MapVisited = _world.ReachAchievement;
+        _edge.PlayerChanged = _world.PushPlayer;
     }
 
     /// <summary>Where the World server listens.</summary>

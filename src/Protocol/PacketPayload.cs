@@ -8,7 +8,7 @@ namespace Protocol;
 /// a whole <see cref="Packet"/>.
 /// </summary>
 /// <remarks>
-/// Safe for concurrent use: the codec keeps no state between calls. A received payload is decoded in
+/// Safe for concurrent use on different packets: the codec keeps no state between calls. A received payload is decoded in
 /// place, straight from the frame, by the reader its type id names; it becomes raw bytes in the
 /// envelope's extension store only when someone asks for the store.
 /// </remarks>
@@ -82,6 +82,7 @@ public static class PacketPayload
     /// Decodes the payload of <paramref name="packet"/> (every extension field numbered by its type,
     /// merged) as a <typeparamref name="T"/>; null when the envelope carries none.
     /// </summary>
+    /// <remarks>Decodes at most once per packet: the decoded payload stays in the envelope, and a second call answers it.</remarks>
     /// <exception cref="ProtocolException">The payload is malformed.</exception>
     public static T? Get<T>(Packet packet)
         where T : class, IProtoMessage<T>
@@ -95,12 +96,14 @@ public static class PacketPayload
         if (store is null || store.Length == 0)
             return null;
         T? result = null;
+        var onlyPayload = true;
         var reader = new WireReader(store.Raw);
         uint tag;
         while ((tag = reader.ReadTag()) != 0)
         {
             if (tag >> 3 != number)
             {
+                onlyPayload = false;
                 reader.SkipField(tag);
                 continue;
             }
@@ -109,6 +112,13 @@ public static class PacketPayload
             int outer = reader.BeginNested();
             result = T.Read(result, ref reader);
             reader.EndNested(outer);
+        }
+        // Kept decoded, as a received payload is, so every later reader of this packet gets the same object.
+        if (result is not null && onlyPayload && PayloadClass<T>.TypeId == (int)number)
+        {
+            store.Clear();
+            packet.payloadObject = result;
+            packet.payloadType = (int)number;
         }
         return result;
     }
@@ -192,6 +202,13 @@ public static class PacketPayload
     {
         var reader = new WireReader(buffer);
         return T.Read(null, ref reader);
+    }
+
+    // The type id whose payload class T is; only that class may stay in the envelope, which writes it by its type.
+    private static class PayloadClass<T>
+    {
+        public static readonly int TypeId =
+            System.Reflection.CustomAttributeExtensions.GetCustomAttribute<ProtoMessageAttribute>(typeof(T))?.PacketType ?? 0;
     }
 
     private static uint PayloadTag(Packet packet)

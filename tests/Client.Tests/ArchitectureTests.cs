@@ -72,6 +72,41 @@ public sealed class ArchitectureTests
         Assert.Equal(["Engine.Raylib"], usingIt);
     }
 
+    // Every arrow between the projects under src/; a new project or reference is a design change made here.
+    public static TheoryData<string, string[]> ProjectArrows => new()
+    {
+        { "Engine.Common", [] },
+        { "Engine", ["Engine.Common"] },
+        { "Engine.Generator", [] },
+        { "Engine.Raylib", ["Engine", "Engine.Common"] },
+        { "Protocol.Generator", [] },
+        { "Protocol", ["Protocol.Generator"] },
+        { "Client", ["Engine", "Engine.Common", "Engine.Generator", "Protocol"] },
+        { "LocalServer", ["Engine.Common", "Protocol"] },
+        { "Game", ["Client", "Engine", "Engine.Common", "Engine.Raylib", "LocalServer", "Protocol"] },
+    };
+
+    [Theory, MemberData(nameof(ProjectArrows))]
+    public void Project_References_OnlyItsArrows(string project, string[] expected)
+    {
+        var file = Path.Combine(RepositoryRoot(), "src", project, project + ".csproj");
+        var references = System.Xml.Linq.XDocument.Load(file).Descendants("ProjectReference")
+            .Select(r => Path.GetFileNameWithoutExtension(r.Attribute("Include")!.Value.Replace('\\', '/')))
+            .Order(StringComparer.Ordinal);
+
+        Assert.Equal(expected, references, StringComparer.Ordinal);
+    }
+
+    [Fact]
+    public void Projects_EveryOneUnderSrc_HasItsArrowsListed()
+    {
+        var listed = ProjectArrows.Select(row => (string)row[0]).Order(StringComparer.Ordinal);
+        var present = Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.csproj", SearchOption.AllDirectories)
+            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+
+        Assert.Equal(present, listed, StringComparer.Ordinal);
+    }
+
     // Sub-folders of these group files by concern and keep the folder's own namespace; the rest of src/
     // follows its folders. Named sub-folders of them are namespaces of their own.
     private static readonly string[] ConcernGroupedFolders = ["Client/core", "Client/data", "Engine/UI"];

@@ -16,19 +16,16 @@ namespace Benchmarks.Field;
 /// <summary>
 /// One field frame with remote units that each get a <c>UnitMove</c> four times a second (plates and bars shown):
 /// <see cref="FieldFrame"/> is the frame step plus the field's draw walk into a renderer that draws nothing (no
-/// window), <see cref="DirectCalls"/> replays the same drawing calls, recorded once, on that renderer.
+/// window), <see cref="DirectCalls"/> replays the same drawing calls, recorded once, on that renderer. What this
+/// measures is the field's own CPU work; <see cref="FieldWindowBenchmarks"/> sets it against real drawing.
 /// </summary>
 [Config(typeof(FieldFrameBenchmarks.ShortInProcess))]
 [MemoryDiagnoser]
 public class FieldFrameBenchmarks
 {
-    private const float MovesPerSecond = 4f;
     private readonly List<Action<IUiRenderer>> _recorded = [];
     private readonly NullRenderer _nothing = new(1280, 720);
-    private HeadlessField? _field;
-    private MovableUnit[] _remote = [];
-    private UnitMove[] _moves = [];
-    private int _frame;
+    private FieldCrowd? _crowd;
 
     /// <summary>Remote units on the field.</summary>
     [Params(50, 200, 500, 1000)]
@@ -37,61 +34,30 @@ public class FieldFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _field = new HeadlessField();
-        var others = Enumerable.Range(0, Units).Select(i => i % 2 == 0
-            ? FieldUnits.Monster(100 + i, Spot(i).X, Spot(i).Y)
-            : FieldUnits.Player(100 + i, 1000 + i, Spot(i).X, Spot(i).Y));
-        _field.Enter(HeadlessField.Welcome(10101, others));
-        _remote = [.. Enumerable.Range(0, Units).Select(i => HeadlessField.Field.GetUnitByID(100 + i)!)];
-        _moves = [.. Enumerable.Range(0, Units).Select(i => new UnitMove { unitID = 100 + i })];
-        for (var i = 0; i < 120; i++)
-            Step();
-        var recorder = new RecordingRenderer(_recorded, 1280, 720);
-        FieldView.Draw(recorder, _field.Runner.Runtime);
+        _crowd = new FieldCrowd(Units);
+        _crowd.Record(_recorded, 1280, 720);
         ConsoleLogger.Default.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// {Units} units: {_recorded.Count} drawing calls a frame"));
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _field?.Dispose();
+    public void Cleanup() => _crowd?.Dispose();
 
     [Benchmark]
     public void FieldFrame()
     {
-        Step();
-        FieldView.Draw(_nothing, _field!.Runner.Runtime);
+        _crowd!.Step();
+        _crowd.Draw(_nothing);
     }
+
+    /// <summary>The frame step alone: moves received, units moved and animated; allocates nothing once warm.</summary>
+    [Benchmark]
+    public void MovementStep() => _crowd!.Step();
 
     [Benchmark(Baseline = true)]
     public void DirectCalls()
     {
         foreach (var call in _recorded)
             call(_nothing);
-    }
-
-    private static Vector2 Spot(int i) => new(-8f + i % 40 * 0.4f, -4f + i / 40 % 20 * 0.4f);
-
-    private void Step()
-    {
-        // Each unit's turn comes every 15 frames at 60 frames a second, spread over the frames.
-        var now = _field!.EdgeNow;
-        var period = (int)(60f / MovesPerSecond);
-        for (var i = _frame % period; i < _remote.Length; i += period)
-        {
-            var move = _moves[i];
-            var angle = (float)(now * 0.7 + i);
-            var at = Spot(i) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.5f;
-            move.posX = at.X;
-            move.posY = at.Y;
-            move.velX = -MathF.Sin(angle) * 0.35f;
-            move.velY = MathF.Cos(angle) * 0.35f;
-            move.dirX = move.velX;
-            move.dirY = move.velY;
-            move.state = UnitState.RUNNING;
-            move.timestamp = now;
-            _remote[i].HandleUnitMove(move);
-        }
-        _frame++;
-        _field.Frame();
     }
 
     internal sealed class ShortInProcess : ManualConfig

@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Loggers;
@@ -35,15 +33,13 @@ public class UiDrawBenchmarks
     private const int Height = 720;
     private readonly List<(Rectangle Rect, Raylib_cs.Color Color)> _rects = [];
     private readonly List<(string Text, Vector2 At, float Size, Raylib_cs.Color Color)> _texts = [];
-    private readonly List<double> _rawMs = [];
-    private readonly List<double> _toolkitMs = [];
+    private readonly FramePairs _frames = new();
     private GameWindow? _window;
     private RaylibFont? _font;
     private RaylibUiRenderer? _renderer;
     private HeadlessRunner? _runner;
     private UiSystem? _ui;
     private NullRenderer _nothing = null!;
-    private bool _toolkitFirst;
 
     /// <summary>Widgets on the screen: half panels, half labels.</summary>
     [Params(500, 5000)]
@@ -81,13 +77,13 @@ public class UiDrawBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_rawMs.Count > 0)
+        if (_frames.Count > 0)
         {
-            var raw = _rawMs.Average();
-            var toolkit = _toolkitMs.Average();
+            var raw = _frames.BaselineMs;
+            var toolkit = _frames.MeasuredMs;
             ConsoleLogger.Default.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"// {Widgets} widgets, finished frames over {_rawMs.Count} pairs: raylib {raw:0.000} ms, toolkit {toolkit:0.000} ms, ratio {toolkit / raw:0.00} (goal 1.1)"));
+                $"// {Widgets} widgets, finished frames over {_frames.Count} pairs: raylib {raw:0.000} ms, toolkit {toolkit:0.000} ms, ratio {toolkit / raw:0.00} (goal 1.1)"));
         }
         _runner?.Dispose();
         _font?.Dispose();
@@ -96,20 +92,7 @@ public class UiDrawBenchmarks
 
     /// <summary>One finished frame of each side, timed apart.</summary>
     [Benchmark]
-    public void FinishedFrames()
-    {
-        _toolkitFirst = !_toolkitFirst;
-        if (_toolkitFirst)
-        {
-            _toolkitMs.Add(Timed(ToolkitFrame));
-            _rawMs.Add(Timed(RawFrame));
-        }
-        else
-        {
-            _rawMs.Add(Timed(RawFrame));
-            _toolkitMs.Add(Timed(ToolkitFrame));
-        }
-    }
+    public void FinishedFrames() => _frames.Take(RawFrame, ToolkitFrame);
 
     /// <summary>The toolkit's layout pass and draw walk, with a renderer that draws nothing.</summary>
     [Benchmark]
@@ -117,18 +100,6 @@ public class UiDrawBenchmarks
     {
         _ui!.LateUpdate();
         _ui.Draw(_nothing);
-    }
-
-    private static double Timed(Action frame)
-    {
-        var start = Stopwatch.GetTimestamp();
-        GameWindow.BeginFrame();
-        frame();
-        Rlgl.DrawRenderBatchActive();
-        GlFinish();
-        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        GameWindow.EndFrame();
-        return elapsed;
     }
 
     private void RawFrame()
@@ -166,9 +137,6 @@ public class UiDrawBenchmarks
             _texts.Add((label.Value, new Vector2(topLeft.X, top), label.FontSize * scale, RaylibUiRenderer.ToNative(label.Color)));
         }
     }
-
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static extern void GlFinish();
 
     private sealed class InProcessConfig : ManualConfig
     {

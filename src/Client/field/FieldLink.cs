@@ -20,7 +20,7 @@ public static class FieldLink
     /// <summary>The Edge server clock, seconds since 1970 UTC.</summary>
     public static double EdgeNow => edgeClockForTests?.Invoke() ?? EdgeClient.Get().serverTime;
 
-    /// <summary>The World server clock, seconds since 1970 UTC: daily resets follow it.</summary>
+    /// <summary>The World server clock, seconds since 1970 UTC.</summary>
     public static double WorldNow => worldClockForTests?.Invoke() ?? WorldClient.Get().serverTime;
 
     /// <summary>The device's UTC clock, seconds since 1970.</summary>

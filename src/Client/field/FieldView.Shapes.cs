@@ -1,23 +1,36 @@
 using System.Numerics;
-using System.Text;
 using Engine.UI;
 
 namespace Client.Field;
 
 public static partial class FieldView
 {
-    private const int EllipseSegments = 20;
+    // Unit circles of 8, 12 and 20 corners, made once: a small ellipse needs fewer corners to look round, and none
+    // needs its sines and cosines again every frame.
+    private static readonly Vector2[] _circle8 = MakeCircle(8);
+    private static readonly Vector2[] _circle12 = MakeCircle(12);
+    private static readonly Vector2[] _circle20 = MakeCircle(20);
+
+    private static Vector2[] MakeCircle(int corners)
+    {
+        var circle = new Vector2[corners];
+        for (var i = 0; i < circle.Length; i++)
+        {
+            var a = i * MathF.Tau / corners;
+            circle[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return circle;
+    }
 
     private static void FillEllipse(IUiRenderer r, Vector2 centre, Vector2 radius, Color color)
     {
         if (color.A <= 0f || radius.X <= 0f || radius.Y <= 0f)
             return;
-        Span<UiVertex> v = stackalloc UiVertex[EllipseSegments];
-        for (var i = 0; i < EllipseSegments; i++)
-        {
-            var a = i * MathF.Tau / EllipseSegments;
-            v[i] = new UiVertex(centre + new Vector2(MathF.Cos(a) * radius.X, MathF.Sin(a) * radius.Y), Vector2.Zero);
-        }
+        var largest = MathF.Max(radius.X, radius.Y);
+        var circle = largest >= 14f ? _circle20 : largest >= 5f ? _circle12 : _circle8;
+        Span<UiVertex> v = stackalloc UiVertex[circle.Length];
+        for (var i = 0; i < circle.Length; i++)
+            v[i] = new UiVertex(centre + circle[i] * radius, Vector2.Zero);
         r.DrawFan(null, v, color);
     }
 
@@ -47,53 +60,32 @@ public static partial class FieldView
         FillQuad(r, from + n, to + n, to - n, from - n, color);
     }
 
-    private static float TextWidth(IFontMetrics font, string text, float size)
-    {
-        var w = 0f;
-        foreach (var rune in text.EnumerateRunes())
-            w += font.Advance(rune.Value, size);
-        return w;
-    }
-
     /// <summary>Draws text centred on <paramref name="centre"/> with a dark shadow under it.</summary>
     private static void Label(IUiRenderer r, IFontMetrics font, string text, Vector2 centre, float size, Color color)
     {
         if (text.Length == 0)
             return;
-        font.Prepare(text);
-        var w = TextWidth(font, text, size);
-        var x = centre.X - w / 2f;
-        var y = centre.Y - font.LineHeight(size) / 2f;
+        var line = PlateLabels.Get(font, text, size);
+        var at = new Vector2(centre.X - line.width / 2f, centre.Y - font.LineHeight(size) / 2f);
         var shadow = new Color(0.05f, 0.06f, 0.09f, 0.85f * color.A);
-        Glyphs(r, font, text, x + 1.5f, y + 1.5f, size, shadow);
-        Glyphs(r, font, text, x, y, size, color);
+        r.DrawGlyphRun(font, line.glyphs, at + new Vector2(1.5f, 1.5f), 1f, shadow);
+        r.DrawGlyphRun(font, line.glyphs, at, 1f, color);
     }
 
     /// <summary>Draws two runs of text side by side, centred together.</summary>
     private static void Label2(IUiRenderer r, IFontMetrics font, string first, Color firstColor, string second, Color secondColor, Vector2 centre, float size)
     {
-        font.Prepare(first);
-        font.Prepare(second);
+        var one = PlateLabels.Get(font, first, size);
+        var two = PlateLabels.Get(font, second, size);
         var gap = size * 0.4f;
-        var w1 = TextWidth(font, first, size);
-        var w = w1 + gap + TextWidth(font, second, size);
-        var x = centre.X - w / 2f;
-        var y = centre.Y - font.LineHeight(size) / 2f;
+        var at = new Vector2(centre.X - (one.width + gap + two.width) / 2f, centre.Y - font.LineHeight(size) / 2f);
+        var next = at + new Vector2(one.width + gap, 0f);
+        var offset = new Vector2(1.5f, 1.5f);
         var shadow = new Color(0.05f, 0.06f, 0.09f, 0.85f);
-        Glyphs(r, font, first, x + 1.5f, y + 1.5f, size, shadow);
-        Glyphs(r, font, second, x + w1 + gap + 1.5f, y + 1.5f, size, shadow);
-        Glyphs(r, font, first, x, y, size, firstColor);
-        Glyphs(r, font, second, x + w1 + gap, y, size, secondColor);
-    }
-
-    private static void Glyphs(IUiRenderer r, IFontMetrics font, string text, float x, float y, float size, Color color)
-    {
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (!Rune.IsWhiteSpace(rune))
-                r.DrawGlyph(font, rune.Value, x, y, size, color);
-            x += font.Advance(rune.Value, size);
-        }
+        r.DrawGlyphRun(font, one.glyphs, at + offset, 1f, shadow);
+        r.DrawGlyphRun(font, two.glyphs, next + offset, 1f, shadow);
+        r.DrawGlyphRun(font, one.glyphs, at, 1f, firstColor);
+        r.DrawGlyphRun(font, two.glyphs, next, 1f, secondColor);
     }
 
     private static Color Mul(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

@@ -47,8 +47,10 @@ public static partial class FieldView
         if (skin.blinking)
             alpha *= 0.45f + 0.55f * skin.currentDarkTint.R;
         Span<Vector2> points = stackalloc Vector2[16];
-        foreach (var part in look.parts)
-            DrawPart(r, part, origin, u * scale, flip, bob, swing, tint, alpha, points);
+        // Indexed: a foreach over the list interface would box its enumerator every unit, every frame.
+        var parts = look.parts;
+        for (var i = 0; i < parts.Count; i++)
+            DrawPart(r, parts[i], origin, u * scale, flip, bob, swing, tint, alpha, points);
         if (look.weapon is { } weapon)
         {
             var angle = (skin.rotateTargetAngle ?? 0f) * MathF.PI / 180f;
@@ -153,12 +155,26 @@ public static partial class FieldView
         }
         if (plate.txtClanName is { } clan)
         {
-            Label(r, view.font, "<" + clan + ">", new Vector2(top.X, y - 8f * k), size * 0.8f, Color.FromBytes(0x8A, 0xC8, 0xFF));
+            Label(r, view.font, Bracketed(clan), new Vector2(top.X, y - 8f * k), size * 0.8f, Color.FromBytes(0x8A, 0xC8, 0xFF));
             y -= 16f * k;
         }
         if (plate.titleName is { } title)
             Label(r, view.font, title, new Vector2(top.X, y - 8f * k), size * 0.8f, _gold);
         _ = u;
+    }
+
+    private static readonly Dictionary<string, string> _bracketed = new(StringComparer.Ordinal);
+
+    // "<clan>" made once per clan name, not once per plate per frame.
+    private static string Bracketed(string clan)
+    {
+        if (_bracketed.TryGetValue(clan, out var text))
+            return text;
+        if (_bracketed.Count >= 1024)
+            _bracketed.Clear();
+        text = "<" + clan + ">";
+        _bracketed.Add(clan, text);
+        return text;
     }
 
     private static void Bar(IUiRenderer r, Vector2 centre, float width, float height, float value, float trail, Color fill)

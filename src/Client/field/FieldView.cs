@@ -12,6 +12,9 @@ namespace Client.Field;
 /// <remarks>Main thread, once per frame between the window's begin and end of frame. Nothing is drawn outside a field.</remarks>
 public static partial class FieldView
 {
+    // World units around the screen within which a unit is still drawn: its figure, plate and title reach this far.
+    private const float CullMargin = 4f;
+
     private static readonly List<Drawable> _order = [];
     private static readonly Comparison<Drawable> _byDepth = static (a, b) => b.y.CompareTo(a.y);
 
@@ -49,11 +52,14 @@ public static partial class FieldView
                 _order.Add(new Drawable(drops[i].Transform.Position.Y, null, null, drops[i]));
         }
         var units = field.units;
+        var min = view.MinWorld - new Vector2(CullMargin, CullMargin);
+        var max = view.MaxWorld + new Vector2(CullMargin, CullMargin);
         for (var i = 0; i < units.Count; i++)
         {
             var unit = units[i];
-            if (unit.IsAlive && unit.Owner.ActiveInHierarchy)
-                _order.Add(new Drawable(unit.Transform.Position.Y, null, unit, null));
+            var feet = unit.Transform.Position;
+            if (unit.IsAlive && unit.Owner.ActiveInHierarchy && feet.X >= min.X && feet.X <= max.X && feet.Y >= min.Y && feet.Y <= max.Y)
+                _order.Add(new Drawable(feet.Y, null, unit, null));
         }
         _order.Sort(_byDepth);
         foreach (var d in _order)
@@ -65,11 +71,13 @@ public static partial class FieldView
             else if (d.drop is { } drop)
                 DrawDrop(renderer, view, drop);
         }
+        DrawShots(renderer, view, field);
         foreach (var d in _order)
         {
             if (d.unit is { } u)
                 DrawPlate(renderer, view, u);
         }
+        DrawDamageNumbers(renderer, view, field);
     }
 
     /// <summary>The unit whose figure is under a screen point, topmost first; null for none.</summary>

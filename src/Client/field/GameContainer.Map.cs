@@ -44,6 +44,7 @@ public sealed partial class GameContainer
         }
         _dropItems.Clear();
         _dropOrder.Clear();
+        ClearShots();
         if (resMap is { } map)
             GameManager.Get().PlayMusic(!string.IsNullOrEmpty(map.playingBgm) && _room?.state == RoomState.PLAYING ? map.playingBgm : map.bgm);
         if (_loadMapRoutine is { } running)

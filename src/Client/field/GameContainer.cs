@@ -329,6 +329,8 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         _room?.Update(Runtime.Clock.DeltaTime);
         ProcessUnitPackets();
         dpadController?.DOUpdate();
+        StepControls();
+        StepDamageNumbers();
     }
 
     protected override void OnDestroyed()
@@ -340,10 +342,7 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
             EdgeClient.Get().unitField = null;
     }
 
-    protected override void Refresh()
-    {
-        // The skill and potion buttons come with the field's controls; the local unit reads the equipment itself.
-    }
+    protected override void Refresh() => RefreshControls();
 
     private void Register(long id, MovableUnit unit)
     {

@@ -409,6 +409,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     {
         ArgumentNullException.ThrowIfNull(attacked);
         var attacker = GameContainer.Get()?.GetUnitByID(attacked.attackerID);
+        ShowDamageOf(attacked, attacker);
         if (attacked.damage >= 1 && _tunit is { } unit)
         {
             if (attacked.hp != unit.hp)
@@ -427,6 +428,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     protected override void OnFrame()
     {
         moved = false;
+        StepPendingShots();
         if (!isLocalPlayer)
             UpdateMove(Runtime.Clock.DeltaTime);
         if (unitSkin is { } skin)

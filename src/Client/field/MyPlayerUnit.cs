@@ -206,6 +206,8 @@ public sealed class MyPlayerUnit : MovableUnit
     {
         base.HandleDead(create);
         currentSkillID = -1;
+        lastResSkill = null;
+        lastShotSkill = null;
         var map = GameContainer.Get()?.resMap;
         if ((map is null || !map.ContainsTag(Tag.NO_RESPAWN)) && GameManager.Get().GetPopup<Windows.Popup_PlayerDead>() is null)
             GameManager.Get().ShowPopup<Windows.Popup_PlayerDead>()?.Initialize();

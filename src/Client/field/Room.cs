@@ -3,7 +3,6 @@ using Client.Data;
 using Client.Net;
 using Engine;
 using Engine.Settings;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Field;
@@ -142,33 +141,24 @@ public sealed class Room
         store.Save();
     }
 
-    /// <summary>Applies the room pushes of the Edge server; every other event is ignored.</summary>
+    /// <summary>Passes the Edge server's packets to the room's table (<see cref="Pushes"/>); every other event is ignored.</summary>
     public void HandleEvent(GameEvent e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.type != GameEventType.SOCKET_GOT_PACKET || e.args[0] is not Packet packet)
-            return;
-        switch (packet.type)
-        {
-            case Packet.Type.PlayerJoined:
-                HandlePlayerJoined(PacketPayload.Get<PlayerJoined>(packet));
-                break;
-            case Packet.Type.PlayerLeft:
-                HandlePlayerLeft(PacketPayload.Get<PlayerLeft>(packet));
-                break;
-            case Packet.Type.RoomPlayerUpdated:
-                HandleRoomPlayerUpdated(PacketPayload.Get<RoomPlayerUpdated>(packet));
-                break;
-            case Packet.Type.TimerUpdated:
-                HandleTimerUpdated(PacketPayload.Get<TimerUpdated>(packet));
-                break;
-            case Packet.Type.RoomUpdated:
-                HandleRoomUpdated(PacketPayload.Get<RoomUpdated>(packet));
-                break;
-            case Packet.Type.RoomPlayerCardPointUpdated:
-                GameManager.Get().DispatchEvent(GameEventType.ROOM_PLAYER_UPDATED);
-                break;
-        }
+        if (e.type == GameEventType.SOCKET_GOT_PACKET && e.args[0] is Packet packet)
+            PacketRoutes.Dispatch(this, packet);
+    }
+
+    /// <summary>The room's pushes.</summary>
+    internal sealed class Pushes : PacketHandlers
+    {
+        public static void Build(PacketRoutes routes) => routes.For<Room>()
+            .On<PlayerJoined>(Packet.Type.PlayerJoined, static (room, m) => room.HandlePlayerJoined(m))
+            .On<PlayerLeft>(Packet.Type.PlayerLeft, static (room, m) => room.HandlePlayerLeft(m))
+            .On<RoomPlayerUpdated>(Packet.Type.RoomPlayerUpdated, static (room, m) => room.HandleRoomPlayerUpdated(m))
+            .On<TimerUpdated>(Packet.Type.TimerUpdated, static (room, m) => room.HandleTimerUpdated(m))
+            .On<RoomUpdated>(Packet.Type.RoomUpdated, static (room, m) => room.HandleRoomUpdated(m))
+            .On(Packet.Type.RoomPlayerCardPointUpdated, static _ => GameManager.Get().DispatchEvent(GameEventType.ROOM_PLAYER_UPDATED));
     }
 
     /// <summary>Called once per frame by the field; it has nothing to do.</summary>

@@ -12,7 +12,7 @@ namespace Client.Field;
 /// from its first loss; for a boss a larger panel with a compact HP number. The field's drawing shows it.
 /// </summary>
 /// <remarks>Main thread. The bars glide in the frame step (game clock); another player's bars show for 3 seconds after a hit.</remarks>
-public sealed class UnitStarter : Component
+public sealed partial class UnitStarter : Component
 {
     internal const string NameFormat = "<color=#FFFD00>Lv.{0}</color>  {1}";
     private static readonly System.Text.CompositeFormat _nameFormat = System.Text.CompositeFormat.Parse(NameFormat);

@@ -115,6 +115,7 @@ public sealed class EdgeClient : Client
         }
         if (base.HandlePacket(packet))
             return true;
+        PacketRoutes.Dispatch(packet);
         DispatchEvent(GameEventType.SOCKET_GOT_PACKET, packet);
         return false;
     }

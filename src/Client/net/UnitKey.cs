@@ -37,16 +37,23 @@ internal static class UnitKey
     /// <summary>The unit id in the still-encoded <paramref name="payload"/> of a <paramref name="type"/> message, or 0 as above.</summary>
     public static long OfPayload(Packet.Type type, ReadOnlySpan<byte> payload)
     {
+        // The unit record's own id, or the message's unit id field; numbers from the schema.
         var (field, nested) = type switch
         {
-            Packet.Type.UnitAttacked => (2u, false),
-            Packet.Type.UnitUpdated or Packet.Type.UnitPartUpdated => (1u, true),
-            _ => (1u, false),
+            Packet.Type.UnitMove => (UnitMove.unitIDFieldNumber, false),
+            Packet.Type.UnitUpdated => (UnitUpdated.unitFieldNumber, true),
+            Packet.Type.UnitPartUpdated => (UnitPartUpdated.unitFieldNumber, true),
+            Packet.Type.UnitAttacked => (UnitAttacked.targetIDFieldNumber, false),
+            Packet.Type.UnitShotSkill => (UnitShotSkill.unitIDFieldNumber, false),
+            Packet.Type.UnitKnockbacked => (UnitKnockbacked.unitIDFieldNumber, false),
+            _ => (0, false),
         };
+        if (field == 0)
+            return 0;
         try
         {
             var reader = new WireReader(payload);
-            return ReadId(ref reader, field, nested, 0);
+            return ReadId(ref reader, (uint)field, nested, 0);
         }
         catch (ProtocolException)
         {
@@ -70,7 +77,7 @@ internal static class UnitKey
                 if (nested && wire == (uint)WireType.LengthDelimited)
                 {
                     var outer = reader.BeginNested();
-                    key = ReadId(ref reader, 1, nested: false, key);
+                    key = ReadId(ref reader, (uint)TUnit.idFieldNumber, nested: false, key);
                     reader.EndNested(outer);
                     continue;
                 }

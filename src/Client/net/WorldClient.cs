@@ -63,6 +63,7 @@ public sealed class WorldClient : Client, IWorldClock
     {
         if (base.HandlePacket(packet))
             return true;
+        PacketRoutes.Dispatch(packet);
         DispatchEvent(GameEventType.SOCKET_GOT_PACKET, packet);
         return false;
     }

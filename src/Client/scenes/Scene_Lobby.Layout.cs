@@ -110,10 +110,12 @@ public sealed partial class Scene_Lobby
         var padController = pad.Owner.AddComponent<DpadController>();
         padController.ball = ball.Owner.GetComponent<RectTransform>();
         container.dpadController = padController;
+        FieldControls.Build(ui, content, container);
         containerObject.SetActive(true);
 
         var exp = ui.Slider(content, "sliderExp", Anchor.BottomCentre, new Vector2(1920f, 16f), new Vector2(0f, 8f), interactable: false, fill: theme.Accent);
         var expText = ui.Text(content, "txtExp", "", theme.SmallSize, anchor: Anchor.BottomCentre, size: new Vector2(400f, 32f), position: new Vector2(0f, 24f));
+        lobby.chat = Client.Social.LobbyChat.Build(ui, content, fieldRoot);
         var layer = ui.Object(root, "trPopup");
 #if DEBUG
         Client.Core.DebugMode.Build(ui);

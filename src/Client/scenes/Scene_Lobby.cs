@@ -101,7 +101,7 @@ public sealed partial class Scene_Lobby : Scene_Base
     /// <summary>The back key: a window first, then the chat strip; else asks whether to quit.</summary>
     public override bool OnBack()
     {
-        if (!base.OnBack())
+        if (!base.OnBack() && chat?.OnBack() != true)
             OnMenu();
         return true;
     }
@@ -119,6 +119,7 @@ public sealed partial class Scene_Lobby : Scene_Base
                 InitMap();
                 break;
         }
+        HandleSocialEvent(e);
     }
 
     /// <summary>Opens the window named <paramref name="name"/> when the game has it, else says it is not there yet.</summary>
@@ -168,6 +169,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         platform.LogScreen(LobbySceneName);
         Popup_SelectCharacter.CheckSetName(null);
         Refresh();
+        StartSocial();
         WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
     }
 

@@ -133,6 +133,16 @@ public sealed class RaylibInput : IInputState
         Key.C => KeyboardKey.C,
         Key.V => KeyboardKey.V,
         Key.X => KeyboardKey.X,
+        Key.Q => KeyboardKey.Q,
+        Key.E => KeyboardKey.E,
+        Key.T => KeyboardKey.T,
+        Key.M => KeyboardKey.M,
+        Key.H => KeyboardKey.H,
+        Key.One => KeyboardKey.One,
+        Key.Two => KeyboardKey.Two,
+        Key.Three => KeyboardKey.Three,
+        Key.Four => KeyboardKey.Four,
+        Key.Five => KeyboardKey.Five,
         _ => KeyboardKey.Null,
     };
 }

@@ -195,7 +195,9 @@ public sealed class Physics2D
         _reportsUsed = 0;
         (_touching, _touchingBefore) = (_touchingBefore, _touching);
         _touching.Clear();
-        foreach (var contact in _world.ContactList)
+        // Walked by its links: the list's enumerator is a class, one allocation every step.
+        var head = _world.ContactList;
+        for (var contact = head.Next; contact is not null && !ReferenceEquals(contact, head); contact = contact.Next)
         {
             if (!contact.IsTouching || !contact.Enabled)
                 continue;

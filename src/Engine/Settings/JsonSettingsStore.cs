@@ -62,11 +62,8 @@ public sealed class JsonSettingsStore : SettingsStoreBase
             MaskInLog(value);
     }
 
-    /// <summary>The user's data folder of the game: the local application data folder + "Varnok".</summary>
-    /// <remarks>Not verified: a missing data folder (a fresh account) would otherwise read as "", and the files
-    /// would land in the working directory. The store creates the folder.</remarks>
-    public static string DefaultFolder =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Varnok");
+    /// <summary>The user's data folder of the game (<see cref="DataFolder.Path"/>); the store creates it.</summary>
+    public static string DefaultFolder => DataFolder.Path;
 
     /// <summary>The folder that holds the two files.</summary>
     public string Folder { get; }

@@ -11,9 +11,6 @@ internal sealed partial class EdgeServer
     /// <summary>How far outside its map's rectangle a move may stand before it is refused, world units.</summary>
     internal const float BoundsTolerance = 0.5f;
 
-    /// <summary>How near a reported hit must be to the monster it names, world units.</summary>
-    internal const float HitReach = 12f;
-
     /// <summary>Where an arrival through a portal stands, this far inside from the portal it came out of.</summary>
     internal const float ArrivalInset = 3f;
 
@@ -69,6 +66,7 @@ internal sealed partial class EdgeServer
             if (!monster.Dead)
                 welcome.units.Add(MonsterField.ToUnit(monster));
         }
+        AddFieldDrops(room, welcome);
     }
 
     /// <summary>Whether a position lies on the room's map, give or take <see cref="BoundsTolerance"/>.</summary>
@@ -90,7 +88,11 @@ internal sealed partial class EdgeServer
             }
             _players.Clear();
             foreach (var member in room.Members)
-                _players.Add(member);
+            {
+                // Monsters leave the fallen alone.
+                if (!member.Fighter.Dead)
+                    _players.Add(member);
+            }
             _monsterMoves.Clear();
             _returned.Clear();
             field.Step(now, dt, _players, _monsterMoves, _returned);
@@ -104,31 +106,10 @@ internal sealed partial class EdgeServer
         }
         // Channels nobody is in are closed; their monsters go with them.
         foreach (var room in _gone)
+        {
             _fields.Remove(room);
-    }
-
-    /// <summary>
-    /// A hit a player reports on a monster of its room: the server takes a fixed share of the monster's health, tells
-    /// the room, and takes a fallen monster off the field until it comes back.
-    /// </summary>
-    private void HandleUnitAttacked(Packet packet, EdgeMember me)
-    {
-        if (PacketPayload.Get<UnitAttacked>(packet) is not { } hit || me.Room is not { } room || FieldOf(room) is not { } field)
-            return;
-        // A player speaks only for its own unit, and only about a monster near it.
-        if (hit.attackerID != me.UnitId || field.Find(hit.targetID) is not { } monster)
-            return;
-        var dx = monster.X - me.X;
-        var dy = monster.Y - me.Y;
-        if (dx * dx + dy * dy > HitReach * HitReach)
-            return;
-        var damage = Math.Max(1, 8 + me.Account.Level * 2);
-        var fell = MonsterField.Hurt(monster, damage, Clock.Now);
-        OnModeHit(room, me, damage, fell);
-        var verdict = new UnitAttacked { attackerID = me.UnitId, targetID = monster.UnitId, dataSkillID = hit.dataSkillID, damage = damage, hp = monster.Hp, order = hit.order };
-        ToRoom(room, Frame(0, Packet.Type.UnitAttacked, verdict));
-        if (fell)
-            ToRoom(room, Frame(0, Packet.Type.UnitLeft, new UnitLeft { unitID = monster.UnitId, dead = true }));
+            ForgetDrops(room);
+        }
     }
 
     private MonsterField? FieldOf(EdgeRoom room)

@@ -50,6 +50,7 @@ internal sealed partial class EdgeServer
         member.DirY = move.dirY;
         member.UnitState = move.state;
         room.Moves.Add(new PendingMove(member, relayed));
+        PickUp(member, room);
     }
 
     /// <summary>Relays a room's queued moves, each encoded once: one <c>UnitMove</c> alone, several as one <c>PackedUnitPackets</c>.</summary>
@@ -93,6 +94,8 @@ internal sealed partial class EdgeServer
             LogFlood(me.Skills.Refused, TooManySkills, me);
             return;
         }
+        if (!AcceptSkill(me, shot))
+            return;
         var relayed = new UnitShotSkill
         {
             unitID = me.UnitId,

@@ -31,6 +31,10 @@ internal sealed partial class EdgeServer
             MapVisited?.Invoke(member.Account, room.Map.AchievementId);
 
         TPlayer entry = member.Account.ToRecord(includePrivate: false);
+        EnsureFighter(member);
+        // A fallen player who leaves the field comes back whole wherever it arrives.
+        if (member.Fighter.Dead)
+            member.Fighter.Restore();
         TUnit unit = member.ToUnit(State.Catalog);
         if (member.Link is { } link)
         {

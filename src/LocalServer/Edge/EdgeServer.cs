@@ -73,6 +73,12 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.UnitAttacked:
                 HandleUnitAttacked(packet, me);
                 break;
+            case Packet.Type.UseEdgeCashItem:
+                HandleUseEdgeCashItem(packet, me);
+                break;
+            case Packet.Type.RespawnNow:
+                HandleRespawnNow(link, packet, me);
+                break;
             case Packet.Type.CancelMatching:
                 HandleCancelMatching(link, me);
                 break;
@@ -95,6 +101,7 @@ internal sealed partial class EdgeServer : PacketServer
     protected override void OnTick(double now)
     {
         StepFields(now);
+        StepCombat(now);
         StepModes(now);
         foreach (EdgeRoom room in State.Rooms.All)
             FlushMoves(room);

@@ -1,7 +1,7 @@
 namespace LocalServer.Field;
 
 /// <summary>One monster of a field: where it is and stands, what it does, its health, and when it comes back.</summary>
-internal sealed class Monster(long unitId, MonsterKind kind, float x, float y)
+internal sealed partial class Monster(long unitId, MonsterKind kind, float x, float y)
 {
     public long UnitId { get; set; } = unitId;
 

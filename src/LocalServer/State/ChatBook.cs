@@ -18,6 +18,9 @@ internal sealed class ChatBook
     public ChatChannel ForRoom(long roomId) =>
         Find(TChat.Type.Room, 0, roomId, 0, 0) ?? Add(new ChatChannel(_nextId++, TChat.Type.Room) { RoomId = roomId });
 
+    public ChatChannel ForClan(long clanId) =>
+        Find(TChat.Type.Clan, 0, 0, 0, 0, clanId) ?? Add(new ChatChannel(_nextId++, TChat.Type.Clan) { ClanId = clanId });
+
     public ChatChannel Direct(long a, long b)
     {
         (long low, long high) = a < b ? (a, b) : (b, a);
@@ -41,11 +44,11 @@ internal sealed class ChatBook
             _chats.Remove(chat.Id);
     }
 
-    private ChatChannel? Find(TChat.Type type, long edge, long room, long a, long b)
+    private ChatChannel? Find(TChat.Type type, long edge, long room, long a, long b, long clan = 0)
     {
         foreach (ChatChannel chat in _chats.Values)
         {
-            if (chat.Type == type && chat.EdgeServerId == edge && chat.RoomId == room && chat.PlayerA == a && chat.PlayerB == b)
+            if (chat.Type == type && chat.EdgeServerId == edge && chat.RoomId == room && chat.PlayerA == a && chat.PlayerB == b && chat.ClanId == clan)
                 return chat;
         }
         return null;

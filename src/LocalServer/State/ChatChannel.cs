@@ -2,10 +2,10 @@ using Protocol.Messages;
 
 namespace LocalServer.State;
 
-/// <summary>One chat the World server relays: an Edge server's, a room's, or a direct one between two players.</summary>
+/// <summary>One chat the World server relays: an Edge server's, a room's, a clan's, or a direct one between two players.</summary>
 internal sealed class ChatChannel(long id, TChat.Type type)
 {
-    public const int HistorySize = 50;
+    public const int HistorySize = 100;
 
     private readonly Queue<TChatMessage> _history = new();
     private long _nextMessageId = 1;
@@ -18,6 +18,8 @@ internal sealed class ChatChannel(long id, TChat.Type type)
     public long EdgeServerId { get; init; }
 
     public long RoomId { get; init; }
+
+    public long ClanId { get; init; }
 
     /// <summary>For a direct chat, the two players it is between.</summary>
     public long PlayerA { get; init; }
@@ -50,7 +52,8 @@ internal sealed class ChatChannel(long id, TChat.Type type)
         return line;
     }
 
-    public TChat ToRecord()
+    /// <summary>The chat's record; a direct chat names its two players as sender and target.</summary>
+    public TChat ToRecord(Func<long, string>? nameOf = null)
     {
         var chat = new TChat
         {
@@ -59,6 +62,7 @@ internal sealed class ChatChannel(long id, TChat.Type type)
             updatedAt = UpdatedAt,
             edgeServerID = EdgeServerId,
             roomID = RoomId,
+            clanID = ClanId,
         };
         if (_last is not null)
         {
@@ -67,8 +71,19 @@ internal sealed class ChatChannel(long id, TChat.Type type)
             chat.senderID = _last.senderID;
             chat.senderName = _last.senderName ?? "";
         }
+        if (Type == TChat.Type.Direct)
+        {
+            chat.senderID = PlayerA;
+            chat.senderName = nameOf?.Invoke(PlayerA) ?? "";
+            chat.targetID = PlayerB;
+            chat.targetName = nameOf?.Invoke(PlayerB) ?? "";
+        }
         return chat;
     }
+
+    /// <summary>Whether <paramref name="account"/> belongs to this chat: a member, or one of a direct chat's two players.</summary>
+    public bool BelongsTo(PlayerAccount account) =>
+        Has(account) || (Type == TChat.Type.Direct && (account.Id == PlayerA || account.Id == PlayerB));
 
     public bool Has(PlayerAccount account)
     {

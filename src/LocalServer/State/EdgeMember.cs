@@ -1,3 +1,4 @@
+using LocalServer.Combat;
 using LocalServer.Data;
 using LocalServer.Net;
 using Protocol.Messages;
@@ -38,6 +39,9 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
 
     public RateGate Skills { get; } = new(SkillsPerSecond, SkillsPerSecond);
 
+    /// <summary>The unit's health, mana, death and skill uses, once the Edge server has set them.</summary>
+    public Fighter Fighter { get; } = new();
+
     /// <summary>The unit the others see, with the stats its data gives.</summary>
     public TUnit ToUnit(ContentCatalog catalog)
     {
@@ -55,10 +59,11 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
             posY = Y,
             dirX = DirX,
             dirY = DirY,
-            hp = hp,
-            maxHP = hp,
-            mp = mp,
-            maxMP = mp,
+            hp = Fighter.Ready ? Fighter.Hp : hp,
+            maxHP = Fighter.Ready ? Fighter.MaxHp : hp,
+            mp = Fighter.Ready ? Fighter.Mp : mp,
+            maxMP = Fighter.Ready ? Fighter.MaxMp : mp,
+            dead = Fighter.Ready && Fighter.Dead,
             moveSpeed = MoveSpeed(info),
             playerID = Account.Id,
             teamTag = 1,

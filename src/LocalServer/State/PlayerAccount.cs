@@ -12,6 +12,10 @@ internal sealed class PlayerAccount
     public const int DefaultAvatar = 1001;
     public const int StartingWeapon = 10101;
 
+    /// <summary>The health and mana potions every new player starts with, in potion slot order, and how many.</summary>
+    public static readonly (int DataId, int Count)[] StartingPotionCounts = [(50601, 20), (50602, 10)];
+
+    public static readonly int[] StartingPotions = [50601, 50602];
     /// <summary>The two avatars a new player owns and chooses between when naming the character.</summary>
     public static readonly int[] StarterAvatars = [101, 201];
 
@@ -69,6 +73,9 @@ internal sealed class PlayerAccount
 
     public List<Mail> Mails { get; } = [];
 
+    /// <summary>The clan the player belongs to; 0 for none.</summary>
+    public long ClanId { get; set; }
+
     /// <summary>The signed-in World link, or null while offline.</summary>
     public Link? WorldLink { get; set; }
 
@@ -105,6 +112,7 @@ internal sealed class PlayerAccount
             exp = Exp,
             maxEXP = MaxExp,
         };
+        record.@private.equipItems.AddRange(PotionSlots());
         var bag = new TPlayerPrivateBag();
         bag.items.AddRange(BagItems);
         record.privateBag = bag;
@@ -117,6 +125,19 @@ internal sealed class PlayerAccount
         BagItems.Add(new TItem { id = firstItemId, dataID = InventoryCounter, count = 1, param1 = 30, param2 = 20 });
         BagItems.Add(new TItem { id = firstItemId + 1, dataID = BadgeFriends, count = 1 });
         BagItems.Add(new TItem { id = firstItemId + 2, dataID = BadgeMails, count = 1 });
+    }
+
+    /// <summary>The potion slots: each starting potion the player still holds, in the slots' order.</summary>
+    /// <remarks>Nothing moves potions between slots yet, so the slots follow from the bag and need no storing.</remarks>
+    public List<TItem> PotionSlots()
+    {
+        var slots = new List<TItem>();
+        foreach (int dataId in StartingPotions)
+        {
+            if (Counter(dataId) is { count: > 0 } potion)
+                slots.Add(potion);
+        }
+        return slots;
     }
 
     public TItem? Counter(int dataId)

@@ -30,7 +30,7 @@ internal sealed class Database : IDisposable
     public string Where { get; }
 
     /// <summary>The default file: in the user's data folder, beside the game's settings.</summary>
-    public static string DefaultPath => Path.Combine(JsonSettingsStore.DefaultFolder, FileName);
+    public static string DefaultPath => Path.Combine(DataFolder.Path, FileName);
 
     /// <summary>Opens <paramref name="path"/> (null: a database in memory) and upgrades it to the newest schema.</summary>
     /// <exception cref="InvalidDataException">The file is of a newer schema or no database; it is left untouched.</exception>

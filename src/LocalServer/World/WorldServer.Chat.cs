@@ -7,13 +7,16 @@ namespace LocalServer.World;
 
 internal sealed partial class WorldServer
 {
+    /// <summary>The join answer's target status when the two players are not friends.</summary>
+    internal const int NotFriendTarget = -3;
+
     private void HandleListChat(Link link, Packet packet, PlayerAccount me)
     {
         var reply = new ListChat.Result();
         foreach (ChatChannel chat in State.Chats.All)
         {
-            if (chat.Has(me))
-                reply.chats.Add(chat.ToRecord());
+            if (chat.BelongsTo(me))
+                reply.chats.Add(chat.ToRecord(NameOf));
         }
         Reply(link, packet, Packet.Type.ListChatResult, reply);
     }
@@ -59,16 +62,26 @@ internal sealed partial class WorldServer
                 Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
                 return;
             }
+            // Direct chats are between friends; the client offers a friend request on this answer.
+            if (!me.IsFriend(target.Id))
+            {
+                Reply(link, packet, Packet.Type.JoinChatResult, new JoinChat.Result
+                {
+                    status = StatusCode.NOT_FRIEND,
+                    message = "You are not friends yet. Send a friend request?",
+                    targetID = target.Id,
+                    targetStatus = NotFriendTarget,
+                });
+                return;
+            }
             chat = State.Chats.Direct(me.Id, target.Id);
-            if (!chat.Has(target))
-                chat.Members.Add(target);
             reply.targetID = target.Id;
-            reply.targetStatus = me.IsFriend(target.Id) ? StatusCode.SUCCESS : StatusCode.SUCCESS_INVITED_OFFLINE;
+            reply.targetStatus = target.Online ? StatusCode.SUCCESS : StatusCode.SUCCESS_INVITED_OFFLINE;
         }
         else if (request.chatID != 0)
         {
             chat = State.Chats.ById(request.chatID);
-            if (chat is null || (chat.Type != TChat.Type.Edge && !chat.Has(me)))
+            if (chat is null || (chat.Type != TChat.Type.Edge && !chat.BelongsTo(me)))
             {
                 Fail(link, packet, StatusCode.NOT_FOUND_CHAT, "There is no such chat.");
                 return;
@@ -76,12 +89,16 @@ internal sealed partial class WorldServer
         }
         else
         {
-            Fail(link, packet, StatusCode.NOT_JOINED_CLAN, "You are not in a clan.");
-            return;
+            if (me.ClanId == 0 || me.ClanId != request.clanID)
+            {
+                Fail(link, packet, StatusCode.NOT_JOINED_CLAN, "You are not in that clan.");
+                return;
+            }
+            chat = State.Chats.ForClan(me.ClanId);
         }
         if (!chat.Has(me))
             chat.Members.Add(me);
-        reply.chat = chat.ToRecord();
+        reply.chat = chat.ToRecord(NameOf);
         reply.messages.AddRange(chat.History);
         Reply(link, packet, Packet.Type.JoinChatResult, reply);
     }
@@ -102,9 +119,14 @@ internal sealed partial class WorldServer
     {
         var request = PacketPayload.Get<WriteChat>(packet) ?? new WriteChat();
         ChatChannel? chat = State.Chats.ById(request.chatID);
-        if (chat is null || !chat.Has(me))
+        if (chat is null || !(chat.Has(me) || (chat.Type == TChat.Type.Direct && chat.BelongsTo(me))))
         {
             Fail(link, packet, StatusCode.NOT_FOUND_CHAT, "You are not in that chat.");
+            return;
+        }
+        if (chat.Type == TChat.Type.Direct && !me.IsFriend(chat.PlayerA == me.Id ? chat.PlayerB : chat.PlayerA))
+        {
+            Fail(link, packet, StatusCode.NOT_FRIEND, "You are not friends.");
             return;
         }
         string text = request.message?.text ?? request.text;
@@ -133,10 +155,22 @@ internal sealed partial class WorldServer
         TChatMessage line = chat.Add(sender, text, type, Clock.UnixSeconds);
         var push = new WriteChat { chatID = chat.Id, message = line, chatType = (int)chat.Type };
         byte[] frame = Frame(0, Packet.Type.WriteChat, push);
+        if (chat.Type == TChat.Type.Direct)
+        {
+            // Both players hear a direct line, joined or not: the client files the chat on its first line.
+            foreach (long id in (ReadOnlySpan<long>)[chat.PlayerA, chat.PlayerB])
+            {
+                if (State.Accounts.ById(id)?.WorldLink is { } playerLink)
+                    SendFrame(playerLink, frame);
+            }
+            return;
+        }
         foreach (PlayerAccount member in chat.Members)
         {
             if (member.WorldLink is { } memberLink)
                 SendFrame(memberLink, frame);
         }
     }
+
+    private string NameOf(long playerId) => State.Accounts.ById(playerId)?.Name ?? "";
 }

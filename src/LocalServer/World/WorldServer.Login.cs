@@ -99,6 +99,7 @@ internal sealed partial class WorldServer
         PlayerAccount account = State.Accounts.Create(out snsId);
         if (State.Catalog.HasItem(PlayerAccount.StartingWeapon))
             State.Accounts.Equip(account, PlayerAccount.StartingWeapon);
+        GiveStartingPotions(account);
         // Both starter avatars are owned from the start; the naming window lets the player wear one.
         foreach (int avatar in PlayerAccount.StarterAvatars)
         {

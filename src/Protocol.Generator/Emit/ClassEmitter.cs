@@ -33,6 +33,7 @@ internal static class ClassEmitter
             string required = field.Label == FieldLabel.Required ? ", Required = true" : string.Empty;
             code.Line("[" + FieldCode.Wire + ".ProtoField(" + number + required + ")]");
             code.Line(PropertyDeclaration(field));
+            code.Line("public const int " + field.Name + "FieldNumber = " + number + ";");
         }
         code.Line();
         code.Open("public " + FieldCode.Wire + ".ExtensionData? GetExtensionObject(bool createIfMissing)");

@@ -46,6 +46,7 @@ public sealed class SettingsCatalogTests
         InAppReviewManager.requested = 0
         Tutorial_Lobby = -1
         PLAY_COUNTER = 0
+        LobbyChat.Mode = 0
         """;
 
     [Fact]

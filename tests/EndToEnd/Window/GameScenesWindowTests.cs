@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Core;
+using Client.Data;
 using Client.Field;
 using Client.Scenes;
 using Engine.Objects;
@@ -117,6 +118,72 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
     }
 
 
+
+    [WindowFact]
+    public void MonsterField_DrawsTheMonstersWithTheirNamePlates()
+    {
+        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        _store.Set(SettingKeys.SelectedServerId, 1);
+        var plates = new List<Vector2>();
+        using (var host = WindowGame.Open(_dataFolder))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            GameManager.Get().autoMode = false;
+            var field = ResourceManager.Get().GetMapByID(10101)!;
+            QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);
+            WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && OnScreenMonsters(host).Count > 0, "the monster field with a monster in sight");
+            var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
+            var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+            foreach (var monster in OnScreenMonsters(host))
+            {
+                var feet = monster.Transform.Position;
+                var top = feet.Y + monster.unitSkin!.GetSize().Y + 0.15f;
+                plates.Add(camera.WorldToScreen(new Vector2(feet.X, top), screen));
+            }
+            host.RunFrame(_shot);
+        }
+
+        using var shot = new Screenshot(_shot);
+        // Each monster's name is written above it in the enemies' orange.
+        var named = plates.Count(plate => Any(shot, plate, 60, 34, (r, g, b) => r > 200 && g is > 140 and < 200 && b is > 100 and < 170));
+        Assert.True(named > 0, "no monster name plate drawn among " + plates.Count + " monsters in sight");
+    }
+
+    private static List<MovableUnit> OnScreenMonsters(Engine.Raylib.GameHost host)
+    {
+        var camera = Engine.Rendering.Camera.FindMain(host.Runtime);
+        var found = new List<MovableUnit>();
+        if (camera is null || GameContainer.Get() is not { } field)
+            return found;
+        var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+        foreach (var unit in field.units)
+        {
+            if (unit.unitType != UnitType.ENEMY || unit.unitSkin is null || unit.starter is not { txtEnemyName.Length: > 0 })
+                continue;
+            var at = camera.WorldToScreen(new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y), screen);
+            // Well inside, so the plate above it is on screen too.
+            if (at.X > 80 && at.X < screen.X - 80 && at.Y > 120 && at.Y < screen.Y - 160)
+                found.Add(unit);
+        }
+        return found;
+    }
+
+    // Whether some pixel in a box of half-width dx and height dy above-and-around the point passes the test.
+    private static bool Any(Screenshot shot, Vector2 at, int dx, int dy, Func<int, int, int, bool> test)
+    {
+        for (var y = (int)at.Y - dy; y <= (int)at.Y + 4; y++)
+        {
+            for (var x = (int)at.X - dx; x <= (int)at.X + dx; x++)
+            {
+                if (x < 0 || y < 0 || x >= shot.Width || y >= shot.Height)
+                    continue;
+                var (r, g, b) = shot.At(x, y);
+                if (test(r, g, b))
+                    return true;
+            }
+        }
+        return false;
+    }
 
     // A point inside the named object, near its left edge and vertically centred, clear of its label.
     private static Vector2 Point(SceneObject root, string name, float fromLeft)

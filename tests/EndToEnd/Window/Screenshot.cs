@@ -9,6 +9,10 @@ internal sealed class Screenshot : IDisposable
 
     public Screenshot(string path) => _image = RL.LoadImage(path);
 
+    public int Width => _image.Width;
+
+    public int Height => _image.Height;
+
     public (byte R, byte G, byte B) At(int x, int y)
     {
         var c = RL.GetImageColor(_image, x, y);

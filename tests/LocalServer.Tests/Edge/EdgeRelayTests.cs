@@ -26,7 +26,7 @@ public sealed class EdgeRelayTests
         payload.WriteTag(200, WireType.LengthDelimited);
         payload.WriteBytes(Enumerable.Repeat((byte)0xAB, 1000).ToArray());
         payload.WriteTag(2, WireType.Varint);         // skill id of a skill; unknown to a move
-        payload.WriteInt32(100);
+        payload.WriteInt32(101);
         var packet = new Packet { type = type };
         var envelope = new WireWriter(2048);
         envelope.WriteTag((int)type, WireType.LengthDelimited);
@@ -46,7 +46,7 @@ public sealed class EdgeRelayTests
         Assert.True((message.GetExtensionObject(createIfMissing: false)?.Length ?? 0) == 0, "unknown bytes were relayed");
         Assert.True(PacketPayload.SerializePacket(relayed).Length < 100, "the relayed frame carries more than the known fields");
         if (message is UnitShotSkill shot)
-            Assert.Equal(100, shot.dataSkillID);
+            Assert.Equal(101, shot.dataSkillID);
     }
 
     [Fact]
@@ -135,10 +135,13 @@ public sealed class EdgeRelayTests
         await shooter.SeeArrivalAsync();
 
         for (int i = 1; i <= 60; i++)
-            await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = i });
+            await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = 101 });
         await shooter.SyncEdgeAsync();
 
-        Assert.Equal((int)EdgeMember.SkillsPerSecond, await CountUntilSyncAsync(watcher, Packet.Type.UnitShotSkill));
+        // The rate gate takes a burst of ten; of those the skill's cool-down lets one through.
+        Assert.Equal(1, await CountUntilSyncAsync(watcher, Packet.Type.UnitShotSkill));
+        lock (server.Host.State.Gate)
+            Assert.Equal(60 - (int)EdgeMember.SkillsPerSecond, server.Host.State.Rooms.MemberOf(shooter.Id)!.Skills.Refused);
     }
 
     [Theory]

@@ -69,11 +69,11 @@ public sealed class EdgeServerFieldTests
         await using TestServer.Player watcher = await server.EnterTownAsync();
         await shooter.SeeArrivalAsync();
 
-        await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { unitID = watcher.UnitId, dataSkillID = 100, seed = 7, dirX = 1 });
+        await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { unitID = watcher.UnitId, dataSkillID = 101, seed = 7, dirX = 1 });
 
         var shot = await watcher.Edge.ExpectAsync<UnitShotSkill>(Packet.Type.UnitShotSkill);
         Assert.Equal(shooter.UnitId, shot.unitID);
-        Assert.Equal(100, shot.dataSkillID);
+        Assert.Equal(101, shot.dataSkillID);
         Assert.Equal(7, shot.seed);
         await shooter.SyncEdgeAsync();
     }

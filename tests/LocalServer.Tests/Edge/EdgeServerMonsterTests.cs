@@ -66,12 +66,15 @@ public sealed class EdgeServerMonsterTests
         }
 
         // Someone else's unit named as the attacker counts for nothing.
-        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = 999, targetID = monster.id });
+        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = 999, targetID = monster.id, dataSkillID = 101, posX = monster.posX, posY = monster.posY });
         var verdicts = new List<UnitAttacked>();
         UnitLeft? left = null;
-        for (var i = 0; i < 5 && left is null; i++)
+        for (var i = 0; i < 8 && left is null; i++)
         {
-            await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = welcome.me!.id, targetID = monster.id, dataSkillID = 1 });
+            // Each use of the skill may land one hit; a miss costs a use.
+            server.Time.Advance(1);
+            await player.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = 101, posX = monster.posX, posY = monster.posY, dirX = 1 });
+            await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = welcome.me!.id, targetID = monster.id, dataSkillID = 101, posX = monster.posX, posY = monster.posY });
             foreach (var packet in await DrainAsync(player))
             {
                 if (packet.type == Packet.Type.UnitAttacked)

@@ -88,14 +88,28 @@ public sealed class ModeRoomTests
         var monsters = new List<TUnit>();
         for (var i = 0; i < 2; i++)
             monsters.Add((await UntilAsync<UnitJoined>(player.Edge, Packet.Type.UnitJoined)).unit!);
+        var fallen = 0;
         foreach (var monster in monsters)
         {
             await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = monster.posX, posY = monster.posY });
-            for (var hit = 0; hit < 10; hit++)
-                await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = welcome.me!.id, targetID = monster.id });
+            var down = false;
+            for (var hit = 0; hit < 10 && !down; hit++)
+            {
+                // One use of the starting weapon's skill, one hit; the next use waits out the cool-down.
+                server.Time.Advance(0.7);
+                await player.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = 101, posX = monster.posX, posY = monster.posY, dirX = 1 });
+                await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = welcome.me!.id, targetID = monster.id, dataSkillID = 101, posX = monster.posX, posY = monster.posY });
+                var sync = await player.Edge.SendAsync(Packet.Type.GetStats, new GetStats());
+                while (await player.Edge.NextAsync() is { } packet && packet.id != sync)
+                {
+                    if (packet.type == Packet.Type.UnitLeft && PacketPayload.Get<UnitLeft>(packet)!.dead)
+                        down = true;
+                }
+            }
+            if (down)
+                fallen++;
         }
-        for (var i = 0; i < monsters.Count; i++)
-            Assert.True((await UntilAsync<UnitLeft>(player.Edge, Packet.Type.UnitLeft)).dead);
+        Assert.Equal(monsters.Count, fallen);
         for (var step = 0; step < 3; step++)
         {
             server.Time.Advance(_fast.WavePause);
@@ -119,7 +133,12 @@ public sealed class ModeRoomTests
         Assert.Equal(2u, game.kills);
         Assert.Equal(200, Assert.Single(game.rewards, r => r.dataID == -1).count);
 
-        var history = await player.World.RequestAsync<GetPlayHistory, GetPlayHistory.Result>(Packet.Type.GetPlayHistory, new GetPlayHistory(), Packet.Type.GetPlayHistoryResult);
+        // Each kill's experience sent the player's record again over the World link; those come before the reply.
+        var asked = await player.World.SendAsync(Packet.Type.GetPlayHistory, new GetPlayHistory());
+        Packet? reply;
+        while ((reply = await player.World.NextAsync()) is not null && reply.id != asked)
+            Assert.Equal(Packet.Type.PlayerUpdated, reply.type);
+        var history = PacketPayload.Get<GetPlayHistory.Result>(reply!)!;
         var entry = Assert.Single(history.histories);
         Assert.Equal(2, entry.mode);
         Assert.Equal(player.Id, Assert.Single(entry.players).id);

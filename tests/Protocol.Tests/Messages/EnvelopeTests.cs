@@ -200,4 +200,28 @@ public sealed class EnvelopeTests
         Assert.Equal(Hex.Bytes("10 03"), other.GetExtensionObject(createIfMissing: false)!.Raw.ToArray());
         Assert.Equal(3U, PacketPayload.Get<Ping>(packet)!.latency);
     }
+
+    [Fact]
+    public void Get_AppendedPayload_DecodesOnceAndWritesTheSameBytes()
+    {
+        var packet = new Packet { id = 1, type = Packet.Type.Ping };
+        PacketPayload.AppendValue(packet, new Ping { latency = 3 });
+
+        Ping first = PacketPayload.Get<Ping>(packet)!;
+
+        Assert.Same(first, PacketPayload.Get<Ping>(packet));
+        Assert.Equal(Hex.Bytes("08 01 10 66 B2 06 02 10 03"), PacketPayload.SerializePacket(packet));
+    }
+
+    [Fact]
+    public void Get_PayloadBesideAnUnknownField_StaysRawAndKeepsArrivalOrder()
+    {
+        // Field 99 before the payload: kept raw, so the envelope writes the two back as they came.
+        var packet = new Packet { id = 1, type = Packet.Type.Ping };
+        packet.GetExtensionObject(createIfMissing: true)!.Append(Hex.Bytes("98 06 07"));
+        PacketPayload.AppendValue(packet, new Ping { latency = 3 });
+
+        Assert.Equal(3U, PacketPayload.Get<Ping>(packet)!.latency);
+        Assert.Equal(Hex.Bytes("08 01 10 66 98 06 07 B2 06 02 10 03"), PacketPayload.SerializePacket(packet));
+    }
 }

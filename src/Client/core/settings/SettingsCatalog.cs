@@ -41,6 +41,9 @@ public static class SettingsCatalog
 
         // Progress kept on the device.
         Tutorial_Lobby.Step, Room.PlayCounter,
+
+        // Chat.
+        Client.Social.LobbyChat.ModeSetting,
     ];
 
     /// <summary>The keys made at run time, by prefix: a bundle's stored digest, a tab strip's remembered tab.</summary>

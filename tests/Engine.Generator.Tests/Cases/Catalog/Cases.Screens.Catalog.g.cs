@@ -4,7 +4,7 @@ namespace Cases;
 
 partial class Screens
 {
-    /// <summary>Every concrete <see cref="Cases.Screen"/> of this assembly with its build method, by class name.</summary>
+    /// <summary>Every concrete <see cref="global::Cases.Screen"/> of this assembly with its build method, by class name.</summary>
     internal static readonly (string Name, global::System.Func<string, global::Engine.Objects.SceneObject> Build)[] All =
     [
         ("Alpha", new global::System.Func<string, global::Engine.Objects.SceneObject>(global::Cases.Alpha.Build)),

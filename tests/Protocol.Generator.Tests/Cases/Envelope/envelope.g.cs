@@ -13,10 +13,13 @@ namespace Protocol.Messages
         internal int payloadType;
         [global::Protocol.Wire.ProtoField(1)]
         public ulong id { get; set; }
+        public const int idFieldNumber = 1;
         [global::Protocol.Wire.ProtoField(2, Required = true)]
         public global::Protocol.Messages.Packet.Type type { get; set; }
+        public const int typeFieldNumber = 2;
         [global::Protocol.Wire.ProtoField(3)]
         public byte[]? data { get; set; }
+        public const int dataFieldNumber = 3;
 
         public global::Protocol.Wire.ExtensionData? GetExtensionObject(bool createIfMissing)
         {
@@ -45,8 +48,10 @@ namespace Protocol.Messages
         internal global::Protocol.Wire.ExtensionData? extensionObject;
         [global::Protocol.Wire.ProtoField(1)]
         public double time { get; set; }
+        public const int timeFieldNumber = 1;
         [global::Protocol.Wire.ProtoField(2)]
         public uint latency { get; set; }
+        public const int latencyFieldNumber = 2;
 
         public global::Protocol.Wire.ExtensionData? GetExtensionObject(bool createIfMissing)
         {

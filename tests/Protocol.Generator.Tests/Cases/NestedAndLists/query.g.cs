@@ -10,18 +10,25 @@ namespace Protocol.Messages
         internal global::Protocol.Wire.ExtensionData? extensionObject;
         [global::Protocol.Wire.ProtoField(1)]
         public global::System.Collections.Generic.List<global::Protocol.Messages.TEntry> entries { get; } = new global::System.Collections.Generic.List<global::Protocol.Messages.TEntry>();
+        public const int entriesFieldNumber = 1;
         [global::Protocol.Wire.ProtoField(2)]
         public global::System.Collections.Generic.List<int> scores { get; } = new global::System.Collections.Generic.List<int>();
+        public const int scoresFieldNumber = 2;
         [global::Protocol.Wire.ProtoField(3)]
         public global::System.Collections.Generic.List<string> names { get; } = new global::System.Collections.Generic.List<string>();
+        public const int namesFieldNumber = 3;
         [global::Protocol.Wire.ProtoField(4)]
         public global::System.Collections.Generic.List<byte[]> blobs { get; } = new global::System.Collections.Generic.List<byte[]>();
+        public const int blobsFieldNumber = 4;
         [global::Protocol.Wire.ProtoField(5)]
         public global::Protocol.Messages.State state { get; set; } = global::Protocol.Messages.State.Failed;
+        public const int stateFieldNumber = 5;
         [global::Protocol.Wire.ProtoField(6, Required = true)]
         public global::Protocol.Messages.Query.Kind kind { get; set; }
+        public const int kindFieldNumber = 6;
         [global::Protocol.Wire.ProtoField(7)]
         public global::Protocol.Messages.TEntry? best { get; set; }
+        public const int bestFieldNumber = 7;
 
         public global::Protocol.Wire.ExtensionData? GetExtensionObject(bool createIfMissing)
         {
@@ -39,8 +46,10 @@ namespace Protocol.Messages
             internal global::Protocol.Wire.ExtensionData? extensionObject;
             [global::Protocol.Wire.ProtoField(1)]
             public int status { get; set; }
+            public const int statusFieldNumber = 1;
             [global::Protocol.Wire.ProtoField(2)]
             public global::System.Collections.Generic.List<global::Protocol.Messages.Query.Result.Row> rows { get; } = new global::System.Collections.Generic.List<global::Protocol.Messages.Query.Result.Row>();
+            public const int rowsFieldNumber = 2;
 
             public global::Protocol.Wire.ExtensionData? GetExtensionObject(bool createIfMissing)
             {
@@ -57,8 +66,10 @@ namespace Protocol.Messages
                 internal global::Protocol.Wire.ExtensionData? extensionObject;
                 [global::Protocol.Wire.ProtoField(1)]
                 public global::Protocol.Messages.Query.Kind kind { get; set; }
+                public const int kindFieldNumber = 1;
                 [global::Protocol.Wire.ProtoField(2)]
                 public byte[]? data { get; set; }
+                public const int dataFieldNumber = 2;
 
                 public global::Protocol.Wire.ExtensionData? GetExtensionObject(bool createIfMissing)
                 {

@@ -9,10 +9,13 @@ namespace Protocol.Messages
         internal global::Protocol.Wire.ExtensionData? extensionObject;
         [global::Protocol.Wire.ProtoField(1)]
         public long id { get; set; }
+        public const int idFieldNumber = 1;
         [global::Protocol.Wire.ProtoField(2)]
         public global::System.Collections.Generic.List<global::Protocol.Messages.State> history { get; } = new global::System.Collections.Generic.List<global::Protocol.Messages.State>();
+        public const int historyFieldNumber = 2;
         [global::Protocol.Wire.ProtoField(3)]
         public global::Protocol.Messages.Query.Kind kind { get; set; }
+        public const int kindFieldNumber = 3;
 
         public global::Protocol.Wire.ExtensionData? GetExtensionObject(bool createIfMissing)
         {

@@ -10,34 +10,49 @@ namespace Protocol.Messages
         internal global::Protocol.Wire.ExtensionData? extensionObject;
         [global::Protocol.Wire.ProtoField(1)]
         public long id { get; set; }
+        public const int idFieldNumber = 1;
         [global::Protocol.Wire.ProtoField(2)]
         public int level { get; set; }
+        public const int levelFieldNumber = 2;
         [global::Protocol.Wire.ProtoField(3)]
         public double time { get; set; }
+        public const int timeFieldNumber = 3;
         [global::Protocol.Wire.ProtoField(4)]
         public string name { get; set; } = "";
+        public const int nameFieldNumber = 4;
         [global::Protocol.Wire.ProtoField(5)]
         public string motto { get; set; } = "hi \"there\"";
+        public const int mottoFieldNumber = 5;
         [global::Protocol.Wire.ProtoField(6)]
         public float speedRatio { get; set; } = 1F;
+        public const int speedRatioFieldNumber = 6;
         [global::Protocol.Wire.ProtoField(7, Required = true)]
         public long chatID { get; set; }
+        public const int chatIDFieldNumber = 7;
         [global::Protocol.Wire.ProtoField(8, Required = true)]
         public string? text { get; set; }
+        public const int textFieldNumber = 8;
         [global::Protocol.Wire.ProtoField(9)]
         public byte[]? data { get; set; }
+        public const int dataFieldNumber = 9;
         [global::Protocol.Wire.ProtoField(11)]
         public int slot { get; set; } = -1;
+        public const int slotFieldNumber = 11;
         [global::Protocol.Wire.ProtoField(16)]
         public uint untilAt { get; set; }
+        public const int untilAtFieldNumber = 16;
         [global::Protocol.Wire.ProtoField(17)]
         public ulong target { get; set; }
+        public const int targetFieldNumber = 17;
         [global::Protocol.Wire.ProtoField(20)]
         public bool silent { get; set; }
+        public const int silentFieldNumber = 20;
         [global::Protocol.Wire.ProtoField(21)]
         public bool visible { get; set; } = true;
+        public const int visibleFieldNumber = 21;
         [global::Protocol.Wire.ProtoField(30)]
         public string @public { get; set; } = "";
+        public const int publicFieldNumber = 30;
 
         public global::Protocol.Wire.ExtensionData? GetExtensionObject(bool createIfMissing)
         {

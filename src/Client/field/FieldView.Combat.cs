@@ -1,0 +1,195 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Client.Field;
+
+public static partial class FieldView
+{
+    private static readonly Color _flashCore = new(1f, 1f, 1f, 0.9f);
+
+    /// <summary>The shots in flight, drawn at their hit shapes' size and turned with their flight.</summary>
+    private static void DrawShots(IUiRenderer r, View view, GameContainer field)
+    {
+        var shots = field.shots;
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < shots.Count; i++)
+        {
+            var shot = shots[i];
+            if (shot.done || !shot.Owner.ActiveInHierarchy)
+                continue;
+            DrawShot(r, view, shot, points);
+        }
+        var flashes = field.flashes;
+        var now = view.time;
+        for (var i = 0; i < flashes.Length; i++)
+        {
+            var f = flashes[i];
+            var age = (float)(now - f.time);
+            if (f.time == 0 || age < 0f || age > GameContainer.FlashSeconds)
+                continue;
+            var k = age / GameContainer.FlashSeconds;
+            var at = view.ToScreen(f.at);
+            var radius = (0.25f + 0.35f * k) * view.pixelsPerUnit;
+            FillEllipse(r, at, new Vector2(radius, radius), WithAlpha(f.color, 0.6f * (1f - k)));
+            FillEllipse(r, at, new Vector2(radius, radius) * 0.45f, WithAlpha(_flashCore, 1f - k));
+        }
+    }
+
+    private static void DrawShot(IUiRenderer r, View view, ShotSkill shot, Span<Vector2> points)
+    {
+        var u = view.pixelsPerUnit;
+        var s = shot.shape;
+        var p = shot.position;
+        var c = view.ToScreen(p.X, p.Y);
+        var a = shot.angle * MathF.PI / 180f;
+        // Screen y runs down, so a turn counter-clockwise in the world is clockwise on the screen.
+        var along = new Vector2(MathF.Cos(a), -MathF.Sin(a)) * shot.scaleX;
+        var across = new Vector2(-along.Y, along.X);
+        var color = s.color;
+        var pulse = 0.85f + 0.15f * MathF.Sin(shot.age * 18f);
+        switch (s.look)
+        {
+            case "bolt":
+                {
+                    var rad = s.radius * u;
+                    var tail = c - along * rad * 3.2f;
+                    Line(r, tail, c, rad * 0.9f, WithAlpha(color, 0.35f));
+                    FillQuad(r, c + along * rad * 1.6f, c + across * rad * 0.55f, c - along * rad * 1.4f, c - across * rad * 0.55f, color);
+                    FillEllipse(r, c, new Vector2(rad * 0.35f, rad * 0.35f), _flashCore);
+                    break;
+                }
+            case "blade":
+            case "beam":
+                {
+                    var h = s.box ? s.size / 2f * u : new Vector2(s.radius, s.radius * 0.4f) * u;
+                    var glow = s.look == "beam" ? 0.45f : 0.9f;
+                    FillQuad(r, c + along * h.X + across * h.Y, c + along * h.X - across * h.Y, c - along * h.X - across * h.Y, c - along * h.X + across * h.Y, WithAlpha(color, glow * pulse));
+                    FillQuad(r, c + along * h.X * 1.1f, c + across * h.Y * 0.3f, c - along * h.X * 0.9f, c - across * h.Y * 0.3f, WithAlpha(_flashCore, 0.8f));
+                    break;
+                }
+            case "ring":
+                {
+                    var rad = s.reach * u;
+                    var n = points.Length;
+                    for (var i = 0; i < n; i++)
+                    {
+                        var t = a + i * MathF.Tau / n;
+                        var q = c + new Vector2(MathF.Cos(t), MathF.Sin(t)) * rad;
+                        FillEllipse(r, q, new Vector2(rad * 0.12f, rad * 0.12f), WithAlpha(color, 0.85f));
+                    }
+                    FillEllipse(r, c, new Vector2(rad, rad * 0.92f), WithAlpha(color, 0.12f * pulse));
+                    break;
+                }
+            case "area":
+                {
+                    var rad = s.reach * u;
+                    FillEllipse(r, c, new Vector2(rad, rad * 0.9f), WithAlpha(color, 0.28f * pulse));
+                    FillEllipse(r, c, new Vector2(rad * 0.6f, rad * 0.54f), WithAlpha(color, 0.25f));
+                    FillEllipse(r, c, new Vector2(rad * 0.22f, rad * 0.2f), WithAlpha(_flashCore, 0.45f));
+                    break;
+                }
+            case "star":
+                {
+                    var rad = s.reach * u;
+                    for (var i = 0; i < points.Length; i++)
+                    {
+                        var t = a + shot.age * 6f + i * MathF.Tau / points.Length;
+                        var k = i % 2 == 0 ? 1f : 0.45f;
+                        points[i] = c + new Vector2(MathF.Cos(t), MathF.Sin(t)) * rad * k;
+                    }
+                    FillEllipse(r, c, new Vector2(rad * 0.42f, rad * 0.42f), color);
+                    for (var i = 0; i < points.Length; i += 2)
+                        FillQuad(r, c, points[(i + points.Length - 1) % points.Length], points[i], points[(i + 1) % points.Length], color);
+                    FillEllipse(r, c, new Vector2(rad * 0.2f, rad * 0.2f), _flashCore);
+                    break;
+                }
+            case "spark":
+                {
+                    var rad = s.reach * u;
+                    for (var i = 0; i < 4; i++)
+                    {
+                        var t = shot.age * 9f + i * MathF.PI / 2f;
+                        var d = new Vector2(MathF.Cos(t), MathF.Sin(t));
+                        Line(r, c - d * rad, c + d * rad, rad * 0.18f, WithAlpha(color, 0.8f));
+                    }
+                    FillEllipse(r, c, new Vector2(rad * 0.5f, rad * 0.5f), color);
+                    FillEllipse(r, c, new Vector2(rad * 0.22f, rad * 0.22f), _flashCore);
+                    break;
+                }
+            case "none":
+                break;
+            default:
+                {
+                    var rad = s.reach * u;
+                    FillEllipse(r, c, new Vector2(rad, rad) * 1.35f, WithAlpha(color, 0.25f * pulse));
+                    FillEllipse(r, c, new Vector2(rad, rad), color);
+                    FillEllipse(r, c - new Vector2(rad * 0.3f, rad * 0.3f), new Vector2(rad, rad) * 0.35f, WithAlpha(_flashCore, 0.7f));
+                    break;
+                }
+        }
+    }
+
+    /// <summary>The damage numbers showing now, in their skins' pictures.</summary>
+    private static void DrawDamageNumbers(IUiRenderer r, View view, GameContainer field)
+    {
+        var numbers = field.damageNumbers;
+        for (var i = 0; i < numbers.Count; i++)
+        {
+            if (numbers[i].skin is { } skin && skin.alpha > 0f && skin.scale > 0f)
+                DrawDamage(r, view, skin);
+        }
+    }
+
+    private static void DrawDamage(IUiRenderer r, View view, DamageSkin skin)
+    {
+        var look = skin.look;
+        var fill = skin.miss ? look.colorMiss : skin.critical ? look.colorCritical : look.color;
+        fill = WithAlpha(fill, skin.alpha);
+        var edge = WithAlpha(look.outline, skin.alpha);
+        var origin = new Vector2(skin.position.X, skin.position.Y);
+        var k = skin.scale;
+        var sprites = skin.sprites;
+        // Two passes: every outline first, so a digit's neighbour never covers its edge.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < sprites.Count; i++)
+            {
+                var sprite = sprites[i];
+                if (sprite.glyph is not { } glyph)
+                    continue;
+                var h = sprite.size.Y;
+                var centre = origin + new Vector2(skin.renderX + sprite.local.X, sprite.local.Y) * k;
+                var corner = centre - new Vector2(sprite.size.X, h) * 0.5f * k;
+                var scale = h * k;
+                var width = scale * (skin.critical ? 0.2f : 0.17f) * view.pixelsPerUnit;
+                if (glyph.codepoint != 0)
+                {
+                    var size = scale * view.pixelsPerUnit * 1.05f;
+                    var at = view.ToScreen(corner.X, corner.Y + scale);
+                    var o = pass == 0 ? 2f : 0f;
+                    r.DrawGlyph(view.font, glyph.codepoint, at.X + o, at.Y + o, size, pass == 0 ? edge : fill);
+                    continue;
+                }
+                var strokes = glyph.strokes;
+                for (var j = 0; j + 1 < strokes.Length; j += 2)
+                {
+                    var a = view.ToScreen(corner.X + strokes[j].X * scale, corner.Y + strokes[j].Y * scale);
+                    var b = view.ToScreen(corner.X + strokes[j + 1].X * scale, corner.Y + strokes[j + 1].Y * scale);
+                    if (pass == 0)
+                    {
+                        var d = b - a;
+                        var len = d.Length();
+                        var ext = len > 0f ? d / len * width * 0.45f : Vector2.Zero;
+                        Line(r, a - ext, b + ext, width * 1.9f, edge);
+                    }
+                    else
+                    {
+                        Line(r, a, b, width, fill);
+                        FillEllipse(r, a, new Vector2(width, width) * 0.5f, fill);
+                        FillEllipse(r, b, new Vector2(width, width) * 0.5f, fill);
+                    }
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Client.Core;
+using Engine.Objects;
+using Engine.UI;
+
+namespace Client.Field;
+
+public sealed partial class GameContainer
+{
+    /// <summary>How long a hit or wall flash shows, seconds.</summary>
+    public const float FlashSeconds = 0.25f;
+
+    private const int MaxFlashes = 64;
+
+    private readonly List<ShotSkill> _shots = [];
+    private readonly Stack<ShotSkill> _freeShots = new();
+    private readonly HitFlash[] _flashes = new HitFlash[MaxFlashes];
+    private int _nextFlash;
+    private SceneObject? _shotTemplate;
+
+    /// <summary>The shots flying now, in the order they started.</summary>
+    public IReadOnlyList<ShotSkill> shots => _shots;
+
+    /// <summary>The recent hit and wall flashes; an entry whose time is 0 is unused.</summary>
+    public ReadOnlySpan<HitFlash> flashes => _flashes;
+
+    /// <summary>A shot object from the pool, or a new one, under <paramref name="parent"/>; active and registered.</summary>
+    public ShotSkill PopShot(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        while (_freeShots.TryPop(out var free))
+        {
+            if (!free.IsAlive)
+                continue;
+            free.Owner.SetParent(parent, keepWorld: false);
+            free.Owner.SetActive(true);
+            _shots.Add(free);
+            return free;
+        }
+        _shotTemplate ??= MakeTemplate("ShotTemplate", static o => o.AddComponent<ShotSkill>());
+        var copy = _shotTemplate.CloneUnder(parent, active: true);
+        copy.Name = "Shot";
+        var shot = copy.GetOrAddComponent<ShotSkill>();
+        _shots.Add(shot);
+        return shot;
+    }
+
+    /// <summary>An ended shot leaves the field and waits in the pool.</summary>
+    public void ReleaseShot(ShotSkill shot)
+    {
+        ArgumentNullException.ThrowIfNull(shot);
+        if (!_shots.Remove(shot))
+            return;
+        shot.Owner.SetActive(false);
+        if (!shot.IsAlive)
+            return;
+        // Back under the field, so a shot that followed its unit does not go when that unit does.
+        shot.Owner.SetParent(Owner, keepWorld: false);
+        _freeShots.Push(shot);
+    }
+
+    /// <summary>Every shot ends at once without chaining: a new field starts empty.</summary>
+    public void ClearShots()
+    {
+        for (var i = _shots.Count - 1; i >= 0; i--)
+            ReleaseShot(_shots[i]);
+    }
+
+    /// <summary>A short flash at a hit or wall.</summary>
+    public void ShowHitEffect(Vector3 at, Color color)
+    {
+        if (!GameManager.Get().damageEffectVisible)
+            return;
+        _flashes[_nextFlash] = new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, color);
+        _nextFlash = (_nextFlash + 1) % MaxFlashes;
+    }
+
+    internal void ForgetShot(ShotSkill shot) => _shots.Remove(shot);
+
+    /// <summary>A hit or wall flash: where, when (game clock) and in what colour.</summary>
+    [StructLayout(LayoutKind.Auto)]
+    public readonly record struct HitFlash(Vector2 at, double time, Color color);
+}
