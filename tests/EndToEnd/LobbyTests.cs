@@ -57,9 +57,16 @@ public sealed class LobbyTests : IAsyncLifetime
     [Fact]
     public void MenuButtons_WithoutTheirWindowYet_SayItIsNotThere()
     {
-        foreach (var (button, _, _) in Scene_Lobby.MenuButtons)
+        foreach (var (button, _, window) in Scene_Lobby.MenuButtons)
         {
             Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
+            if (_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
+            {
+                // A window the game has opens instead.
+                _game.StepUntil(() => GameManager.Get().popups.Any(p => p.GetType().Name == window), "the window of " + button);
+                GameManager.Get().HidePopup();
+                continue;
+            }
 
             Assert.Equal(Scene_Lobby.NotYetFallback, _game.AnswerAlert("the answer of " + button));
         }

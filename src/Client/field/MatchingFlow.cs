@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.Net;
 using Protocol.Messages;
 
 namespace Client.Field;
@@ -28,6 +29,13 @@ public static class MatchingFlow
                 QuickMove.isLoading = false;
                 break;
         }
+    }
+
+    /// <summary>The search's reports, from the Edge server.</summary>
+    internal sealed class Pushes : PacketHandlers
+    {
+        public static void Build(PacketRoutes routes) =>
+            routes.On<MatchingUpdated>(Packet.Type.MatchingUpdated, static m => Handle(m?.state ?? MatchingState.Failed));
     }
 
     // The player called the search off; the server's answer ends it.

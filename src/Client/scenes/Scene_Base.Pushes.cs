@@ -59,12 +59,8 @@ public abstract partial class Scene_Base
                 GameManager.Get().DestroyRoom();
                 break;
             case Packet.Type.MatchingUpdated:
-                if (PacketPayload.Get<MatchingUpdated>(packet) is { } matching)
-                {
-                    if (matching.state == MatchingState.Failed)
-                        HideLoadingWindow();
-                    MatchingFlow.Handle(matching.state);
-                }
+                if (PacketPayload.Get<MatchingUpdated>(packet) is { state: MatchingState.Failed })
+                    HideLoadingWindow();
                 break;
             case Packet.Type.ShowGotItems:
                 if (PacketPayload.Get<ShowGotItems>(packet) is { showLog: false } got)

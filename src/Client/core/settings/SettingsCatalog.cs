@@ -40,7 +40,7 @@ public static class SettingsCatalog
         PlatformManager.DeviceId, InAppReviewManager.Requested,
 
         // Progress kept on the device.
-        Tutorial_Lobby.Step, Room.PlayCounter,
+        Tutorial_Lobby.Step, Room.PlayCounter, Client.Field.Windows.Popup_JoinThunderGodRoom.StoredDifficult,
 
         // Chat.
         Client.Social.LobbyChat.ModeSetting,

@@ -32,7 +32,7 @@ public sealed partial class Popup_Matching : UIPopup
     public void Initialize(int mode, Action? onCancel)
     {
         _onCancel = onCancel;
-        _txtTitle.Value = LocalizerUtility.L("Popup_Matching_Title", LocalizerUtility.L("Mode_" + mode.ToString(CultureInfo.InvariantCulture)));
+        _txtTitle.Value = LocalizerUtility.L("Popup_Matching_Title", TravelLayout.ModeName(mode));
         _txtTip.Value = LocalizerUtility.L(string.Format(CultureInfo.InvariantCulture, "Game_Tip_{0}", Random.Shared.Next(1, TipCount + 1)));
         Tweening.Float(_cancelSlider, _cancelSlider.Value, 0f, CancelSeconds, v => _cancelSlider.Value = v);
         StartRoutine(Dots());

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Client.Core;
 using Client.Data;
 using Client.UI;
 using Engine.Objects;
@@ -41,7 +39,7 @@ public sealed partial class Popup_ModeHistory : UIPopup
         if (index >= _histories.Count || cell.GetComponent<HistoryRow>() is not { } row)
             return;
         var entry = _histories[index];
-        row.mode.Value = LocalizerUtility.L("Mode_" + entry.mode.ToString(CultureInfo.InvariantCulture));
+        row.mode.Value = TravelLayout.ModeName(entry.mode);
         var me = MyPlayer.Get()?.id ?? 0;
         row.my.Refresh(entry.players.Find(p => p.id == me), true, false);
         row.opponent.Refresh(entry.players.Find(p => p.id != me), true, false);

@@ -31,10 +31,7 @@ public sealed partial class Popup_QuickMove
         var popup = ui.Modal<Popup_QuickMove>(new Vector2(1320f, 960f));
         var body = popup.contents!;
         ui.TitleLine(body, LocalizerUtility.L("Popup_QuickMove_Title"));
-        var area = ui.Object(body, "Area", Anchor.Stretch);
-        var areaRect = area.GetComponent<RectTransform>()!;
-        areaRect.OffsetMin = new Vector2(40f, 150f);
-        areaRect.OffsetMax = new Vector2(-40f, -110f);
+        var area = ui.Object(body, "Area", Anchor.Centre, new Vector2(1240f, 700f), new Vector2(0f, 20f));
         popup._tab = ui.Tabs(area, "Tab", [LocalizerUtility.L("Popup_QuickMove_Normal"), LocalizerUtility.L("Popup_QuickMove_Hard")], 70f);
         var (_, normal) = TravelLayout.ScrollColumn(ui, popup._tab.pages[0]!.Owner, "Maps", Vector4.Zero);
         var (_, hard) = TravelLayout.ScrollColumn(ui, popup._tab.pages[1]!.Owner, "Maps", Vector4.Zero);

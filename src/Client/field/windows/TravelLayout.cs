@@ -53,6 +53,12 @@ internal static class TravelLayout
         return (button, label, face);
     }
 
+    /// <summary>The localised name of room mode <paramref name="mode"/>.</summary>
+    public static string ModeName(int mode) => LocalizerUtility.L(ModeKeyPrefix + mode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The start of the localisation keys of the room modes' names.</summary>
+    public const string ModeKeyPrefix = "Mode_";
+
     /// <summary>Opens the item-detail window on <paramref name="item"/> at the pointer, when the game has one.</summary>
     public static void ShowTooltip(Component from, TItem item)
     {
