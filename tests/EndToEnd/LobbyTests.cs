@@ -55,7 +55,7 @@ public sealed class LobbyTests : IAsyncLifetime
     }
 
     [Fact]
-    public void MenuButtons_WithoutTheirWindowYet_SayItIsNotThere()
+    public void MenuButtons_OpenTheirWindow_OrSayItIsNotThereYet()
     {
         foreach (var (button, _, window) in Scene_Lobby.MenuButtons)
         {
@@ -68,7 +68,17 @@ public sealed class LobbyTests : IAsyncLifetime
                 continue;
             }
 
-            Assert.Equal(Scene_Lobby.NotYetFallback, _game.AnswerAlert("the answer of " + button));
+            if (Engine.EngineRuntime.Require().Templates.Contains("Popups/" + window))
+            {
+                var popups = GameManager.Get().popups;
+                Assert.Equal(window, popups[0].GetType().Name);
+                popups[0].Hide();
+                _game.Runner.Step();
+            }
+            else
+            {
+                Assert.Equal(Scene_Lobby.NotYetFallback, _game.AnswerAlert("the answer of " + button));
+            }
         }
     }
 

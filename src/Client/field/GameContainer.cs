@@ -5,7 +5,6 @@ using Client.Net;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Physics;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Field;
@@ -249,40 +248,48 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         }
     }
 
-    /// <summary>The field's packets from the Edge server: a new field, units and drops arriving and leaving.</summary>
+    /// <summary>Passes one of the Edge server's packets to the field's table (<see cref="Pushes"/>).</summary>
     public void HandlePacket(Packet packet)
     {
         ArgumentNullException.ThrowIfNull(packet);
-        switch (packet.type)
-        {
-            case Packet.Type.WelcomeField:
-                if (PacketPayload.Get<WelcomeField>(packet) is { } welcome)
-                    HandleWelcomeField(welcome);
-                break;
-            case Packet.Type.UnitJoined:
-                if (PacketPayload.Get<UnitJoined>(packet)?.unit is { } joined)
-                    HandleUnitJoined(joined);
-                break;
-            case Packet.Type.UnitLeft:
-                if (PacketPayload.Get<UnitLeft>(packet) is { } left && GetUnitByID(left.unitID) is { } leaving)
+        PacketRoutes.Dispatch(this, packet);
+    }
+
+    /// <summary>The field's pushes: a new field, units and drops arriving and leaving.</summary>
+    internal sealed class Pushes : PacketHandlers
+    {
+        public static void Build(PacketRoutes routes) => routes.For<GameContainer>()
+            .On<WelcomeField>(Packet.Type.WelcomeField, static (field, welcome) =>
+            {
+                if (welcome is not null)
+                    field.HandleWelcomeField(welcome);
+            })
+            .On<UnitJoined>(Packet.Type.UnitJoined, static (field, joined) =>
+            {
+                if (joined?.unit is { } unit)
+                    field.HandleUnitJoined(unit);
+            })
+            .On<UnitLeft>(Packet.Type.UnitLeft, static (field, left) =>
+            {
+                if (left is null || field.GetUnitByID(left.unitID) is not { } leaving)
+                    return;
+                if (ReferenceEquals(leaving, field.myPlayerUnit))
+                    field.myPlayerUnit = null;
+                leaving.Destroy(true);
+            })
+            .On<DropItemAdded>(Packet.Type.DropItemAdded, static (field, added) =>
+            {
+                if (added?.dropItem is { } drop && field.GetDropItemByID(drop.id) is null)
+                    field.CreateDropItem(drop, true);
+            })
+            .On<DropItemRemoved>(Packet.Type.DropItemRemoved, static (field, removed) =>
+            {
+                if (removed is not null && field._dropItems.Remove(removed.dropItemID, out var drop))
                 {
-                    if (ReferenceEquals(leaving, myPlayerUnit))
-                        myPlayerUnit = null;
-                    leaving.Destroy(true);
-                }
-                break;
-            case Packet.Type.DropItemAdded:
-                if (PacketPayload.Get<DropItemAdded>(packet)?.dropItem is { } added && GetDropItemByID(added.id) is null)
-                    CreateDropItem(added, true);
-                break;
-            case Packet.Type.DropItemRemoved:
-                if (PacketPayload.Get<DropItemRemoved>(packet) is { } removed && _dropItems.Remove(removed.dropItemID, out var drop))
-                {
-                    _dropOrder.Remove(drop);
+                    field._dropOrder.Remove(drop);
                     drop.Destroy();
                 }
-                break;
-        }
+            });
     }
 
     internal void RemoveUnitByID(long id, MovableUnit? unit)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Core;
 using Client.Data;
 using Client.Field;
+using Client.Net;
 using Client.Services;
 using Client.Shop;
 using Protocol;
@@ -15,65 +16,67 @@ public abstract partial class Scene_Base
     internal const string CenterToastWindow = "Popup_CenterToast";
     internal const string RankTierChangedWindow = "Popup_RankTierChanged";
 
-    private void HandlePush(Packet packet)
+    /// <summary>What every scene does with the pushes of both servers; the scene passes them on from its event handler.</summary>
+    internal sealed class Pushes : PacketHandlers
     {
-        switch (packet.type)
-        {
-            case Packet.Type.LoginResult:
-                if (PacketPayload.Get<LoginResult>(packet) is { } login)
-                    HandleLoginResult(login);
-                break;
-            case Packet.Type.DayContinued:
-                LoginEdgeServer(null, false, true);
-                break;
-            case Packet.Type.SendCenterLabel:
-                if (PacketPayload.Get<SendCenterLabel>(packet) is { } label)
-                {
-                    ShowCenterLabel(label.text, label.type);
-                    GameManager.Get().DispatchEvent(GameEventType.SHOW_CENTER_LABEL, label.type, label.text);
-                }
-                break;
-            case Packet.Type.JoinRoomResult:
+        public static void Build(PacketRoutes routes) => routes.For<Scene_Base>()
+            .On<LoginResult>(Packet.Type.LoginResult, static (scene, login) =>
+            {
+                if (login is not null)
+                    scene.HandleLoginResult(login);
+            })
+            .On(Packet.Type.DayContinued, static scene => scene.LoginEdgeServer(null, false, true))
+            .On<SendCenterLabel>(Packet.Type.SendCenterLabel, static (_, label) =>
+            {
+                if (label is null)
+                    return;
+                ShowCenterLabel(label.text, label.type);
+                GameManager.Get().DispatchEvent(GameEventType.SHOW_CENTER_LABEL, label.type, label.text);
+            })
+            .On<JoinRoom.Result>(Packet.Type.JoinRoomResult, static (_, joined) =>
+            {
                 HideLoadingWindow();
-                if (PacketPayload.Get<JoinRoom.Result>(packet) is { room: not null } joined && StatusCode.IsSuccess(joined.status))
+                if (joined is { room: not null } && StatusCode.IsSuccess(joined.status))
                     GameManager.Get().HandleJoinedRoom(joined);
-                break;
-            case Packet.Type.PlayerUpdated:
-                if (MyPlayer.Get() is { } me && PacketPayload.Get<PlayerUpdated>(packet)?.player is { } player)
+            })
+            .On<PlayerUpdated>(Packet.Type.PlayerUpdated, static (_, updated) =>
+            {
+                if (MyPlayer.Get() is { } me && updated?.player is { } player)
                     me.tplayer = player;
-                break;
-            case Packet.Type.InviteFriend:
+            })
+            .On(Packet.Type.InviteFriend, static _ =>
+            {
                 // Never during a match; with no room the invitation is dropped.
                 if (Room.Get() is { } room && !room.isStarted)
                     OpenWindow(GotInviteWindow);
-                break;
-            case Packet.Type.BuyCashItemResult:
-                if (PacketPayload.Get<BuyCashItem.Result>(packet) is { } bought)
+            })
+            .On<BuyCashItem.Result>(Packet.Type.BuyCashItemResult, static (_, bought) =>
+            {
+                if (bought is not null)
                     HandleBuyCashItemResult(bought);
-                break;
-            case Packet.Type.Alert:
-                if (PacketPayload.Get<Alert>(packet) is { text.Length: > 0 } alert)
+            })
+            .On<Alert>(Packet.Type.Alert, static (_, alert) =>
+            {
+                if (alert is { text.Length: > 0 })
                     Alert(Engine.UI.RichText.Escape(alert.text), null);
-                break;
-            case Packet.Type.LeaveRoom:
-                GameManager.Get().DestroyRoom();
-                break;
-            case Packet.Type.MatchingUpdated:
-                if (PacketPayload.Get<MatchingUpdated>(packet) is { state: MatchingState.Failed })
+            })
+            .On(Packet.Type.LeaveRoom, static _ => GameManager.Get().DestroyRoom())
+            .On<MatchingUpdated>(Packet.Type.MatchingUpdated, static (_, matching) =>
+            {
+                if (matching is { state: MatchingState.Failed })
                     HideLoadingWindow();
-                break;
-            case Packet.Type.ShowGotItems:
-                if (PacketPayload.Get<ShowGotItems>(packet) is { showLog: false } got)
+            })
+            .On<ShowGotItems>(Packet.Type.ShowGotItems, static (_, got) =>
+            {
+                if (got is { showLog: false })
                     Popup_GotItems.Show(got.itemDataID, got.items, got.title, null);
-                break;
-            case Packet.Type.ShowCenterToast:
-                if (PacketPayload.Get<ShowCenterToast>(packet) is { } toast)
+            })
+            .On<ShowCenterToast>(Packet.Type.ShowCenterToast, static (_, toast) =>
+            {
+                if (toast is not null)
                     GameManager.Get().ShowPopup<Client.UI.Popups.Popup_CenterToast>()?.Initialize(toast);
-                break;
-            case Packet.Type.ShowRankTierChanged:
-                OpenWindow(RankTierChangedWindow);
-                break;
-        }
+            })
+            .On(Packet.Type.ShowRankTierChanged, static _ => OpenWindow(RankTierChangedWindow));
     }
 
     internal const string BuyCashItemEvent = "Buy_Cash_Item";

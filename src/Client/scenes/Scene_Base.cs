@@ -264,7 +264,7 @@ public abstract partial class Scene_Base : UIPanel
                 break;
             case GameEventType.SOCKET_GOT_PACKET:
                 if (e.args[0] is Packet packet)
-                    HandlePush(packet);
+                    PacketRoutes.Dispatch(this, packet);
                 break;
         }
     }

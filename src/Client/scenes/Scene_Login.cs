@@ -161,7 +161,7 @@ public sealed partial class Scene_Login : Scene_Base
                 break;
             case GameEventType.SOCKET_GOT_PACKET:
                 if (e.args[0] is Packet packet)
-                    HandleLoginPacket(packet);
+                    PacketRoutes.Dispatch(this, packet);
                 break;
         }
     }
@@ -286,24 +286,24 @@ public sealed partial class Scene_Login : Scene_Base
         return WorldAddress.Choose(Config.commandLineHost, stored, fromContent, trusted, Constants.SERVER_HOST);
     }
 
-    private void HandleLoginPacket(Packet packet)
+    /// <summary>The sign-in scene's own part of the login replies.</summary>
+    internal sealed class LoginPackets : PacketHandlers
     {
-        switch (packet.type)
-        {
-            case Packet.Type.LoginResult:
-                if (_loginType == LoginType.GUEST && PacketPayload.Get<LoginResult>(packet) is { } login && StatusCode.IsSuccess(login.status))
-                {
-                    var store = AppSettings.Store;
-                    store.Set(SettingKeys.SnsId, login.snsID);
-                    store.Set(SettingKeys.GuestSnsId, login.snsID);
-                    store.Save();
-                }
-                break;
-            case Packet.Type.LoginEdgeResult:
-                if (PacketPayload.Get<LoginEdge.Result>(packet) is { } edge && CommonStatus(edge.status, edge.message) && canvasGroup is not null)
-                    canvasGroup.Interactable = false;
-                break;
-        }
+        public static void Build(PacketRoutes routes) => routes.For<Scene_Login>()
+            .On<LoginResult>(Packet.Type.LoginResult, static (scene, login) =>
+            {
+                if (scene._loginType != LoginType.GUEST || login is null || !StatusCode.IsSuccess(login.status))
+                    return;
+                var store = AppSettings.Store;
+                store.Set(SettingKeys.SnsId, login.snsID);
+                store.Set(SettingKeys.GuestSnsId, login.snsID);
+                store.Save();
+            })
+            .On<LoginEdge.Result>(Packet.Type.LoginEdgeResult, static (scene, edge) =>
+            {
+                if (edge is not null && CommonStatus(edge.status, edge.message) && scene.canvasGroup is not null)
+                    scene.canvasGroup.Interactable = false;
+            });
     }
 
     private void ReportProviderUnavailable(int loginType)

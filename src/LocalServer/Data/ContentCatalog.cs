@@ -16,14 +16,38 @@ internal sealed class ContentCatalog
     private readonly Dictionary<int, UnitInfo> _units;
     private readonly HashSet<int> _items;
     private readonly Dictionary<int, AchievementInfo> _achievements;
+    private readonly Dictionary<int, ItemRule> _rules;
 
-    private ContentCatalog(Dictionary<int, MapInfo> maps, Dictionary<int, UnitInfo> units, HashSet<int> items, Dictionary<int, AchievementInfo> achievements)
+    private ContentCatalog(Dictionary<int, MapInfo> maps, Dictionary<int, UnitInfo> units, HashSet<int> items, Dictionary<int, AchievementInfo> achievements, Dictionary<int, ItemRule> rules)
     {
         _maps = maps;
         _units = units;
         _items = items;
         _achievements = achievements;
+        _rules = rules;
+        var weapons = new List<ItemRule>();
+        var stats = new List<ItemRule>();
+        foreach (ItemRule rule in rules.Values)
+        {
+            if (rule.IsWeapon && rule.Visible)
+                weapons.Add(rule);
+            else if (rule.IsStat)
+                stats.Add(rule);
+        }
+        Weapons = weapons;
+        Stats = stats;
+        foreach (ItemRule weapon in weapons)
+            WeaponLastGrade = Math.Max(WeaponLastGrade, weapon.Grade);
     }
+
+    /// <summary>The visible weapons, in file order.</summary>
+    public IReadOnlyList<ItemRule> Weapons { get; }
+
+    /// <summary>The trainable stats, in file order.</summary>
+    public IReadOnlyList<ItemRule> Stats { get; }
+
+    /// <summary>The highest grade among the visible weapons; promotions stop there.</summary>
+    public int WeaponLastGrade { get; }
 
     public IReadOnlyDictionary<int, MapInfo> Maps => _maps;
 
@@ -86,8 +110,14 @@ internal sealed class ContentCatalog
         }
 
         var items = new HashSet<int>();
+        var rules = new Dictionary<int, ItemRule>();
         foreach (XmlElement item in Records(directory, "Items.xml", "Item"))
-            items.Add(Id(item));
+        {
+            int id = Id(item);
+            items.Add(id);
+            if (Child(item, "Type") is ItemRule.Weapon or ItemRule.Stat)
+                rules[id] = ItemRule.Read(item, id);
+        }
 
         var achievements = new Dictionary<int, AchievementInfo>();
         foreach (XmlElement achievement in Records(directory, "Achievements.xml", "Achievement", optional: true))
@@ -114,7 +144,7 @@ internal sealed class ContentCatalog
                 Group = ParseInt(Child(achievement, "Group"), 0),
             };
         }
-        return new ContentCatalog(maps, units, items, achievements) { BannedWords = ReadBannedWords(directory) };
+        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory) };
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>
@@ -138,6 +168,9 @@ internal sealed class ContentCatalog
     public bool HasItem(int id) => _items.Contains(id);
 
     public AchievementInfo? Achievement(int id) => _achievements.GetValueOrDefault(id);
+
+    /// <summary>The weapon or stat record of <paramref name="id"/>, or null.</summary>
+    public ItemRule? Rule(int id) => _rules.GetValueOrDefault(id);
 
     private static List<XmlElement> Records(string directory, string file, string element, bool optional = false)
     {

@@ -83,6 +83,8 @@ internal sealed partial class EdgeServer : PacketServer
                 HandleCancelMatching(link, me);
                 break;
             default:
+                if (TryHandleWeapons(link, packet, me))
+                    break;
                 LogUnknown(packet.type);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
                 break;
@@ -124,8 +126,9 @@ internal sealed partial class EdgeServer : PacketServer
             if (ReferenceEquals(current.Account, account))
             {
                 // A re-login over a link already in: the player stays where they are, and the room sees the
-                // unit as the account now is (a new name or avatar).
+                // unit as the account now is (a new name or avatar, new weapons or stats).
                 Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
+                PlayerStats.Refresh(account, State.Catalog);
                 if (current.Room is { } room)
                 {
                     ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = current.ToUnit(State.Catalog) }));
@@ -203,21 +206,5 @@ internal sealed partial class EdgeServer : PacketServer
         return null;
     }
 
-    private void FillStats(List<float> stats, EdgeMember member)
-    {
-        TUnit unit = member.ToUnit(State.Catalog);
-        for (int i = 0; i < StatCount; i++)
-            stats.Add(0);
-        stats[0] = unit.maxHP;
-        stats[4] = unit.maxMP;
-        stats[8] = unit.moveSpeed;
-        stats[10] = 10 + member.Account.Level;
-        stats[12] = 10 + member.Account.Level;
-        stats[14] = 0.5f;
-        stats[16] = 5;
-        stats[18] = 5;
-        stats[20] = 5;
-        stats[21] = 50;
-        stats[27] = 1;
-    }
+    private void FillStats(List<float> stats, EdgeMember member) => stats.AddRange(PlayerStats.Of(member.Account, State.Catalog));
 }

@@ -40,6 +40,9 @@ internal static class FailureReplies
             Packet.Type.ReadMail => (Packet.Type.ReadMailResult, new ReadMail.Result { status = status, message = message }),
             Packet.Type.GetClan => (Packet.Type.GetClanResult, new GetClan.Result { status = status, message = message }),
             Packet.Type.UseCashItem => (Packet.Type.UseCashItemResult, new UseCashItem.Result { status = status, message = message }),
+            Packet.Type.LevelUpItem => (Packet.Type.LevelUpItemResult, new LevelUpItem.Result { status = status, message = message }),
+            Packet.Type.UpgradeItem => (Packet.Type.UpgradeItemResult, new UpgradeItem.Result { status = status, message = message }),
+            Packet.Type.GetWeaponPower => (Packet.Type.GetWeaponPowerResult, new GetWeaponPower.Result { status = status, message = message }),
             _ => (default, null),
         };
         replyType = pair.Type;

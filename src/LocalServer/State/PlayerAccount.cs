@@ -60,7 +60,10 @@ internal sealed class PlayerAccount
 
     public List<TItem> BagItems { get; } = [];
 
-    /// <summary>The items in the five equipment slots, whose skills the unit uses; shown to everyone in the room.</summary>
+    /// <summary>The power the player's stats add up to, as the room records show it.</summary>
+    public float Power { get; set; }
+
+    /// <summary>The weapon deck, one entry per slot in slot order (an empty slot has data id 0), whose skills the unit uses; shown to everyone in the room.</summary>
     public List<TItem> EquipItems { get; } = [];
 
     public List<TAchievement> Achievements { get; } = [];
@@ -100,7 +103,7 @@ internal sealed class PlayerAccount
                 currentMapID = CurrentMapId,
             },
             details = new TPlayerDetails { introduction = Introduction },
-            game = new TPlayerGame(),
+            game = new TPlayerGame { power = Power },
         };
         record.game.equipItems.AddRange(EquipItems);
         if (!includePrivate)

@@ -167,7 +167,8 @@ internal sealed class AccountStore(Database database)
 
     private static void WriteItem(SqliteCommand insert, PlayerAccount account, TItem i, HashSet<long> written)
     {
-        if (!written.Add(i.id))
+        // An empty deck slot is an entry without an item; its place is kept by the order of the ones after it.
+        if (i.id == 0 || !written.Add(i.id))
             return;
         int equip = account.EquipItems.IndexOf(i);
         Run(insert, ("$id", i.id), ("$player", account.Id), ("$dataId", i.dataID), ("$count", i.count), ("$level", i.level), ("$exp", i.exp),
@@ -208,8 +209,12 @@ internal sealed class AccountStore(Database database)
                 equipped.Add((account, row.GetInt64(14), item));
         }
         equipped.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        foreach ((PlayerAccount account, _, TItem item) in equipped)
+        foreach ((PlayerAccount account, long order, TItem item) in equipped)
+        {
+            while (account.EquipItems.Count < order)
+                account.EquipItems.Add(new TItem());
             account.EquipItems.Add(item);
+        }
     }
 
     private void LoadAchievements(Dictionary<long, PlayerAccount> byId)

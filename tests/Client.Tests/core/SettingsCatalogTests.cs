@@ -47,6 +47,8 @@ public sealed class SettingsCatalogTests
         Tutorial_Lobby = -1
         PLAY_COUNTER = 0
         LobbyChat.Mode = 0
+        TAB_ITEMS_NEW_CARDS = ""
+        Popup_WeaponAutoUpgrade_LastSelected = 0
         """;
 
     [Fact]

@@ -237,7 +237,7 @@ public sealed class WorldServerSocialTests
 
     [Theory]
     [InlineData(30002, 0)]
-    [InlineData(10101, StatusCode.CANNOT_DO_NOW)]
+    [InlineData(-6, StatusCode.CANNOT_DO_NOW)]
     [InlineData(0, StatusCode.NOT_FOUND_ITEM)]
     public async Task UseCashItem_BadgeCounter_IsMarkedSeenAndOthersAreRefused(int dataId, int status)
     {

@@ -44,6 +44,9 @@ public static class SettingsCatalog
 
         // Chat.
         Client.Social.LobbyChat.ModeSetting,
+
+        // Weapons.
+        Items.Popup_Weapon.NewCards, Items.Popup_WeaponAutoUpgrade.LastSelected,
     ];
 
     /// <summary>The keys made at run time, by prefix: a bundle's stored digest, a tab strip's remembered tab.</summary>

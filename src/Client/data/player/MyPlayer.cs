@@ -171,36 +171,39 @@ public sealed partial class MyPlayer : EventListener
         if (!str.EndsWith(Percent, StringComparison.Ordinal))
             return false;
         var bare = str[..^Percent.Length];
-        if (!string.Equals(LocalizerUtility.L(bare), bare, StringComparison.Ordinal))
+        if (LocalizerUtility.LRaw(bare, null) is not null)
             str = bare;
         return true;
     }
 
-    /// <summary>Only received packets are handled: item and achievement pushes.</summary>
+    /// <summary>Only received packets are handled, by the player's table (<see cref="Pushes"/>).</summary>
     public void HandleEvent(GameEvent e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.type != GameEventType.SOCKET_GOT_PACKET || e.args[0] is not Packet packet)
-            return;
-        switch (packet.type)
-        {
-            case Packet.Type.CashItemUpdated:
-                if (Protocol.PacketPayload.Get<CashItemUpdated>(packet) is { } update)
-                {
-                    HandleTItemUpdated(update.item);
-                    foreach (var item in update.items)
-                        HandleTItemUpdated(item);
-                }
-                break;
-            case Packet.Type.AchievementUpdated:
-                if (Protocol.PacketPayload.Get<AchievementUpdated>(packet) is { } changed)
-                {
-                    if (changed.achievement is { } achievement)
-                        HandleUpdatedAchievement(achievement, init: false);
-                    GameManager.Get().DispatchEvent(GameEventType.MY_ACHIEVEMENT_UPDATED);
-                }
-                break;
-        }
+        if (e.type == GameEventType.SOCKET_GOT_PACKET && e.args[0] is Packet packet)
+            PacketRoutes.Dispatch(this, packet);
+    }
+
+    /// <summary>The player's item and achievement pushes.</summary>
+    internal sealed class Pushes : PacketHandlers
+    {
+        public static void Build(PacketRoutes routes) => routes.For<MyPlayer>()
+            .On<CashItemUpdated>(Packet.Type.CashItemUpdated, static (me, update) =>
+            {
+                if (update is null)
+                    return;
+                me.HandleTItemUpdated(update.item);
+                foreach (var item in update.items)
+                    me.HandleTItemUpdated(item);
+            })
+            .On<AchievementUpdated>(Packet.Type.AchievementUpdated, static (me, changed) =>
+            {
+                if (changed is null)
+                    return;
+                if (changed.achievement is { } achievement)
+                    me.HandleUpdatedAchievement(achievement, init: false);
+                GameManager.Get().DispatchEvent(GameEventType.MY_ACHIEVEMENT_UPDATED);
+            });
     }
 
     private TPlayer? FirstMemberWithRole(int role)

@@ -9,7 +9,7 @@ namespace Client.Data;
 /// <summary>
 /// The game's host of the player model: the current scene's silent Edge login, the application object's
 /// toasts, alerts, status check and end-of-tutorial queue, and analytics. Windows that do not exist yet
-/// (the weapon cards, the main menu) are logged; the field gives the local unit's id.
+/// (the main menu) are logged; the field gives the local unit's id.
 /// </summary>
 public sealed class MyPlayerHost : IMyPlayerHost
 {
@@ -25,7 +25,7 @@ public sealed class MyPlayerHost : IMyPlayerHost
 
     public void LoginEdgeServerSilently() => GameManager.Get().scene?.LoginEdgeServer(null, false, true);
 
-    public void ReceivedNewCard(TItem item) => _log.Debug<int>("New weapon card {0}.", item?.dataID ?? 0);
+    public void ReceivedNewCard(TItem item) => Client.Items.Popup_Weapon.ReceivedNewCard(item);
 
     public void ShowToast(string text, float seconds) => GameManager.Get().ShowToast(text, seconds);
 

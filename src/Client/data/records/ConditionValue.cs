@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Engine.Logging;
+using Engine.Resources;
 
 namespace Client.Data;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Client.Data;
+namespace Engine.Resources;
 
 /// <summary>
 /// Evaluates the arithmetic of level formulas in data files: decimal numbers (with an optional

@@ -1,6 +1,6 @@
-using Client.Data;
+using Engine.Resources;
 
-namespace Client.Tests.Data;
+namespace Engine.Tests.Resources;
 
 public sealed class FormulaEvaluatorTests
 {

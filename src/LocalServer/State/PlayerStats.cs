@@ -1,0 +1,68 @@
+using LocalServer.Data;
+using Protocol.Messages;
+
+namespace LocalServer.State;
+
+/// <summary>
+/// A player's combat stats as the Edge server sends them (the flat list by stat index) and the power they add up
+/// to: what the level gives, the trained stats and the weapons of the deck, all at the levels the server keeps.
+/// </summary>
+internal static class PlayerStats
+{
+    public const int TrainingPoints = -8;
+
+    /// <summary>The stats of <paramref name="account"/> with the deck it has, or with <paramref name="deck"/> in its place.</summary>
+    /// <remarks>A deck entry counts only for a weapon the player owns, at the player's own level of it, and once.</remarks>
+    public static float[] Of(PlayerAccount account, ContentCatalog catalog, IReadOnlyList<TItem>? deck = null)
+    {
+        var stats = new float[StatNames.Count];
+        UnitInfo? unit = catalog.Unit(account.AvatarDataId) ?? catalog.Unit(PlayerAccount.DefaultAvatar);
+        stats[StatNames.Hp] = unit?.Hp ?? 100;
+        stats[StatNames.Mp] = unit?.Mp ?? 50;
+        stats[StatNames.MoveSpeed] = EdgeMember.MoveSpeed(unit);
+        stats[StatNames.Attack] = 10 + account.Level;
+        stats[StatNames.MagicAttack] = 10 + account.Level;
+        stats[14] = 0.5f;
+        stats[StatNames.Defense] = 5;
+        stats[StatNames.MagicResist] = 5;
+        stats[StatNames.CriticalPercent] = 5;
+        stats[StatNames.CriticalDamagePercent] = 50;
+        stats[27] = 1;
+        foreach (TItem item in account.BagItems)
+        {
+            if (catalog.Rule(item.dataID) is { IsStat: true } stat)
+                Add(stats, stat, item.level);
+        }
+        var counted = new HashSet<int>();
+        foreach (TItem entry in deck ?? account.EquipItems)
+        {
+            if (entry.dataID == 0 || !counted.Add(entry.dataID) || catalog.Rule(entry.dataID) is not { IsWeapon: true } weapon)
+                continue;
+            if (Owned(account, entry.dataID) is { } owned)
+                Add(stats, weapon, owned.level);
+        }
+        return stats;
+    }
+
+    /// <summary>One number for how strong the stats are: attack and magic with their bonuses, a tenth of health, and the guards.</summary>
+    public static float Power(float[] stats)
+    {
+        float attack = stats[StatNames.Attack] * (1 + stats[StatNames.AttackPercent] / 100);
+        float magic = stats[StatNames.MagicAttack] * (1 + stats[StatNames.MagicAttackPercent] / 100);
+        float hp = stats[StatNames.Hp] * (1 + stats[StatNames.HpPercent] / 100);
+        float mp = stats[StatNames.Mp] * (1 + stats[StatNames.MpPercent] / 100);
+        return MathF.Round(attack + magic + hp / 10 + mp / 20 + stats[StatNames.Defense] + stats[StatNames.MagicResist] + stats[StatNames.CriticalPercent] * 2);
+    }
+
+    /// <summary>Works out the power of <paramref name="account"/> again, for the records the servers send.</summary>
+    public static void Refresh(PlayerAccount account, ContentCatalog catalog) => account.Power = Power(Of(account, catalog));
+
+    /// <summary>The player's own item of <paramref name="dataId"/>, or null.</summary>
+    public static TItem? Owned(PlayerAccount account, int dataId) => account.BagItems.Find(i => i.dataID == dataId);
+
+    private static void Add(float[] stats, ItemRule rule, int level)
+    {
+        foreach ((int stat, LevelTable table) in rule.AddStats)
+            stats[stat] += (float)table.Get(level);
+    }
+}
