@@ -71,11 +71,12 @@ public sealed class ServerHost : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(options);
         string contentDirectory = ContentCatalog.Locate(options.ContentDirectory);
         ContentCatalog catalog = ContentCatalog.Load(contentDirectory);
+        ShopCatalog shop = ShopCatalog.Load(contentDirectory);
         Database database = Database.Open(options.DataPath);
         ServerState state;
         try
         {
-            state = new ServerState(options, catalog, options.Clock ?? new ServerClock(), database);
+            state = new ServerState(options, catalog, options.Clock ?? new ServerClock(), database) { Shop = shop };
         }
         catch
         {

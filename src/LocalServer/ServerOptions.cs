@@ -55,6 +55,9 @@ public sealed class ServerOptions
     /// <summary>Seed of the simulated players' choices, so a run can be repeated.</summary>
     public int Seed { get; init; } = 1045;
 
+    /// <summary>Seed of summon draws and the pedlar's wares, for repeatable tests; null draws unseeded.</summary>
+    public int? DrawSeed { get; init; }
+
     /// <summary>Gives a new guest a recommended name at once (unattended runs skip the naming window).</summary>
     public bool NameNewGuests { get; init; }
 

@@ -26,6 +26,9 @@ internal sealed class ServerState
 
     public ContentCatalog Catalog { get; }
 
+    /// <summary>The shop's prices, limits, summon tables and levels.</summary>
+    public ShopCatalog Shop { get; init; } = ShopCatalog.Empty;
+
     public ServerClock Clock { get; }
 
     /// <summary>Seeded, for the simulated players' choices and names; not for anything secret.</summary>

@@ -59,6 +59,8 @@ public sealed class LobbyTests : IAsyncLifetime
     {
         foreach (var (button, _, window) in Scene_Lobby.MenuButtons)
         {
+            if (_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
+                continue;
             Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
             if (_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
             {

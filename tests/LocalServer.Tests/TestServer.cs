@@ -21,7 +21,7 @@ internal sealed class TestServer : IAsyncDisposable
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
     public static TestServer Start(
-        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null, string? contentDirectory = null, LocalServer.Modes.ModeTiming? modeTiming = null)
+        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null, string? contentDirectory = null, LocalServer.Modes.ModeTiming? modeTiming = null, int? drawSeed = null)
     {
         var time = new FakeTimeSource();
         var host = ServerHost.Start(new ServerOptions
@@ -39,6 +39,7 @@ internal sealed class TestServer : IAsyncDisposable
             DataPath = dataPath,
             ModeTiming = modeTiming ?? new(),
             Clock = new ServerClock(time, UnixStart),
+            DrawSeed = drawSeed,
         });
         return new TestServer(host, time);
     }

@@ -16,6 +16,7 @@ public sealed class PlatformManager
 {
     internal const string LinkRefused = "Link not opened, not an absolute http, https or mailto address.";
     internal const string LinkNotHandled = "No handler opened the link.";
+    internal const string VideoNotAvailableKey = "Alert_VideoAD_NotReady";
 
     /// <summary>The random install id sent to the servers as the device id.</summary>
     public static readonly StringSetting DeviceId = new("DEVICE_ID", "");
@@ -121,25 +122,21 @@ public sealed class PlatformManager
     /// <summary>Files later reports under <paramref name="id"/>.</summary>
     public void SetUserId(string id) => analytics.SetUserId(id);
 
-    /// <summary>The answer of a rewarded video: true when its reward was earned.</summary>
-    public delegate void VideoADCallback(bool rewarded);
-
     /// <summary>
-    /// Shows a rewarded video. Unless <paramref name="forced"/>, only in the town: elsewhere a toast says so and the
-    /// callback is never called. The desktop build has no ads service, so no video is ever ready: the player is told
-    /// and the callback hears false once the alert is closed.
+    /// Shows a rewarded video; <paramref name="callback"/> gets whether the reward was earned. Unless
+    /// <paramref name="forced"/>, videos are for the town only: on a field a toast says so and nothing answers. The
+    /// desktop has no videos: it says so and answers false.
     /// </summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
-    public void ShowVideoAD(VideoADCallback callback, bool forced)
+    public static void ShowVideoAD(Action<bool> callback, bool forced)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var manager = GameManager.Get();
-        if (!forced && Field.GameContainer.Get()?.resMap is not { type: Data.ResourceMap.Type.LOBBY })
+        if (!forced && Field.GameContainer.Get()?.resMap is { } map && map.type != Data.ResourceMap.Type.LOBBY)
         {
-            manager.ShowToast(LocalizerUtility.L("ShowVideoAd_AlertHuntingUsers"), 1f);
+            GameManager.Get().ShowToast(LocalizerUtility.L("ShowVideoAd_AlertHuntingUsers"), 1f);
             return;
         }
-        manager.ShowAlert(UI.Popups.Popup_Alert.Type.OK, LocalizerUtility.L("Alert_VideoAD_NotReady"), _ => callback(false), -1, -1, -1);
+        GameManager.Get().ShowAlert(UI.Popups.Popup_Alert.Type.OK, LocalizerUtility.L(VideoNotAvailableKey), null, -1, -1, -1f);
+        callback(false);
     }
 
     /// <summary>Records whether banner ads are wanted.</summary>

@@ -1,4 +1,7 @@
+using System.Globalization;
 using Client.Core;
+using Client.Data;
+using Client.UI.Popups;
 using Engine.Logging;
 
 namespace Client.Services;
@@ -7,6 +10,10 @@ namespace Client.Services;
 public sealed class PurchaseManager
 {
     internal const string StoreUnavailable = "Store not available on this platform.";
+    internal const string NotAvailableKey = "Store_NotAvailable";
+    internal const string RequestFailedEvent = "PurchaseManager.RequestPurchase:Failed";
+    internal const string ProductParameter = "Product";
+    internal const string WonSign = "\uFFE6";
 
     private static readonly Logger _log = Log.For("services.purchase");
     private static PurchaseManager? _singleton;
@@ -19,7 +26,10 @@ public sealed class PurchaseManager
     public bool initialized { get; private set; }
 
     /// <summary>Whether the store can sell; never on the desktop.</summary>
-    public static bool IsAvailable => false;
+    public static bool IsAvailable => Get().store.IsAvailable;
+
+    /// <summary>The platform's store; the desktop's sells nothing.</summary>
+    public IStoreFront store { get; set; } = DesktopStoreFront.Instance;
 
     /// <summary>The item id remembered when the last store purchase started.</summary>
     public int lastPurchaseItemID { get; set; }
@@ -37,6 +47,35 @@ public sealed class PurchaseManager
             return;
         initialized = true;
         _log.Info(StoreUnavailable);
+    }
+
+    /// <summary>The price text of a store product: the store's own, else the listed price in won, empty for no product.</summary>
+    public static string GetProductPrice(ResourceItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (Get().store.LocalizedPrice(item) is { Length: > 0 } text)
+            return text;
+        return item.realPrice < 0 ? string.Empty : WonSign + Utility.ToMoneyNum(item.realPrice);
+    }
+
+    /// <summary>
+    /// Starts a store purchase of <paramref name="item"/>. Without a store the player is told so and nothing is
+    /// charged or granted; a product the store does not offer is reported to analytics.
+    /// </summary>
+    public static void RequestPurchase(ResourceItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var manager = Get();
+        manager.lastPurchaseItemID = item.id;
+        if (!manager.store.IsAvailable)
+        {
+            GameManager.Get().ShowAlert(Popup_Alert.Type.OK, LocalizerUtility.L(NotAvailableKey), null, -1, -1, -1f);
+            return;
+        }
+        if (manager.store.Purchase(item))
+            return;
+        PlatformManager.Get().LogEvent(RequestFailedEvent, (ProductParameter, item.id.ToString(CultureInfo.InvariantCulture)));
+        _log.Debug("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
     }
 
     static PurchaseManager() => Managers.Register(ResetForTests);

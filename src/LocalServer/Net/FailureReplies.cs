@@ -43,6 +43,7 @@ internal static class FailureReplies
             Packet.Type.LevelUpItem => (Packet.Type.LevelUpItemResult, new LevelUpItem.Result { status = status, message = message }),
             Packet.Type.UpgradeItem => (Packet.Type.UpgradeItemResult, new UpgradeItem.Result { status = status, message = message }),
             Packet.Type.GetWeaponPower => (Packet.Type.GetWeaponPowerResult, new GetWeaponPower.Result { status = status, message = message }),
+            Packet.Type.BuyCashItem => (Packet.Type.BuyCashItemResult, new BuyCashItem.Result { status = status, message = message }),
             _ => (default, null),
         };
         replyType = pair.Type;

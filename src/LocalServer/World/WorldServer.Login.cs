@@ -74,6 +74,7 @@ internal sealed partial class WorldServer
         account.LastConnectedAt = Clock.UnixSeconds;
         Modes.ModeItems.Refresh(account, State.Catalog, Clock.UnixSeconds, State.Accounts.NextItemIds);
         State.Accounts.Changed(account);
+        RefreshShopRecords(account);
         _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
         PlayerStats.Refresh(account, State.Catalog);
 

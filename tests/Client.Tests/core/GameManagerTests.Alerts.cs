@@ -56,7 +56,6 @@ public sealed class GameManagerAlertsTests
     public void HandleCommonStatus_NotEnoughCash_ShopLeadOpensShopOnCashTab()
     {
         using var scene = new WindowScene();
-        Popup_Shop.Register(scene.Runtime.Templates);
         var notEnough = LocalizerUtility.L("-2");
 
         Assert.False(scene.Manager.HandleCommonStatus(-2, notEnough, true, false, true));
@@ -66,7 +65,7 @@ public sealed class GameManagerAlertsTests
 
         scene.Click(alert.Owner, "BtnYesShop");
 
-        Assert.Equal("1", scene.Manager.GetPopup<Popup_Shop>()?.Tab);
+        Assert.Equal(Client.Shop.Popup_Shop.TabRubies, scene.Manager.GetPopup<Client.Shop.Popup_Shop>()?.SelectedTab);
         Assert.Null(scene.Manager.GetPopup<Popup_Alert>());
     }
 
@@ -74,7 +73,6 @@ public sealed class GameManagerAlertsTests
     public void HandleCommonStatus_NotEnoughCashWithShopOpen_PlainAlert()
     {
         using var scene = new WindowScene();
-        Popup_Shop.Register(scene.Runtime.Templates);
         scene.Manager.ShowPopup("Popup_Shop");
 
         scene.Manager.HandleCommonStatus(-2, LocalizerUtility.L("-2"), true, false, true);

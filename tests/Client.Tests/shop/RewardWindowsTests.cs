@@ -180,7 +180,7 @@ public sealed class RewardWindowsTests
 
     private static TItem Item(int dataID, int count) => new() { dataID = dataID, count = count };
 
-    private static Cleanup PlayerWith(TItem[] bag)
+    internal static Cleanup PlayerWith(TItem[] bag)
     {
         var lr = new LoginResult { player = new TPlayer { id = 77, @public = new TPlayerPublic { level = 1 }, privateBag = new TPlayerPrivateBag() } };
         lr.player.privateBag.items.AddRange(bag);
@@ -189,7 +189,7 @@ public sealed class RewardWindowsTests
         return new Cleanup(me);
     }
 
-    private sealed class Cleanup(MyPlayer me) : IDisposable
+    internal sealed class Cleanup(MyPlayer me) : IDisposable
     {
         public void Dispose() => me.Destroy();
     }

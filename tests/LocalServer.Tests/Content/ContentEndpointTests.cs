@@ -351,7 +351,7 @@ public sealed class ContentEndpointTests
     }
 
     /// <summary>The content/ folder beside the solution file.</summary>
-    private static string ContentFolder()
+    internal static string ContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -77,10 +77,10 @@ public sealed class BadInputTests
         (ScriptedClient world, _) = await server.SignInAsync();
         await using var held = world;
 
-        await world.SendAsync(Packet.Type.BuyCashItem, new BuyCashItem());
+        await world.SendAsync(Packet.Type.UseGameCashMoney, new UseGameCashMoney());
         ulong marker = await world.SendAsync(Packet.Type.GetNotices, new GetNotices());
 
         await world.ExpectAsync<GetNotices.Result>(Packet.Type.GetNoticesResult, marker);
-        Assert.True(sink.Contains("Unknown request BuyCashItem"));
+        Assert.True(sink.Contains("Unknown request UseGameCashMoney"));
     }
 }

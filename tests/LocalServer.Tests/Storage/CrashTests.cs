@@ -73,10 +73,10 @@ public sealed partial class CrashTests
         {
             connection.Open();
             Assert.Equal("ok", Scalar(connection, "PRAGMA integrity_check"));
-            // Each new guest is its row, three counters, a weapon, two starter avatars and a welcome letter, stored together or not at all.
+            // Each new guest is its row, three counters, a weapon, two starter avatars, six shop records and a welcome letter, stored together or not at all.
             Assert.Equal(0L, Scalar(connection, """
                 SELECT count(*) FROM players p WHERE simulated = 0 AND (
-                    (SELECT count(*) FROM items WHERE player_id = p.id) <> 6 OR (SELECT count(*) FROM mails WHERE player_id = p.id) <> 1)
+                    (SELECT count(*) FROM items WHERE player_id = p.id) <> 12 OR (SELECT count(*) FROM mails WHERE player_id = p.id) <> 1)
                 """));
             Assert.InRange((long)Scalar(connection, "SELECT count(*) FROM players WHERE simulated = 0")!, KillAfter, Links * GuestsPerLink);
         }

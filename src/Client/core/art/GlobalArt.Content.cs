@@ -17,7 +17,8 @@ internal static partial class GlobalArt
     public static DecodedPicture ItemIcon(ItemGlyph glyph, int grade, Color accent)
     {
         var rim = GradeColors[Math.Clamp(grade, 0, GradeColors.Length - 1)];
-        return Paint(p => Over(Tile(p, rim), Glyph(p, glyph, rim, accent)));
+        var arms = 3 + Math.Clamp(grade, 1, GradeColors.Length - 1);
+        return Paint(p => Over(Tile(p, rim), glyph == ItemGlyph.Weapon ? Blade(p, arms, rim, accent) : Glyph(p, glyph, rim, accent)));
     }
 
     /// <summary>A skill icon: a round badge, a slash for an active skill and a rising chevron for a passive one.</summary>
@@ -78,6 +79,22 @@ internal static partial class GlobalArt
         ItemGlyph.Honour => Star(p, Gold),
         _ => Over(Layer(accent, Ring(p, _centre, 16f, 4f, square: false)), Layer(accent, Disc(p, _centre, 6f))),
     };
+
+    // A throwing blade of arms points, more with each grade, its hub in the item's own colour inside a ring of the grade's.
+    private static Color Blade(Vector2 p, int arms, Color rim, Color accent)
+    {
+        var d = p - _centre;
+        var sector = MathF.Tau / arms;
+        var angle = MathF.Atan2(d.Y, d.X) + MathF.PI / 2f;
+        var local = angle - (MathF.Round(angle / sector) * sector);
+        var radius = d.Length();
+        var along = radius * MathF.Cos(local);
+        var across = radius * MathF.Sin(local);
+        var length = 23f - arms * 0.6f;
+        var arm = Coverage(MathF.Max(0f, along) / length + MathF.Abs(across) / (5f + arms * 0.35f) - 1f, 0.08f);
+        var hub = Over(Layer(rim, Disc(p, _centre, 8f)), Layer(accent, Disc(p, _centre, 5f)));
+        return Over(Layer(_steel, Math.Max(arm, Disc(p, _centre, 8f))), hub);
+    }
 
     private static Color Star(Vector2 p, Color colour)
     {

@@ -49,8 +49,8 @@ public static class SettingsCatalog
         Items.Popup_Weapon.NewCards, Items.Popup_WeaponAutoUpgrade.LastSelected,
     ];
 
-    /// <summary>The keys made at run time, by prefix: a bundle's stored digest, a tab strip's remembered tab.</summary>
-    public static IReadOnlyList<string> KeyFamilies { get; } = [SettingKeys.AssetHashPrefix, UITabBar.SaveKeyPrefix];
+    /// <summary>The keys made at run time, by prefix: a bundle's stored digest, a tab strip's remembered tab, the ad shop's day counters.</summary>
+    public static IReadOnlyList<string> KeyFamilies { get; } = [SettingKeys.AssetHashPrefix, UITabBar.SaveKeyPrefix, Shop.Popup_Shop.AdShopDatePrefix, Shop.Popup_Shop.AdShopCountPrefix];
 
     /// <summary>The secret settings of <see cref="All"/>.</summary>
     public static IEnumerable<ISetting> Secrets => All.Where(static s => s.Secret);

@@ -60,7 +60,7 @@ public sealed partial class Popup_JoinOniRoom : UIPopup
             Create(isRank);
             return;
         }
-        PlatformManager.Get().ShowVideoAD(rewarded =>
+        PlatformManager.ShowVideoAD(rewarded =>
         {
             if (rewarded)
                 Create(isRank);

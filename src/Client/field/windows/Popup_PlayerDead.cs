@@ -118,7 +118,7 @@ public sealed partial class Popup_PlayerDead : UIPopup
             OnRespawn(true);
             return;
         }
-        PlatformManager.Get().ShowVideoAD(rewarded =>
+        PlatformManager.ShowVideoAD(rewarded =>
         {
             if (rewarded && IsAlive)
                 OnRespawn(true);

@@ -1,0 +1,64 @@
+using Client.Core;
+using Client.Data;
+using Client.Shop;
+
+namespace EndToEnd;
+
+[Collection("Managers")]
+public sealed class ShopTests : IAsyncLifetime
+{
+    private const int Draught = 50603; // 5 rubies, one at a time
+    private GameSession _game = null!;
+
+    public Task InitializeAsync()
+    {
+        _game = GameSession.InTown();
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _game.DisposeAsync();
+
+    [Fact]
+    public void BuyWithRubies_ThroughTheShop_TheItemArrivesAndTheRubiesDrop()
+    {
+        var me = MyPlayer.Get()!;
+        var rubies = me.tplayer.@private!.cashMoney;
+        var shop = GameManager.Get().ShowPopup<Popup_Shop>()!;
+        shop.Initialize(Popup_Shop.TabConsumables);
+        var cell = Cell(shop, Draught);
+
+        Popup_Shop.OnCellTapped(cell);
+        var ask = GameManager.Get().GetPopup<Popup_BuyItem>()!;
+        ask.OnOK();
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null, "the reward window");
+
+        Assert.Equal(rubies - 5, me.tplayer.@private!.cashMoney);
+        Assert.Equal(1, me.CountItems(Draught));
+        Assert.Contains(GameSession.Analytics.Events, e => e.Name == "Buy_Item" && Equals(e["Item_Id"], (long)Draught));
+        Assert.False(me.skipRefreshEdge);
+    }
+
+    [Fact]
+    public void StoreProduct_SaysThereIsNoStore_AndNothingChanges()
+    {
+        var me = MyPlayer.Get()!;
+        var rubies = me.tplayer.@private!.cashMoney;
+        var shop = GameManager.Get().ShowPopup<Popup_Shop>()!;
+        shop.Initialize(Popup_Shop.TabRubies);
+
+        Popup_Shop.OnCellTapped(Cell(shop, 10010));
+        GameManager.Get().GetPopup<Client.UI.Popups.Popup_Alert>()!.OnOK();
+        var said = _game.AnswerAlert("the store's answer");
+
+        Assert.Equal(LocalizerUtility.L("Store_NotAvailable"), said);
+        _game.FastForwardStepping(0.5);
+        Assert.Equal(rubies, me.tplayer.@private!.cashMoney);
+    }
+
+    private static ShopCell Cell(Popup_Shop shop, int itemId)
+    {
+        var cells = new List<ShopCell>();
+        shop.Owner.GetComponentsInChildren(cells);
+        return cells.First(c => c.item?.id == itemId && c.Owner.ActiveInHierarchy);
+    }
+}
