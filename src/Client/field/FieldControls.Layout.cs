@@ -27,11 +27,13 @@ public static class FieldControls
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(container);
         var skills = new ShotSkillButton[SkillKeys.Length];
+        // A cluster in the lower right corner, clear of the chat strip in the middle: three below, two above.
+        Vector2[] places = [new(-446f, 250f), new(-288f, 250f), new(-130f, 250f), new(-288f, 408f), new(-130f, 408f)];
         for (var i = 0; i < skills.Length; i++)
-            skills[i] = SkillButton(ui, content, i, new Vector2(-130f - (skills.Length - 1 - i) * 158f, 250f));
+            skills[i] = SkillButton(ui, content, i, places[i]);
         var potions = new UseItemButton[PotionKeys.Length];
         for (var i = 0; i < potions.Length; i++)
-            potions[i] = PotionButton(ui, content, i, new Vector2(-130f - i * 150f, 418f));
+            potions[i] = PotionButton(ui, content, i, new Vector2(-450f + i * 0f, 410f + i * 128f));
         container.SetControls(skills, potions);
     }
 

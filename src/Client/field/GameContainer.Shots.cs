@@ -17,7 +17,6 @@ public sealed partial class GameContainer
     private readonly Stack<ShotSkill> _freeShots = new();
     private readonly HitFlash[] _flashes = new HitFlash[MaxFlashes];
     private int _nextFlash;
-    private SceneObject? _shotTemplate;
 
     /// <summary>The shots flying now, in the order they started.</summary>
     public IReadOnlyList<ShotSkill> shots => _shots;
@@ -38,10 +37,8 @@ public sealed partial class GameContainer
             _shots.Add(free);
             return free;
         }
-        _shotTemplate ??= MakeTemplate("ShotTemplate", static o => o.AddComponent<ShotSkill>());
-        var copy = _shotTemplate.CloneUnder(parent, active: true);
-        copy.Name = "Shot";
-        var shot = copy.GetOrAddComponent<ShotSkill>();
+        // Made afresh rather than copied: a copy would share the hit sets and the sequence of the one it came from.
+        var shot = new SceneObject("Shot", parent).AddComponent<ShotSkill>();
         _shots.Add(shot);
         return shot;
     }

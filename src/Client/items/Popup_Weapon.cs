@@ -31,6 +31,8 @@ public sealed partial class Popup_Weapon : UIPopup
     internal const string ColorHigher = "008D08";
     internal const string ColorSame = "372121";
 
+    private static readonly Color _notOwned = new(0.45f, 0.45f, 0.45f);
+
     private TItem? _selectCard;
     private int _slot;
 
@@ -285,7 +287,11 @@ public sealed partial class Popup_Weapon : UIPopup
             DrawGauge(cell, item, record);
             cell.card.Refresh(item, false, true, true);
             if (cell.card.imgIcon is { Enabled: true } icon)
+            {
+                // The grey look tints; the dim shade makes a coloured picture read as not owned too.
                 icon.Grayscale = item.id == 0;
+                icon.Color = item.id == 0 ? _notOwned : Color.White;
+            }
             cell.card.bt!.SetListener(() => OnListClick(item), true);
         }
     }

@@ -33,10 +33,11 @@ internal sealed class FieldScope : IDisposable
         Reset();
         ResourceManager.Get().Reload(new ContentFolderLoader(ContentSetTests.ContentFolder()));
         MapCatalog.loaderForTests = new ContentFolderLoader(Path.Combine(ContentSetTests.ContentFolder(), "maps"));
+        ShotShapes.loaderForTests = new ContentFolderLoader(Path.Combine(ContentSetTests.ContentFolder(), "units"));
         FieldLink.edgeClockForTests = () => EdgeNow;
         FieldLink.deviceClockForTests = () => EdgeNow;
-        // The unit reuses its one move message, so what was sent is copied as it goes out.
-        FieldLink.sendForTests = (type, message) => Sent.Add((type, message is UnitMove move ? Copy(move) : message));
+        // The unit reuses its move message and the hit report its one message, so what was sent is copied as it goes out.
+        FieldLink.sendForTests = (type, message) => Sent.Add((type, message switch { UnitMove move => Copy(move), UnitAttacked hit => Copy(hit), _ => message }));
         Runner = new HeadlessRunner(new SilentAudio(), Input);
         GameManager.Get().HandleLoginResult(new LoginResult { player = new TPlayer { id = MyPlayerId, @public = new TPlayerPublic { name = "Me", level = 3 } } });
         Runtime.Scenes.Register(SceneName, Build);
@@ -94,6 +95,10 @@ internal sealed class FieldScope : IDisposable
 
     public static TUnit Monster(long id, float x = 3f, float y = 0f, int dataId = 2001) => FieldUnits.Monster(id, x, y, dataId);
 
+    public IEnumerable<UnitAttacked> SentHits => Sent.Where(s => s.Type == Packet.Type.UnitAttacked).Select(s => (UnitAttacked)s.Message);
+
+    public static UnitAttacked Copy(UnitAttacked m) => new() { attackerID = m.attackerID, targetID = m.targetID, dataSkillID = m.dataSkillID, order = m.order, posX = m.posX, posY = m.posY };
+
     public static UnitMove Copy(UnitMove m) => new()
     {
         unitID = m.unitID,
@@ -138,6 +143,8 @@ internal sealed class FieldScope : IDisposable
         GameContainer.ResetForTests();
         MyPlayerUnit.ResetForTests();
         MapCatalog.ResetForTests();
+        ShotShapes.ResetForTests();
+        UseItemButton.ResetForTests();
         FieldLink.ResetForTests();
         QuickMove.isLoading = false;
         ResourceManager.ResetForTests();

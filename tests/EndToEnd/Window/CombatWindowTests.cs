@@ -1,0 +1,97 @@
+using System.Numerics;
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Scenes;
+using Engine.Settings;
+using LocalServer;
+
+namespace EndToEnd.Window;
+
+/// <summary>A fight in a monster field drawn in a real window against the local servers: shots, damage numbers and plates.</summary>
+[Collection("Managers")]
+[Trait("Category", "Window")]
+public sealed class CombatWindowTests : IAsyncLifetime
+{
+    private readonly MemorySettingsStore _store = new();
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("varnok-window-").FullName;
+    private readonly string _shot = Path.Combine(Path.GetTempPath(), "varnok-fight-" + Guid.NewGuid().ToString("N") + ".png");
+    private IDisposable? _settings;
+    private ServerHost? _server;
+
+    public Task InitializeAsync()
+    {
+        LocalGame.Reset();
+        _settings = AppSettings.Use(_store);
+        _server = LocalGame.StartServers();
+        LocalGame.PointAt(_store, _server);
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        LocalGame.Reset();
+        if (_server is not null)
+            await _server.DisposeAsync();
+        _settings?.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
+        File.Delete(_shot);
+    }
+
+    [WindowFact]
+    public void MonsterField_MidFight_DrawsShotsAndDamageNumbers()
+    {
+        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        _store.Set(SettingKeys.SelectedServerId, 1);
+        var numbers = new List<Vector2>();
+        using (var host = WindowGame.Open(_dataFolder))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            var field = ResourceManager.Get().GetMapByID(10101)!;
+            QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);
+            WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+            // Auto mode walks to the nearest monster and the automatic attack fights it.
+            GameManager.Get().autoMode = true;
+            WindowGame.RunUntil(host, () => Showing(GameContainer.Get()!) is { Count: > 0 } && GameContainer.Get()!.shots.Count > 0, "a shot in flight and a damage number showing");
+            var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
+            var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+            foreach (var skin in Showing(GameContainer.Get()!))
+                numbers.Add(camera.WorldToScreen(new Vector2(skin.position.X, skin.position.Y), screen));
+            host.RunFrame(_shot);
+        }
+        if (Environment.GetEnvironmentVariable("VARNOK_FIGHT_SHOT") is { Length: > 0 } keep)
+            File.Copy(_shot, keep, overwrite: true);
+
+        using var shot = new Screenshot(_shot);
+        // A number is drawn in its skin's light digits over a dark outline, about where it stands.
+        var drawn = numbers.Count(at => Near(shot, at, 60, 40, (r, g, b) => r > 170 && g > 170 && b > 150) && Near(shot, at, 60, 40, (r, g, b) => r < 60 && g < 50 && b < 50));
+        Assert.True(drawn > 0, "no damage number drawn among " + numbers.Count);
+    }
+
+    private static List<DamageSkin> Showing(GameContainer field)
+    {
+        var list = new List<DamageSkin>();
+        foreach (var n in field.damageNumbers)
+        {
+            if (n.skin is { alpha: > 0.5f, scale: > 0.8f } skin)
+                list.Add(skin);
+        }
+        return list;
+    }
+
+    private static bool Near(Screenshot shot, Vector2 at, int dx, int dy, Func<int, int, int, bool> test)
+    {
+        for (var y = (int)at.Y - dy; y <= (int)at.Y + dy; y++)
+        {
+            for (var x = (int)at.X - dx; x <= (int)at.X + dx; x++)
+            {
+                if (x < 0 || y < 0 || x >= shot.Width || y >= shot.Height)
+                    continue;
+                var (r, g, b) = shot.At(x, y);
+                if (test(r, g, b))
+                    return true;
+            }
+        }
+        return false;
+    }
+}

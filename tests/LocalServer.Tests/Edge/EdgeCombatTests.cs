@@ -1,0 +1,220 @@
+using LocalServer.State;
+using Protocol;
+using Protocol.Messages;
+
+namespace LocalServer.Tests.Edge;
+
+/// <summary>
+/// The server's side of a fight on loopback: what it refuses, the fight to a monster's fall with experience and a
+/// drop picked up by walking over it, dying to a monster and coming back, and potions.
+/// </summary>
+public sealed class EdgeCombatTests
+{
+    private static string Fields => Path.Combine(AppContext.BaseDirectory, "Fixtures", "fields");
+
+    public static TheoryData<string> Impossible() => ["too far", "dead attacker", "skill not held", "faster than the cool-down", "no use at all", "another's unit"];
+
+    [Theory]
+    [MemberData(nameof(Impossible))]
+    public async Task ImpossibleHits_GetNothing(string kind)
+    {
+        await using var server = TestServer.Start(contentDirectory: Fields);
+        await using var player = await server.EnterTownAsync();
+        var (welcome, monster) = await FieldAsync(server, player);
+        var me = welcome.me!.id;
+        var skill = 101;
+        var at = (X: monster.posX, Y: monster.posY);
+        long hp;
+        lock (server.Host.State.Gate)
+        {
+            // Tough enough to outlast the one honest hit.
+            var held = server.Host.Edge.MonstersOf(Member(server, player).Room!)!.Find(monster.id)!;
+            held.Hp = 1000;
+            hp = held.Hp;
+        }
+        switch (kind)
+        {
+            case "too far":
+                at = (monster.posX + 6f, monster.posY);
+                break;
+            case "dead attacker":
+                lock (server.Host.State.Gate)
+                    Member(server, player).Fighter.Dead = true;
+                break;
+            case "skill not held":
+                skill = 201;
+                break;
+        }
+        if (kind != "no use at all")
+            await player.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = skill, posX = monster.posX, posY = monster.posY, dirX = 1 });
+        if (kind == "faster than the cool-down")
+        {
+            // The first use lands its one hit; a second use at once is refused, so its hit counts for nothing.
+            await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(me, monster.id, skill, at.X, at.Y));
+            await player.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = skill, posX = monster.posX, posY = monster.posY, dirX = 1 });
+            var first = (await DrainAsync(player)).Where(p => p.type == Packet.Type.UnitAttacked).ToList();
+            Assert.Single(first);
+            hp = PacketPayload.Get<UnitAttacked>(first[0])!.hp;
+        }
+        var attacker = kind == "another's unit" ? 999 : me;
+        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(attacker, monster.id, skill, at.X, at.Y));
+
+        var after = await DrainAsync(player);
+        Assert.DoesNotContain(after, p => p.type == Packet.Type.UnitAttacked);
+        lock (server.Host.State.Gate)
+            Assert.Equal(hp, server.Host.Edge.MonstersOf(Member(server, player).Room!)!.Find(monster.id)!.Hp);
+    }
+
+    [Fact]
+    public async Task Fight_ToTheFall_PaysExperience_DropsAndThePlayerPicksItUpByWalkingOverIt()
+    {
+        await using var server = TestServer.Start(contentDirectory: Fields);
+        await using var player = await server.EnterTownAsync();
+        var (welcome, monster) = await FieldAsync(server, player);
+        long gold;
+        lock (server.Host.State.Gate)
+            gold = Member(server, player).Account.GameMoney;
+
+        var verdicts = new List<UnitAttacked>();
+        TDropItem? drop = null;
+        for (var i = 0; i < 8 && drop is null; i++)
+        {
+            server.Time.Advance(1);
+            await player.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = 101, posX = monster.posX, posY = monster.posY, dirX = 1 });
+            await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(welcome.me!.id, monster.id, 101, monster.posX, monster.posY));
+            foreach (var packet in await DrainAsync(player))
+            {
+                if (packet.type == Packet.Type.UnitAttacked)
+                    verdicts.Add(PacketPayload.Get<UnitAttacked>(packet)!);
+                if (packet.type == Packet.Type.DropItemAdded)
+                    drop = PacketPayload.Get<DropItemAdded>(packet)!.dropItem;
+            }
+        }
+        Assert.NotNull(drop);
+        // The damage is the server's: the weapon's and the level's attack, not a figure the client sent.
+        Assert.All(verdicts.Where(v => v.damage > 0), v => Assert.InRange(v.damage, 18, 40));
+        Assert.Equal(-1, drop!.item!.dataID);
+        var record = await player.World.NextAsync();
+        Assert.Equal(Packet.Type.PlayerUpdated, record!.type);
+        Assert.Equal(30, PacketPayload.Get<PlayerUpdated>(record)!.player!.@private!.exp);
+
+        // Walking over the drop picks it up; the others are told it is gone.
+        await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = drop.posX, posY = drop.posY });
+        var gone = await DrainAsync(player);
+        Assert.Contains(gone, p => p.type == Packet.Type.DropItemRemoved && PacketPayload.Get<DropItemRemoved>(p)!.dropItemID == drop.id);
+        lock (server.Host.State.Gate)
+            Assert.Equal(gold + 5, Member(server, player).Account.GameMoney);
+    }
+
+    [Fact]
+    public async Task Death_ToAMonstersAttack_ThenRespawnNow_BringsThePlayerBackWhole()
+    {
+        await using var server = TestServer.Start(contentDirectory: Fields);
+        await using var player = await server.EnterTownAsync();
+        var (welcome, monster) = await FieldAsync(server, player);
+        lock (server.Host.State.Gate)
+            Member(server, player).Fighter.Hp = 3;
+
+        // The monster sees the player beside it and attacks with its own skill.
+        UnitShotSkill? attack = null;
+        for (var i = 0; i < 20 && attack is null; i++)
+        {
+            server.Time.Advance(0.25);
+            lock (server.Host.State.Gate)
+                server.Host.Tick();
+            attack = (await DrainAsync(player)).Where(p => p.type == Packet.Type.UnitShotSkill).Select(p => PacketPayload.Get<UnitShotSkill>(p)!).FirstOrDefault();
+        }
+        Assert.NotNull(attack);
+        Assert.Equal(201, attack!.dataSkillID);
+        Assert.Equal(welcome.me!.id, attack.targetUnitID);
+
+        // The player's client reports the monster's shot hitting its own unit; the server settles it.
+        lock (server.Host.State.Gate)
+            Member(server, player).Fighter.Hp = 1;
+        var me = Member(server, player);
+        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(attack.unitID, welcome.me.id, 201, me.X, me.Y));
+        var news = await DrainAsync(player);
+        var dead = news.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!.unit!).Last();
+        Assert.True(dead.dead);
+
+        // The room hears of the revival first, then the player gets the reply.
+        var asked = await player.Edge.SendAsync(Packet.Type.RespawnNow, new RespawnNow());
+        var back = new List<Packet>();
+        while (await player.Edge.NextAsync() is { } packet && packet.id != asked)
+            back.Add(packet);
+        var revived = back.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!).Last();
+        Assert.False(revived.unit!.dead);
+        Assert.True(revived.fixPosition);
+        lock (server.Host.State.Gate)
+        {
+            Assert.False(me.Fighter.Dead);
+            Assert.Equal(me.Fighter.MaxHp, me.Fighter.Hp);
+        }
+    }
+
+    [Fact]
+    public async Task Potion_HealsFromTheBag_NotFasterThanTheMapsCoolDown_AndNotOneThePlayerLacks()
+    {
+        await using var server = TestServer.Start(contentDirectory: Fields);
+        await using var player = await server.EnterTownAsync();
+        await FieldAsync(server, player);
+        var me = Member(server, player);
+        int red;
+        lock (server.Host.State.Gate)
+        {
+            me.Fighter.Hp = 10;
+            red = me.Account.BagItems.Single(i => i.dataID == 50601).count;
+        }
+
+        await player.Edge.SendAsync(0, Packet.Type.UseEdgeCashItem, new UseEdgeCashItem { dataID = 50601 });
+        await player.Edge.SendAsync(0, Packet.Type.UseEdgeCashItem, new UseEdgeCashItem { dataID = 50601 });
+        await player.Edge.SendAsync(0, Packet.Type.UseEdgeCashItem, new UseEdgeCashItem { dataID = 50602 });
+        var parts = (await DrainAsync(player)).Where(p => p.type == Packet.Type.UnitPartUpdated).ToList();
+
+        var part = Assert.Single(parts);
+        Assert.Equal(110, PacketPayload.Get<UnitPartUpdated>(part)!.unit!.hp);
+        lock (server.Host.State.Gate)
+            Assert.Equal(red - 1, me.Account.BagItems.Single(i => i.dataID == 50601).count);
+    }
+
+    private static UnitAttacked Hit(long attacker, long target, int skill, float x, float y) =>
+        new() { attackerID = attacker, targetID = target, dataSkillID = skill, posX = x, posY = y };
+
+    private static EdgeMember Member(TestServer server, TestServer.Player player) => server.Host.State.Rooms.MemberOf(player.Id)!;
+
+    // Into the monster field, standing on its first monster.
+    private static async Task<(WelcomeField Welcome, TUnit Monster)> FieldAsync(TestServer server, TestServer.Player player)
+    {
+        var result = await player.Edge.RequestAsync<JoinRoom, JoinRoom.Result>(Packet.Type.JoinRoom, new JoinRoom { mapID = 10101, mode = 1 }, Packet.Type.JoinRoomResult);
+        Assert.Equal(0, result.status);
+        WelcomeField? welcome = null;
+        while (welcome is null)
+        {
+            var packet = await player.Edge.NextAsync() ?? throw new Xunit.Sdk.XunitException("The link closed.");
+            if (packet.type == Packet.Type.WelcomeField)
+                welcome = PacketPayload.Get<WelcomeField>(packet);
+        }
+        var monster = welcome.units.First(u => u.type == 1);
+        lock (server.Host.State.Gate)
+        {
+            var me = Member(server, player);
+            me.X = monster.posX;
+            me.Y = monster.posY;
+        }
+        return (welcome, monster);
+    }
+
+    // Everything the player was sent up to a round trip's reply.
+    private static async Task<List<Packet>> DrainAsync(TestServer.Player player)
+    {
+        var id = await player.Edge.SendAsync(Packet.Type.GetStats, new GetStats());
+        var packets = new List<Packet>();
+        while (await player.Edge.NextAsync() is { } packet)
+        {
+            if (packet.id == id)
+                return packets;
+            packets.Add(packet);
+        }
+        throw new Xunit.Sdk.XunitException("The link closed.");
+    }
+}
