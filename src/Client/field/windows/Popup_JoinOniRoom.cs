@@ -43,7 +43,8 @@ public sealed partial class Popup_JoinOniRoom : UIPopup
         for (var i = 0; i < _txtDescs.Length; i++)
         {
             var key = string.Format(CultureInfo.InvariantCulture, "Popup_JoinOniRoom_Desc_{0}", i);
-            var text = LocalizerUtility.L(key);
+            // A missing line is no fault: the table simply has fewer lines than the window has room for.
+            var text = LocalizerUtility.LRaw(key, key) ?? key;
             var shown = text.Length > 0 && !string.Equals(text, key, StringComparison.Ordinal);
             _txtDescs[i].Owner.SetActive(shown);
             _txtDescs[i].Value = shown ? text : "";
