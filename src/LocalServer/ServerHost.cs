@@ -97,6 +97,7 @@ public sealed class ServerHost : IAsyncDisposable
                 var worldHost = string.Create(CultureInfo.InvariantCulture, $"{options.Host}:{host.WorldEndPoint.Port}");
                 host._content = new ContentEndpoint(contentDirectory, options.ContentPort, worldHost);
                 host._content.Start();
+                host._world.ContentBase = host._content.BaseAddress;
             }
         }
         catch (SocketException)

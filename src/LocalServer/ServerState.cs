@@ -13,6 +13,7 @@ internal sealed class ServerState
         Database = database;
         Accounts = new AccountBook(new AccountStore(database));
         ModeRecords = new ModeStore(database);
+        Attendance = new AttendanceStore(database);
         Catalog = catalog;
         Clock = clock;
         Random = new Random(options.Seed);
@@ -41,6 +42,9 @@ internal sealed class ServerState
 
     /// <summary>Finished matches and best results, written when a match ends.</summary>
     public ModeStore ModeRecords { get; }
+
+    /// <summary>Each player's run of days signed in, stamped at the first sign-in of a day.</summary>
+    public AttendanceStore Attendance { get; }
 
     public RoomBook Rooms { get; }
 

@@ -62,14 +62,21 @@ internal sealed class ScriptedClient : IAsyncDisposable
         await _stream.FlushAsync();
     }
 
-    /// <summary>The next frame that is not a ping; null when the server closed the link.</summary>
-    public async Task<Packet?> NextAsync(bool skipPings = true)
+    /// <summary>
+    /// The next frame that is not a ping nor the daily attendance push (which follows the first sign-in of a day);
+    /// null when the server closed the link.
+    /// </summary>
+    public Task<Packet?> NextAsync(bool skipPings = true) => NextAsync(skipPings, keepAttendance: false);
+
+    private async Task<Packet?> NextAsync(bool skipPings, bool keepAttendance)
     {
         using var timeout = new CancellationTokenSource(Bound);
         while (true)
         {
             Packet? packet = await _received.Reader.ReadAsync(timeout.Token);
-            if (packet is null || !skipPings || packet.type != Packet.Type.Ping)
+            if (packet is null || !skipPings)
+                return packet;
+            if (packet.type != Packet.Type.Ping && (keepAttendance || packet.type != Packet.Type.ShowEventAttendance))
                 return packet;
         }
     }
@@ -78,7 +85,7 @@ internal sealed class ScriptedClient : IAsyncDisposable
     public async Task<T> ExpectAsync<T>(Packet.Type type, ulong id = 0)
         where T : class, IProtoMessage<T>
     {
-        Packet? packet = await NextAsync();
+        Packet? packet = await NextAsync(skipPings: true, keepAttendance: type == Packet.Type.ShowEventAttendance);
         Assert.NotNull(packet);
         Assert.Equal(type, packet.type);
         Assert.Equal(id, packet.id);

@@ -89,7 +89,9 @@ public sealed partial class Popup_WeaponInfo
         row.icon = ui.Panel(cell.Owner, "Icon", Anchor.MiddleLeft, new Vector2(16f, 16f), new Vector2(14f, 0f), outline: false);
         row.level = ui.Text(cell.Owner, "Level", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(100f, 50f), position: new Vector2(44f, 0f));
         row.desc = ui.Text(cell.Owner, "Desc", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(210f, 50f), position: new Vector2(144f, 0f));
-        row.check = ui.Text(cell.Owner, "Check", "\u2713", ui.Theme.BodySize, anchor: Anchor.MiddleRight, size: new Vector2(40f, 50f), position: new Vector2(-8f, 0f), color: ui.Theme.Accent);
+        row.check = ui.Panel(cell.Owner, "Check", Anchor.MiddleRight, new Vector2(22f, 22f), new Vector2(-16f, 0f), color: ui.Theme.Accent, outline: false);
+        row.check.CornerRadius = 11f;
+        row.check.RaycastTarget = false;
         var table = column.Owner.AddComponent<UITableSet>();
         table.cellObject = cell.Owner;
         table.content = column.Owner;
@@ -108,8 +110,8 @@ public sealed partial class Popup_WeaponInfo
             var half = ui.Panel(cell, c.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.TopLeft, new Vector2(428f, 52f), new Vector2(c * 442f, 0f), color: ui.Theme.PanelInner, outline: false);
             var parts = half.Owner.AddComponent<StatHalf>();
             parts.bt = half.Owner.AddComponent<AnimatedButton>();
-            parts.name = ui.Text(half.Owner, "Name", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(220f, 50f), position: new Vector2(14f, 0f), color: ui.Theme.TextSecondary);
-            parts.desc = ui.Text(half.Owner, "Desc", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(190f, 50f), position: new Vector2(-44f, 0f));
+            parts.name = ui.Text(half.Owner, "Name", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(170f, 50f), position: new Vector2(14f, 0f), color: ui.Theme.TextSecondary);
+            parts.desc = ui.Text(half.Owner, "Desc", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(230f, 50f), position: new Vector2(-40f, 0f));
             parts.help = ui.Text(half.Owner, "Help", "?", ui.Theme.SmallSize, anchor: Anchor.MiddleRight, size: new Vector2(36f, 36f), position: new Vector2(-6f, 0f), color: ui.Theme.Accent).Owner;
             row.halves[c] = parts;
         }
@@ -127,7 +129,7 @@ public sealed partial class Popup_WeaponInfo
         [Part] public Image icon { get; set; } = null!;
         [Part] public Text level { get; set; } = null!;
         [Part] public Text desc { get; set; } = null!;
-        [Part] public Text check { get; set; } = null!;
+        [Part] public Image check { get; set; } = null!;
     }
 
     /// <summary>A row of two figure cells.</summary>

@@ -191,6 +191,7 @@ public sealed partial class Scene_Lobby : Scene_Base
     {
         if (reply is null || PacketPayload.Get<GetNotices.Result>(reply) is not { } result || !StatusCode.IsSuccess(result.status))
             return;
+        Events.Popup_Event.HandleGetNotices(result);
         _log.Debug("Notices: {0}", result.notices.Count);
     }
 }

@@ -6,7 +6,7 @@ namespace Client.Shop;
 /// <summary>The shop's own pictures, drawn at first use through the texture backend and kept while it stays the same.</summary>
 internal static class ShopArt
 {
-    public static Sprite? Sprite(string name, Func<DecodedPicture> draw) => DrawnSprites.Sprite(name, draw);
+    public static Sprite? Sprite(string name, Func<DecodedPicture> draw) => DrawnSprites.Get(name, draw);
 
     public static DecodedPicture Bar(Color colour) => GlobalArt.Bar(colour);
 

@@ -54,6 +54,10 @@ public static class ContentBundleBuilder
         return "Commons";
     }
 
+    /// <summary>Whether the file is the servers' own (content/live/: notices and event pictures), never bundled.</summary>
+    public static bool IsServerOnly(string relativePath) =>
+        relativePath.StartsWith(Data.LiveContent.Folder + "/", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Reads every file under <paramref name="contentFolder"/> and packs the three bundles.</summary>
     /// <remarks>
     /// With <paramref name="worldHost"/> ("address:port") the "ServerHost_" entries of Strings.xml name it, so a
@@ -72,6 +76,8 @@ public static class ContentBundleBuilder
         foreach (var path in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
+            if (IsServerOnly(relative))
+                continue;
             var bytes = File.ReadAllBytes(path);
             if (worldHost is not null && string.Equals(relative, StringsFile, StringComparison.OrdinalIgnoreCase))
                 bytes = PointServerHosts(bytes, worldHost);

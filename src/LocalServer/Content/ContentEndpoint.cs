@@ -70,6 +70,7 @@ public sealed partial class ContentEndpoint : IAsyncDisposable
     public ContentEndpoint(string contentFolder, int port = 0, string? worldHost = null)
         : this(ContentBundleBuilder.Build(contentFolder, worldHost), port)
     {
+        Pictures = Data.LiveContent.Load(contentFolder).Pictures;
     }
 
     /// <summary>Serves the given bundles on <paramref name="port"/> (0 picks a free one).</summary>
@@ -84,6 +85,12 @@ public sealed partial class ContentEndpoint : IAsyncDisposable
         _bundles = bundles;
         _requestedPort = port;
     }
+
+    /// <summary>The live events' pictures served under "live/" by file name.</summary>
+    public IReadOnlyDictionary<string, byte[]> Pictures { get; private set; } = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+
+    /// <summary>The address of a live event's picture.</summary>
+    public string PictureAddress(string name) => BaseAddress + Data.LiveContent.Folder + "/" + Uri.EscapeDataString(name);
 
     /// <summary>The port listened on; 0 before <see cref="Start"/>.</summary>
     public int Port { get; private set; }
@@ -312,6 +319,10 @@ public sealed partial class ContentEndpoint : IAsyncDisposable
             if (rest.EndsWith(BundleSuffix, StringComparison.Ordinal) && GetBundle(rest[..^BundleSuffix.Length]) is { } file)
                 return Results.Bytes(file.Bytes, "application/octet-stream", enableRangeProcessing: true);
         }
+        // Looked up by exact name in what was loaded, so no request reaches the file system.
+        const string live = "/" + Data.LiveContent.Folder + "/";
+        if (path.StartsWith(live, StringComparison.Ordinal) && Pictures.TryGetValue(path[live.Length..], out var picture))
+            return Results.Bytes(picture, "image/png");
         return NotFound();
     }
 

@@ -54,6 +54,9 @@ internal sealed class ContentCatalog
     /// <summary>The banned words of BannedKeywords.txt, lower-cased; none when the file is missing.</summary>
     public IReadOnlyList<string> BannedWords { get; private init; } = [];
 
+    /// <summary>The notices, event banners and attendance days of content/live/.</summary>
+    public LiveContent Live { get; private init; } = LiveContent.None;
+
     /// <summary>The achievements in id order.</summary>
     public IEnumerable<AchievementInfo> Achievements => _achievements.Values.OrderBy(a => a.Id);
 
@@ -144,7 +147,7 @@ internal sealed class ContentCatalog
                 Group = ParseInt(Child(achievement, "Group"), 0),
             };
         }
-        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory) };
+        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory), Live = LiveContent.Load(directory) };
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>

@@ -91,6 +91,13 @@ internal static class Schema
                 PRIMARY KEY (player_id, ranking_type)
             ) WITHOUT ROWID;
             """),
+        new(3, "daily attendance", """
+            CREATE TABLE attendance (
+                player_id INTEGER PRIMARY KEY,
+                days INTEGER NOT NULL,
+                last_day INTEGER NOT NULL
+            );
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>

@@ -93,7 +93,10 @@ internal sealed partial class WorldServer
             host = EdgeHost,
             popularity = 0.2f,
         });
+        bool stamped = StampAttendance(account, reply);
         Reply(link, packet, Packet.Type.LoginResult, reply);
+        if (stamped)
+            Push(link, Packet.Type.ShowEventAttendance, new ShowEventAttendance { dayContinued = reply.dayContinued });
     }
 
     private PlayerAccount CreateGuest(out string snsId)

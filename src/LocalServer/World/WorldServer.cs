@@ -29,6 +29,9 @@ internal sealed partial class WorldServer : PacketServer
     /// <summary>Set by the host once the Edge server listens: the address the server list names.</summary>
     public string EdgeHost { get; set; } = "";
 
+    /// <summary>Set by the host once the content endpoint listens: where the live events' pictures are fetched; empty for none.</summary>
+    public string ContentBase { get; set; } = "";
+
     protected override void Handle(Link link, Packet packet)
     {
         switch (packet.type)
@@ -99,20 +102,6 @@ internal sealed partial class WorldServer : PacketServer
             State.Accounts.Changed(account);
             State.Chats.Leave(account, null);
         }
-    }
-
-    private void HandleGetNotices(Link link, Packet packet)
-    {
-        var reply = new GetNotices.Result();
-        reply.notices.Add(new TNotice
-        {
-            id = 1,
-            type = 1,
-            name = "Welcome to Emberhollow",
-            text = "This town runs on your own machine. Walk about, visit the fields and say hello.",
-            createdAt = Clock.UnixSeconds,
-        });
-        Reply(link, packet, Packet.Type.GetNoticesResult, reply);
     }
 
     /// <summary>Marks an achievement reached (its reward now claimable) and tells the player, when not done already.</summary>

@@ -42,6 +42,8 @@ public sealed class SettingsCatalogTests
         NET_MAX_FRAME_LENGTH = 16777216 [65536..268435456]
         DOWNLOAD_MIN_BYTES_PER_SECOND = 1024 [1..2147483647]
         TEXT_CIPHER_KEY = q7Vd2LmX9pRt4KzW1nBc6HsY3fJg8UeA secret
+        Popup_Event_LastID = -1
+        Notice_DoNotShowAgain = ""
         DEVICE_ID = ""
         InAppReviewManager.requested = 0
         Tutorial_Lobby = -1

@@ -2,17 +2,19 @@ using Engine.UI;
 
 namespace Client.Core;
 
-/// <summary>Pictures the game draws in code, made at first use through the texture backend and kept while it stays the same.</summary>
+/// <summary>
+/// Pictures drawn by code at first use through the texture backend and kept by name while that backend stays the
+/// same (a test or a new window brings a new one, and the pictures are drawn again).
+/// </summary>
 /// <remarks>Main thread.</remarks>
 internal static class DrawnSprites
 {
     private static readonly Dictionary<string, Sprite> _drawn = new(StringComparer.Ordinal);
     private static ITextureBackend? _drawnWith;
 
-    /// <summary>The picture <paramref name="name"/>, drawn by <paramref name="draw"/> the first time; null when the backend cannot take it.</summary>
-    public static Sprite? Sprite(string name, Func<DecodedPicture> draw)
+    /// <summary>The picture <paramref name="name"/>, drawn by <paramref name="draw"/> the first time; null without a backend that takes it.</summary>
+    public static Sprite? Get(string name, Func<DecodedPicture> draw)
     {
-        ArgumentNullException.ThrowIfNull(draw);
         var backend = TextureManager.Get().backend;
         if (!ReferenceEquals(backend, _drawnWith))
         {

@@ -36,6 +36,9 @@ public static class SettingsCatalog
         // Content and data files.
         PatchSettings.MinBytesPerSecond, PatchSettings.TextCipherKey,
 
+        // Live events.
+        Events.Popup_Event.LastIdSetting, Events.Popup_Event.NoticeDoNotShowAgain,
+
         // Device and services.
         PlatformManager.DeviceId, InAppReviewManager.Requested,
 
