@@ -55,6 +55,48 @@ public sealed class ShopTests : IAsyncLifetime
         Assert.Equal(rubies, me.tplayer.@private!.cashMoney);
     }
 
+    [Fact]
+    public void SummonTen_CardsArrive_RubiesDrop_AndASecondTapWhilePendingDoesNothing()
+    {
+        var me = MyPlayer.Get()!;
+        lock (_game.Server.State.Gate)
+            _game.Server.State.Accounts.ById(me.id)!.CashMoney = 1000;
+        GameManager.Get().skipGacha = true;
+        var gacha = GameManager.Get().ShowPopup<Popup_Gacha>()!;
+        gacha.Initialize();
+        var ten = ResourceItem.Get(16110)!;
+
+        gacha.Spawn(ten);
+        gacha.Spawn(ten);
+        gacha.Hide();
+        Assert.True(gacha.IsAlive);
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GachaResult>() is { closable: true }, "the revealed cards");
+        _game.FastForwardStepping(0.3);
+
+        var result = GameManager.Get().GetPopup<Popup_GachaResult>()!;
+        Assert.Equal(10, result.Cells().Sum(c => int.Parse(c.count!.Value[1..], System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(1000 - 450, me.tplayer.@private!.cashMoney);
+        Assert.Equal(10, me.GetOrCreateItem(ItemIDs.SPAWN_SHURIKEN).exp);
+        Assert.Contains(GameSession.Analytics.Events, e => e.Name == "Gacha");
+        Assert.Null(GameManager.Get().GetPopup<Popup_GotItems_Simple>());
+        result.Hide();
+        Assert.False(gacha.inProgress);
+    }
+
+    [Fact]
+    public void Summon_WithoutRubies_IsRefused_AndTheCircleMaySummonAgain()
+    {
+        var gacha = GameManager.Get().ShowPopup<Popup_Gacha>()!;
+        gacha.Initialize();
+
+        gacha.Spawn(ResourceItem.Get(16110)!);
+        var said = _game.AnswerAlert("the refusal");
+
+        Assert.Equal("You do not have enough rubies.", said.Split('\n')[0]);
+        _game.StepUntil(() => !gacha.inProgress, "the circle free again");
+        Assert.Equal(100, MyPlayer.Get()!.tplayer.@private!.cashMoney);
+    }
+
     private static ShopCell Cell(Popup_Shop shop, int itemId)
     {
         var cells = new List<ShopCell>();

@@ -26,6 +26,7 @@ public sealed partial class Popup_Shop
     [Part] private ShopCell _cellExpendable = null!;
     [Part] private ShopCell _cellSkin = null!;
     [Part] private AnimatedButton _btClose = null!;
+    [Part] private AnimatedButton _btSummon = null!;
     private readonly Color _cellBlue = Color.FromBytes(0x2C, 0x3F, 0x5E);
     private readonly Color _cellOrange = Color.FromBytes(0x5A, 0x3F, 0x24);
     private readonly Color _cellPurple = Color.FromBytes(0x43, 0x31, 0x5C);
@@ -38,6 +39,7 @@ public sealed partial class Popup_Shop
         popup._txtGold = Money(ui, body, "Gold", GlobalData.Get()?.spriteCoin, -440f);
         popup._txtRuby = Money(ui, body, "Ruby", GlobalData.Get()?.spriteRuby, -140f);
         popup._btClose = ui.AnimatedButton(body, "BtnClose", LocalizerUtility.L("Close"), Anchor.TopLeft, new Vector2(200f, 72f), new Vector2(24f, -24f), ButtonStyle.Secondary);
+        popup._btSummon = ui.AnimatedButton(body, "BtnSummon", LocalizerUtility.L("Popup_Shop_Summon"), Anchor.TopLeft, new Vector2(220f, 72f), new Vector2(244f, -24f));
 
         var area = ui.Object(body, "Pages", Anchor.TopCentre, new Vector2(1672f, 856f), new Vector2(0f, -120f));
         popup._tab = ui.Tabs(area, "Tabs", [.. TabKeys.Select(k => LocalizerUtility.L(k))]);

@@ -211,6 +211,7 @@ public sealed partial class Popup_Shop : UIPopup
         base.OnCreate();
         _btClose.onClick.AddListener(OnCancel);
         _btResetRandom.onClick.AddListener(ResetRandom);
+        _btSummon.onClick.AddListener(OpenSummoning);
     }
 
     /// <summary>Opened by name without a token: shows the packages.</summary>
@@ -230,6 +231,12 @@ public sealed partial class Popup_Shop : UIPopup
         _cellRubies.Clear();
         _cellExpendables.Clear();
         _cellSkins.Clear();
+    }
+
+    private static void OpenSummoning()
+    {
+        PlayClick();
+        GameManager.Get().ShowPopup<Popup_Gacha>()?.Initialize();
     }
 
     // Confirms a purchase: items used at once ask a plain question, the rest show what they hold.

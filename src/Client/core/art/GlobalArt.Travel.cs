@@ -5,15 +5,6 @@ namespace Client.Core;
 
 internal static partial class GlobalArt
 {
-    /// <summary>A fold arrow: a gold chevron pointing down, or up.</summary>
-    public static DecodedPicture Chevron(bool down) => Paint(p =>
-    {
-        var y = down ? 64f - p.Y : p.Y;
-        var arm = MathF.Abs(MathF.Abs(p.X - 32f) - (y - 18f)) - 3.5f;
-        var shape = Coverage(arm, 1f) * Coverage(MathF.Abs(y - 30f) - 12f, 1f);
-        return Layer(Gold, shape);
-    });
-
     /// <summary>One figure alone: the mark of single play.</summary>
     public static DecodedPicture Solo() => Paint(p =>
     {

@@ -6,7 +6,7 @@ namespace Client.Field.Windows;
 /// <summary>The travel windows' own pictures, drawn in code.</summary>
 internal static class TravelArt
 {
-    public static Sprite? Arrow(bool down) => DrawnSprites.Get(down ? "travel_arrow_down" : "travel_arrow_up", () => GlobalArt.Chevron(down));
+    public static Sprite? Arrow(bool down) => DrawnSprites.Get(down ? "travel_arrow_down" : "travel_arrow_up", () => GlobalArt.Chevron(up: !down));
 
     public static Sprite? Solo() => DrawnSprites.Get("travel_solo", GlobalArt.Solo);
 
