@@ -35,6 +35,9 @@ internal sealed class ServerState
     /// <summary>Seeded, for the simulated players' choices and names; not for anything secret.</summary>
     public Random Random { get; }
 
+    /// <summary>Draws the outcomes players play for: enhancement chances and cache contents; tests may replace it.</summary>
+    public Random Chances { get; set; } = new();
+
     /// <summary>Where accounts, players and what they own outlive a restart.</summary>
     public Database Database { get; }
 

@@ -14,11 +14,11 @@ internal sealed class ContentCatalog
 
     private readonly Dictionary<int, MapInfo> _maps;
     private readonly Dictionary<int, UnitInfo> _units;
-    private readonly HashSet<int> _items;
+    private readonly Dictionary<int, ItemInfo> _items;
     private readonly Dictionary<int, AchievementInfo> _achievements;
     private readonly Dictionary<int, ItemRule> _rules;
 
-    private ContentCatalog(Dictionary<int, MapInfo> maps, Dictionary<int, UnitInfo> units, HashSet<int> items, Dictionary<int, AchievementInfo> achievements, Dictionary<int, ItemRule> rules)
+    private ContentCatalog(Dictionary<int, MapInfo> maps, Dictionary<int, UnitInfo> units, Dictionary<int, ItemInfo> items, Dictionary<int, AchievementInfo> achievements, Dictionary<int, ItemRule> rules)
     {
         _maps = maps;
         _units = units;
@@ -112,12 +112,12 @@ internal sealed class ContentCatalog
             units[id] = new UnitInfo(id, Child(unit, "Name") ?? "", speed, Stat(unit, "HP", DefaultHp), Stat(unit, "MP", DefaultMp));
         }
 
-        var items = new HashSet<int>();
+        var items = new Dictionary<int, ItemInfo>();
         var rules = new Dictionary<int, ItemRule>();
         foreach (XmlElement item in Records(directory, "Items.xml", "Item"))
         {
             int id = Id(item);
-            items.Add(id);
+            items[id] = ItemInfo.Read(id, item);
             if (Child(item, "Type") is ItemRule.Weapon or ItemRule.Stat)
                 rules[id] = ItemRule.Read(item, id);
         }
@@ -132,7 +132,7 @@ internal sealed class ContentCatalog
                     continue;
                 // A reward naming an item the data lacks is left out rather than sent.
                 int dataId = ParseInt(add.GetAttribute("ID"), 0);
-                if (items.Contains(dataId))
+                if (items.ContainsKey(dataId))
                     rewards.Add((dataId, ParseInt(add.GetAttribute("Count"), 1)));
             }
             int id = Id(achievement);
@@ -168,7 +168,9 @@ internal sealed class ContentCatalog
 
     public UnitInfo? Unit(int id) => _units.GetValueOrDefault(id);
 
-    public bool HasItem(int id) => _items.Contains(id);
+    public bool HasItem(int id) => _items.ContainsKey(id);
+
+    public ItemInfo? Item(int id) => _items.GetValueOrDefault(id);
 
     public AchievementInfo? Achievement(int id) => _achievements.GetValueOrDefault(id);
 

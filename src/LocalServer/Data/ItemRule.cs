@@ -71,7 +71,8 @@ internal sealed class ItemRule
     };
 
     // Each stat once; single values win over lists, lists over formulas, as the client reads them.
-    private static List<(int, LevelTable)> ReadAddStats(XmlElement record)
+    /// <summary>The stat bonuses of a record or option group: each stat once, by "AddStat", "AddStatList" or "AddStatEquation".</summary>
+    internal static List<(int, LevelTable)> ReadAddStats(XmlElement record)
     {
         var stats = new List<(int, LevelTable)>();
         var seen = new HashSet<int>();

@@ -14,6 +14,7 @@ internal sealed partial class LevelTable
     private readonly SortedList<int, double> _values = [];
     private readonly string? _equation;
     private readonly int _maxLevel;
+    private double _increment;
 
     private LevelTable(string? equation, int maxLevel)
     {
@@ -55,6 +56,7 @@ internal sealed partial class LevelTable
             if (Int(e.GetAttribute("Grade"), 0) != 0 || IsInLevel(e.GetAttribute("Type")))
                 continue;
             int level = Int(e.GetAttribute("Level"), 1);
+            table._increment = Dec(e.GetAttribute("Increment"));
             string[] parts = e.InnerText.Split(',');
             for (int i = 0; i < parts.Length; i++)
                 table._values[level + i] = Number(parts[i]);
@@ -76,6 +78,9 @@ internal sealed partial class LevelTable
         IList<int> levels = _values.Keys;
         if (level < levels[0])
             return _values.Values[0];
+        // A list with an increment carries on past its last level by that step.
+        if (_increment != 0 && level > levels[^1])
+            return _values.Values[^1] + (_increment * (level - levels[^1]));
         int at = levels.Count - 1;
         while (levels[at] > level)
             at--;
@@ -93,6 +98,9 @@ internal sealed partial class LevelTable
 
     // Lists marked "in" hold in-game values, which the out-of-game reading skips.
     private static bool IsInLevel(string type) => string.Equals(type, "in", StringComparison.OrdinalIgnoreCase) || string.Equals(type, "merge", StringComparison.OrdinalIgnoreCase);
+
+    private static double Dec(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) ? value : 0;
 
     private static int Int(string text, int fallback) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : fallback;

@@ -236,7 +236,7 @@ internal sealed partial class EdgeServer
                 Settle(room, game);
             // The room's new state first, then the wave it brought.
             if (changed)
-                ToRoom(room, Frame(0, Packet.Type.RoomUpdated, new RoomUpdated { room = room.ToRecord() }));
+                ToRoom(room, Frame(0, Packet.Type.RoomUpdated, new RoomUpdated { room = room.ToRecord(State.Catalog) }));
             foreach (var monster in _spawned)
                 ToRoom(room, Frame(0, Packet.Type.UnitJoined, new UnitJoined { unit = MonsterField.ToUnit(monster) }));
         }
@@ -266,7 +266,7 @@ internal sealed partial class EdgeServer
                 scores[member.Account.Id] = WaveScore(game.Wave - 1, game.Elapsed);
         }
         var history = new TPlayerHistory { mode = room.Mode, isWin = game.Winner != 0, createdAt = Clock.UnixSeconds, wave = game.Wave };
-        history.players.AddRange(room.ToRecord().players);
+        history.players.AddRange(room.ToRecord(State.Catalog).players);
         try
         {
             State.ModeRecords.Record(history, players, WaveRankingType, scores);

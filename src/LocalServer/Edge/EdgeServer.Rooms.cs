@@ -30,7 +30,7 @@ internal sealed partial class EdgeServer
         if (room.Map.AchievementId != 0 && !member.Account.IsSimulated)
             MapVisited?.Invoke(member.Account, room.Map.AchievementId);
 
-        TPlayer entry = member.Account.ToRecord(includePrivate: false);
+        TPlayer entry = member.ToEntry(State.Catalog);
         EnsureFighter(member);
         // A fallen player who leaves the field comes back whole wherever it arrives.
         if (member.Fighter.Dead)
@@ -38,7 +38,7 @@ internal sealed partial class EdgeServer
         TUnit unit = member.ToUnit(State.Catalog);
         if (member.Link is { } link)
         {
-            var result = new JoinRoom.Result { room = room.ToRecord(), me = entry, roomID = room.Id };
+            var result = new JoinRoom.Result { room = room.ToRecord(State.Catalog), me = entry, roomID = room.Id };
             if (request is null)
                 Push(link, Packet.Type.JoinRoomResult, result);
             else

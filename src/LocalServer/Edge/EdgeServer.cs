@@ -73,6 +73,9 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.UnitAttacked:
                 HandleUnitAttacked(packet, me);
                 break;
+            case Packet.Type.GetClothesPower:
+                HandleGetClothesPower(link, packet, me);
+                break;
             case Packet.Type.UseEdgeCashItem:
                 HandleUseEdgeCashItem(packet, me);
                 break;
@@ -126,14 +129,9 @@ internal sealed partial class EdgeServer : PacketServer
             if (ReferenceEquals(current.Account, account))
             {
                 // A re-login over a link already in: the player stays where they are, and the room sees the
-                // unit as the account now is (a new name or avatar, new weapons or stats).
+                // unit as the account now is (a new name or avatar, new weapons, stats or gear, and the power).
                 Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
-                PlayerStats.Refresh(account, State.Catalog);
-                if (current.Room is { } room)
-                {
-                    ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = current.ToUnit(State.Catalog) }));
-                    ToRoom(room, Frame(0, Packet.Type.RoomPlayerUpdated, new RoomPlayerUpdated { player = account.ToRecord(includePrivate: false) }));
-                }
+                RefreshMember(current);
                 return;
             }
             Leave(current);

@@ -67,7 +67,15 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
             moveSpeed = MoveSpeed(info),
             playerID = Account.Id,
             teamTag = 1,
+            clothes = Account.Clothes(),
         };
+    }
+
+    /// <summary>The player's entry in a room, with the power the server gives it.</summary>
+    public TPlayer ToEntry(ContentCatalog catalog)
+    {
+        PlayerStats.Refresh(Account, catalog);
+        return Account.ToRecord(includePrivate: false);
     }
 
     // Data speeds are scaled so that the town is crossed in a few seconds.

@@ -44,7 +44,7 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
 
     public bool IsFull => Members.Count >= MaxPlayers;
 
-    public TRoom ToRecord()
+    public TRoom ToRecord(ContentCatalog catalog)
     {
         var room = new TRoom
         {
@@ -59,12 +59,13 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
         };
         foreach (EdgeMember member in Members)
         {
-            TPlayer player = member.Account.ToRecord(includePrivate: false);
+            TPlayer player = member.ToEntry(catalog);
             if (Game is { } match)
             {
                 TPlayerGame game = match.GameOf(member.Account.Id);
                 game.equipItems.Clear();
                 game.equipItems.AddRange(player.game!.equipItems);
+                game.power = player.game.power;
                 player.game = game;
             }
             room.players.Add(player);

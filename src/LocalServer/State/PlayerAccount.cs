@@ -11,6 +11,8 @@ internal sealed class PlayerAccount
     public const int BadgeMails = 30002;
     public const int DefaultAvatar = 1001;
     public const int StartingWeapon = 10101;
+    public const int WornSlots = 6;
+    public const int QuickSlotCount = 2;
 
     /// <summary>The health and mana potions every new player starts with, in potion slot order, and how many.</summary>
     public static readonly (int DataId, int Count)[] StartingPotionCounts = [(50601, 20), (50602, 10)];
@@ -66,6 +68,19 @@ internal sealed class PlayerAccount
     /// <summary>The weapon deck, one entry per slot in slot order (an empty slot has data id 0), whose skills the unit uses; shown to everyone in the room.</summary>
     public List<TItem> EquipItems { get; } = [];
 
+    /// <summary>The gear the unit wears, by equipment slot (slot 1 holds the wrist guard); null where nothing is worn.</summary>
+    public TItem?[] Worn { get; } = new TItem?[WornSlots];
+
+    /// <summary>The potion of each quick slot by data id; 0 for an empty slot.</summary>
+    public int[] QuickSlots { get; } = new int[QuickSlotCount];
+
+    /// <summary>The worn damage-number look, title and throwing trail by data id; 0 for the default.</summary>
+    public int DamageSkinDataId { get; set; }
+
+    public int TitleDataId { get; set; }
+
+    public int TrailDataId { get; set; }
+
     public List<TAchievement> Achievements { get; } = [];
 
     /// <summary>Players this player has added.</summary>
@@ -101,11 +116,15 @@ internal sealed class PlayerAccount
                 online = Online,
                 lastConnectedAt = LastConnectedAt,
                 currentMapID = CurrentMapId,
+                damageSkinDataID = DamageSkinDataId,
+                titleDataID = TitleDataId,
+                shurikenTrailDataID = TrailDataId,
             },
             details = new TPlayerDetails { introduction = Introduction },
             game = new TPlayerGame { power = Power },
         };
         record.game.equipItems.AddRange(EquipItems);
+        record.clothes = Clothes();
         if (!includePrivate)
             return record;
         record.@private = new TPlayerPrivate
@@ -115,7 +134,8 @@ internal sealed class PlayerAccount
             exp = Exp,
             maxEXP = MaxExp,
         };
-        record.@private.equipItems.AddRange(PotionSlots());
+        foreach (int dataId in QuickSlots)
+            record.@private.equipItems.Add(new TItem { dataID = dataId });
         var bag = new TPlayerPrivateBag();
         bag.items.AddRange(BagItems);
         record.privateBag = bag;
@@ -130,17 +150,13 @@ internal sealed class PlayerAccount
         BagItems.Add(new TItem { id = firstItemId + 2, dataID = BadgeMails, count = 1 });
     }
 
-    /// <summary>The potion slots: each starting potion the player still holds, in the slots' order.</summary>
-    /// <remarks>Nothing moves potions between slots yet, so the slots follow from the bag and need no storing.</remarks>
-    public List<TItem> PotionSlots()
+    /// <summary>The worn gear as the unit carries it: one entry per equipment slot, an empty item where nothing is worn.</summary>
+    public TUnitClothes Clothes()
     {
-        var slots = new List<TItem>();
-        foreach (int dataId in StartingPotions)
-        {
-            if (Counter(dataId) is { count: > 0 } potion)
-                slots.Add(potion);
-        }
-        return slots;
+        var clothes = new TUnitClothes();
+        foreach (TItem? item in Worn)
+            clothes.equipments.Add(item ?? new TItem());
+        return clothes;
     }
 
     public TItem? Counter(int dataId)

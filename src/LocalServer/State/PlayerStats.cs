@@ -11,9 +11,13 @@ internal static class PlayerStats
 {
     public const int TrainingPoints = -8;
 
-    /// <summary>The stats of <paramref name="account"/> with the deck it has, or with <paramref name="deck"/> in its place.</summary>
-    /// <remarks>A deck entry counts only for a weapon the player owns, at the player's own level of it, and once.</remarks>
-    public static float[] Of(PlayerAccount account, ContentCatalog catalog, IReadOnlyList<TItem>? deck = null)
+    /// <summary>
+    /// The stats of <paramref name="account"/> with the deck and gear it has, or with <paramref name="deck"/> or
+    /// <paramref name="clothes"/> in their place.
+    /// </summary>
+    /// <remarks>A deck entry counts only for a weapon the player owns, at the player's own level of it, and once;
+    /// a piece of gear with its level and its option lines at theirs.</remarks>
+    public static float[] Of(PlayerAccount account, ContentCatalog catalog, IReadOnlyList<TItem>? deck = null, IReadOnlyList<TItem?>? clothes = null)
     {
         var stats = new float[StatNames.Count];
         UnitInfo? unit = catalog.Unit(account.AvatarDataId) ?? catalog.Unit(PlayerAccount.DefaultAvatar);
@@ -41,6 +45,11 @@ internal static class PlayerStats
             if (Owned(account, entry.dataID) is { } owned)
                 Add(stats, weapon, owned.level);
         }
+        foreach (TItem? piece in clothes ?? account.Worn)
+        {
+            if (piece is not null && catalog.Item(piece.dataID) is { } gear)
+                AddGear(stats, catalog, gear, piece);
+        }
         return stats;
     }
 
@@ -59,6 +68,27 @@ internal static class PlayerStats
 
     /// <summary>The player's own item of <paramref name="dataId"/>, or null.</summary>
     public static TItem? Owned(PlayerAccount account, int dataId) => account.BagItems.Find(i => i.dataID == dataId);
+
+    private static void AddGear(float[] stats, ContentCatalog catalog, ItemInfo gear, TItem piece)
+    {
+        Add(stats, gear.Stats, Math.Max(1, piece.level));
+        if (piece.option is not { } options || catalog.Item(gear.ParentOption) is not { } holder)
+            return;
+        foreach (TItemWeaponOption option in options.weaponOptions)
+        {
+            if (holder.OptionGroups.TryGetValue(option.id, out IReadOnlyList<(int Stat, LevelTable Values)>? group))
+                Add(stats, group, option.level);
+        }
+    }
+
+    private static void Add(float[] stats, IReadOnlyList<(int Stat, LevelTable Values)> bonuses, int level)
+    {
+        foreach ((int stat, LevelTable table) in bonuses)
+        {
+            if (stat < stats.Length)
+                stats[stat] += (float)table.Get(level);
+        }
+    }
 
     private static void Add(float[] stats, ItemRule rule, int level)
     {

@@ -8,6 +8,8 @@ namespace LocalServer.Storage;
 /// <remarks>A changed player is written whole (its row, items, achievements, the players it added, its mail): players are small, and nothing half-written can follow.</remarks>
 internal sealed class AccountStore(Database database)
 {
+    private readonly ItemStore _items = new(database);
+
     private const string UpsertPlayer = """
         INSERT INTO players (id, sns_hash, simulated, name, name_key, level, rank_level, avatar_data_id, game_money, cash_money, exp, max_exp, introduction, last_connected_at)
         VALUES ($id, $sns, $simulated, $name, $nameKey, $level, $rankLevel, $avatar, $gameMoney, $cashMoney, $exp, $maxExp, $introduction, $lastConnectedAt)
@@ -72,6 +74,7 @@ internal sealed class AccountStore(Database database)
             }
         }
         LoadItems(byId);
+        _items.Load(byId);
         LoadAchievements(byId);
         LoadFriends(byId);
         LoadMails(byId);
@@ -129,6 +132,8 @@ internal sealed class AccountStore(Database database)
                 }
             }
         }
+        foreach (PlayerAccount account in accounts)
+            _items.Write(account, transaction);
         transaction.Commit();
     }
 

@@ -98,6 +98,35 @@ internal static class Schema
                 last_day INTEGER NOT NULL
             );
             """),
+        new(4, "item options, worn gear, quick slots and worn looks", """
+            CREATE TABLE item_options (
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                item_id INTEGER NOT NULL,
+                ord INTEGER NOT NULL,
+                option_id INTEGER NOT NULL,
+                level INTEGER NOT NULL,
+                PRIMARY KEY (item_id, ord)
+            ) WITHOUT ROWID;
+            CREATE INDEX item_options_by_player ON item_options (player_id);
+            CREATE TABLE worn_items (
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                slot INTEGER NOT NULL,
+                item_id INTEGER NOT NULL,
+                PRIMARY KEY (player_id, slot)
+            ) WITHOUT ROWID;
+            CREATE TABLE quick_slots (
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                slot INTEGER NOT NULL,
+                data_id INTEGER NOT NULL,
+                PRIMARY KEY (player_id, slot)
+            ) WITHOUT ROWID;
+            CREATE TABLE worn_looks (
+                player_id INTEGER PRIMARY KEY REFERENCES players (id),
+                damage_skin_data_id INTEGER NOT NULL,
+                title_data_id INTEGER NOT NULL,
+                trail_data_id INTEGER NOT NULL
+            );
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>

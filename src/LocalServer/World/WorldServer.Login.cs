@@ -111,6 +111,7 @@ internal sealed partial class WorldServer
             if (State.Catalog.HasItem(avatar))
                 account.BagItems.Add(new TItem { id = State.Accounts.NextItemIds(1), dataID = avatar, count = 1 });
         }
+        GiveStartingItems(account);
         SendMail(account, "Welcome to Emberhollow! Here is something for the road.", new TItem { dataID = RubyDataId, count = 50 });
         if (State.Options.NameNewGuests)
         {

@@ -41,9 +41,6 @@ internal sealed partial class WorldServer
             case Packet.Type.ReadMail:
                 HandleReadMail(link, packet, me);
                 return true;
-            case Packet.Type.UseCashItem:
-                HandleUseCashItem(link, packet, me);
-                return true;
             case Packet.Type.GetClan:
                 // Nobody here is in a clan: success, and no clan record.
                 Reply(link, packet, Packet.Type.GetClanResult, new GetClan.Result());
@@ -228,35 +225,6 @@ internal sealed partial class WorldServer
         Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
     }
 
-    // Only the badge counters are used here: opening the friend or mail window marks them seen.
-    private void HandleUseCashItem(Link link, Packet packet, PlayerAccount me)
-    {
-        long itemId = PacketPayload.Get<UseCashItem>(packet)?.itemID ?? 0;
-        TItem? item = me.BagItems.Find(i => i.id == itemId);
-        if (item is null)
-        {
-            Fail(link, packet, StatusCode.NOT_FOUND_ITEM, "You do not have that item.");
-            return;
-        }
-        if (Array.IndexOf(PlayerAccount.StarterAvatars, item.dataID) >= 0 && State.Catalog.Unit(item.dataID) is not null)
-        {
-            // Using an owned avatar wears it; the Edge builds the unit from it at the next sign-in.
-            me.AvatarDataId = item.dataID;
-        }
-        else if (item.dataID is not (PlayerAccount.BadgeFriends or PlayerAccount.BadgeMails))
-        {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "That item cannot be used here.");
-            return;
-        }
-        else
-        {
-            item.param1 = 0;
-        }
-        State.Accounts.Changed(me);
-        Reply(link, packet, Packet.Type.UseCashItemResult, new UseCashItem.Result());
-        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
-    }
-
     /// <summary>Puts a letter in a player's mailbox and raises the mail badge.</summary>
     internal void SendMail(PlayerAccount to, string text, TItem? item)
     {
@@ -285,11 +253,8 @@ internal sealed partial class WorldServer
                 me.GameMoney += item.count;
                 return;
         }
-        // Counters and stackable items gather on the record the player already holds.
-        if (me.Counter(item.dataID) is { } held)
-            held.count += item.count;
-        else
-            me.BagItems.Add(new TItem { id = State.Accounts.NextItemIds(1), dataID = item.dataID, count = item.count });
+        // Counters and stackable items gather on the record the player already holds; gear takes a free place.
+        AddToBag(me, item.dataID, item.count);
     }
 
     private static int UnreadMails(PlayerAccount account)

@@ -52,6 +52,7 @@ public sealed class SettingsCatalogTests
         LobbyChat.Mode = 0
         TAB_ITEMS_NEW_CARDS = ""
         Popup_WeaponAutoUpgrade_LastSelected = 0
+        Popup_EquipmentInfo_LockedIDs = ""
         """;
 
     [Fact]

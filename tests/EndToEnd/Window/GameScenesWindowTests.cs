@@ -149,6 +149,39 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
         Assert.True(named > 0, "no monster name plate drawn among " + plates.Count + " monsters in sight");
     }
 
+    [WindowFact]
+    public void Inventory_NewPlayersBag_DrawsItsItemPictures()
+    {
+        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        _store.Set(SettingKeys.SelectedServerId, 1);
+        Vector2 first, second, empty;
+        using (var host = WindowGame.Open(_dataFolder))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null && MyPlayer.Get()?.GetItemFromInventory(2, 0) is not null, "the town with the bag filled");
+            GameManager.Get().ShowPopup<Client.Items.Popup_Inventory>()!.Initialize(Client.Items.Popup_Inventory.TAB_EQUIPMENTS);
+            WindowGame.RunUntil(host, () => GameManager.Get().GetPopup<Client.Items.Popup_Inventory>()?.equipmentsTable.cells.Count > 0, "the gear grid");
+            var row = GameManager.Get().GetPopup<Client.Items.Popup_Inventory>()!.equipmentsTable.cells[0];
+            first = Point(row, "0", 0.5f);
+            second = Point(row, "1", 0.5f);
+            empty = Point(row, "4", 0.5f);
+            host.RunFrame(_shot);
+        }
+        if (Environment.GetEnvironmentVariable("VARNOK_ITEMS_SHOT") is { Length: > 0 } keep)
+            File.Copy(_shot, keep, overwrite: true);
+
+        using var shot = new Screenshot(_shot);
+        var plain = Theme.Default.PanelInner;
+        // A piece of gear shows its picture, not the bare place; a place with nothing in it stays plain.
+        Assert.False(Near(shot.At((int)first.X, (int)first.Y), plain, 30), "the first piece shows no picture");
+        Assert.False(Near(shot.At((int)second.X, (int)second.Y), plain, 30), "the second piece shows no picture");
+        AssertNear(shot, empty, plain, "empty place", tolerance: 20);
+    }
+
+    private static bool Near((byte R, byte G, byte B) actual, Color expected, int tolerance) =>
+        Math.Abs(actual.R - Color.ToByte(expected.R)) <= tolerance
+        && Math.Abs(actual.G - Color.ToByte(expected.G)) <= tolerance
+        && Math.Abs(actual.B - Color.ToByte(expected.B)) <= tolerance;
+
     private static List<MovableUnit> OnScreenMonsters(Engine.Raylib.GameHost host)
     {
         var camera = Engine.Rendering.Camera.FindMain(host.Runtime);

@@ -58,9 +58,11 @@ public sealed class EdgeServerLoginTests
         server.Host.State.Accounts.ById(player.Login.player!.id)!.AvatarDataId = 201;
 
         var again = await player.Edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = player.Login.snsID, silent = true }, Packet.Type.LoginEdgeResult);
-        // Were the player moved, the room push would come before this reply.
+        // Were the player moved, the room push would come before this reply; after it the room hears of the
+        // unit's gear and the entry's power, which a re-login is the way to announce.
         var unit = await player.Edge.ExpectAsync<UnitUpdated>(Packet.Type.UnitUpdated);
         var entry = await player.Edge.ExpectAsync<RoomPlayerUpdated>(Packet.Type.RoomPlayerUpdated);
+        Assert.True(entry.player!.game!.power > 0);
         var stats = await player.Edge.RequestAsync<GetStats, GetStats.Result>(Packet.Type.GetStats, new GetStats { unitID = player.UnitId }, Packet.Type.GetStatsResult);
 
         Assert.Equal(0, again.status);

@@ -50,6 +50,9 @@ public static class SettingsCatalog
 
         // Weapons.
         Items.Popup_Weapon.NewCards, Items.Popup_WeaponAutoUpgrade.LastSelected,
+
+        // Items.
+        Items.Popup_EquipmentInfo.LockedIDs,
     ];
 
     /// <summary>The keys made at run time, by prefix: a bundle's stored digest, a tab strip's remembered tab, the ad shop's day counters.</summary>
