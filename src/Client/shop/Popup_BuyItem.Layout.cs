@@ -24,6 +24,10 @@ public sealed partial class Popup_BuyItem
     [Part] private Text _cardTarget = null!;
     [Part] private Text _cardDamage = null!;
     [Part] private Text _cardSpeed = null!;
+    [Part] private Text _skill1Key = null!;
+    [Part] private Text _skill1Value = null!;
+    [Part] private Text _skill2Key = null!;
+    [Part] private Text _skill2Value = null!;
 
     internal static SceneObject Build(UiBuilder ui)
     {
@@ -50,6 +54,10 @@ public sealed partial class Popup_BuyItem
         popup._cardTarget = Stat(ui, stats, "Target", LocalizerUtility.L("CardInfo_Target"), -180f);
         popup._cardDamage = Stat(ui, stats, "Damage", LocalizerUtility.L("CardInfo_Damage"), -230f);
         popup._cardSpeed = Stat(ui, stats, "Speed", LocalizerUtility.L("CardInfo_Speed"), -280f);
+        popup._skill1Value = Stat(ui, stats, "Skill1", string.Empty, -330f);
+        popup._skill1Key = popup._skill1Value.Owner.Parent!.Parent!.FindChild("Key")!.GetComponent<Text>()!;
+        popup._skill2Value = Stat(ui, stats, "Skill2", string.Empty, -380f);
+        popup._skill2Key = popup._skill2Value.Owner.Parent!.Parent!.FindChild("Key")!.GetComponent<Text>()!;
 
         popup._btYes = ui.FooterButton(body, "BtnYes", LocalizerUtility.L("Yes"), -WindowParts.FooterSpread);
         popup._btYesBuy = ui.FooterButton(body, "BtnYesBuy", string.Empty, -WindowParts.FooterSpread);

@@ -170,6 +170,25 @@ public sealed partial class Popup_BuyItem : UIPopup
         _cardTarget.Value = LocalizerUtility.L(card.ContainsTag(Tag.RANDOM_TARGET) ? "RANDOM_TARGET" : card.ContainsTag(Tag.HIGH_UP_FIRST_TARGET) ? "HIGH_UP_FIRST_TARGET" : "FIRST_TARGET");
         _cardDamage.Value = Plain(card.damage.Get(1, 0));
         _cardSpeed.Value = Plain(card.attackTime.Get(1, 0));
+        _skill1Key.Value = card.skill1Name ?? string.Empty;
+        _skill1Value.Value = SkillText(card.skill1Desc, card.skill1Param.Get(1, 0));
+        _skill2Key.Value = card.skill2Name ?? string.Empty;
+        _skill2Value.Value = SkillText(card.skill2Desc, card.skill2Param.Get(1, 0));
+    }
+
+    // A description whose braces are no format is shown as it stands.
+    private static string SkillText(string? desc, float param)
+    {
+        if (string.IsNullOrEmpty(desc))
+            return string.Empty;
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.CurrentCulture, desc, Plain(param));
+        }
+        catch (FormatException)
+        {
+            return desc;
+        }
     }
 
     private static string Plain(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
