@@ -7,6 +7,16 @@ public static partial class FieldView
 {
     private static readonly Color _flashCore = new(1f, 1f, 1f, 0.9f);
 
+    /// <summary>Only the fight's layer of the field: shots, flashes and damage numbers, through the scene camera.</summary>
+    internal static void DrawCombat(IUiRenderer renderer, Engine.EngineRuntime runtime)
+    {
+        if (GameContainer.Get() is not { } field || Engine.Rendering.Camera.FindMain(runtime) is not { } camera)
+            return;
+        var view = new View(camera, new Vector2(renderer.ScreenWidth, renderer.ScreenHeight), (float)runtime.Clock.Time, Engine.UI.UiSystem.Of(runtime).DefaultFont);
+        DrawShots(renderer, view, field);
+        DrawDamageNumbers(renderer, view, field);
+    }
+
     /// <summary>The shots in flight, drawn at their hit shapes' size and turned with their flight.</summary>
     private static void DrawShots(IUiRenderer r, View view, GameContainer field)
     {

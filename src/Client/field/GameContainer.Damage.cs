@@ -55,7 +55,7 @@ public sealed partial class GameContainer
         n.critical = isCritical;
         n.anchor = anchor;
         n.stacked = stacked;
-        n.startAt = Runtime.Clock.Time + delay;
+        n.startAt = FieldLink.DeviceNow + delay;
         n.skin = null;
         _damageNumbers.Add(n);
         if (delay <= 0f)
@@ -63,9 +63,9 @@ public sealed partial class GameContainer
     }
 
     /// <summary>Starts the numbers whose delay is over, animates the ones showing and returns the finished ones.</summary>
-    private void StepDamageNumbers()
+    internal void StepDamageNumbers()
     {
-        var now = Runtime.Clock.Time;
+        var now = FieldLink.DeviceNow;
         for (var i = 0; i < _damageNumbers.Count;)
         {
             var n = _damageNumbers[i];
@@ -103,7 +103,7 @@ public sealed partial class GameContainer
         if (n.starter is { IsAlive: true } starter)
             starter.stackedHeight = height + skin.height * 0.8f;
         n.skin = skin;
-        n.startAt = Runtime.Clock.Time;
+        n.startAt = FieldLink.DeviceNow;
         Animate(skin, n.from, 0f);
     }
 

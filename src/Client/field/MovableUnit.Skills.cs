@@ -120,7 +120,7 @@ public partial class MovableUnit
             if (skill.shotDelay == 0f)
                 ShotSkill(skill, level, p, d, aim, targetUnitID, param1, excludedTarget, seed);
             else
-                _pendingShots.Add(new PendingShot(Runtime.Clock.Time + skill.shotDelay, skill, level, p, d, aim, targetUnitID, param1, excludedTarget, seed, -1, Vector3.Zero, 0f));
+                _pendingShots.Add(new PendingShot(FieldLink.DeviceNow + skill.shotDelay, skill, level, p, d, aim, targetUnitID, param1, excludedTarget, seed, -1, Vector3.Zero, 0f));
         }
         else
         {
@@ -151,7 +151,7 @@ public partial class MovableUnit
             if (delay <= 0f)
                 Shoot(skill, level, pos, dir, target, targetUnitID, param1, excludedTarget, seed, offset, turn);
             else
-                _pendingShots.Add(new PendingShot(Runtime.Clock.Time + delay, skill, level, pos, dir, target, targetUnitID, param1, excludedTarget, seed, i, offset, turn));
+                _pendingShots.Add(new PendingShot(FieldLink.DeviceNow + delay, skill, level, pos, dir, target, targetUnitID, param1, excludedTarget, seed, i, offset, turn));
         }
     }
 
@@ -248,11 +248,11 @@ public partial class MovableUnit
     }
 
     /// <summary>Delayed shots whose time has come fire; they go with the unit when it is destroyed first.</summary>
-    protected void StepPendingShots()
+    internal void StepPendingShots()
     {
         if (_pendingShots.Count == 0)
             return;
-        var now = Runtime.Clock.Time;
+        var now = FieldLink.DeviceNow;
         for (var i = 0; i < _pendingShots.Count;)
         {
             var s = _pendingShots[i];

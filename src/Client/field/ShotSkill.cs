@@ -203,11 +203,14 @@ public sealed class ShotSkill : Component
         }
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Tick(Runtime.Clock.DeltaTime);
+
+    /// <summary>The frame's step: the end of the shot's life, and the spin of a turning picture.</summary>
+    internal void Tick(float dt)
     {
         if (_done)
             return;
-        age += Runtime.Clock.DeltaTime;
+        age += dt;
         if (_destroyAt < FieldLink.DeviceNow)
         {
             SkillDone();
@@ -222,7 +225,7 @@ public sealed class ShotSkill : Component
             }
             else
             {
-                angle -= Runtime.Clock.DeltaTime * skill.velocity * 45f;
+                angle -= dt * skill.velocity * 45f;
             }
         }
     }

@@ -178,6 +178,7 @@ public sealed partial class Scene_Lobby : Scene_Base
     {
         StepAdCallback();
         StepFieldInput();
+        UseAutoPotion();
     }
 
     protected override void OnDestroyed()

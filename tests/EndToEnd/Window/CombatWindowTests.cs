@@ -52,7 +52,15 @@ public sealed class CombatWindowTests : IAsyncLifetime
             WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
             // Auto mode walks to the nearest monster and the automatic attack fights it.
             GameManager.Get().autoMode = true;
-            WindowGame.RunUntil(host, () => Showing(GameContainer.Get()!) is { Count: > 0 } && GameContainer.Get()!.shots.Count > 0, "a shot in flight and a damage number showing");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (Showing(GameContainer.Get()!).Count == 0 || GameContainer.Get()!.shots.Count == 0)
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), "Not reached: a shot in flight and a damage number showing");
+                host.RunFrame();
+            }
+            // The game's clock stops, so a slow machine's long frames cannot fade the number before the picture is taken.
+            host.Runtime.Clock.TimeScale = 0f;
+            host.RunFrame();
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
             foreach (var skin in Showing(GameContainer.Get()!))
