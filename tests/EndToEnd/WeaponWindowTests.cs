@@ -153,6 +153,28 @@ public sealed class WeaponWindowTests : IAsyncLifetime
         _game.StepUntil(() => Row(stats, "Vigour")?.txtNowLevel.Value == "Lv.2", "the row redrawn at level 2");
     }
 
+    [Fact]
+    public void StatSheet_HelpMark_OpensTheTooltipWithTheBaseAndTheBonus()
+    {
+        var stats = GameManager.Get().ShowPopup<Popup_Stats>()!;
+        _game.Runner.Step();
+        Utility.Get<AnimatedButton>(stats.Owner, "Tab2")!.Press();
+        _game.StepUntil(() => SheetRow(stats, LocalizerUtility.L("ATTACK")) is { bt.interactable: true }, "the attack line with its help");
+
+        SheetRow(stats, LocalizerUtility.L("ATTACK"))!.bt.Press();
+
+        Assert.NotNull(GameManager.Get().GetPopup<Popup_ItemTooltip>());
+        Assert.Contains(LocalizerUtility.L("ATTACK_PERCENT_ADD"), SheetRow(stats, LocalizerUtility.L("ATTACK"))!.help, StringComparison.Ordinal);
+        Assert.False(SheetRow(stats, LocalizerUtility.L("ATTACK_INTERVAL"))!.bt.interactable);
+    }
+
+    private static Popup_StatsInfo_Cell? SheetRow(Popup_Stats stats, string name)
+    {
+        var rows = new List<Popup_StatsInfo_Cell>();
+        stats.Owner.GetComponentsInChildren(rows);
+        return rows.Find(r => r.txtName.Value == name);
+    }
+
     private static void Window_Cancel_RemembersTheChoice(Popup_WeaponAutoUpgrade window)
     {
         window.OnCancel();

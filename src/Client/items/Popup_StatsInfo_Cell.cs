@@ -88,10 +88,6 @@ public sealed partial class Popup_StatsInfo_Cell : Component
         objHelp.SetActive(true);
         bt.interactable = true;
         var title = LocalizerUtility.L(key);
-        bt.SetListener(() =>
-        {
-            if (GameManager.Get().ShowPopup(IItemTooltip.WindowName) is IItemTooltip tooltip)
-                tooltip.ShowText(title, text, Runtime.Input.PointerPosition);
-        }, true);
+        bt.SetListener(() => Popup_ItemTooltip.Show(title, text, Runtime.Input.PointerPosition), true);
     }
 }

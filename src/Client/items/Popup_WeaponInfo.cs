@@ -302,11 +302,8 @@ public sealed partial class Popup_WeaponInfo : UIPopup
     private static ConditionValue<float>? Pick(ConditionValue<float> power, ConditionValue<float> damage) =>
         power.Get(1, 0) > 0f ? power : damage.Get(1, 0) > 0f ? damage : null;
 
-    private static void ShowHelp(string title, string text)
-    {
-        if (GameManager.Get().ShowPopup(IItemTooltip.WindowName) is IItemTooltip tooltip)
-            tooltip.ShowText(title, text, Engine.EngineRuntime.Current?.Input.PointerPosition ?? Vector2.Zero);
-    }
+    private static void ShowHelp(string title, string text) =>
+        Popup_ItemTooltip.Show(title, text, Engine.EngineRuntime.Current?.Input.PointerPosition ?? Vector2.Zero);
 
     private void OnLevelUpReply(Packet? packet)
     {

@@ -17,9 +17,4 @@ public interface IItemTooltip
 
     /// <summary>Shows the active buff <paramref name="buff"/> next to the screen point <paramref name="at"/>.</summary>
     void ShowBuff(TBuff buff, Vector2 at);
-
-    /// <summary>Shows a free text under a title next to the screen point <paramref name="at"/> (a stat's help); nothing in a window without such a page.</summary>
-    void ShowText(string title, string text, Vector2 at)
-    {
-    }
 }
