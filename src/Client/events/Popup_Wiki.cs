@@ -121,11 +121,7 @@ public sealed partial class Popup_Wiki : UIPopup
         var desc = item.desc ?? string.Empty;
         button.interactable = desc.Length > 0;
         button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() =>
-        {
-            if (GameManager.Get().ShowPopup(IItemTooltip.WindowName) is IItemTooltip tooltip)
-                tooltip.ShowText(item.name ?? string.Empty, desc, System.Numerics.Vector2.Zero);
-        });
+        button.onClick.AddListener(() => Items.Popup_ItemTooltip.Show(item.name, desc, null));
     }
 
     /// <summary>Owned itself, or through any item of its type whose family it heads.</summary>
