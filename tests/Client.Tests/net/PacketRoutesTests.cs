@@ -6,6 +6,7 @@ using Protocol.Messages;
 
 namespace Client.Tests.Net;
 
+[Collection("Managers")]
 public sealed class PacketRoutesTests
 {
     private static Packet Push(Packet.Type type, Protocol.Wire.IExtensible message) =>
