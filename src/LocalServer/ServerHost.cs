@@ -35,6 +35,7 @@ public sealed class ServerHost : IAsyncDisposable
         _edge = new EdgeServer(state);
         _town = new SimulatedTown(state, _edge, _world);
         _edge.MapVisited = _world.ReachAchievement;
+        _edge.MonsterFell = _world.MonsterDefeated;
         _edge.PlayerChanged = _world.PushPlayer;
     }
 
@@ -139,6 +140,17 @@ public sealed class ServerHost : IAsyncDisposable
             _town.Step(now);
             _world.Tick();
             _edge.Tick();
+            _state.Accounts.Commit();
+        }
+    }
+
+    /// <summary>Counts a monster of <paramref name="monsterDataId"/> defeated by player <paramref name="playerId"/>, as a fell hit would.</summary>
+    internal void DefeatMonsterFor(long playerId, int monsterDataId)
+    {
+        lock (_state.Gate)
+        {
+            if (_state.Accounts.ById(playerId) is { } account)
+                _edge.DefeatFor(account, monsterDataId);
             _state.Accounts.Commit();
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Core;
 using Client.Field;
 using Client.Scenes;
 using Engine.Input;
@@ -86,6 +87,7 @@ public sealed class FieldTests : IAsyncLifetime
         Assert.InRange(y, -12f, -11.5f);
 
         Scene_Lobby.Get()!.btnTown!.Press();
+        Assert.Equal(LocalizerUtility.L("Alert_LeaveRoom"), _game.AnswerAlert("the question before leaving"));
         _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10000, mapRoot: not null } && MyPlayerUnit.Get() is not null, "back in town");
         Assert.False(Scene_Lobby.Get()!.btnTown!.Owner.ActiveSelf);
     }

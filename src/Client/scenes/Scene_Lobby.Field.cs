@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Client.Core;
-using Client.Data;
 using Client.Field;
 using Engine.Input;
 using Engine.Objects;
@@ -54,13 +53,6 @@ public sealed partial class Scene_Lobby
             txtMp.Value = unit.mp.ToString(CultureInfo.CurrentCulture);
     }
 
-    /// <summary>The town button: back to the town map in mode 1.</summary>
-    public static void OnTown()
-    {
-        GameManager.Get().PlayClick();
-        QuickMove.JoinRoomByMapID(QuickMove.TownMapId, 1, "", true, null);
-    }
-
     /// <summary>The field's own keys and wheel: zoom, and Space presses the portal button the player stands at.</summary>
     private void StepFieldInput()
     {
@@ -82,12 +74,5 @@ public sealed partial class Scene_Lobby
                 }
             }
         }
-    }
-
-    private void InitFieldHud(ResourceMap map)
-    {
-        QuickMove.isLoading = false;
-        btnTown?.Owner.SetActive(map.type != ResourceMap.Type.LOBBY);
-        MyPlayerUnitHPMPUpdated();
     }
 }

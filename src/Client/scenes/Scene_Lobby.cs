@@ -1,11 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Net;
 using Client.Services;
 using Client.UI.Popups;
+using Engine.Animation;
 using Engine.Logging;
+using Engine.Objects;
+using Engine.Physics;
 using Engine.Tweens;
 using Engine.UI;
 using Protocol;
@@ -30,11 +34,21 @@ public sealed partial class Scene_Lobby : Scene_Base
     /// <summary>The text when the localisation table has no <see cref="NotYetKey"/>.</summary>
     public const string NotYetFallback = "This is not available yet.";
 
+    /// <summary>The window a tap on another player's unit opens, with the player's id, the menu type and the tap's point.</summary>
+    public const string PlayerMenuWindow = "Popup_PlayerMenu";
+
     /// <summary>Seconds of the HUD's fade-in once the map is ready.</summary>
     public const float ContentFadeSeconds = 0.5f;
 
+    /// <summary>Seconds a tap marker shows before it returns to the pool.</summary>
+    public const float PointerSeconds = 1f;
+
     private static readonly Logger _log = Log.For("scenes.lobby");
     private static Scene_Lobby? _singleton;
+
+    private readonly List<SceneObject> _pointerPool = [];
+    private readonly List<Collider2D> _tapped = [];
+    private double _mouseDownAt;
 
     /// <summary>Longest press, in seconds, that counts as a tap.</summary>
     public float clickSensitivity { get; set; } = 0.25f;
@@ -42,31 +56,11 @@ public sealed partial class Scene_Lobby : Scene_Base
     /// <summary>Seconds the power-up highlight stays after the last rise.</summary>
     public float powerUpDuration { get; set; } = 0.5f;
 
+    /// <summary>The player menu the last tap asked for ("id,FIELD,x,y"), or null; for the tests.</summary>
+    internal string? lastPlayerMenu { get; private set; }
+
     /// <summary>The lobby scene's component, or null outside the lobby scene.</summary>
     public static Scene_Lobby? Get() => _singleton is { IsAlive: true } current ? current : null;
-
-    /// <summary>Refreshes the player panel: name, level, money and bars.</summary>
-    public override void Refresh()
-    {
-        var player = MyPlayer.Get()?.tplayer;
-        if (player is null)
-            return;
-        if (txtName is not null)
-            txtName.Value = RichText.Escape(player.@public?.name); // the player's own text, shown literally
-        if (txtLevel is not null)
-            txtLevel.Value = string.Format(CultureInfo.CurrentCulture, "Lv. {0}", player.@public?.level ?? 0);
-        if (txtGold is not null)
-            txtGold.Value = (player.@private?.gameMoney ?? 0).ToString("#,##0", CultureInfo.CurrentCulture);
-        if (txtRuby is not null)
-            txtRuby.Value = (player.@private?.cashMoney ?? 0).ToString("#,##0", CultureInfo.CurrentCulture);
-        if (sliderExp is not null && player.@private is { maxEXP: > 0 } money)
-        {
-            var ratio = Math.Clamp((float)money.exp / money.maxEXP, 0f, 1f);
-            sliderExp.Value = ratio;
-            if (txtExp is not null)
-                txtExp.Value = string.Format(CultureInfo.CurrentCulture, "EXP {0:F2}%", ratio * 100f);
-        }
-    }
 
     /// <summary>Asks whether to quit; yes sends the player back to town and ends the application.</summary>
     public void OnMenu()
@@ -83,18 +77,28 @@ public sealed partial class Scene_Lobby : Scene_Base
         });
     }
 
-    /// <summary>The map is ready: the HUD fades in and names it.</summary>
+    /// <summary>The map is ready: the HUD fades in, names it and shows the panels of its type.</summary>
     public void InitMap()
     {
+        QuickMove.isLoading = false;
         var map = GameContainer.Get()?.resMap;
         if (map is null)
             return;
-        InitFieldHud(map);
         cgContent?.TweenAlpha(1f, ContentFadeSeconds);
         if (txtMap is not null)
             txtMap.Value = map.name ?? "";
-        if (map.type == ResourceMap.Type.LOBBY && (MyPlayer.Get()?.tplayer.@public?.level ?? 0) > 2)
+        btnTown?.Owner.SetActive(map.type != ResourceMap.Type.LOBBY);
+        var me = MyPlayer.Get();
+        if (map.type == ResourceMap.Type.LOBBY && (me?.tplayer.@public?.level ?? 0) > 2)
             InAppReviewManager.Request(false);
+        if (map.type == ResourceMap.Type.RAID_GOD && me is not null && me.GetItemByDataID(ItemIDs.INVENTORY, true, true) is { } bag
+            && me.GetItemsFromInventory(2).Count() >= bag.param2)
+        {
+            Alert(LocalizerUtility.L("ThunderGod_InventoryAlert"), null);
+        }
+        SetUI(map.type);
+        RefreshMap();
+        MyPlayerUnitHPMPUpdated();
         PlatformManager.Get().LogEvent("Move_Map", ("id", map.id.ToString(CultureInfo.InvariantCulture)));
     }
 
@@ -112,8 +116,31 @@ public sealed partial class Scene_Lobby : Scene_Base
         base.HandleEvent(e);
         switch (e.type)
         {
+            case GameEventType.SOCKET_GOT_PACKET when e.args[0] is Packet packet:
+                HandleLobbyPacket(packet);
+                break;
             case GameEventType.MY_PLAYER_UPDATED:
                 Refresh();
+                break;
+            case GameEventType.MY_PLAYER_ITEM_UPDATED when e.args[0] is int dataID && dataID == ItemIDs.ACHIEVEMENT_LEVEL:
+            case GameEventType.MY_ACHIEVEMENT_UPDATED:
+                RefreshAch(false);
+                break;
+            case GameEventType.MY_STATS_UPDATED:
+            case GameEventType.MY_UNIT_UPDATED:
+                RefreshPower();
+                break;
+            case GameEventType.MY_UNIT_DEAD:
+            case GameEventType.MY_UNIT_REVIVED:
+            case GameEventType.MY_ROOM_UPDATED:
+            case GameEventType.ROOM_PLAYER_UPDATED:
+                RefreshMap();
+                break;
+            case GameEventType.CHAT_MESSAGES_READ:
+            case GameEventType.CHAT_LIST_UPDATED:
+            case GameEventType.MY_BADGES_UPDATED:
+            case GameEventType.FRIEND_LIST_CHANGED:
+                InitBadge(3);
                 break;
             case GameEventType.MAP_LOADED:
                 InitMap();
@@ -122,18 +149,37 @@ public sealed partial class Scene_Lobby : Scene_Base
         HandleSocialEvent(e);
     }
 
-    /// <summary>Opens the window named <paramref name="name"/> when the game has it, else says it is not there yet.</summary>
-    public void OpenMenuWindow(string name)
+    /// <summary>A tap marker from the pool, or a new copy of the template; shown.</summary>
+    public SceneObject? PopPointer()
     {
-        PlayClick();
-        if (Runtime.Templates.Contains(PopupFolder + name))
+        if (prefabPointer is null)
+            return null;
+        SceneObject marker;
+        if (_pointerPool.Count > 0)
         {
-            ShowPopup(name);
-            return;
+            marker = _pointerPool[^1];
+            _pointerPool.RemoveAt(_pointerPool.Count - 1);
+            marker.SetActive(true);
         }
-        _log.Info("Not yet available: {0}", name);
-        Alert(LocalizerUtility.LOr(NotYetKey, NotYetFallback) ?? NotYetFallback, null);
+        else
+        {
+            marker = Utility.Clone(prefabPointer, active: true);
+        }
+        return marker;
     }
+
+    /// <summary>Hides the marker and keeps it for the next press.</summary>
+    public void PushPointer(SceneObject marker)
+    {
+        ArgumentNullException.ThrowIfNull(marker);
+        if (!marker.IsAlive)
+            return;
+        marker.SetActive(false);
+        _pointerPool.Add(marker);
+    }
+
+    /// <summary>The idle tap markers, for the tests.</summary>
+    internal int idlePointers => _pointerPool.Count;
 
     static Scene_Lobby() => Managers.Register(ResetForTests);
 
@@ -144,17 +190,19 @@ public sealed partial class Scene_Lobby : Scene_Base
         _singleton = this;
         base.OnCreate();
         for (var i = 0; i < _menuButtons.Length; i++)
-        {
-            var window = MenuButtons[i].Window;
-            _menuButtons[i].OnClick.AddListener(() => OpenMenuWindow(window));
-        }
+            _menuButtons[i].OnClick.AddListener(HandlerOf(MenuButtons[i].Button));
         btnTown?.OnClick.AddListener(OnTown);
+        _btPlayer?.OnClick.AddListener(OnPlayerInfo);
+        _btGuideToggle?.OnClick.AddListener(OnToggleGuideQuest);
         if (!WorldClient.Get().connected)
         {
             Runtime.Scenes.LoadScene(LoginSceneName);
             return;
         }
         GameManager.Get().PlayMusic("bgm");
+        prefabGuideItem?.SetActive(false);
+        prefabPointer?.SetActive(false);
+        goDirectChats?.SetActive(false);
         if (camera is not null)
             camera.OrthographicSize = GameManager.Get().CameraFOV;
         if (cgContent is not null)
@@ -168,15 +216,21 @@ public sealed partial class Scene_Lobby : Scene_Base
         platform.ShowPromotion("lobby");
         platform.LogScreen(LobbySceneName);
         Popup_SelectCharacter.CheckSetName(null);
+        var seasonPass = ResourceManager.Get().resSeasonPass is not null;
+        menuQuest?.SetActive(!seasonPass);
+        menuSeasonPass?.SetActive(seasonPass);
         Refresh();
+        RefreshAch(false);
         StartSocial();
         WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
+        LobbyChatVisible();
     }
 
     /// <summary>The lobby's per-frame step replaces the base's and repeats its ad countdown.</summary>
     protected override void OnFrame()
     {
         StepAdCallback();
+        StepPointer();
         StepFieldInput();
         UseAutoPotion();
     }
@@ -188,11 +242,95 @@ public sealed partial class Scene_Lobby : Scene_Base
         base.OnDestroyed();
     }
 
-    private static void HandleNotices(Packet? reply)
+    private Action HandlerOf(string button) => button switch
+    {
+        "BtnMenu" => OnMainMenu,
+        "BtnInventory" => OnInventory,
+        "BtnWeapons" => OnWeapon,
+        "BtnStats" => OnStats,
+        "BtnShop" => OnShop,
+        "BtnGacha" => OnGacha,
+        "BtnMove" => OnQuickMove,
+        "BtnMail" => OnMail,
+        "BtnEvent" => OnEvent,
+        "BtnQuest" => OnAchievements,
+        "BtnSeasonPass" => OnSeasonPass,
+        "BtnRanking" => OnRanking,
+        "BtnFriends" => OnFriends,
+        "BtnClan" => OnClan,
+        "BtnSettings" => OnSettings,
+        _ => throw new ArgumentOutOfRangeException(nameof(button), button, "A menu button without a handler."),
+    };
+
+    // The tap marker on every press; a short tap on another player's unit opens the player menu.
+    private void StepPointer()
+    {
+        var input = Runtime.Input;
+        if (input.WasPointerPressed)
+        {
+            _mouseDownAt = Utility.GetTime();
+            if (PopPointer() is { } marker && fieldCanvas is not null)
+            {
+                if (marker.GetComponent<RectTransform>() is { } rect)
+                    rect.AnchoredPosition = fieldCanvas.ScreenToCanvas(input.PointerPosition);
+                marker.GetComponent<ParticleEffect>()?.Play();
+                marker.GetComponent<Graphic>()?.TweenAlpha(0f, PointerSeconds);
+                Utility.Run(this, () => PushPointer(marker), PointerSeconds);
+            }
+        }
+        if (!input.WasPointerReleased)
+            return;
+        if (Utility.GetTime() - _mouseDownAt >= clickSensitivity || IsPopupOpening() || Utility.IsPointerOverUIObject())
+            return;
+        if (camera is null)
+            return;
+        var world = camera.ScreenToWorld(input.PointerPosition, input.ScreenSize);
+        _tapped.Clear();
+        Physics2D.Of(Runtime).OverlapArea(world - new Vector2(0.01f), world + new Vector2(0.01f), _tapped);
+        foreach (var collider in _tapped)
+        {
+            var unit = collider.Owner.GetComponentInParent<MovableUnit>();
+            if (unit?.tunit is not { type: 0 } tunit || unit is MyPlayerUnit)
+                continue;
+            if (Room.Get()?.GetTPlayerByID(tunit.playerID) is not { } player)
+                continue;
+            OpenPlayerMenu(player, input.PointerPosition);
+            return;
+        }
+    }
+
+    // The player menu is opened by its template name, carrying the player, the menu type and the tap's point.
+    private void OpenPlayerMenu(TPlayer player, Vector2 at)
+    {
+        lastPlayerMenu = string.Create(CultureInfo.InvariantCulture, $"{player.id},FIELD,{at.X},{at.Y}");
+        if (Runtime.Templates.Contains(PopupFolder + PlayerMenuWindow))
+            OpenWindow(PlayerMenuWindow + ":" + lastPlayerMenu);
+        else
+            _log.Info("Not yet available: {0}", PlayerMenuWindow);
+    }
+
+    private static void HandleLobbyPacket(Packet packet)
+    {
+        switch (packet.type)
+        {
+            case Packet.Type.ShowSeasonEnd:
+                OpenWindow("Popup_RankSeasonEnd");
+                break;
+            case Packet.Type.ShowEventAttendance:
+                if (PacketPayload.Get<ShowEventAttendance>(packet) is { } attendance && GameManager.Get().loginResult is { } login)
+                    login.dayContinued = attendance.dayContinued;
+                GameManager.Get().OnEndTutorial(() => OpenWindow("Popup_Event"));
+                break;
+        }
+    }
+
+    private void HandleNotices(Packet? reply)
     {
         if (reply is null || PacketPayload.Get<GetNotices.Result>(reply) is not { } result || !StatusCode.IsSuccess(result.status))
             return;
         Events.Popup_Event.HandleGetNotices(result);
         _log.Debug("Notices: {0}", result.notices.Count);
+        if (IsAlive)
+            InitBadge(2);
     }
 }

@@ -174,6 +174,7 @@ internal sealed partial class EdgeServer
             return;
         ToRoom(room, Frame(0, Packet.Type.UnitLeft, new UnitLeft { unitID = monster.UnitId, dead = true }));
         Reward(me, stats);
+        MonsterFell?.Invoke(me.Account, monster.Kind.Id);
         Drop(room, monster, stats, now);
     }
 

@@ -25,6 +25,9 @@ internal sealed partial class EdgeServer : PacketServer
     /// <summary>Told when a player arrives on a map whose visit is an achievement; set by the host.</summary>
     public Action<PlayerAccount, int>? MapVisited { get; set; }
 
+    /// <summary>Told when a player's hit fells a monster, with the monster's data id; set by the host.</summary>
+    public Action<PlayerAccount, int>? MonsterFell { get; set; }
+
     protected override void Handle(Link link, Packet packet)
     {
         switch (packet.type)

@@ -85,6 +85,8 @@ internal sealed partial class WorldServer
             didSignup = true,
             badgeNewMails = UnreadMails(account) > 0,
         };
+        // Goals met while away (or by the starting items) are in the record the reply carries.
+        CheckProgress(account, push: false);
         reply.achievements.AddRange(account.Achievements);
         reply.edgeServers.Add(new TEdgeServer
         {

@@ -68,6 +68,9 @@ internal sealed partial class WorldServer : PacketServer
             case Packet.Type.GetAchievementReward:
                 HandleGetAchievementReward(link, packet, me);
                 break;
+            case Packet.Type.AchievementUpdated:
+                HandleReportedAchievement(link, packet, me);
+                break;
             case Packet.Type.ListChat:
                 HandleListChat(link, packet, me);
                 break;
@@ -88,6 +91,9 @@ internal sealed partial class WorldServer : PacketServer
                 }
                 break;
         }
+        // A reward or an item used may be what a goal asks to hold or wear.
+        if (packet.type is Packet.Type.GetAchievementReward or Packet.Type.UseCashItem)
+            CheckProgress(me);
     }
 
     protected override void Closed(Link link)
@@ -105,22 +111,20 @@ internal sealed partial class WorldServer : PacketServer
     }
 
     /// <summary>Marks an achievement reached (its reward now claimable) and tells the player, when not done already.</summary>
-    internal void ReachAchievement(PlayerAccount account, int id)
+    internal void ReachAchievement(PlayerAccount account, int id) => ReachAchievement(account, id, push: true);
+
+    /// <summary>As <see cref="ReachAchievement(PlayerAccount, int)"/>; without <paramref name="push"/> the record only changes.</summary>
+    internal void ReachAchievement(PlayerAccount account, int id, bool push)
     {
         if (State.Catalog.Achievement(id) is not { } info)
             return;
-        TAchievement? record = account.Achievements.Find(a => a.id == id);
-        if (record is null)
-        {
-            record = new TAchievement { id = id };
-            account.Achievements.Add(record);
-        }
+        TAchievement record = RecordOf(account, id);
         if (record.state >= AchievementCompleted)
             return;
         record.state = AchievementCompleted;
         record.param1 = info.Goal;
         State.Accounts.Changed(account);
-        if (account.WorldLink is { } link)
+        if (push && account.WorldLink is { } link)
             Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = record });
     }
 

@@ -89,7 +89,7 @@ public sealed class GameManagerHookTests : IDisposable
     [Fact]
     public void OnEndTutorial_DuringTheTutorial_RunsEachInOrderAtTheEndDespiteAFailure()
     {
-        _core.Store.Set(Tutorial_Lobby.Step, 104);
+        _core.Store.Set(Tutorial_Lobby.StepSetting, 104);
         var ran = new List<string>();
         var manager = GameManager.Get();
         manager.OnEndTutorial(() => ran.Add("first"));

@@ -197,8 +197,8 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
             if (unit.unitType != UnitType.ENEMY || unit.unitSkin is null || unit.starter is not { txtEnemyName.Length: > 0 })
                 continue;
             var at = camera.WorldToScreen(new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y), screen);
-            // Well inside, so the plate above it is on screen too.
-            if (at.X > 80 && at.X < screen.X - 80 && at.Y > 120 && at.Y < screen.Y - 160)
+            // In the middle of the screen, so the plate above it is on screen and no HUD panel covers it.
+            if (at.X > screen.X * 0.32f && at.X < screen.X * 0.68f && at.Y > screen.Y * 0.3f && at.Y < screen.Y * 0.75f)
                 found.Add(unit);
         }
         return found;

@@ -133,11 +133,12 @@ public sealed class ModeRoomTests
         Assert.Equal(2u, game.kills);
         Assert.Equal(200, Assert.Single(game.rewards, r => r.dataID == -1).count);
 
-        // Each kill's experience sent the player's record again over the World link; those come before the reply.
+        // Each kill's experience sent the player's record again over the World link, and the goals it met their
+        // records; those come before the reply.
         var asked = await player.World.SendAsync(Packet.Type.GetPlayHistory, new GetPlayHistory());
         Packet? reply;
         while ((reply = await player.World.NextAsync()) is not null && reply.id != asked)
-            Assert.Equal(Packet.Type.PlayerUpdated, reply.type);
+            Assert.Contains(reply.type, new[] { Packet.Type.PlayerUpdated, Packet.Type.AchievementUpdated });
         var history = PacketPayload.Get<GetPlayHistory.Result>(reply!)!;
         var entry = Assert.Single(history.histories);
         Assert.Equal(2, entry.mode);

@@ -53,7 +53,7 @@ public sealed partial class Popup_SelectCharacter
         var image = ui.Image(frame, "Img", anchor: Anchor.Stretch, size: Vector2.Zero, color: Color.White);
         image.Color = Color.FromBytes(0x22, 0x28, 0x34);
         image.CornerRadius = 16f;
-        Figure(ui, image.Owner, tunic, hair, hat, 0.8f);
+        ui.Figure(image.Owner, tunic, hair, hat, 0.8f);
         var label = ui.Text(button.Owner, "Name", string.Empty, ui.Theme.BodySize, anchor: Anchor.BottomCentre, size: new Vector2(210f, 50f), position: new Vector2(0f, 8f));
         return (button, frame.GetComponent<RectTransform>()!, image, label);
     }
@@ -64,35 +64,8 @@ public sealed partial class Popup_SelectCharacter
         var stage = ui.Image(view, "Stage", anchor: Anchor.TopCentre, size: new Vector2(300f, 300f), color: new Color(0.9f, 0.72f, 0.3f, 0.12f));
         stage.CornerRadius = 150f;
         stage.RaycastTarget = false;
-        Figure(ui, stage.Owner, tunic, hair, hat, 1.2f);
+        ui.Figure(stage.Owner, tunic, hair, hat, 1.2f);
         var desc = ui.Text(view, "Desc", string.Empty, ui.Theme.SmallSize, wrap: true, anchor: Anchor.BottomCentre, size: new Vector2(500f, 70f), color: ui.Theme.TextSecondary);
         return (view, desc);
-    }
-
-    // A small standing figure of the avatar's colours, drawn from rounded shapes.
-    private static void Figure(UiBuilder ui, SceneObject parent, Color tunic, Color hair, bool hat, float scale)
-    {
-        var skin = Color.FromBytes(0xF1, 0xC9, 0xA5);
-        var outline = Color.FromBytes(0x1B, 0x1F, 0x2A);
-        Shape(ui, parent, "Body", new Vector2(0f, -40f) * scale, new Vector2(100f, 110f) * scale, tunic, 30f * scale, outline);
-        Shape(ui, parent, "Head", new Vector2(0f, 40f) * scale, new Vector2(76f, 76f) * scale, skin, 38f * scale, outline);
-        Shape(ui, parent, "Hair", new Vector2(0f, 66f) * scale, new Vector2(80f, 30f) * scale, hair, 15f * scale, null);
-        if (hat)
-            Shape(ui, parent, "Hat", new Vector2(0f, 92f) * scale, new Vector2(56f, 44f) * scale, Color.FromBytes(0x2B, 0x1D, 0x2E), 10f * scale, outline);
-        Shape(ui, parent, "EyeL", new Vector2(-14f, 36f) * scale, new Vector2(9f, 11f) * scale, outline, 4f * scale, null);
-        Shape(ui, parent, "EyeR", new Vector2(14f, 36f) * scale, new Vector2(9f, 11f) * scale, outline, 4f * scale, null);
-        Shape(ui, parent, "Belt", new Vector2(0f, -48f) * scale, new Vector2(100f, 12f) * scale, Color.FromBytes(0xE8, 0xB6, 0x4C), 4f * scale, null);
-    }
-
-    private static void Shape(UiBuilder ui, SceneObject parent, string name, Vector2 at, Vector2 size, Color color, float radius, Color? outline)
-    {
-        var image = ui.Image(parent, name, anchor: Anchor.Centre, size: size, position: at, color: color);
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        if (outline is { } line)
-        {
-            image.OutlineColor = line;
-            image.OutlineWidth = 3f;
-        }
     }
 }
