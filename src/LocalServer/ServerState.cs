@@ -14,6 +14,9 @@ internal sealed class ServerState
         Accounts = new AccountBook(new AccountStore(database));
         ModeRecords = new ModeStore(database);
         Attendance = new AttendanceStore(database);
+        Social = new SocialStore(database);
+        foreach (PlayerAccount account in Accounts.All)
+            Social.Apply(account);
         Catalog = catalog;
         Clock = clock;
         Random = new Random(options.Seed);
@@ -48,6 +51,9 @@ internal sealed class ServerState
 
     /// <summary>Each player's run of days signed in, stamped at the first sign-in of a day.</summary>
     public AttendanceStore Attendance { get; }
+
+    /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
+    public SocialStore Social { get; }
 
     public RoomBook Rooms { get; }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Client.Core;
 using Client.Data;
-using Client.Field;
 using Client.Net;
 using Client.Services;
 using Client.Shop;
@@ -12,7 +11,6 @@ namespace Client.Scenes;
 
 public abstract partial class Scene_Base
 {
-    internal const string GotInviteWindow = "Popup_GotInvite";
     internal const string CenterToastWindow = "Popup_CenterToast";
     internal const string RankTierChangedWindow = "Popup_RankTierChanged";
 
@@ -44,11 +42,11 @@ public abstract partial class Scene_Base
                 if (MyPlayer.Get() is { } me && updated?.player is { } player)
                     me.tplayer = player;
             })
-            .On(Packet.Type.InviteFriend, static _ =>
+            .On<InviteFriend>(Packet.Type.InviteFriend, static (_, invitation) =>
             {
-                // Never during a match; with no room the invitation is dropped.
-                if (Room.Get() is { } room && !room.isStarted)
-                    OpenWindow(GotInviteWindow);
+                // Never during a match; the window gets the invitation itself.
+                if (invitation is not null)
+                    Client.Social.Invitations.Receive(invitation);
             })
             .On<BuyCashItem.Result>(Packet.Type.BuyCashItemResult, static (_, bought) =>
             {

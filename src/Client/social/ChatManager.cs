@@ -25,7 +25,6 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     {
         AddListener(this);
         GameManager.Get().AddListener(this);
-        WorldClient.Get().AddListener(this);
         EdgeClient.Get().AddListener(this);
     }
 
@@ -287,20 +286,12 @@ public sealed partial class ChatManager : EventPublisher, EventListener
 
     public void ClearFakeRoomChat() => fakeRoomChat = null;
 
-    /// <summary>Follows the pushed chat lines, and leaves the channel chat when the Edge link drops.</summary>
+    /// <summary>Leaves the channel chat when the Edge link drops.</summary>
     public void HandleEvent(GameEvent e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        switch (e.type)
-        {
-            case GameEventType.SOCKET_GOT_PACKET when e.args[0] is Packet { type: Packet.Type.WriteChat } packet:
-                if (SocialPackets.Read<WriteChat>(packet) is { } push)
-                    HandlePushedLine(push);
-                break;
-            case GameEventType.EDGE_SOCKET_DISCONNECTED:
-                RequestLeaveEdgeServerChat();
-                break;
-        }
+        if (e.type == GameEventType.EDGE_SOCKET_DISCONNECTED)
+            RequestLeaveEdgeServerChat();
     }
 
     /// <summary>Applies one pushed line.</summary>

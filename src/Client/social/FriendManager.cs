@@ -231,10 +231,7 @@ public sealed class FriendManager : EventPublisher, EventListener
     private void AfterChange<T>(Packet? reply, Action? callback, Func<T, (int Status, string Message)> read)
         where T : class, Protocol.Wire.IProtoMessage<T>
     {
-        if (reply is null || SocialPackets.Read<T>(reply) is not { } result)
-            return;
-        var (status, message) = read(result);
-        if (GameManager.Get().HandleCommonStatus(status, message, true, false, true))
+        if (SocialPackets.Succeeded(reply, read))
             GetFriends(callback, false, true);
     }
 }

@@ -31,6 +31,9 @@ public sealed partial class LobbyChat
     /// <summary>The entry row: the field and its send button, shown only while input is on.</summary>
     [Part] public SceneObject panelInput { get; private set; } = null!;
 
+    /// <summary>The backdrop, shown while the strip is unfolded.</summary>
+    [Part] public SceneObject panelBackground { get; private set; } = null!;
+
     /// <summary>The speech bubble every sender's bubble copies; its child "Text" holds the line.</summary>
     [Part] public SceneObject messageTemplate { get; private set; } = null!;
 
@@ -50,8 +53,11 @@ public sealed partial class LobbyChat
         var root = ui.Object(area, "LobbyChat", Anchor.BottomLeft, new Vector2(StripWidth, FoldedHeight));
         root.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0f);
         var chat = root.AddComponent<LobbyChat>();
+        // Folded, the lines stand over the field without a backdrop, so the units behind stay visible.
         var panel = ui.Panel(root, "Panel", Anchor.Stretch, color: new Color(0.05f, 0.06f, 0.09f, 0.62f));
         panel.RaycastTarget = true;
+        panel.Owner.SetActive(false);
+        chat.panelBackground = panel.Owner;
 
         var bar = ui.Object(root, "Bar", Anchor.TopLeft, new Vector2(StripWidth, 56f));
         bar.GetComponent<RectTransform>()!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -56f), Vector2.Zero);

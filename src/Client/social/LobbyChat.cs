@@ -124,6 +124,7 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
         tween.OnKilled(AfterResize);
         btChatOpen.Owner.SetActive(!isOpen);
         btChatClose.Owner.SetActive(isOpen);
+        panelBackground.SetActive(isOpen);
     }
 
     /// <summary>The next mode: the clan mode only with a clan.</summary>

@@ -10,6 +10,16 @@ internal static class SocialPackets
 {
     private static readonly Logger _log = Log.For("social");
 
+    /// <summary>Passes a reply's status through the common check (the server's message shown); true on success, false on failure or no reply.</summary>
+    public static bool Succeeded<T>(Packet? reply, Func<T, (int Status, string Message)> status)
+        where T : class, IProtoMessage<T>
+    {
+        if (Read<T>(reply) is not { } result)
+            return false;
+        var (code, message) = status(result);
+        return Client.Core.GameManager.Get().HandleCommonStatus(code, message, true, false, true);
+    }
+
     public static T? Read<T>(Packet? packet)
         where T : class, IProtoMessage<T>
     {

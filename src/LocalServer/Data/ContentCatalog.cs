@@ -57,6 +57,9 @@ internal sealed class ContentCatalog
     /// <summary>The notices, event banners and attendance days of content/live/.</summary>
     public LiveContent Live { get; private init; } = LiveContent.None;
 
+    /// <summary>The items a player may wear as their emblem.</summary>
+    public IReadOnlySet<int> Emblems { get; private init; } = new HashSet<int>();
+
     /// <summary>The achievements in id order.</summary>
     public IEnumerable<AchievementInfo> Achievements => _achievements.Values.OrderBy(a => a.Id);
 
@@ -114,12 +117,15 @@ internal sealed class ContentCatalog
 
         var items = new Dictionary<int, ItemInfo>();
         var rules = new Dictionary<int, ItemRule>();
+        var emblems = new HashSet<int>();
         foreach (XmlElement item in Records(directory, "Items.xml", "Item"))
         {
             int id = Id(item);
             items[id] = ItemInfo.Read(id, item);
             if (Child(item, "Type") is ItemRule.Weapon or ItemRule.Stat)
                 rules[id] = ItemRule.Read(item, id);
+            if (string.Equals(Child(item, "Type"), "EMBLEM", StringComparison.Ordinal))
+                emblems.Add(id);
         }
 
         var achievements = new Dictionary<int, AchievementInfo>();
@@ -147,7 +153,7 @@ internal sealed class ContentCatalog
                 Group = ParseInt(Child(achievement, "Group"), 0),
             };
         }
-        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory), Live = LiveContent.Load(directory) };
+        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory), Live = LiveContent.Load(directory), Emblems = emblems };
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>

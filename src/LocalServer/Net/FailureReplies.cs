@@ -47,6 +47,9 @@ internal static class FailureReplies
             Packet.Type.UpgradeItem => (Packet.Type.UpgradeItemResult, new UpgradeItem.Result { status = status, message = message }),
             Packet.Type.GetWeaponPower => (Packet.Type.GetWeaponPowerResult, new GetWeaponPower.Result { status = status, message = message }),
             Packet.Type.BuyCashItem => (Packet.Type.BuyCashItemResult, new BuyCashItem.Result { status = status, message = message }),
+            Packet.Type.GiveHonor => (Packet.Type.GiveHonorResult, new GiveHonor.Result { status = status, message = message }),
+            Packet.Type.ReportPlayer => (Packet.Type.ReportPlayerResult, new ReportPlayer.Result { status = status, message = message }),
+            Packet.Type.CloseChat => (Packet.Type.CloseChatResult, new CloseChat.Result { status = status }),
             _ => (default, null),
         };
         replyType = pair.Type;

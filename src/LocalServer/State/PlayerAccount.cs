@@ -94,6 +94,18 @@ internal sealed class PlayerAccount
     /// <summary>The clan the player belongs to; 0 for none.</summary>
     public long ClanId { get; set; }
 
+    /// <summary>Honour from other players' votes.</summary>
+    public int Honor { get; set; }
+
+    /// <summary>The emblem worn; 0 for none.</summary>
+    public int EmblemDataId { get; set; }
+
+    /// <summary>Whether friends may invite the player into their rooms.</summary>
+    public bool AllowInvite { get; set; } = true;
+
+    public bool PushEnabled { get; set; } = true;
+
+
     /// <summary>The signed-in World link, or null while offline.</summary>
     public Link? WorldLink { get; set; }
 
@@ -119,8 +131,12 @@ internal sealed class PlayerAccount
                 damageSkinDataID = DamageSkinDataId,
                 titleDataID = TitleDataId,
                 shurikenTrailDataID = TrailDataId,
+                honor = Honor,
+                emblemDataID = EmblemDataId,
+                allowInvite = AllowInvite,
+                pushEnabled = PushEnabled,
             },
-            details = new TPlayerDetails { introduction = Introduction },
+            details = new TPlayerDetails { introduction = Introduction, power = (long)Power },
             game = new TPlayerGame { power = Power },
         };
         record.game.equipItems.AddRange(EquipItems);

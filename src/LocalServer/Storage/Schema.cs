@@ -127,6 +127,30 @@ internal static class Schema
                 trail_data_id INTEGER NOT NULL
             );
             """),
+        new(5, "honour, emblems, invitation settings, honour votes and reports", """
+            CREATE TABLE player_social (
+                player_id INTEGER PRIMARY KEY REFERENCES players (id),
+                honor INTEGER NOT NULL,
+                emblem_data_id INTEGER NOT NULL,
+                allow_invite INTEGER NOT NULL,
+                push_enabled INTEGER NOT NULL
+            );
+            CREATE TABLE honor_votes (
+                giver_id INTEGER NOT NULL REFERENCES players (id),
+                target_id INTEGER NOT NULL REFERENCES players (id),
+                day INTEGER NOT NULL,
+                PRIMARY KEY (giver_id, target_id, day)
+            ) WITHOUT ROWID;
+            CREATE TABLE reports (
+                id INTEGER PRIMARY KEY,
+                reporter_id INTEGER NOT NULL REFERENCES players (id),
+                target_id INTEGER NOT NULL REFERENCES players (id),
+                reason INTEGER NOT NULL,
+                memo TEXT NOT NULL,
+                created_at INTEGER NOT NULL
+            );
+            CREATE INDEX reports_by_target ON reports (target_id);
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>

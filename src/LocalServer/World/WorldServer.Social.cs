@@ -161,7 +161,7 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
             return;
         }
-        Reply(link, packet, Packet.Type.GetPlayerInfoResult, new GetPlayerInfo.Result { player = target.ToRecord(includePrivate: false) });
+        Reply(link, packet, Packet.Type.GetPlayerInfoResult, new GetPlayerInfo.Result { player = ProfileOf(target) });
     }
 
     private void HandleInviteFriend(Link link, Packet packet, PlayerAccount me)
@@ -177,13 +177,29 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.TARGET_OFFLINE, "That friend is not online.");
             return;
         }
-        Reply(link, packet, Packet.Type.InviteFriendResult, new InviteFriend.Result());
+        // Only into the room the inviter stands in, while nothing is being played there.
+        if (State.Rooms.MemberOf(me.Id)?.Room is not { } room || room.Id != request.roomID || (room.Game?.State ?? LocalServer.Modes.ModeGame.Idle) != LocalServer.Modes.ModeGame.Idle)
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You can invite friends only into the room you are in, before it starts.");
+            return;
+        }
+        if (!target.AllowInvite)
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "That friend does not take invitations.");
+            return;
+        }
+        if (!MayInvite(me, target))
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have just invited that friend.");
+            return;
+        }
+        Reply(link, packet, Packet.Type.InviteFriendResult, new InviteFriend.Result { message = "Your invitation is on its way." });
         Push(targetLink, Packet.Type.InviteFriend, new InviteFriend
         {
             playerID = me.Id,
             playerName = me.Name,
             serverID = State.Options.EdgeServerId,
-            roomID = State.Rooms.MemberOf(me.Id)?.Room?.Id ?? 0,
+            roomID = room.Id,
             createdAt = Clock.UnixSeconds,
         });
     }

@@ -208,8 +208,9 @@ public sealed class Scene_BaseTests : IDisposable
 
         scene.HandleEvent(Got(Packet.Type.InviteFriend, new InviteFriend { playerID = 5, playerName = "Fen" }));
 
-        // The invitation window belongs to the social features; asking for it is what this scene does.
-        Assert.Equal(shown, _scope.Sink.Contains("Failed to ShowPopup(Popup_GotInvite)"));
+        var window = GameManager.Get().GetPopup<Client.Social.Popup_GotInvite>();
+        Assert.Equal(shown, window is not null);
+        Assert.Equal(shown ? 5 : 0, window?.invitation?.playerID ?? 0);
     }
 
     [Theory]

@@ -1,0 +1,154 @@
+using System.Globalization;
+using LocalServer.Net;
+using LocalServer.State;
+using Protocol;
+using Protocol.Messages;
+
+namespace LocalServer.World;
+
+internal sealed partial class WorldServer
+{
+    /// <summary>The longest introduction, in characters as a reader counts them.</summary>
+    internal const int MaxIntroductionLength = 40;
+
+    /// <summary>The longest report note.</summary>
+    internal const int MaxReportMemoLength = 200;
+
+    /// <summary>Reports one player may make about one other player in a day.</summary>
+    internal const int ReportsPerDay = 3;
+
+    internal const int ReportReasons = 4;
+
+    /// <summary>Seconds before the same friend may be invited again.</summary>
+    internal const double InviteGapSeconds = 10;
+
+    private readonly Dictionary<(long From, long To), double> _invitedAt = [];
+
+    // Profiles: honour votes, reports, the introduction and the player's settings.
+    private bool TryHandleProfile(Link link, Packet packet, PlayerAccount me)
+    {
+        switch (packet.type)
+        {
+            case Packet.Type.GiveHonor:
+                HandleGiveHonor(link, packet, me);
+                return true;
+            case Packet.Type.ReportPlayer:
+                HandleReportPlayer(link, packet, me);
+                return true;
+            case Packet.Type.ChangeIntroduction:
+                HandleChangeIntroduction(link, packet, me);
+                return true;
+            case Packet.Type.UpdatePlayerSettings:
+                HandleUpdatePlayerSettings(link, packet, me);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A player's record for others, with where the player stands in battle power.</summary>
+    private TPlayer ProfileOf(PlayerAccount target)
+    {
+        TPlayer record = target.ToRecord(includePrivate: false);
+        int rank = 1;
+        foreach (PlayerAccount other in State.Accounts.All)
+        {
+            if (other.Power > target.Power)
+                rank++;
+        }
+        record.details!.powerRank = rank;
+        return record;
+    }
+
+    private void HandleGiveHonor(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<GiveHonor>(packet) ?? new GiveHonor();
+        if (State.Accounts.ById(request.playerID) is not { } target || ReferenceEquals(target, me))
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            return;
+        }
+        long day = Clock.UnixSeconds / 86_400;
+        if (!State.Social.Vote(me.Id, target.Id, day, request.increase))
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have already given this player honour today.");
+            return;
+        }
+        target.Honor += request.increase ? 1 : -1;
+        Reply(link, packet, Packet.Type.GiveHonorResult, new GiveHonor.Result { message = "Your vote is counted." });
+    }
+
+    private void HandleReportPlayer(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<ReportPlayer>(packet) ?? new ReportPlayer();
+        if (State.Accounts.ById(request.playerID) is not { } target || ReferenceEquals(target, me))
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            return;
+        }
+        string memo = (request.memo ?? "").Trim();
+        if (request.reason < 1 || request.reason > ReportReasons || new StringInfo(memo).LengthInTextElements > MaxReportMemoLength)
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "That report cannot be sent.");
+            return;
+        }
+        long now = Clock.UnixSeconds;
+        if (State.Social.ReportsSince(me.Id, target.Id, now - 86_400) >= ReportsPerDay)
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have reported this player already today.");
+            return;
+        }
+        long id = State.Social.Report(me.Id, target.Id, request.reason, memo, now);
+        _log.Info("Report {0} recorded", id);
+        Reply(link, packet, Packet.Type.ReportPlayerResult, new ReportPlayer.Result { message = "Thank you. Your report has been recorded." });
+    }
+
+    // The change has no reply type of its own: the client reloads on anything under the request's id.
+    private void HandleChangeIntroduction(Link link, Packet packet, PlayerAccount me)
+    {
+        string text = (PacketPayload.Get<ChangeIntroduction>(packet)?.text ?? "").Trim();
+        if (text.Length == 0 || new StringInfo(text).LengthInTextElements > MaxIntroductionLength || State.Catalog.ContainsBannedWord(text))
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "That introduction cannot be used.");
+            return;
+        }
+        me.Introduction = text;
+        State.Accounts.Changed(me);
+        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
+        Reply(link, packet, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
+    }
+
+    private void HandleUpdatePlayerSettings(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<UpdatePlayerSettings>(packet) ?? new UpdatePlayerSettings();
+        // 2 on, 1 off, 0 unchanged.
+        if (request.pushEnabled is 1 or 2)
+            me.PushEnabled = request.pushEnabled == 2;
+        if (request.allowInvite is 1 or 2)
+            me.AllowInvite = request.allowInvite == 2;
+        State.Social.Save(me);
+        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
+    }
+
+    /// <summary>Puts on an emblem the player owns.</summary>
+    private bool TryWearEmblem(Link link, Packet packet, PlayerAccount me, TItem item)
+    {
+        if (!State.Catalog.Emblems.Contains(item.dataID))
+            return false;
+        me.EmblemDataId = item.dataID;
+        State.Social.Save(me);
+        Reply(link, packet, Packet.Type.UseCashItemResult, new UseCashItem.Result());
+        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
+        return true;
+    }
+
+    /// <summary>Whether an invitation may go now; a friend is invited at most once every ten seconds by the same player.</summary>
+    private bool MayInvite(PlayerAccount me, PlayerAccount target)
+    {
+        double now = Clock.Now;
+        if (_invitedAt.TryGetValue((me.Id, target.Id), out double at) && now - at < InviteGapSeconds)
+            return false;
+        _invitedAt[(me.Id, target.Id)] = now;
+        return true;
+    }
+}

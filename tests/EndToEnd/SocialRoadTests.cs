@@ -1,0 +1,84 @@
+using Client.Field;
+using Client.Scenes;
+using Client.Social;
+using LocalServer.Tests;
+using Protocol;
+using Protocol.Messages;
+
+namespace EndToEnd;
+
+/// <summary>Chat, friends and invitations between the game and a second player on the local servers.</summary>
+[Collection("Managers")]
+public sealed class SocialRoadTests : IAsyncLifetime
+{
+    private GameSession _game = null!;
+
+    public Task InitializeAsync()
+    {
+        _game = GameSession.InTown();
+        _game.StepUntil(() => ChatManager.Get().GetEdgeChat() is not null && FriendManager.Get().initialized, "the channel chat and the friend lists");
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _game.DisposeAsync();
+
+    [Fact]
+    public async Task TwoPlayers_ChatInTheChannelAndDirectly_BecomeFriends_AndOneFollowsTheOthersInvitation()
+    {
+        await using var world = await ScriptedClient.ConnectAsync(_game.Server.WorldEndPoint);
+        var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "other", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
+        var other = login.player!.id;
+        await using var edge = await ScriptedClient.ConnectAsync(_game.Server.EdgeEndPoint);
+        await edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID, clientVersion = 1045 }, Packet.Type.LoginEdgeResult);
+        var channel = await world.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { edgeServerID = login.edgeServers[0].id }, Packet.Type.JoinChatResult);
+
+        // The channel, both ways.
+        await world.SendAsync(Packet.Type.WriteChat, new WriteChat { chatID = channel.chat!.id, message = new TChatMessage { text = "hello from afar" } });
+        var strip = Scene_Lobby.Get()!.chat!;
+        _game.StepUntil(() => strip.messages.Any(m => m.text == "hello from afar"), "the other player's line in the chat strip");
+        strip.input.Text = "hello back";
+        strip.OnSubmit();
+        await UntilAsync<WriteChat>(world, Packet.Type.WriteChat, w => w.message?.text == "hello back");
+
+        // Friends: the game asks, the other accepts.
+        var me = Client.Data.MyPlayer.Get()!.id;
+        FriendManager.Get().AddFriend(other, null, null, false);
+        await UntilAsync<GetFriends.Result>(world, Packet.Type.GetFriendsResult, r => r.followers.Any(p => p.id == me));
+        await world.SendAsync(Packet.Type.AddFriend, new AddFriend { playerID = me });
+        _game.StepUntil(() => FriendManager.Get().IsFriend(other), "the two players being friends");
+
+        // A direct line from the other shows in the friend chat window.
+        Popup_FriendChat.OpenFor(other);
+        _game.StepUntil(() => Client.Core.GameManager.Get().GetPopup<Popup_FriendChat>()?.chat is not null, "the direct chat joined");
+        await world.SendAsync(Packet.Type.JoinChat, new JoinChat { targetID = me });
+        var direct = await UntilAsync<JoinChat.Result>(world, Packet.Type.JoinChatResult, _ => true);
+        await world.SendAsync(Packet.Type.WriteChat, new WriteChat { chatID = direct.chat!.id, message = new TChatMessage { text = "psst" } });
+        var window = Client.Core.GameManager.Get().GetPopup<Popup_FriendChat>()!;
+        _game.StepUntil(() => window.lines.Any(l => l.text == "psst"), "the direct line in the friend chat window");
+        window.Hide();
+
+        // The other goes to a field and invites the game there; accepting follows.
+        await edge.SendAsync(Packet.Type.JoinRoom, new JoinRoom { mapID = 10101, mode = RoomMode.FIELD });
+        var joined = await UntilAsync<JoinRoom.Result>(edge, Packet.Type.JoinRoomResult, r => r.room?.mapID == 10101);
+        await world.SendAsync(Packet.Type.InviteFriend, new InviteFriend { playerID = me, roomID = joined.room!.id });
+        var sent = await UntilAsync<InviteFriend.Result>(world, Packet.Type.InviteFriendResult, _ => true);
+        Assert.True(sent.status == 0, sent.message);
+        _game.StepUntil(() => Client.Core.GameManager.Get().GetPopup<Popup_GotInvite>() is not null, "the invitation window");
+        var invitation = Client.Core.GameManager.Get().GetPopup<Popup_GotInvite>()!;
+        Assert.Equal(other, invitation.invitation!.playerID);
+        invitation.OnOK();
+        _game.StepUntil(() => Room.Get()?.id == joined.room.id, "the game following into the other's field");
+    }
+
+    private static async Task<T> UntilAsync<T>(ScriptedClient client, Packet.Type type, Func<T, bool> wanted)
+        where T : class, Protocol.Wire.IProtoMessage<T>
+    {
+        for (var i = 0; i < 500; i++)
+        {
+            var packet = await client.NextAsync() ?? throw new Xunit.Sdk.XunitException("The link closed.");
+            if (packet.type == type && PacketPayload.Get<T>(packet) is { } message && wanted(message))
+                return message;
+        }
+        throw new Xunit.Sdk.XunitException("No " + type + " came.");
+    }
+}
