@@ -62,9 +62,9 @@ internal sealed class GameSession : IAsyncDisposable
     public string SceneName => Runner.Runtime.Scenes.ActiveScene.Name;
 
     /// <summary>Servers up, settings pointed at them; the game is not started yet.</summary>
-    public static GameSession Open(bool nameNewGuests = true)
+    public static GameSession Open(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null)
     {
-        var server = LocalGame.StartServers(nameNewGuests);
+        var server = LocalGame.StartServers(nameNewGuests, modeTiming);
         server.Content?.RecordRequests();
         var store = new MemorySettingsStore();
         var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server);
@@ -153,9 +153,9 @@ internal sealed class GameSession : IAsyncDisposable
     }
 
     /// <summary>A returning guest's game, started and stepped into the town.</summary>
-    public static GameSession InTown(bool nameNewGuests = true)
+    public static GameSession InTown(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null)
     {
-        var game = Open(nameNewGuests);
+        var game = Open(nameNewGuests, modeTiming);
         game.SeedReturningGuest();
         game.Start();
         game.StepUntilInTown();

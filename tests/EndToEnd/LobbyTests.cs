@@ -62,6 +62,13 @@ public sealed class LobbyTests : IAsyncLifetime
             if (_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
                 continue;
             Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
+            if (_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
+            {
+                // A window the game has opens instead.
+                _game.StepUntil(() => GameManager.Get().popups.Any(p => p.GetType().Name == window), "the window of " + button);
+                GameManager.Get().HidePopup();
+                continue;
+            }
 
             if (Engine.EngineRuntime.Require().Templates.Contains("Popups/" + window))
             {

@@ -14,6 +14,9 @@ public static class FieldLink
     internal static Func<double>? worldClockForTests;
     internal static Action<Packet.Type, IExtensible>? sendForTests;
 
+    /// <summary>Takes the field's requests in tests: which server (true for the Edge server), the type, the message, the callback and the loading flag.</summary>
+    internal static Action<bool, Packet.Type, IExtensible, Client.Net.Client.PacketCallback?, bool>? requestForTests;
+
     /// <summary>The Edge server clock, seconds since 1970 UTC.</summary>
     public static double EdgeNow => edgeClockForTests?.Invoke() ?? EdgeClient.Get().serverTime;
 
@@ -34,6 +37,28 @@ public static class FieldLink
         EdgeClient.Get().SendPacket(type, message, null, false);
     }
 
+    /// <summary>Sends a request of the field's windows to the Edge server.</summary>
+    public static void Request(Packet.Type type, IExtensible message, Client.Net.Client.PacketCallback? callback, bool withLoading)
+    {
+        if (requestForTests is { } record)
+        {
+            record(true, type, message, callback, withLoading);
+            return;
+        }
+        EdgeClient.Get().SendPacket(type, message, callback, withLoading);
+    }
+
+    /// <summary>Sends a request of the field's windows to the World server.</summary>
+    public static void RequestWorld(Packet.Type type, IExtensible message, Client.Net.Client.PacketCallback? callback, bool withLoading)
+    {
+        if (requestForTests is { } record)
+        {
+            record(false, type, message, callback, withLoading);
+            return;
+        }
+        WorldClient.Get().SendPacket(type, message, callback, withLoading);
+    }
+
     static FieldLink() => Managers.Register(ResetForTests);
 
     internal static void ResetForTests()
@@ -42,5 +67,6 @@ public static class FieldLink
         deviceClockForTests = null;
         worldClockForTests = null;
         sendForTests = null;
+        requestForTests = null;
     }
 }

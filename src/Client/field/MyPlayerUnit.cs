@@ -209,8 +209,8 @@ public sealed class MyPlayerUnit : MovableUnit
         lastResSkill = null;
         lastShotSkill = null;
         var map = GameContainer.Get()?.resMap;
-        if (map is null || !map.ContainsTag(Tag.NO_RESPAWN))
-            _log.Info("The death window comes with the field's windows; the player waits for the server's revival.");
+        if ((map is null || !map.ContainsTag(Tag.NO_RESPAWN)) && GameManager.Get().GetPopup<Windows.Popup_PlayerDead>() is null)
+            GameManager.Get().ShowPopup<Windows.Popup_PlayerDead>()?.Initialize();
         if (!create)
             GameManager.Get().PlayFX("dead");
         if (map is not null && map.ContainsTag(Tag.OBSERVER))
@@ -221,6 +221,7 @@ public sealed class MyPlayerUnit : MovableUnit
     public override void HandleRevive()
     {
         base.HandleRevive();
+        GameManager.Get().HideAllPopups<Windows.Popup_PlayerDead>();
         ClearAllCooltimes();
         GameContainer.Get()?.ResetCameraTarget();
         GameManager.Get().DispatchEvent(GameEventType.MY_UNIT_REVIVED);

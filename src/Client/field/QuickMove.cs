@@ -1,6 +1,5 @@
 using Client.Core;
 using Client.Data;
-using Client.Net;
 using Protocol;
 using Protocol.Wire;
 using Protocol.Messages;
@@ -16,6 +15,8 @@ public static class QuickMove
 {
     /// <summary>The town's map id, entered in mode 1.</summary>
     public const int TownMapId = 10000;
+
+    static QuickMove() => Managers.Register(ResetForTests);
 
     /// <summary>True from sending a request until it fails or the next map has loaded.</summary>
     public static bool isLoading { get; set; }
@@ -54,6 +55,12 @@ public static class QuickMove
     public static void JoinRoomByChannelID(long channelID, int mode, bool withLoading, Action<int>? resultAction) =>
         Send(Packet.Type.JoinRoom, new Protocol.Messages.JoinRoom { id = channelID, mode = mode }, withLoading, resultAction);
 
+    internal static void ResetForTests()
+    {
+        isLoading = false;
+        lastMode = 0;
+    }
+
     private static void Join(ResourceMap resMap, long? id, Action<int>? resultAction)
     {
         if (resMap.ContainsTag(Tag.CREATE_ROOM))
@@ -64,12 +71,25 @@ public static class QuickMove
             JoinRoomByMapID(resMap.id, resMap.mode, "", true, resultAction);
     }
 
+    /// <summary>The room mode of the last room asked for; the search window of a match names it.</summary>
+    public static int lastMode { get; private set; }
+
     private static void Send(Packet.Type type, IExtensible request, bool withLoading, Action<int>? resultAction)
     {
+        // A request while another is pending is refused; the caller hears it failed, so its button comes back.
         if (isLoading)
+        {
+            resultAction?.Invoke(0);
             return;
+        }
         isLoading = true;
-        EdgeClient.Get().SendPacket(type, request, reply =>
+        lastMode = request switch
+        {
+            Protocol.Messages.CreateRoom create => create.mode,
+            Protocol.Messages.JoinRoom join => join.mode,
+            _ => lastMode,
+        };
+        FieldLink.Request(type, request, reply =>
         {
             var result = reply is null ? null : PacketPayload.Get<Protocol.Messages.JoinRoom.Result>(reply);
             if (result is not null && GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))

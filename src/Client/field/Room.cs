@@ -125,6 +125,9 @@ public sealed class Room
 
         if (state != RoomState.ENDED)
             return;
+        // The statistics window reads the two line-ups as the match ended.
+        myTroomPlayerFreezed = myTRoomPlayer;
+        otherTroomPlayerFreezed = troom.players.Find(p => p.id != (myTRoomPlayer?.id ?? 0));
         var manager = GameManager.Get();
         if (IsWindowOpen(SinglePlayResultWindow) || IsWindowOpen(CoopResultWindow))
             return;
@@ -215,7 +218,11 @@ public sealed class Room
         return false;
     }
 
-    private static void OpenWindow(string name) => GameManager.Get().ShowPopup(name);
+    private void OpenWindow(string name)
+    {
+        if (GameManager.Get().ShowPopup(name) is IRoomResultWindow window)
+            window.Initialize(this);
+    }
 
     private static void ApplyStateMusic(int state)
     {

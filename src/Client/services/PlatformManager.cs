@@ -16,7 +16,7 @@ public sealed class PlatformManager
 {
     internal const string LinkRefused = "Link not opened, not an absolute http, https or mailto address.";
     internal const string LinkNotHandled = "No handler opened the link.";
-    internal const string VideoNotAvailableKey = "Video_NotAvailable";
+    internal const string VideoNotAvailableKey = "Alert_VideoAD_NotReady";
 
     /// <summary>The random install id sent to the servers as the device id.</summary>
     public static readonly StringSetting DeviceId = new("DEVICE_ID", "");
@@ -123,13 +123,18 @@ public sealed class PlatformManager
     public void SetUserId(string id) => analytics.SetUserId(id);
 
     /// <summary>
-    /// Shows a rewarded video; <paramref name="callback"/> gets whether the reward was earned. The desktop has no
-    /// videos: it says so and answers false.
+    /// Shows a rewarded video; <paramref name="callback"/> gets whether the reward was earned. Unless
+    /// <paramref name="forced"/>, videos are for the town only: on a field a toast says so and nothing answers. The
+    /// desktop has no videos: it says so and answers false.
     /// </summary>
     public static void ShowVideoAD(Action<bool> callback, bool forced)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        _ = forced;
+        if (!forced && Field.GameContainer.Get()?.resMap is { } map && map.type != Data.ResourceMap.Type.LOBBY)
+        {
+            GameManager.Get().ShowToast(LocalizerUtility.L("ShowVideoAd_AlertHuntingUsers"), 1f);
+            return;
+        }
         GameManager.Get().ShowAlert(UI.Popups.Popup_Alert.Type.OK, LocalizerUtility.L(VideoNotAvailableKey), null, -1, -1, -1f);
         callback(false);
     }

@@ -48,6 +48,7 @@ public sealed class SettingsCatalogTests
         InAppReviewManager.requested = 0
         Tutorial_Lobby = -1
         PLAY_COUNTER = 0
+        Popup_JoinThunderGodRoom_Difficult = 0
         LobbyChat.Mode = 0
         TAB_ITEMS_NEW_CARDS = ""
         Popup_WeaponAutoUpgrade_LastSelected = 0

@@ -132,6 +132,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
             var field = ResourceManager.Get().GetMapByID(10101)!;
             QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);
             WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && OnScreenMonsters(host).Count > 0, "the monster field with a monster in sight");
+            // The game's clock stops, so the monsters stand where they are measured while the picture is taken.
+            host.Runtime.Clock.TimeScale = 0f;
+            host.RunFrame();
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
             foreach (var monster in OnScreenMonsters(host))
@@ -145,7 +148,7 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
 
         using var shot = new Screenshot(_shot);
         // Each monster's name is written above it in the enemies' orange.
-        var named = plates.Count(plate => Any(shot, plate, 60, 34, (r, g, b) => r > 200 && g is > 140 and < 200 && b is > 100 and < 170));
+        var named = plates.Count(plate => Any(shot, plate, 80, 48, (r, g, b) => r > 200 && g is > 140 and < 200 && b is > 100 and < 170));
         Assert.True(named > 0, "no monster name plate drawn among " + plates.Count + " monsters in sight");
     }
 

@@ -43,7 +43,7 @@ public static class SettingsCatalog
         PlatformManager.DeviceId, InAppReviewManager.Requested,
 
         // Progress kept on the device.
-        Tutorial_Lobby.StepSetting, Room.PlayCounter,
+        Tutorial_Lobby.StepSetting, Room.PlayCounter, Client.Field.Windows.Popup_JoinThunderGodRoom.StoredDifficult,
 
         // Chat.
         Client.Social.LobbyChat.ModeSetting,

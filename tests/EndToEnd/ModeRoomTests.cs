@@ -1,0 +1,126 @@
+using Client.Core;
+using Client.Field;
+using Client.Field.Windows;
+using Client.UI;
+using Engine.UI;
+using LocalServer.Modes;
+using LocalServer.Tests;
+using Protocol;
+using Protocol.Messages;
+
+namespace EndToEnd;
+
+/// <summary>The wave and raid rooms against the local servers on loopback: two players matched into a wave room and back to town, and a private room that needs its secret.</summary>
+[Collection("Managers")]
+public sealed class ModeRoomTests : IAsyncLifetime
+{
+    // Short waits so a whole match passes in a few seconds of real time.
+    private static readonly ModeTiming _fast = new() { MatchWait = 30, Ready = 0.5, NamedReady = 60, WavePause = 0.5, TimeLimit = 3, Ending = 0.5 };
+
+    private GameSession _game = null!;
+
+    public Task InitializeAsync()
+    {
+        _game = GameSession.InTown(modeTiming: _fast);
+        _game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _game.DisposeAsync();
+
+    [Fact]
+    public async Task TwoPlayers_MatchIntoAWaveRoom_PlayItToItsResult_AndReturnToTown()
+    {
+        await using var other = await SignInAsync();
+        var entry = GameManager.Get().ShowPopup<Popup_JoinOniRoom>()!;
+        entry.Initialize();
+        _game.StepUntil(() => entry.contents!.ActiveSelf, "the wave room's best result");
+
+        Click(entry, "BtnRankPlay");
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_Matching>() is not null, "the search window");
+        var reply = await ReplyAsync<CreateRoom, JoinRoom.Result>(other.Edge, Packet.Type.CreateRoom, new CreateRoom { mapID = 20000, rankMode = true });
+        Assert.Equal(StatusCode.SUCCESS_NOTHING, reply.status);
+
+        _game.StepUntil(() => GameContainer.Get()?.resMap?.id == 20000 && Room.Get() is { mode: RoomMode.ONI_ROOM }, "the wave room");
+        Assert.Null(GameManager.Get().GetPopup<Popup_Matching>());
+        _game.StepUntil(() => Room.Get()!.troom.players.Exists(p => p.id == other.Login.player!.id), "the partner in the room");
+
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GameResult_SinglePlay>() is not null, "the result window");
+        Assert.Equal(RoomState.ENDED, Room.Get()!.state);
+        var result = GameManager.Get().GetPopup<Popup_GameResult_SinglePlay>()!;
+        Click(result, "BtnTown");
+        _game.StepUntilInTown();
+        Assert.Equal(10000, Room.Get()!.troom.mapID);
+
+        var history = GameManager.Get().ShowPopup<Popup_ModeHistory>()!;
+        _game.StepUntil(() => history.contents!.ActiveSelf, "the play history");
+        _game.StepUntil(() => Utility.Search(history.Owner, "Table")!.GetComponent<UITableView>()!.Count >= 1, "the match in the history");
+    }
+
+    [Fact]
+    public async Task PrivateRoom_IsReachedOnlyWithItsSecret()
+    {
+        await using var other = await SignInAsync();
+        var raid = GameManager.Get().ShowPopup<Popup_JoinThunderGodRoom>()!;
+        raid.Initialize();
+        _game.StepUntil(() => raid.IsAlive, "the raid window");
+        Click(raid, "BtnPrivate");
+        var form = GameManager.Get().GetPopup<Popup_CreateRoom>()!;
+        Input(form, "InputName").Text = "Ours";
+        Input(form, "InputSecret").Text = "ember";
+        Click(form, "BtnOK");
+        _game.StepUntil(() => GameContainer.Get()?.resMap?.id == 20101 && Room.Get() is { mode: RoomMode.RAID_GOD }, "the private raid room");
+        var roomId = Room.Get()!.troom.id;
+        Assert.True(Room.Get()!.troom.isPrivate);
+        Assert.True(string.IsNullOrEmpty(Room.Get()!.troom.secret));
+
+        var rooms = await ReplyAsync<GetRooms, GetRooms.Result>(other.Edge, Packet.Type.GetRooms, new GetRooms { mapID = 20101 });
+        Assert.True(Assert.Single(rooms.rooms, r => r.id == roomId).hasSecret);
+        var without = await ReplyAsync<JoinRoom, JoinRoom.Result>(other.Edge, Packet.Type.JoinRoom, new JoinRoom { id = roomId });
+        Assert.Equal(StatusCode.WRONG_PASSWORD, without.status);
+        var with = await ReplyAsync<JoinRoom, JoinRoom.Result>(other.Edge, Packet.Type.JoinRoom, new JoinRoom { id = roomId, secret = "ember" });
+        Assert.Equal(0, with.status);
+        _game.StepUntil(() => Room.Get()!.troom.players.Count == 2, "the partner in the room");
+    }
+
+    private async Task<Player> SignInAsync()
+    {
+        var world = await ScriptedClient.ConnectAsync(_game.Server.WorldEndPoint);
+        var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "other", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
+        var edge = await ScriptedClient.ConnectAsync(_game.Server.EdgeEndPoint);
+        await edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID, clientVersion = 1045 }, Packet.Type.LoginEdgeResult);
+        await edge.ExpectAsync<JoinRoom.Result>(Packet.Type.JoinRoomResult);
+        await edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
+        return new Player(world, edge, login);
+    }
+
+    // The other player's frames (moves, arrivals, pushes) are passed over up to the request's reply.
+    private static async Task<TReply> ReplyAsync<TRequest, TReply>(ScriptedClient client, Packet.Type type, TRequest request)
+        where TRequest : class, Protocol.Wire.IProtoMessage<TRequest>
+        where TReply : class, Protocol.Wire.IProtoMessage<TReply>
+    {
+        var id = await client.SendAsync(type, request);
+        while (true)
+        {
+            var packet = await client.NextAsync();
+            Assert.NotNull(packet);
+            if (packet.id == id)
+                return PacketPayload.Get<TReply>(packet) ?? PacketPayload.DeserializeProtobuf<TReply>([]);
+        }
+    }
+
+    private static void Click(UIPopup window, string name) =>
+        Utility.Search(window.Owner, name)!.GetComponent<AnimatedButton>()!.Press();
+
+    private static InputField Input(UIPopup window, string name) =>
+        Utility.Search(window.Owner, name)!.GetComponent<InputField>()!;
+
+    private sealed record Player(ScriptedClient World, ScriptedClient Edge, LoginResult Login) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            await Edge.DisposeAsync();
+            await World.DisposeAsync();
+        }
+    }
+}
