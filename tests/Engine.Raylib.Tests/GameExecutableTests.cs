@@ -52,6 +52,9 @@ public sealed class GameExecutableTests
         };
         if (display is not null)
             process.StartInfo.Environment["DISPLAY"] = display;
+        // Its own data folder: the game keeps settings and the server's file there, never the tester's own.
+        var data = Directory.CreateTempSubdirectory("varnok-game-data-").FullName;
+        process.StartInfo.Environment["XDG_DATA_HOME"] = data;
         process.StartInfo.ArgumentList.Add(game);
         foreach (var argument in arguments)
             process.StartInfo.ArgumentList.Add(argument);
@@ -62,6 +65,7 @@ public sealed class GameExecutableTests
         if (!exited)
             process.Kill(entireProcessTree: true);
         process.WaitForExit();
+        Directory.Delete(data, recursive: true);
         return (exited, exited ? process.ExitCode : -1, errors.GetAwaiter().GetResult() + output.GetAwaiter().GetResult());
 #pragma warning restore RS0030
     }
