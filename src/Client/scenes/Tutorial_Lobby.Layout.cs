@@ -55,8 +55,8 @@ public sealed partial class Tutorial_Lobby
         portrait.CornerRadius = 130f;
         portrait.RaycastTarget = false;
         ui.Figure(portrait.Owner, Color.FromBytes(0x4E, 0x7A, 0x3F), Color.FromBytes(0xB8, 0xB8, 0xC0), hat: true, 1f);
-        ui.Text(panel.Owner, "GuideName", LocalizerUtility.L("Tutorial_GuideName"), theme.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(600f, 56f), position: new Vector2(300f, -16f), color: theme.Accent);
-        tutorial.txtChat = ui.Text(panel.Owner, "Chat", string.Empty, theme.BodySize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(1160f, 160f), position: new Vector2(300f, -80f));
+        ui.Text(panel.Owner, "GuideName", LocalizerUtility.L("Tutorial_GuideName"), theme.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(600f, 56f), position: new Vector2(440f, -16f), color: theme.Accent);
+        tutorial.txtChat = ui.Text(panel.Owner, "Chat", string.Empty, theme.BodySize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(1020f, 160f), position: new Vector2(440f, -80f));
         ui.Text(panel.Owner, "TapHint", LocalizerUtility.L("Tutorial_TapToContinue"), theme.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(500f, 40f), position: new Vector2(-24f, 16f), color: theme.TextSecondary);
 
         var hand = ui.Image(canvas, "CursorTemplate", GlobalArt.PointingHandSprite(), Anchor.Centre, new Vector2(110f, 110f));
