@@ -124,6 +124,8 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
     {
         _store.Set(SettingKeys.LoginType, LoginType.GUEST);
         _store.Set(SettingKeys.SelectedServerId, 1);
+        // A player past the tutorial: its mask and speech panel would cover the field.
+        _store.Set(Tutorial_Lobby.StepSetting, Tutorial_Lobby.END);
         var plates = new List<Vector2>();
         using (var host = WindowGame.Open(_dataFolder))
         {
@@ -132,8 +134,11 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
             var field = ResourceManager.Get().GetMapByID(10101)!;
             QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);
             WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && OnScreenMonsters(host).Count > 0, "the monster field with a monster in sight");
-            // The game's clock stops, so the monsters stand where they are measured while the picture is taken.
+            // The game's clock stops, so the monsters stand where they are measured while the picture is taken;
+            // a window the fight opened (the player may have fallen) goes, since the field is what is looked at.
             host.Runtime.Clock.TimeScale = 0f;
+            foreach (var popup in GameManager.Get().popups.ToArray())
+                popup.Owner.Destroy();
             host.RunFrame();
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
