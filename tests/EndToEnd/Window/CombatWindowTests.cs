@@ -3,48 +3,23 @@ using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Scenes;
-using Engine.Settings;
-using LocalServer;
 
 namespace EndToEnd.Window;
 
 /// <summary>A fight in a monster field drawn in a real window against the local servers: shots, damage numbers and plates.</summary>
 [Collection("Managers")]
 [Trait("Category", "Window")]
-public sealed class CombatWindowTests : IAsyncLifetime
+public sealed class CombatWindowTests : WindowGameTests
 {
-    private readonly MemorySettingsStore _store = new();
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("varnok-window-").FullName;
-    private readonly string _shot = Path.Combine(Path.GetTempPath(), "varnok-fight-" + Guid.NewGuid().ToString("N") + ".png");
-    private IDisposable? _settings;
-    private ServerHost? _server;
 
-    public Task InitializeAsync()
-    {
-        LocalGame.Reset();
-        _settings = AppSettings.Use(_store);
-        _server = LocalGame.StartServers();
-        LocalGame.PointAt(_store, _server);
-        return Task.CompletedTask;
-    }
 
-    public async Task DisposeAsync()
-    {
-        LocalGame.Reset();
-        if (_server is not null)
-            await _server.DisposeAsync();
-        _settings?.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
-        File.Delete(_shot);
-    }
 
     [WindowFact]
     public void MonsterField_MidFight_DrawsShotsAndDamageNumbers()
     {
-        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
-        _store.Set(SettingKeys.SelectedServerId, 1);
+        ReturningGuestPastTutorial();
         var numbers = new List<Vector2>();
-        using (var host = WindowGame.Open(_dataFolder))
+        using (var host = WindowGame.Open(DataFolder))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
             var field = ResourceManager.Get().GetMapByID(10101)!;
@@ -65,12 +40,12 @@ public sealed class CombatWindowTests : IAsyncLifetime
             var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
             foreach (var skin in Showing(GameContainer.Get()!))
                 numbers.Add(camera.WorldToScreen(new Vector2(skin.position.X, skin.position.Y), screen));
-            host.RunFrame(_shot);
+            host.RunFrame(Shot);
         }
         if (Environment.GetEnvironmentVariable("VARNOK_FIGHT_SHOT") is { Length: > 0 } keep)
-            File.Copy(_shot, keep, overwrite: true);
+            File.Copy(Shot, keep, overwrite: true);
 
-        using var shot = new Screenshot(_shot);
+        using var shot = new Screenshot(Shot);
         // A number is drawn in its skin's light digits over a dark outline, about where it stands.
         var drawn = numbers.Count(at => Near(shot, at, 60, 40, (r, g, b) => r > 170 && g > 170 && b > 150) && Near(shot, at, 60, 40, (r, g, b) => r < 60 && g < 50 && b < 50));
         Assert.True(drawn > 0, "no damage number drawn among " + numbers.Count);

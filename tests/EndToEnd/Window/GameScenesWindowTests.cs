@@ -4,57 +4,33 @@ using Client.Data;
 using Client.Field;
 using Client.Scenes;
 using Engine.Objects;
-using Engine.Settings;
 using Engine.UI;
-using LocalServer;
 
 namespace EndToEnd.Window;
 
 /// <summary>The login and lobby scenes drawn in a real window against the local servers, checked by their pixels.</summary>
 [Collection("Managers")]
 [Trait("Category", "Window")]
-public sealed class GameScenesWindowTests : IAsyncLifetime
+public sealed class GameScenesWindowTests : WindowGameTests
 {
-    private readonly MemorySettingsStore _store = new();
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("varnok-window-").FullName;
-    private readonly string _shot = Path.Combine(Path.GetTempPath(), "varnok-scene-" + Guid.NewGuid().ToString("N") + ".png");
-    private IDisposable? _settings;
-    private ServerHost? _server;
 
-    public Task InitializeAsync()
-    {
-        LocalGame.Reset();
-        _settings = AppSettings.Use(_store);
-        _server = LocalGame.StartServers();
-        LocalGame.PointAt(_store, _server);
-        return Task.CompletedTask;
-    }
 
-    public async Task DisposeAsync()
-    {
-        LocalGame.Reset();
-        if (_server is not null)
-            await _server.DisposeAsync();
-        _settings?.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
-        File.Delete(_shot);
-    }
 
     [WindowFact]
     public void LoginScene_NewPlayer_DrawsTheSignInPanelWithItsButtons()
     {
         Vector2 guest, facebook, panel;
-        using (var host = WindowGame.Open(_dataFolder))
+        using (var host = WindowGame.Open(DataFolder))
         {
             WindowGame.RunUntil(host, () => host.Runtime.Scenes.FindFirst<Scene_Login>()?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
             var login = host.Runtime.Scenes.FindFirst<Scene_Login>()!;
             guest = Point(login.Owner, "BtnGuest", 0.08f);
             facebook = Point(login.Owner, "BtnFacebook", 0.08f);
             panel = Point(login.Owner, "panelLoginAndroid", 0.04f);
-            host.RunFrame(_shot);
+            host.RunFrame(Shot);
         }
 
-        using var shot = new Screenshot(_shot);
+        using var shot = new Screenshot(Shot);
         var theme = Theme.Default;
         // The pointer may rest over it, which lightens the face a little.
         AssertNear(shot, guest, theme.ButtonFill(ButtonStyle.Primary), "guest button", tolerance: 40);
@@ -66,10 +42,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
     [WindowFact]
     public void LobbyScene_ReturningGuest_DrawsTheHudOverTheTown()
     {
-        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
-        _store.Set(SettingKeys.SelectedServerId, 1);
+        ReturningGuest();
         Vector2 player, money, menu;
-        using (var host = WindowGame.Open(_dataFolder))
+        using (var host = WindowGame.Open(DataFolder))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && GameContainer.Get()?.resMap is not null, "the town with its HUD");
             var lobby = Scene_Lobby.Get()!;
@@ -77,10 +52,10 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
             money = Point(lobby.Owner, "PanelMoney", 0.02f);
             menu = Point(lobby.Owner, "BtnMenu", 0.1f);
             Assert.False(string.IsNullOrEmpty(lobby.txtName!.Value));
-            host.RunFrame(_shot);
+            host.RunFrame(Shot);
         }
 
-        using var shot = new Screenshot(_shot);
+        using var shot = new Screenshot(Shot);
         var theme = Theme.Default;
         AssertNear(shot, player, theme.Panel, "player panel");
         AssertNear(shot, money, theme.Panel, "money panel");
@@ -90,10 +65,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
     [WindowFact]
     public void LobbyScene_ReturningGuest_DrawsTheTownWithThePlayersFigureAndPlate()
     {
-        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
-        _store.Set(SettingKeys.SelectedServerId, 1);
+        ReturningGuest();
         Vector2 chest, bar;
-        using (var host = WindowGame.Open(_dataFolder))
+        using (var host = WindowGame.Open(DataFolder))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
             // The camera rests on the player: its feet are at the middle of the window.
@@ -102,10 +76,10 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
             var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
             chest = camera.WorldToScreen(new Vector2(feet.X, feet.Y + 0.72f), screen);
             bar = camera.WorldToScreen(new Vector2(feet.X, feet.Y + 1.95f), screen);
-            host.RunFrame(_shot);
+            host.RunFrame(Shot);
         }
 
-        using var shot = new Screenshot(_shot);
+        using var shot = new Screenshot(Shot);
         // The Wayfarer's blue tunic, and the red of the player's own HP bar on the plate above the head.
         AssertNear(shot, chest, Color.FromBytes(0x3F, 0x6E, 0x9E), "the player's tunic", tolerance: 40);
         var red = false;
@@ -122,12 +96,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
     [WindowFact]
     public void MonsterField_DrawsTheMonstersWithTheirNamePlates()
     {
-        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
-        _store.Set(SettingKeys.SelectedServerId, 1);
-        // A player past the tutorial: its mask and speech panel would cover the field.
-        _store.Set(Tutorial_Lobby.StepSetting, Tutorial_Lobby.END);
+        ReturningGuestPastTutorial();
         var plates = new List<Vector2>();
-        using (var host = WindowGame.Open(_dataFolder))
+        using (var host = WindowGame.Open(DataFolder))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
             GameManager.Get().autoMode = false;
@@ -148,10 +119,10 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
                 var top = feet.Y + monster.unitSkin!.GetSize().Y + 0.15f;
                 plates.Add(camera.WorldToScreen(new Vector2(feet.X, top), screen));
             }
-            host.RunFrame(_shot);
+            host.RunFrame(Shot);
         }
 
-        using var shot = new Screenshot(_shot);
+        using var shot = new Screenshot(Shot);
         // Each monster's name is written above it in the enemies' orange.
         var named = plates.Count(plate => Any(shot, plate, 80, 48, (r, g, b) => r > 200 && g is > 140 and < 200 && b is > 100 and < 170));
         Assert.True(named > 0, "no monster name plate drawn among " + plates.Count + " monsters in sight");
@@ -160,10 +131,9 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
     [WindowFact]
     public void Inventory_NewPlayersBag_DrawsItsItemPictures()
     {
-        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
-        _store.Set(SettingKeys.SelectedServerId, 1);
+        ReturningGuest();
         Vector2 first, second, empty;
-        using (var host = WindowGame.Open(_dataFolder))
+        using (var host = WindowGame.Open(DataFolder))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null && MyPlayer.Get()?.GetItemFromInventory(2, 0) is not null, "the town with the bag filled");
             GameManager.Get().ShowPopup<Client.Items.Popup_Inventory>()!.Initialize(Client.Items.Popup_Inventory.TAB_EQUIPMENTS);
@@ -172,12 +142,12 @@ public sealed class GameScenesWindowTests : IAsyncLifetime
             first = Point(row, "0", 0.5f);
             second = Point(row, "1", 0.5f);
             empty = Point(row, "4", 0.5f);
-            host.RunFrame(_shot);
+            host.RunFrame(Shot);
         }
         if (Environment.GetEnvironmentVariable("VARNOK_ITEMS_SHOT") is { Length: > 0 } keep)
-            File.Copy(_shot, keep, overwrite: true);
+            File.Copy(Shot, keep, overwrite: true);
 
-        using var shot = new Screenshot(_shot);
+        using var shot = new Screenshot(Shot);
         var plain = Theme.Default.PanelInner;
         // A piece of gear shows its picture, not the bare place; a place with nothing in it stays plain.
         Assert.False(Near(shot.At((int)first.X, (int)first.Y), plain, 30), "the first piece shows no picture");

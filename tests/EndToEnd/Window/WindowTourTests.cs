@@ -8,10 +8,8 @@ using Client.UI.Popups;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Raylib;
-using Engine.Settings;
 using Engine.UI;
 using EndToEnd.Window.Tour;
-using LocalServer;
 
 namespace EndToEnd.Window;
 
@@ -22,7 +20,7 @@ namespace EndToEnd.Window;
 /// </summary>
 [Collection("Managers")]
 [Trait("Category", "Window")]
-public sealed class WindowTourTests : IAsyncLifetime
+public sealed class WindowTourTests : WindowGameTests
 {
     // Long enough for the opening animation of a window to finish.
     private static readonly TimeSpan _settle = TimeSpan.FromSeconds(0.6);
@@ -30,33 +28,22 @@ public sealed class WindowTourTests : IAsyncLifetime
     // Layout works in whole and half canvas units; less than this is rounding, not a cut text.
     private const float Slack = 1.5f;
 
-    private readonly MemorySettingsStore _store = new();
     private readonly MemoryLogSink _logs = new();
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("varnok-tour-").FullName;
-    private IDisposable? _settings;
     private IDisposable? _logScope;
-    private ServerHost? _server;
 
-    public Task InitializeAsync()
+    public override Task InitializeAsync()
     {
-        LocalGame.Reset();
+        // Swapped first, so the servers' lines are heard as well as the game's.
         _logScope = Log.Swap(_logs, LogLevel.Debug);
-        _settings = AppSettings.Use(_store);
-        _server = LocalGame.StartServers();
-        LocalGame.PointAt(_store, _server);
-        _store.Set(SettingKeys.LoginType, LoginType.GUEST);
-        _store.Set(SettingKeys.SelectedServerId, 1);
-        return Task.CompletedTask;
+        var started = base.InitializeAsync();
+        ReturningGuest();
+        return started;
     }
 
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
-        LocalGame.Reset();
-        if (_server is not null)
-            await _server.DisposeAsync();
-        _settings?.Dispose();
+        await base.DisposeAsync();
         _logScope?.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
     }
 
     [WindowTheory]
@@ -69,10 +56,10 @@ public sealed class WindowTourTests : IAsyncLifetime
         var samples = Samples();
         var findings = new List<string>();
 
-        using (var host = WindowGame.Open(_dataFolder, width, height))
+        using (var host = WindowGame.Open(DataFolder, width, height))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with its HUD");
-            var tour = new WindowTour(host, _server!);
+            var tour = new WindowTour(host, Server);
             var game = GameManager.Get();
             var under = new HashSet<UIPopup>(game.popups);
 

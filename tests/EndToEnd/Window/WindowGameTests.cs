@@ -1,0 +1,56 @@
+using Client.Core;
+using Client.Scenes;
+using Engine.Settings;
+using LocalServer;
+
+namespace EndToEnd.Window;
+
+/// <summary>
+/// The start of every test that plays the game in a real window: fresh managers, memory settings pointed at local
+/// servers on free ports, a data folder and a screenshot path of its own, all gone afterwards.
+/// </summary>
+public abstract class WindowGameTests : IAsyncLifetime
+{
+    protected MemorySettingsStore Store { get; } = new();
+
+    protected string DataFolder { get; } = Directory.CreateTempSubdirectory("varnok-window-").FullName;
+
+    protected string Shot { get; } = Path.Combine(Path.GetTempPath(), "varnok-window-" + Guid.NewGuid().ToString("N") + ".png");
+
+    protected ServerHost Server { get; private set; } = null!;
+
+    private IDisposable? _settings;
+
+    public virtual Task InitializeAsync()
+    {
+        LocalGame.Reset();
+        _settings = AppSettings.Use(Store);
+        Server = LocalGame.StartServers();
+        LocalGame.PointAt(Store, Server);
+        return Task.CompletedTask;
+    }
+
+    public virtual async Task DisposeAsync()
+    {
+        LocalGame.Reset();
+        if (Server is not null)
+            await Server.DisposeAsync();
+        _settings?.Dispose();
+        Directory.Delete(DataFolder, recursive: true);
+        File.Delete(Shot);
+    }
+
+    /// <summary>The next start signs in as the stored guest on the first realm.</summary>
+    protected void ReturningGuest()
+    {
+        Store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        Store.Set(SettingKeys.SelectedServerId, 1);
+    }
+
+    /// <summary>As <see cref="ReturningGuest"/>, for a player past the lobby tutorial, whose mask and speech panel would cover the field.</summary>
+    protected void ReturningGuestPastTutorial()
+    {
+        ReturningGuest();
+        Store.Set(Tutorial_Lobby.StepSetting, Tutorial_Lobby.END);
+    }
+}
