@@ -151,6 +151,16 @@ internal static class Schema
             );
             CREATE INDEX reports_by_target ON reports (target_id);
             """),
+        new(6, "event board exchanges", """
+            CREATE TABLE board_exchanges (
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                offer_id INTEGER NOT NULL,
+                board_id INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                last_at INTEGER NOT NULL,
+                PRIMARY KEY (player_id, offer_id)
+            ) WITHOUT ROWID;
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>
