@@ -66,7 +66,7 @@ public sealed partial class GameContainer
     /// <summary>A short flash at a hit or wall.</summary>
     public void ShowHitEffect(Vector3 at, Color color)
     {
-        if (!GameManager.Get().damageEffectVisible)
+        if (!GameManager.Get().damageEffectVisible || Events.PowerSavingManager.isEnabled)
             return;
         _flashes[_nextFlash] = new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, color);
         _nextFlash = (_nextFlash + 1) % MaxFlashes;
