@@ -151,6 +151,13 @@ internal static class Schema
             );
             CREATE INDEX reports_by_target ON reports (target_id);
             """),
+        new(6, "the server day and week each player's quests last started", """
+            CREATE TABLE quest_periods (
+                player_id INTEGER PRIMARY KEY REFERENCES players (id),
+                day INTEGER NOT NULL,
+                week INTEGER NOT NULL
+            );
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>
