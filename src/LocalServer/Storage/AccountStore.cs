@@ -9,6 +9,7 @@ namespace LocalServer.Storage;
 internal sealed class AccountStore(Database database)
 {
     private readonly ItemStore _items = new(database);
+    private readonly QuestStore _quests = new(database);
     private readonly BoardStore _boards = new(database);
 
     private const string UpsertPlayer = """
@@ -76,6 +77,7 @@ internal sealed class AccountStore(Database database)
         }
         LoadItems(byId);
         _items.Load(byId);
+        _quests.Load(byId);
         _boards.Load(byId);
         LoadAchievements(byId);
         LoadFriends(byId);
@@ -137,6 +139,7 @@ internal sealed class AccountStore(Database database)
         foreach (PlayerAccount account in accounts)
         {
             _items.Write(account, transaction);
+            _quests.Write(account, transaction);
             _boards.Write(account, transaction);
         }
         transaction.Commit();
