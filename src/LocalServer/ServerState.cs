@@ -15,6 +15,7 @@ internal sealed class ServerState
         ModeRecords = new ModeStore(database);
         Attendance = new AttendanceStore(database);
         Social = new SocialStore(database);
+        Chats = new ChatBook(new ChatStore(database));
         foreach (PlayerAccount account in Accounts.All)
             Social.Apply(account);
         Catalog = catalog;
@@ -57,5 +58,6 @@ internal sealed class ServerState
 
     public RoomBook Rooms { get; }
 
-    public ChatBook Chats { get; } = new();
+    /// <summary>The chats and their newest lines; all but room chats outlive a restart.</summary>
+    public ChatBook Chats { get; }
 }
