@@ -14,7 +14,7 @@ namespace Client.Social;
 /// Made on first use and never replaced. Every reply replaces the four lists as a whole. Events go out through
 /// <see cref="GameManager"/>. Main thread only.
 /// </remarks>
-public sealed class FriendManager : EventPublisher, EventListener
+public sealed class FriendManager : EventPublisher
 {
     private static FriendManager? _singleton;
 
@@ -25,7 +25,6 @@ public sealed class FriendManager : EventPublisher, EventListener
 
     private FriendManager()
     {
-        WorldClient.Get().AddListener(this);
     }
 
     /// <summary>False until the first list has been applied.</summary>
@@ -202,14 +201,14 @@ public sealed class FriendManager : EventPublisher, EventListener
             callback?.Invoke(found);
         }, false);
 
-    /// <summary>Applies pushed lists (request id 0); replies to requests come only through their callbacks.</summary>
-    public void HandleEvent(GameEvent e)
+    /// <summary>The lists the World server pushes (request id 0); replies to requests come only through their callbacks.</summary>
+    internal sealed class Pushes : PacketHandlers
     {
-        ArgumentNullException.ThrowIfNull(e);
-        if (e.type != GameEventType.SOCKET_GOT_PACKET || e.args[0] is not Packet { id: 0, type: Packet.Type.GetFriendsResult } packet)
-            return;
-        if (SocialPackets.Read<GetFriends.Result>(packet) is { } result && StatusCode.IsSuccess(result.status))
-            HandleGetFriendsResult(result);
+        public static void Build(PacketRoutes routes) => routes.OnPush<GetFriends.Result>(Packet.Type.GetFriendsResult, static result =>
+        {
+            if (result is not null && StatusCode.IsSuccess(result.status))
+                Get().HandleGetFriendsResult(result);
+        });
     }
 
     private static bool Contains(List<TPlayer> list, long id)
