@@ -151,6 +151,14 @@ internal static class Schema
             );
             CREATE INDEX reports_by_target ON reports (target_id);
             """),
+        new(6, "store receipts rewarded", """
+            CREATE TABLE store_receipts (
+                transaction_id TEXT PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                item_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            ) WITHOUT ROWID;
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>
