@@ -158,7 +158,15 @@ internal static class Schema
                 week INTEGER NOT NULL
             );
             """),
-        new(7, "chat histories of server, clan and direct chats", """
+        new(7, "store receipts rewarded", """
+            CREATE TABLE store_receipts (
+                transaction_id TEXT PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                item_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            ) WITHOUT ROWID;
+            """),
+        new(8, "chat histories of server, clan and direct chats", """
             CREATE TABLE chats (
                 id INTEGER PRIMARY KEY,
                 type INTEGER NOT NULL,
