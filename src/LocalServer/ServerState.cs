@@ -15,6 +15,8 @@ internal sealed class ServerState
         ModeRecords = new ModeStore(database);
         Attendance = new AttendanceStore(database);
         Social = new SocialStore(database);
+        Chats = new ChatBook(new ChatStore(database));
+        Receipts = new ReceiptStore(database);
         foreach (PlayerAccount account in Accounts.All)
             Social.Apply(account);
         Catalog = catalog;
@@ -55,7 +57,11 @@ internal sealed class ServerState
     /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
     public SocialStore Social { get; }
 
+    /// <summary>The store receipts already rewarded, each once.</summary>
+    public ReceiptStore Receipts { get; }
+
     public RoomBook Rooms { get; }
 
-    public ChatBook Chats { get; } = new();
+    /// <summary>The chats and their newest lines; all but room chats outlive a restart.</summary>
+    public ChatBook Chats { get; }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Client.Core;
 using Client.Data;
 using Client.Net;
@@ -42,12 +41,6 @@ public abstract partial class Scene_Base
                 if (MyPlayer.Get() is { } me && updated?.player is { } player)
                     me.tplayer = player;
             })
-            .On<InviteFriend>(Packet.Type.InviteFriend, static (_, invitation) =>
-            {
-                // Never during a match; the window gets the invitation itself.
-                if (invitation is not null)
-                    Client.Social.Invitations.Receive(invitation);
-            })
             .On<BuyCashItem.Result>(Packet.Type.BuyCashItemResult, static (_, bought) =>
             {
                 if (bought is not null)
@@ -77,8 +70,6 @@ public abstract partial class Scene_Base
             .On(Packet.Type.ShowRankTierChanged, static _ => OpenWindow(RankTierChangedWindow));
     }
 
-    internal const string BuyCashItemEvent = "Buy_Cash_Item";
-    internal const string ItemIdParameter = "Item_Id";
     internal const string UseImmediateCompleteKey = "Alert_Use_Immediate_Complete";
 
     // Summons show their own results; items used at once only say so.
@@ -99,10 +90,8 @@ public abstract partial class Scene_Base
             return;
         if (result.addItems.Count > 0)
             ShowPurchased(result);
-        var purchases = PurchaseManager.Get();
-        if (purchases.lastArgs is not null && !Utility.IsDevelopmentBuild)
-            PlatformManager.Get().LogEvent(BuyCashItemEvent, (ItemIdParameter, purchases.lastPurchaseItemID.ToString(CultureInfo.InvariantCulture)));
-        purchases.lastArgs = null;
+        // The purchase is reported by the receipt's own reply, with the item it bought.
+        PurchaseManager.Get().lastArgs = null;
         GameManager.Get().DispatchEvent(GameEventType.BUY_ITEM_SUCCESS);
     }
 }

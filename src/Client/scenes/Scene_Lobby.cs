@@ -90,7 +90,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         btnTown?.Owner.SetActive(map.type != ResourceMap.Type.LOBBY);
         var me = MyPlayer.Get();
         if (map.type == ResourceMap.Type.LOBBY && (me?.tplayer.@public?.level ?? 0) > 2)
-            InAppReviewManager.Request(false);
+            InAppReviewManager.Get().Request(false);
         if (map.type == ResourceMap.Type.RAID_GOD && me is not null && me.GetItemByDataID(ItemIDs.INVENTORY, true, true) is { } bag
             && me.GetItemsFromInventory(2).Count() >= bag.param2)
         {
@@ -118,6 +118,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         {
             case GameEventType.SOCKET_GOT_PACKET when e.args[0] is Packet packet:
                 HandleLobbyPacket(packet);
+                PacketRoutes.Dispatch(this, packet);
                 break;
             case GameEventType.MY_PLAYER_UPDATED:
                 Refresh();
@@ -146,7 +147,6 @@ public sealed partial class Scene_Lobby : Scene_Base
                 InitMap();
                 break;
         }
-        HandleSocialEvent(e);
     }
 
     /// <summary>A tap marker from the pool, or a new copy of the template; shown.</summary>
@@ -224,6 +224,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         StartSocial();
         WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
         LobbyChatVisible();
+        PurchaseManager.Get().SendPending();
     }
 
     /// <summary>The lobby's per-frame step replaces the base's and repeats its ad countdown.</summary>

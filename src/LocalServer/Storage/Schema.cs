@@ -158,7 +158,36 @@ internal static class Schema
                 week INTEGER NOT NULL
             );
             """),
-        new(7, "event board exchanges", """
+        new(7, "store receipts rewarded", """
+            CREATE TABLE store_receipts (
+                transaction_id TEXT PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                item_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            ) WITHOUT ROWID;
+            """),
+        new(8, "chat histories of server, clan and direct chats", """
+            CREATE TABLE chats (
+                id INTEGER PRIMARY KEY,
+                type INTEGER NOT NULL,
+                edge_server_id INTEGER NOT NULL,
+                clan_id INTEGER NOT NULL,
+                player_a INTEGER NOT NULL,
+                player_b INTEGER NOT NULL,
+                updated_at INTEGER NOT NULL
+            );
+            CREATE TABLE chat_lines (
+                chat_id INTEGER NOT NULL REFERENCES chats (id),
+                id INTEGER NOT NULL,
+                sender_id INTEGER NOT NULL,
+                sender_name TEXT NOT NULL,
+                text TEXT NOT NULL,
+                type INTEGER NOT NULL,
+                created_at INTEGER NOT NULL,
+                PRIMARY KEY (chat_id, id)
+            ) WITHOUT ROWID;
+            """),
+        new(9, "event board exchanges", """
             CREATE TABLE board_exchanges (
                 player_id INTEGER NOT NULL REFERENCES players (id),
                 offer_id INTEGER NOT NULL,
