@@ -151,6 +151,15 @@ internal static class Schema
             );
             CREATE INDEX reports_by_target ON reports (target_id);
             """),
+        new(6, "mail expiry and who recommended whom", """
+            ALTER TABLE mails ADD COLUMN until_at INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE recommendations (
+                player_id INTEGER PRIMARY KEY,
+                recommender_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            );
+            CREATE INDEX recommendations_by_recommender ON recommendations (recommender_id);
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>
