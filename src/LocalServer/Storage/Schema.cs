@@ -151,7 +151,14 @@ internal static class Schema
             );
             CREATE INDEX reports_by_target ON reports (target_id);
             """),
-        new(6, "mail expiry and who recommended whom", """
+        new(6, "the server day and week each player's quests last started", """
+            CREATE TABLE quest_periods (
+                player_id INTEGER PRIMARY KEY REFERENCES players (id),
+                day INTEGER NOT NULL,
+                week INTEGER NOT NULL
+            );
+            """),
+        new(7, "mail expiry and who recommended whom", """
             ALTER TABLE mails ADD COLUMN until_at INTEGER NOT NULL DEFAULT 0;
             CREATE TABLE recommendations (
                 player_id INTEGER PRIMARY KEY,
