@@ -27,7 +27,8 @@ public sealed class MailTests : IAsyncLifetime
         lock (_game.Server.State.Gate)
             _game.Server.World.SendMail(_game.Server.State.Accounts.ById(me.id)!, "A draught for the road", new TItem { dataID = Draught, count = 2 }, _game.Server.State.Clock.UnixSeconds + 3600);
         var mailbox = GameManager.Get().ShowPopup<Popup_Mailbox>()!;
-        _game.StepUntil(() => mailbox.mails.Count == 2, "the welcome letter and the draught");
+        // The mail counter is spent as the window opens; its request holds the claim guard until answered.
+        _game.StepUntil(() => mailbox.mails.Count == 2 && !me.skipRefreshEdge, "the welcome letter and the draught");
         var rubies = me.tplayer.@private!.cashMoney;
 
         mailbox.OnRead(mailbox.mails.Single(m => m.item?.dataID == Draught).id);
