@@ -158,7 +158,15 @@ internal static class Schema
                 week INTEGER NOT NULL
             );
             """),
-        new(7, "mail expiry and who recommended whom", """
+        new(7, "store receipts rewarded", """
+            CREATE TABLE store_receipts (
+                transaction_id TEXT PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                item_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            ) WITHOUT ROWID;
+            """),
+        new(8, "mail expiry and who recommended whom", """
             ALTER TABLE mails ADD COLUMN until_at INTEGER NOT NULL DEFAULT 0;
             CREATE TABLE recommendations (
                 player_id INTEGER PRIMARY KEY,
