@@ -187,7 +187,16 @@ internal static class Schema
                 PRIMARY KEY (chat_id, id)
             ) WITHOUT ROWID;
             """),
-        new(9, "event board exchanges", """
+        new(9, "mail expiry and who recommended whom", """
+            ALTER TABLE mails ADD COLUMN until_at INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE recommendations (
+                player_id INTEGER PRIMARY KEY,
+                recommender_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            );
+            CREATE INDEX recommendations_by_recommender ON recommendations (recommender_id);
+            """),
+        new(10, "event board exchanges", """
             CREATE TABLE board_exchanges (
                 player_id INTEGER NOT NULL REFERENCES players (id),
                 offer_id INTEGER NOT NULL,
