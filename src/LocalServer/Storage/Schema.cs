@@ -158,6 +158,14 @@ internal static class Schema
                 week INTEGER NOT NULL
             );
             """),
+        new(7, "store receipts rewarded", """
+            CREATE TABLE store_receipts (
+                transaction_id TEXT PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                item_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            ) WITHOUT ROWID;
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>
