@@ -15,6 +15,7 @@ internal sealed class ServerState
         ModeRecords = new ModeStore(database);
         Attendance = new AttendanceStore(database);
         Social = new SocialStore(database);
+        Receipts = new ReceiptStore(database);
         foreach (PlayerAccount account in Accounts.All)
             Social.Apply(account);
         Catalog = catalog;
@@ -54,6 +55,9 @@ internal sealed class ServerState
 
     /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
     public SocialStore Social { get; }
+
+    /// <summary>The store receipts already rewarded, each once.</summary>
+    public ReceiptStore Receipts { get; }
 
     public RoomBook Rooms { get; }
 
