@@ -49,6 +49,7 @@ public sealed partial class Popup_AutoPotionSettings
         }
         popup.btns = buttons;
         popup._btClose = ui.FooterButton(body, "BtnClose", LocalizerUtility.L("Close"), style: ButtonStyle.Secondary);
+        popup.defaultButton = popup._btClose;
         return popup.Owner;
     }
 }

@@ -55,6 +55,7 @@ public sealed partial class Popup_PotionEquip
 
         popup._txtEmpty = ui.Text(body, "TxtEmpty", LocalizerUtility.L("Popup_PotionEquip_Empty"), ui.Theme.BodySize, wrap: true, size: new Vector2(900f, 120f), color: ui.Theme.TextSecondary);
         popup._btClose = ui.FooterButton(body, "BtnClose", LocalizerUtility.L("Close"), style: ButtonStyle.Secondary);
+        popup.defaultButton = popup._btClose;
         return popup.Owner;
     }
 }

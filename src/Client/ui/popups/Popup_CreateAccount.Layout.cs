@@ -21,6 +21,7 @@ public sealed partial class Popup_CreateAccount
         // A tap on the field clears the proposal, so the player types a name of their own.
         popup.inputName.Owner.AddComponent<EventTrigger>();
         (popup._btOK, popup._btNo) = ui.YesNoFooter(body, LocalizerUtility.L("OK"), LocalizerUtility.L("Cancel"));
+        popup.defaultButton = popup._btOK;
         return popup.Owner;
     }
 }
