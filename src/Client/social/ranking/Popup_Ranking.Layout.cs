@@ -58,6 +58,9 @@ public sealed partial class Popup_Ranking
         RankingRow.Build(ui, cell, kind);
         var own = ui.Panel(page, "MyPlayer", Anchor.BottomCentre, _rowSize, new Vector2(0f, 4f), color: Color.Lerp(ui.Theme.PanelInner, ui.Theme.Accent, 0.18f));
         RankingRow.Build(ui, own.Owner, kind);
+        // Both wait for the tab's first answer.
+        table.Owner.SetActive(false);
+        own.Owner.SetActive(false);
         return (table, own.Owner);
     }
 }
