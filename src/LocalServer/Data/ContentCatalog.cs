@@ -57,6 +57,9 @@ internal sealed class ContentCatalog
     /// <summary>The notices, event banners and attendance days of content/live/.</summary>
     public LiveContent Live { get; private init; } = LiveContent.None;
 
+    /// <summary>The season pass records, by id.</summary>
+    public IReadOnlyList<SeasonPassInfo> SeasonPasses { get; private init; } = [];
+
     /// <summary>The items a player may wear as their emblem.</summary>
     public IReadOnlySet<int> Emblems { get; private init; } = new HashSet<int>();
 
@@ -129,6 +132,7 @@ internal sealed class ContentCatalog
         var emblems = new HashSet<int>();
         var rankings = new List<RankBoard>();
         var seasons = new List<RankSeasonInfo>();
+        var passes = new List<SeasonPassInfo>();
         foreach (XmlElement item in Records(directory, "Items.xml", "Item"))
         {
             int id = Id(item);
@@ -146,6 +150,8 @@ internal sealed class ContentCatalog
                 rules[id] = ItemRule.Read(item, id);
             if (string.Equals(Child(item, "Type"), "EMBLEM", StringComparison.Ordinal))
                 emblems.Add(id);
+            if (string.Equals(Child(item, "Type"), "SEASON_PASS", StringComparison.Ordinal))
+                passes.Add(SeasonPassInfo.Read(id, item));
         }
 
         var achievements = new Dictionary<int, AchievementInfo>();
@@ -171,6 +177,9 @@ internal sealed class ContentCatalog
                 Param1 = ParseInt(Child(achievement, "Param1"), 0),
                 Category = ParseInt(Child(achievement, "Category"), 0),
                 Group = ParseInt(Child(achievement, "Group"), 0),
+                Counts = Child(achievement, "Counts") ?? "",
+                SeasonId = ParseInt(Child(achievement, "SeasonID"), 0),
+                SeasonScore = ParseInt(Child(achievement, "SeasonScore"), 0),
             };
         }
         return new ContentCatalog(maps, units, items, achievements, rules)
@@ -178,6 +187,7 @@ internal sealed class ContentCatalog
             BannedWords = ReadBannedWords(directory),
             Live = LiveContent.Load(directory),
             Emblems = emblems,
+            SeasonPasses = [.. passes.OrderBy(p => p.Id)],
             Rankings = rankings,
             Seasons = seasons,
             RankExps = IntArray(directory, "RankEXPs"),

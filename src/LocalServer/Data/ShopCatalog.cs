@@ -156,7 +156,7 @@ internal sealed class ShopCatalog
         return values;
     }
 
-    private static DateTime? Date(string? text)
+    internal static DateTime? Date(string? text)
     {
         if (string.IsNullOrWhiteSpace(text))
             return null;

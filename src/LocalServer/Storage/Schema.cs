@@ -151,7 +151,14 @@ internal static class Schema
             );
             CREATE INDEX reports_by_target ON reports (target_id);
             """),
-        new(6, "rank points of the season, the weekly power ranking and its paid rewards", """
+        new(6, "the server day and week each player's quests last started", """
+            CREATE TABLE quest_periods (
+                player_id INTEGER PRIMARY KEY REFERENCES players (id),
+                day INTEGER NOT NULL,
+                week INTEGER NOT NULL
+            );
+            """),
+        new(7, "rank points of the season, the weekly power ranking and its paid rewards", """
             CREATE TABLE rank_points (
                 player_id INTEGER PRIMARY KEY REFERENCES players (id),
                 season_id INTEGER NOT NULL,

@@ -34,7 +34,7 @@ internal sealed partial class WorldServer
         GetRankings.Result? reply;
         try
         {
-            reply = request.weekly ? Weekly(request.type, me) : request.type switch
+            reply = request.weekly ? WeeklyRanking(request.type, me) : request.type switch
             {
                 PowerRankingType => PowerRanking(me),
                 WaveRankingType => WaveRanking(me),
@@ -97,7 +97,7 @@ internal sealed partial class WorldServer
         return Listed(me, rows, State.ModeRecords.Best(me.Id, WaveRankingType));
     }
 
-    private GetRankings.Result? Weekly(int type, PlayerAccount me)
+    private GetRankings.Result? WeeklyRanking(int type, PlayerAccount me)
     {
         if (RankRules.CurrentWeekly(State.Catalog, UtcNow) is not { } board || board.RankingId != type || type != PowerGainRankingType)
             return null;

@@ -69,7 +69,7 @@ public sealed class WorldServerRankingTests
 
         long cash = Account(server, login).CashMoney;
         await world.SendAsync(Packet.Type.TrackScene, new TrackScene { name = WorldServer.LobbyScene });
-        var paid = await world.ExpectAsync<ShowGotItems>(Packet.Type.ShowGotItems);
+        var paid = await PushAsync<ShowGotItems>(world, Packet.Type.ShowGotItems);
         Assert.Equal([(-2, 300), (50615, 30), (140001, 1)], paid.items.Select(i => (i.dataID, i.count)).ToArray());
         await world.SendAsync(Packet.Type.TrackScene, new TrackScene { name = WorldServer.LobbyScene });
         await Rankings(world, weekly);
@@ -109,8 +109,8 @@ public sealed class WorldServerRankingTests
         long money = Account(again, login).GameMoney;
         await back.SendAsync(Packet.Type.TrackScene, new TrackScene { name = WorldServer.LobbyScene });
 
-        var updated = await back.ExpectAsync<PlayerUpdated>(Packet.Type.PlayerUpdated);
-        var ended = await back.ExpectAsync<ShowSeasonEnd>(Packet.Type.ShowSeasonEnd);
+        var updated = await PushAsync<PlayerUpdated>(back, Packet.Type.PlayerUpdated);
+        var ended = await PushAsync<ShowSeasonEnd>(back, Packet.Type.ShowSeasonEnd);
         Assert.Equal((20002, 205), (ended.tierID, ended.rankEXP));
         Assert.Equal([(-1, 5000), (-2, 20)], ended.items.Select(i => (i.dataID, i.count)).ToArray());
         Assert.Equal((0, 1), (updated.player!.@public!.rankEXP, updated.player.@public.rankLevel));
@@ -157,6 +157,17 @@ public sealed class WorldServerRankingTests
         }
         Assert.Equal(Packet.Type.GetRankingsResult, reply!.type);
         return PacketPayload.Get<GetRankings.Result>(reply)!;
+    }
+
+    // The next push of a type, past the others (quests and goals speak up on the same roads).
+    private static async Task<T> PushAsync<T>(ScriptedClient link, Packet.Type type)
+        where T : class, Protocol.Wire.IProtoMessage<T>
+    {
+        Packet? packet;
+        while ((packet = await link.NextAsync()) is not null && packet.type != type)
+        {
+        }
+        return PacketPayload.Get<T>(packet!)!;
     }
 
     private static PlayerAccount Account(TestServer server, LoginResult login)
