@@ -16,6 +16,7 @@ internal sealed class ServerState
         Attendance = new AttendanceStore(database);
         Social = new SocialStore(database);
         Ranks = new RankStore(database);
+        Receipts = new ReceiptStore(database);
         foreach (PlayerAccount account in Accounts.All)
         {
             Social.Apply(account);
@@ -67,6 +68,9 @@ internal sealed class ServerState
 
     /// <summary>Rank points of the season and the weekly power ranking.</summary>
     public RankStore Ranks { get; }
+
+    /// <summary>The store receipts already rewarded, each once.</summary>
+    public ReceiptStore Receipts { get; }
 
     public RoomBook Rooms { get; }
 

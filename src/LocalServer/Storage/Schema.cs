@@ -158,7 +158,15 @@ internal static class Schema
                 week INTEGER NOT NULL
             );
             """),
-        new(7, "rank points of the season, the weekly power ranking and its paid rewards", """
+        new(7, "store receipts rewarded", """
+            CREATE TABLE store_receipts (
+                transaction_id TEXT PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                item_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            ) WITHOUT ROWID;
+            """),
+        new(8, "rank points of the season, the weekly power ranking and its paid rewards", """
             CREATE TABLE rank_points (
                 player_id INTEGER PRIMARY KEY REFERENCES players (id),
                 season_id INTEGER NOT NULL,
