@@ -16,6 +16,7 @@ internal sealed class ServerState
         Attendance = new AttendanceStore(database);
         Social = new SocialStore(database);
         Ranks = new RankStore(database);
+        Chats = new ChatBook(new ChatStore(database));
         Receipts = new ReceiptStore(database);
         foreach (PlayerAccount account in Accounts.All)
         {
@@ -74,5 +75,6 @@ internal sealed class ServerState
 
     public RoomBook Rooms { get; }
 
-    public ChatBook Chats { get; } = new();
+    /// <summary>The chats and their newest lines; all but room chats outlive a restart.</summary>
+    public ChatBook Chats { get; }
 }

@@ -166,7 +166,28 @@ internal static class Schema
                 created_at INTEGER NOT NULL
             ) WITHOUT ROWID;
             """),
-        new(8, "rank points of the season, the weekly power ranking and its paid rewards", """
+        new(8, "chat histories of server, clan and direct chats", """
+            CREATE TABLE chats (
+                id INTEGER PRIMARY KEY,
+                type INTEGER NOT NULL,
+                edge_server_id INTEGER NOT NULL,
+                clan_id INTEGER NOT NULL,
+                player_a INTEGER NOT NULL,
+                player_b INTEGER NOT NULL,
+                updated_at INTEGER NOT NULL
+            );
+            CREATE TABLE chat_lines (
+                chat_id INTEGER NOT NULL REFERENCES chats (id),
+                id INTEGER NOT NULL,
+                sender_id INTEGER NOT NULL,
+                sender_name TEXT NOT NULL,
+                text TEXT NOT NULL,
+                type INTEGER NOT NULL,
+                created_at INTEGER NOT NULL,
+                PRIMARY KEY (chat_id, id)
+            ) WITHOUT ROWID;
+            """),
+        new(9, "rank points of the season, the weekly power ranking and its paid rewards", """
             CREATE TABLE rank_points (
                 player_id INTEGER PRIMARY KEY REFERENCES players (id),
                 season_id INTEGER NOT NULL,

@@ -153,7 +153,7 @@ internal sealed partial class WorldServer
     /// <summary>Adds a line to <paramref name="chat"/> and pushes it to every member online, the sender included.</summary>
     internal void Say(ChatChannel chat, PlayerAccount sender, string text, int type)
     {
-        TChatMessage line = chat.Add(sender, text, type, Clock.UnixSeconds);
+        TChatMessage line = State.Chats.Write(chat, sender, text, type, Clock.UnixSeconds);
         var push = new WriteChat { chatID = chat.Id, message = line, chatType = (int)chat.Type };
         byte[] frame = Frame(0, Packet.Type.WriteChat, push);
         if (chat.Type == TChat.Type.Direct)
