@@ -22,5 +22,8 @@ internal sealed record AchievementInfo(int Id, string Type, int Goal, IReadOnlyL
 
     public int SeasonScore { get; init; }
 
+    /// <summary>The achievement whose reward must be taken before this one is open; 0 for none.</summary>
+    public int ParentId { get; init; }
+
     public bool HasTag(string tag) => Tags.Contains(tag);
 }

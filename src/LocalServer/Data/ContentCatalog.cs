@@ -180,6 +180,7 @@ internal sealed class ContentCatalog
                 Counts = Child(achievement, "Counts") ?? "",
                 SeasonId = ParseInt(Child(achievement, "SeasonID"), 0),
                 SeasonScore = ParseInt(Child(achievement, "SeasonScore"), 0),
+                ParentId = ParseInt(Child(achievement, "ParentID"), 0),
             };
         }
         return new ContentCatalog(maps, units, items, achievements, rules)

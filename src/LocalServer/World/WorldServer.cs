@@ -146,8 +146,12 @@ internal sealed partial class WorldServer : PacketServer
             bool chosen = request.type.Length > 0
                 ? string.Equals(info?.Type, request.type, StringComparison.Ordinal)
                 : achievement.id == request.id;
-            if (!chosen || achievement.state != AchievementCompleted || info is null)
+            // A follow-up is not open, and so not claimable, until its parent's reward is taken.
+            if (!chosen || achievement.state != AchievementCompleted || info is null
+                || (info.ParentId != 0 && StateOf(me, info.ParentId) != AchievementRewarded))
+            {
                 continue;
+            }
             achievement.state = AchievementRewarded;
             State.Accounts.Changed(me);
             claimed++;

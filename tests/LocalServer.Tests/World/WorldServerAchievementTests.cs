@@ -30,4 +30,35 @@ public sealed class WorldServerAchievementTests
         Assert.Contains(updated.player!.privateBag!.items, i => i.dataID == 8001 && i.exp == 5);
         Assert.Equal(StatusCode.NOT_EXIST_ACHIEVEMENT, again.status);
     }
+
+    [Fact]
+    public async Task GetAchievementReward_FollowUpBeforeItsParentsReward_IsRefusedUntilTheParentIsTaken()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player player = await server.EnterTownAsync();
+        // Both goals reached; 100102 follows 100101.
+        lock (server.Host.State.Gate)
+        {
+            var achievements = server.Host.State.Accounts.ById(player.Id)!.Achievements;
+            achievements.RemoveAll(a => a.id is 100101 or 100102);
+            achievements.Add(new TAchievement { id = 100101, state = 100 });
+            achievements.Add(new TAchievement { id = 100102, state = 100 });
+        }
+
+        var early = await player.World.RequestAsync<GetAchievementReward, GetAchievementReward.Result>(Packet.Type.GetAchievementReward, new GetAchievementReward { id = 100102 }, Packet.Type.GetAchievementRewardResult);
+        var parent = await ClaimAsync(player, 100101);
+        var after = await ClaimAsync(player, 100102);
+
+        Assert.Equal(StatusCode.NOT_EXIST_ACHIEVEMENT, early.status);
+        Assert.Equal((101, 101), (parent.state, after.state));
+    }
+
+    private static async Task<TAchievement> ClaimAsync(TestServer.Player player, int id)
+    {
+        ulong claim = await player.World.SendAsync(Packet.Type.GetAchievementReward, new GetAchievementReward { id = id });
+        var taken = await player.World.ExpectAsync<AchievementUpdated>(Packet.Type.AchievementUpdated);
+        await player.World.ExpectAsync<GetAchievementReward.Result>(Packet.Type.GetAchievementRewardResult, claim);
+        await player.World.ExpectAsync<PlayerUpdated>(Packet.Type.PlayerUpdated);
+        return taken.achievement!;
+    }
 }
