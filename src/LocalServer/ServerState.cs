@@ -14,6 +14,7 @@ internal sealed class ServerState
         Accounts = new AccountBook(new AccountStore(database));
         ModeRecords = new ModeStore(database);
         Attendance = new AttendanceStore(database);
+        Recommendations = new RecommendationStore(database);
         Social = new SocialStore(database);
         Chats = new ChatBook(new ChatStore(database));
         Receipts = new ReceiptStore(database);
@@ -53,6 +54,9 @@ internal sealed class ServerState
 
     /// <summary>Each player's run of days signed in, stamped at the first sign-in of a day.</summary>
     public AttendanceStore Attendance { get; }
+
+    /// <summary>Who named whom in the recommendation event.</summary>
+    public RecommendationStore Recommendations { get; }
 
     /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
     public SocialStore Social { get; }

@@ -43,7 +43,7 @@ public static class LobbyBadges
         return window switch
         {
             // The server's counters: a count of news in param1 (mail also says so at sign-in).
-            Mailbox => me.GetItemByDataID(ItemIDs.BADGE_MAILS, false, false)?.param1 > 0,
+            Mailbox => Client.Social.Popup_Mailbox.HasNew(),
             Friends => me.GetItemByDataID(ItemIDs.BADGE_FRIENDS, false, false)?.param1 > 0,
             Achievements => HasClaimable(me, ResourceAchievement.Type.NORMAL),
             Stats => Client.Items.Popup_Stats.IsUpgradable(),

@@ -187,6 +187,15 @@ internal static class Schema
                 PRIMARY KEY (chat_id, id)
             ) WITHOUT ROWID;
             """),
+        new(9, "mail expiry and who recommended whom", """
+            ALTER TABLE mails ADD COLUMN until_at INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE recommendations (
+                player_id INTEGER PRIMARY KEY,
+                recommender_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            );
+            CREATE INDEX recommendations_by_recommender ON recommendations (recommender_id);
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>
