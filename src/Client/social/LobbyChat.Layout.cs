@@ -70,7 +70,7 @@ public sealed partial class LobbyChat
         chat.btChatClose.Owner.SetActive(false);
 
         var list = ui.Object(root, "Table", Anchor.Stretch);
-        list.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(12f, 8f), new Vector2(-12f, -60f));
+        Popup_FriendChat.Inset(list, new Vector2(12f, 8f), new Vector2(-12f, -60f));
         var cell = ui.Object(list, "Line", Anchor.TopCentre, new Vector2(0f, 30f));
         var line = ui.Text(cell, "Text", "", theme.SmallSize, anchor: Anchor.Stretch, alignment: TextAnchor.UpperLeft, wrap: true);
         line.RaycastTarget = false;

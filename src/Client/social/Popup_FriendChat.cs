@@ -153,7 +153,7 @@ public sealed partial class Popup_FriendChat : UIPopup, UIAdvancedTableViewDeleg
         if ((uint)row >= (uint)_chats.Count || _chats[row].type != ChatMessageType.NORMAL)
             return 0;
         txtChat.Value = _chats[row].text;
-        return Math.Max(50, (int)MathF.Round(txtChat.PreferredHeight)) + 120;
+        return Math.Max(MinLineHeight, (int)MathF.Round(txtChat.PreferredHeight) + 64);
     }
 
     protected override void OnCreate()

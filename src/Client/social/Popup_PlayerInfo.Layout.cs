@@ -11,6 +11,8 @@ public sealed partial class Popup_PlayerInfo
 {
     internal const int EquipmentCells = 5;
     internal const int DeckCells = 5;
+    internal const float StatsY = -100f;
+    internal const float DeckBelowStatsY = -480f;
 
     [Part] public Text txtName { get; private set; } = null!;
     [Part] public Text txtLevel { get; private set; } = null!;
@@ -100,7 +102,7 @@ public sealed partial class Popup_PlayerInfo
         popup.btReport = ui.AnimatedButton(info, "BtnReport", LocalizerUtility.L("Popup_PlayerInfo_Report"), Anchor.TopRight, new Vector2(230f, 64f), new Vector2(0f, -500f), ButtonStyle.Secondary);
 
         // Right: combat stats (on the same field only) and the weapon deck.
-        popup.panelStats = ui.Panel(body, "PanelStats", Anchor.TopRight, new Vector2(420f, 360f), new Vector2(-40f, -100f), color: new Color(0f, 0f, 0f, 0.22f)).Owner;
+        popup.panelStats = ui.Panel(body, "PanelStats", Anchor.TopRight, new Vector2(420f, 360f), new Vector2(-40f, StatsY), color: new Color(0f, 0f, 0f, 0.22f)).Owner;
         var rows = new (string Name, string Key)[]
         {
             ("Attack", "Stat_Attack"), ("MagicAttack", "Stat_MagicAttack"), ("HP", "Stat_HP"), ("MP", "Stat_MP"),
@@ -116,7 +118,7 @@ public sealed partial class Popup_PlayerInfo
         }
         (popup.txtAttack, popup.txtMagicAttack, popup.txtHP, popup.txtMP) = (values[0], values[1], values[2], values[3]);
         (popup.txtDefense, popup.txtMagicResist, popup.txtCriticalPercent, popup.txtCriticalDamage) = (values[4], values[5], values[6], values[7]);
-        popup.panelDesks = ui.Panel(body, "PanelDecks", Anchor.TopRight, new Vector2(420f, 260f), new Vector2(-40f, -480f), color: new Color(0f, 0f, 0f, 0.22f)).Owner;
+        popup.panelDesks = ui.Panel(body, "PanelDecks", Anchor.TopRight, new Vector2(420f, 260f), new Vector2(-40f, DeckBelowStatsY), color: new Color(0f, 0f, 0f, 0.22f)).Owner;
         Label(ui, popup.panelDesks, "DeckCaption", t.SmallSize, new Vector2(380f, 40f), new Vector2(20f, -10f), t.TextSecondary, Anchor.TopLeft).Value = LocalizerUtility.L("Popup_PlayerInfo_Deck");
         popup.deckCells = new Cell_Card[DeckCells];
         for (var i = 0; i < DeckCells; i++)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Client.Core;
 using Client.Data;
 using Client.Field;
@@ -203,6 +204,7 @@ public sealed partial class Popup_PlayerInfo : UIPopup
     private void ShowStats(MovableUnit? unit)
     {
         panelStats.SetActive(false);
+        PlaceDeck();
         if (unit?.tunit is not { } tunit)
             return;
         SocialLinks.Current.SendEdge(Packet.Type.GetStats, new GetStats { unitID = tunit.id }, reply =>
@@ -219,7 +221,15 @@ public sealed partial class Popup_PlayerInfo : UIPopup
             txtCriticalPercent.Value = stats.criticalPercent.ToString("0", CultureInfo.CurrentCulture) + "%";
             txtCriticalDamage.Value = stats.criticalDamage.ToString("0", CultureInfo.CurrentCulture) + "%";
             panelStats.SetActive(true);
+            PlaceDeck();
         }, false);
+    }
+
+    // The deck sits under the stats, or in their place when they are not shown.
+    private void PlaceDeck()
+    {
+        var rect = panelDesks.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, panelStats.ActiveSelf ? DeckBelowStatsY : StatsY);
     }
 
     private void ShowAvatar(TPlayer player)

@@ -57,6 +57,8 @@ internal sealed partial class WorldServer
                 rank++;
         }
         record.details!.powerRank = rank;
+        // The profile shows the weapon deck, gaps included.
+        record.details.weapons.AddRange(target.EquipItems);
         return record;
     }
 

@@ -21,6 +21,9 @@ public sealed class WorldServerProfileTests
         Assert.Equal(1, info.player!.@public!.honor);
         Assert.True(info.player.details!.power > 0);
         Assert.True(info.player.details.powerRank >= 1);
+        // The weapon deck shows on the profile.
+        Assert.Equal(other.Login.player!.game!.equipItems.Select(i => (i.id, i.dataID)), info.player.details.weapons.Select(i => (i.id, i.dataID)));
+        Assert.NotEmpty(info.player.details.weapons);
     }
 
     [Fact]
