@@ -53,7 +53,8 @@ internal static class NoticeCards
         ui.Image(title, "Icon", anchor: Anchor.MiddleLeft, size: new Vector2(48f, 48f)).RaycastTarget = false;
         var titleText = ui.Text(title, "Text", anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(740f, 60f), position: new Vector2(60f, 0f), color: ui.Theme.Accent);
         titleText.RichText = false;
-        var sub = ui.Text(cell.Owner, "SubTitle", fontSize: ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(740f, 44f), position: new Vector2(84f, -76f), color: ui.Theme.TextSecondary);
+        // Two lines for a subtitle; an event's runs longer than a notice's.
+        var sub = ui.Text(cell.Owner, "SubTitle", fontSize: ui.Theme.SmallSize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(CellWidth - 240f, 80f), position: new Vector2(84f, -72f), color: ui.Theme.TextSecondary);
         sub.RichText = false;
         var left = ui.Object(cell.Owner, "LeftTime", Anchor.TopRight, new Vector2(260f, 44f), new Vector2(-24f, -20f));
         var leftText = ui.Text(left, "Text", fontSize: ui.Theme.SmallSize, anchor: Anchor.Stretch, alignment: TextAnchor.MiddleRight, color: ui.Theme.Accent);
@@ -62,9 +63,9 @@ internal static class NoticeCards
         left.SetActive(false);
         var date = ui.Object(cell.Owner, "Date", Anchor.TopRight, new Vector2(220f, 44f), new Vector2(-24f, -20f));
         ui.Text(date, "Text", fontSize: ui.Theme.SmallSize, anchor: Anchor.Stretch, alignment: TextAnchor.MiddleRight, color: ui.Theme.TextSecondary);
-        var image = ui.Image(cell.Owner, "Image", anchor: Anchor.TopCentre, size: new Vector2(0f, 0f), position: new Vector2(0f, -130f));
+        var image = ui.Image(cell.Owner, "Image", anchor: Anchor.TopCentre, size: new Vector2(0f, 0f), position: new Vector2(0f, -160f));
         image.RaycastTarget = false;
-        var desc = ui.Text(cell.Owner, "Desc", fontSize: ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(CellWidth - 96f, 40f), position: new Vector2(48f, -140f));
+        var desc = ui.Text(cell.Owner, "Desc", fontSize: ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(CellWidth - 96f, 40f), position: new Vector2(48f, -170f));
         desc.Wrap = true;
         desc.RichText = false;
         desc.RaycastTarget = false;
