@@ -217,7 +217,6 @@ public sealed partial class Scene_Lobby : Scene_Base
         platform.LogScreen(LobbySceneName);
         Popup_SelectCharacter.CheckSetName(null);
         var seasonPass = ResourceManager.Get().resSeasonPass is not null;
-        menuQuest?.SetActive(!seasonPass);
         menuSeasonPass?.SetActive(seasonPass);
         Refresh();
         RefreshAch(false);
