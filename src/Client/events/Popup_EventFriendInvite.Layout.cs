@@ -50,9 +50,9 @@ public sealed partial class Popup_EventFriendInvite
     {
         var t = ui.Theme;
         var entry = ui.Panel(parent, name, Anchor.TopCentre, new Vector2(EntryWidth, EntryHeight), position);
-        var icon = ui.Image(entry.Owner, "Icon", anchor: Anchor.MiddleLeft, size: new Vector2(100f, 100f), position: new Vector2(20f, 0f));
+        var icon = ui.Image(entry.Owner, "Icon", anchor: Anchor.TopLeft, size: new Vector2(84f, 84f), position: new Vector2(28f, -6f));
         icon.Owner.AddComponent<Button>();
-        var count = ui.Text(icon.Owner, "Count", "", t.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.LowerRight, size: new Vector2(100f, 36f), color: t.Accent);
+        var count = ui.Text(entry.Owner, "Count", "", t.SmallSize, anchor: Anchor.BottomLeft, size: new Vector2(120f, 34f), position: new Vector2(10f, 4f), color: t.Accent);
         count.RichText = false;
         count.RaycastTarget = false;
         var text = ui.Text(entry.Owner, "Text", "", t.BodySize, wrap: true, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 110f), position: new Vector2(150f, 0f));

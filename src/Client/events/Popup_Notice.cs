@@ -51,7 +51,7 @@ public sealed partial class Popup_Notice : UIPopup
         if (_shown)
             return;
         _shown = true;
-        if (notices.notices.Count == 0 || Stored() >= MaxId(notices))
+        if (Notices(notices).Count == 0 || Stored() >= MaxId(notices))
             return;
         GameManager.Get().ShowPopup<Popup_Notice>()?.Fill(notices, false);
     }
@@ -118,10 +118,15 @@ public sealed partial class Popup_Notice : UIPopup
     private static long MaxId(GetNotices.Result notices)
     {
         long max = 0;
-        foreach (var notice in notices.notices)
+        foreach (var notice in Notices(notices))
             max = Math.Max(max, notice.id);
         return max;
     }
+
+    // The server's entries of the event kind are the events window's banners (their name is an action, not a
+    // title); this window lists the notices.
+    private static List<TNotice> Notices(GetNotices.Result result) =>
+        result.notices.FindAll(n => n.type != (int)Popup_Event.NoticeType.EVENT);
 
     private void SetTick(bool on)
     {
@@ -151,7 +156,7 @@ public sealed partial class Popup_Notice : UIPopup
         if (!IsAlive)
             return;
         _isForce = isForce;
-        if (result is null || result.notices.Count == 0)
+        if (result is null || Notices(result).Count == 0)
         {
             Hide();
             if (isForce)
@@ -164,7 +169,7 @@ public sealed partial class Popup_Notice : UIPopup
             return;
         }
         var items = _noticeItems;
-        var notices = result.notices;
+        var notices = Notices(result);
         table.Initialize(items.Count + notices.Count, (i, cell) =>
         {
             if (i < items.Count)

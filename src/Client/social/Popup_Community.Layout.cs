@@ -50,7 +50,9 @@ public sealed partial class Popup_Community
         popup.btSelectFriend = ui.AnimatedButton(body, "BtnSelectFriend", LocalizerUtility.L("Popup_Community_SelectFriend"), Anchor.TopRight, new Vector2(260f, 50f), new Vector2(-30f, -186f), ButtonStyle.Secondary);
 
         var list = ui.Object(body, "Table", Anchor.Stretch);
-        list.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(30f, 130f), new Vector2(-30f, -246f));
+        var listRect = list.GetComponent<RectTransform>()!;
+        listRect.OffsetMin = new Vector2(30f, 130f);
+        listRect.OffsetMax = new Vector2(-30f, -246f);
         var view = list.AddComponent<UIAdvancedTableView>();
         view.prefabs = [Entry(ui, list), Promotion(ui, list), Line(ui, list, "Mine", right: true), Line(ui, list, "Theirs", right: false), Placeholder(ui, list)];
         view.prefabHeights = [120, 200, 199, 199, 200];
@@ -88,7 +90,11 @@ public sealed partial class Popup_Community
         var bubble = ui.Panel(cell, "Bubble", right ? Anchor.TopRight : Anchor.TopLeft, new Vector2((right ? MineWidth : TheirsWidth) + 40f, 190f), new Vector2(right ? -10f : 130f, -4f),
             color: right ? new Color(0.83f, 0.65f, 0.25f, 0.28f) : new Color(1f, 1f, 1f, 0.1f), outline: false);
         bubble.RaycastTarget = false;
-        bubble.Owner.GetComponent<RectTransform>()!.Set(new Vector2(right ? 1f : 0f, 0f), new Vector2(right ? 1f : 0f, 1f), new Vector2(right ? 1f : 0f, 1f), new Vector2(right ? -(MineWidth + 50f) : 130f, 6f), new Vector2(right ? -10f : 130f + TheirsWidth + 40f, -4f));
+        // The bubble keeps its width and follows the row's height.
+        var rect = bubble.Owner.GetComponent<RectTransform>()!;
+        rect.Set(new Vector2(right ? 1f : 0f, 0f), new Vector2(right ? 1f : 0f, 1f), new Vector2(right ? 1f : 0f, 1f), Vector2.Zero, Vector2.Zero);
+        rect.OffsetMin = new Vector2(right ? -(MineWidth + 50f) : 130f, 6f);
+        rect.OffsetMax = new Vector2(right ? -10f : 130f + TheirsWidth + 40f, -4f);
         if (!right)
             Profile(ui, cell);
         var nameText = ui.Text(bubble.Owner, "Name", "", ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(500f, 40f), position: new Vector2(20f, -6f), color: ui.Theme.Accent);
@@ -96,7 +102,9 @@ public sealed partial class Popup_Community
         var body = ui.Text(bubble.Owner, "Body", "", ui.Theme.BodySize, anchor: Anchor.Stretch, alignment: right ? TextAnchor.UpperRight : TextAnchor.UpperLeft, wrap: true);
         body.RichText = false;
         body.RaycastTarget = false;
-        body.Owner.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(20f, 40f), new Vector2(-20f, -50f));
+        var bodyRect = body.Owner.GetComponent<RectTransform>()!;
+        bodyRect.OffsetMin = new Vector2(20f, 40f);
+        bodyRect.OffsetMax = new Vector2(-20f, -50f);
         var at = ui.Text(bubble.Owner, "CreatedAt", "", ui.Theme.SmallSize * 0.8f, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 30f), position: new Vector2(-20f, 6f), color: ui.Theme.TextSecondary);
         at.RichText = false;
         return cell;
