@@ -134,6 +134,8 @@ public sealed class CommunityTests : IDisposable
         Assert.Equal([Popup_Community.CellTheirs, Popup_Community.CellMine, Popup_Community.CellTheirs, Popup_Community.CellPromotion], Enumerable.Range(0, 4).Select(r => window.PrefabIndexForRow(0, r)));
         Assert.Equal(0, window.GetHeightForRow(0, 3));
         Assert.True(window.GetHeightForRow(0, 1) >= 199);
+        window.table.ScrollsToBottom();
+        _scope.Scene.Frame();
         var promotion = window.table.cells.First(c => c.ActiveSelf && c.Find("Join") is not null);
         Assert.Equal(Popup_Community.PartyPrefix + "join us", WindowScene.TextOf(promotion, "Body"));
         Assert.False(window.panelClanEmpty.ActiveSelf);
