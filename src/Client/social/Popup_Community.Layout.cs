@@ -70,14 +70,14 @@ public sealed partial class Popup_Community
 
     private static SceneObject Entry(UiBuilder ui, SceneObject list)
     {
-        var cell = ui.Panel(list, "Entry", Anchor.TopCentre, new Vector2(WindowWidth - 80f, 110f));
+        var cell = ui.Panel(list, "Entry", Anchor.TopCentre, new Vector2(0f, 110f));
         Texts(ui, cell.Owner, 30f, WindowWidth - 380f);
         return cell.Owner;
     }
 
     private static SceneObject Promotion(UiBuilder ui, SceneObject list)
     {
-        var cell = ui.Panel(list, "Promotion", Anchor.TopCentre, new Vector2(WindowWidth - 80f, 190f), color: new Color(0.83f, 0.65f, 0.25f, 0.18f));
+        var cell = ui.Panel(list, "Promotion", Anchor.TopCentre, new Vector2(0f, 190f), color: new Color(0.83f, 0.65f, 0.25f, 0.18f));
         Profile(ui, cell.Owner);
         Texts(ui, cell.Owner, 140f, WindowWidth - 560f);
         ui.AnimatedButton(cell.Owner, "Join", LocalizerUtility.L("Popup_Community_Join"), Anchor.MiddleRight, new Vector2(180f, 70f), new Vector2(-20f, 0f));
@@ -86,7 +86,7 @@ public sealed partial class Popup_Community
 
     private static SceneObject Line(UiBuilder ui, SceneObject list, string name, bool right)
     {
-        var cell = ui.Object(list, name, Anchor.TopCentre, new Vector2(WindowWidth - 80f, 199f));
+        var cell = ui.Object(list, name, Anchor.TopCentre, new Vector2(0f, 199f));
         var bubble = ui.Panel(cell, "Bubble", right ? Anchor.TopRight : Anchor.TopLeft, new Vector2((right ? MineWidth : TheirsWidth) + 40f, 190f), new Vector2(right ? -10f : 130f, -4f),
             color: right ? new Color(0.83f, 0.65f, 0.25f, 0.28f) : new Color(1f, 1f, 1f, 0.1f), outline: false);
         bubble.RaycastTarget = false;
@@ -112,7 +112,7 @@ public sealed partial class Popup_Community
 
     private static SceneObject Placeholder(UiBuilder ui, SceneObject list)
     {
-        var cell = ui.Object(list, "Placeholder", Anchor.TopCentre, new Vector2(WindowWidth - 80f, 200f));
+        var cell = ui.Object(list, "Placeholder", Anchor.TopCentre, new Vector2(0f, 200f));
         var text = ui.Text(cell, "Text", LocalizerUtility.L("Popup_Community_NoFriendChats"), ui.Theme.BodySize, anchor: Anchor.Stretch, color: ui.Theme.TextSecondary);
         text.RichText = false;
         return cell;
