@@ -16,11 +16,21 @@ internal sealed class ServerState
         Attendance = new AttendanceStore(database);
         Recommendations = new RecommendationStore(database);
         Social = new SocialStore(database);
+        Ranks = new RankStore(database);
         Chats = new ChatBook(new ChatStore(database));
         Receipts = new ReceiptStore(database);
         foreach (PlayerAccount account in Accounts.All)
+        {
             Social.Apply(account);
+            Ranks.Apply(account);
+        }
         Catalog = catalog;
+        // The level follows the stored points, so a level written before a crash cannot disagree with them.
+        foreach (PlayerAccount account in Accounts.All)
+        {
+            if (account.RankLevel > 0)
+                account.RankLevel = RankRules.LevelOf(account.RankExp, catalog.RankExps);
+        }
         Clock = clock;
         Random = new Random(options.Seed);
         Rooms = new RoomBook(catalog, clock.UnixSeconds);
@@ -60,6 +70,9 @@ internal sealed class ServerState
 
     /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
     public SocialStore Social { get; }
+
+    /// <summary>Rank points of the season and the weekly power ranking.</summary>
+    public RankStore Ranks { get; }
 
     /// <summary>The store receipts already rewarded, each once.</summary>
     public ReceiptStore Receipts { get; }
