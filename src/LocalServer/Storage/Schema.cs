@@ -215,6 +215,16 @@ internal static class Schema
                 PRIMARY KEY (ranking_data_id, week_start)
             ) WITHOUT ROWID;
             """),
+        new(11, "event board exchanges", """
+            CREATE TABLE board_exchanges (
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                offer_id INTEGER NOT NULL,
+                board_id INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                last_at INTEGER NOT NULL,
+                PRIMARY KEY (player_id, offer_id)
+            ) WITHOUT ROWID;
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>
