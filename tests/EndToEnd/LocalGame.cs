@@ -24,6 +24,8 @@ internal static class LocalGame
         // The built-in World address too, for a stored server the content does not list (release builds read
         // no development file).
         store.Set(SettingKeys.ServerHost, "127.0.0.1:" + server.WorldEndPoint.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A player who ticked every notice away: the notice window does not cover the town at the start.
+        store.Set(Client.Events.Popup_Notice.DoNotShowAgain, long.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Drops both links and every manager.</summary>

@@ -3,14 +3,13 @@ using Client.Core;
 using Client.UI;
 using Engine.Objects;
 using Engine.UI;
-using Engine.UI.Layout;
 
 namespace Client.Events;
 
 public sealed partial class Popup_Event
 {
     // The events' banners and the notices are laid out this wide inside the list.
-    internal const float CellWidth = 980f;
+    internal const float CellWidth = NoticeCards.CellWidth;
 
     [Part] private RectTransform rectRefresh = null!;
     [Part] private UITableSet eventTable = null!;
@@ -18,10 +17,7 @@ public sealed partial class Popup_Event
     [Part] private UITabBar tab = null!;
     [Part] private SceneObject objNoticeBadge = null!;
     [Part] private AnimatedButton _btClose = null!;
-    private Sprite? updateIcon;
-    private Sprite? eventIcon;
-    private Sprite? hideIcon;
-    private Sprite? showIcon;
+    private NoticeCards.Icons _icons = null!;
 
     internal static SceneObject Build(UiBuilder ui)
     {
@@ -41,31 +37,17 @@ public sealed partial class Popup_Event
 
         popup.eventTable = List(ui, popup.tab.pages[0]!.Owner, "Events", BuildEventCell(ui));
         popup.noticeTable = List(ui, popup.tab.pages[1]!.Owner, "Notices", null);
-        popup.noticeTable.cellObject = BuildNoticeCell(ui, popup.noticeTable.content!);
-
-        popup.updateIcon = EventArt.UpdateIcon();
-        popup.eventIcon = EventArt.EventIcon();
-        popup.hideIcon = EventArt.Chevron(up: true);
-        popup.showIcon = EventArt.Chevron(up: false);
+        popup.noticeTable.cellObject = NoticeCards.BuildCell(ui, popup.noticeTable.content!);
+        popup._icons = NoticeCards.Icons.Make();
         return popup.Owner;
     }
 
     // A scrolling column whose cells keep their own heights, as the pictures and open notices give them.
     private static UITableSet List(UiBuilder ui, SceneObject page, string name, Func<SceneObject, SceneObject>? cell)
     {
-        var scroll = ui.Scroll(page, name);
-        var content = scroll.Content!.Owner;
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 16f;
-        column.Padding = new Padding(0, 0, 8, 8);
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var set = scroll.Owner.AddComponent<UITableSet>();
-        set.content = content;
+        var set = NoticeCards.Column(ui, page, name);
         if (cell is not null)
-            set.cellObject = cell(content);
+            set.cellObject = cell(set.content!);
         return set;
     }
 
@@ -82,31 +64,4 @@ public sealed partial class Popup_Event
         cell.Owner.SetActive(false);
         return cell.Owner;
     };
-
-    private static SceneObject BuildNoticeCell(UiBuilder ui, SceneObject content)
-    {
-        var cell = ui.Panel(content, "Cell", Anchor.TopCentre, new Vector2(CellWidth, 200f));
-        cell.Owner.AddComponent<Button>();
-        var title = ui.Object(cell.Owner, "Title", Anchor.TopLeft, new Vector2(800f, 60f), new Vector2(24f, -16f));
-        ui.Image(title, "Icon", anchor: Anchor.MiddleLeft, size: new Vector2(48f, 48f)).RaycastTarget = false;
-        var titleText = ui.Text(title, "Text", anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(740f, 60f), position: new Vector2(60f, 0f), color: ui.Theme.Accent);
-        titleText.RichText = false;
-        var sub = ui.Text(cell.Owner, "SubTitle", fontSize: ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(740f, 44f), position: new Vector2(84f, -76f), color: ui.Theme.TextSecondary);
-        sub.RichText = false;
-        ui.Text(cell.Owner, "LeftTime", fontSize: ui.Theme.SmallSize, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(220f, 44f), position: new Vector2(-24f, -20f));
-        var date = ui.Object(cell.Owner, "Date", Anchor.TopRight, new Vector2(220f, 44f), new Vector2(-24f, -20f));
-        ui.Text(date, "Text", fontSize: ui.Theme.SmallSize, anchor: Anchor.Stretch, alignment: TextAnchor.MiddleRight, color: ui.Theme.TextSecondary);
-        var image = ui.Image(cell.Owner, "Image", anchor: Anchor.TopCentre, size: new Vector2(0f, 0f), position: new Vector2(0f, -130f));
-        image.RaycastTarget = false;
-        var desc = ui.Text(cell.Owner, "Desc", fontSize: ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(CellWidth - 96f, 40f), position: new Vector2(48f, -140f));
-        desc.Wrap = true;
-        desc.RichText = false;
-        desc.RaycastTarget = false;
-        desc.Owner.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var hide = ui.Object(cell.Owner, "HideButton", Anchor.TopRight, new Vector2(56f, 56f), new Vector2(-24f, -70f));
-        hide.AddComponent<Image>();
-        hide.AddComponent<Button>();
-        cell.Owner.SetActive(false);
-        return cell.Owner;
-    }
 }

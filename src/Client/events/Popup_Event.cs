@@ -35,7 +35,7 @@ public sealed partial class Popup_Event : UIPopup
     public static readonly StringSetting LastIdSetting = new("Popup_Event_LastID", "-1");
 
     /// <summary>The separate notice window's "do not show again" memory, cleared after every fetch.</summary>
-    public static readonly StringSetting NoticeDoNotShowAgain = new("Notice_DoNotShowAgain", "");
+    public static readonly StringSetting NoticeDoNotShowAgain = new("Notice_DoNotShowAgain", "-1");
 
     internal const string NoNoticeKey = "Popup_Notice_None";
     internal const string UnknownActionKey = "-20";
@@ -185,38 +185,8 @@ public sealed partial class Popup_Event : UIPopup
     }
 
     /// <summary>Fills one notice cell; its heights are measured a frame later, with the others.</summary>
-    public void SetCell(SceneObject cell, NoticeType type, string title, string subTitle, string desc, uint date, Sprite? picture, bool open)
-    {
-        ArgumentNullException.ThrowIfNull(cell);
-        var icon = type switch
-        {
-            NoticeType.EVENT => eventIcon,
-            NoticeType.UPDATE => updateIcon,
-            _ => null,
-        };
-        var titleObj = cell.Find("Title")!;
-        var iconImage = titleObj.Find("Icon")!.GetComponent<Image>()!;
-        iconImage.Sprite = icon;
-        iconImage.Owner.SetActive(icon is not null);
-        SetText(titleObj, "Text", title);
-        SetText(cell, "SubTitle", subTitle);
-        cell.Find("LeftTime")?.SetActive(false);
-        var dateObj = cell.Find("Date")!;
-        dateObj.SetActive(true);
-        SetText(dateObj, "Text", DateTimeOffset.FromUnixTimeSeconds(date).UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-        var descText = cell.Find("Desc")!.GetComponent<Text>()!;
-        SetText(descText, desc);
-        descText.RaycastTarget = false;
-        var image = cell.Find("Image")!.GetComponent<Image>()!;
-        image.Sprite = picture;
-        image.Owner.SetActive(picture is not null);
-        if (picture is not null)
-            image.RectTransform.SizeDelta = new System.Numerics.Vector2(CellWidth - 96f, GetHeight(picture.Size, CellWidth - 96f));
-        else
-            image.RectTransform.SizeDelta = System.Numerics.Vector2.Zero;
-        var state = new NoticeCell(this, cell, descText, desc.Length > 0, open);
-        _actions.Add(state.Init);
-    }
+    public void SetCell(SceneObject cell, NoticeType type, string title, string subTitle, string desc, uint date, Sprite? picture, bool open) =>
+        _actions.Add(NoticeCards.Fill(cell, _icons, type, title, subTitle, desc, date, false, picture, open));
 
     /// <summary>Sets the text of <paramref name="child"/> (or of its own "Text" child), hidden when empty.</summary>
     public static RectTransform? SetText(SceneObject obj, string child, string? text)
@@ -382,60 +352,5 @@ public sealed partial class Popup_Event : UIPopup
         _events = [];
         _lastNoticeID = 0;
         CachedWebImage.Clear();
-    }
-
-    // One notice cell's fold: its two heights, measured once per fill, and whether it is open.
-    private sealed class NoticeCell(Popup_Event window, SceneObject cell, Text desc, bool hasBody, bool startsOpen)
-    {
-        private const float BodyGap = 40f;
-        private bool open = startsOpen;
-        private float _hideHeight;
-        private float _showHeight;
-
-        public void Init()
-        {
-            var rect = cell.GetComponent<RectTransform>()!;
-            var image = cell.Find("Image")!.GetComponent<RectTransform>()!;
-            var descRect = desc.RectTransform;
-            _hideHeight = image.SizeDelta.Y + MathF.Abs(image.AnchoredPosition.Y) + 15f;
-            descRect.AnchoredPosition = new System.Numerics.Vector2(descRect.AnchoredPosition.X, -_hideHeight);
-            _showHeight = descRect.SizeDelta.Y + _hideHeight + BodyGap;
-            var hide = cell.Find("HideButton")!;
-            var cellButton = cell.GetComponent<Button>()!;
-            cellButton.OnClick.RemoveAllListeners();
-            var hideButton = hide.GetComponent<Button>()!;
-            hideButton.OnClick.RemoveAllListeners();
-            if (!hasBody)
-            {
-                hide.SetActive(false);
-                rect.SizeDelta = rect.SizeDelta with { Y = _hideHeight };
-                return;
-            }
-            hide.SetActive(true);
-            desc.Color = desc.Color.WithAlpha(open ? 1f : 0f);
-            rect.SizeDelta = rect.SizeDelta with { Y = open ? _showHeight : _hideHeight };
-            ShowIcon(hide);
-            cellButton.OnClick.AddListener(SetActive);
-            hideButton.OnClick.AddListener(SetActive);
-        }
-
-        private void SetActive()
-        {
-            open = !open;
-            var rect = cell.GetComponent<RectTransform>()!;
-            if (open)
-            {
-                Tweening.Float(rect, rect.SizeDelta.Y, _showHeight, 0.3f, h => rect.SizeDelta = rect.SizeDelta with { Y = h }).SetEase(Ease.OutExpo);
-                desc.TweenAlpha(1f, 0.2f).SetDelay(0.15f);
-            }
-            else
-            {
-                desc.TweenAlpha(0f, 0.2f);
-                Tweening.Float(rect, rect.SizeDelta.Y, _hideHeight, 0.3f, h => rect.SizeDelta = rect.SizeDelta with { Y = h }).SetEase(Ease.OutExpo).SetDelay(0.15f);
-            }
-            ShowIcon(cell.Find("HideButton")!);
-        }
-
-        private void ShowIcon(SceneObject hide) => hide.GetComponent<Image>()!.Sprite = open ? window.hideIcon : window.showIcon;
     }
 }

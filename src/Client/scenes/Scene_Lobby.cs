@@ -334,5 +334,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         _log.Debug("Notices: {0}", result.notices.Count);
         if (IsAlive)
             InitBadge(2);
+        // The notice window's one showing of the run, with this list, once the lobby tutorial is over.
+        GameManager.Get().OnEndTutorial(() => Events.Popup_Notice.ShowOnStart(result));
     }
 }

@@ -175,10 +175,7 @@ public sealed class PlatformManager
     /// <returns>Whether a handler took it.</returns>
     public bool OpenURL(string? url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)
-            || !(string.Equals(uri.Scheme, Uri.UriSchemeHttp, StringComparison.Ordinal)
-                || string.Equals(uri.Scheme, Uri.UriSchemeHttps, StringComparison.Ordinal)
-                || string.Equals(uri.Scheme, Uri.UriSchemeMailto, StringComparison.Ordinal)))
+        if (!TryOpenable(url, out var uri))
         {
             _log.Warning(LinkRefused);
             return false;
@@ -188,6 +185,15 @@ public sealed class PlatformManager
         _log.Info(LinkNotHandled);
         return false;
     }
+
+    /// <summary>Whether <paramref name="url"/> is a link <see cref="OpenURL"/> would pass on: an absolute http, https or mailto address.</summary>
+    public static bool IsOpenableUrl(string? url) => TryOpenable(url, out _);
+
+    private static bool TryOpenable(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri)
+        && (string.Equals(uri.Scheme, Uri.UriSchemeHttp, StringComparison.Ordinal)
+            || string.Equals(uri.Scheme, Uri.UriSchemeHttps, StringComparison.Ordinal)
+            || string.Equals(uri.Scheme, Uri.UriSchemeMailto, StringComparison.Ordinal));
 
     static PlatformManager() => Managers.Register(ResetForTests);
 

@@ -23,6 +23,7 @@ public sealed partial class LobbyChat
     [Part] public AnimatedButton btMode { get; private set; } = null!;
 
     [Part] public AnimatedButton btInput { get; private set; } = null!;
+    [Part] public AnimatedButton btCommunity { get; private set; } = null!;
 
     [Part] public AnimatedButton btSend { get; private set; } = null!;
 
@@ -65,6 +66,7 @@ public sealed partial class LobbyChat
         chat.btMode = ui.AnimatedButton(bar, "BtnMode", "", Anchor.TopLeft, new Vector2(260f, 48f), new Vector2(8f, -4f), ButtonStyle.Secondary);
         chat.txtChatRoom = chat.btMode.Owner.GetComponentInChildren<Text>()!;
         chat.btInput = ui.AnimatedButton(bar, "BtnInput", LocalizerUtility.L("LobbyChat_Write"), Anchor.TopRight, new Vector2(150f, 48f), new Vector2(-112f, -4f), ButtonStyle.Secondary);
+        chat.btCommunity = ui.AnimatedButton(bar, "BtnCommunity", LocalizerUtility.L("LobbyChat_Community"), Anchor.TopRight, new Vector2(150f, 48f), new Vector2(-272f, -4f), ButtonStyle.Secondary);
         chat.btChatOpen = ui.AnimatedButton(bar, "BtnChatOpen", "+", Anchor.TopRight, new Vector2(96f, 48f), new Vector2(-8f, -4f), ButtonStyle.Secondary);
         chat.btChatClose = ui.AnimatedButton(bar, "BtnChatClose", "-", Anchor.TopRight, new Vector2(96f, 48f), new Vector2(-8f, -4f), ButtonStyle.Secondary);
         chat.btChatClose.Owner.SetActive(false);

@@ -141,6 +141,14 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
     /// <summary>Toggles input.</summary>
     public void OnInput() => OnInput(!_isInput);
 
+    /// <summary>Opens the community window over the lobby.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A handler the community button is bound to.")]
+    public void OnCommunity()
+    {
+        GameManager.Get().PlayClick();
+        GameManager.Get().ShowPopup<Popup_Community>();
+    }
+
     public void OnInput(bool isInput)
     {
         _isInput = isInput;
@@ -333,6 +341,7 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
         btChatClose.onClick.AddListener(() => OpenChat(false));
         btMode.onClick.AddListener(ChatRoomChange);
         btInput.onClick.AddListener(OnInput);
+        btCommunity.onClick.AddListener(OnCommunity);
         btSend.onClick.AddListener(OnSubmit);
         input.OnSubmit.AddListener(_ => OnSubmit());
         input.OnEndEdit.AddListener(_ => OnEndEdit());

@@ -146,14 +146,20 @@ internal sealed partial class WorldServer
             return;
         }
         Reply(link, packet, Packet.Type.WriteChatResult, new WriteChat.Result { message = "" });
-        Say(chat, me, text, request.message?.type ?? 0);
+        int type = request.message?.type ?? 0;
+        // A party promotion names the room the writer stands in, never one the client chose.
+        long room = type == PartyPromotion ? State.Rooms.MemberOf(me.Id)?.Room?.Id ?? 0 : 0;
+        Say(chat, me, text, type, room);
         CountGoal(me, CountsChat);
     }
 
+    private const int PartyPromotion = 2;
+
     /// <summary>Adds a line to <paramref name="chat"/> and pushes it to every member online, the sender included.</summary>
-    internal void Say(ChatChannel chat, PlayerAccount sender, string text, int type)
+    internal void Say(ChatChannel chat, PlayerAccount sender, string text, int type, long param1 = 0)
     {
         TChatMessage line = State.Chats.Write(chat, sender, text, type, Clock.UnixSeconds);
+        line.param1 = param1;
         var push = new WriteChat { chatID = chat.Id, message = line, chatType = (int)chat.Type };
         byte[] frame = Frame(0, Packet.Type.WriteChat, push);
         if (chat.Type == TChat.Type.Direct)

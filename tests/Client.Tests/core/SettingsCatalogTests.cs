@@ -43,7 +43,7 @@ public sealed class SettingsCatalogTests
         DOWNLOAD_MIN_BYTES_PER_SECOND = 1024 [1..2147483647]
         TEXT_CIPHER_KEY = q7Vd2LmX9pRt4KzW1nBc6HsY3fJg8UeA secret
         Popup_Event_LastID = -1
-        Notice_DoNotShowAgain = ""
+        Notice_DoNotShowAgain = -1
         DEVICE_ID = ""
         InAppReviewManager.requested = 0
         STORE_TEST = 0

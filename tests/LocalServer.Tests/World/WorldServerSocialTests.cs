@@ -29,6 +29,20 @@ public sealed class WorldServerSocialTests
     }
 
     [Fact]
+    public async Task WriteChat_APartyPromotion_NamesTheWritersOwnRoom_WhateverTheClientSent()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player speaker = await server.EnterTownAsync();
+        var joined = await JoinEdgeChatAsync(speaker);
+
+        ulong id = await speaker.World.SendAsync(Packet.Type.WriteChat, new WriteChat { chatID = joined.chat!.id, message = new TChatMessage { text = "party at the gate", type = 2, param1 = 999 } });
+        await speaker.World.ExpectAsync<WriteChat.Result>(Packet.Type.WriteChatResult, id);
+        var line = await speaker.World.ExpectAsync<WriteChat>(Packet.Type.WriteChat);
+
+        Assert.Equal((2, speaker.Room.room!.id), (line.message!.type, line.message.param1));
+    }
+
+    [Fact]
     public async Task SimulatedPlayers_WithinAMinute_SayALineInTheServerChat()
     {
         await using var server = TestServer.Start(simulatedPlayers: 2);

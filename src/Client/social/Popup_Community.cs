@@ -1,0 +1,323 @@
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.UI;
+using Client.UI.Popups;
+using Engine.Objects;
+using Engine.UI;
+using Protocol.Messages;
+
+namespace Client.Social;
+
+/// <summary>
+/// The community window: tabs over the chat model (the channel chat, the direct chats with a conversation view,
+/// the clan chat, party promotions and the room), writing to the chat shown. Closing leaves the chats on the server.
+/// </summary>
+public sealed partial class Popup_Community : UIPopup, UIAdvancedTableViewDelegate
+{
+    public const int TAB_ALL = 0;
+    public const int TAB_FRIENDS = 1;
+    public const int TAB_CLAN = 2;
+    public const int TAB_PARTY_PROMOTION = 3;
+    public const int TAB_ROOM = 4;
+    public const int TAB_FRIENDS_TO = 5;
+
+    internal const int CellEntry = 0;
+    internal const int CellPromotion = 1;
+    internal const int CellMine = 2;
+    internal const int CellTheirs = 3;
+    internal const int CellPlaceholder = 4;
+
+    internal const string PartyPrefix = "[PARTY] ";
+
+    private readonly SortedDictionary<long, ChatManager.ChatMessage> _temp = [];
+    private List<ChatManager.Chat>? _friendChats;
+    private List<ChatManager.ChatMessage> _chatMessages = [];
+    private ChatManager.Chat? _selectedChat;
+
+    /// <summary>The chat shown and written to.</summary>
+    public ChatManager.Chat? selectedChat => _selectedChat;
+
+    /// <summary>The direct chats listed on the friends tab; null elsewhere once a conversation was shown.</summary>
+    public IReadOnlyList<ChatManager.Chat>? friendChats => _friendChats;
+
+    /// <summary>The lines shown, ascending by id.</summary>
+    public IReadOnlyList<ChatManager.ChatMessage> chatMessages => _chatMessages;
+
+    /// <summary>Opens on the direct chat with a player; a failed join closes the window.</summary>
+    public void Initialize(long targetID)
+    {
+        tabBar.OnClick(TAB_FRIENDS);
+        contents?.SetActive(false);
+        ShowLoading();
+        ChatManager.Get().RequestJoinTargetChat(targetID, chat =>
+        {
+            HideLoading();
+            if (!IsAlive)
+                return;
+            if (chat is null)
+            {
+                Hide();
+                return;
+            }
+            contents?.SetActive(true);
+            txtName.Value = FriendManager.Get().friends.Find(f => f.id == targetID)?.@public?.name ?? "";
+            _selectedChat = chat;
+            Refresh();
+        }, true);
+    }
+
+    public override void Refresh()
+    {
+        base.Refresh();
+        _temp.Clear();
+        var model = ChatManager.Get();
+        switch (tabBar.selected)
+        {
+            case TAB_ALL:
+                _selectedChat = model.edgeServerChat;
+                Take(_selectedChat);
+                break;
+            case TAB_FRIENDS:
+                if (_selectedChat is not null)
+                {
+                    tabBar.OnClick(TAB_FRIENDS_TO);
+                    return;
+                }
+                _friendChats = [.. model.chats.Where(c => c.type == TChat.Type.Direct)];
+                break;
+            case TAB_FRIENDS_TO:
+                if (_selectedChat is null)
+                {
+                    tabBar.OnClick(TAB_FRIENDS);
+                    return;
+                }
+                txtTabFrindsTo.Value = "@" + _selectedChat.name;
+                _friendChats = null;
+                Take(_selectedChat);
+                break;
+            case TAB_CLAN:
+                _selectedChat = model.GetClanChat();
+                Take(_selectedChat);
+                break;
+            case TAB_ROOM:
+                _selectedChat = model.fakeRoomChat;
+                Take(_selectedChat);
+                break;
+        }
+        tabFriendsTo.SetActive(tabBar.selected == TAB_FRIENDS_TO);
+        panelFriendEmpty.SetActive(false);
+        panelClanEmpty.SetActive(tabBar.selected == TAB_CLAN && (MyPlayer.Get()?.tplayer.@public?.clanID ?? 0) <= 0);
+        _chatMessages = [.. _temp.Values];
+        table.ReloadData();
+    }
+
+    /// <summary>Sends the typed line to the chat shown: the room tab says it in the room, the party tab promotes the room.</summary>
+    public void OnSubmit()
+    {
+        var text = input.Text.Trim();
+        input.SetTextWithoutNotify("");
+        if (text.Length == 0)
+            return;
+        var filtered = BadWordFilter.FilterString(text);
+        if (tabBar.selected == TAB_ROOM)
+        {
+            SocialLinks.Current.SendEdge(Packet.Type.Say, new Say { text = filtered }, null, false);
+            return;
+        }
+        if (_selectedChat is not { } chat)
+            return;
+        var promotion = tabBar.selected == TAB_PARTY_PROMOTION;
+        SocialLinks.Current.SendWorld(Packet.Type.WriteChat, new WriteChat
+        {
+            chatID = chat.id,
+            message = new TChatMessage
+            {
+                text = filtered,
+                type = promotion ? ChatMessageType.PARTY_PROMOTION : ChatMessageType.NORMAL,
+                param1 = promotion ? Room.Get()?.id ?? 0 : 0,
+            },
+        }, null, false);
+    }
+
+    /// <summary>Opens the friend picker; the chosen friend's conversation becomes the chat shown.</summary>
+    public void OnSelectFriend()
+    {
+        PlayClick();
+        if (GameManager.Get().ShowPopup<Popup_SelectPlayer>() is not { } picker)
+            return;
+        picker.callback = id => ChatManager.Get().RequestJoinTargetChat(id, chat =>
+        {
+            if (!IsAlive)
+                return;
+            _selectedChat = chat;
+            Refresh();
+        }, false);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        ChatManager.Get().RequestLeaveChats(false);
+    }
+
+    public override void HandleEvent(GameEvent e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        base.HandleEvent(e);
+        if (e.type is GameEventType.CHAT_UPDATED or GameEventType.CHAT_MESSAGES_UPDATED)
+        {
+            Refresh();
+            if (!table.dragging)
+                table.ScrollsToBottom();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void RefreshCellForRow(int section, int row, SceneObject cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        if (ShowsFriendList())
+        {
+            if (_friendChats is not { Count: > 0 } list || (uint)row >= (uint)list.Count)
+                return;
+            var chat = list[row];
+            SetText(cell, "Name", chat.name);
+            SetText(cell, "Body", chat.lastMessage);
+            SetText(cell, "CreatedAt", chat.updatedAt <= 0 ? "" : Ago(chat.updatedAt));
+            return;
+        }
+        if ((uint)row >= (uint)_chatMessages.Count)
+            return;
+        var line = _chatMessages[row];
+        SetText(cell, "Name", line.senderName);
+        if (cell.Find("Profile")?.GetComponent<Image>() is { } profile)
+        {
+            profile.Sprite = ResourceItem.Get(line.senderEmblemID)?.sprite?.Get() ?? GlobalData.Get()?.spriteEmblemDefault;
+            profile.Enabled = profile.Sprite is not null;
+        }
+        SetText(cell, "CreatedAt", line.createdAt == 0 ? "" : Ago(line.createdAt));
+        SetText(cell, "Body", line.type == ChatMessageType.PARTY_PROMOTION ? PartyPrefix + line.text : line.text);
+        if (line.type == ChatMessageType.PARTY_PROMOTION && cell.Find("Join")?.GetComponent<AnimatedButton>() is { } join)
+        {
+            var roomID = line.param1;
+            join.interactable = Room.Get() is not { } room || room.id != roomID;
+            join.onClick.RemoveAllListeners();
+            join.onClick.AddListener(() =>
+            {
+                ShowLoading();
+                SocialLinks.Current.SendEdge(Packet.Type.JoinRoom, new JoinRoom { id = roomID }, null, false);
+            });
+        }
+    }
+
+    /// <inheritdoc/>
+    public void RowClicked(int section, int row)
+    {
+        PlayClick();
+        if (ShowsFriendList())
+        {
+            if (_friendChats is not { Count: > 0 } list || (uint)row >= (uint)list.Count)
+                return;
+            var chat = list[row];
+            _selectedChat = chat;
+            ChatManager.Get().RequestJoinChat(chat.id, joined =>
+            {
+                if (!IsAlive)
+                    return;
+                _selectedChat = joined;
+                Refresh();
+            }, false);
+            Refresh();
+            return;
+        }
+        if ((uint)row < (uint)_chatMessages.Count)
+            Popup_PlayerInfo.Open(_chatMessages[row].senderID);
+    }
+
+    /// <inheritdoc/>
+    public int NumberOfSections() => 1;
+
+    /// <inheritdoc/>
+    public int NumberOfRowsInSection(int section)
+    {
+        if (ShowsFriendList())
+            return _friendChats is { Count: > 0 } list ? list.Count : 1;
+        return _chatMessages.Count;
+    }
+
+    /// <inheritdoc/>
+    public int PrefabIndexForRow(int section, int row)
+    {
+        if (ShowsFriendList())
+            return _friendChats is { Count: > 0 } ? CellEntry : CellPlaceholder;
+        if ((uint)row >= (uint)_chatMessages.Count)
+            return CellEntry;
+        var line = _chatMessages[row];
+        return line.type switch
+        {
+            ChatMessageType.NORMAL => line.senderID == (MyPlayer.Get()?.id ?? 0) ? CellMine : CellTheirs,
+            ChatMessageType.PARTY_PROMOTION => CellPromotion,
+            _ => CellEntry,
+        };
+    }
+
+    /// <inheritdoc/>
+    public int GetHeightForRow(int section, int row)
+    {
+        if (ShowsFriendList() || (uint)row >= (uint)_chatMessages.Count || _chatMessages[row].type != ChatMessageType.NORMAL)
+            return 0;
+        var line = _chatMessages[row];
+        txtChat.RectTransform.SizeDelta = txtChat.RectTransform.SizeDelta with { X = line.senderID == (MyPlayer.Get()?.id ?? 0) ? MineWidth : TheirsWidth };
+        txtChat.Value = line.text;
+        return Math.Max(50, (int)txtChat.PreferredHeight) + 149;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ChatManager.Get().AddListener(this);
+        tabBar.onChanged.AddListener(() =>
+        {
+            if (tabBar.selected != TAB_FRIENDS_TO)
+                _selectedChat = null;
+            Refresh();
+            table.ScrollsToBottom();
+        });
+        btSend.onClick.AddListener(OnSubmit);
+        input.OnSubmit.AddListener(_ => OnSubmit());
+        btSelectFriend.onClick.AddListener(OnSelectFriend);
+        btClose.onClick.AddListener(OnCancel);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        table.Initialize(this);
+        base.OnFirstFrame();
+        ChatManager.Get().RequestChatList(Refresh, null);
+    }
+
+    protected override void OnDestroyed()
+    {
+        ChatManager.Get().RemoveListener(this);
+        base.OnDestroyed();
+    }
+
+    private bool ShowsFriendList() => tabBar.selected == TAB_FRIENDS && _friendChats is not null;
+
+    private void Take(ChatManager.Chat? chat)
+    {
+        if (chat is null)
+            return;
+        foreach (var line in chat.messages)
+            _temp[line.id] = line;
+    }
+
+    private static string Ago(double at) => Utility.ToPrettyFormatAgo((int)Math.Max(0d, Utility.GetTime() - at));
+
+    private static void SetText(SceneObject cell, string name, string? text)
+    {
+        if (cell.Find(name)?.GetComponent<Text>() is { } label)
+            label.Value = text ?? "";
+    }
+}
