@@ -17,6 +17,7 @@ internal sealed class ServerState
         Social = new SocialStore(database);
         foreach (PlayerAccount account in Accounts.All)
             Social.Apply(account);
+        Clans = new ClanStore(database);
         Catalog = catalog;
         Clock = clock;
         Random = new Random(options.Seed);
@@ -54,6 +55,9 @@ internal sealed class ServerState
 
     /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
     public SocialStore Social { get; }
+
+    /// <summary>Clans, their members, join requests, attendance and card requests.</summary>
+    public ClanStore Clans { get; }
 
     public RoomBook Rooms { get; }
 

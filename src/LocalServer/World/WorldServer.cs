@@ -24,6 +24,11 @@ internal sealed partial class WorldServer : PacketServer
     public WorldServer(ServerState state)
         : base("server.world", state)
     {
+        foreach (Storage.ClanStore.Member member in state.Clans.AllMembers())
+        {
+            if (state.Accounts.ById(member.PlayerId) is { } account)
+                SyncClan(account);
+        }
     }
 
     /// <summary>Set by the host once the Edge server listens: the address the server list names.</summary>
@@ -84,7 +89,7 @@ internal sealed partial class WorldServer : PacketServer
                 HandleWriteChat(link, packet, me);
                 break;
             default:
-                if (!TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me))
+                if (!TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me))
                 {
                     LogUnknown(packet.type);
                     Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
