@@ -48,6 +48,7 @@ public static class LobbyBadges
             Achievements => HasClaimable(me, ResourceAchievement.Type.NORMAL),
             Stats => Client.Items.Popup_Stats.IsUpgradable(),
             Weapon => Client.Items.Popup_Weapon.IsUpgradable(),
+            Clan => Client.Social.Clans.Popup_Clan.HasNew(),
             _ => false,
         };
     }

@@ -118,6 +118,9 @@ internal sealed partial class WorldServer
         // A player who left no longer hears the old clan's chat.
         if (before != 0 && before != account.ClanId)
             State.Chats.ForClan(before).Members.Remove(account);
+        // The player's own record names the clan; the client finds the clan chat through it.
+        if (account.WorldLink is { } link)
+            Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = account.ToRecord(includePrivate: true) });
     }
 
     private void SyncMembers(long clanId)
@@ -241,9 +244,8 @@ internal sealed partial class WorldServer
         State.Accounts.Changed(me);
         var clan = new StoredClan(0, name, request.clanLogoID, desc, "", request.joinType, request.minLevel, request.minPower, request.language, ClanRules.MaxPlayers, Clock.UnixSeconds);
         State.Clans.Create(clan, me.Id);
-        SyncClan(me);
         Reply(link, packet, Packet.Type.CreateClanResult, new CreateClan.Result());
-        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
+        SyncClan(me);
     }
 
     private void HandleEditClan(Link link, Packet packet, PlayerAccount me)
