@@ -34,7 +34,7 @@ public sealed class ServerHost : IAsyncDisposable
         _world = new WorldServer(state);
         _edge = new EdgeServer(state);
         _town = new SimulatedTown(state, _edge, _world);
-        _edge.MapVisited = _world.ReachAchievement;
+        _edge.MapVisited = _world.FieldVisited;
         _edge.MonsterFell = _world.MonsterDefeated;
         _edge.PlayerChanged = _world.PushPlayer;
         _edge.ItemGiven = (account, dataId, count) => _world.AddToBag(account, dataId, count);

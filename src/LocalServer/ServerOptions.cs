@@ -58,6 +58,9 @@ public sealed class ServerOptions
     /// <summary>Seed of summon draws and the pedlar's wares, for repeatable tests; null draws unseeded.</summary>
     public int? DrawSeed { get; init; }
 
+    /// <summary>Takes receipts of the client's test store as paid purchases (development and tests only).</summary>
+    public bool AcceptTestReceipts { get; init; }
+
     /// <summary>Gives a new guest a recommended name at once (unattended runs skip the naming window).</summary>
     public bool NameNewGuests { get; init; }
 

@@ -15,6 +15,7 @@ internal static class ServerProgram
         int contentPort = 24080;
         string? content = null;
         string data = ServerOptions.DefaultDataPath;
+        bool testReceipts = false;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -41,8 +42,11 @@ internal static class ServerProgram
                     data = value;
                     i++;
                     break;
+                case "--accept-test-receipts":
+                    testReceipts = true;
+                    break;
                 default:
-                    log.Error("Usage: LocalServer [--world-port N] [--edge-port N] [--content-port N] [--content DIR] [--data FILE]; not understood: " + arg);
+                    log.Error("Usage: LocalServer [--world-port N] [--edge-port N] [--content-port N] [--content DIR] [--data FILE] [--accept-test-receipts]; not understood: " + arg);
                     return 2;
             }
         }
@@ -50,7 +54,7 @@ internal static class ServerProgram
         ServerHost host;
         try
         {
-            host = ServerHost.Start(new ServerOptions { WorldPort = worldPort, EdgePort = edgePort, ContentPort = contentPort, ContentDirectory = content, DataPath = data });
+            host = ServerHost.Start(new ServerOptions { WorldPort = worldPort, EdgePort = edgePort, ContentPort = contentPort, ContentDirectory = content, DataPath = data, AcceptTestReceipts = testReceipts });
         }
         catch (Exception e) when (e is InvalidDataException or Storage.DatabaseInUseException or System.Net.Sockets.SocketException)
         {

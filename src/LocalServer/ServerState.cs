@@ -15,6 +15,7 @@ internal sealed class ServerState
         ModeRecords = new ModeStore(database);
         Attendance = new AttendanceStore(database);
         Social = new SocialStore(database);
+        Receipts = new ReceiptStore(database);
         foreach (PlayerAccount account in Accounts.All)
             Social.Apply(account);
         Clans = new ClanStore(database);
@@ -58,6 +59,9 @@ internal sealed class ServerState
 
     /// <summary>Clans, their members, join requests, attendance and card requests.</summary>
     public ClanStore Clans { get; }
+
+    /// <summary>The store receipts already rewarded, each once.</summary>
+    public ReceiptStore Receipts { get; }
 
     public RoomBook Rooms { get; }
 

@@ -21,7 +21,7 @@ internal sealed class TestServer : IAsyncDisposable
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
     public static TestServer Start(
-        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null, string? contentDirectory = null, LocalServer.Modes.ModeTiming? modeTiming = null, int? drawSeed = null)
+        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null, string? contentDirectory = null, LocalServer.Modes.ModeTiming? modeTiming = null, int? drawSeed = null, bool acceptTestReceipts = false)
     {
         var time = new FakeTimeSource();
         var host = ServerHost.Start(new ServerOptions
@@ -40,6 +40,7 @@ internal sealed class TestServer : IAsyncDisposable
             ModeTiming = modeTiming ?? new(),
             Clock = new ServerClock(time, UnixStart),
             DrawSeed = drawSeed,
+            AcceptTestReceipts = acceptTestReceipts,
         });
         return new TestServer(host, time);
     }

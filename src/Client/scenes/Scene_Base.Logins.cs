@@ -107,6 +107,9 @@ public abstract partial class Scene_Base
             PlatformManager.Get().SetUserId(player.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         _worldServerLogined = true;
         GameManager.Get().HandleLoginResult(result);
+        // The lobby sends them as it opens; a sign-in after a reconnect sends them here.
+        if (!inLoginScene)
+            PurchaseManager.Get().SendPending();
         if (!result.didSignup)
             return;
         var stored = StoredEdgeServerID();

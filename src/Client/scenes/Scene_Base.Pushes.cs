@@ -1,4 +1,3 @@
-using System.Globalization;
 using Client.Core;
 using Client.Data;
 using Client.Net;
@@ -77,8 +76,6 @@ public abstract partial class Scene_Base
             .On(Packet.Type.ShowRankTierChanged, static _ => OpenWindow(RankTierChangedWindow));
     }
 
-    internal const string BuyCashItemEvent = "Buy_Cash_Item";
-    internal const string ItemIdParameter = "Item_Id";
     internal const string UseImmediateCompleteKey = "Alert_Use_Immediate_Complete";
 
     // Summons show their own results; items used at once only say so.
@@ -99,10 +96,8 @@ public abstract partial class Scene_Base
             return;
         if (result.addItems.Count > 0)
             ShowPurchased(result);
-        var purchases = PurchaseManager.Get();
-        if (purchases.lastArgs is not null && !Utility.IsDevelopmentBuild)
-            PlatformManager.Get().LogEvent(BuyCashItemEvent, (ItemIdParameter, purchases.lastPurchaseItemID.ToString(CultureInfo.InvariantCulture)));
-        purchases.lastArgs = null;
+        // The purchase is reported by the receipt's own reply, with the item it bought.
+        PurchaseManager.Get().lastArgs = null;
         GameManager.Get().DispatchEvent(GameEventType.BUY_ITEM_SUCCESS);
     }
 }

@@ -266,6 +266,11 @@ public abstract partial class Scene_Base : UIPanel
                 if (e.args[0] is Packet packet)
                     PacketRoutes.Dispatch(this, packet);
                 break;
+            case GameEventType.PURCHASE_COMPLETED:
+                // Before the sign-in the receipt waits; the sign-in sends every pending one.
+                if (_worldServerLogined && e.args[0] is StorePurchase purchase)
+                    PurchaseManager.Get().SendReceipt(purchase.TransactionId, true);
+                break;
         }
     }
 

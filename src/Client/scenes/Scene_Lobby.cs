@@ -90,7 +90,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         btnTown?.Owner.SetActive(map.type != ResourceMap.Type.LOBBY);
         var me = MyPlayer.Get();
         if (map.type == ResourceMap.Type.LOBBY && (me?.tplayer.@public?.level ?? 0) > 2)
-            InAppReviewManager.Request(false);
+            InAppReviewManager.Get().Request(false);
         if (map.type == ResourceMap.Type.RAID_GOD && me is not null && me.GetItemByDataID(ItemIDs.INVENTORY, true, true) is { } bag
             && me.GetItemsFromInventory(2).Count() >= bag.param2)
         {
@@ -224,6 +224,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         StartSocial();
         WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
         LobbyChatVisible();
+        PurchaseManager.Get().SendPending();
     }
 
     /// <summary>The lobby's per-frame step replaces the base's and repeats its ad countdown.</summary>

@@ -236,7 +236,7 @@ public sealed partial class Scene_Login : Scene_Base
         }
         platform.LogEvent("Download_Assets", ("success", "1"));
         LoadStaticData();
-        PurchaseManager.Get().Init();
+        PurchaseManager.Get().Init(false);
         StartRoutine(ChooseProvider());
     }
 

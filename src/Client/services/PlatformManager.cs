@@ -124,8 +124,9 @@ public sealed class PlatformManager
 
     /// <summary>
     /// Shows a rewarded video; <paramref name="callback"/> gets whether the reward was earned. Unless
-    /// <paramref name="forced"/>, videos are for the town only: on a field a toast says so and nothing answers. The
-    /// desktop has no videos: it says so and answers false.
+    /// <paramref name="forced"/>, videos are for the town only: on a field a toast says so and nothing answers.
+    /// An earned reward reaches the callback three frames later through the scene; a video not ready says so and
+    /// answers false once the alert is closed; a video closed early answers nothing. The desktop has no videos.
     /// </summary>
     public static void ShowVideoAD(Action<bool> callback, bool forced)
     {
@@ -135,20 +136,39 @@ public sealed class PlatformManager
             GameManager.Get().ShowToast(LocalizerUtility.L("ShowVideoAd_AlertHuntingUsers"), 1f);
             return;
         }
-        GameManager.Get().ShowAlert(UI.Popups.Popup_Alert.Type.OK, LocalizerUtility.L(VideoNotAvailableKey), null, -1, -1, -1f);
-        callback(false);
+        Get().StartServices();
+        AdManager.ShowAd(
+            AdType.Rewarded,
+            () => GameManager.Get().scene?.SetADCallback(() => callback(true)),
+            () => GameManager.Get().ShowAlert(UI.Popups.Popup_Alert.Type.OK, LocalizerUtility.L(VideoNotAvailableKey), _ => callback(false), -1, -1, -1f));
     }
+
+    /// <summary>The push service's device token: kept by the game and sent once signed in. The desktop has no push service.</summary>
+    public static void NativeHandlePushToken(string pushToken) => GameManager.Get().HandlePushToken(pushToken);
+
+    /// <summary>Room invitations from the native layer are not used.</summary>
+    public static void NativeHandleInvitedRoom(string data) => _ = data;
+
+    /// <summary>Store purchases go through <see cref="PurchaseManager"/>; this does nothing.</summary>
+    public static void RequestPurchase(Data.ResourceItem item) => _ = item;
 
     /// <summary>Records whether banner ads are wanted.</summary>
     public void ShowAD(bool show) => bannerWanted = show;
 
-    /// <summary>Starts the platform services once; shows nothing.</summary>
+    /// <summary>Starts the platform services; shows nothing.</summary>
     public void ShowPromotion(string key)
+    {
+        _ = key;
+        StartServices();
+    }
+
+    // Handlers are subscribed once for the run, however often the services are asked for.
+    private void StartServices()
     {
         if (_servicesStarted)
             return;
         _servicesStarted = true;
-        _log.Debug("Platform services started ({0})", key);
+        _log.Debug("Platform services started");
     }
 
     /// <summary>Opens <paramref name="url"/> through the system when it is an absolute http, https or mailto address.</summary>

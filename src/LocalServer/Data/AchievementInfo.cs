@@ -14,5 +14,13 @@ internal sealed record AchievementInfo(int Id, string Type, int Goal, IReadOnlyL
 
     public int Group { get; init; }
 
+    /// <summary>What else the goal counts, for goals no tag names: LOGIN_DAY, CHAT, ENHANCE, VISIT_FIELD; empty for none.</summary>
+    public string Counts { get; init; } = "";
+
+    /// <summary>The season pass a pass mission belongs to, and the score finishing it adds to the pass.</summary>
+    public int SeasonId { get; init; }
+
+    public int SeasonScore { get; init; }
+
     public bool HasTag(string tag) => Tags.Contains(tag);
 }

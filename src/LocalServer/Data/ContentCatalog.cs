@@ -57,6 +57,9 @@ internal sealed class ContentCatalog
     /// <summary>The notices, event banners and attendance days of content/live/.</summary>
     public LiveContent Live { get; private init; } = LiveContent.None;
 
+    /// <summary>The season pass records, by id.</summary>
+    public IReadOnlyList<SeasonPassInfo> SeasonPasses { get; private init; } = [];
+
     /// <summary>The items a player may wear as their emblem.</summary>
     public IReadOnlySet<int> Emblems { get; private init; } = new HashSet<int>();
 
@@ -118,6 +121,7 @@ internal sealed class ContentCatalog
         var items = new Dictionary<int, ItemInfo>();
         var rules = new Dictionary<int, ItemRule>();
         var emblems = new HashSet<int>();
+        var passes = new List<SeasonPassInfo>();
         foreach (XmlElement item in Records(directory, "Items.xml", "Item"))
         {
             int id = Id(item);
@@ -126,6 +130,8 @@ internal sealed class ContentCatalog
                 rules[id] = ItemRule.Read(item, id);
             if (string.Equals(Child(item, "Type"), "EMBLEM", StringComparison.Ordinal))
                 emblems.Add(id);
+            if (string.Equals(Child(item, "Type"), "SEASON_PASS", StringComparison.Ordinal))
+                passes.Add(SeasonPassInfo.Read(id, item));
         }
 
         var achievements = new Dictionary<int, AchievementInfo>();
@@ -151,9 +157,12 @@ internal sealed class ContentCatalog
                 Param1 = ParseInt(Child(achievement, "Param1"), 0),
                 Category = ParseInt(Child(achievement, "Category"), 0),
                 Group = ParseInt(Child(achievement, "Group"), 0),
+                Counts = Child(achievement, "Counts") ?? "",
+                SeasonId = ParseInt(Child(achievement, "SeasonID"), 0),
+                SeasonScore = ParseInt(Child(achievement, "SeasonScore"), 0),
             };
         }
-        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory), Live = LiveContent.Load(directory), Emblems = emblems };
+        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory), Live = LiveContent.Load(directory), Emblems = emblems, SeasonPasses = [.. passes.OrderBy(p => p.Id)] };
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>

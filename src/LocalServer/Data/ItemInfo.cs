@@ -41,6 +41,9 @@ internal sealed class ItemInfo
 
     public LevelTable LevelUpCount { get; private init; } = LevelTable.Empty;
 
+    /// <summary>The record's first parameter by level (for the deed rank: the points a rank takes).</summary>
+    public LevelTable Param1 { get; private init; } = LevelTable.Empty;
+
     /// <summary>The chance of an enhancement succeeding, in percent; 100 where the data gives none.</summary>
     public LevelTable LevelUpProbPercent { get; private init; } = LevelTable.Empty;
 
@@ -111,6 +114,7 @@ internal sealed class ItemInfo
             MaxLevel = Int(Text(e, "MaxLevel"), 1),
             LevelUpItemId = Int(Text(e, "LevelUpItemID"), 0),
             LevelUpCount = LevelTable.Read(e, "LevelUpCount"),
+            Param1 = LevelTable.Read(e, "Param1"),
             LevelUpProbPercent = LevelTable.Read(e, "LevelUpProbPercent"),
             ParentOption = Int(Text(e, "ParentOption"), 0),
             Param1 = LevelTable.Read(e, "Param1"),

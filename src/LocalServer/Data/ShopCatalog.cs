@@ -88,6 +88,8 @@ internal sealed class ShopCatalog
             CashPrice = Int(Text(e, "CashPrice"), -1),
             ClanPrice = Int(Text(e, "ClanPrice"), -1),
             RealPrice = Int(Text(e, "RealPrice"), -1),
+            AndroidId = Text(e, "AndroidID"),
+            Code = Text(e, "Code"),
             DailyLimit = Int(Text(e, "DailyLimit"), 0),
             WeeklyLimit = Int(Text(e, "WeeklyLimit"), 0),
             MonthlyLimit = Int(Text(e, "MonthlyLimit"), 0),
@@ -156,7 +158,7 @@ internal sealed class ShopCatalog
         return values;
     }
 
-    private static DateTime? Date(string? text)
+    internal static DateTime? Date(string? text)
     {
         if (string.IsNullOrWhiteSpace(text))
             return null;

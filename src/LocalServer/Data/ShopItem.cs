@@ -23,6 +23,12 @@ internal sealed class ShopItem
     /// <summary>Real money; 0 or more marks a store product.</summary>
     public int RealPrice { get; init; } = -1;
 
+    /// <summary>The store's product id of a store product.</summary>
+    public string? AndroidId { get; init; }
+
+    /// <summary>A coupon's code, matched exactly.</summary>
+    public string? Code { get; init; }
+
     public int DailyLimit { get; init; }
 
     public int WeeklyLimit { get; init; }

@@ -27,8 +27,8 @@ internal sealed partial class EdgeServer
         if (room.MasterPlayerId == 0)
             room.MasterPlayerId = member.Account.Id;
         member.Account.CurrentMapId = room.Map.Id;
-        if (room.Map.AchievementId != 0 && !member.Account.IsSimulated)
-            MapVisited?.Invoke(member.Account, room.Map.AchievementId);
+        if (!member.Account.IsSimulated)
+            MapVisited?.Invoke(member.Account, room.Map);
 
         TPlayer entry = member.ToEntry(State.Catalog);
         EnsureFighter(member);

@@ -1,4 +1,5 @@
 using Engine.Logging;
+using LocalServer.Data;
 using LocalServer.Net;
 using LocalServer.State;
 using Protocol;
@@ -22,8 +23,8 @@ internal sealed partial class EdgeServer : PacketServer
     {
     }
 
-    /// <summary>Told when a player arrives on a map whose visit is an achievement; set by the host.</summary>
-    public Action<PlayerAccount, int>? MapVisited { get; set; }
+    /// <summary>Told when a player arrives on a map (deeds and quests count visits); set by the host.</summary>
+    public Action<PlayerAccount, MapInfo>? MapVisited { get; set; }
 
     /// <summary>Told when a player's hit fells a monster, with the monster's data id; set by the host.</summary>
     public Action<PlayerAccount, int>? MonsterFell { get; set; }

@@ -81,6 +81,9 @@ internal sealed class PlayerAccount
 
     public List<TAchievement> Achievements { get; } = [];
 
+    /// <summary>The server day and week the player's quests last started afresh; -1 before the first.</summary>
+    public (long Day, long Week) QuestPeriod { get; set; } = (-1, -1);
+
     /// <summary>Players this player has added.</summary>
     public HashSet<long> Followings { get; } = [];
 

@@ -9,6 +9,7 @@ namespace LocalServer.Storage;
 internal sealed class AccountStore(Database database)
 {
     private readonly ItemStore _items = new(database);
+    private readonly QuestStore _quests = new(database);
 
     private const string UpsertPlayer = """
         INSERT INTO players (id, sns_hash, simulated, name, name_key, level, rank_level, avatar_data_id, game_money, cash_money, exp, max_exp, introduction, last_connected_at)
@@ -75,6 +76,7 @@ internal sealed class AccountStore(Database database)
         }
         LoadItems(byId);
         _items.Load(byId);
+        _quests.Load(byId);
         LoadAchievements(byId);
         LoadFriends(byId);
         LoadMails(byId);
@@ -133,7 +135,10 @@ internal sealed class AccountStore(Database database)
             }
         }
         foreach (PlayerAccount account in accounts)
+        {
             _items.Write(account, transaction);
+            _quests.Write(account, transaction);
+        }
         transaction.Commit();
     }
 

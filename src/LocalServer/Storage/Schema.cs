@@ -151,7 +151,22 @@ internal static class Schema
             );
             CREATE INDEX reports_by_target ON reports (target_id);
             """),
-        new(6, "clans, members, join requests, clan attendance and card requests", """
+        new(6, "the server day and week each player's quests last started", """
+            CREATE TABLE quest_periods (
+                player_id INTEGER PRIMARY KEY REFERENCES players (id),
+                day INTEGER NOT NULL,
+                week INTEGER NOT NULL
+            );
+            """),
+        new(7, "store receipts rewarded", """
+            CREATE TABLE store_receipts (
+                transaction_id TEXT PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                item_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            ) WITHOUT ROWID;
+            """),
+        new(8, "clans, members, join requests, clan attendance and card requests", """
             CREATE TABLE clans (
                 id INTEGER PRIMARY KEY,
                 name TEXT NOT NULL,

@@ -147,6 +147,7 @@ internal sealed partial class WorldServer
         }
         Reply(link, packet, Packet.Type.WriteChatResult, new WriteChat.Result { message = "" });
         Say(chat, me, text, request.message?.type ?? 0);
+        CountGoal(me, CountsChat);
     }
 
     /// <summary>Adds a line to <paramref name="chat"/> and pushes it to every member online, the sender included.</summary>

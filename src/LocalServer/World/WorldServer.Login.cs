@@ -77,6 +77,7 @@ internal sealed partial class WorldServer
         RefreshShopRecords(account);
         _log.Info<long, bool>("Player {0} signed in (new: {1}).", account.Id, created);
         PlayerStats.Refresh(account, State.Catalog);
+        RollQuestPeriods(account, push: false);
 
         var reply = new LoginResult
         {

@@ -22,9 +22,12 @@ internal sealed partial class WorldServer
     /// <summary>A monster of data id <paramref name="monsterDataId"/> fell to the player (its experience is the Edge's): defeat goals.</summary>
     internal void MonsterDefeated(PlayerAccount account, int monsterDataId)
     {
+        if (account.IsSimulated)
+            return;
+        RollQuestPeriods(account, push: true);
         foreach (AchievementInfo info in State.Catalog.Achievements)
         {
-            if (info.HasTag(DefeatTag) && (info.Param1 == 0 || info.Param1 == monsterDataId))
+            if (info.HasTag(DefeatTag) && (info.Param1 == 0 || info.Param1 == monsterDataId) && Counts(account, info))
                 Advance(account, info, 1);
         }
         CheckProgress(account);
@@ -73,17 +76,20 @@ internal sealed partial class WorldServer
         _ = link;
     }
 
-    private void Advance(PlayerAccount account, AchievementInfo info, int amount)
+    private void Advance(PlayerAccount account, AchievementInfo info, int amount, bool push = true)
     {
         TAchievement record = RecordOf(account, info.Id);
         if (record.state >= AchievementCompleted)
             return;
         record.param1 = Math.Min(info.Goal, record.param1 + amount);
-        if (record.param1 >= info.Goal)
+        bool met = record.param1 >= info.Goal;
+        if (met)
             record.state = AchievementCompleted;
         State.Accounts.Changed(account);
-        if (account.WorldLink is { } link)
+        if (push && account.WorldLink is { } link)
             Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = record });
+        if (met)
+            Completed(account, info, push);
     }
 
     // The player's record of an achievement, made (not started) when the player has none yet.

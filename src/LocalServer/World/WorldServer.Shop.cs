@@ -12,7 +12,7 @@ namespace LocalServer.World;
 /// slots), purchase limits per day, week and month, and summons drawn with the published chances.
 /// </summary>
 /// <remarks>
-/// Store products are refused: the desktop has no store, so nothing is charged and nothing granted. Every
+/// Store products come only with a store receipt (WorldServer.Purchases); bought with anything else they are refused. Every
 /// figure comes from content/; the client sends only which entry and how many.
 /// </remarks>
 internal sealed partial class WorldServer
@@ -81,7 +81,7 @@ internal sealed partial class WorldServer
         RefreshShopRecords(me);
         if (!string.IsNullOrEmpty(request.receipt))
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, NoStore);
+            HandleStoreReceipt(link, packet, me, request);
             return;
         }
         if (request.itemID == RandomShopId)
@@ -138,9 +138,12 @@ internal sealed partial class WorldServer
         ShopItem? item = id == DailyPackageId ? State.Shop.Item(Record(me, DailyPackageId).param1) : State.Shop.Item(id);
         if (item is null || !item.Visible || !item.OnSale(Now) || item.HasTag("DEV"))
             return null;
-        var grants = item.Rewards.Count > 0 ? item.Rewards.Select(r => (r.DataId, r.Count)).ToList() : [(item.Id, 1)];
-        return new Offer(item, item.Price, item.CashPrice, item.ClanPrice, grants, null);
+        return new Offer(item, item.Price, item.CashPrice, item.ClanPrice, GrantsOf(item), null);
     }
+
+    /// <summary>What buying one of <paramref name="item"/> gives: its reward list, or the item itself.</summary>
+    private static List<(int DataId, int Count)> GrantsOf(ShopItem item) =>
+        item.Rewards.Count > 0 ? item.Rewards.Select(r => (r.DataId, r.Count)).ToList() : [(item.Id, 1)];
 
     private (int Status, string Message)? Refusal(PlayerAccount me, Offer offer, int count)
     {

@@ -264,6 +264,14 @@ internal sealed partial class WorldServer
             case CoinDataId:
                 me.GameMoney += item.count;
                 return;
+            case DeedPointsDataId:
+                AddDeedPoints(me, item.count);
+                return;
+        }
+        if (State.Catalog.SeasonPasses.FirstOrDefault(p => p.Id == item.dataID) is { } pass)
+        {
+            UnlockPaidTrack(me, pass);
+            return;
         }
         // Counters and stackable items gather on the record the player already holds; gear takes a free place.
         AddToBag(me, item.dataID, item.count);

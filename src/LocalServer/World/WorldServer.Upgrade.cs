@@ -51,6 +51,7 @@ internal sealed partial class WorldServer
         State.Accounts.Changed(me);
         Reply(link, packet, Packet.Type.LevelUpItemResult, new LevelUpItem.Result { probFailed = !succeeded });
         PushItems(me, changed);
+        CountGoal(me, CountsEnhance);
     }
 
     private void HandleDecomposeItem(Link link, Packet packet, PlayerAccount me)

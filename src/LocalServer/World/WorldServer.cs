@@ -89,7 +89,7 @@ internal sealed partial class WorldServer : PacketServer
                 HandleWriteChat(link, packet, me);
                 break;
             default:
-                if (!TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me))
+                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me))
                 {
                     LogUnknown(packet.type);
                     Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
@@ -99,6 +99,8 @@ internal sealed partial class WorldServer : PacketServer
         // A reward or an item used may be what a goal asks to hold or wear.
         if (packet.type is Packet.Type.GetAchievementReward or Packet.Type.UseCashItem)
             CheckProgress(me);
+        // A new server day or week is noticed at the player's next request, after its reply.
+        RollQuestPeriods(me, push: true);
     }
 
     protected override void Closed(Link link)
@@ -131,6 +133,7 @@ internal sealed partial class WorldServer : PacketServer
         State.Accounts.Changed(account);
         if (push && account.WorldLink is { } link)
             Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = record });
+        Completed(account, info, push);
     }
 
     private void HandleGetAchievementReward(Link link, Packet packet, PlayerAccount me)

@@ -46,6 +46,8 @@ public sealed class SettingsCatalogTests
         Notice_DoNotShowAgain = ""
         DEVICE_ID = ""
         InAppReviewManager.requested = 0
+        STORE_TEST = 0
+        PURCHASE_PENDING_RECEIPTS = "" secret
         Tutorial_Lobby = -1
         PLAY_COUNTER = 0
         Popup_JoinThunderGodRoom_Difficult = 0

@@ -41,6 +41,20 @@ public sealed class PlatformManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    public void LogEvent_Values_ReadTheSameInAnyCulture(string culture)
+    {
+        var recorder = new AnalyticsRecorder();
+        PlatformManager.Get().analytics = recorder;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+
+        PlatformManager.Get().LogEvent("Upgrade", ("Rate", "1.5"), ("Text", "1,5"), ("Level", "101"));
+
+        Assert.Equal<object>([1.5, "1,5", 101L], [.. recorder.Last("Upgrade")!.Parameters.Select(p => p.Value)]);
+    }
+
+    [Theory]
     [InlineData("https://varnok.example/store", true)]
     [InlineData("http://varnok.example/", true)]
     [InlineData("mailto:help@varnok.example", true)]

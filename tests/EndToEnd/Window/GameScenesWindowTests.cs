@@ -107,9 +107,11 @@ public sealed class GameScenesWindowTests : WindowGameTests
             WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && OnScreenMonsters(host).Count > 0, "the monster field with a monster in sight");
             // The game's clock stops, so the monsters stand where they are measured while the picture is taken;
             // a window the fight opened (the player may have fallen) goes, since the field is what is looked at.
+            // The HUD goes too: the chat strip and the buttons may lie over a plate.
             host.Runtime.Clock.TimeScale = 0f;
             foreach (var popup in GameManager.Get().popups.ToArray())
                 popup.Owner.Destroy();
+            Scene_Lobby.Get()!.cgContent!.Alpha = 0f;
             host.RunFrame();
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
@@ -124,7 +126,9 @@ public sealed class GameScenesWindowTests : WindowGameTests
 
         using var shot = new Screenshot(Shot);
         // Each monster's name is written above it in the enemies' orange.
-        var named = plates.Count(plate => Any(shot, plate, 80, 48, (r, g, b) => r > 200 && g is > 140 and < 200 && b is > 100 and < 170));
+        // The letters are small and smoothed into the ground's green, so the test is the orange tint of a few
+        // pixels, not the exact colour; nothing else near a monster's head is that red.
+        var named = plates.Count(plate => CountAbove(shot, plate, 80, 48, (r, g, b) => r > 170 && r - g > 35 && g - b > 15 && b < 170) >= 3);
         Assert.True(named > 0, "no monster name plate drawn among " + plates.Count + " monsters in sight");
     }
 
@@ -169,31 +173,38 @@ public sealed class GameScenesWindowTests : WindowGameTests
         var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
         foreach (var unit in field.units)
         {
-            if (unit.unitType != UnitType.ENEMY || unit.unitSkin is null || unit.starter is not { txtEnemyName.Length: > 0 })
+            if (unit.unitType != UnitType.ENEMY || unit.unitSkin is null || unit.leaving || unit.starter is not { txtEnemyName.Length: > 0 })
                 continue;
             var at = camera.WorldToScreen(new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y), screen);
-            // In the middle of the screen, so the plate above it is on screen and no HUD panel covers it.
-            if (at.X > screen.X * 0.32f && at.X < screen.X * 0.68f && at.Y > screen.Y * 0.3f && at.Y < screen.Y * 0.75f)
+            // In the middle of the screen, so the plate above it is on screen.
+            // Away from the player, where the fight's numbers burst over the plates.
+            if (at.X > screen.X * 0.32f && at.X < screen.X * 0.68f && at.Y > screen.Y * 0.3f && at.Y < screen.Y * 0.75f
+                && MyPlayerUnit.Get() is { } me && Vector2.Distance(ToPlane(me.Transform.Position), ToPlane(unit.Transform.Position)) > 2.5f)
+            {
                 found.Add(unit);
+            }
         }
         return found;
     }
 
-    // Whether some pixel in a box of half-width dx and height dy above-and-around the point passes the test.
-    private static bool Any(Screenshot shot, Vector2 at, int dx, int dy, Func<int, int, int, bool> test)
+    private static Vector2 ToPlane(Vector3 p) => new(p.X, p.Y);
+
+    // How many pixels in a box of half-width dx and height dy above the point pass the test.
+    private static int CountAbove(Screenshot shot, Vector2 at, int dx, int dy, Func<int, int, int, bool> test)
     {
-        for (var y = (int)at.Y - dy; y <= (int)at.Y + 4; y++)
+        var count = 0;
+        for (var y = (int)at.Y - dy; y <= (int)at.Y; y++)
         {
             for (var x = (int)at.X - dx; x <= (int)at.X + dx; x++)
             {
-                if (x < 0 || y < 0 || x >= shot.Width || y >= shot.Height)
-                    continue;
-                var (r, g, b) = shot.At(x, y);
-                if (test(r, g, b))
-                    return true;
+                if (x >= 0 && y >= 0 && x < shot.Width && y < shot.Height)
+                {
+                    var (r, g, b) = shot.At(x, y);
+                    count += test(r, g, b) ? 1 : 0;
+                }
             }
         }
-        return false;
+        return count;
     }
 
     // A point inside the named object, near its left edge and vertically centred, clear of its label.

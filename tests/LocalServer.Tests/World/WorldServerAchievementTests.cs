@@ -26,7 +26,8 @@ public sealed class WorldServerAchievementTests
         // The reward naming an item the data lacks is not sent.
         TItem item = Assert.Single(reply.addItems);
         Assert.Equal((-3, 5), (item.dataID, item.count));
-        Assert.Contains(updated.player!.privateBag!.items, i => i.dataID == -3 && i.count == 5);
+        // Deed points gather on the deed rank record.
+        Assert.Contains(updated.player!.privateBag!.items, i => i.dataID == 8001 && i.exp == 5);
         Assert.Equal(StatusCode.NOT_EXIST_ACHIEVEMENT, again.status);
     }
 }

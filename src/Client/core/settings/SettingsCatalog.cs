@@ -40,7 +40,7 @@ public static class SettingsCatalog
         Events.Popup_Event.LastIdSetting, Events.Popup_Event.NoticeDoNotShowAgain,
 
         // Device and services.
-        PlatformManager.DeviceId, InAppReviewManager.Requested,
+        PlatformManager.DeviceId, InAppReviewManager.Requested, PurchaseManager.UseTestStore, PurchaseManager.PendingReceipts,
 
         // Progress kept on the device.
         Tutorial_Lobby.StepSetting, Room.PlayCounter, Client.Field.Windows.Popup_JoinThunderGodRoom.StoredDifficult,
