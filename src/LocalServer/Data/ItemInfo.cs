@@ -41,7 +41,7 @@ internal sealed class ItemInfo
 
     public LevelTable LevelUpCount { get; private init; } = LevelTable.Empty;
 
-    /// <summary>The record's first parameter by level (for the deed rank: the points a rank takes).</summary>
+    /// <summary>The record's first parameter by level (the points a deed rank takes; the clan rules record's founding price).</summary>
     public LevelTable Param1 { get; private init; } = LevelTable.Empty;
 
     /// <summary>The chance of an enhancement succeeding, in percent; 100 where the data gives none.</summary>
@@ -61,9 +61,6 @@ internal sealed class ItemInfo
 
     /// <summary>The record holding this record's option groups; 0 for none.</summary>
     public int ParentOption { get; private init; }
-
-    /// <summary>The record's first parameter by level (for the clan rules record: the founding price).</summary>
-    public LevelTable Param1 { get; private init; } = LevelTable.Empty;
 
     /// <summary>Whether the game lists the record; hidden records are never offered.</summary>
     public bool Visible { get; private init; } = true;
@@ -117,7 +114,6 @@ internal sealed class ItemInfo
             Param1 = LevelTable.Read(e, "Param1"),
             LevelUpProbPercent = LevelTable.Read(e, "LevelUpProbPercent"),
             ParentOption = Int(Text(e, "ParentOption"), 0),
-            Param1 = LevelTable.Read(e, "Param1"),
             Visible = !string.Equals(Text(e, "Visible"), "false", StringComparison.OrdinalIgnoreCase),
             Tags = tags,
             DecomposeAdds = decompose,
