@@ -13,6 +13,9 @@ public static class ClanSteps
     /// <summary>The localisation list of the selectable languages.</summary>
     public const string LanguageList = "ChannelLanguage";
 
+    /// <summary>The start of the join types' labels, followed by the type.</summary>
+    public const string JoinTypeKey = "Popup_ClanManage_JoinType_";
+
     /// <summary>The selectable languages: the untranslated entries "ChannelLanguage_1", "_2" ... in order.</summary>
     public static string[] Languages() => Localizer.Get().GetRawList(LanguageList);
 
@@ -50,7 +53,7 @@ public static class ClanSteps
         return (index + amount) % ClanJoinType.Count;
     }
 
-    public static string JoinTypeLabel(int index) => LocalizerUtility.L("Popup_ClanManage_JoinType_" + index.ToString(CultureInfo.InvariantCulture));
+    public static string JoinTypeLabel(int index) => LocalizerUtility.L(JoinTypeKey + index.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The minimum level in tens: 1, 10, 20 ... up to the player's level in whole tens; <paramref name="fallback"/> for text that is no number.</summary>
     public static int MinLevelTens(string text, int amount, int playerLevel, int fallback)

@@ -69,7 +69,7 @@ public sealed partial class Popup_Clan : UIPopup, UIAdvancedTableViewDelegate
     {
         var summary = "";
         if (language is not null)
-            summary += LocalizerUtility.L("ChannelLanguage_" + ClanSteps.LanguageIndex(_languages, language).ToString(CultureInfo.InvariantCulture));
+            summary += LocalizerUtility.L(ClanSteps.LanguageList + "_" + ClanSteps.LanguageIndex(_languages, language).ToString(CultureInfo.InvariantCulture));
         if (isCanJoin)
             summary += (language is not null ? ", " : "") + LocalizerUtility.L("Popup_Clan_Filter_IsCanJoin");
         txtFilter.Value = summary.Length == 0 ? "" : LocalizerUtility.L("Popup_Clan_Filter", summary);

@@ -17,6 +17,9 @@ public sealed partial class Tab_Clan_CardRequests : EventBehaviour, IUITabBarPag
     /// <summary>How long another member's answered request stays listed, seconds.</summary>
     public const int ListedFor = 604_800;
 
+    /// <summary>The start of a request state's label, followed by the state.</summary>
+    public const string StateKey = "CardRequestState_";
+
     internal static readonly Color Enough = Color.White;
     internal static readonly Color NotEnough = new(0.95f, 0.3f, 0.3f, 1f);
 
@@ -126,7 +129,7 @@ public sealed partial class Tab_Clan_CardRequests : EventBehaviour, IUITabBarPag
             myCell.Refresh(request.item, false, true, true);
             txtMyName.Value = request.item is { } item ? ItemLabel(item) : "";
             txtMySender.Value = request.sender?.@public?.name ?? "";
-            txtMyState.Value = LocalizerUtility.L("CardRequestState_" + request.state.ToString(CultureInfo.InvariantCulture));
+            txtMyState.Value = LocalizerUtility.L(StateKey + request.state.ToString(CultureInfo.InvariantCulture));
             btMyAllow.Owner.SetActive(request.state == 1);
             btMyDeny.Owner.SetActive(request.state == 0);
         }
