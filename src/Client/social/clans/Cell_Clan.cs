@@ -98,7 +98,7 @@ public sealed partial class Cell_Clan : Component
             return;
         var text = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", count, maxCount);
         if (isOnline)
-            text += LocalizerUtility.L("  <Color=#90FF00>Online") + string.Format(CultureInfo.CurrentCulture, " : {0}</Color>", onlineCount);
+            text += "  " + LocalizerUtility.L("  <Color=#90FF00>Online").TrimStart() + string.Format(CultureInfo.CurrentCulture, " : {0}</Color>", onlineCount);
         txtMembers.Value = text;
         _membersTextGenerator ??= new TextGenerator(txtMembers, txtMembers.Owner.GetComponent<RectTransform>()!);
         _membersTextGenerator.SetRectSize(text, MembersPadding);

@@ -29,4 +29,16 @@ internal static class ClanLayout
         text.RichText = false;
         return row;
     }
+    /// <summary>Anchors <paramref name="obj"/> between <paramref name="anchorMin"/> and <paramref name="anchorMax"/>, its edges at the given offsets from them.</summary>
+    public static void Inset(SceneObject obj, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var rect = obj.GetComponent<RectTransform>()!;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.OffsetMin = offsetMin;
+        rect.OffsetMax = offsetMax;
+    }
+
+    /// <summary>Fills <paramref name="obj"/>'s parent inside the margins (left and bottom in <paramref name="offsetMin"/>, right and top as negative values in <paramref name="offsetMax"/>).</summary>
+    public static void Inset(SceneObject obj, Vector2 offsetMin, Vector2 offsetMax) => Inset(obj, Vector2.Zero, Vector2.One, offsetMin, offsetMax);
 }

@@ -81,7 +81,7 @@ public sealed partial class Popup_Clan
     // The own clan: tabs for the members, the chat, the card requests and the search for other clans.
     private static void BuildJoined(UiBuilder ui, Popup_Clan popup, SceneObject parent)
     {
-        var joined = ui.Object(parent, "TabJoined", Anchor.Stretch);
+        var joined = ui.Object(parent, "TabJoined", Anchor.TopCentre, new Vector2(PanelWidth, 840f));
         popup.tabJoined = joined;
         popup.tab = ui.Tabs(joined, "Tab", [LocalizerUtility.L("Popup_Clan_TabMembers"), LocalizerUtility.L("Popup_Clan_TabChat"), LocalizerUtility.L("Popup_Clan_TabCards"), LocalizerUtility.L("Popup_Clan_TabSearch")]);
         BuildMembers(ui, popup, popup.tab.pages[0]!.Owner);
@@ -109,7 +109,7 @@ public sealed partial class Popup_Clan
         notice.RaycastTarget = false;
         popup.txtNotice = ui.Text(notice.Owner, "Text", "", t.SmallSize, anchor: Anchor.Stretch, alignment: TextAnchor.MiddleLeft, wrap: true);
         popup.txtNotice.RichText = false;
-        popup.txtNotice.Owner.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(20f, 4f), new Vector2(-20f, -4f));
+        ClanLayout.Inset(popup.txtNotice.Owner, new Vector2(20f, 4f), new Vector2(-20f, -4f));
 
         var (_, column) = TravelLayout.ScrollColumn(ui, page, "TableMembers", new Vector4(0f, 0f, 0f, 244f), 8f);
         popup.tableMembers = column.Owner;
@@ -133,7 +133,7 @@ public sealed partial class Popup_Clan
     {
         var t = ui.Theme;
         var list = ui.Object(page, "TableTeamChats", Anchor.Stretch);
-        list.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 96f), Vector2.Zero);
+        ClanLayout.Inset(list, new Vector2(0f, 96f), Vector2.Zero);
         var view = list.AddComponent<UIAdvancedTableView>();
         view.prefabs =
         [
@@ -163,7 +163,7 @@ public sealed partial class Popup_Clan
         {
             var band = ui.Panel(cell, "Band", Anchor.Stretch, color: new Color(0.83f, 0.65f, 0.25f, 0.16f), outline: false);
             band.RaycastTarget = false;
-            band.Owner.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(40f, 10f), new Vector2(-40f, -10f));
+            ClanLayout.Inset(band.Owner, new Vector2(40f, 10f), new Vector2(-40f, -10f));
             var text = ui.Text(band.Owner, "Chat", "", t.BodySize, anchor: Anchor.Stretch, wrap: true, color: t.Accent);
             text.RichText = false;
             var at = ui.Text(band.Owner, "CreatedAt", "", t.SmallSize * 0.8f, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 30f), position: new Vector2(-16f, 4f), color: t.TextSecondary);
@@ -177,7 +177,7 @@ public sealed partial class Popup_Clan
         var bubble = ui.Panel(cell, "Bubble", Anchor.Stretch, color: mine ? new Color(0.83f, 0.65f, 0.25f, 0.28f) : new Color(1f, 1f, 1f, 0.1f), outline: false);
         bubble.RaycastTarget = false;
         var left = mine ? PanelWidth - 40f - 128f - width - 40f : 128f;
-        bubble.Owner.GetComponent<RectTransform>()!.Set(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(left, 40f), new Vector2(left + width + 40f, -54f));
+        ClanLayout.Inset(bubble.Owner, Vector2.Zero, new Vector2(0f, 1f), new Vector2(left, 40f), new Vector2(left + width + 40f, -54f));
         if (card)
         {
             var cardCell = Cell_Card.Build(ui, bubble.Owner, "Cell_Card", new Vector2(180f, 220f), Anchor.MiddleLeft, new Vector2(16f, 0f));
@@ -185,7 +185,7 @@ public sealed partial class Popup_Clan
         }
         var chat = ui.Text(bubble.Owner, "Chat", "", t.BodySize, anchor: Anchor.Stretch, alignment: mine ? TextAnchor.UpperRight : TextAnchor.UpperLeft, wrap: true);
         chat.RichText = false;
-        chat.Owner.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(card ? 212f : 20f, 36f), new Vector2(-20f, -12f));
+        ClanLayout.Inset(chat.Owner, new Vector2(card ? 212f : 20f, 36f), new Vector2(-20f, -12f));
         var created = ui.Text(bubble.Owner, "CreatedAt", "", t.SmallSize * 0.8f, anchor: mine ? Anchor.BottomLeft : Anchor.BottomRight, alignment: mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, size: new Vector2(300f, 30f), position: new Vector2(mine ? 20f : -20f, 4f), color: t.TextSecondary);
         created.RichText = false;
         return cell;

@@ -37,7 +37,7 @@ public sealed partial class Popup_ClanInfo
         ui.Text(option.Owner, "Text", LocalizerUtility.L("Cell_Clan_Edit"), t.SmallSize * 0.75f, color: t.ButtonText(ButtonStyle.Primary));
         popup.txtDesc = ui.Text(popup.btClanDesc.Owner, "Desc", "", t.SmallSize, anchor: Anchor.Stretch, alignment: TextAnchor.MiddleLeft, wrap: true);
         popup.txtDesc.RichText = false;
-        popup.txtDesc.Owner.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(24f, 8f), new Vector2(-96f, -8f));
+        ClanLayout.Inset(popup.txtDesc.Owner, new Vector2(24f, 8f), new Vector2(-96f, -8f));
         var area = ui.Object(body, "Members", Anchor.TopCentre, new Vector2(1160f, 400f), new Vector2(0f, -396f));
         var (table, cell) = ui.List(area, "TableMembers", new Vector2(1140f, 110f), 118);
         Cell_Clan_Member.Build(ui, cell);

@@ -225,7 +225,7 @@ public sealed partial class Tab_Clan_CardRequests : EventBehaviour, IUITabBarPag
         tab.txtRequestUntilAt.text = until;
 
         var list = ui.Object(page, "Others", Anchor.Stretch);
-        list.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(540f, 0f), Vector2.Zero);
+        ClanLayout.Inset(list, new Vector2(540f, 0f), Vector2.Zero);
         tab.txtSendCounter = ui.Text(list, "SendCounter", "", t.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(900f, 48f), position: new Vector2(10f, 0f), color: t.TextSecondary);
         var (table, cell) = ui.List(list, "Table", new Vector2(960f, 250f), 262, new Vector4(0f, 0f, 0f, 56f));
         Row(ui, cell);
