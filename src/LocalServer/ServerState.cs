@@ -14,7 +14,9 @@ internal sealed class ServerState
         Accounts = new AccountBook(new AccountStore(database));
         ModeRecords = new ModeStore(database);
         Attendance = new AttendanceStore(database);
+        Recommendations = new RecommendationStore(database);
         Social = new SocialStore(database);
+        Chats = new ChatBook(new ChatStore(database));
         Receipts = new ReceiptStore(database);
         foreach (PlayerAccount account in Accounts.All)
             Social.Apply(account);
@@ -54,6 +56,9 @@ internal sealed class ServerState
     /// <summary>Each player's run of days signed in, stamped at the first sign-in of a day.</summary>
     public AttendanceStore Attendance { get; }
 
+    /// <summary>Who named whom in the recommendation event.</summary>
+    public RecommendationStore Recommendations { get; }
+
     /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
     public SocialStore Social { get; }
 
@@ -65,5 +70,6 @@ internal sealed class ServerState
 
     public RoomBook Rooms { get; }
 
-    public ChatBook Chats { get; } = new();
+    /// <summary>The chats and their newest lines; all but room chats outlive a restart.</summary>
+    public ChatBook Chats { get; }
 }

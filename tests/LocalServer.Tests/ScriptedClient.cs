@@ -92,6 +92,22 @@ internal sealed class ScriptedClient : IAsyncDisposable
         return PacketPayload.Get<T>(packet) ?? PacketPayload.DeserializeProtobuf<T>([]);
     }
 
+    /// <summary>Skips frames until a <paramref name="type"/> one (matching <paramref name="match"/> when given) comes; returns its payload.</summary>
+    public async Task<T> UntilAsync<T>(Packet.Type type, Func<T, bool>? match = null)
+        where T : class, IProtoMessage<T>
+    {
+        while (true)
+        {
+            Packet? packet = await NextAsync();
+            Assert.NotNull(packet);
+            if (packet.type != type)
+                continue;
+            T message = PacketPayload.Get<T>(packet) ?? PacketPayload.DeserializeProtobuf<T>([]);
+            if (match is null || match(message))
+                return message;
+        }
+    }
+
     /// <summary>Sends a request and expects its reply as the very next frame.</summary>
     public async Task<TReply> RequestAsync<TRequest, TReply>(Packet.Type type, TRequest request, Packet.Type replyType)
         where TRequest : class, IProtoMessage<TRequest>

@@ -55,6 +55,21 @@ public sealed class PacketRoutes
         return this;
     }
 
+    /// <summary>Handles only the unasked <paramref name="type"/> packets (request id 0), not replies to requests, with the payload.</summary>
+    /// <exception cref="ArgumentException"><typeparamref name="TMessage"/> is not the class the type carries.</exception>
+    public PacketRoutes OnPush<TMessage>(Packet.Type type, Action<TMessage?> handler)
+        where TMessage : class, IProtoMessage<TMessage>
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        CheckCarries<TMessage>(type);
+        Add(_pushes, type, packet =>
+        {
+            if (packet.id == 0)
+                handler(PacketPayload.Get<TMessage>(packet));
+        });
+        return this;
+    }
+
     /// <summary>Handles every received <paramref name="type"/> push; its payload, if any, is not read.</summary>
     public PacketRoutes On(Packet.Type type, Action handler)
     {

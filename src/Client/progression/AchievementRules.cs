@@ -75,6 +75,16 @@ public static class AchievementRules
         return true;
     }
 
+    /// <summary>The start of the next UTC day after <paramref name="serverNow"/> (the World server's clock), in Unix seconds.</summary>
+    public static double NextDayAt(DateTime serverNow) => Utility.ToSeconds(serverNow.Date.AddDays(1));
+
+    /// <summary>The start of the next Monday (UTC) after <paramref name="serverNow"/>, in Unix seconds: when weekly quests start afresh.</summary>
+    public static double NextWeekAt(DateTime serverNow)
+    {
+        var days = ((int)DayOfWeek.Monday - (int)serverNow.DayOfWeek + 7) % 7;
+        return Utility.ToSeconds(serverNow.Date.AddDays(days == 0 ? 7 : days));
+    }
+
     /// <summary>The records a static record list shows: the player's record of each, or null for none yet.</summary>
     public static TAchievement? RecordOf(int id) => MyPlayer.Get()?.GetAchievement(id);
 }

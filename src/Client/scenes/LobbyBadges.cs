@@ -18,6 +18,7 @@ public static class LobbyBadges
     public const string Inventory = "Popup_Inventory";
     public const string EventNews = "Popup_Event";
     public const string Achievements = "Popup_Achievements";
+    public const string Quests = "Popup_Quests";
     public const string Friends = "Popup_Friends";
 
     private static readonly Dictionary<string, Func<bool>> _rules = new(StringComparer.Ordinal);
@@ -43,9 +44,10 @@ public static class LobbyBadges
         return window switch
         {
             // The server's counters: a count of news in param1 (mail also says so at sign-in).
-            Mailbox => me.GetItemByDataID(ItemIDs.BADGE_MAILS, false, false)?.param1 > 0,
+            Mailbox => Client.Social.Popup_Mailbox.HasNew(),
             Friends => me.GetItemByDataID(ItemIDs.BADGE_FRIENDS, false, false)?.param1 > 0,
-            Achievements => HasClaimable(me, ResourceAchievement.Type.NORMAL),
+            Achievements => Client.Progression.Popup_Achievements.HasNew(),
+            Quests => Client.Progression.Popup_Quests.HasNew(),
             Stats => Client.Items.Popup_Stats.IsUpgradable(),
             Weapon => Client.Items.Popup_Weapon.IsUpgradable(),
             Clan => Client.Social.Clans.Popup_Clan.HasNew(),
@@ -54,14 +56,4 @@ public static class LobbyBadges
     }
 
     internal static void ResetForTests() => _rules.Clear();
-
-    private static bool HasClaimable(MyPlayer me, ResourceAchievement.Type type)
-    {
-        foreach (var achievement in me.GetAchievementsByType(type))
-        {
-            if (achievement.state == 100)
-                return true;
-        }
-        return false;
-    }
 }

@@ -41,12 +41,6 @@ public abstract partial class Scene_Base
                 if (MyPlayer.Get() is { } me && updated?.player is { } player)
                     me.tplayer = player;
             })
-            .On<InviteFriend>(Packet.Type.InviteFriend, static (_, invitation) =>
-            {
-                // Never during a match; the window gets the invitation itself.
-                if (invitation is not null)
-                    Client.Social.Invitations.Receive(invitation);
-            })
             .On<BuyCashItem.Result>(Packet.Type.BuyCashItemResult, static (_, bought) =>
             {
                 if (bought is not null)

@@ -81,6 +81,9 @@ public sealed partial class Scene_Lobby
 
     public void OnAchievements() => OpenIfFree("Popup_Achievements", null, -1);
 
+    /// <summary>The daily and weekly quests, opened by name as the window is everywhere.</summary>
+    public void OnQuests() => OpenIfFree(LobbyBadges.Quests, null, -1);
+
     /// <summary>The player's own profile.</summary>
     public void OnPlayerInfo() =>
         OpenIfFree("Popup_PlayerInfo", (MyPlayer.Get()?.id ?? 0).ToString(CultureInfo.InvariantCulture) + ",true", -1);
@@ -205,6 +208,7 @@ public sealed partial class Scene_Lobby
             {
                 Badge(objEventNewBadge, top, LobbyBadges.EventNews);
                 Badge(objAchievmentNewBadge, top, LobbyBadges.Achievements);
+                Badge(objQuestNewBadge, top, LobbyBadges.Quests);
             }
             if (form < 0 || form == 3)
                 Badge(objFriendNewBadge, true, LobbyBadges.Friends);

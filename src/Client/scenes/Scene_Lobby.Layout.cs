@@ -83,6 +83,9 @@ public sealed partial class Scene_Lobby
 
     [Part] public SceneObject? menuQuest { get; private set; }
 
+    /// <summary>The quests entry's badge: a quest reward waits.</summary>
+    [Part] public SceneObject? objQuestNewBadge { get; private set; }
+
     [Part] public SceneObject? menuSeasonPass { get; private set; }
 
     [Part] public SceneObject? panelGuide { get; private set; }
@@ -200,7 +203,7 @@ public sealed partial class Scene_Lobby
         var map = ui.Text(content, "txtMap", "", theme.HeadingSize, anchor: Anchor.TopCentre, size: new Vector2(800f, 72f), position: new Vector2(0f, -32f), color: theme.TextPrimary);
 
         var menu = ui.Row(content, "PanelMain", Anchor.BottomCentre, new Vector2(1240f, 96f), new Vector2(0f, 64f), spacing: 12f);
-        var top = ui.Row(content, "PanelTop", Anchor.TopRight, new Vector2(1000f, 80f), new Vector2(-24f, -116f), spacing: 8f);
+        var top = ui.Row(content, "PanelTop", Anchor.TopRight, new Vector2(1120f, 80f), new Vector2(-24f, -116f), spacing: 8f);
         top.ChildAlignment = TextAnchor.MiddleRight;
         lobby._menuButtons = new Button[MenuButtons.Length];
         for (var i = 0; i < MenuButtons.Length; i++)
@@ -222,8 +225,10 @@ public sealed partial class Scene_Lobby
         lobby.goWeapons = ButtonOf("BtnWeapons");
         lobby.goStats = ButtonOf("BtnStats");
         lobby.menuSeasonPass = ButtonOf("BtnSeasonPass");
-        // Where no season pass runs, its place is the quest entry's, which leads nowhere of its own.
+        // The daily and weekly quests have no other way in on the desktop, so their entry stands beside the pass's.
         var quest = ui.Button(top.Owner, "BtnQuestMenu", "Quests", size: new Vector2(116f, 72f), style: ButtonStyle.Secondary);
+        quest.OnClick.AddListener(lobby.OnQuests);
+        lobby.objQuestNewBadge = Badge(ui, quest.Owner);
         quest.Owner.SetSiblingIndex(lobby.menuSeasonPass.SiblingIndex);
         lobby.menuQuest = quest.Owner;
 

@@ -1,7 +1,7 @@
 using Client.Core;
+using Client.Net;
 using Client.Social;
 using Engine.Objects;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Scenes;
@@ -21,12 +21,14 @@ public sealed partial class Scene_Lobby
         FriendManager.Get().GetFriends(null, false, true);
     }
 
-    // Items gained that are only to be logged go to the chat strip's log.
-    private void HandleSocialEvent(GameEvent e)
+    /// <summary>The lobby's social pushes: items gained that are only to be logged go to the chat strip's log.</summary>
+    internal sealed class SocialPushes : PacketHandlers
     {
-        if (e.type != GameEventType.SOCKET_GOT_PACKET || e.args[0] is not Packet { type: Packet.Type.ShowGotItems } packet)
-            return;
-        if (PacketPayload.Get<ShowGotItems>(packet) is { showLog: true } got)
-            chat?.ShowLog([.. got.items], got.inventoryFull);
+        public static void Build(PacketRoutes routes) => routes.For<Scene_Lobby>()
+            .On<ShowGotItems>(Packet.Type.ShowGotItems, static (lobby, got) =>
+            {
+                if (got is { showLog: true })
+                    lobby.chat?.ShowLog([.. got.items], got.inventoryFull);
+            });
     }
 }

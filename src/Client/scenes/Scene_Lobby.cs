@@ -118,6 +118,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         {
             case GameEventType.SOCKET_GOT_PACKET when e.args[0] is Packet packet:
                 HandleLobbyPacket(packet);
+                PacketRoutes.Dispatch(this, packet);
                 break;
             case GameEventType.MY_PLAYER_UPDATED:
                 Refresh();
@@ -146,7 +147,6 @@ public sealed partial class Scene_Lobby : Scene_Base
                 InitMap();
                 break;
         }
-        HandleSocialEvent(e);
     }
 
     /// <summary>A tap marker from the pool, or a new copy of the template; shown.</summary>
@@ -217,7 +217,6 @@ public sealed partial class Scene_Lobby : Scene_Base
         platform.LogScreen(LobbySceneName);
         Popup_SelectCharacter.CheckSetName(null);
         var seasonPass = ResourceManager.Get().resSeasonPass is not null;
-        menuQuest?.SetActive(!seasonPass);
         menuSeasonPass?.SetActive(seasonPass);
         Refresh();
         RefreshAch(false);

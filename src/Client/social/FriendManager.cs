@@ -14,16 +14,17 @@ namespace Client.Social;
 /// Made on first use and never replaced. Every reply replaces the four lists as a whole. Events go out through
 /// <see cref="GameManager"/>. Main thread only.
 /// </remarks>
-public sealed class FriendManager : EventPublisher, EventListener
+public sealed class FriendManager : EventPublisher
 {
     private static FriendManager? _singleton;
 
-    private readonly Comparison<TPlayer> _order;
+    // Reused by the sort: each friend's key is worked out once, not at every comparison.
+    private readonly Dictionary<long, ChatManager.Chat> _chatsByTarget = [];
+    private SortKey[] _keys = [];
+    private TPlayer[] _sorted = [];
 
     private FriendManager()
     {
-        _order = Compare;
-        WorldClient.Get().AddListener(this);
     }
 
     /// <summary>False until the first list has been applied.</summary>
@@ -127,7 +128,32 @@ public sealed class FriendManager : EventPublisher, EventListener
     }
 
     /// <summary>Friends with unread direct lines first (latest first), then online before offline, latest activity first.</summary>
-    public void SortFriends() => friends.Sort(_order);
+    public void SortFriends()
+    {
+        var count = friends.Count;
+        if (count < 2)
+            return;
+        _chatsByTarget.Clear();
+        foreach (var chat in ChatManager.Get().chats)
+            _chatsByTarget.TryAdd(chat.GetTargetID(), chat);
+        if (_keys.Length < count)
+        {
+            _keys = new SortKey[count];
+            _sorted = new TPlayer[count];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var friend = friends[i];
+            var chat = _chatsByTarget.GetValueOrDefault(friend.id);
+            _keys[i] = new SortKey(chat?.is_new ?? false, friend.@public?.online ?? false, chat?.updatedAt ?? 0);
+            _sorted[i] = friend;
+        }
+        Array.Sort(_keys, _sorted, 0, count, SortKey.Order);
+        for (var i = 0; i < count; i++)
+            friends[i] = _sorted[i];
+        Array.Clear(_sorted, 0, count);
+        _chatsByTarget.Clear();
+    }
 
     /// <summary>Sends a friend request (or accepts one) by id.</summary>
     public void AddFriend(long playerID, Action? callback, object? loading, bool withLoading) =>
@@ -175,14 +201,14 @@ public sealed class FriendManager : EventPublisher, EventListener
             callback?.Invoke(found);
         }, false);
 
-    /// <summary>Applies pushed lists (request id 0); replies to requests come only through their callbacks.</summary>
-    public void HandleEvent(GameEvent e)
+    /// <summary>The lists the World server pushes (request id 0); replies to requests come only through their callbacks.</summary>
+    internal sealed class Pushes : PacketHandlers
     {
-        ArgumentNullException.ThrowIfNull(e);
-        if (e.type != GameEventType.SOCKET_GOT_PACKET || e.args[0] is not Packet { id: 0, type: Packet.Type.GetFriendsResult } packet)
-            return;
-        if (SocialPackets.Read<GetFriends.Result>(packet) is { } result && StatusCode.IsSuccess(result.status))
-            HandleGetFriendsResult(result);
+        public static void Build(PacketRoutes routes) => routes.OnPush<GetFriends.Result>(Packet.Type.GetFriendsResult, static result =>
+        {
+            if (result is not null && StatusCode.IsSuccess(result.status))
+                Get().HandleGetFriendsResult(result);
+        });
     }
 
     private static bool Contains(List<TPlayer> list, long id)
@@ -195,23 +221,22 @@ public sealed class FriendManager : EventPublisher, EventListener
         return false;
     }
 
-    private static int Compare(TPlayer a, TPlayer b)
+    private readonly record struct SortKey(bool IsNew, bool Online, long UpdatedAt)
     {
-        var chats = ChatManager.Get();
-        var chatA = chats.GetChatByTargetID(a.id);
-        var chatB = chats.GetChatByTargetID(b.id);
-        var newA = chatA?.is_new ?? false;
-        var newB = chatB?.is_new ?? false;
-        if (newA != newB)
-            return newA ? -1 : 1;
-        var latest = (chatB?.updatedAt ?? 0).CompareTo(chatA?.updatedAt ?? 0);
-        if (newA)
+        public static readonly IComparer<SortKey> Order = Comparer<SortKey>.Create(Compare);
+
+        // Unread first (latest first among them), then online before offline, latest first.
+        private static int Compare(SortKey a, SortKey b)
+        {
+            if (a.IsNew != b.IsNew)
+                return a.IsNew ? -1 : 1;
+            var latest = b.UpdatedAt.CompareTo(a.UpdatedAt);
+            if (a.IsNew)
+                return latest;
+            if (a.Online != b.Online)
+                return a.Online ? -1 : 1;
             return latest;
-        var onlineA = a.@public?.online ?? false;
-        var onlineB = b.@public?.online ?? false;
-        if (onlineA != onlineB)
-            return onlineA ? -1 : 1;
-        return latest;
+        }
     }
 
     private static void Ask(string key, TPlayer player, Action onYes)

@@ -230,8 +230,10 @@ public sealed partial class Popup_PlayerMenu : UIPopup
         var name = RichText.Escape(player.@public?.name);
         GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L("Popup_PlayerMenu_KickRoomPlayer_Ask", name), answer =>
         {
-            if (answer == 1)
-                SocialLinks.Current.SendEdge(Protocol.Messages.Packet.Type.KickRoomPlayer, new KickRoomPlayer { playerID = player.id }, null, false);
+            if (answer != 1)
+                return;
+            SocialLinks.Current.SendEdge(Protocol.Messages.Packet.Type.KickRoomPlayer, new KickRoomPlayer { playerID = player.id },
+                reply => SocialPackets.Succeeded<KickRoomPlayer.Result>(reply, r => (r.status, r.message)), false);
         }, -1, -1, -1);
     }
 

@@ -24,7 +24,8 @@ internal sealed partial class EdgeServer
         member.UnitState = 0;
         room.Members.Add(member);
         member.Room = room;
-        if (room.MasterPlayerId == 0)
+        // Only a room someone made has a master; the town and open channels belong to nobody.
+        if (room.MasterPlayerId == 0 && room.Created)
             room.MasterPlayerId = member.Account.Id;
         member.Account.CurrentMapId = room.Map.Id;
         if (!member.Account.IsSimulated)
@@ -131,7 +132,7 @@ internal sealed partial class EdgeServer
             Fail(link, packet, StatusCode.ROOM_FULL, "That room is full.");
             return;
         }
-        if (!ModeEntryAllowed(link, packet, me, room))
+        if (!KickedOutOf(link, packet, me, room) || !ModeEntryAllowed(link, packet, me, room))
             return;
         Join(me, room, packet);
         if (room.Game is not null)
@@ -209,7 +210,7 @@ internal sealed partial class EdgeServer
             Fail(link, packet, StatusCode.ROOM_FULL, "That room is full.");
             return;
         }
-        if (!ModeEntryAllowed(link, packet, me, room))
+        if (!KickedOutOf(link, packet, me, room) || !ModeEntryAllowed(link, packet, me, room))
             return;
         Reply(link, packet, Packet.Type.FollowFriendResult, new FollowFriend.Result());
         Join(me, room, null);

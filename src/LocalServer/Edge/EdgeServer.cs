@@ -89,6 +89,9 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.CancelMatching:
                 HandleCancelMatching(link, me);
                 break;
+            case Packet.Type.KickRoomPlayer:
+                HandleKickRoomPlayer(link, packet, me);
+                break;
             default:
                 if (TryHandleWeapons(link, packet, me))
                     break;

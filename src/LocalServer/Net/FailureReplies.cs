@@ -18,6 +18,7 @@ internal static class FailureReplies
             Packet.Type.SetName => (Packet.Type.SetNameResult, new SetName.Result { status = status, message = message }),
             Packet.Type.RecommendName => (Packet.Type.RecommendNameResult, new RecommendName.Result { status = status, message = message }),
             Packet.Type.GetNotices => (Packet.Type.GetNoticesResult, new GetNotices.Result { status = status, message = message }),
+            Packet.Type.EventRecommendPlayer => (Packet.Type.EventRecommendPlayerResult, new EventRecommendPlayer.Result { status = status, message = message }),
             // The chat list's reply has no message field; the status alone says it failed.
             Packet.Type.ListChat => (Packet.Type.ListChatResult, new ListChat.Result { status = status }),
             Packet.Type.JoinChat => (Packet.Type.JoinChatResult, new JoinChat.Result { status = status, message = message }),

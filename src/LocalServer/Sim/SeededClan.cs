@@ -70,9 +70,11 @@ internal static class SeededClan
         return 0;
     }
 
-    // The chat lives in memory: the master greets it again at every start.
+    // The master greets a clan chat that has no lines yet.
     private static void Greet(ServerState state, WorldServer world, ChatChannel chat)
     {
+        if (chat.History.Any())
+            return;
         foreach (ClanStore.Member member in state.Clans.Members(chat.ClanId))
         {
             if (member.Role == ClanRules.Master && state.Accounts.ById(member.PlayerId) is { } master)

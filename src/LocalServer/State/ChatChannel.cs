@@ -52,6 +52,23 @@ internal sealed class ChatChannel(long id, TChat.Type type)
         return line;
     }
 
+    /// <summary>Sets when the chat last changed, for a chat read back from storage.</summary>
+    public void Touch(long updatedAt) => UpdatedAt = updatedAt;
+
+    /// <summary>Puts back a stored history (oldest first); numbering goes on after its newest line.</summary>
+    public void Restore(IReadOnlyList<TChatMessage> lines)
+    {
+        _history.Clear();
+        int skip = Math.Max(0, lines.Count - HistorySize);
+        for (int i = skip; i < lines.Count; i++)
+            _history.Enqueue(lines[i]);
+        if (lines.Count > 0)
+        {
+            _last = lines[^1];
+            _nextMessageId = _last.id + 1;
+        }
+    }
+
     /// <summary>The chat's record; a direct chat names its two players as sender and target.</summary>
     public TChat ToRecord(Func<long, string>? nameOf = null)
     {

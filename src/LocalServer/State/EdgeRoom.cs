@@ -39,6 +39,9 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
 
     public List<EdgeMember> Members { get; } = [];
 
+    /// <summary>Players the master removed; they may not come back into this room.</summary>
+    public HashSet<long> Kicked { get; } = [];
+
     /// <summary>Moves received since the last step, relayed together.</summary>
     public List<PendingMove> Moves { get; } = [];
 

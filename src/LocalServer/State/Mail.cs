@@ -2,7 +2,7 @@ using Protocol.Messages;
 
 namespace LocalServer.State;
 
-/// <summary>One letter in a player's mailbox, with the item it carries until it is read.</summary>
+/// <summary>One letter in a player's mailbox, with the item it carries until it is read or it expires.</summary>
 internal sealed class Mail(long id, string senderName, string text, uint createdAt)
 {
     public long Id { get; } = id;
@@ -15,7 +15,13 @@ internal sealed class Mail(long id, string senderName, string text, uint created
 
     public TItem? Item { get; init; }
 
+    /// <summary>Unix seconds after which the item can no longer be claimed; 0 never expires.</summary>
+    public uint UntilAt { get; init; }
+
+    /// <summary>Claimed, or thrown away once expired: either way no longer in the mailbox.</summary>
     public bool Read { get; set; }
+
+    public bool Expired(uint now) => UntilAt != 0 && UntilAt <= now;
 
     public TMail ToRecord() => new()
     {
@@ -24,5 +30,6 @@ internal sealed class Mail(long id, string senderName, string text, uint created
         text = Text,
         createdAt = CreatedAt,
         item = Read ? null : Item,
+        untilAt = UntilAt,
     };
 }

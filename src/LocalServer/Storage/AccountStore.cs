@@ -30,8 +30,8 @@ internal sealed class AccountStore(Database database)
         """;
 
     private const string InsertMail = """
-        INSERT INTO mails (id, player_id, sender_name, text, created_at, read, item_data_id, item_count)
-        VALUES ($id, $player, $sender, $text, $createdAt, $read, $itemDataId, $itemCount)
+        INSERT INTO mails (id, player_id, sender_name, text, created_at, read, item_data_id, item_count, until_at)
+        VALUES ($id, $player, $sender, $text, $createdAt, $read, $itemDataId, $itemCount, $untilAt)
         """;
 
     /// <summary>Named players from a range of the name index; INDEXED BY makes a query that could not use it fail rather than scan.</summary>
@@ -130,7 +130,7 @@ internal sealed class AccountStore(Database database)
                 foreach (Mail m in account.Mails)
                 {
                     Run(mail, ("$id", m.Id), ("$player", account.Id), ("$sender", m.SenderName), ("$text", m.Text), ("$createdAt", (long)m.CreatedAt),
-                        ("$read", m.Read ? 1 : 0), ("$itemDataId", m.Item?.dataID), ("$itemCount", m.Item?.count));
+                        ("$read", m.Read ? 1 : 0), ("$itemDataId", m.Item?.dataID), ("$itemCount", m.Item?.count), ("$untilAt", (long)m.UntilAt));
                 }
             }
         }
@@ -264,14 +264,14 @@ internal sealed class AccountStore(Database database)
 
     private void LoadMails(Dictionary<long, PlayerAccount> byId)
     {
-        using SqliteCommand command = database.Command("SELECT player_id, id, sender_name, text, created_at, read, item_data_id, item_count FROM mails ORDER BY player_id, id");
+        using SqliteCommand command = database.Command("SELECT player_id, id, sender_name, text, created_at, read, item_data_id, item_count, until_at FROM mails ORDER BY player_id, id");
         using SqliteDataReader row = command.ExecuteReader();
         while (row.Read())
         {
             if (!byId.TryGetValue(row.GetInt64(0), out PlayerAccount? account))
                 continue;
             TItem? item = row.IsDBNull(6) ? null : new TItem { dataID = row.GetInt32(6), count = row.IsDBNull(7) ? 0 : row.GetInt32(7) };
-            account.Mails.Add(new Mail(row.GetInt64(1), row.GetString(2), row.GetString(3), (uint)row.GetInt64(4)) { Item = item, Read = row.GetInt64(5) != 0 });
+            account.Mails.Add(new Mail(row.GetInt64(1), row.GetString(2), row.GetString(3), (uint)row.GetInt64(4)) { Item = item, Read = row.GetInt64(5) != 0, UntilAt = (uint)row.GetInt64(8) });
         }
     }
 

@@ -166,7 +166,37 @@ internal static class Schema
                 created_at INTEGER NOT NULL
             ) WITHOUT ROWID;
             """),
-        new(8, "clans, members, join requests, clan attendance and card requests", """
+        new(8, "chat histories of server, clan and direct chats", """
+            CREATE TABLE chats (
+                id INTEGER PRIMARY KEY,
+                type INTEGER NOT NULL,
+                edge_server_id INTEGER NOT NULL,
+                clan_id INTEGER NOT NULL,
+                player_a INTEGER NOT NULL,
+                player_b INTEGER NOT NULL,
+                updated_at INTEGER NOT NULL
+            );
+            CREATE TABLE chat_lines (
+                chat_id INTEGER NOT NULL REFERENCES chats (id),
+                id INTEGER NOT NULL,
+                sender_id INTEGER NOT NULL,
+                sender_name TEXT NOT NULL,
+                text TEXT NOT NULL,
+                type INTEGER NOT NULL,
+                created_at INTEGER NOT NULL,
+                PRIMARY KEY (chat_id, id)
+            ) WITHOUT ROWID;
+            """),
+        new(9, "mail expiry and who recommended whom", """
+            ALTER TABLE mails ADD COLUMN until_at INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE recommendations (
+                player_id INTEGER PRIMARY KEY,
+                recommender_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            );
+            CREATE INDEX recommendations_by_recommender ON recommendations (recommender_id);
+            """),
+        new(10, "clans, members, join requests, clan attendance and card requests", """
             CREATE TABLE clans (
                 id INTEGER PRIMARY KEY,
                 name TEXT NOT NULL,

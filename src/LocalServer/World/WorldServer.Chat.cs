@@ -153,8 +153,7 @@ internal sealed partial class WorldServer
     /// <summary>Adds a line to <paramref name="chat"/> and pushes it to every member online, the sender included.</summary>
     internal void Say(ChatChannel chat, PlayerAccount sender, string text, int type, long param2 = 0)
     {
-        TChatMessage line = chat.Add(sender, text, type, Clock.UnixSeconds);
-        line.param2 = param2;
+        TChatMessage line = State.Chats.Write(chat, sender, text, type, Clock.UnixSeconds, param2);
         var push = new WriteChat { chatID = chat.Id, message = line, chatType = (int)chat.Type };
         byte[] frame = Frame(0, Packet.Type.WriteChat, push);
         if (chat.Type == TChat.Type.Direct)

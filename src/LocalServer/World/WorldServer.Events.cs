@@ -1,6 +1,7 @@
 using LocalServer.Data;
 using LocalServer.Net;
 using LocalServer.State;
+using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.World;
@@ -9,10 +10,15 @@ internal sealed partial class WorldServer
 {
     private const uint SecondsPerDay = 86_400;
 
-    /// <summary>The notices and event banners of content/live/, banners addressed at the content endpoint.</summary>
-    private void HandleGetNotices(Link link, Packet packet)
+    /// <summary>
+    /// The notices and event banners of content/live/, banners addressed at the content endpoint; asked from inside
+    /// an event, with the player's state in the recommendation event.
+    /// </summary>
+    private void HandleGetNotices(Link link, Packet packet, PlayerAccount me)
     {
         var reply = new GetNotices.Result();
+        if (PacketPayload.Get<GetNotices>(packet)?.inEvent == true)
+            reply.eventRecommend = EventRecommendOf(me);
         foreach (LiveNotice notice in State.Catalog.Live.Notices)
         {
             reply.notices.Add(new TNotice

@@ -12,7 +12,7 @@ internal sealed partial class WorldServer
     internal const int RubyDataId = -2;
     internal const int CoinDataId = -1;
 
-    // Friends, players, mail and clan requests.
+    // Friends, players and clan requests.
     private bool TryHandleSocial(Link link, Packet packet, PlayerAccount me)
     {
         switch (packet.type)
@@ -35,11 +35,6 @@ internal sealed partial class WorldServer
             case Packet.Type.InviteFriend:
                 HandleInviteFriend(link, packet, me);
                 return true;
-            case Packet.Type.GetMailbox:
-                HandleGetMailbox(link, packet, me);
-                return true;
-            case Packet.Type.ReadMail:
-                HandleReadMail(link, packet, me);
                 return true;
             default:
                 return false;
@@ -200,53 +195,6 @@ internal sealed partial class WorldServer
         });
     }
 
-    private void HandleGetMailbox(Link link, Packet packet, PlayerAccount me)
-    {
-        var reply = new GetMailbox.Result();
-        foreach (Mail mail in me.Mails)
-            reply.mails.Add(mail.ToRecord());
-        Reply(link, packet, Packet.Type.GetMailboxResult, reply);
-    }
-
-    private void HandleReadMail(Link link, Packet packet, PlayerAccount me)
-    {
-        long mailId = PacketPayload.Get<ReadMail>(packet)?.mailID ?? 0;
-        var reply = new ReadMail.Result();
-        bool found = false;
-        foreach (Mail mail in me.Mails)
-        {
-            if (mail.Read || (mailId != -1 && mail.Id != mailId))
-                continue;
-            found = true;
-            mail.Read = true;
-            State.Accounts.Changed(me);
-            if (mail.Item is { } item)
-            {
-                Grant(me, item);
-                reply.addItems.Add(item);
-            }
-        }
-        if (!found)
-        {
-            Fail(link, packet, StatusCode.NOT_EXIST_MAIL, "There is no such letter.");
-            return;
-        }
-        if (me.Counter(PlayerAccount.BadgeMails) is { } badge)
-            badge.param1 = UnreadMails(me);
-        Reply(link, packet, Packet.Type.ReadMailResult, reply);
-        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
-    }
-
-    /// <summary>Puts a letter in a player's mailbox and raises the mail badge.</summary>
-    internal void SendMail(PlayerAccount to, string text, TItem? item)
-    {
-        long id = State.Accounts.NextItemIds(1);
-        to.Mails.Add(new Mail(id, "Emberhollow", text, Clock.UnixSeconds) { Item = item });
-        State.Accounts.Changed(to);
-        if (to.Counter(PlayerAccount.BadgeMails) is { } badge)
-            badge.param1 = UnreadMails(to);
-    }
-
     private void PushFriendLists(PlayerAccount account)
     {
         if (account.WorldLink is { } link)
@@ -275,16 +223,5 @@ internal sealed partial class WorldServer
         }
         // Counters and stackable items gather on the record the player already holds; gear takes a free place.
         AddToBag(me, item.dataID, item.count);
-    }
-
-    private static int UnreadMails(PlayerAccount account)
-    {
-        int unread = 0;
-        foreach (Mail mail in account.Mails)
-        {
-            if (!mail.Read)
-                unread++;
-        }
-        return unread;
     }
 }

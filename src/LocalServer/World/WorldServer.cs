@@ -68,7 +68,7 @@ internal sealed partial class WorldServer : PacketServer
                 me.PushToken = PacketPayload.Get<UpdatePushToken>(packet)?.pushToken ?? "";
                 break;
             case Packet.Type.GetNotices:
-                HandleGetNotices(link, packet);
+                HandleGetNotices(link, packet, me);
                 break;
             case Packet.Type.GetAchievementReward:
                 HandleGetAchievementReward(link, packet, me);
@@ -89,7 +89,7 @@ internal sealed partial class WorldServer : PacketServer
                 HandleWriteChat(link, packet, me);
                 break;
             default:
-                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me))
+                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleMail(link, packet, me) && !TryHandleRecommend(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me))
                 {
                     LogUnknown(packet.type);
                     Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");

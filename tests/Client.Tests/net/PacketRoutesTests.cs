@@ -54,6 +54,21 @@ public sealed class PacketRoutesTests
     }
 
     [Fact]
+    public void OnPush_HearsOnlyUnaskedPackets_NotRepliesToRequests()
+    {
+        var heard = new List<int>();
+        var routes = PacketRoutes.Build([r => r.OnPush<GetFriends.Result>(Packet.Type.GetFriendsResult, m => heard.Add(m!.friends.Count))]);
+        var pushed = Push(Packet.Type.GetFriendsResult, new GetFriends.Result { friends = { new TPlayer { id = 1 } } });
+        var reply = Push(Packet.Type.GetFriendsResult, new GetFriends.Result());
+        reply.id = 7;
+
+        routes.Run(pushed);
+        routes.Run(reply);
+
+        Assert.Equal([1], heard);
+    }
+
+    [Fact]
     public void Run_MalformedPayload_RaisesTheCodecsError_ForTheConnectionToReport()
     {
         var routes = PacketRoutes.Build([r => r.On<Alert>(Packet.Type.Alert, _ => { })]);

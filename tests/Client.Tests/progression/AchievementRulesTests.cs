@@ -36,6 +36,25 @@ public sealed class AchievementRulesTests
     [InlineData(0, 0, 0f)]
     public void Ratio_GoalAtLeastOne(int progress, int goal, float ratio) => Assert.Equal(ratio, AchievementRules.Ratio(progress, goal), 5);
 
+    [Theory]
+    [InlineData("2026-12-29T23:59:30", 30.0)]
+    [InlineData("2026-12-29T00:00:00", 86400.0)]
+    public void NextDayAt_IsTheNextUtcMidnight(string now, double secondsAhead)
+    {
+        var at = DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+        Assert.Equal(secondsAhead, AchievementRules.NextDayAt(at) - Client.Core.Utility.ToSeconds(at), 3);
+    }
+
+    [Theory]
+    [InlineData("2026-12-27T10:00:00", "2026-12-28")] // Sunday
+    [InlineData("2026-12-28T00:00:00", "2027-01-04")] // Monday: a full week ahead
+    public void NextWeekAt_IsTheNextMonday(string now, string monday)
+    {
+        var styles = System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        Assert.Equal(Client.Core.Utility.ToSeconds(DateTime.Parse(monday, culture, styles)), AchievementRules.NextWeekAt(DateTime.Parse(now, culture, styles)), 3);
+    }
+
     [Fact]
     public void Claim_Guarded_RefusedWhileAnotherWaits_AndClearsItsFlagWhenNoReplyComes()
     {

@@ -55,16 +55,16 @@ public sealed class FriendManagerTests : IDisposable
     }
 
     [Fact]
-    public void PushedList_IsApplied_ButAReplySeenOnTheBroadcastIsNot()
+    public void PushedList_IsApplied_ButAReplyRoutedAsAPacketIsNot()
     {
         var list = new GetFriends.Result();
         list.friends.Add(SocialScope.Player(3, "Ash"));
         var reply = PacketPayload.AppendValue(new Packet { id = 12, type = Packet.Type.GetFriendsResult }, list);
-        Friends.HandleEvent(GameEvent.Get(GameEventType.SOCKET_GOT_PACKET, reply));
+        Client.Net.PacketRoutes.Dispatch(reply);
         Assert.False(Friends.initialized);
 
         var push = PacketPayload.AppendValue(new Packet { id = 0, type = Packet.Type.GetFriendsResult }, list);
-        Friends.HandleEvent(GameEvent.Get(GameEventType.SOCKET_GOT_PACKET, push));
+        Client.Net.PacketRoutes.Dispatch(push);
 
         Assert.True(Friends.initialized);
         Assert.True(Friends.IsFriend(3));

@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.Social;
+using Protocol;
 using Protocol.Messages;
 
 namespace Client.Tests.Social;
@@ -51,11 +52,47 @@ public sealed class InvitationTests : IDisposable
     }
 
     [Fact]
-    public void Invitation_DuringAMatch_IsDropped()
+    public void Invitations_DuringAMatch_AreHeld_NewestPerInviter_AndOpenWhenTheMatchEnds()
     {
         GameManager.Get().HandleJoinedRoom(new JoinRoom.Result { room = new TRoom { id = 3, mapID = 20000, state = Client.Field.RoomState.PLAYING } });
 
-        Assert.Null(Invitations.Receive(new InviteFriend { playerID = 7, playerName = "Ash" }));
+        Assert.Null(Invitations.Receive(new InviteFriend { playerID = 7, playerName = "Ash", serverID = 1 }));
+        Assert.Null(Invitations.Receive(new InviteFriend { playerID = 8, playerName = "Bo" }));
+        Assert.Null(Invitations.Receive(new InviteFriend { playerID = 7, playerName = "Ash", serverID = 2 }));
+        Assert.Null(GameManager.Get().GetPopup<Popup_GotInvite>());
+        Assert.Equal([(8L, 0), (7L, 2)], Invitations.held.Select(h => (h.playerID, h.serverID)));
+
+        // Another wave changes nothing; the room's end opens every held invitation.
+        RoomUpdated(Client.Field.RoomState.WILL_ENDED);
+        Assert.Null(GameManager.Get().GetPopup<Popup_GotInvite>());
+        RoomUpdated(Client.Field.RoomState.ENDED);
+
+        Assert.Empty(Invitations.held);
+        var shown = GameManager.Get().GetPopups<Popup_GotInvite>()!.Select(w => w.invitation!.playerID).Order();
+        Assert.Equal([7L, 8L], shown);
+    }
+
+    [Fact]
+    public void Invitations_HeldInAMatch_AreCappedAndOpenOnTheNextMap()
+    {
+        GameManager.Get().HandleJoinedRoom(new JoinRoom.Result { room = new TRoom { id = 3, mapID = 20000, state = Client.Field.RoomState.PLAYING } });
+        for (var id = 1; id <= Invitations.MaxHeld + 2; id++)
+            Invitations.Receive(new InviteFriend { playerID = id, playerName = "P" + id });
+        Assert.Equal(Enumerable.Range(3, Invitations.MaxHeld).Select(i => (long)i), Invitations.held.Select(h => h.playerID));
+
+        GameManager.Get().DestroyRoom();
+        Assert.Null(GameManager.Get().GetPopup<Popup_GotInvite>());
+        GameManager.Get().HandleJoinedRoom(new JoinRoom.Result { room = new TRoom { id = 4, mapID = 10000 } });
+        GameManager.Get().DispatchEvent(GameEventType.MAP_LOADED);
+
+        Assert.Empty(Invitations.held);
+        Assert.Equal(Invitations.MaxHeld, GameManager.Get().GetPopups<Popup_GotInvite>()!.Count);
+    }
+
+    private static void RoomUpdated(int state)
+    {
+        var packet = PacketPayload.AppendValue(new Packet { type = Packet.Type.RoomUpdated }, new RoomUpdated { room = new TRoom { id = 3, mapID = 20000, state = state } });
+        Client.Field.Room.Get()!.HandleEvent(GameEvent.Get(GameEventType.SOCKET_GOT_PACKET, packet));
     }
 
     [Fact]

@@ -223,18 +223,6 @@ public sealed class ModeRoomTests
         }
     }
 
-    private static async Task<T> UntilAsync<T>(ScriptedClient client, Packet.Type type, Func<T, bool>? match = null)
-        where T : class, Protocol.Wire.IProtoMessage<T>
-    {
-        while (true)
-        {
-            var packet = await client.NextAsync();
-            Assert.NotNull(packet);
-            if (packet.type != type)
-                continue;
-            var message = PacketPayload.Get<T>(packet) ?? PacketPayload.DeserializeProtobuf<T>([]);
-            if (match is null || match(message))
-                return message;
-        }
-    }
+    private static Task<T> UntilAsync<T>(ScriptedClient client, Packet.Type type, Func<T, bool>? match = null)
+        where T : class, Protocol.Wire.IProtoMessage<T> => client.UntilAsync(type, match);
 }

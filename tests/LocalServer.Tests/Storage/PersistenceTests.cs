@@ -44,7 +44,8 @@ public sealed class PersistenceTests
         Assert.Equal(Items(first.player), Items(back.player));
         Assert.Equal(first.player.game!.equipItems.Select(i => i.id), back.player.game!.equipItems.Select(i => i.id));
         Assert.Contains(friends.followings, p => p.id == friendId);
-        Assert.Null(Assert.Single(box.mails).item);
+        // The claimed letter is gone from the mailbox for good.
+        Assert.Empty(box.mails);
     }
 
     [Fact]

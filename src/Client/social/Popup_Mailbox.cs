@@ -1,0 +1,137 @@
+using Client.Core;
+using Client.Data;
+using Client.Items;
+using Client.UI;
+using Engine.Objects;
+using Engine.UI;
+using Protocol;
+using Protocol.Messages;
+
+namespace Client.Social;
+
+/// <summary>
+/// The mailbox: the player's letters from the World server, each carrying one item that is claimed ("read") one by
+/// one or all at once. The rows mirror the server: every claim fetches the list again.
+/// </summary>
+public sealed partial class Popup_Mailbox : UIPopup
+{
+    internal const string ExpiredKey = "Expired";
+    internal const string TimeLeftKey = "TimeLeft_F";
+
+    private List<TMail> _mails = [];
+
+    /// <summary>The letters of the last list, in the order the server sent them.</summary>
+    public IReadOnlyList<TMail> mails => _mails;
+
+    /// <summary>The lobby's new-mail badge: the mail counter item is held and counts a new letter.</summary>
+    public static bool HasNew() => MyPlayer.Get()?.GetItemByDataID(ItemIDs.BADGE_MAILS, true, true) is { param1: > 0 };
+
+    /// <summary>Fetches the letters; the contents show with the reply, or with the rows held when none comes.</summary>
+    public void RequestGet(bool showLoading)
+    {
+        btReceiveAll.interactable = false;
+        SocialLinks.Current.SendWorld(Packet.Type.GetMailbox, new GetMailbox(), OnMailbox, showLoading);
+    }
+
+    /// <summary>Claims every letter at once; it does not wait for a single claim in flight.</summary>
+    public void OnReadAll()
+    {
+        PlayClick();
+        SetClaiming(true);
+        SocialLinks.Current.SendWorld(Packet.Type.ReadMail, new ReadMail { mailID = -1 }, reply => OnRead(reply, all: true), true);
+    }
+
+    /// <summary>Claims one letter; ignored while a claim is in flight.</summary>
+    public void OnRead(long mailID)
+    {
+        if (MyPlayer.Get()?.skipRefreshEdge == true)
+            return;
+        PlayClick();
+        SetClaiming(true);
+        SocialLinks.Current.SendWorld(Packet.Type.ReadMail, new ReadMail { mailID = mailID }, reply => OnRead(reply, all: false), true);
+    }
+
+    /// <summary>The expiry line of a letter: "Expired" once its time is up, else the two largest units left; null for none.</summary>
+    public static string? UntilAtText(uint untilAt, double now)
+    {
+        if (untilAt == 0)
+            return null;
+        var remaining = (long)untilAt - (long)Math.Floor(now);
+        return remaining < 1
+            ? LocalizerUtility.L(ExpiredKey)
+            : LocalizerUtility.L(TimeLeftKey, Utility.BeautyTimeHHMMSS((int)Math.Min(remaining, int.MaxValue), 2));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        btReceiveAll.onClick.AddListener(OnReadAll);
+        btClose.onClick.AddListener(OnCancel);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        contents?.SetActive(false);
+        RequestGet(true);
+        MyPlayer.Get()?.UseCashItemByDataID(ItemIDs.BADGE_MAILS, 0, 0, null, false, false);
+    }
+
+    private static void SetClaiming(bool claiming)
+    {
+        if (MyPlayer.Get() is { } me)
+            me.skipRefreshEdge = claiming;
+    }
+
+    private void OnMailbox(Packet? reply)
+    {
+        if (!IsAlive)
+            return;
+        contents?.SetActive(true);
+        if (SocialPackets.Read<GetMailbox.Result>(reply) is not { } result)
+            return;
+        _mails = [.. result.mails];
+        btReceiveAll.interactable = _mails.Count > 0;
+        table.Initialize(_mails.Count, FillRow, null);
+        var manager = GameManager.Get();
+        if (manager.loginResult is { } login)
+            login.badgeNewMails = _mails.Count > 0;
+        manager.DispatchEvent(GameEventType.MY_PLAYER_UPDATED);
+    }
+
+    private void FillRow(int index, SceneObject cell)
+    {
+        var mail = _mails[index];
+        var data = mail.item is { } item ? ResourceItem.Get(item.dataID) : null;
+        Named<Text>(cell, "Name").Value = mail.text ?? "";
+        var icon = Named<Image>(cell, "RewardIcon");
+        icon.Sprite = data?.sprite?.Get();
+        icon.Owner.SetActive(icon.Sprite is not null);
+        Named<Text>(cell, "RewardName").Value = mail.item is null ? "" : (data?.name ?? "") + " x" + mail.item.count.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        var until = Named<Text>(cell, "UntilAt");
+        var untilText = UntilAtText(mail.untilAt, SocialLinks.Current.worldTime);
+        until.Owner.SetActive(untilText is not null);
+        until.Value = untilText ?? "";
+        var claim = Named<AnimatedButton>(cell, "Complete");
+        claim.onClick.RemoveAllListeners();
+        var id = mail.id;
+        claim.onClick.AddListener(() => OnRead(id));
+    }
+
+    private void OnRead(Packet? reply, bool all)
+    {
+        SetClaiming(false);
+        if (!IsAlive || SocialPackets.Read<ReadMail.Result>(reply) is not { } result)
+            return;
+        if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true) && result.status != StatusCode.INVENTORY_FULL)
+            return;
+        if (all && GameManager.Get().loginResult is { } login)
+            login.badgeNewMails = false;
+        RequestGet(false);
+        ItemRewards.ShowSimple(result.addItems);
+    }
+
+    private static T Named<T>(SceneObject cell, string name)
+        where T : Component =>
+        cell.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException("The mail row has no " + name + ".");
+}
