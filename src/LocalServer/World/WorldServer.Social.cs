@@ -35,7 +35,6 @@ internal sealed partial class WorldServer
             case Packet.Type.InviteFriend:
                 HandleInviteFriend(link, packet, me);
                 return true;
-                return true;
             default:
                 return false;
         }
