@@ -223,6 +223,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         StartSocial();
         WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
         LobbyChatVisible();
+        GameContainer.Get()?.ApplyReverseController(GameManager.Get().reverseController);
         PurchaseManager.Get().SendPending();
     }
 

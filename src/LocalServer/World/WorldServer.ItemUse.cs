@@ -14,6 +14,11 @@ internal sealed partial class WorldServer
     private void HandleUseCashItem(Link link, Packet packet, PlayerAccount me)
     {
         var request = PacketPayload.Get<UseCashItem>(packet) ?? new UseCashItem();
+        if (IsCoupon(request))
+        {
+            HandleCoupon(link, packet, me, request);
+            return;
+        }
         TItem? item = me.BagItems.Find(i => i.id == request.itemID);
         if (item is null || item.count < 1)
         {

@@ -15,6 +15,7 @@ internal sealed partial class WorldServer
     internal const int TutorialLevelUp = 700002;
     internal const int TutorialBetterWeapon = 700001;
     internal const int TutorialEnd = 700003;
+    internal const int SocialPageVisit = 700004;
     internal const int BetterWeaponDataId = 10201;
     internal const string DefeatTag = "ACH_DEFEAT_MONSTER";
     internal const string MainTag = "MAIN";
@@ -63,16 +64,17 @@ internal sealed partial class WorldServer
         }
     }
 
-    // The client reports only the end of its tutorial; every other goal is the server's to judge.
+    // The client reports only the end of its tutorial and a visit to the community page; every other goal is
+    // the server's to judge.
     private void HandleReportedAchievement(Link link, Packet packet, PlayerAccount me)
     {
         TAchievement? reported = PacketPayload.Get<AchievementUpdated>(packet)?.achievement;
-        if (reported?.id != TutorialEnd)
+        if (reported?.id is not (TutorialEnd or SocialPageVisit))
         {
             _log.Warning<long, int>("Player {0} reported achievement {1}, which only the server advances.", me.Id, reported?.id ?? 0);
             return;
         }
-        ReachAchievement(me, TutorialEnd);
+        ReachAchievement(me, reported.id);
         _ = link;
     }
 

@@ -40,8 +40,5 @@ public sealed class MyPlayerHost : IMyPlayerHost
 
     public void ShowGotItems(List<TItem> items) => GameManager.Get().ShowPopup<Shop.Popup_GotItems_Simple>()?.Initialize(items, null, null);
 
-    public void SetFacebookGotReward()
-    {
-        // The main menu window is not part of the game yet.
-    }
+    public void SetFacebookGotReward() => GameManager.Get().GetPopup<Services.Popup_Menu>()?.SetFacebookGotReward(true);
 }

@@ -1,0 +1,176 @@
+using Client.Core;
+using Client.Data;
+using Client.Events;
+using Client.Scenes;
+using Client.Services;
+using Client.Shop;
+using Client.UI;
+using Client.UI.Popups;
+using Engine.Settings;
+using Engine.UI;
+using Protocol;
+using Protocol.Messages;
+
+namespace EndToEnd;
+
+/// <summary>The main menu and the settings window in the town, against the local servers.</summary>
+[Collection("Managers")]
+public sealed class MenuTests : IAsyncLifetime
+{
+    private GameSession _game = null!;
+
+    public Task InitializeAsync()
+    {
+        _game = GameSession.InTown();
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _game.DisposeAsync();
+
+    [Fact]
+    public void HudButtons_OpenTheMainMenu_WhoseEntriesOpenTheirWindows()
+    {
+        Scene_Lobby.Get()!.OnMainMenu();
+        var menu = GameManager.Get().GetPopup<Popup_MainMenu>()!;
+        _game.StepUntil(() => menu.contents!.Transform.LocalScale.X >= 1f, "the menu open");
+        // Past the tutorial: power saving stands where the tutorial skip was.
+        Assert.True(menu.btPowerSaving.Owner.ActiveSelf);
+        Assert.False(menu.btTutorialSkip.Owner.ActiveSelf);
+
+        menu.btWiki.Press();
+        Assert.NotNull(GameManager.Get().GetPopup<Popup_Wiki>());
+        Assert.False(menu.IsAlive && menu.Owner.ActiveInHierarchy && GameManager.Get().GetPopup<Popup_MainMenu>() is not null);
+        GameManager.Get().GetPopup<Popup_Wiki>()!.Hide();
+
+        Scene_Lobby.Get()!.OnSettings();
+        GameManager.Get().GetPopup<Popup_MainMenu>()!.btPowerSaving.Press();
+        Assert.True(PowerSavingManager.Get().enabled);
+
+        Scene_Lobby.Get()!.OnSettings();
+        GameManager.Get().GetPopup<Popup_MainMenu>()!.btSettings.Press();
+        Assert.NotNull(GameManager.Get().GetPopup<Popup_Menu>());
+    }
+
+    [Fact]
+    public void Options_TakeEffectAtOnce_AndAreStoredOnOK()
+    {
+        var manager = GameManager.Get();
+        var window = manager.ShowPopup<Popup_Menu>()!;
+        _game.FastForwardStepping(0.1);
+
+        window.sliderBGM.Value = 0.25f;
+        window.sliderFOV.Value = 1f;
+        window.toggleLobbyChatVisible.IsOn = !manager.lobbyChatVisible;
+        window.toggleReverseController.IsOn = true;
+        var chat = manager.lobbyChatVisible;
+
+        Assert.Equal(0.25f, manager.bgmVolume);
+        Assert.Equal(15f, manager.CameraFOV);
+        Assert.True(Client.Field.GameContainer.Get()!.controlsReversed);
+        Assert.Equal(SettingKeys.VolumeBGM.Default, _game.Store.Get(SettingKeys.VolumeBGM));
+
+        window.btOK.Press();
+
+        Assert.Equal(0.25f, _game.Store.Get(SettingKeys.VolumeBGM));
+        Assert.Equal(1f, _game.Store.Get(SettingKeys.FOV));
+        Assert.Equal(chat ? 1 : 0, _game.Store.Get(SettingKeys.LobbyChatVisible));
+        Assert.Equal(1, _game.Store.Get(SettingKeys.ReverseController));
+        var again = manager.ShowPopup<Popup_Menu>()!;
+        Assert.Equal(0.25f, again.sliderBGM.Value);
+        Assert.True(again.toggleReverseController.IsOn);
+    }
+
+    [Theory]
+    [InlineData(LoginType.GUEST, true, true, "Facebook")]
+    [InlineData(LoginType.FACEBOOK, true, false, "Linked")]
+    [InlineData(LoginType.GAME_CENTER, false, false, null)]
+    [InlineData(-1, false, false, null)]
+    public void LinkButtons_FollowTheStoredSignIn(int stored, bool shown, bool interactive, string? label)
+    {
+        AppSettings.Store.Set(SettingKeys.LoginType, stored);
+        var window = GameManager.Get().ShowPopup<Popup_Menu>()!;
+        var facebook = Utility.Get<AnimatedButton>(window.panelLogin, "Facebook")!;
+
+        Assert.Equal(shown, facebook.Owner.ActiveSelf);
+        Assert.False(Utility.Get<AnimatedButton>(window.panelLogin, "Google")!.Owner.ActiveSelf);
+        Assert.False(Utility.Get<AnimatedButton>(window.panelLogin, "Apple")!.Owner.ActiveSelf);
+        Assert.Equal(interactive, facebook.interactable);
+        if (label is not null)
+            Assert.Equal(label, Utility.Get<Text>(facebook.Owner, "Text")!.Value);
+    }
+
+    [Fact]
+    public void LinkingOnTheDesktop_SaysTheProviderIsNotAvailable_AndAllowsANewTry()
+    {
+        var window = GameManager.Get().ShowPopup<Popup_Menu>()!;
+
+        window.Login(LoginType.FACEBOOK);
+        var said = _game.AnswerAlert("the refusal");
+
+        Assert.Equal(LocalizerUtility.L("SignInNotAvailable"), said);
+        Assert.False(window.isLogining);
+        Assert.Equal(1L, GameSession.Analytics.Last("Auth_Fail")!["Login_Type"]);
+    }
+
+    [Fact]
+    public void AccountAlreadyLinkedElsewhere_Yes_ChangesOnlyTheAccountKeys()
+    {
+        var store = AppSettings.Store;
+        var device = PlatformManager.GetDeviceID();
+        GameManager.Get().bgmVolume = 0.3f;
+        GameManager.Get().SaveOptions();
+        var window = GameManager.Get().ShowPopup<Popup_Menu>()!;
+
+        window.HandleConnectReply(LoginType.FACEBOOK, "FB_42", "Ann", new ConnectSocial.Result { status = StatusCode.ALREADY_CONNECTED_SNS_ID_F });
+        GameManager.Get().GetPopup<Popup_Alert>()!.OnOK();
+
+        Assert.Equal((LoginType.FACEBOOK, "FB_42", "Ann"), (store.Get(SettingKeys.LoginType), store.Get(SettingKeys.SnsId), store.Get(SettingKeys.SnsName)));
+        Assert.Equal(device, store.Get(PlatformManager.DeviceId));
+        Assert.Equal(0.3f, store.Get(SettingKeys.VolumeBGM));
+        Assert.NotNull(GameSession.Analytics.Last("Social_Auth_ReConnect_Success"));
+    }
+
+    [Fact]
+    public void Coupon_IsRedeemedOnce_ItsRewardArrives_AndASecondTryIsRefused()
+    {
+        var me = MyPlayer.Get()!;
+        var rubies = me.tplayer.@private!.cashMoney;
+        var window = GameManager.Get().ShowPopup<Popup_Menu>()!;
+        window.btCoupon.Press();
+        var input = GameManager.Get().GetPopup<Popup_Input>()!;
+        Utility.Get<InputField>(input.Owner, "Input")!.Text = "  welcome2026 ";
+
+        input.OnOK();
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null, "the coupon's reward");
+
+        Assert.Equal(rubies + 50, me.tplayer.@private!.cashMoney);
+        Assert.Equal(1, me.GetOrCreateItem(95001).count);
+        GameManager.Get().GetPopup<Popup_GotItems_Simple>()!.Hide();
+        Assert.True(input.IsAlive);
+
+        input.OnOK();
+        Assert.Equal("That coupon has already been used.", _game.AnswerAlert("the second try").Split('\n')[0]);
+        Assert.Equal(rubies + 50, me.tplayer.@private!.cashMoney);
+    }
+
+    [Theory]
+    [InlineData("LANTERN2025", "That coupon cannot be used now.")]
+    [InlineData("NO-SUCH-CODE", "That coupon is not valid.")]
+    public void Coupon_OutOfDateOrUnknown_IsRefusedWithTheServersWords(string code, string expected)
+    {
+        Popup_Menu.SubmitCoupon(code);
+
+        Assert.Equal(expected, _game.AnswerAlert("the refusal").Split('\n')[0]);
+    }
+
+    [Fact]
+    public void SupportMail_NamesTheDeviceThePlayerAndTheVersion()
+    {
+        var link = Popup_Menu.SupportMailLink(5);
+
+        Assert.StartsWith("mailto:support@varnok.example?subject=Varnok%20support%20request&body=", link, StringComparison.Ordinal);
+        Assert.Contains("id%20%3D%20-6%20%2F%20", link, StringComparison.Ordinal);
+        Assert.EndsWith("Varnok%20" + CurrentBundleVersion.version, link, StringComparison.Ordinal);
+        Assert.DoesNotContain("+", link, StringComparison.Ordinal);
+    }
+}
