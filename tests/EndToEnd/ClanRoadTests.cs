@@ -58,8 +58,9 @@ public sealed class ClanRoadTests : IAsyncLifetime
         _game.StepUntil(() => Popup_ClanManage.RequestPlayers.Exists(p => p.id == other), "the join request");
         Assert.True(Popup_Clan.HasNew());
         var manage = GameManager.Get().ShowPopup<Popup_ClanManage>()!;
-        _game.StepUntil(() => manage.tab.selected >= 0, "the management window");
+        _game.StepUntil(() => manage.tclan is not null, "the management window");
         manage.tab.OnClick(Popup_ClanManage.TAB_REQUESTS);
+        _game.StepUntil(() => manage.table.cells.Count > 0, "the join request's row");
         manage.table.cells[0].GetComponent<ClanRequestRow>()!.btAllow.Press();
         _game.StepUntil(() => MyPlayer.Get()?.tclan?.players.Count == 2, "the other player in the clan");
         Assert.False(Popup_Clan.HasNew());
@@ -83,7 +84,7 @@ public sealed class ClanRoadTests : IAsyncLifetime
         window.tab.OnClick(Popup_Clan.TAB_CARDS);
         GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
         var tab = window.Owner.GetComponentInChildren<Tab_Clan_CardRequests>()!;
-        _game.StepUntil(() => tab.others.Any(r => r.player?.id == other && r.state == 0), "the other's card request in the tab");
+        _game.StepUntil(() => tab.others.Any(r => r.player?.id == other && r.state == 0) && tab.table.cells.Count > 0, "the other's card request in the tab");
         tab.table.cells[0].Find("Allow")!.GetComponent<Client.UI.AnimatedButton>()!.Press();
         _game.StepUntil(() => tab.others.Any(r => r.player?.id == other && r.state == 1), "the request answered");
         await world.SendAsync(Packet.Type.ClanAcceptCard, new ClanAcceptCard { reply = true });
