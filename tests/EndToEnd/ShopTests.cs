@@ -31,6 +31,8 @@ public sealed class ShopTests : IAsyncLifetime
         var ask = GameManager.Get().GetPopup<Popup_BuyItem>()!;
         ask.OnOK();
         _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null, "the reward window");
+        // The player record the World server pushes may come a frame after the reply that opened the window.
+        _game.StepUntil(() => me.tplayer.@private!.cashMoney != rubies, "the rubies paid");
 
         Assert.Equal(rubies - 5, me.tplayer.@private!.cashMoney);
         Assert.Equal(1, me.CountItems(Draught));

@@ -116,11 +116,19 @@ public sealed class TutorialTests : IAsyncLifetime
         Assert.Equal(501, Stored);
         Touch();
 
-        // The bag: only the first quick slot reacts, and the lesson ends when the bag closes.
+        // The bag: only the first quick slot reacts, opening the potion chooser, which points at the red tonic and
+        // cannot be closed until a potion is chosen; the choice ends the lesson, which is over when the bag closes.
         _game.StepUntil(() => Tutorial_Lobby.step == 503, "the hand on the bag button");
         Press("BtnInventory");
         var bag = GameManager.Get().GetPopup<Popup_Inventory>()!;
         Utility.Search(bag.Owner, "Quick0")!.GetComponentInChildren<AnimatedButton>()!.Press();
+        var chooser = GameManager.Get().GetPopup<Popup_PotionEquip>()!;
+        _game.Runner.Step();
+        chooser.OnCancel();
+        Assert.True(chooser.IsAlive);
+        var red = chooser.cells[Tutorial_Lobby.HOW_TO_USE_POTION_EQUIP_POTION_ID];
+        Assert.NotNull(UICursor.Get(red));
+        red.GetComponent<AnimatedButton>()!.Press();
         Assert.Equal(504, Tutorial_Lobby.step);
         _game.FastForwardStepping(0.3);
         foreach (var open in GameManager.Get().popups.ToArray())

@@ -27,13 +27,14 @@ public static class FieldControls
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(container);
         var skills = new ShotSkillButton[SkillKeys.Length];
-        // A cluster in the lower right corner, clear of the chat strip in the middle: three below, two above.
-        Vector2[] places = [new(-446f, 250f), new(-288f, 250f), new(-130f, 250f), new(-288f, 408f), new(-130f, 408f)];
+        // Two columns in the lower right corner, right of the menu row and the chat strip, the first skill in the
+        // corner; the potions stand left of the upper ones, above the menu row.
+        Vector2[] places = [new(-40f, 64f), new(-196f, 64f), new(-40f, 220f), new(-196f, 220f), new(-40f, 376f)];
         for (var i = 0; i < skills.Length; i++)
             skills[i] = SkillButton(ui, content, i, places[i]);
         var potions = new UseItemButton[PotionKeys.Length];
         for (var i = 0; i < potions.Length; i++)
-            potions[i] = PotionButton(ui, content, i, new Vector2(-450f + i * 0f, 410f + i * 128f));
+            potions[i] = PotionButton(ui, content, i, new Vector2(-338f + i * 128f, 390f));
         container.SetControls(skills, potions);
     }
 

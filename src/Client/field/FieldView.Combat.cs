@@ -27,6 +27,8 @@ public static partial class FieldView
             var shot = shots[i];
             if (shot.done || !shot.Owner.ActiveInHierarchy)
                 continue;
+            if (shot.trail is { } trail)
+                DrawTrail(r, view, shot, trail);
             DrawShot(r, view, shot, points);
         }
         var flashes = field.flashes;
@@ -35,13 +37,60 @@ public static partial class FieldView
         {
             var f = flashes[i];
             var age = (float)(now - f.time);
-            if (f.time == 0 || age < 0f || age > GameContainer.FlashSeconds)
+            if (f.time == 0 || age < 0f || age > f.life)
                 continue;
-            var k = age / GameContainer.FlashSeconds;
-            var at = view.ToScreen(f.at);
-            var radius = (0.25f + 0.35f * k) * view.pixelsPerUnit;
-            FillEllipse(r, at, new Vector2(radius, radius), WithAlpha(f.color, 0.6f * (1f - k)));
-            FillEllipse(r, at, new Vector2(radius, radius) * 0.45f, WithAlpha(_flashCore, 1f - k));
+            DrawEffect(r, view, f, age / f.life);
+        }
+    }
+
+    // A hit or wall effect at its share k of its life: a burst of light, rays of sparks, or puffs of dust.
+    private static void DrawEffect(IUiRenderer r, View view, GameContainer.HitFlash f, float k)
+    {
+        var at = view.ToScreen(f.position);
+        var size = (f.template?.size ?? 0.6f) * view.pixelsPerUnit;
+        var fade = 1f - k;
+        switch (f.template?.look)
+        {
+            case "sparks":
+                for (var j = 0; j < 6; j++)
+                {
+                    var a = (j * MathF.PI / 3f) + (Hash((int)f.time, j, 3) * 0.5f);
+                    var ray = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    Line(r, at + (ray * size * 0.2f * (1f + k)), at + (ray * size * (0.45f + (0.55f * k))), 0.06f * view.pixelsPerUnit * fade + 1f, WithAlpha(f.color, fade));
+                }
+                FillEllipse(r, at, new Vector2(size, size) * 0.18f * fade, WithAlpha(_flashCore, fade));
+                break;
+            case "dust":
+                for (var j = 0; j < 4; j++)
+                {
+                    var a = (j * MathF.PI / 2f) + 0.6f;
+                    var off = new Vector2(MathF.Cos(a), MathF.Sin(a) * 0.6f) * size * (0.2f + (0.5f * k));
+                    FillEllipse(r, at + off, new Vector2(size, size) * (0.16f + (0.14f * k)), WithAlpha(Shade(f.color, 0.8f), 0.55f * fade));
+                }
+                break;
+            default:
+                var radius = (0.4f + (0.6f * k)) * size;
+                FillEllipse(r, at, new Vector2(radius, radius), WithAlpha(f.color, 0.6f * fade));
+                FillEllipse(r, at, new Vector2(radius, radius) * 0.45f, WithAlpha(_flashCore, fade));
+                break;
+        }
+    }
+
+    // The trail behind a shot: its recent places joined, thinning and fading towards the oldest; a comet adds sparks.
+    private static void DrawTrail(IUiRenderer r, View view, ShotSkill shot, TrailTemplate trail)
+    {
+        var steps = Math.Min(shot.trailCount, Math.Max(2, (int)MathF.Ceiling(trail.seconds / (float)Engine.Loop.GameClock.FixedDeltaTime)));
+        var width = trail.width * view.pixelsPerUnit;
+        var p = shot.position;
+        var from = view.ToScreen(p.X, p.Y);
+        for (var i = 0; i < steps; i++)
+        {
+            var to = view.ToScreen(shot.TrailPoint(i));
+            var k = 1f - ((float)i / steps);
+            Line(r, from, to, MathF.Max(1f, width * k), WithAlpha(trail.color, 0.75f * k));
+            if (trail.look == "comet" && i % 3 == 1)
+                FillEllipse(r, to + new Vector2(0f, (Hash(i, (int)(shot.age * 20f), 5) - 0.5f) * width * 2f), new Vector2(width, width) * 0.6f * k, WithAlpha(_flashCore, k));
+            from = to;
         }
     }
 

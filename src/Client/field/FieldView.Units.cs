@@ -194,7 +194,7 @@ public static partial class FieldView
         var u = view.pixelsPerUnit;
         var p = drop.Transform.Position;
         var ground = view.ToScreen(p.X, p.Y);
-        var at = view.ToScreen(p.X, p.Y + drop.hop);
+        var at = view.ToScreen(p.X, p.Y + drop.height);
         FillEllipse(r, ground, new Vector2(0.3f, 0.1f) * u, new Color(0f, 0f, 0f, 0.3f));
         FillEllipse(r, at - new Vector2(0f, 0.2f * u), new Vector2(0.22f, 0.22f) * u, _gold);
         FillEllipse(r, at - new Vector2(0.05f * u, 0.26f * u), new Vector2(0.07f, 0.07f) * u, new Color(1f, 1f, 1f, 0.7f));

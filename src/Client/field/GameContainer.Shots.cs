@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Client.Core;
+using Client.Events;
 using Engine.Objects;
 using Engine.UI;
 
@@ -63,18 +64,29 @@ public sealed partial class GameContainer
             ReleaseShot(_shots[i]);
     }
 
-    /// <summary>A short flash at a hit or wall.</summary>
-    public void ShowHitEffect(Vector3 at, Color color)
+    /// <summary>Whether hit effects and trails show: damage effects on and power saving off.</summary>
+    public static bool EffectsShown => GameManager.Get().damageEffectVisible && !PowerSavingManager.Get().enabled;
+
+    /// <summary>
+    /// A hit or wall effect from <paramref name="template"/> at <paramref name="at"/>, for <paramref name="life"/>
+    /// seconds, following <paramref name="follow"/> while it is on the field; nothing without a template or while
+    /// effects are not shown.
+    /// </summary>
+    public void ShowHitEffect(EffectTemplate? template, Vector3 at, Color shotColor, MovableUnit? follow, float life)
     {
-        if (!GameManager.Get().damageEffectVisible)
+        if (template is null || !EffectsShown)
             return;
-        _flashes[_nextFlash] = new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, color);
+        _flashes[_nextFlash] = new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, template.color ?? shotColor, template, follow, life > 0f ? life : FlashSeconds);
         _nextFlash = (_nextFlash + 1) % MaxFlashes;
     }
 
     internal void ForgetShot(ShotSkill shot) => _shots.Remove(shot);
 
-    /// <summary>A hit or wall flash: where, when (game clock) and in what colour.</summary>
+    /// <summary>A hit or wall effect: where, when (game clock), in what colour, drawn how, on whom and for how long.</summary>
     [StructLayout(LayoutKind.Auto)]
-    public readonly record struct HitFlash(Vector2 at, double time, Color color);
+    public readonly record struct HitFlash(Vector2 at, double time, Color color, EffectTemplate? template = null, MovableUnit? follow = null, float life = FlashSeconds)
+    {
+        /// <summary>Where it shows now: on the unit it follows while that unit is on the field, else where it started.</summary>
+        public Vector2 position => follow is { IsAlive: true, leaving: false } unit ? new Vector2(unit.position.X, unit.position.Y) : at;
+    }
 }

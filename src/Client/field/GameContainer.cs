@@ -147,8 +147,10 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
             _dropOrder.Remove(old);
         _dropItems[tdropItem.id] = drop;
         _dropOrder.Add(drop);
-        if (Runtime.Scenes.IsLoading || !erupt)
-            drop.moveEnabled = !Runtime.Scenes.IsLoading && drop.moveEnabled;
+        if (Runtime.Scenes.IsLoading)
+            drop.moveEnabled = false;
+        else if (erupt && drop.moveEnabled)
+            drop.Erupt();
         return drop;
     }
 

@@ -12,6 +12,18 @@ namespace Client.Field;
 /// <param name="moves">Whether a shot that neither flies straight nor homes moves forward at the skill's velocity.</param>
 public sealed record ShotShape(bool box, float radius, Vector2 size, string look, Color color, bool moves)
 {
+    /// <summary>The name of the effect a hit shows, or null for none.</summary>
+    public string? hitEffect { get; init; }
+
+    /// <summary>The name of the effect a wall the shot ends on shows, or null for none.</summary>
+    public string? wallEffect { get; init; }
+
+    /// <summary>Whether a hit's effect follows the unit it hit.</summary>
+    public bool hitFollow { get; init; }
+
+    /// <summary>How long a hit's effect lasts, seconds.</summary>
+    public float hitLife { get; init; } = 0.25f;
+
     /// <summary>The farthest any point of the shape lies from its centre.</summary>
     public float reach => box ? size.Length() / 2f : radius;
 }

@@ -47,6 +47,14 @@ public sealed class ShotSkill : Component
     private bool _inWall;
     private bool _done;
 
+    // The trail's recent places, one a fixed step, newest at _trailHead - 1; kept with the pooled shot.
+    private readonly Vector2[] _trail = new Vector2[TrailPoints];
+    private int _trailCount;
+    private int _trailHead;
+
+    /// <summary>The most fixed steps of flight a trail shows.</summary>
+    public const int TrailPoints = 24;
+
     public ShotSkill() => _nextFloat = NextRandomFloat;
 
     /// <summary>The unit that shot; null once it is gone.</summary>
@@ -83,6 +91,15 @@ public sealed class ShotSkill : Component
 
     /// <summary>The shot's place in the world.</summary>
     public Vector3 position => Transform.Position;
+
+    /// <summary>The trail drawn behind the shot, or null for none.</summary>
+    public TrailTemplate? trail { get; private set; }
+
+    /// <summary>How many places of the trail there are now.</summary>
+    public int trailCount => _trailCount;
+
+    /// <summary>The trail's place <paramref name="back"/> fixed steps ago (0 the newest).</summary>
+    public Vector2 TrailPoint(int back) => _trail[((_trailHead - 1 - back) % TrailPoints + TrailPoints) % TrailPoints];
 
     /// <summary>Starts the shot; <paramref name="pos"/> is relative to the parent its creator chose.</summary>
     public void Initialize(MovableUnit sender, ResourceSkill resSkill, int level, Vector3 pos, Vector3 dir, Vector3 target, MovableUnit? targetUnit, int param1, MovableUnit? excludedTarget, int seed)
@@ -134,16 +151,44 @@ public sealed class ShotSkill : Component
         _interval = resSkill.interval;
         _ignoreWall = resSkill.ContainsTag(Tag.IGNORE_WALL);
         _destroyAt = now + resSkill.time;
+        trail = null;
+        _trailCount = 0;
+        _trailHead = 0;
         if (resSkill.ContainsTag(Tag.SHOT))
         {
             _dir = Turn(_dir, resSkill.shotTheta * MathF.PI / 180f);
             _velocity = new Vector2(_dir.X, _dir.Y) * resSkill.velocity;
+            trail = GameContainer.EffectsShown ? TrailOf(sender, Room.Get()) : null;
+            if (trail is not null)
+                RecordTrail();
         }
         else if (!_targetSkill && shape.moves)
         {
             _velocity = new Vector2(_dir.X, _dir.Y) * resSkill.velocity;
         }
         GameManager.Get().PlayFX(resSkill.shotSound, Owner);
+    }
+
+    /// <summary>
+    /// The trail of the sender's worn trail item, read from the room's record of the sender's player: the default
+    /// trail when that item is unknown or no trail; none for a sender the room holds no player record of.
+    /// </summary>
+    internal static TrailTemplate? TrailOf(MovableUnit sender, Room? room)
+    {
+        if (sender.tunit is not { } unit || room?.GetRoomPlayer(unit.playerID) is not { } player)
+            return null;
+        var id = player.@public?.shurikenTrailDataID ?? 0;
+        if (ResourceItem.Get(id) is not { type: ResourceItem.Type.SHURIKEN_TRAIL })
+            id = ItemIDs.DEFAULT_SHURIKEN_TRAIL;
+        return ShotShapes.Trail(id);
+    }
+
+    private void RecordTrail()
+    {
+        var p = position;
+        _trail[_trailHead] = new Vector2(p.X, p.Y);
+        _trailHead = (_trailHead + 1) % TrailPoints;
+        _trailCount = Math.Min(_trailCount + 1, TrailPoints);
     }
 
     /// <summary>The next value of the shot's sequence, in [0, 1).</summary>
@@ -168,7 +213,7 @@ public sealed class ShotSkill : Component
         var now = FieldLink.EdgeNow;
         if (_attackedUnitIDs.Contains(unit.id) && (_interval <= 0f || now < _nextAttackAtByUnitIDs.GetValueOrDefault(unit.id)))
             return;
-        GameContainer.Get()?.ShowHitEffect(position, shape.color);
+        GameContainer.Get()?.ShowHitEffect(ShotShapes.Effect(shape.hitEffect), position, shape.color, shape.hitFollow ? target : null, shape.hitLife);
         GameManager.Get().PlayFX(skill.hitSound, target.Owner);
         _attackedUnitIDs.Add(unit.id);
         if (_interval > 0f)
@@ -258,6 +303,8 @@ public sealed class ShotSkill : Component
         }
         if (_velocity != Vector2.Zero)
             Transform.LocalPosition += new Vector3(_velocity * dt, 0f);
+        if (trail is not null)
+            RecordTrail();
         if (GameContainer.Get() is not { } field)
             return;
         if (field.mapRoot is { } root)
@@ -358,7 +405,7 @@ public sealed class ShotSkill : Component
         if (_ignoreWall || _velocity == Vector2.Zero || Vector2.Dot(normal, _velocity) > 0f)
             return;
         if (sender is { unitType: UnitType.PLAYER })
-            GameContainer.Get()?.ShowHitEffect(p, shape.color);
+            GameContainer.Get()?.ShowHitEffect(ShotShapes.Effect(shape.wallEffect), p, shape.color, null, shape.hitLife);
         SkillDone();
     }
 

@@ -295,7 +295,10 @@ public sealed partial class Popup_Inventory : UIPopup
         if (InPotionLesson)
             return;
         var first = MyPlayer.Get()?.tplayer.@private?.equipItems is { Count: > 0 } entries ? entries[0].dataID : 0;
-        OpenIfBuilt(ResourceItem.Get(first) is not null ? "Popup_AutoPotionSettings" : "Popup_PotionEquip:0");
+        if (ResourceItem.Get(first) is not null)
+            GameManager.Get().ShowPopup<Popup_AutoPotionSettings>()?.Initialize();
+        else
+            GameManager.Get().ShowPopup<Popup_PotionEquip>()?.Initialize(0, null);
     }
 
     internal void OnSortItems() => PlayClick();
@@ -456,9 +459,8 @@ public sealed partial class Popup_Inventory : UIPopup
         PlayClick();
         if (InPotionLesson && slot != 0)
             return;
-        if (InPotionLesson)
-            EndPotionLesson();
-        OpenIfBuilt("Popup_PotionEquip:" + slot.ToString(CultureInfo.InvariantCulture));
+        // In the lesson the chooser's successful choice ends it.
+        GameManager.Get().ShowPopup<Popup_PotionEquip>()?.Initialize(slot, InPotionLesson ? EndPotionLesson : null);
     }
 
     // A cell of the item grid dropped on a quick slot: only a potion goes there.

@@ -200,7 +200,7 @@ public sealed partial class Scene_Lobby
         var gold = ui.Text(money.Owner, "txtGold", "0", theme.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(230f, 60f), position: new Vector2(24f, 0f), color: theme.Accent);
         var ruby = ui.Text(money.Owner, "txtRuby", "0", theme.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(230f, 60f), position: new Vector2(-24f, 0f), color: Color.FromBytes(0xE0, 0x60, 0x90));
 
-        var map = ui.Text(content, "txtMap", "", theme.HeadingSize, anchor: Anchor.TopCentre, size: new Vector2(800f, 72f), position: new Vector2(0f, -32f), color: theme.TextPrimary);
+        var map = ui.Text(content, "txtMap", "", theme.HeadingSize, anchor: Anchor.TopCentre, size: new Vector2(640f, 72f), position: new Vector2(0f, -32f), color: theme.TextPrimary);
 
         var menu = ui.Row(content, "PanelMain", Anchor.BottomCentre, new Vector2(1240f, 96f), new Vector2(0f, 64f), spacing: 12f);
         var top = ui.Row(content, "PanelTop", Anchor.TopRight, new Vector2(1120f, 80f), new Vector2(-24f, -116f), spacing: 8f);
@@ -234,7 +234,9 @@ public sealed partial class Scene_Lobby
 
         var town = ui.Button(content, "BtnTown", "Town", Anchor.TopRight, new Vector2(200f, 80f), new Vector2(-24f, -208f), ButtonStyle.Secondary);
         town.Owner.SetActive(false);
-        var pad = ui.Image(content, "Dpad", anchor: Anchor.BottomLeft, size: new Vector2(280f, 280f), position: new Vector2(240f, 340f), color: new Color(0.1f, 0.12f, 0.16f, 0.45f));
+        // The pad stands in the lower left beside the menu row, under the guide panel; with the chat strip showing
+        // it rises with the menu row, and both stay clear of the strip below them.
+        var pad = ui.Image(content, "Dpad", anchor: Anchor.BottomLeft, size: new Vector2(280f, 280f), position: new Vector2(48f, 40f), color: new Color(0.1f, 0.12f, 0.16f, 0.45f));
         pad.CornerRadius = 140f;
         pad.OutlineColor = new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.6f);
         pad.OutlineWidth = 3f;
@@ -252,7 +254,7 @@ public sealed partial class Scene_Lobby
         BuildDirectChats(ui, lobby, content);
 
         var exp = ui.Slider(content, "sliderExp", Anchor.BottomCentre, new Vector2(1920f, 16f), new Vector2(0f, 8f), interactable: false, fill: theme.Accent);
-        var expText = ui.Text(content, "txtExp", "", theme.SmallSize, anchor: Anchor.BottomCentre, size: new Vector2(400f, 32f), position: new Vector2(0f, 24f));
+        var expText = ui.Text(content, "txtExp", "", theme.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 32f), position: new Vector2(-24f, 24f));
         lobby.chat = Client.Social.LobbyChat.Build(ui, content, fieldRoot);
         var layer = ui.Object(root, "trPopup");
 #if DEBUG
@@ -360,12 +362,12 @@ public sealed partial class Scene_Lobby
     private static void BuildMapPanels(UiBuilder ui, Scene_Lobby lobby, SceneObject content)
     {
         var theme = ui.Theme;
-        var timer = ui.Panel(content, "TimerGroup", Anchor.TopCentre, new Vector2(320f, 64f), new Vector2(0f, -112f), theme.Panel);
+        var timer = ui.Panel(content, "TimerGroup", Anchor.TopCentre, new Vector2(320f, 64f), new Vector2(0f, -196f), theme.Panel);
         timer.RaycastTarget = false;
         lobby.objTimer = timer.Owner;
         Countdown(ui, timer.Owner, "LeftTime");
 
-        var oni = ui.Object(content, "OniGroup", Anchor.TopCentre, new Vector2(600f, 200f), new Vector2(0f, -112f));
+        var oni = ui.Object(content, "OniGroup", Anchor.TopCentre, new Vector2(600f, 200f), new Vector2(0f, -196f));
         var oniTimer = ui.Panel(oni, "TimerBack", Anchor.TopCentre, new Vector2(320f, 64f), Vector2.Zero, theme.Panel);
         oniTimer.RaycastTarget = false;
         Countdown(ui, oniTimer.Owner, "Timer");

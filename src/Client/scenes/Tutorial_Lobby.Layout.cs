@@ -62,6 +62,8 @@ public sealed partial class Tutorial_Lobby
         var hand = ui.Image(canvas, "CursorTemplate", GlobalArt.PointingHandSprite(), Anchor.Centre, new Vector2(110f, 110f));
         hand.RaycastTarget = false;
         hand.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.45f, 0.95f);
+        // The hand is put beside the control it points at; in a row or column it must not become one of its cells.
+        hand.Owner.AddComponent<Engine.UI.Layout.LayoutElement>().IgnoreLayout = true;
         var pointing = hand.Owner.AddComponent<UICursor>();
         pointing.image = hand;
         hand.Owner.SetActive(false);

@@ -48,7 +48,8 @@ public sealed partial class LobbyChat
     internal static LobbyChat Build(UiBuilder ui, SceneObject parent, SceneObject bubbles)
     {
         var theme = ui.Theme;
-        var area = ui.Object(parent, "ChatArea", Anchor.BottomCentre, new Vector2(StripWidth, FoldedHeight), new Vector2(0f, 176f));
+        // Under the menu row, which rises by the strip's height while the strip shows.
+        var area = ui.Object(parent, "ChatArea", Anchor.BottomCentre, new Vector2(StripWidth, FoldedHeight), new Vector2(0f, 26f));
         area.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         var root = ui.Object(area, "LobbyChat", Anchor.BottomLeft, new Vector2(StripWidth, FoldedHeight));
         root.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0f);

@@ -1,0 +1,162 @@
+using System.Globalization;
+using Client.Core;
+using Client.Data;
+using Client.Net;
+using Client.Scenes;
+using Client.UI;
+using Client.UI.Cells;
+using Engine.Objects;
+using Engine.UI;
+using Protocol.Messages;
+
+namespace Client.Items;
+
+/// <summary>
+/// The potion chooser of one quick slot: lists the potions in the bag, puts the chosen one in the slot (out of
+/// another slot first) or takes it out, each through the World server and then a silent Edge login so the field
+/// sees the new slots.
+/// </summary>
+public sealed partial class Popup_PotionEquip : UIPopup
+{
+    private readonly Dictionary<int, SceneObject> _cells = [];
+    private int _slot;
+    private Action? _callback;
+
+    /// <summary>The quick slot being chosen for.</summary>
+    public int slot => _slot;
+
+    /// <summary>The shown cells by potion data id.</summary>
+    internal IReadOnlyDictionary<int, SceneObject> cells => _cells;
+
+    /// <summary>Whether the lobby tutorial stands at its potion lesson.</summary>
+    private static bool InPotionLesson => Tutorial_Lobby.step == Popup_Inventory.PotionLessonStep;
+
+    /// <summary>Chooses for <paramref name="slotIndex"/>; <paramref name="callback"/> runs when a choice has succeeded and the window closes.</summary>
+    public void Initialize(int slotIndex, Action? callback)
+    {
+        _slot = slotIndex;
+        _callback = callback;
+        Refresh();
+    }
+
+    /// <summary>Opened by name: the token is the slot.</summary>
+    public override void InitializeUsingToken(string token) =>
+        Initialize(int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) && index >= 0 ? index : 0, null);
+
+    /// <summary>The potions in the bag, most first; a cell per potion kind, kept while the kind is held.</summary>
+    public override void Refresh()
+    {
+        base.Refresh();
+        var player = MyPlayer.Get();
+        var potions = Potions(player);
+        foreach (var gone in _cells.Keys.Where(id => !potions.Exists(p => p.dataID == id)).ToList())
+        {
+            _cells[gone].Destroy();
+            _cells.Remove(gone);
+        }
+        var entries = player?.tplayer.@private?.equipItems;
+        var inSlot = entries is not null && _slot < entries.Count ? entries[_slot].dataID : 0;
+        foreach (var potion in potions)
+        {
+            var isNew = !_cells.TryGetValue(potion.dataID, out var cell);
+            if (cell is null)
+            {
+                cell = Utility.Clone(cellTemplate, active: true);
+                _cells[potion.dataID] = cell;
+            }
+            cell.GetComponentInChildren<Cell_Item>()?.Refresh(potion);
+            var unEquip = cell.Find("UnEquip")!;
+            var shown = potion.dataID == inSlot;
+            unEquip.SetActive(shown);
+            if (cell.Find("Name") is { } name)
+            {
+                name.GetComponent<Text>()!.Value = potion.GetData()?.name ?? string.Empty;
+                var rect = name.GetComponent<RectTransform>()!;
+                rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, NameBase + (shown ? NameLift : 0f));
+            }
+            if (!isNew)
+                continue;
+            var dataID = potion.dataID;
+            unEquip.GetComponent<AnimatedButton>()!.SetListener(() => { if (Held(dataID) is { } held) UnEquip(held); }, clearPersistentListener: true);
+            cell.GetComponent<AnimatedButton>()!.SetListener(() => { if (Held(dataID) is { } held) Equip(held); }, clearPersistentListener: true);
+            if (InPotionLesson && dataID == Tutorial_Lobby.HOW_TO_USE_POTION_EQUIP_POTION_ID && Tutorial_Lobby.Get()?.cursor is { } cursor)
+                cursor.Show(cell, null, false);
+        }
+        _txtEmpty.Owner.SetActive(potions.Count == 0);
+    }
+
+    /// <summary>Puts <paramref name="potion"/> in the slot; when it is there already, only closes.</summary>
+    public void Equip(TItem potion)
+    {
+        ArgumentNullException.ThrowIfNull(potion);
+        PlayClick();
+        var entries = MyPlayer.Get()?.tplayer.@private?.equipItems;
+        var i = entries?.FindIndex(e => e.dataID == potion.dataID) ?? -1;
+        if (i == _slot)
+            Done();
+        else if (i < 0)
+            PutIn(potion);
+        else
+            Send(potion, 2, i, () => PutIn(potion));
+    }
+
+    /// <summary>Takes <paramref name="potion"/> out of the slot; the window stays, and the pushed player record redraws it.</summary>
+    public void UnEquip(TItem potion)
+    {
+        ArgumentNullException.ThrowIfNull(potion);
+        PlayClick();
+        Send(potion, 2, _slot, null);
+    }
+
+    /// <inheritdoc/>
+    public override void HandleEvent(GameEvent e)
+    {
+        base.HandleEvent(e);
+        ArgumentNullException.ThrowIfNull(e);
+        if (e.type == GameEventType.MY_PLAYER_UPDATED)
+            Refresh();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        cellTemplate.SetActive(false);
+        _btClose.onClick.AddListener(OnCancel);
+        if (InPotionLesson)
+            blockHide = true;
+    }
+
+    /// <summary>The bag's potions, the largest stacks first; equal stacks keep the bag's order.</summary>
+    internal static List<TItem> Potions(MyPlayer? player) =>
+        player is null
+            ? []
+            : [.. player.GetItemsFromInventory(1).Where(i => i.GetData()?.type == ResourceItem.Type.POTION).OrderByDescending(i => i.count)];
+
+    private static TItem? Held(int dataID) => MyPlayer.Get()?.GetItemByDataID(dataID, true, true);
+
+    private void PutIn(TItem potion) => Send(potion, 1, _slot, Done);
+
+    private void Done()
+    {
+        blockHide = false;
+        _callback?.Invoke();
+        Hide();
+    }
+
+    // A refused change shows the server's message and ends the chain; so does a failed Edge login or no reply.
+    private static void Send(TItem potion, int param1, int slotIndex, Action? then)
+    {
+        var request = new UseCashItem { itemID = potion.id, param1 = param1, param2 = slotIndex };
+        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, request, packet =>
+        {
+            if (ItemRequests.Result<UseCashItem.Result>(packet) is not { } result || !ItemRequests.Passed(result.status, result.message))
+                return;
+            ItemRequests.RefreshEdge(then is null ? null : ok =>
+            {
+                if (ok)
+                    then();
+            }, true);
+        }, false);
+    }
+}

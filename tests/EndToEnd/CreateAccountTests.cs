@@ -1,0 +1,114 @@
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Scenes;
+using Client.UI.Popups;
+using Protocol.Messages;
+
+namespace EndToEnd;
+
+/// <summary>The simple rename window, opened by name as a window token opens it, against the local servers.</summary>
+[Collection("Managers")]
+public sealed class CreateAccountTests : IAsyncLifetime
+{
+    private GameSession _game = null!;
+
+    private static Popup_CreateAccount? Window => GameManager.Get().GetPopup<Popup_CreateAccount>();
+
+    public Task InitializeAsync()
+    {
+        _game = GameSession.InTown();
+        _game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _game.DisposeAsync();
+
+    private Popup_CreateAccount OpenWithProposal()
+    {
+        GameManager.Get().ShowPopup("Popup_CreateAccount");
+        _game.StepUntil(() => Window?.inputName.Text.Length > 0 && !GameManager.Get().isLoading, "the proposed name");
+        return Window!;
+    }
+
+    [Fact]
+    public void ProposedName_Kept_BecomesThePlayersNameOnPanelAndPlate()
+    {
+        var window = OpenWithProposal();
+        var proposed = window.inputName.Text;
+        Assert.NotEqual(MyPlayer.Get()!.tplayer.@public!.name, proposed, StringComparer.Ordinal);
+
+        window.OnOK();
+        Assert.True(GameManager.Get().isLoading);
+        _game.StepUntil(() => Window is null, "the window closed");
+        _game.StepUntil(() => MyPlayerUnit.Get()?.starter?.txtPlayerName.EndsWith(" " + proposed, StringComparison.Ordinal) == true, "the new name on the plate");
+
+        Assert.False(GameManager.Get().isLoading);
+        Assert.Equal(proposed, MyPlayer.Get()!.tplayer.@public!.name);
+        Assert.Equal(proposed, Scene_Lobby.Get()!.txtName!.ShownText);
+        Assert.Equal(proposed, _game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.Name);
+    }
+
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("")]
+    public void BlankName_AfterATapOnTheField_IsIgnored(string typed)
+    {
+        var window = OpenWithProposal();
+        window.ClickInputField();
+        Assert.Empty(window.inputName.Text);
+        window.inputName.Text = typed;
+
+        window.OnOK();
+        _game.FastForwardStepping(0.5);
+
+        Assert.False(GameManager.Get().isLoading);
+        Assert.Same(window, Window);
+        Assert.Null(GameSession.Alert);
+    }
+
+    [Fact]
+    public void BadWord_IsRefusedHere_AndNothingIsSent()
+    {
+        var window = OpenWithProposal();
+        var before = MyPlayer.Get()!.tplayer.@public!.name;
+        window.inputName.Text = "Old hagspit";
+
+        window.OnOK();
+
+        Assert.Equal(LocalizerUtility.L("AlertContainsBadWord"), _game.AnswerAlert("the bad-word alert"));
+        Assert.False(GameManager.Get().isLoading);
+        Assert.Equal(before, _game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.Name);
+    }
+
+    [Fact]
+    public void TakenName_ShowsTheServersMessage_AndEmptiesTheField()
+    {
+        var other = _game.Server.State.Accounts.Create(out _);
+        _game.Server.State.Accounts.Rename(other, "Mossfoot");
+        var window = OpenWithProposal();
+        window.inputName.Text = "Mossfoot";
+
+        window.OnOK();
+
+        Assert.Equal("That name is taken.", _game.AnswerAlert("the taken name"));
+        Assert.False(GameManager.Get().isLoading);
+        Assert.Empty(window.inputName.Text);
+        Assert.Same(window, Window);
+    }
+
+    [Fact]
+    public void NoReply_TheLoadingWindowGoesAndThePlayerMayTryAgain()
+    {
+        var window = OpenWithProposal();
+        _game.Server.WorldFaults.NoReply(Packet.Type.SetName);
+        window.inputName.Text = "Quietly";
+
+        window.OnOK();
+        _game.FastForward(16);
+
+        Assert.Equal(LocalizerUtility.L("AlertNoReply"), _game.AnswerAlert("the no-reply alert"));
+        Assert.False(GameManager.Get().isLoading);
+        Assert.Same(window, Window);
+    }
+}
