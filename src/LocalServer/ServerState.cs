@@ -16,12 +16,22 @@ internal sealed class ServerState
         Attendance = new AttendanceStore(database);
         Recommendations = new RecommendationStore(database);
         Social = new SocialStore(database);
+        Ranks = new RankStore(database);
         Chats = new ChatBook(new ChatStore(database));
         Receipts = new ReceiptStore(database);
         foreach (PlayerAccount account in Accounts.All)
+        {
             Social.Apply(account);
+            Ranks.Apply(account);
+        }
         Clans = new ClanStore(database);
         Catalog = catalog;
+        // The level follows the stored points, so a level written before a crash cannot disagree with them.
+        foreach (PlayerAccount account in Accounts.All)
+        {
+            if (account.RankLevel > 0)
+                account.RankLevel = RankRules.LevelOf(account.RankExp, catalog.RankExps);
+        }
         Clock = clock;
         Random = new Random(options.Seed);
         Rooms = new RoomBook(catalog, clock.UnixSeconds);
@@ -64,6 +74,9 @@ internal sealed class ServerState
 
     /// <summary>Clans, their members, join requests, attendance and card requests.</summary>
     public ClanStore Clans { get; }
+
+    /// <summary>Rank points of the season and the weekly power ranking.</summary>
+    public RankStore Ranks { get; }
 
     /// <summary>The store receipts already rewarded, each once.</summary>
     public ReceiptStore Receipts { get; }

@@ -11,7 +11,6 @@ namespace Client.Scenes;
 public abstract partial class Scene_Base
 {
     internal const string CenterToastWindow = "Popup_CenterToast";
-    internal const string RankTierChangedWindow = "Popup_RankTierChanged";
 
     /// <summary>What every scene does with the pushes of both servers; the scene passes them on from its event handler.</summary>
     internal sealed class Pushes : PacketHandlers
@@ -67,7 +66,11 @@ public abstract partial class Scene_Base
                 if (toast is not null)
                     GameManager.Get().ShowPopup<Client.UI.Popups.Popup_CenterToast>()?.Initialize(toast);
             })
-            .On(Packet.Type.ShowRankTierChanged, static _ => OpenWindow(RankTierChangedWindow));
+            .On<ShowRankTierChanged>(Packet.Type.ShowRankTierChanged, static (_, changed) =>
+            {
+                if (changed is not null)
+                    GameManager.Get().ShowPopup<Client.Social.Ranking.Popup_RankTierChanged>()?.Initialize(changed, null);
+            });
     }
 
     internal const string UseImmediateCompleteKey = "Alert_Use_Immediate_Complete";

@@ -315,7 +315,8 @@ public sealed partial class Scene_Lobby : Scene_Base
         switch (packet.type)
         {
             case Packet.Type.ShowSeasonEnd:
-                OpenWindow("Popup_RankSeasonEnd");
+                if (PacketPayload.Get<ShowSeasonEnd>(packet) is { } ended)
+                    GameManager.Get().ShowPopup<Client.Social.Ranking.Popup_RankSeasonEnd>()?.Initialize(ended);
                 break;
             case Packet.Type.ShowEventAttendance:
                 if (PacketPayload.Get<ShowEventAttendance>(packet) is { } attendance && GameManager.Get().loginResult is { } login)

@@ -63,6 +63,15 @@ internal sealed class ContentCatalog
     /// <summary>The items a player may wear as their emblem.</summary>
     public IReadOnlySet<int> Emblems { get; private init; } = new HashSet<int>();
 
+    /// <summary>The ranking records, in file order.</summary>
+    public IReadOnlyList<RankBoard> Rankings { get; private init; } = [];
+
+    /// <summary>The rank seasons, in file order.</summary>
+    public IReadOnlyList<RankSeasonInfo> Seasons { get; private init; } = [];
+
+    /// <summary>The rank points each rank level past the first needs: entry k is the threshold of level k + 2.</summary>
+    public IReadOnlyList<int> RankExps { get; private init; } = [];
+
     /// <summary>The achievements in id order.</summary>
     public IEnumerable<AchievementInfo> Achievements => _achievements.Values.OrderBy(a => a.Id);
 
@@ -121,11 +130,22 @@ internal sealed class ContentCatalog
         var items = new Dictionary<int, ItemInfo>();
         var rules = new Dictionary<int, ItemRule>();
         var emblems = new HashSet<int>();
+        var rankings = new List<RankBoard>();
+        var seasons = new List<RankSeasonInfo>();
         var passes = new List<SeasonPassInfo>();
         foreach (XmlElement item in Records(directory, "Items.xml", "Item"))
         {
             int id = Id(item);
             items[id] = ItemInfo.Read(id, item);
+            switch (Child(item, "Type"))
+            {
+                case "RANKING":
+                    rankings.Add(new RankBoard(id, Child(item, "Name") ?? "", ParseInt(Child(item, "RankingID"), 0), Visible(item), Tags(item).Contains("WEEKLY"), Date(Child(item, "StartAt")), Date(Child(item, "UntilAt")), RewardGroups(item)));
+                    break;
+                case "RANK_SEASON":
+                    seasons.Add(new RankSeasonInfo(id, Visible(item), Date(Child(item, "StartAt")), Date(Child(item, "UntilAt")), RewardGroups(item)));
+                    break;
+            }
             if (Child(item, "Type") is ItemRule.Weapon or ItemRule.Stat)
                 rules[id] = ItemRule.Read(item, id);
             if (string.Equals(Child(item, "Type"), "EMBLEM", StringComparison.Ordinal))
@@ -162,7 +182,16 @@ internal sealed class ContentCatalog
                 SeasonScore = ParseInt(Child(achievement, "SeasonScore"), 0),
             };
         }
-        return new ContentCatalog(maps, units, items, achievements, rules) { BannedWords = ReadBannedWords(directory), Live = LiveContent.Load(directory), Emblems = emblems, SeasonPasses = [.. passes.OrderBy(p => p.Id)] };
+        return new ContentCatalog(maps, units, items, achievements, rules)
+        {
+            BannedWords = ReadBannedWords(directory),
+            Live = LiveContent.Load(directory),
+            Emblems = emblems,
+            SeasonPasses = [.. passes.OrderBy(p => p.Id)],
+            Rankings = rankings,
+            Seasons = seasons,
+            RankExps = IntArray(directory, "RankEXPs"),
+        };
     }
 
     /// <summary>The content folder: the given one, or the first content/ holding Maps.xml above the program.</summary>
@@ -243,10 +272,10 @@ internal sealed class ContentCatalog
         return ids;
     }
 
-    private static List<RewardGroup> RewardGroups(XmlElement map)
+    private static List<RewardGroup> RewardGroups(XmlElement record)
     {
         var groups = new List<RewardGroup>();
-        foreach (XmlNode node in map.ChildNodes)
+        foreach (XmlNode node in record.ChildNodes)
         {
             if (node is not XmlElement { Name: "AddItemGroup" } group)
                 continue;
@@ -260,9 +289,46 @@ internal sealed class ContentCatalog
                 int max = Math.Max(min, ParseInt(add.GetAttribute("MaxCount"), count));
                 items.Add(new RewardItem(ParseInt(add.GetAttribute("ID"), 0), min, max, Math.Clamp(ParseInt(add.GetAttribute("Percent"), 100), 0, 100)));
             }
-            groups.Add(new RewardGroup(ParseInt(group.GetAttribute("ID"), 0), items));
+            groups.Add(new RewardGroup(ParseInt(group.GetAttribute("ID"), 0), items) { Param1 = ParseInt(group.GetAttribute("Param1"), 0) });
         }
         return groups;
+    }
+
+    private static HashSet<string> Tags(XmlElement e)
+    {
+        var tags = new HashSet<string>(StringComparer.Ordinal);
+        foreach (XmlNode node in e.ChildNodes)
+        {
+            if (node is XmlElement { Name: "Tag" } tag)
+                tags.Add(tag.InnerText.Trim());
+        }
+        return tags;
+    }
+
+    private static bool Visible(XmlElement e) => !string.Equals(Child(e, "Visible"), "false", StringComparison.OrdinalIgnoreCase);
+
+    // Dates of the data are UTC, as "2026-01-01 00:00:00"; one that does not read is left unset.
+    private static DateTime? Date(string? text) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime date) ? date : null;
+
+    // An integer array of GameData.xml; empty when the file or the key is missing.
+    private static int[] IntArray(string directory, string key)
+    {
+        if (!File.Exists(Path.Combine(directory, "GameData.xml")))
+            return [];
+        foreach (XmlElement array in Records(directory, "GameData.xml", "IntArray"))
+        {
+            if (array.GetAttribute("Key") != key)
+                continue;
+            var values = new List<int>();
+            foreach (XmlNode node in array.ChildNodes)
+            {
+                if (node is XmlElement { Name: "Int" } value && int.TryParse(value.InnerText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+                    values.Add(v);
+            }
+            return [.. values];
+        }
+        return [];
     }
 
     private static int ParseInt(string? text, int fallback) =>

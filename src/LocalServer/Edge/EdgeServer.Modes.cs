@@ -251,6 +251,7 @@ internal sealed partial class EdgeServer
         game.Settled = true;
         var scores = new Dictionary<long, long>();
         var players = new List<long>();
+        var ranks = new List<(EdgeMember Member, (ShowSeasonEnd? Ended, ShowRankTierChanged? Changed) Pushes)>();
         foreach (var member in room.Members)
         {
             var record = game.GameOf(member.Account.Id);
@@ -264,6 +265,8 @@ internal sealed partial class EdgeServer
             players.Add(member.Account.Id);
             if (!game.IsRaid && game.Rank && game.Wave > 1)
                 scores[member.Account.Id] = WaveScore(game.Wave - 1, game.Elapsed);
+            record.gotEXP = RankPoints(game);
+            ranks.Add((member, AddRankPoints(member.Account, record.gotEXP)));
         }
         var history = new TPlayerHistory { mode = room.Mode, isWin = game.Winner != 0, createdAt = Clock.UnixSeconds, wave = game.Wave };
         history.players.AddRange(room.ToRecord(State.Catalog).players);
@@ -278,8 +281,38 @@ internal sealed partial class EdgeServer
         }
         foreach (var member in room.Members)
             PushPlayer(member);
+        foreach (var (member, (ended, changed)) in ranks)
+        {
+            if (member.Link is not { } link)
+                continue;
+            if (ended is not null)
+                Push(link, Packet.Type.ShowSeasonEnd, ended);
+            if (changed is not null)
+                Push(link, Packet.Type.ShowRankTierChanged, changed);
+        }
         _log.Info<long, int>("Match in room {0} ended at wave {1}.", room.Id, game.Wave);
     }
+
+    /// <summary>Rank points a finished match gives each player: per wave cleared (twice in rank play), or a raid victory.</summary>
+    internal static int RankPoints(ModeGame game) => game.IsRaid
+        ? (game.Winner != 0 ? RaidVictoryRankPoints : 0)
+        : game.ClearedWaves * (game.Rank ? 2 * RankPointsPerWave : RankPointsPerWave);
+
+    private (ShowSeasonEnd?, ShowRankTierChanged?) AddRankPoints(PlayerAccount account, int points)
+    {
+        try
+        {
+            return RankSeason.AddPoints(State, account, points, RankRules.DateOf(Clock.UnixNow));
+        }
+        catch (SqliteException e)
+        {
+            _log.Error(e, "Rank points could not be saved.");
+            return (null, null);
+        }
+    }
+
+    internal const int RankPointsPerWave = 5;
+    internal const int RaidVictoryRankPoints = 50;
 
     // What a finished match gives: every wave group up to the last wave cleared, or the raid's victory group.
     private List<TItem> Roll(ModeGame game)
@@ -302,24 +335,7 @@ internal sealed partial class EdgeServer
         return items;
     }
 
-    private void Give(PlayerAccount account, TItem reward)
-    {
-        switch (reward.dataID)
-        {
-            case -1:
-                account.GameMoney += reward.count;
-                break;
-            case -2:
-                account.CashMoney += reward.count;
-                break;
-            case < 0:
-                break;
-            default:
-                reward.id = State.Accounts.NextItemIds(1);
-                account.BagItems.Add(new TItem { id = reward.id, dataID = reward.dataID, count = reward.count, level = 1 });
-                break;
-        }
-    }
+    private void Give(PlayerAccount account, TItem reward) => State.Accounts.Give(account, reward);
 
     // The player's own record with its bag, so tickets spent and rewards gained show at once.
     private void PushPlayer(EdgeMember member)

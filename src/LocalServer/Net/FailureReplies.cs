@@ -37,6 +37,8 @@ internal static class FailureReplies
             Packet.Type.GetPlayerInfo => (Packet.Type.GetPlayerInfoResult, new GetPlayerInfo.Result { status = status, message = message }),
             Packet.Type.InviteFriend => (Packet.Type.InviteFriendResult, new InviteFriend.Result { status = status, message = message }),
             Packet.Type.FollowFriend => (Packet.Type.FollowFriendResult, new FollowFriend.Result { status = status, message = message }),
+            Packet.Type.GetRankings => (Packet.Type.GetRankingsResult, new GetRankings.Result { status = status, message = message }),
+            Packet.Type.GetPlayHistory => (Packet.Type.GetPlayHistoryResult, new GetPlayHistory.Result { status = status, message = message }),
             Packet.Type.GetMailbox => (Packet.Type.GetMailboxResult, new GetMailbox.Result { status = status, message = message }),
             Packet.Type.ReadMail => (Packet.Type.ReadMailResult, new ReadMail.Result { status = status, message = message }),
             Packet.Type.GetClan => (Packet.Type.GetClanResult, new GetClan.Result { status = status, message = message }),

@@ -39,6 +39,12 @@ internal sealed class PlayerAccount
 
     public int RankLevel { get; set; }
 
+    /// <summary>Rank points earned in <see cref="RankSeasonId"/>; they set the rank level and with it the tier.</summary>
+    public int RankExp { get; set; }
+
+    /// <summary>The rank season the points count for; 0 before the player's first season.</summary>
+    public int RankSeasonId { get; set; }
+
     public int AvatarDataId { get; set; } = DefaultAvatar;
 
     public long GameMoney { get; set; } = 1000;
@@ -137,6 +143,7 @@ internal sealed class PlayerAccount
                 name = Name,
                 level = Level,
                 rankLevel = RankLevel,
+                rankEXP = RankExp,
                 avatar = new TItem { id = Id * 100, dataID = AvatarDataId, count = 1 },
                 online = Online,
                 lastConnectedAt = LastConnectedAt,

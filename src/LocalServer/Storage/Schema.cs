@@ -196,7 +196,24 @@ internal static class Schema
             );
             CREATE INDEX recommendations_by_recommender ON recommendations (recommender_id);
             """),
-        new(10, "clans, members, join requests, clan attendance and card requests", """
+        new(10, "rank points of the season, the weekly power ranking and its paid rewards", """
+            CREATE TABLE rank_points (
+                player_id INTEGER PRIMARY KEY REFERENCES players (id),
+                season_id INTEGER NOT NULL,
+                rank_exp INTEGER NOT NULL
+            );
+            CREATE TABLE weekly_power (
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                week_start INTEGER NOT NULL,
+                base_power INTEGER NOT NULL,
+                max_power INTEGER NOT NULL,
+                PRIMARY KEY (week_start, player_id)
+            ) WITHOUT ROWID;
+            CREATE TABLE weekly_paid (
+                ranking_data_id INTEGER NOT NULL,
+                week_start INTEGER NOT NULL,
+                PRIMARY KEY (ranking_data_id, week_start)
+        new(11, "clans, members, join requests, clan attendance and card requests", """
             CREATE TABLE clans (
                 id INTEGER PRIMARY KEY,
                 name TEXT NOT NULL,

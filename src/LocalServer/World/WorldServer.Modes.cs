@@ -8,22 +8,13 @@ namespace LocalServer.World;
 
 internal sealed partial class WorldServer
 {
-    /// <summary>The wave room's ranking of best results.</summary>
-    internal const int WaveRankingType = 101;
-
-    /// <summary>How many entries a ranking lists.</summary>
-    internal const int RankingLength = 50;
-
-    // The play history of the wave and raid rooms, and the wave room's ranking.
+    // The play history of the wave and raid rooms.
     private bool TryHandleModes(Link link, Packet packet, PlayerAccount me)
     {
         switch (packet.type)
         {
             case Packet.Type.GetPlayHistory:
                 HandleGetPlayHistory(link, packet, me);
-                return true;
-            case Packet.Type.GetRankings:
-                HandleGetRankings(link, packet, me);
                 return true;
             default:
                 return false;
@@ -45,37 +36,4 @@ internal sealed partial class WorldServer
         }
         Reply(link, packet, Packet.Type.GetPlayHistoryResult, reply);
     }
-
-    private void HandleGetRankings(Link link, Packet packet, PlayerAccount me)
-    {
-        var request = PacketPayload.Get<GetRankings>(packet) ?? new GetRankings();
-        if (request.type != WaveRankingType)
-        {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "That ranking is not kept on this server.");
-            return;
-        }
-        var reply = new GetRankings.Result { myRanking = Ranking(me, State.ModeRecords.Best(me.Id, WaveRankingType)) };
-        if (!request.onlyMyRanking)
-        {
-            var rank = 0;
-            foreach ((long player, long score) in State.ModeRecords.Top(WaveRankingType, RankingLength))
-            {
-                rank++;
-                if (State.Accounts.ById(player) is not { } account)
-                    continue;
-                reply.rankings.Add(Ranking(account, score));
-                if (player == me.Id)
-                    reply.myRank = rank;
-            }
-        }
-        Reply(link, packet, Packet.Type.GetRankingsResult, reply);
-    }
-
-    private static TRanking Ranking(PlayerAccount account, long score) => new()
-    {
-        player = account.ToRecord(includePrivate: false),
-        name = account.Name,
-        level = account.Level,
-        score = score,
-    };
 }

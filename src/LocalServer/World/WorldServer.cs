@@ -11,6 +11,7 @@ namespace LocalServer.World;
 internal sealed partial class WorldServer : PacketServer
 {
     internal const string SignInFirst = "Sign in first.";
+    internal const string LobbyScene = "Scene_Lobby";
 
     private const int AchievementCompleted = 100;
     private const int AchievementRewarded = 101;
@@ -42,7 +43,10 @@ internal sealed partial class WorldServer : PacketServer
         switch (packet.type)
         {
             case Packet.Type.Ping:
+                return;
             case Packet.Type.TrackScene:
+                if (_sessions.TryGetValue(link, out PlayerAccount? tracked) && PacketPayload.Get<TrackScene>(packet)?.name == LobbyScene)
+                    HandleLobbyEntered(link, tracked);
                 return;
             case Packet.Type.Login:
                 HandleLogin(link, packet);
@@ -89,7 +93,7 @@ internal sealed partial class WorldServer : PacketServer
                 HandleWriteChat(link, packet, me);
                 break;
             default:
-                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleMail(link, packet, me) && !TryHandleRecommend(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me))
+                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleMail(link, packet, me) && !TryHandleRecommend(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleRankings(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me))
                 {
                     LogUnknown(packet.type);
                     Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");

@@ -3,7 +3,6 @@ using Client.Core;
 using Client.Data;
 using Client.UI;
 using Engine.Objects;
-using Protocol.Messages;
 
 namespace Client.Field.Windows;
 
@@ -43,27 +42,14 @@ public sealed partial class Popup_ModeRewardInfo : UIPopup
 
     private void FillRow(int index, SceneObject cell)
     {
-        if (_map is not { } map || index >= map.addItemGroups.Count || cell.GetComponent<WaveRow>() is not { } row)
+        if (_map is not { } map || index >= map.addItemGroups.Count || cell.GetComponent<RewardRow>() is not { } row)
             return;
         var group = map.addItemGroups[index];
-        row.wave.Value = group.id.ToString(CultureInfo.CurrentCulture);
+        row.label.Value = group.id.ToString(CultureInfo.CurrentCulture);
         for (var k = 0; k < row.slots.Length; k++)
         {
-            var slot = row.slots[k];
-            if (k >= group.addItems.Count)
-            {
-                slot.Owner.SetActive(false);
-                continue;
-            }
-            var reward = group.addItems[k];
-            slot.Owner.SetActive(true);
-            slot.icon.Sprite = ResourceItem.Get(reward.id)?.sprite;
-            slot.count.Value = reward.GetCountText();
-            slot.button.SetListener(() =>
-            {
-                PlayClick();
-                TravelLayout.ShowTooltip(this, new TItem { dataID = reward.id, count = reward.minCount });
-            }, true);
+            var reward = k < group.addItems.Count ? group.addItems[k] : null;
+            row.slots[k].Show(reward, reward?.GetCountText() ?? "");
         }
     }
 }
