@@ -213,6 +213,8 @@ internal static class Schema
                 ranking_data_id INTEGER NOT NULL,
                 week_start INTEGER NOT NULL,
                 PRIMARY KEY (ranking_data_id, week_start)
+            ) WITHOUT ROWID;
+            """),
         new(11, "clans, members, join requests, clan attendance and card requests", """
             CREATE TABLE clans (
                 id INTEGER PRIMARY KEY,

@@ -61,7 +61,7 @@ public sealed partial class Cell_Clan : Component
         if (txtMinLevel is not null)
             txtMinLevel.Value = LocalizerUtility.L("MinLevel_F", tClan.minLevel.ToString(CultureInfo.CurrentCulture));
         if (txtMinPower is not null)
-            txtMinPower.Value = LocalizerUtility.L("Above_F", Utility.ToUnitString(tClan.minPower, 1));
+            txtMinPower.Value = LocalizerUtility.L("Cell_Clan_MinPower_F", Utility.ToUnitString(tClan.minPower, 1));
         if (txtPower is not null)
             SetTextPower(ShownPower(tClan), powerCount);
         if (txtMembers is not null)
