@@ -5,8 +5,8 @@ using LocalServer.World;
 namespace LocalServer.Sim;
 
 /// <summary>
-/// A clan of simulated players that is there from the first start: a player alone on this server still finds a
-/// full clan to look at, join and chat in, with card requests to answer.
+/// A clan of the simulated players that is there from the first start: a player alone on this server still finds a
+/// clan with a master, a sub-master and members to look at, join and chat in, with card requests to answer.
 /// </summary>
 /// <remarks>Called under the gate once the simulated players are in the town; made once, kept in the database after.</remarks>
 internal static class SeededClan
@@ -14,7 +14,6 @@ internal static class SeededClan
     internal const string Name = "Lanternfolk";
     internal const int Emblem = 180101;
 
-    private static readonly string[] _extraNames = ["Hale", "Rowan", "Elsbeth", "Garrick", "Tamsin"];
     private static readonly int[] _cards = [10101, 10201];
 
     public static void Ensure(ServerState state, WorldServer world)
@@ -40,8 +39,6 @@ internal static class SeededClan
         }
         if (members.Count == 0)
             return;
-        for (int i = 0; i < _extraNames.Length; i++)
-            members.Add(Extra(state, i));
         long now = state.Clock.UnixSeconds;
         var clan = new ClanStore.Clan(0, Name, Emblem, "Lantern keepers of Emberhollow. Everyone is welcome; ask for cards any time.",
             "Clan hunt at the fen every evening.", ClanRules.JoinImmediate, 1, 0, "English", ClanRules.MaxPlayers, now);
@@ -50,10 +47,10 @@ internal static class SeededClan
             state.Clans.Join(members[i].Id, id, i == 1 ? ClanRules.SubMaster : ClanRules.Normal, now + i);
         // Two requests to answer, one open and one already sent.
         var catalogued = Array.FindAll(_cards, c => WorldServer.IsRequestableCard(state.Catalog.Item(c)));
-        if (catalogued.Length > 0)
+        if (catalogued.Length > 0 && members.Count >= 3)
         {
-            state.Clans.PutCard(new ClanStore.Card(members[2 % members.Count].Id, id, catalogued[0], 3, ClanRules.CardOpen, now - 3600, 0));
-            state.Clans.PutCard(new ClanStore.Card(members[3 % members.Count].Id, id, catalogued[^1], 2, ClanRules.CardSent, now - (2 * 86400), members[1].Id));
+            state.Clans.PutCard(new ClanStore.Card(members[2].Id, id, catalogued[0], 3, ClanRules.CardOpen, now - 3600, 0));
+            state.Clans.PutCard(new ClanStore.Card(members[0].Id, id, catalogued[^1], 2, ClanRules.CardSent, now - (2 * 86400), members[1].Id));
         }
         foreach (PlayerAccount member in members)
             world.SyncClan(member);
@@ -83,16 +80,5 @@ internal static class SeededClan
                 return;
             }
         }
-    }
-
-    private static PlayerAccount Extra(ServerState state, int i)
-    {
-        PlayerAccount account = state.Accounts.Create(out _, simulated: true);
-        string name = _extraNames[i];
-        state.Accounts.Rename(account, state.Accounts.NameTaken(name) ? name + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : name);
-        account.RankLevel = 1;
-        account.Level = 5 + (i * 4);
-        account.Power = 1200 + (i * 650);
-        return account;
     }
 }

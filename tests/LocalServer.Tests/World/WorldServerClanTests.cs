@@ -289,7 +289,7 @@ public sealed class WorldServerClanTests
     [Fact]
     public async Task SeededClan_IsThereForALonePlayer_FullOfSimulatedMembers_AndOpenToJoin()
     {
-        await using var server = TestServer.Start(simulatedPlayers: 2);
+        await using var server = TestServer.Start(simulatedPlayers: 3);
         var (player, _) = await server.SignInAsync();
 
         var stub = Assert.Single((await AskAsync<SearchClans, SearchClans.Result>(player, Packet.Type.SearchClans, new SearchClans())).clans);
@@ -297,7 +297,7 @@ public sealed class WorldServerClanTests
         var clan = await AskAsync<GetClan, GetClan.Result>(player, Packet.Type.GetClan, new GetClan());
 
         Assert.Equal(0, join.status);
-        Assert.True(stub.players >= 7);
+        Assert.Equal(3, stub.players);
         Assert.Equal(stub.players + 1, clan.clan!.players.Count);
         Assert.Contains(clan.clan.players, p => p.clan!.role == ClanRules.SubMaster);
         Assert.Contains(clan.cardRequests, r => r.state == ClanRules.CardOpen);
