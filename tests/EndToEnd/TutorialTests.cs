@@ -1,6 +1,7 @@
 using Client.Core;
 using Client.Data;
 using Client.Field;
+using Client.Progression;
 using Client.Scenes;
 using Client.Items;
 using Client.UI;
@@ -99,6 +100,20 @@ public sealed class TutorialTests : IAsyncLifetime
         Defeat(2002, 3);
         _game.StepUntil(() => Tutorial_Lobby.step == 301, "the guide lesson");
         Touch();
+        // The guide window: the hand leads to the chapter reward, and the window may close only once it is taken.
+        _game.StepUntil(() => Tutorial_Lobby.step == 303, "the hand on the guide panel");
+        if (GameManager.Get().GetPopup<Popup_GuideQuest>() is null)
+            Scene_Lobby.Get()!.OnGuideQuest(1, 1);
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GuideQuest>()?.btMainReward.interactable == true, "the chapter reward to take");
+        var guide = GameManager.Get().GetPopup<Popup_GuideQuest>()!;
+        _game.FastForwardStepping(0.1);
+        Assert.True(guide.blockHide);
+        guide.btMainReward.Press();
+        _game.StepUntil(() => GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>() is not null, "the chapter reward window");
+        GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>()!.OnOK();
+        _game.StepUntil(() => Tutorial_Lobby.step == 304, "the hand on the close button");
+        Assert.False(guide.blockHide);
+        guide.Hide();
         _game.StepUntil(() => Tutorial_Lobby.step == 400, "the weapon lesson");
         _game.StepUntil(() => MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true) is not null, "the chapter's dagger");
         // The weapon window: the chapter's dagger is equipped, then the window closes.

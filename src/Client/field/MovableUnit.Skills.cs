@@ -239,7 +239,7 @@ public partial class MovableUnit
     protected void ShowDamageOf(UnitAttacked attacked, MovableUnit? attacker)
     {
         ArgumentNullException.ThrowIfNull(attacked);
-        if (attacker is null || !GameManager.Get().damageEffectVisible)
+        if (attacker is null || !GameManager.Get().damageEffectVisible || Events.PowerSavingManager.isEnabled)
             return;
         var skin = ItemIDs.DEFAULT_DAMAGE_SKIN;
         if (attacker.tunit is { } from && Room.Get()?.GetRoomPlayer(from.playerID)?.@public is { } entry)

@@ -48,6 +48,7 @@ public static class LobbyBadges
             Friends => me.GetItemByDataID(ItemIDs.BADGE_FRIENDS, false, false)?.param1 > 0,
             Achievements => Client.Progression.Popup_Achievements.HasNew(),
             Quests => Client.Progression.Popup_Quests.HasNew(),
+            SeasonPass => Client.Progression.Popup_SeasonPass.HasNew(),
             Stats => Client.Items.Popup_Stats.IsUpgradable(),
             Weapon => Client.Items.Popup_Weapon.IsUpgradable(),
             Clan => Client.Social.Clans.Popup_Clan.HasNew(),

@@ -53,6 +53,9 @@ public abstract partial class UIPopup : Component, EventListener
     /// <summary>Raised when the window hides.</summary>
     public event Action? onHide;
 
+    /// <summary>Forgets every hide listener, so that the next one added is the only one.</summary>
+    public void ClearHideListeners() => onHide = null;
+
     /// <summary>Receives the token of an id "name:token"; empty in the base.</summary>
     public virtual void InitializeUsingToken(string token)
     {

@@ -69,6 +69,8 @@ internal sealed class ShopCatalog
     {
         var tags = new HashSet<string>(StringComparer.Ordinal);
         var rewards = new List<ShopReward>();
+        var materials = new List<(int, int)>();
+        var groups = new List<IReadOnlyList<int>>();
         foreach (XmlNode node in e.ChildNodes)
         {
             if (node is not XmlElement child)
@@ -77,6 +79,10 @@ internal sealed class ShopCatalog
                 tags.Add(child.InnerText.Trim());
             else if (child.Name == "AddItem")
                 rewards.Add(new ShopReward(Int(child.GetAttribute("ID"), 0), Int(child.GetAttribute("Count"), 1), Float(child.GetAttribute("Percent"), 100f)));
+            else if (child.Name == "MaterialItem")
+                materials.Add((Int(child.GetAttribute("ID"), 0), Int(child.GetAttribute("Count"), 1)));
+            else if (child.Name == "AddItemGroup")
+                groups.Add([.. child.ChildNodes.OfType<XmlElement>().Where(a => a.Name == "AddItem").Select(a => Int(a.GetAttribute("ID"), 0))]);
         }
         return new ShopItem
         {
@@ -102,6 +108,9 @@ internal sealed class ShopCatalog
             UntilAt = Date(Text(e, "UntilAt")),
             BuyCounts = List(Text(e, "BuyCountList")),
             Rewards = rewards,
+            Materials = materials,
+            PopupName = Text(e, "PopupName") ?? "",
+            Groups = groups,
         };
     }
 

@@ -57,6 +57,15 @@ internal sealed class ShopItem
 
     public IReadOnlyList<ShopReward> Rewards { get; init; } = [];
 
+    /// <summary>What exchanging for the item takes (data id, count), in data order.</summary>
+    public IReadOnlyList<(int DataId, int Count)> Materials { get; init; } = [];
+
+    /// <summary>A board's page: the window it opens.</summary>
+    public string PopupName { get; init; } = "";
+
+    /// <summary>The item ids each reward group lists, group by group; a board's first group holds its offers.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> Groups { get; init; } = [];
+
     public bool HasTag(string tag) => Tags.Contains(tag);
 
     public bool OnSale(DateTime now) => (StartAt is not { } start || now >= start) && (UntilAt is not { } until || now <= until);

@@ -24,6 +24,7 @@ internal static class FailureReplies
             Packet.Type.JoinChat => (Packet.Type.JoinChatResult, new JoinChat.Result { status = status, message = message }),
             Packet.Type.LeaveChat => (Packet.Type.LeaveChatResult, new LeaveChat.Result { status = status, message = message }),
             Packet.Type.WriteChat => (Packet.Type.WriteChatResult, new WriteChat.Result { status = status, message = message }),
+            Packet.Type.CreateItem => (Packet.Type.CreateItemResult, new CreateItem.Result { status = status, message = message }),
             Packet.Type.GetAchievementReward => (Packet.Type.GetAchievementRewardResult, new GetAchievementReward.Result { status = status, message = message }),
             Packet.Type.GetStats => (Packet.Type.GetStatsResult, new GetStats.Result { status = status, message = message }),
             Packet.Type.JoinRoom or Packet.Type.CreateRoom => (Packet.Type.JoinRoomResult, new JoinRoom.Result { status = status, message = message }),

@@ -66,6 +66,9 @@ internal sealed class PlayerAccount
 
     public List<TItem> BagItems { get; } = [];
 
+    /// <summary>The event-board exchanges made, by offer item id.</summary>
+    public Dictionary<int, BoardExchange> BoardExchanges { get; } = [];
+
     /// <summary>The power the player's stats add up to, as the room records show it.</summary>
     public float Power { get; set; }
 

@@ -10,6 +10,7 @@ internal sealed class AccountStore(Database database)
 {
     private readonly ItemStore _items = new(database);
     private readonly QuestStore _quests = new(database);
+    private readonly BoardStore _boards = new(database);
 
     private const string UpsertPlayer = """
         INSERT INTO players (id, sns_hash, simulated, name, name_key, level, rank_level, avatar_data_id, game_money, cash_money, exp, max_exp, introduction, last_connected_at)
@@ -77,6 +78,7 @@ internal sealed class AccountStore(Database database)
         LoadItems(byId);
         _items.Load(byId);
         _quests.Load(byId);
+        _boards.Load(byId);
         LoadAchievements(byId);
         LoadFriends(byId);
         LoadMails(byId);
@@ -138,6 +140,7 @@ internal sealed class AccountStore(Database database)
         {
             _items.Write(account, transaction);
             _quests.Write(account, transaction);
+            _boards.Write(account, transaction);
         }
         transaction.Commit();
     }

@@ -215,7 +215,17 @@ internal static class Schema
                 PRIMARY KEY (ranking_data_id, week_start)
             ) WITHOUT ROWID;
             """),
-        new(11, "clans, members, join requests, clan attendance and card requests", """
+        new(11, "event board exchanges", """
+            CREATE TABLE board_exchanges (
+                player_id INTEGER NOT NULL REFERENCES players (id),
+                offer_id INTEGER NOT NULL,
+                board_id INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                last_at INTEGER NOT NULL,
+                PRIMARY KEY (player_id, offer_id)
+            ) WITHOUT ROWID;
+            """),
+        new(12, "clans, members, join requests, clan attendance and card requests", """
             CREATE TABLE clans (
                 id INTEGER PRIMARY KEY,
                 name TEXT NOT NULL,

@@ -93,7 +93,7 @@ internal sealed partial class WorldServer : PacketServer
                 HandleWriteChat(link, packet, me);
                 break;
             default:
-                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleMail(link, packet, me) && !TryHandleRecommend(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleRankings(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me))
+                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleMail(link, packet, me) && !TryHandleRecommend(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleRankings(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me) && !TryHandleBoards(link, packet, me))
                 {
                     LogUnknown(packet.type);
                     Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");

@@ -1,0 +1,211 @@
+using System.Globalization;
+using Client.Core;
+using Client.Data;
+using Client.Items;
+using Client.Net;
+using Client.UI;
+using Client.UI.Popups;
+using Engine.Objects;
+using Engine.UI;
+using Protocol;
+using Protocol.Messages;
+
+namespace Client.Progression;
+
+/// <summary>
+/// The season pass: the season's countdown, the current pass mission, one row per level with its free and paid
+/// rewards, the level bar, the next level for rubies and the paid pass through the store.
+/// </summary>
+public sealed partial class Popup_SeasonPass : UIPopup
+{
+    /// <summary>What a reward of a track shows.</summary>
+    public enum RewardState
+    {
+        Locked = 0,
+        Available = 1,
+        Completed = 2,
+    }
+
+    public const int FREE_TRACK = 0;
+    public const int PAID_TRACK = 1;
+
+    private ResourceItem? _resItem;
+    private TItem _titem = new();
+    private bool _hasSeasonPass;
+
+    /// <summary>The pass mission shown, for the tests.</summary>
+    internal ResourceAchievement? mission { get; private set; }
+
+    /// <summary>The lobby's pass badge: a free reward waits, or a paid one on a bought pass.</summary>
+    public static bool HasNew()
+    {
+        var pass = ResourceManager.Get().resSeasonPass;
+        if (pass is null || pass.addItemGroups.Count == 0)
+            return false;
+        var count = pass.addItemGroups[0].addItems.Count;
+        var item = MyPlayer.Get()?.GetItemByDataID(pass.id, true, true) ?? new TItem { level = 1 };
+        return (item.param2 < item.level && item.param2 >= 0 && item.param2 < count)
+            || (item.param1 == 1 && item.param3 < item.level && item.param3 >= 0 && item.param3 < count);
+    }
+
+    /// <summary>The state of reward <paramref name="index"/> of a track with <paramref name="taken"/> rewards taken.</summary>
+    public static RewardState StateOf(int index, int taken, int level, bool open)
+    {
+        if (open && taken < level && index == taken)
+            return RewardState.Available;
+        return index < taken ? RewardState.Completed : RewardState.Locked;
+    }
+
+    public override void Refresh()
+    {
+        base.Refresh();
+        _resItem = ResourceManager.Get().resSeasonPass;
+        if (_resItem is null || _resItem.addItemGroups.Count == 0)
+        {
+            Hide();
+            GameManager.Get().ShowAlert(Popup_Alert.Type.OK, LocalizerUtility.L("ComingSoon_SeasonPass"), null, -1, -1, -1);
+            return;
+        }
+        var me = MyPlayer.Get();
+        txtTitle.Value = _resItem.name ?? "";
+        ShowMission(me);
+        _titem = me?.GetItemByDataID(_resItem.id, true, true) ?? new TItem();
+        _hasSeasonPass = _titem.param1 == 1;
+        objActiveSeasonPass.FindChild("Active")!.SetActive(_hasSeasonPass);
+        objActiveSeasonPass.FindChild("InActive")!.SetActive(!_hasSeasonPass);
+        var count = _resItem.addItemGroups[0].addItems.Count;
+        rectSlider.SizeDelta = new System.Numerics.Vector2(rectSlider.SizeDelta.X, count * table.rowHeight);
+        slider.Value = _titem.level / (float)(_resItem.maxLevel - 1);
+        btBuyUpgrade.interactable = _titem.level < _resItem.maxLevel;
+        table.Initialize(count, FillRow, null);
+    }
+
+    /// <summary>Offers the next level for rubies.</summary>
+    public void OnBuyUpgrade()
+    {
+        if (_resItem is not { } pass)
+            return;
+        var price = (int)pass.param2.Get(_titem.level, 0);
+        GameManager.Get().ShowAlert(Popup_Alert.Type.YES_BUY_NO, LocalizerUtility.L("Popup_SeasonPass_LevelUp", pass.name ?? ""), answer =>
+        {
+            if (answer != 1)
+                return;
+            WorldClient.Get().SendPacket(Packet.Type.BuyCashItem, new BuyCashItem { itemID = pass.id, param1 = 1 }, reply =>
+            {
+                if (IsAlive && reply is not null && PacketPayload.Get<BuyCashItem.Result>(reply) is { } result && StatusCode.IsSuccess(result.status))
+                    Refresh();
+            }, true);
+        }, -1, price, -1);
+    }
+
+    /// <summary>Opens the paid pass's purchase, unless it is bought already.</summary>
+    public void OnBuy()
+    {
+        PlayClick();
+        if (_resItem is not { } pass)
+            return;
+        var item = MyPlayer.Get()?.GetItemByDataID(pass.id, true, true) ?? new TItem { level = 1 };
+        if (item.param1 == 1)
+            return;
+        GameManager.Get().ShowPopup<Popup_SeasonPass_Promotion>()?.Initialize(_ => { });
+    }
+
+    public override void HandleEvent(GameEvent e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        base.HandleEvent(e);
+        if (e.type is GameEventType.MY_PLAYER_UPDATED or GameEventType.MY_ACHIEVEMENT_UPDATED)
+            Refresh();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        slider.Value = 0f;
+        btBuy.onClick.AddListener(OnBuy);
+        btBuyUpgrade.onClick.AddListener(OnBuyUpgrade);
+        btClose.onClick.AddListener(OnOK);
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (_resItem is null)
+            return;
+        var until = _resItem.untilAt is { } at ? Utility.ToSeconds(at) : 0d;
+        var seconds = Math.Max(0, (int)(until - Utility.GetTime()));
+        txtTime.Value = LocalizerUtility.L("Popup_SeasonPass_UntilAt_F", Utility.BeautyTimeHHMMSS(seconds, 2));
+        if (table.ContentView is { } content)
+            rectSlider.AnchoredPosition = content.AnchoredPosition;
+    }
+
+    // The first mission in progress, else the last claimable one, by id.
+    private void ShowMission(MyPlayer? me)
+    {
+        var missions = ResourceManager.Get().GetAchievementsByType(ResourceAchievement.Type.ZELKA_PASS).FindAll(r => r.seasonID == _resItem!.id);
+        missions.Sort((a, b) => a.id.CompareTo(b.id));
+        mission = missions.Find(r => me?.IsAchievementDoing(r.id) == true) ?? missions.FindLast(r => me?.IsAchievementCompleted(r.id) == true);
+        if (mission is null)
+        {
+            txtDailyDesc.Value = LocalizerUtility.L("Popup_SeasonPass_NoMission");
+            txtDailyState.Value = "";
+            sliderDailyProgress.Value = missions.Count > 0 ? 1f : 0f;
+            goDailySuccess.SetActive(missions.Count > 0);
+            return;
+        }
+        txtDailyDesc.Value = mission.name ?? "";
+        var record = me!.GetAchievement(mission.id)!;
+        if (AchievementRules.IsClaimable(record))
+        {
+            txtDailyState.Value = LocalizerUtility.L("Popup_SeasonPass_DailyState", mission.completeParam1, mission.completeParam1);
+            sliderDailyProgress.Value = 1f;
+            goDailySuccess.SetActive(true);
+            return;
+        }
+        txtDailyState.Value = LocalizerUtility.L("Popup_SeasonPass_DailyState", record.param1, mission.completeParam1);
+        // Unlike the other bars this one takes the goal as it stands; the slider bounds what a goal of 0 gives.
+        sliderDailyProgress.Value = mission.completeParam1 == 0 ? 1f : record.param1 / (float)mission.completeParam1;
+        goDailySuccess.SetActive(sliderDailyProgress.Value >= 1f);
+    }
+
+    private void FillRow(int i, SceneObject cell)
+    {
+        var pass = _resItem!;
+        cell.Part<Text>("Level").Value = (i + 1).ToString(CultureInfo.CurrentCulture);
+        // Levels not reached yet are shown grey.
+        cell.Part<Image>("Back").Color = i >= _titem.level ? LevelAhead : LevelReached;
+        var line = cell.FindChild("EnableLine")!;
+        line.SetActive(i == _titem.level && _titem.level < pass.maxLevel);
+        if (line.ActiveSelf)
+        {
+            line.Part<Text>("Text").Value = Utility.ToMoneyNum((int)pass.param2.Get(_titem.level, 0));
+            line.Part<Image>("Ruby").Sprite = ResourceItem.Get(ItemIDs.RUBY)?.sprite;
+        }
+        FillReward(cell.FindChild("Free")!, pass.addItemGroups[0].addItems[i], StateOf(i, _titem.param2, _titem.level, true), FREE_TRACK);
+        var paid = pass.addItemGroups.Count > 1 ? Utility.GetSafe(pass.addItemGroups[1].addItems, i, null!) : null;
+        var paidButton = cell.FindChild("Paid")!;
+        paidButton.SetActive(paid is not null);
+        if (paid is not null)
+            FillReward(paidButton, paid, StateOf(i, _titem.param3, _titem.level, _hasSeasonPass), PAID_TRACK);
+    }
+
+    private void FillReward(SceneObject button, ResourceItem.AddItem entry, RewardState state, int track)
+    {
+        var item = ResourceItem.Get(entry.id);
+        Sprite? sprite = item?.sprite;
+        button.Part<Image>("RewardIcon").Sprite = sprite ?? GlobalData.Get()?.spriteItemUnknown;
+        button.Part<Text>("Reward").Value = entry.count >= 2 ? Utility.ToMoneyNum(entry.count) : "";
+        button.FindChild("Locked")!.SetActive(state == RewardState.Locked);
+        button.FindChild("Completed")!.SetActive(state == RewardState.Completed);
+        var click = button.GetComponent<Button>()!.OnClick;
+        click.RemoveAllListeners();
+        click.AddListener(() =>
+        {
+            PlayClick();
+            if (state == RewardState.Available)
+                MyPlayer.Get()?.UseCashItem(_titem.id, track, 0, null, true, true);
+            else
+                Popup_ItemTooltip.Show(new TItem { dataID = entry.id, count = entry.count }, null, null, Popup_ItemTooltip.Type.UNKNOWN, null);
+        });
+    }
+}
