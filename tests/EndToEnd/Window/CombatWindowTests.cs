@@ -11,9 +11,6 @@ namespace EndToEnd.Window;
 [Trait("Category", "Window")]
 public sealed class CombatWindowTests : WindowGameTests
 {
-
-
-
     [WindowFact]
     public void MonsterField_MidFight_DrawsShotsAndDamageNumbers()
     {
@@ -33,21 +30,31 @@ public sealed class CombatWindowTests : WindowGameTests
                 Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), "Not reached: a shot in flight and a damage number showing");
                 host.RunFrame();
             }
-            // The game's clock stops, so a slow machine's long frames cannot fade the number before the picture is taken.
+            // Both clocks stop, so a slow machine's long frames cannot fade the number (it lives on the device clock)
+            // before the picture is taken; the HUD and any window the fight opened go, since the fight is what is looked at.
+            var frozen = FieldLink.DeviceNow;
+            FieldLink.deviceClockForTests = () => frozen;
             host.Runtime.Clock.TimeScale = 0f;
+            foreach (var popup in GameManager.Get().popups.ToArray())
+                popup.Owner.Destroy();
+            Scene_Lobby.Get()!.cgContent!.Alpha = 0f;
             host.RunFrame();
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
             foreach (var skin in Showing(GameContainer.Get()!))
                 numbers.Add(camera.WorldToScreen(new Vector2(skin.position.X, skin.position.Y), screen));
             host.RunFrame(Shot);
+            FieldLink.deviceClockForTests = null;
         }
         if (Environment.GetEnvironmentVariable("VARNOK_FIGHT_SHOT") is { Length: > 0 } keep)
             File.Copy(Shot, keep, overwrite: true);
 
         using var shot = new Screenshot(Shot);
-        // A number is drawn in its skin's light digits over a dark outline, about where it stands.
-        var drawn = numbers.Count(at => Near(shot, at, 60, 40, (r, g, b) => r > 170 && g > 170 && b > 150) && Near(shot, at, 60, 40, (r, g, b) => r < 60 && g < 50 && b < 50));
+        // A number is drawn in its skin's light digits (white, or gold for a critical hit) over a dark outline,
+        // about where it stands.
+        var drawn = numbers.Count(at =>
+            Near(shot, at, 60, 40, (r, g, b) => (r > 170 && g > 170 && b > 150) || (r > 200 && g is > 160 and < 230 && b < 110))
+            && Near(shot, at, 60, 40, (r, g, b) => r < 60 && g < 50 && b < 50));
         Assert.True(drawn > 0, "no damage number drawn among " + numbers.Count);
     }
 
