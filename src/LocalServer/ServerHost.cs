@@ -114,6 +114,8 @@ public sealed class ServerHost : IAsyncDisposable
         lock (state.Gate)
         {
             host._town.Populate(options.SimulatedPlayers);
+            if (options.SimulatedPlayers > 0)
+                SeededClan.Ensure(state, host._world);
             state.Accounts.Commit();
         }
         if (options.AutoTick)

@@ -24,6 +24,7 @@ internal sealed class ServerState
             Social.Apply(account);
             Ranks.Apply(account);
         }
+        Clans = new ClanStore(database);
         Catalog = catalog;
         // The level follows the stored points, so a level written before a crash cannot disagree with them.
         foreach (PlayerAccount account in Accounts.All)
@@ -70,6 +71,9 @@ internal sealed class ServerState
 
     /// <summary>Honour, emblems, invitation settings, votes and reports.</summary>
     public SocialStore Social { get; }
+
+    /// <summary>Clans, their members, join requests, attendance and card requests.</summary>
+    public ClanStore Clans { get; }
 
     /// <summary>Rank points of the season and the weekly power ranking.</summary>
     public RankStore Ranks { get; }

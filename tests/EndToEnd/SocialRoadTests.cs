@@ -70,7 +70,7 @@ public sealed class SocialRoadTests : IAsyncLifetime
         _game.StepUntil(() => Room.Get()?.id == joined.room.id, "the game following into the other's field");
     }
 
-    private static async Task<T> UntilAsync<T>(ScriptedClient client, Packet.Type type, Func<T, bool> wanted)
+    internal static async Task<T> UntilAsync<T>(ScriptedClient client, Packet.Type type, Func<T, bool> wanted)
         where T : class, Protocol.Wire.IProtoMessage<T>
     {
         for (var i = 0; i < 500; i++)

@@ -51,6 +51,7 @@ public static class LobbyBadges
             SeasonPass => Client.Progression.Popup_SeasonPass.HasNew(),
             Stats => Client.Items.Popup_Stats.IsUpgradable(),
             Weapon => Client.Items.Popup_Weapon.IsUpgradable(),
+            Clan => Client.Social.Clans.Popup_Clan.HasNew(),
             _ => false,
         };
     }

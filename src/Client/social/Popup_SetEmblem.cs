@@ -122,11 +122,9 @@ public sealed partial class Popup_SetEmblem : UIPopup
     }
 
     private void ChangeClanEmblem(int id) =>
-        SocialLinks.Current.SendWorld(Protocol.Messages.Packet.Type.ChangeClanEmblem, new Protocol.Messages.ChangeClanEmblem { emblemDataID = id }, reply =>
+        Clans.Clan.ChangeEmblem(id, changed =>
         {
-            if (!SocialPackets.Succeeded<Protocol.Messages.ChangeClanEmblem.Result>(reply, r => (r.status, r.message)))
-                return;
             GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
-            _callback?.Invoke(id);
-        }, true);
+            _callback?.Invoke(changed);
+        });
 }

@@ -41,7 +41,7 @@ internal sealed class ItemInfo
 
     public LevelTable LevelUpCount { get; private init; } = LevelTable.Empty;
 
-    /// <summary>The record's first parameter by level (for the deed rank: the points a rank takes).</summary>
+    /// <summary>The record's first parameter by level (the points a deed rank takes; the clan rules record's founding price).</summary>
     public LevelTable Param1 { get; private init; } = LevelTable.Empty;
 
     /// <summary>The chance of an enhancement succeeding, in percent; 100 where the data gives none.</summary>
@@ -62,6 +62,11 @@ internal sealed class ItemInfo
     /// <summary>The record holding this record's option groups; 0 for none.</summary>
     public int ParentOption { get; private init; }
 
+    /// <summary>Whether the game lists the record; hidden records are never offered.</summary>
+    public bool Visible { get; private init; } = true;
+
+    public IReadOnlyList<string> Tags { get; private init; } = [];
+
     /// <summary>Each piece of gear is an item of its own; everything else gathers on one record.</summary>
     public bool Stackable => Type != WristGuard;
 
@@ -74,6 +79,7 @@ internal sealed class ItemInfo
         var decompose = new List<(int, int, int)>();
         var adds = new List<(int, int, float)>();
         var groups = new Dictionary<int, IReadOnlyList<(int, LevelTable)>>();
+        var tags = new List<string>();
         foreach (XmlNode node in e.ChildNodes)
         {
             if (node is not XmlElement child)
@@ -85,6 +91,9 @@ internal sealed class ItemInfo
                     break;
                 case "AddItem":
                     adds.Add((Int(child.GetAttribute("ID"), 0), Int(child.GetAttribute("Count"), 1), Float(child.GetAttribute("Percent"), 0f)));
+                    break;
+                case "Tag":
+                    tags.Add(child.InnerText.Trim());
                     break;
                 case "WeaponOptionGroup":
                     groups[Int(child.GetAttribute("ID"), 0)] = ItemRule.ReadAddStats(child);
@@ -105,6 +114,8 @@ internal sealed class ItemInfo
             Param1 = LevelTable.Read(e, "Param1"),
             LevelUpProbPercent = LevelTable.Read(e, "LevelUpProbPercent"),
             ParentOption = Int(Text(e, "ParentOption"), 0),
+            Visible = !string.Equals(Text(e, "Visible"), "false", StringComparison.OrdinalIgnoreCase),
+            Tags = tags,
             DecomposeAdds = decompose,
             AddItems = adds,
             Stats = ItemRule.ReadAddStats(e),

@@ -42,9 +42,10 @@ internal sealed class ChatBook
     }
 
     /// <summary>Adds a line to <paramref name="chat"/> (stored unless it is a room's) and returns it.</summary>
-    public TChatMessage Write(ChatChannel chat, PlayerAccount sender, string text, int type, uint now)
+    public TChatMessage Write(ChatChannel chat, PlayerAccount sender, string text, int type, uint now, long param2 = 0)
     {
         TChatMessage line = chat.Add(sender, text, type, now);
+        line.param2 = param2;
         if (Stored(chat))
             _store.Add(chat, line);
         return line;

@@ -104,6 +104,18 @@ internal sealed class PlayerAccount
     /// <summary>The clan the player belongs to; 0 for none.</summary>
     public long ClanId { get; set; }
 
+    /// <summary>The player's clan's name, emblem and the player's role in it, as every record of the player shows them.</summary>
+    public string ClanName { get; set; } = "";
+
+    public int ClanEmblemId { get; set; }
+
+    public int ClanRole { get; set; }
+
+    public uint ClanJoinedAt { get; set; }
+
+    /// <summary>Whether the player takes the clan's push notifications.</summary>
+    public bool ClanPushEnabled { get; set; } = true;
+
     /// <summary>Honour from other players' votes.</summary>
     public int Honor { get; set; }
 
@@ -146,11 +158,17 @@ internal sealed class PlayerAccount
                 emblemDataID = EmblemDataId,
                 allowInvite = AllowInvite,
                 pushEnabled = PushEnabled,
+                clanID = ClanId,
+                clanName = ClanName,
+                clanEmblemID = ClanEmblemId,
+                clanPushEnabled = ClanPushEnabled,
             },
             details = new TPlayerDetails { introduction = Introduction, power = (long)Power },
             game = new TPlayerGame { power = Power },
         };
         record.game.equipItems.AddRange(EquipItems);
+        if (ClanId != 0)
+            record.clan = new TPlayerClan { role = ClanRole, joinedAt = ClanJoinedAt, online = Online };
         record.clothes = Clothes();
         if (!includePrivate)
             return record;

@@ -225,6 +225,57 @@ internal static class Schema
                 PRIMARY KEY (player_id, offer_id)
             ) WITHOUT ROWID;
             """),
+        new(12, "clans, members, join requests, clan attendance and card requests", """
+            CREATE TABLE clans (
+                id INTEGER PRIMARY KEY,
+                name TEXT NOT NULL,
+                name_key TEXT NOT NULL UNIQUE,
+                emblem_id INTEGER NOT NULL,
+                description TEXT NOT NULL,
+                notice TEXT NOT NULL,
+                join_type INTEGER NOT NULL,
+                min_level INTEGER NOT NULL,
+                min_power INTEGER NOT NULL,
+                language TEXT NOT NULL,
+                max_players INTEGER NOT NULL,
+                created_at INTEGER NOT NULL
+            );
+            CREATE TABLE clan_members (
+                player_id INTEGER PRIMARY KEY,
+                clan_id INTEGER NOT NULL REFERENCES clans (id),
+                role INTEGER NOT NULL,
+                joined_at INTEGER NOT NULL,
+                push_enabled INTEGER NOT NULL
+            );
+            CREATE INDEX clan_members_by_clan ON clan_members (clan_id);
+            CREATE TABLE clan_join_requests (
+                clan_id INTEGER NOT NULL REFERENCES clans (id),
+                player_id INTEGER NOT NULL,
+                created_at INTEGER NOT NULL,
+                PRIMARY KEY (clan_id, player_id)
+            ) WITHOUT ROWID;
+            CREATE INDEX clan_join_requests_by_player ON clan_join_requests (player_id);
+            CREATE TABLE clan_attendance (
+                player_id INTEGER PRIMARY KEY,
+                last_date INTEGER NOT NULL
+            );
+            CREATE TABLE clan_card_requests (
+                player_id INTEGER PRIMARY KEY,
+                clan_id INTEGER NOT NULL REFERENCES clans (id),
+                data_id INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                state INTEGER NOT NULL,
+                created_at INTEGER NOT NULL,
+                sender_id INTEGER NOT NULL
+            );
+            CREATE INDEX clan_card_requests_by_clan ON clan_card_requests (clan_id);
+            CREATE TABLE clan_card_sends (
+                player_id INTEGER NOT NULL,
+                day INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (player_id, day)
+            ) WITHOUT ROWID;
+            """),
     ];
 
     /// <summary>The version a database has after every step.</summary>

@@ -156,9 +156,9 @@ internal sealed partial class WorldServer
     private const int PartyPromotion = 2;
 
     /// <summary>Adds a line to <paramref name="chat"/> and pushes it to every member online, the sender included.</summary>
-    internal void Say(ChatChannel chat, PlayerAccount sender, string text, int type, long param1 = 0)
+    internal void Say(ChatChannel chat, PlayerAccount sender, string text, int type, long param1 = 0, long param2 = 0)
     {
-        TChatMessage line = State.Chats.Write(chat, sender, text, type, Clock.UnixSeconds);
+        TChatMessage line = State.Chats.Write(chat, sender, text, type, Clock.UnixSeconds, param2);
         line.param1 = param1;
         var push = new WriteChat { chatID = chat.Id, message = line, chatType = (int)chat.Type };
         byte[] frame = Frame(0, Packet.Type.WriteChat, push);

@@ -179,6 +179,18 @@ internal sealed partial class WorldServer
 
     internal (int Status, string Message) CheckName(string name, PlayerAccount me)
     {
+        (int status, string message) = CheckNameRules(name);
+        if (status < 0)
+            return (status, message);
+        PlayerAccount? holder = State.Accounts.ByName(name);
+        if (holder is not null && !ReferenceEquals(holder, me))
+            return (StatusCode.ALREADY_EXIST_NAME, "That name is taken.");
+        return (StatusCode.SUCCESS, "");
+    }
+
+    /// <summary>The rules every name obeys, a player's or a clan's: present, short, printable, no banned word.</summary>
+    internal (int Status, string Message) CheckNameRules(string name)
+    {
         if (name.Length == 0)
             return (StatusCode.WRONG_NAME, "Choose a name.");
         if (new StringInfo(name).LengthInTextElements > MaxNameLength)
@@ -191,9 +203,6 @@ internal sealed partial class WorldServer
         }
         if (State.Catalog.ContainsBannedWord(name))
             return (StatusCode.WRONG_NAME, "That name contains a word that is not allowed.");
-        PlayerAccount? holder = State.Accounts.ByName(name);
-        if (holder is not null && !ReferenceEquals(holder, me))
-            return (StatusCode.ALREADY_EXIST_NAME, "That name is taken.");
         return (StatusCode.SUCCESS, "");
     }
 

@@ -128,6 +128,11 @@ internal sealed partial class WorldServer
             me.PushEnabled = request.pushEnabled == 2;
         if (request.allowInvite is 1 or 2)
             me.AllowInvite = request.allowInvite == 2;
+        if (request.clanPushEnabled is 1 or 2 && me.ClanId != 0)
+        {
+            me.ClanPushEnabled = request.clanPushEnabled == 2;
+            State.Clans.SetPush(me.Id, me.ClanPushEnabled);
+        }
         State.Social.Save(me);
         Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
     }

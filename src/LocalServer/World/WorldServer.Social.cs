@@ -35,10 +35,6 @@ internal sealed partial class WorldServer
             case Packet.Type.InviteFriend:
                 HandleInviteFriend(link, packet, me);
                 return true;
-            case Packet.Type.GetClan:
-                // Nobody here is in a clan: success, and no clan record.
-                Reply(link, packet, Packet.Type.GetClanResult, new GetClan.Result());
-                return true;
             default:
                 return false;
         }

@@ -25,6 +25,11 @@ internal sealed partial class WorldServer : PacketServer
     public WorldServer(ServerState state)
         : base("server.world", state)
     {
+        foreach (Storage.ClanStore.Member member in state.Clans.AllMembers())
+        {
+            if (state.Accounts.ById(member.PlayerId) is { } account)
+                SyncClan(account);
+        }
     }
 
     /// <summary>Set by the host once the Edge server listens: the address the server list names.</summary>
@@ -88,7 +93,7 @@ internal sealed partial class WorldServer : PacketServer
                 HandleWriteChat(link, packet, me);
                 break;
             default:
-                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleMail(link, packet, me) && !TryHandleRecommend(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleRankings(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me) && !TryHandleBoards(link, packet, me))
+                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleMail(link, packet, me) && !TryHandleRecommend(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleRankings(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me) && !TryHandleBoards(link, packet, me))
                 {
                     LogUnknown(packet.type);
                     Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");

@@ -52,6 +52,8 @@ public sealed class SettingsCatalogTests
         PLAY_COUNTER = 0
         Popup_JoinThunderGodRoom_Difficult = 0
         LobbyChat.Mode = 0
+        Popup_Clan_JoinRequest = ""
+        HIDE_TEAM_HELPS = 1
         TAB_ITEMS_NEW_CARDS = ""
         Popup_WeaponAutoUpgrade_LastSelected = 0
         Popup_EquipmentInfo_LockedIDs = ""

@@ -48,6 +48,9 @@ public static class SettingsCatalog
         // Chat.
         Client.Social.LobbyChat.ModeSetting,
 
+        // Clans.
+        Client.Social.Clans.Popup_ClanManage.SeenRequests, Client.Social.Clans.Popup_Clan.HideTeamHelps,
+
         // Weapons.
         Items.Popup_Weapon.NewCards, Items.Popup_WeaponAutoUpgrade.LastSelected,
 
