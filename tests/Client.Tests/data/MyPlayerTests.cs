@@ -277,9 +277,11 @@ public sealed class MyPlayerTests
     [Theory]
     [InlineData(1, "Harvest")]
     [InlineData(2, "Second harvest")] // no name: the description stands in
+    [InlineData(4, "Defeat 10 monsters")] // a name that is a text entry, filled with the goal
     public void AchievementUpdated_Completed_ShowsToast(int id, string label)
     {
         using var scope = new PlayerScope();
+        Localizer.Get().AddString("Goal_Hunt", "Defeat {1} monsters");
         scope.Login();
 
         scope.Push(Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = new TAchievement { id = id, state = 100 } });

@@ -46,6 +46,7 @@ internal sealed class PlayerScope : IDisposable
             + "<Achievement ID=\"1\"><Type>NORMAL</Type><Name>Harvest</Name><Category>5</Category><EventPopup>Popup_Event_Harvest</EventPopup></Achievement>"
             + "<Achievement ID=\"2\"><Type>EVENT</Type><Desc>Second harvest</Desc><Category>5</Category><EventPopup>Popup_Event_Harvest</EventPopup></Achievement>"
             + "<Achievement ID=\"3\"><Type>NORMAL</Type><Name>Armed</Name><Tag>ACH_GOT_WEAPON</Tag></Achievement>"
+            + "<Achievement ID=\"4\"><Type>EVENT</Type><Name>Goal_Hunt</Name><CompleteParam1>10</CompleteParam1></Achievement>"
             + "<Achievement ID=\"2001\"><Type>TUTORIAL</Type><Name>First Steps</Name></Achievement>"
             + "<Achievement ID=\"700004\"><Type>TUTORIAL</Type><Name>Social</Name><AddItem ID=\"-2\" Count=\"20\" Days=\"3\"/></Achievement>"
             + "</Achievements>";

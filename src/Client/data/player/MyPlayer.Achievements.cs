@@ -53,7 +53,11 @@ public sealed partial class MyPlayer
         }
         else if (!init && !record.ContainsTag(Tag.ACH_GOT_WEAPON))
         {
-            var text = LocalizerUtility.L(CompletedToastKey, string.IsNullOrEmpty(record.name) ? record.desc : record.name);
+            var name = (string.IsNullOrEmpty(record.name) ? record.desc : record.name) ?? "";
+            // Event goals name a text entry that takes the progress and the goal, as their boards show them.
+            if (LocalizerUtility.LRaw(name, null) is not null)
+                name = LocalizerUtility.L(name, record.completeParam1, record.completeParam1);
+            var text = LocalizerUtility.L(CompletedToastKey, name);
             if (achievement.id == TUTORIAL_ACHIEVEMENT_ID)
                 _host.OnEndTutorial(() => _host.ShowToast(text, CompletedToastSeconds));
             else
