@@ -1,6 +1,9 @@
 using Client.Core;
 using Client.Data;
+using Client.UI;
+using Client.UI.Popups;
 using Protocol.Messages;
+using Protocol.Wire;
 
 namespace Client.Social.Clans;
 
@@ -33,6 +36,27 @@ public static class Clan
             if (held)
                 GameManager.Get().DispatchEvent(GameEventType.MY_CLAN_UPDATED);
         }, isLoading);
+
+    /// <summary>
+    /// Asks the question of <paramref name="questionKey"/>; on yes sends the request that ends the player's part in the
+    /// clan (leaving or dissolving) and, once it succeeded, raises <see cref="GameEventType.UPDATE_MY_CLAN"/> and
+    /// closes <paramref name="window"/>.
+    /// </summary>
+    internal static void ConfirmThenSend<TResult>(UIPopup window, string questionKey, Packet.Type type, IExtensible request, Func<TResult, (int Status, string Message)> status)
+        where TResult : class, IProtoMessage<TResult> =>
+        GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L(questionKey), answer =>
+        {
+            if (answer != 1)
+                return;
+            SocialLinks.Current.SendWorld(type, request, reply =>
+            {
+                if (!SocialPackets.Succeeded(reply, status))
+                    return;
+                GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
+                if (window.IsAlive)
+                    window.Hide();
+            }, true);
+        }, -1, -1, -1);
 
     /// <summary>Changes the clan's emblem; <paramref name="callback"/> gets the id on success.</summary>
     public static void ChangeEmblem(int emblemID, Action<int>? callback) =>

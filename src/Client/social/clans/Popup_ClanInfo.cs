@@ -76,19 +76,7 @@ public sealed partial class Popup_ClanInfo : UIPopup
     public void OnLeave()
     {
         PlayClick();
-        GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L("AlertLeaveClan"), answer =>
-        {
-            if (answer != 1)
-                return;
-            SocialLinks.Current.SendWorld(Packet.Type.LeaveClan, new LeaveClan(), reply =>
-            {
-                if (!SocialPackets.Succeeded<LeaveClan.Result>(reply, r => (r.status, r.message)))
-                    return;
-                GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
-                if (IsAlive)
-                    Hide();
-            }, true);
-        }, -1, -1, -1);
+        Clan.ConfirmThenSend<LeaveClan.Result>(this, "AlertLeaveClan", Packet.Type.LeaveClan, new LeaveClan(), r => (r.status, r.message));
     }
 
     public void OnChangeDesc()

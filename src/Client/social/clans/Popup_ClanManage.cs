@@ -3,7 +3,6 @@ using System.Text;
 using Client.Core;
 using Client.Data;
 using Client.UI;
-using Client.UI.Popups;
 using Engine.Objects;
 using Engine.Settings;
 using Protocol.Messages;
@@ -116,19 +115,7 @@ public sealed partial class Popup_ClanManage : UIPopup
     public void OnDestroyClan()
     {
         PlayClick();
-        GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L("Popup_ClanManage_DestroyClan_Desc"), answer =>
-        {
-            if (answer != 1)
-                return;
-            SocialLinks.Current.SendWorld(Packet.Type.DestroyClan, new DestroyClan(), reply =>
-            {
-                if (!SocialPackets.Succeeded<DestroyClan.Result>(reply, r => (r.status, r.message)))
-                    return;
-                GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
-                if (IsAlive)
-                    Hide();
-            }, true);
-        }, -1, -1, -1);
+        Clan.ConfirmThenSend<DestroyClan.Result>(this, "Popup_ClanManage_DestroyClan_Desc", Packet.Type.DestroyClan, new DestroyClan(), r => (r.status, r.message));
     }
 
     /// <summary>Closes, then sends the settings the master changed; untouched selectors keep the clan's own values.</summary>

@@ -2,7 +2,6 @@ using System.Globalization;
 using Client.Core;
 using Client.Data;
 using Client.UI;
-using Client.UI.Popups;
 using Protocol.Messages;
 
 namespace Client.Social.Clans;
@@ -68,19 +67,7 @@ public sealed partial class Popup_EditClan : UIPopup
     public void OnDestroyClan()
     {
         PlayClick();
-        GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L("Popup_ClanManage_DestroyClan_Desc"), answer =>
-        {
-            if (answer != 1)
-                return;
-            SocialLinks.Current.SendWorld(Packet.Type.DestroyClan, new DestroyClan(), reply =>
-            {
-                if (!SocialPackets.Succeeded<DestroyClan.Result>(reply, r => (r.status, r.message)))
-                    return;
-                GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
-                if (IsAlive)
-                    Hide();
-            }, true);
-        }, -1, -1, -1);
+        Clan.ConfirmThenSend<DestroyClan.Result>(this, "Popup_ClanManage_DestroyClan_Desc", Packet.Type.DestroyClan, new DestroyClan(), r => (r.status, r.message));
     }
 
     protected override void OnCreate()
