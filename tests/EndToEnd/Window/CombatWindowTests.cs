@@ -53,8 +53,8 @@ public sealed class CombatWindowTests : WindowGameTests
         // A number is drawn in its skin's light digits (white, or gold for a critical hit) over a dark outline,
         // about where it stands.
         var drawn = numbers.Count(at =>
-            Near(shot, at, 60, 40, (r, g, b) => (r > 170 && g > 170 && b > 150) || (r > 200 && g is > 160 and < 230 && b < 110))
-            && Near(shot, at, 60, 40, (r, g, b) => r < 60 && g < 50 && b < 50));
+            shot.Count(at, 60, 40, 40, (r, g, b) => (r > 170 && g > 170 && b > 150) || (r > 200 && g is > 160 and < 230 && b < 110)) > 0
+            && shot.Count(at, 60, 40, 40, (r, g, b) => r < 60 && g < 50 && b < 50) > 0);
         Assert.True(drawn > 0, "no damage number drawn among " + numbers.Count);
     }
 
@@ -67,21 +67,5 @@ public sealed class CombatWindowTests : WindowGameTests
                 list.Add(skin);
         }
         return list;
-    }
-
-    private static bool Near(Screenshot shot, Vector2 at, int dx, int dy, Func<int, int, int, bool> test)
-    {
-        for (var y = (int)at.Y - dy; y <= (int)at.Y + dy; y++)
-        {
-            for (var x = (int)at.X - dx; x <= (int)at.X + dx; x++)
-            {
-                if (x < 0 || y < 0 || x >= shot.Width || y >= shot.Height)
-                    continue;
-                var (r, g, b) = shot.At(x, y);
-                if (test(r, g, b))
-                    return true;
-            }
-        }
-        return false;
     }
 }

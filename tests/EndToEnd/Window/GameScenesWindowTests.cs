@@ -3,7 +3,6 @@ using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Scenes;
-using Engine.Objects;
 using Engine.UI;
 
 namespace EndToEnd.Window;
@@ -13,8 +12,6 @@ namespace EndToEnd.Window;
 [Trait("Category", "Window")]
 public sealed class GameScenesWindowTests : WindowGameTests
 {
-
-
 
     [WindowFact]
     public void LoginScene_NewPlayer_DrawsTheSignInPanelWithItsButtons()
@@ -33,10 +30,10 @@ public sealed class GameScenesWindowTests : WindowGameTests
         using var shot = new Screenshot(Shot);
         var theme = Theme.Default;
         // The pointer may rest over it, which lightens the face a little.
-        AssertNear(shot, guest, theme.ButtonFill(ButtonStyle.Primary), "guest button", tolerance: 40);
-        AssertNear(shot, facebook, theme.ButtonFill(ButtonStyle.Secondary), "provider button");
-        AssertNear(shot, panel, theme.Panel, "sign-in panel");
-        AssertNear(shot, new Vector2(20f, 20f), theme.Background, "background");
+        shot.AssertNear(guest, theme.ButtonFill(ButtonStyle.Primary), "guest button", tolerance: 40);
+        shot.AssertNear(facebook, theme.ButtonFill(ButtonStyle.Secondary), "provider button");
+        shot.AssertNear(panel, theme.Panel, "sign-in panel");
+        shot.AssertNear(new Vector2(20f, 20f), theme.Background, "background");
     }
 
     [WindowFact]
@@ -57,9 +54,9 @@ public sealed class GameScenesWindowTests : WindowGameTests
 
         using var shot = new Screenshot(Shot);
         var theme = Theme.Default;
-        AssertNear(shot, player, theme.Panel, "player panel");
-        AssertNear(shot, money, theme.Panel, "money panel");
-        AssertNear(shot, menu, theme.ButtonFill(ButtonStyle.Secondary), "menu button");
+        shot.AssertNear(player, theme.Panel, "player panel");
+        shot.AssertNear(money, theme.Panel, "money panel");
+        shot.AssertNear(menu, theme.ButtonFill(ButtonStyle.Secondary), "menu button");
     }
 
     [WindowFact]
@@ -81,7 +78,7 @@ public sealed class GameScenesWindowTests : WindowGameTests
 
         using var shot = new Screenshot(Shot);
         // The Wayfarer's blue tunic, and the red of the player's own HP bar on the plate above the head.
-        AssertNear(shot, chest, Color.FromBytes(0x3F, 0x6E, 0x9E), "the player's tunic", tolerance: 40);
+        shot.AssertNear(chest, Color.FromBytes(0x3F, 0x6E, 0x9E), "the player's tunic", tolerance: 40);
         var red = false;
         for (var dy = -14; dy <= 14 && !red; dy++)
         {
@@ -90,8 +87,6 @@ public sealed class GameScenesWindowTests : WindowGameTests
         }
         Assert.True(red, "no HP bar over the player at " + bar);
     }
-
-
 
     [WindowFact]
     public void MonsterField_DrawsTheMonstersWithTheirNamePlates()
@@ -128,7 +123,7 @@ public sealed class GameScenesWindowTests : WindowGameTests
         // Each monster's name is written above it in the enemies' orange.
         // The letters are small and smoothed into the ground's green, so the test is the orange tint of a few
         // pixels, not the exact colour; nothing else near a monster's head is that red.
-        var named = plates.Count(plate => CountAbove(shot, plate, 80, 48, (r, g, b) => r > 170 && r - g > 35 && g - b > 15 && b < 170) >= 3);
+        var named = plates.Count(plate => shot.Count(plate, 80, 48, 0, (r, g, b) => r > 170 && r - g > 35 && g - b > 15 && b < 170) >= 3);
         Assert.True(named > 0, "no monster name plate drawn among " + plates.Count + " monsters in sight");
     }
 
@@ -154,15 +149,10 @@ public sealed class GameScenesWindowTests : WindowGameTests
         using var shot = new Screenshot(Shot);
         var plain = Theme.Default.PanelInner;
         // A piece of gear shows its picture, not the bare place; a place with nothing in it stays plain.
-        Assert.False(Near(shot.At((int)first.X, (int)first.Y), plain, 30), "the first piece shows no picture");
-        Assert.False(Near(shot.At((int)second.X, (int)second.Y), plain, 30), "the second piece shows no picture");
-        AssertNear(shot, empty, plain, "empty place", tolerance: 20);
+        Assert.False(shot.IsNear(first, plain, 30), "the first piece shows no picture");
+        Assert.False(shot.IsNear(second, plain, 30), "the second piece shows no picture");
+        shot.AssertNear(empty, plain, "empty place", tolerance: 20);
     }
-
-    private static bool Near((byte R, byte G, byte B) actual, Color expected, int tolerance) =>
-        Math.Abs(actual.R - Color.ToByte(expected.R)) <= tolerance
-        && Math.Abs(actual.G - Color.ToByte(expected.G)) <= tolerance
-        && Math.Abs(actual.B - Color.ToByte(expected.B)) <= tolerance;
 
     private static List<MovableUnit> OnScreenMonsters(Engine.Raylib.GameHost host)
     {
@@ -188,41 +178,4 @@ public sealed class GameScenesWindowTests : WindowGameTests
     }
 
     private static Vector2 ToPlane(Vector3 p) => new(p.X, p.Y);
-
-    // How many pixels in a box of half-width dx and height dy above the point pass the test.
-    private static int CountAbove(Screenshot shot, Vector2 at, int dx, int dy, Func<int, int, int, bool> test)
-    {
-        var count = 0;
-        for (var y = (int)at.Y - dy; y <= (int)at.Y; y++)
-        {
-            for (var x = (int)at.X - dx; x <= (int)at.X + dx; x++)
-            {
-                if (x >= 0 && y >= 0 && x < shot.Width && y < shot.Height)
-                {
-                    var (r, g, b) = shot.At(x, y);
-                    count += test(r, g, b) ? 1 : 0;
-                }
-            }
-        }
-        return count;
-    }
-
-    // A point inside the named object, near its left edge and vertically centred, clear of its label.
-    private static Vector2 Point(SceneObject root, string name, float fromLeft)
-    {
-        var target = root.Find(name) ?? throw new Xunit.Sdk.XunitException("No object named " + name);
-        var canvas = root.GetComponentInParent<Canvas>() ?? root.GetComponent<Canvas>()!;
-        var rect = target.GetComponent<RectTransform>()!.WorldRect;
-        var inside = new Vector2(rect.X + rect.Width * fromLeft, rect.Center.Y);
-        return canvas.CanvasToScreenPoint(inside);
-    }
-
-    private static void AssertNear(Screenshot shot, Vector2 at, Color expected, string where, int tolerance = 8)
-    {
-        var actual = shot.At((int)at.X, (int)at.Y);
-        var ok = Math.Abs(actual.R - Color.ToByte(expected.R)) <= tolerance
-            && Math.Abs(actual.G - Color.ToByte(expected.G)) <= tolerance
-            && Math.Abs(actual.B - Color.ToByte(expected.B)) <= tolerance;
-        Assert.True(ok, where + " at " + at + ": " + actual + " instead of " + expected);
-    }
 }

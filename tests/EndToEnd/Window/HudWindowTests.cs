@@ -83,7 +83,7 @@ public sealed class HudWindowTests : WindowGameTests
         Assert.True(r > 150 && g < 110 && b < 110, "HP bar at " + player + ": " + (r, g, b));
         (r, g, b) = shot.At((int)skill.X, (int)skill.Y);
         Assert.True(r + g + b < 200, "skill button face at " + skill + ": " + (r, g, b));
-        AssertNear(shot, menu, Theme.Default.ButtonFill(ButtonStyle.Secondary), "Summon button", 30);
+        shot.AssertNear(menu, Theme.Default.ButtonFill(ButtonStyle.Secondary), "Summon button", 30);
     }
 
     // The screen rectangle of every HUD piece that shows, the menu buttons and the chat strip's bar buttons one by one.
@@ -113,21 +113,4 @@ public sealed class HudWindowTests : WindowGameTests
 
     private static bool Intersect(Rect a, Rect b) =>
         a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
-
-    private static Vector2 Point(SceneObject root, string name, float fromLeft)
-    {
-        var target = root.Find(name) ?? throw new Xunit.Sdk.XunitException("No object named " + name);
-        var canvas = root.GetComponent<Canvas>()!;
-        var rect = target.GetComponent<RectTransform>()!.WorldRect;
-        return canvas.CanvasToScreenPoint(new Vector2(rect.X + rect.Width * fromLeft, rect.Center.Y));
-    }
-
-    private static void AssertNear(Screenshot shot, Vector2 at, Color expected, string where, int tolerance)
-    {
-        var actual = shot.At((int)at.X, (int)at.Y);
-        var ok = Math.Abs(actual.R - Color.ToByte(expected.R)) <= tolerance
-            && Math.Abs(actual.G - Color.ToByte(expected.G)) <= tolerance
-            && Math.Abs(actual.B - Color.ToByte(expected.B)) <= tolerance;
-        Assert.True(ok, where + " at " + at + ": " + actual + " instead of " + expected);
-    }
 }

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Client.Core;
 using Client.Scenes;
+using Engine.Objects;
 using Engine.Settings;
+using Engine.UI;
 using LocalServer;
 
 namespace EndToEnd.Window;
@@ -52,5 +55,14 @@ public abstract class WindowGameTests : IAsyncLifetime
     {
         ReturningGuest();
         Store.Set(Tutorial_Lobby.StepSetting, Tutorial_Lobby.END);
+    }
+
+    /// <summary>A point inside the named object, <paramref name="fromLeft"/> of its width from its left edge and vertically centred, clear of its label.</summary>
+    protected static Vector2 Point(SceneObject root, string name, float fromLeft)
+    {
+        var target = root.Find(name) ?? throw new Xunit.Sdk.XunitException("No object named " + name);
+        var canvas = root.GetComponentInParent<Canvas>() ?? root.GetComponent<Canvas>()!;
+        var rect = target.GetComponent<RectTransform>()!.WorldRect;
+        return canvas.CanvasToScreenPoint(new Vector2(rect.X + rect.Width * fromLeft, rect.Center.Y));
     }
 }
