@@ -179,9 +179,10 @@ public static partial class Utility
     /// <summary>The operating-system tag sent as <c>deviceOS</c> and as the "X-OS" header.</summary>
     public static string GetOS() => OperatingSystemTag;
 
+    // Not a const: code that branches on it must compile warning-free in both configurations.
 #if DEBUG
-    internal const bool IsDevelopmentBuild = true;
+    internal static readonly bool IsDevelopmentBuild = true;
 #else
-    internal const bool IsDevelopmentBuild = false;
+    internal static readonly bool IsDevelopmentBuild = false;
 #endif
 }
