@@ -269,17 +269,21 @@ public sealed partial class Scene_Login : Scene_Base
         WorldClient.Get().Connect(address, port);
     }
 
-    /// <summary>The World address: the command line's, else the stored setting, else the downloaded entry of the chosen server when its source may name it, else the built-in one; a development override wins.</summary>
+    /// <summary>
+    /// The World address: the command line's, else the stored setting, else (in a debug build) the development
+    /// override, else the downloaded entry of the chosen server when its source may name it, else the built-in one.
+    /// </summary>
     private static string WorldHost()
     {
+        var store = AppSettings.Store;
+        var stored = store.HasKey(SettingKeys.ServerHost.Name) ? Constants.SERVER_HOST : null;
 #if DEBUG
-        if (!string.IsNullOrEmpty(Config.fixHost))
+        // The override stands in for the downloaded and built-in addresses; the one the player gave still wins.
+        if (!string.IsNullOrEmpty(Config.fixHost) && Config.commandLineHost is null && stored is null)
             return Config.fixHost;
 #endif
-        var store = AppSettings.Store;
         var selected = store.HasKey(SettingKeys.SelectedServerId.Name) ? store.Get(SettingKeys.SelectedServerId) : 0;
         var fromContent = Localizer.Get().GetRaw("ServerHost_" + selected.ToString(CultureInfo.InvariantCulture), null);
-        var stored = store.HasKey(SettingKeys.ServerHost.Name) ? Constants.SERVER_HOST : null;
         var trusted = WorldAddress.IsTrustedContentOrigin(AssetBundleManager.Get().contentOrigin);
         if (!trusted && Config.commandLineHost is null && stored is null && !string.IsNullOrEmpty(fromContent))
             _log.Warning(UntrustedWorldHost);

@@ -56,7 +56,10 @@ public sealed class DebugModeTests
     {
         using var scene = new WindowScene();
         scene.Manager.HandleJoinedRoom(new JoinRoom.Result { room = new TRoom { state = 1000 } });
-        var panel = DebugMode.Build(new Engine.UI.UiBuilder());
+        // Built as the lobby builds it: inside a build scope, so the panel subscribes its buttons once its parts are set.
+        SceneObject panel;
+        using (scene.Runtime.Loop.BeginBuild())
+            panel = DebugMode.Build(new Engine.UI.UiBuilder());
         panel.GetComponent<Engine.UI.Canvas>()!.Resize(scene.Input.ScreenSize);
         Assert.True(panel.ActiveSelf);
 
