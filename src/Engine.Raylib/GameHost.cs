@@ -22,15 +22,15 @@ public sealed class GameHost : IDisposable
     private readonly RaylibAudio _audio;
     private readonly IDisposable _scope;
 
-    /// <summary>Opens the window (1280 x 720, resizable) and makes a runtime on the real clock.</summary>
-    public GameHost(string title, int width = 1280, int height = 720)
+    /// <summary>Opens the window (1280 x 720, resizable) and makes a runtime on <paramref name="time"/>, else the real clock.</summary>
+    public GameHost(string title, int width = 1280, int height = 720, ITimeSource? time = null)
     {
         _window = new GameWindow(title, width, height);
         Font = RaylibFont.Load(FontLocator.Find());
         Renderer = new RaylibUiRenderer(Font);
         Textures = new TextureLoader();
         _audio = new RaylibAudio();
-        Runtime = new EngineRuntime(new MonotonicTimeSource(), _audio, _input);
+        Runtime = new EngineRuntime(time ?? new MonotonicTimeSource(), _audio, _input);
         _scope = Runtime.MakeCurrent();
         var ui = UiSystem.Of(Runtime);
         ui.DefaultFont = Font;

@@ -256,10 +256,10 @@ public sealed partial class Scene_Lobby
         var exp = ui.Slider(content, "sliderExp", Anchor.BottomCentre, new Vector2(1920f, 16f), new Vector2(0f, 8f), interactable: false, fill: theme.Accent);
         var expText = ui.Text(content, "txtExp", "", theme.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 32f), position: new Vector2(-24f, 24f));
         lobby.chat = Client.Social.LobbyChat.Build(ui, content, fieldRoot);
-        var layer = ui.Object(root, "trPopup");
 #if DEBUG
-        Client.Core.DebugMode.Build(ui);
+        Client.Core.DebugMode.Build(ui, content);
 #endif
+        var layer = ui.Object(root, "trPopup");
 
         lobby.cgContent = group;
         lobby.txtName = name;

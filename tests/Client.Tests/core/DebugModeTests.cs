@@ -59,8 +59,7 @@ public sealed class DebugModeTests
         // Built as the lobby builds it: inside a build scope, so the panel subscribes its buttons once its parts are set.
         SceneObject panel;
         using (scene.Runtime.Loop.BeginBuild())
-            panel = DebugMode.Build(new Engine.UI.UiBuilder());
-        panel.GetComponent<Engine.UI.Canvas>()!.Resize(scene.Input.ScreenSize);
+            panel = DebugMode.Build(new Engine.UI.UiBuilder(), scene.Layer);
         Assert.True(panel.ActiveSelf);
 
         scene.Click(panel, "BtnToggle");

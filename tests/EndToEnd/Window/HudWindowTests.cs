@@ -19,6 +19,7 @@ public sealed class HudWindowTests : WindowGameTests
         "PanelPlayer", "PanelMoney", "txtMap", "BtnTown", "Dpad", "GuideGroup", "TimerGroup", "DirectChats",
         "BtnSkill1", "BtnSkill2", "BtnSkill3", "BtnSkill4", "BtnSkill5", "BtnPotionQ", "BtnPotionE",
         "ChatArea", "sliderExp", "txtExp",
+        "BtnToggle", // the developer panel, in debug builds only
     ];
 
     public static TheoryData<int, int, bool> Sizes => new()

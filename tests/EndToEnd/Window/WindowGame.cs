@@ -11,10 +11,10 @@ internal static class WindowGame
 {
     private static readonly TimeSpan _bound = TimeSpan.FromSeconds(60);
 
-    /// <summary>Opens the window and starts the game, keeping its files in <paramref name="dataFolder"/>.</summary>
-    public static GameHost Open(string dataFolder, int width = 1280, int height = 720)
+    /// <summary>Opens the window and starts the game, keeping its files in <paramref name="dataFolder"/>; <paramref name="time"/> replaces the real clock.</summary>
+    public static GameHost Open(string dataFolder, int width = 1280, int height = 720, Engine.Loop.ITimeSource? time = null)
     {
-        var host = new GameHost("Varnok", width, height);
+        var host = new GameHost("Varnok", width, height, time);
         host.DrawWorld = renderer => FieldView.Draw(renderer, host.Runtime);
         AssetBundleManager.Get().dataFolder = dataFolder;
         GameStartup.Start(host.Runtime);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Client.Core;
 using Client.Field;
@@ -22,8 +21,10 @@ namespace EndToEnd.Window;
 [Trait("Category", "Window")]
 public sealed class WindowTourTests : WindowGameTests
 {
-    // Long enough for the opening animation of a window to finish.
-    private static readonly TimeSpan _settle = TimeSpan.FromSeconds(0.6);
+    // Long enough for the opening animation of a window to finish, in game time: the tour skips the clock ahead
+    // rather than waiting it out, a third of a second a frame at most.
+    private const double SettleSeconds = 0.6;
+    private const double SkipPerFrame = 0.2;
 
     // Layout works in whole and half canvas units; less than this is rounding, not a cut text.
     private const float Slack = 1.5f;
@@ -56,7 +57,8 @@ public sealed class WindowTourTests : WindowGameTests
         var samples = Samples();
         var findings = new List<string>();
 
-        using (var host = WindowGame.Open(DataFolder, width, height))
+        var clock = new SkippingClock();
+        using (var host = WindowGame.Open(DataFolder, width, height, clock))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with its HUD");
             var tour = new WindowTour(host, Server);
@@ -72,7 +74,7 @@ public sealed class WindowTourTests : WindowGameTests
                     findings.Add(name + ": did not open");
                     continue;
                 }
-                Settle(host);
+                Settle(host, clock);
                 host.RunFrame(Path.Combine(shots, name + ".png"));
 
                 foreach (var entry in _logs.Entries)
@@ -170,12 +172,25 @@ public sealed class WindowTourTests : WindowGameTests
             : Path.Combine(Path.GetTempPath(), "varnok-tour");
 
 
-    private static void Settle(GameHost host)
+    private static void Settle(GameHost host, SkippingClock clock)
     {
-        var clock = Stopwatch.StartNew();
-        do
+        for (var skipped = 0.0; skipped < SettleSeconds; skipped += SkipPerFrame)
+        {
+            clock.Skip(SkipPerFrame);
             host.RunFrame();
-        while (clock.Elapsed < _settle);
+        }
+        host.RunFrame();
+    }
+
+    /// <summary>The real clock, moved ahead on demand, so animations end without the test waiting for them.</summary>
+    private sealed class SkippingClock : Engine.Loop.ITimeSource
+    {
+        private readonly Engine.Loop.MonotonicTimeSource _real = new();
+        private double _skipped;
+
+        public double Now => _real.Now + _skipped;
+
+        public void Skip(double seconds) => _skipped += seconds;
     }
 
 }
