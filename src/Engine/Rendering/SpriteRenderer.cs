@@ -16,6 +16,12 @@ public sealed class SpriteRenderer : Component
     /// <summary>The tint.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The sorting layer's place in the drawing order (<see cref="SortingLayers"/>); "Default" at first.</summary>
+    public int SortingLayerId { get; set; }
+
+    /// <summary>The sorting layer's name.</summary>
+    public string SortingLayerName => SortingLayers.NameOf(SortingLayerId);
+
     /// <summary>How it is drawn; the plain world sprite material by default.</summary>
     public Material Material { get; set; } = new(DefaultShaderName);
 

@@ -18,6 +18,25 @@ public sealed class UtilitySceneObjectsTests
         Assert.Same(root, Utility.Get(root.AddComponent<Marker>(), "Icon"));
     }
 
+    [Theory]
+    [InlineData("Game_Top", "Game_Top")]
+    [InlineData("Game", "Game")]
+    [InlineData("game", "Default")] // letter case counts: no such layer, nothing changes
+    public void SetSortingLayer_ReachesTheRenderersOfActiveObjectsOnly(string layer, string expected)
+    {
+        using var scope = new EngineScope();
+        var root = new SceneObject("Effect");
+        var own = root.AddComponent<Engine.Rendering.SpriteRenderer>();
+        var deep = new SceneObject("Spark", new SceneObject("Burst", root)).AddComponent<Engine.Rendering.SpriteRenderer>();
+        var hidden = new SceneObject("Hidden", root);
+        var asleep = hidden.AddComponent<Engine.Rendering.SpriteRenderer>();
+        hidden.SetActive(false);
+
+        Utility.SetSortingLayer(root, layer);
+
+        Assert.Equal((expected, expected, "Default"), (own.SortingLayerName, deep.SortingLayerName, asleep.SortingLayerName));
+    }
+
     [Fact]
     public void GetT_FirstMatchLacksComponent_AnswersNullThoughLaterMatchHasIt()
     {

@@ -163,6 +163,25 @@ public static partial class Utility
         }, time);
     }
 
+    /// <summary>
+    /// Puts every renderer of <paramref name="go"/>'s subtree that sits on an active object on the sorting layer named
+    /// <paramref name="layerName"/>; a name that is no layer changes nothing and is logged.
+    /// </summary>
+    public static void SetSortingLayer(SceneObject go, string layerName)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var id = Engine.Rendering.SortingLayers.IdOf(layerName);
+        if (id < 0)
+        {
+            _resourceLog.Warning<string>("No sorting layer named {0}", layerName);
+            return;
+        }
+        var renderers = new List<Engine.Rendering.SpriteRenderer>();
+        go.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+            renderer.SortingLayerId = id;
+    }
+
     /// <summary>The on-screen keyboard's height in pixels; a desktop has none, so 0.</summary>
     public static int GetKeyboardHeight() => 0;
 
