@@ -225,10 +225,19 @@ public abstract partial class Scene_Base : UIPanel
 
     public static void PlayClick() => GameManager.Get().PlayClick();
 
-    /// <summary>Vibrates the device when the option is on; desktops have nothing to vibrate.</summary>
+    /// <summary>
+    /// Vibrates the device when the option is on. A desktop has no motor (<see cref="PlatformManager.HasVibrationMotor"/>),
+    /// so it says so once in the debug log and the option stays stored for a device that has one.
+    /// </summary>
     public static void Vibrate()
     {
+        if (!GameManager.Get().vibration || _vibrationMissingLogged)
+            return;
+        _vibrationMissingLogged = true;
+        _log.Debug("No vibration motor on this machine; vibration is off.");
     }
+
+    private static bool _vibrationMissingLogged;
 
     /// <summary>Opens the window <paramref name="id"/> ("Popups/" + id; a colon and a token may follow).</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]

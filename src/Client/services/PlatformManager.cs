@@ -38,6 +38,12 @@ public sealed class PlatformManager
     /// <summary>Opens links; the game sets the system's opener, headless runs keep the one that opens nothing.</summary>
     public IUrlOpener urlOpener { get; set; } = new NoUrlOpener();
 
+    /// <summary>Whether the device has an on-screen keyboard; a desktop types on its own keyboard, so no.</summary>
+    public const bool HasOnScreenKeyboard = false;
+
+    /// <summary>Whether the device has a vibration motor; a desktop has none (and the window library drives no gamepad rumble).</summary>
+    public const bool HasVibrationMotor = false;
+
     /// <summary>The on-screen keyboard callback (shown, height in pixels); a desktop window has no such keyboard and never raises it.</summary>
     public event Action<bool, int>? keyboardShown;
 

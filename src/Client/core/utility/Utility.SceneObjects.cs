@@ -182,7 +182,7 @@ public static partial class Utility
             renderer.SortingLayerId = id;
     }
 
-    /// <summary>The on-screen keyboard's height in pixels; a desktop has none, so 0.</summary>
+    /// <summary>The on-screen keyboard's height in pixels: 0, as the desktop has none (<see cref="Services.PlatformManager.HasOnScreenKeyboard"/>).</summary>
     public static int GetKeyboardHeight() => 0;
 
     /// <summary>
@@ -200,8 +200,8 @@ public static partial class Utility
 
     // Not a const: code that branches on it must compile warning-free in both configurations.
 #if DEBUG
-    internal static readonly bool IsDevelopmentBuild = true;
+    internal static bool IsDevelopmentBuild => true;
 #else
-    internal static readonly bool IsDevelopmentBuild = false;
+    internal static bool IsDevelopmentBuild => false;
 #endif
 }
