@@ -100,16 +100,17 @@ public sealed class MenuTests : IAsyncLifetime
     }
 
     [Fact]
-    public void LinkingOnTheDesktop_SaysTheProviderIsNotAvailable_AndAllowsANewTry()
+    public void LinkingOnTheDesktop_TheWorldServerSaysItIsNotAvailable_AndAllowsANewTry()
     {
         var window = GameManager.Get().ShowPopup<Popup_Menu>()!;
 
-        window.Login(LoginType.FACEBOOK);
-        var said = _game.AnswerAlert("the refusal");
+        Utility.Get<AnimatedButton>(window.panelLogin, "Facebook")!.Press();
+        var said = _game.AnswerAlert("the server's refusal");
 
-        Assert.Equal(LocalizerUtility.L("SignInNotAvailable"), said);
+        Assert.Equal(LocalServer.World.WorldServer.LinkingNotAvailable, said);
         Assert.False(window.isLogining);
-        Assert.Equal(1L, GameSession.Analytics.Last("Auth_Fail")!["Login_Type"]);
+        Assert.NotNull(GameSession.Analytics.Last("Social_Auth_Success_Fail"));
+        Assert.Equal(LoginType.GUEST, AppSettings.Store.Get(SettingKeys.LoginType));
     }
 
     [Fact]

@@ -48,6 +48,9 @@ public sealed partial class Scene_Lobby
 
     [Part] public Slider? sliderHp { get; private set; }
 
+    /// <summary>The low-health flash over the field, under the HUD; shown only while it plays.</summary>
+    [Part] public Image? animHurt { get; private set; }
+
     [Part] public Text? txtHp { get; private set; }
 
     [Part] public Slider? sliderMp { get; private set; }
@@ -257,6 +260,11 @@ public sealed partial class Scene_Lobby
         var expText = ui.Text(content, "txtExp", "", theme.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 32f), position: new Vector2(-24f, 24f));
         lobby.chat = Client.Social.LobbyChat.Build(ui, content, fieldRoot);
         var layer = ui.Object(root, "trPopup");
+        var flash = ui.Image(root, "animHurt", HurtSprite(), Anchor.Stretch, Vector2.Zero, color: new Color(1f, 1f, 1f, 0f));
+        flash.RaycastTarget = false;
+        flash.Owner.SetAsFirstSibling();
+        flash.Owner.SetActive(false);
+        lobby.animHurt = flash;
 #if DEBUG
         Client.Core.DebugMode.Build(ui);
 #endif
