@@ -164,6 +164,30 @@ public sealed class MenuTests : IAsyncLifetime
         Assert.Equal(expected, _game.AnswerAlert("the refusal").Split('\n')[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CommunityPageButton_PaysTheVisit_OnlyWhenThePageOpened(bool handled)
+    {
+        var opener = new Opener(handled);
+        PlatformManager.Get().urlOpener = opener;
+        var me = MyPlayer.Get()!;
+        var window = GameManager.Get().ShowPopup<Popup_Menu>()!;
+
+        Utility.Search(window.Owner, "BtnFacebookLike")!.GetComponent<AnimatedButton>()!.Press();
+        if (handled)
+            _game.StepUntil(() => me.GetAchievement(MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID)?.state >= 100, "the visit counted");
+        else
+            _game.FastForwardStepping(1.0);
+
+        Assert.Single(opener.Asked);
+        lock (_game.Server.State.Gate)
+        {
+            var stored = _game.Server.State.Accounts.ById(me.id)!.Achievements.Find(a => a.id == MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID);
+            Assert.Equal(handled, stored is { state: >= 100 });
+        }
+    }
+
     [Fact]
     public void SupportMail_NamesTheDeviceThePlayerAndTheVersion()
     {
@@ -173,5 +197,16 @@ public sealed class MenuTests : IAsyncLifetime
         Assert.Contains("id%20%3D%20-6%20%2F%20", link, StringComparison.Ordinal);
         Assert.EndsWith("Varnok%20" + CurrentBundleVersion.version, link, StringComparison.Ordinal);
         Assert.DoesNotContain("+", link, StringComparison.Ordinal);
+    }
+
+    private sealed class Opener(bool handled) : IUrlOpener
+    {
+        public List<Uri> Asked { get; } = [];
+
+        public bool Open(Uri url)
+        {
+            Asked.Add(url);
+            return handled;
+        }
     }
 }

@@ -140,11 +140,13 @@ public sealed partial class Popup_Menu : UIPopup
         PlatformManager.Get().OpenURL(LocalizerUtility.L(DiscordUrlKey));
     }
 
-    /// <summary>Opens the community page; the first visit earns the page's gift.</summary>
+    /// <summary>Opens the community page; the first visit earns the page's gift, only when the page did open.</summary>
     public static void OnFacebookLike()
     {
         PlayClick();
-        PlatformManager.Get().OpenURL(LocalizerUtility.L(Popup_MainMenu.FacebookUrlKey));
+        // Without a link handler nothing was visited, so nothing is reported.
+        if (!PlatformManager.Get().OpenURL(LocalizerUtility.L(Popup_MainMenu.FacebookUrlKey)))
+            return;
         if (MyPlayer.Get() is not { } me || me.IsAchievementGotReward(MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID))
             return;
         var visit = new AchievementUpdated { achievement = new TAchievement { id = MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID, param1 = 1 } };
