@@ -93,6 +93,31 @@ public sealed class HudStatusTests : IAsyncLifetime
     }
 
     [Fact]
+    public void LevelUp_InTheScene_ShowsTheLevelUpLight_TheServerTakesIt_AndTheLevelUpWindowFollows()
+    {
+        var me = MyPlayer.Get()!;
+        var level = me.tplayer.@public!.level;
+
+        for (var i = 0; i < 200 && MyPlayer.Get()!.tplayer.@public!.level == level; i++)
+        {
+            _game.Server.DefeatMonsterFor(me.id, 2001);
+            _game.FastForwardStepping(0.05);
+        }
+        _game.StepUntil(() => MyPlayer.Get()!.tplayer.@public!.level > level, "a level up");
+        _game.StepUntil(() => GameContainer.Get()!.shots.Any(s => s.resSkill?.id == Scene_Lobby.LevelUpSkill1), "the level-up light");
+        _game.StepUntil(() => GameManager.Get().GetPopup<Client.UI.Popups.Popup_PlayerLevelUp>() is not null, "the level-up window");
+
+        Assert.Equal((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GameSession.Analytics.Last("Level_Up")!["level"]!.ToString());
+        _game.StepUntil(
+            () =>
+            {
+                lock (_game.Server.State.Gate)
+                    return _game.Server.State.Rooms.MemberOf(me.id)!.LevelUpCelebrations == 0;
+            },
+            "both level-up skills taken by the server");
+    }
+
+    [Fact]
     public void HpChange_SlidesTheBarOverAFifthOfASecond_TheNumberAtOnce()
     {
         var lobby = Scene_Lobby.Get()!;
