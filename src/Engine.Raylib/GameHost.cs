@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio;
     private readonly IDisposable _scope;
+    private bool _hadFocus;
 
     /// <summary>Opens the window (1280 x 720, resizable) and makes a runtime on <paramref name="time"/>, else the real clock.</summary>
     public GameHost(string title, int width = 1280, int height = 720, ITimeSource? time = null)
@@ -65,6 +66,7 @@ public sealed class GameHost : IDisposable
     public void RunFrame(string? screenshotPath = null)
     {
         GameWindow.KeepMinimumSize();
+        ReportPause();
         _input.Poll();
         Runtime.Loop.Step();
         _audio.Update();
@@ -79,6 +81,15 @@ public sealed class GameHost : IDisposable
             _log.Info<string>("Screenshot written to {0}", screenshotPath);
         }
         GameWindow.EndFrame();
+    }
+
+    // The desktop's pause: the window losing the focus it had, or being minimised. A window that never had the
+    // focus (a display without a window manager) is not paused by that alone.
+    private void ReportPause()
+    {
+        var focused = GameWindow.IsFocused;
+        _hadFocus |= focused;
+        Runtime.Pause.Report(GameWindow.IsMinimized || (_hadFocus && !focused));
     }
 
     /// <summary>Closes audio, fonts, textures and the window.</summary>

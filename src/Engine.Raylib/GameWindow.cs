@@ -35,6 +35,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>True once the user asked the window to close.</summary>
     public static bool CloseRequested => RL.WindowShouldClose();
 
+    /// <summary>Whether the window has the keyboard focus.</summary>
+    public static bool IsFocused => RL.IsWindowFocused();
+
+    /// <summary>Whether the window is minimised.</summary>
+    public static bool IsMinimized => RL.IsWindowMinimized();
+
     public static int Width => RL.GetScreenWidth();
     public static int Height => RL.GetScreenHeight();
 

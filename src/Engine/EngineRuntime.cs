@@ -34,6 +34,7 @@ public sealed class EngineRuntime
         Resources = new ResourceStore();
         Audio = audio ?? new SilentAudio();
         Input = input ?? new NoInput();
+        Pause = new ApplicationPause(Scenes);
     }
 
     /// <summary>The runtime of this logical thread of control, or null when none was made current.</summary>
@@ -42,6 +43,9 @@ public sealed class EngineRuntime
     /// <summary>The current runtime; throws when there is none, which is a wiring fault of the host.</summary>
     public static EngineRuntime Require() =>
         _current.Value ?? throw new InvalidOperationException("No engine runtime is current: make one current first (the host or a HeadlessRunner does).");
+
+    /// <summary>Whether the application is paused; the host reports it, the components that handle it hear each change.</summary>
+    public ApplicationPause Pause { get; }
 
     /// <summary>The game (scaled), unscaled and monotonic clocks.</summary>
     public GameClock Clock { get; }

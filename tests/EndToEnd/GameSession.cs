@@ -62,9 +62,9 @@ internal sealed class GameSession : IAsyncDisposable
     public string SceneName => Runner.Runtime.Scenes.ActiveScene.Name;
 
     /// <summary>Servers up, settings pointed at them; the game is not started yet.</summary>
-    public static GameSession Open(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null)
+    public static GameSession Open(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0)
     {
-        var server = LocalGame.StartServers(nameNewGuests, modeTiming);
+        var server = LocalGame.StartServers(nameNewGuests, modeTiming, simulatedPlayers);
         server.Content?.RecordRequests();
         var store = new MemorySettingsStore();
         var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server);
@@ -153,13 +153,32 @@ internal sealed class GameSession : IAsyncDisposable
     }
 
     /// <summary>A returning guest's game, started and stepped into the town.</summary>
-    public static GameSession InTown(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null)
+    public static GameSession InTown(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0)
     {
-        var game = Open(nameNewGuests, modeTiming);
+        var game = Open(nameNewGuests, modeTiming, simulatedPlayers);
         game.SeedReturningGuest();
         game.Start();
         game.StepUntilInTown();
+        game.CloseStartWindows();
         return game;
+    }
+
+    /// <summary>
+    /// The windows a start opens by itself over the town: the event window of the day's attendance stamp and the
+    /// notice window's one showing of the run. Steps until both have come with their data and closes them, so a
+    /// test starts in the town with no window open (or with only the naming window of a new player).
+    /// </summary>
+    public void CloseStartWindows()
+    {
+        // They wait for a new player's naming, which the test itself goes through.
+        if (GameManager.Get().GetPopup<Popup_SelectCharacter>() is not null)
+            return;
+        StepUntil(
+            () => Client.Events.Popup_Notice.shown && !GameManager.Get().isLoading
+                && (GameManager.Get().GetPopup<Client.Events.Popup_Event>() is not { } events || events.contents!.ActiveSelf),
+            "the windows of the start with their data");
+        GameManager.Get().HideAllPopups<Client.UI.UIPopup>();
+        Runner.Step();
     }
 
     /// <summary>Steps until the lobby scene shows the town with the HUD faded in.</summary>

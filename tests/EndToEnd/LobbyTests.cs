@@ -54,34 +54,51 @@ public sealed class LobbyTests : IAsyncLifetime
         Assert.Equal(name, lobby.txtName!.ShownText);
     }
 
-    [Fact]
-    public void MenuButtons_OpenTheirWindow_OrSayItIsNotThereYet()
+    /// <summary>Each HUD entry, with what its window shows once it has its data.</summary>
+    public static TheoryData<string, string> HudEntries()
     {
+        var entries = new TheoryData<string, string>();
         foreach (var (button, _, window) in Scene_Lobby.MenuButtons)
-        {
-            if (_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
-                continue;
-            Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
-            if (_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
-            {
-                // A window the game has opens instead.
-                _game.StepUntil(() => GameManager.Get().popups.Any(p => p.GetType().Name == window), "the window of " + button);
-                GameManager.Get().HidePopup();
-                continue;
-            }
+            entries.Add(button, window);
+        entries.Add("PanelPlayer", nameof(Client.Social.Popup_PlayerInfo));
+        return entries;
+    }
 
-            if (Engine.EngineRuntime.Require().Templates.Contains("Popups/" + window))
-            {
-                var popups = GameManager.Get().popups;
-                Assert.Equal(window, popups[0].GetType().Name);
-                popups[0].Hide();
-                _game.Runner.Step();
-            }
-            else
-            {
-                Assert.Equal(Scene_Lobby.NotYetFallback, _game.AnswerAlert("the answer of " + button));
-            }
+    [Theory, MemberData(nameof(HudEntries))]
+    public void MenuButtons_OpenTheirWindow_OrSayItIsNotThereYet(string button, string window)
+    {
+        var me = Client.Data.MyPlayer.Get()!;
+        Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
+
+        if (!_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
+        {
+            Assert.Equal(Scene_Lobby.NotYetFallback, _game.AnswerAlert("the answer of " + button));
+            return;
         }
+        _game.StepUntil(() => GameManager.Get().popups.FirstOrDefault(p => p.GetType().Name == window) is { } open && ShowsItsData(open, me),
+            "the window of " + button + " with its data");
+        Assert.False(_game.Sink.Contains("reads no token"), button + " handed its window data it drops");
+        Assert.False(_game.Sink.Contains("Failed to ShowPopup"));
+    }
+
+    // What each window shows once it has the data the HUD opened it with.
+    private static bool ShowsItsData(UIPopup window, Client.Data.MyPlayer me) => window switch
+    {
+        Client.Social.Popup_PlayerInfo info => info.playerID == me.id && info.tplayer is not null
+            && info.txtName.Value.Contains(me.tplayer.@public!.name, StringComparison.Ordinal),
+        Client.Events.Popup_Event events => events.contents!.ActiveSelf && Client.Events.Popup_Event.events.Count > 0,
+        Client.Items.Popup_Inventory bag => bag.tabBar.selected == 0 && bag.itemsSpaceText.Length > 0,
+        Client.Shop.Popup_Shop shop => shop.SelectedTab == 0,
+        Client.Field.Windows.Popup_QuickMove move => Shows(move, Client.Data.ResourceMap.Get(Scene_Base.TownMapID)!.name!),
+        Client.Shop.Popup_Gacha gacha => Shows(gacha, Utility.ToMoneyNum(me.tplayer.@private!.cashMoney)),
+        _ => true,
+    };
+
+    private static bool Shows(UIPopup window, string text)
+    {
+        var texts = new List<Engine.UI.Text>();
+        window.Owner.GetComponentsInChildren(texts, includeInactive: false);
+        return texts.Exists(t => t.Value.Contains(text, StringComparison.Ordinal));
     }
 
     [Theory]

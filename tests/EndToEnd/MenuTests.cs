@@ -100,16 +100,17 @@ public sealed class MenuTests : IAsyncLifetime
     }
 
     [Fact]
-    public void LinkingOnTheDesktop_SaysTheProviderIsNotAvailable_AndAllowsANewTry()
+    public void LinkingOnTheDesktop_TheWorldServerSaysItIsNotAvailable_AndAllowsANewTry()
     {
         var window = GameManager.Get().ShowPopup<Popup_Menu>()!;
 
-        window.Login(LoginType.FACEBOOK);
-        var said = _game.AnswerAlert("the refusal");
+        Utility.Get<AnimatedButton>(window.panelLogin, "Facebook")!.Press();
+        var said = _game.AnswerAlert("the server's refusal");
 
-        Assert.Equal(LocalizerUtility.L("SignInNotAvailable"), said);
+        Assert.Equal(LocalServer.World.WorldServer.LinkingNotAvailable, said);
         Assert.False(window.isLogining);
-        Assert.Equal(1L, GameSession.Analytics.Last("Auth_Fail")!["Login_Type"]);
+        Assert.NotNull(GameSession.Analytics.Last("Social_Auth_Success_Fail"));
+        Assert.Equal(LoginType.GUEST, AppSettings.Store.Get(SettingKeys.LoginType));
     }
 
     [Fact]
@@ -163,6 +164,30 @@ public sealed class MenuTests : IAsyncLifetime
         Assert.Equal(expected, _game.AnswerAlert("the refusal").Split('\n')[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CommunityPageButton_PaysTheVisit_OnlyWhenThePageOpened(bool handled)
+    {
+        var opener = new Opener(handled);
+        PlatformManager.Get().urlOpener = opener;
+        var me = MyPlayer.Get()!;
+        var window = GameManager.Get().ShowPopup<Popup_Menu>()!;
+
+        Utility.Search(window.Owner, "BtnFacebookLike")!.GetComponent<AnimatedButton>()!.Press();
+        if (handled)
+            _game.StepUntil(() => me.GetAchievement(MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID)?.state >= 100, "the visit counted");
+        else
+            _game.FastForwardStepping(1.0);
+
+        Assert.Single(opener.Asked);
+        lock (_game.Server.State.Gate)
+        {
+            var stored = _game.Server.State.Accounts.ById(me.id)!.Achievements.Find(a => a.id == MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID);
+            Assert.Equal(handled, stored is { state: >= 100 });
+        }
+    }
+
     [Fact]
     public void SupportMail_NamesTheDeviceThePlayerAndTheVersion()
     {
@@ -172,5 +197,16 @@ public sealed class MenuTests : IAsyncLifetime
         Assert.Contains("id%20%3D%20-6%20%2F%20", link, StringComparison.Ordinal);
         Assert.EndsWith("Varnok%20" + CurrentBundleVersion.version, link, StringComparison.Ordinal);
         Assert.DoesNotContain("+", link, StringComparison.Ordinal);
+    }
+
+    private sealed class Opener(bool handled) : IUrlOpener
+    {
+        public List<Uri> Asked { get; } = [];
+
+        public bool Open(Uri url)
+        {
+            Asked.Add(url);
+            return handled;
+        }
     }
 }

@@ -46,6 +46,27 @@ public sealed class NamingTests : IAsyncLifetime
         Assert.NotEqual(Tutorial_Lobby.NOT_STARTED, Tutorial_Lobby.step);
     }
 
+    [Fact]
+    public void FirstStart_NamingComesFirst_TypingAndEnterName_TheStartWindowsWaitForTheTutorial()
+    {
+        // The start's notices and the day's attendance have come in; neither window covers the naming.
+        _game.StepUntil(() => Client.Events.Popup_Event.lastNoticeID != 0 && !Client.Events.Popup_Event.attendanceWaiting, "the start's notices and attendance");
+        _game.FastForwardStepping(0.5);
+        Assert.Same(Window, GameManager.Get().GetPopup<Client.UI.UIPopup>());
+        Assert.True(Window!.inputSetName.IsFocused);
+
+        _game.Input.TypedText = "Wren";
+        _game.Runner.Step();
+        _game.Input.EndFrame();
+        _game.Input.Press(Engine.Input.Key.Enter);
+        _game.StepUntil(() => Window is null && MyPlayer.Get()!.tplayer.@public!.name == "Wren", "the player named by typing and Enter");
+        Assert.True(Tutorial_Lobby.IsRunning);
+        Assert.Null(GameManager.Get().GetPopup<Client.Events.Popup_Event>());
+
+        Tutorial_Lobby.SkipTutorial();
+        _game.StepUntil(() => GameManager.Get().GetPopup<Client.Events.Popup_Event>() is { contents.ActiveSelf: true }, "the attendance's event window after the tutorial");
+    }
+
     [Theory]
     [InlineData("Old hagspit", "AlertContainsBadWord")]
     [InlineData("", null)]

@@ -44,6 +44,7 @@ public sealed partial class Popup_Event : UIPopup
     private static List<TNotice> _notices = [];
     private static List<TNotice> _events = [];
     private static long _lastNoticeID;
+    private static bool _attendanceWaiting;
 
     private List<Action> _actions = [];
 
@@ -82,16 +83,38 @@ public sealed partial class Popup_Event : UIPopup
     }
 
     /// <summary>
-    /// The World server's attendance push in the lobby: the kept sign-in answer takes its count of days, and the
-    /// window opens once the lobby tutorial is over.
+    /// The World server's attendance push: the kept sign-in answer takes its count of days, and the window opens
+    /// once the lobby tutorial is over. The push comes right after the sign-in, before the lobby is there; it
+    /// then waits for <see cref="OpenWaitingAttendance"/> rather than opening a window the scene change would end.
     /// </summary>
-    public static void HandleShowEventAttendance(ShowEventAttendance push)
+    public static void HandleShowEventAttendance(ShowEventAttendance push, bool inLobby)
     {
         ArgumentNullException.ThrowIfNull(push);
         var manager = GameManager.Get();
         if (manager.loginResult is { } login)
             login.dayContinued = push.dayContinued;
-        manager.OnEndTutorial(() => manager.ShowPopup<Popup_Event>()?.Initialize());
+        if (inLobby)
+            OpenAfterTutorial();
+        else
+            _attendanceWaiting = true;
+    }
+
+    /// <summary>The lobby is there: an attendance heard before it opens the window, after a new player's naming and the tutorial.</summary>
+    public static void OpenWaitingAttendance()
+    {
+        if (!_attendanceWaiting)
+            return;
+        _attendanceWaiting = false;
+        OpenAfterTutorial();
+    }
+
+    /// <summary>Whether an attendance push waits for the lobby.</summary>
+    internal static bool attendanceWaiting => _attendanceWaiting;
+
+    private static void OpenAfterTutorial()
+    {
+        var manager = GameManager.Get();
+        manager.AfterNamingAndTutorial(() => manager.ShowPopup<Popup_Event>()?.Initialize());
     }
 
     /// <summary>Whether an event has an achievement finished and not yet claimed.</summary>
@@ -181,6 +204,7 @@ public sealed partial class Popup_Event : UIPopup
         objNoticeBadge.SetActive(false);
         AppSettings.Store.Set(LastIdSetting, _lastNoticeID.ToString(CultureInfo.InvariantCulture));
         AppSettings.Store.Save();
+        Client.Scenes.Scene_Lobby.Get()?.InitBadge(2);
         StartRoutine(SellFormInit());
     }
 
@@ -351,6 +375,7 @@ public sealed partial class Popup_Event : UIPopup
         _notices = [];
         _events = [];
         _lastNoticeID = 0;
+        _attendanceWaiting = false;
         CachedWebImage.Clear();
     }
 }

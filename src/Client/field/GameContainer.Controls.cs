@@ -64,7 +64,7 @@ public sealed partial class GameContainer
                 bt.OnClick.AddListener(() =>
                 {
                     GameManager.Get().PlayClick();
-                    GameManager.Get().ShowPopup("Popup_PotionEquip:" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    GameManager.Get().ShowPopup<Client.Items.Popup_PotionEquip>()?.Initialize(index, null);
                 });
             }
         }

@@ -25,6 +25,9 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
     /// <summary>Radius of the local unit's body, world units.</summary>
     public const float UnitRadius = 0.3f;
 
+    /// <summary>The layer of the areas a tap on another unit finds; they touch nothing, so they stop no one and no shot.</summary>
+    public const int TapLayer = 4;
+
     private static readonly Logger _log = Log.For("field.container");
     private static GameContainer? _instance;
 
@@ -128,11 +131,24 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         else
         {
             unit = copy.AddComponent<MovableUnit>();
+            AddTapArea(copy, tunit.dataID);
         }
         copy.SetActive(true);
         unit.HandleTUnit(tunit, true);
         Register(tunit.id, unit);
         return unit;
+    }
+
+    // The figure's rectangle from the feet up, so a tap on what the player sees of another unit finds it.
+    private static void AddTapArea(SceneObject unit, int dataID)
+    {
+        var size = UnitLooks.For(dataID).size;
+        var area = new SceneObject("TapArea", unit);
+        var box = area.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Layer = TapLayer;
+        box.Size = size;
+        box.Offset = new Vector2(0f, size.Y / 2f);
     }
 
     /// <summary>Makes a drop from a copy of the drop template and registers it.</summary>
@@ -319,6 +335,9 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         GameManager.Get().AddListener(this);
         EdgeClient.Get().AddListener(this);
         WorldClient.Get().AddListener(this);
+        var physics = Physics2D.Of(Runtime);
+        for (var layer = 0; layer < 32; layer++)
+            physics.SetLayerCollision(TapLayer, layer, false);
         unitTemplate ??= MakeTemplate("UnitTemplate", static o => o.AddComponent<UnitStarter>());
         dropItemTemplate ??= MakeTemplate("DropItemTemplate", static o => o.AddComponent<DropItem>());
         unitTemplate.SetActive(false);

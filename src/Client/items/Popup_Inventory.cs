@@ -321,6 +321,9 @@ public sealed partial class Popup_Inventory : UIPopup
         WorldClient.Get().SendPacket(Packet.Type.SortInventoryItem, new SortInventoryItem { inventoryIndex = 2, gradeDesc = true }, null, true);
     }
 
+    /// <summary>The shop tab the bag's shop button opens: the items.</summary>
+    internal const int ShopItemsTab = 2;
+
     /// <summary>"used/total", the used count in red once the bag is full.</summary>
     internal static string SpaceText(int used, int capacity) =>
         used < capacity
@@ -335,17 +338,7 @@ public sealed partial class Popup_Inventory : UIPopup
         if (InPotionLesson)
             return;
         PlayClick();
-        OpenIfBuilt("Popup_Shop:2");
-    }
-
-    // The potion, auto-potion and shop windows belong to other parts of the game; until one exists its button says so.
-    private static void OpenIfBuilt(string id)
-    {
-        var name = id.Split(':')[0];
-        if (ItemRewards.Exists(name))
-            GameManager.Get().ShowPopup(id);
-        else
-            GameManager.Get().ShowToast(LocalizerUtility.L("ComingSoon"), 1f);
+        GameManager.Get().ShowPopup<Client.Shop.Popup_Shop>()?.Initialize(ShopItemsTab);
     }
 
     private static int Capacity(int inventory)

@@ -43,9 +43,11 @@ public static class LobbyBadges
             return false;
         return window switch
         {
-            // The server's counters: a count of news in param1 (mail also says so at sign-in).
             Mailbox => Client.Social.Popup_Mailbox.HasNew(),
-            Friends => me.GetItemByDataID(ItemIDs.BADGE_FRIENDS, false, false)?.param1 > 0,
+            // Unread lines from friends and new friend requests, as the friends window marks them.
+            Friends => Client.Social.Popup_Friends.HasNew,
+            Inventory => Client.Items.Popup_Inventory.HasNew(),
+            EventNews => Client.Events.Popup_Event.HasNewEvents() || Client.Events.Popup_Event.HasNewNotices(),
             Achievements => Client.Progression.Popup_Achievements.HasNew(),
             Quests => Client.Progression.Popup_Quests.HasNew(),
             SeasonPass => Client.Progression.Popup_SeasonPass.HasNew(),

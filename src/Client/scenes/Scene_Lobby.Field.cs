@@ -4,6 +4,7 @@ using Client.Core;
 using Client.Field;
 using Engine.Input;
 using Engine.Objects;
+using Engine.Tweens;
 using Engine.UI;
 
 namespace Client.Scenes;
@@ -38,19 +39,29 @@ public sealed partial class Scene_Lobby
         return fieldCanvas.ScreenToCanvas(screen);
     }
 
-    /// <summary>The HUD's HP and MP bars follow the local unit.</summary>
+    /// <summary>Seconds the HP and MP bars take to reach a new value.</summary>
+    public const float BarSeconds = 0.2f;
+
+    /// <summary>The HUD's HP and MP bars follow the local unit, sliding to the new value; the numbers change at once.</summary>
     public void MyPlayerUnitHPMPUpdated()
     {
         if (MyPlayerUnit.Get()?.tunit is not { } unit)
             return;
         if (sliderHp is not null)
-            sliderHp.Value = unit.maxHP > 0 ? Math.Clamp((float)unit.hp / unit.maxHP, 0f, 1f) : 0f;
+            Slide(sliderHp, unit.maxHP > 0 ? Math.Clamp((float)unit.hp / unit.maxHP, 0f, 1f) : 0f);
         if (txtHp is not null)
             txtHp.Value = unit.hp.ToString(CultureInfo.CurrentCulture);
         if (sliderMp is not null)
-            sliderMp.Value = unit.maxMP > 0 ? Math.Clamp((float)unit.mp / unit.maxMP, 0f, 1f) : 0f;
+            Slide(sliderMp, unit.maxMP > 0 ? Math.Clamp((float)unit.mp / unit.maxMP, 0f, 1f) : 0f);
         if (txtMp is not null)
             txtMp.Value = unit.mp.ToString(CultureInfo.CurrentCulture);
+    }
+
+    // A new value replaces the slide under way, so a burst of hits ends at the last value.
+    private static void Slide(Slider bar, float to)
+    {
+        Tweening.Kill(bar);
+        bar.TweenValue(to, BarSeconds);
     }
 
     /// <summary>The field's own keys and wheel: zoom, and Space presses the portal button the player stands at.</summary>

@@ -3,9 +3,18 @@ using System.Globalization;
 using System.Numerics;
 using Client.Core;
 using Client.Data;
+using Client.Events;
 using Client.Field;
+using Client.Field.Windows;
+using Client.Items;
 using Client.Net;
+using Client.Progression;
 using Client.Services;
+using Client.Shop;
+using Client.Social;
+using Client.Social.Clans;
+using Client.Social.Ranking;
+using Client.UI;
 using Client.UI.Popups;
 using Engine.Logging;
 using Engine.Objects;
@@ -48,45 +57,43 @@ public sealed partial class Scene_Lobby
     /// <summary>Whether the power-up highlight runs.</summary>
     public bool powerUpWorking => _powerUpWorking;
 
-    public void OnQuickMove() => OpenIfFree("Popup_QuickMove", null, -1);
+    public void OnQuickMove() => OpenIfFree<Popup_QuickMove>(w => w.Initialize(), -1);
 
-    public void OnSettings() => OpenIfFree("Popup_MainMenu", null, -1);
+    public void OnSettings() => OpenIfFree<Popup_MainMenu>(null, -1);
 
-    public void OnMainMenu() => Open("Popup_MainMenu", null);
+    public void OnMainMenu() => Open<Popup_MainMenu>(null);
 
-    public void OnStats() => OpenIfFree("Popup_Stats", null, 203);
+    public void OnStats() => OpenIfFree<Popup_Stats>(null, 203);
 
-    public void OnWeapon() => OpenIfFree("Popup_Weapon", null, 402);
+    public void OnWeapon() => OpenIfFree<Popup_Weapon>(null, 402);
 
-    public void OnInventory() => OpenIfFree("Popup_Inventory", "0", 503);
+    public void OnInventory() => OpenIfFree<Popup_Inventory>(w => w.Initialize(0), 503);
 
-    public void OnGuideQuest(int category, int group) =>
-        OpenIfFree("Popup_GuideQuest", category.ToString(CultureInfo.InvariantCulture) + "," + group.ToString(CultureInfo.InvariantCulture), 303);
+    public void OnGuideQuest(int category, int group) => OpenIfFree<Popup_GuideQuest>(w => w.Initialize(category, group), 303);
 
-    public void OnShop() => OpenIfFree("Popup_Shop", "0", -1);
+    public void OnShop() => OpenIfFree<Popup_Shop>(w => w.Initialize(0), -1);
 
-    public void OnGacha() => OpenIfFree("Popup_Gacha", null, -1);
+    public void OnGacha() => OpenIfFree<Popup_Gacha>(w => w.Initialize(), -1);
 
-    public void OnEvent() => OpenIfFree("Popup_Event", null, -1);
+    public void OnEvent() => OpenIfFree<Popup_Event>(w => w.Initialize(), -1);
 
-    public void OnRanking() => OpenIfFree("Popup_Ranking", null, -1);
+    public void OnRanking() => OpenIfFree<Popup_Ranking>(null, -1);
 
-    public void OnSeasonPass() => OpenIfFree("Popup_SeasonPass", null, -1);
+    public void OnSeasonPass() => OpenIfFree<Popup_SeasonPass>(null, -1);
 
-    public void OnMail() => OpenIfFree("Popup_Mailbox", null, -1);
+    public void OnMail() => OpenIfFree<Popup_Mailbox>(null, -1);
 
-    public void OnFriends() => OpenIfFree("Popup_Friends", null, -1);
+    public void OnFriends() => OpenIfFree<Popup_Friends>(null, -1);
 
-    public void OnClan() => OpenIfFree("Popup_Clan", null, -1);
+    public void OnClan() => OpenIfFree<Popup_Clan>(null, -1);
 
-    public void OnAchievements() => OpenIfFree("Popup_Achievements", null, -1);
+    public void OnAchievements() => OpenIfFree<Popup_Achievements>(null, -1);
 
-    /// <summary>The daily and weekly quests, opened by name as the window is everywhere.</summary>
-    public void OnQuests() => OpenIfFree(LobbyBadges.Quests, null, -1);
+    /// <summary>The daily and weekly quests.</summary>
+    public void OnQuests() => OpenIfFree<Popup_Quests>(null, -1);
 
-    /// <summary>The player's own profile.</summary>
-    public void OnPlayerInfo() =>
-        OpenIfFree("Popup_PlayerInfo", (MyPlayer.Get()?.id ?? 0).ToString(CultureInfo.InvariantCulture) + ",true", -1);
+    /// <summary>The player's own profile, fetched with the loading window.</summary>
+    public void OnPlayerInfo() => OpenIfFree<Popup_PlayerInfo>(w => w.Initialize(MyPlayer.Get()?.id ?? 0, true), -1);
 
     /// <summary>Folds or unfolds the guide panel; refused while the tutorial runs.</summary>
     public void OnToggleGuideQuest()
@@ -222,7 +229,7 @@ public sealed partial class Scene_Lobby
     }
 
     /// <summary>The direct-chat bubble: a friend's name and message, and how many are unread; a click runs <paramref name="open"/>.</summary>
-    /// <remarks>The chat model calls it; <see cref="HideDirectChat"/> hides the bubble.</remarks>
+    /// <remarks><see cref="RefreshDirectChat"/> fills it from a chat; <see cref="HideDirectChat"/> hides the bubble.</remarks>
     public void ShowDirectChat(string name, string body, int total, Action? open)
     {
         if (goDirectChats is null || _directRows.Length < 3)
@@ -272,25 +279,43 @@ public sealed partial class Scene_Lobby
     }
 
     // A window's own button still works at its own lesson step (-1: none), every other lesson step refuses it.
-    private void OpenIfFree(string window, string? token, int ownStep)
+    private void OpenIfFree<T>(Action<T>? initialize, int ownStep)
+        where T : UIPopup
     {
         if (ClickDisabled && Tutorial_Lobby.step != ownStep)
             return;
-        Open(window, token);
+        Open(initialize);
     }
 
     /// <summary>Opens a window by its template name when the game has it, else says it is not there yet.</summary>
-    public void OpenMenuWindow(string window) => Open(window, null);
-
-    // Opens a window by its template name when the game has it, else says it is not there yet.
-    private void Open(string window, string? token)
+    /// <remarks>For the field's own buttons, whose windows take no data.</remarks>
+    public void OpenMenuWindow(string window)
     {
         PlayClick();
-        if (Runtime.Templates.Contains(PopupFolder + window))
+        if (!Runtime.Templates.Contains(PopupFolder + window))
         {
-            OpenWindow(token is null ? window : window + ":" + token);
+            SayNotThereYet(window);
             return;
         }
+        OpenWindow(window);
+    }
+
+    // Opens the window with its data, the one way every HUD entry takes; a game without the window says so.
+    private void Open<T>(Action<T>? initialize)
+        where T : UIPopup
+    {
+        PlayClick();
+        if (!Runtime.Templates.Contains(PopupFolder + typeof(T).Name))
+        {
+            SayNotThereYet(typeof(T).Name);
+            return;
+        }
+        if (GameManager.Get().ShowPopup<T>() is { } window)
+            initialize?.Invoke(window);
+    }
+
+    private static void SayNotThereYet(string window)
+    {
         _hudLog.Info("Not yet available: {0}", window);
         Alert(LocalizerUtility.LOr(NotYetKey, NotYetFallback) ?? NotYetFallback, null);
     }

@@ -48,6 +48,9 @@ public sealed partial class Scene_Lobby
 
     [Part] public Slider? sliderHp { get; private set; }
 
+    /// <summary>The low-health flash over the field, under the HUD; shown only while it plays.</summary>
+    [Part] public Image? animHurt { get; private set; }
+
     [Part] public Text? txtHp { get; private set; }
 
     [Part] public Slider? sliderMp { get; private set; }
@@ -256,6 +259,11 @@ public sealed partial class Scene_Lobby
         var exp = ui.Slider(content, "sliderExp", Anchor.BottomCentre, new Vector2(1920f, 16f), new Vector2(0f, 8f), interactable: false, fill: theme.Accent);
         var expText = ui.Text(content, "txtExp", "", theme.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 32f), position: new Vector2(-24f, 24f));
         lobby.chat = Client.Social.LobbyChat.Build(ui, content, fieldRoot);
+        var flash = ui.Image(root, "animHurt", HurtSprite(), Anchor.Stretch, Vector2.Zero, color: new Color(1f, 1f, 1f, 0f));
+        flash.RaycastTarget = false;
+        flash.Owner.SetAsFirstSibling();
+        flash.Owner.SetActive(false);
+        lobby.animHurt = flash;
 #if DEBUG
         Client.Core.DebugMode.Build(ui, content);
 #endif

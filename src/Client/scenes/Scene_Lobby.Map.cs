@@ -241,7 +241,7 @@ public sealed partial class Scene_Lobby
                     () =>
                     {
                         PlayClick();
-                        Open("Popup_Friends", null);
+                        GameManager.Get().ShowPopup<Client.Social.Popup_Friends>();
                     },
                     true);
             }

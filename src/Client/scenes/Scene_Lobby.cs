@@ -34,9 +34,6 @@ public sealed partial class Scene_Lobby : Scene_Base
     /// <summary>The text when the localisation table has no <see cref="NotYetKey"/>.</summary>
     public const string NotYetFallback = "This is not available yet.";
 
-    /// <summary>The window a tap on another player's unit opens, with the player's id, the menu type and the tap's point.</summary>
-    public const string PlayerMenuWindow = "Popup_PlayerMenu";
-
     /// <summary>Seconds of the HUD's fade-in once the map is ready.</summary>
     public const float ContentFadeSeconds = 0.5f;
 
@@ -55,9 +52,6 @@ public sealed partial class Scene_Lobby : Scene_Base
 
     /// <summary>Seconds the power-up highlight stays after the last rise.</summary>
     public float powerUpDuration { get; set; } = 0.5f;
-
-    /// <summary>The player menu the last tap asked for ("id,FIELD,x,y"), or null; for the tests.</summary>
-    internal string? lastPlayerMenu { get; private set; }
 
     /// <summary>The lobby scene's component, or null outside the lobby scene.</summary>
     public static Scene_Lobby? Get() => _singleton is { IsAlive: true } current ? current : null;
@@ -136,6 +130,9 @@ public sealed partial class Scene_Lobby : Scene_Base
             case GameEventType.MY_ROOM_UPDATED:
             case GameEventType.ROOM_PLAYER_UPDATED:
                 RefreshMap();
+                break;
+            case GameEventType.CHAT_MESSAGES_UPDATED:
+                HandleChatMessages(e);
                 break;
             case GameEventType.CHAT_MESSAGES_READ:
             case GameEventType.CHAT_LIST_UPDATED:
@@ -216,6 +213,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         platform.ShowPromotion("lobby");
         platform.LogScreen(LobbySceneName);
         Popup_SelectCharacter.CheckSetName(null);
+        Events.Popup_Event.OpenWaitingAttendance();
         var seasonPass = ResourceManager.Get().resSeasonPass is not null;
         menuSeasonPass?.SetActive(seasonPass);
         Refresh();
@@ -269,7 +267,8 @@ public sealed partial class Scene_Lobby : Scene_Base
         var input = Runtime.Input;
         if (input.WasPointerPressed)
         {
-            _mouseDownAt = Utility.GetTime();
+            // The frame clock, not the wall clock: a press lasts as long as the frames that saw it held.
+            _mouseDownAt = Runtime.Clock.UnscaledTime;
             if (PopPointer() is { } marker && fieldCanvas is not null)
             {
                 if (marker.GetComponent<RectTransform>() is { } rect)
@@ -281,7 +280,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         }
         if (!input.WasPointerReleased)
             return;
-        if (Utility.GetTime() - _mouseDownAt >= clickSensitivity || IsPopupOpening() || Utility.IsPointerOverUIObject())
+        if (Runtime.Clock.UnscaledTime - _mouseDownAt >= clickSensitivity || IsPopupOpening() || Utility.IsPointerOverUIObject())
             return;
         if (camera is null)
             return;
@@ -290,24 +289,17 @@ public sealed partial class Scene_Lobby : Scene_Base
         Physics2D.Of(Runtime).OverlapArea(world - new Vector2(0.01f), world + new Vector2(0.01f), _tapped);
         foreach (var collider in _tapped)
         {
+            // The area query finds shapes by their bounds; only a shape under the point itself counts.
+            if (!collider.OverlapPoint(world))
+                continue;
             var unit = collider.Owner.GetComponentInParent<MovableUnit>();
             if (unit?.tunit is not { type: 0 } tunit || unit is MyPlayerUnit)
                 continue;
             if (Room.Get()?.GetTPlayerByID(tunit.playerID) is not { } player)
                 continue;
-            OpenPlayerMenu(player, input.PointerPosition);
+            Client.Social.Popup_PlayerMenu.Show(Client.Social.Popup_PlayerMenu.Type.FIELD, player, input.PointerPosition, null, null);
             return;
         }
-    }
-
-    // The player menu is opened by its template name, carrying the player, the menu type and the tap's point.
-    private void OpenPlayerMenu(TPlayer player, Vector2 at)
-    {
-        lastPlayerMenu = string.Create(CultureInfo.InvariantCulture, $"{player.id},FIELD,{at.X},{at.Y}");
-        if (Runtime.Templates.Contains(PopupFolder + PlayerMenuWindow))
-            OpenWindow(PlayerMenuWindow + ":" + lastPlayerMenu);
-        else
-            _log.Info("Not yet available: {0}", PlayerMenuWindow);
     }
 
     private static void HandleLobbyPacket(Packet packet)
@@ -317,11 +309,6 @@ public sealed partial class Scene_Lobby : Scene_Base
             case Packet.Type.ShowSeasonEnd:
                 if (PacketPayload.Get<ShowSeasonEnd>(packet) is { } ended)
                     GameManager.Get().ShowPopup<Client.Social.Ranking.Popup_RankSeasonEnd>()?.Initialize(ended);
-                break;
-            case Packet.Type.ShowEventAttendance:
-                if (PacketPayload.Get<ShowEventAttendance>(packet) is { } attendance && GameManager.Get().loginResult is { } login)
-                    login.dayContinued = attendance.dayContinued;
-                GameManager.Get().OnEndTutorial(() => OpenWindow("Popup_Event"));
                 break;
         }
     }
@@ -334,7 +321,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         _log.Debug("Notices: {0}", result.notices.Count);
         if (IsAlive)
             InitBadge(2);
-        // The notice window's one showing of the run, with this list, once the lobby tutorial is over.
-        GameManager.Get().OnEndTutorial(() => Events.Popup_Notice.ShowOnStart(result));
+        // The notice window's one showing of the run, with this list, once a new player is named and the tutorial is over.
+        GameManager.Get().AfterNamingAndTutorial(() => Events.Popup_Notice.ShowOnStart(result));
     }
 }

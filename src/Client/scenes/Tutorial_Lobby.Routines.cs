@@ -99,7 +99,7 @@ public sealed partial class Tutorial_Lobby
                 // Without the guide window the reward it would hand over is claimed here, for the weapon lesson needs it.
                 if (!HasWindow(GuideQuestWindow))
                     ClaimReward(Scene_Lobby.Get()?.guideMainQuest?.id ?? 0);
-                OpenLessonWindow(GuideQuestWindow, "1,1", Step.GUIDE_COMPLETE_CLOSE_GUIDE_POPUP);
+                OpenLessonWindow(GuideQuestWindow, GuideQuestToken, Step.GUIDE_COMPLETE_CLOSE_GUIDE_POPUP);
                 break;
             case Step.GUIDE_COMPLETE_CLOSE_GUIDE_POPUP:
                 yield return WaitForClose(GuideQuestWindow, Scene_Lobby.Get()?.goGuideQuest, Step.GUIDE_COMPLETE2_SAY);
@@ -158,7 +158,7 @@ public sealed partial class Tutorial_Lobby
                 PointAtLesson(Scene_Lobby.Get()?.goInventory, InventoryWindow, Step.HOW_TO_USE_POTION_EQUIP_POTION_INVENTORY_POPUP, Step.HOW_TO_USE_POTION_CLOSE_INVENTORY_POPUP);
                 break;
             case Step.HOW_TO_USE_POTION_EQUIP_POTION_INVENTORY_POPUP:
-                OpenLessonWindow(InventoryWindow, "0", Step.HOW_TO_USE_POTION_CLOSE_INVENTORY_POPUP);
+                OpenLessonWindow(InventoryWindow, InventoryToken, Step.HOW_TO_USE_POTION_CLOSE_INVENTORY_POPUP);
                 break;
             case Step.HOW_TO_USE_POTION_CLOSE_INVENTORY_POPUP:
                 yield return WaitForClose(InventoryWindow, Scene_Lobby.Get()?.goInventory, Step.HOW_TO_USE_POTION_SAY3);

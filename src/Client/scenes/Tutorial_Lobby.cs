@@ -84,6 +84,12 @@ public sealed partial class Tutorial_Lobby : EventBehaviour
     public const string WeaponWindow = "Popup_Weapon";
     public const string InventoryWindow = "Popup_Inventory";
 
+    /// <summary>The guide-quest lesson's window token: category 1, group 1.</summary>
+    public const string GuideQuestToken = "1,1";
+
+    /// <summary>The potion lesson's window token: the bag's first tab.</summary>
+    public const string InventoryToken = "0";
+
     /// <summary>The stored step.</summary>
     public static readonly IntSetting StepSetting = new("Tutorial_Lobby", NOT_STARTED);
 

@@ -26,7 +26,6 @@ namespace Client.Services;
 public sealed partial class Popup_Menu : UIPopup
 {
     internal const string DiscordUrlKey = "DiscordURL";
-    internal const string LinkNotAvailableKey = "SignInNotAvailable";
     internal const string CouponTitleKey = "Popup_Menu_CouponInput";
     internal const int CouponMaxLength = 128;
     internal const string AuthFailEvent = "Auth_Fail";
@@ -141,11 +140,13 @@ public sealed partial class Popup_Menu : UIPopup
         PlatformManager.Get().OpenURL(LocalizerUtility.L(DiscordUrlKey));
     }
 
-    /// <summary>Opens the community page; the first visit earns the page's gift.</summary>
+    /// <summary>Opens the community page; the first visit earns the page's gift, only when the page did open.</summary>
     public static void OnFacebookLike()
     {
         PlayClick();
-        PlatformManager.Get().OpenURL(LocalizerUtility.L(Popup_MainMenu.FacebookUrlKey));
+        // Without a link handler nothing was visited, so nothing is reported.
+        if (!PlatformManager.Get().OpenURL(LocalizerUtility.L(Popup_MainMenu.FacebookUrlKey)))
+            return;
         if (MyPlayer.Get() is not { } me || me.IsAchievementGotReward(MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID))
             return;
         var visit = new AchievementUpdated { achievement = new TAchievement { id = MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID, param1 = 1 } };
@@ -183,15 +184,18 @@ public sealed partial class Popup_Menu : UIPopup
         label.Value = LocalizerUtility.L("Popup_Menu_FacebookLike", count);
     }
 
-    /// <summary>Links the guest account to a sign-in provider; the desktop has none, and says so.</summary>
+    /// <summary>Links the guest account to a sign-in provider: the World server is asked, and its answer shown.</summary>
+    /// <remarks>The desktop signs in with no provider, so the request names none; the server decides and says why not.</remarks>
     public void Login(int loginType)
     {
         if (isLogining)
             return;
         isLogining = true;
-        ShowLoading();
-        // No provider signs in on the desktop: each answers as a failed sign-in.
-        HandleSocialLoginFail(loginType, LocalizerUtility.L(LinkNotAvailableKey));
+        WorldClient.Get().SendPacket(
+            Packet.Type.ConnectSocial,
+            new ConnectSocial(),
+            reply => HandleConnectReply(loginType, "", "", reply is null ? null : PacketPayload.Get<ConnectSocial.Result>(reply)),
+            true);
     }
 
     /// <summary>A provider's sign-in failed: reported, told to the player, and a new try allowed.</summary>

@@ -26,6 +26,11 @@ public abstract partial class UIPopup : Component, EventListener
     /// <summary>Seconds of the open animation of animated windows.</summary>
     internal const float OpenSeconds = 0.2f;
 
+    /// <summary>Logged when a window opened by name with a token reads no token.</summary>
+    internal const string TokenDropped = "{0} reads no token; \"{1}\" is dropped.";
+
+    private static readonly Engine.Logging.Logger _tokenLog = Engine.Logging.Log.For("ui.popups");
+
     /// <summary>The window's visible body: scaled by the open animation, tested by <see cref="HideIfClickedOutside"/>.</summary>
     [Part]
     public SceneObject? contents { get; set; }
@@ -56,10 +61,9 @@ public abstract partial class UIPopup : Component, EventListener
     /// <summary>Forgets every hide listener, so that the next one added is the only one.</summary>
     public void ClearHideListeners() => onHide = null;
 
-    /// <summary>Receives the token of an id "name:token"; empty in the base.</summary>
-    public virtual void InitializeUsingToken(string token)
-    {
-    }
+    /// <summary>Receives the token of an id "name:token"; a window that reads one overrides this.</summary>
+    /// <remarks>The base is reached only by a window that reads no token, so the dropped data is logged, not lost quietly.</remarks>
+    public virtual void InitializeUsingToken(string token) => _tokenLog.Warning(TokenDropped, GetType().Name, token);
 
     /// <summary>The back key on a cancelable window: click sound, then <see cref="Hide"/>.</summary>
     public virtual void OnCancel()

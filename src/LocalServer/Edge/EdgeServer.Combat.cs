@@ -39,6 +39,9 @@ internal sealed partial class EdgeServer
     internal const double DropSeconds = 60;
 
     internal const string RefusedHit = "Refused a hit from player {0}: {1}.";
+
+    /// <summary>The skills a player's unit shows on a level-up; no equipment holds them.</summary>
+    internal static readonly int[] LevelUpSkills = [100000, 100001];
     internal const string RefusedSkill = "Refused a skill use from player {0}: {1}.";
 
     private readonly Dictionary<EdgeRoom, List<FieldDrop>> _drops = [];
@@ -80,6 +83,12 @@ internal sealed partial class EdgeServer
         if (CombatCatalog.Skill(shot.dataSkillID) is not { Passive: false } skill)
             return Refuse(me, RefusedSkill, "no such skill");
         var held = HeldLevel(me, skill.Id);
+        if (held <= 0 && Array.IndexOf(LevelUpSkills, skill.Id) >= 0 && me.LevelUpCelebrations > 0)
+        {
+            // The light of a level-up, granted by the level-up itself, one use of each.
+            me.LevelUpCelebrations--;
+            held = 1;
+        }
         Cast? parent = null;
         if (held <= 0)
         {
@@ -414,6 +423,8 @@ internal sealed partial class EdgeServer
             levelled = true;
         }
         State.Accounts.Changed(account);
+        if (levelled)
+            me.LevelUpCelebrations = LevelUpSkills.Length;
         if (levelled && me.Room is { } room)
         {
             SetMaxima(me);

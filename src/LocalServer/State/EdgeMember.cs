@@ -19,6 +19,9 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
 
     public Link? Link { get; set; } = link;
 
+    /// <summary>Level-up skills the unit may still show for its last level-up.</summary>
+    public int LevelUpCelebrations { get; set; }
+
     /// <summary>The unit id of the current field; a new one on each arrival.</summary>
     public long UnitId { get; set; }
 

@@ -19,6 +19,9 @@ internal sealed partial class WorldServer
 
     internal const int ReportReasons = 4;
 
+    /// <summary>The answer to a request to link the account to a sign-in provider.</summary>
+    internal const string LinkingNotAvailable = "Linking an account to a sign-in provider is not available on this server.";
+
     /// <summary>Seconds before the same friend may be invited again.</summary>
     internal const double InviteGapSeconds = 10;
 
@@ -40,6 +43,10 @@ internal sealed partial class WorldServer
                 return true;
             case Packet.Type.UpdatePlayerSettings:
                 HandleUpdatePlayerSettings(link, packet, me);
+                return true;
+            case Packet.Type.ConnectSocial:
+                // No sign-in provider vouches for an id here, so no account is ever linked to one.
+                Reply(link, packet, Packet.Type.ConnectSocialResult, new ConnectSocial.Result { status = StatusCode.CANNOT_DO_NOW, message = LinkingNotAvailable });
                 return true;
             default:
                 return false;

@@ -44,6 +44,7 @@ public sealed class GameScenesWindowTests : WindowGameTests
         using (var host = WindowGame.Open(DataFolder))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && GameContainer.Get()?.resMap is not null, "the town with its HUD");
+            WindowGame.CloseStartWindows(host);
             var lobby = Scene_Lobby.Get()!;
             player = Point(lobby.Owner, "PanelPlayer", 0.02f);
             money = Point(lobby.Owner, "PanelMoney", 0.02f);
@@ -67,6 +68,7 @@ public sealed class GameScenesWindowTests : WindowGameTests
         using (var host = WindowGame.Open(DataFolder))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
+            WindowGame.CloseStartWindows(host);
             // The camera rests on the player: its feet are at the middle of the window.
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var feet = MyPlayerUnit.Get()!.Transform.Position;

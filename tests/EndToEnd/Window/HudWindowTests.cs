@@ -87,6 +87,43 @@ public sealed class HudWindowTests : WindowGameTests
         shot.AssertNear(menu, Theme.Default.ButtonFill(ButtonStyle.Secondary), "Summon button", 30);
     }
 
+    [WindowFact]
+    public void Hud_LowHealthWithoutAPotion_FlashesRedAtTheScreensEdges()
+    {
+        ReturningGuestPastTutorial();
+        const int width = 1280, height = 720;
+        var edge = (X: width - 4, Y: height * 45 / 100);
+        (byte R, byte G, byte B) calm, flashing;
+        using (var host = WindowGame.Open(DataFolder, width, height))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            foreach (var popup in GameManager.Get().popups.ToArray())
+                popup.Owner.Destroy();
+            host.RunFrame(Shot);
+            using (var before = new Screenshot(Shot))
+                calm = before.At(edge.X, edge.Y);
+
+            // No potion to drink, and the unit's health falls below a third.
+            MyPlayer.Get()!.tplayer.@private!.equipItems.Clear();
+            var unit = MyPlayerUnit.Get()!;
+            var low = (Protocol.Messages.TUnit)typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.Invoke(unit.tunit, null)!;
+            low.hp = low.maxHP / 10;
+            unit.HandleTUnit(low, false);
+            var lobby = Scene_Lobby.Get()!;
+            WindowGame.RunUntil(host, () => lobby.animHurt!.Owner.ActiveInHierarchy && lobby.animHurt.Color.A >= 0.6f, "the flash at its height");
+            host.RunFrame(Shot);
+        }
+
+        if (Environment.GetEnvironmentVariable("VARNOK_HUD_SHOTS") is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(Shot, Path.Combine(folder, "town-hurt.png"), overwrite: true);
+        }
+        using var shot = new Screenshot(Shot);
+        flashing = shot.At(edge.X, edge.Y);
+        Assert.True(flashing.R > calm.R + 40 && flashing.R > flashing.G + 60, "the edge at " + edge + ": " + calm + " then " + flashing);
+    }
+
     // The screen rectangle of every HUD piece that shows, the menu buttons and the chat strip's bar buttons one by one.
     private static List<(string Name, Rect Box)> Boxes(SceneObject lobby)
     {

@@ -35,4 +35,20 @@ internal static class WindowGame
         host.RunFrame();
         host.RunFrame();
     }
+
+    /// <summary>
+    /// The windows a start opens by itself over the town (the day's attendance, the run's notices): runs until they
+    /// have their data (failing after a minute) and closes them, so what follows sees the bare town.
+    /// </summary>
+    public static void CloseStartWindows(GameHost host)
+    {
+        var game = Client.Core.GameManager.Get();
+        RunUntil(
+            host,
+            () => Client.Events.Popup_Notice.shown && !game.isLoading
+                && (game.GetPopup<Client.Events.Popup_Event>() is not { } events || events.contents?.ActiveSelf == true),
+            "the windows of the start with their data");
+        game.HideAllPopups<Client.UI.UIPopup>();
+        host.RunFrame();
+    }
 }

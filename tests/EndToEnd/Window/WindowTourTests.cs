@@ -62,6 +62,7 @@ public sealed class WindowTourTests : WindowGameTests
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with its HUD");
             var tour = new WindowTour(host, Server);
+            tour.CloseStartWindows();
             var game = GameManager.Get();
             var under = new HashSet<UIPopup>(game.popups);
 

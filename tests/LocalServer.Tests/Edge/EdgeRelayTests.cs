@@ -144,6 +144,34 @@ public sealed class EdgeRelayTests
             Assert.Equal(60 - (int)EdgeMember.SkillsPerSecond, server.Host.State.Rooms.MemberOf(shooter.Id)!.Skills.Refused);
     }
 
+    [Fact]
+    public async Task LevelUpSkills_PassOnOnlyAfterALevelUp_OnceEach()
+    {
+        // The sample content: its skills and monsters are the game's.
+        await using var server = TestServer.Start(contentDirectory: LocalServer.Tests.Content.ContentEndpointTests.ContentFolder());
+        await using TestServer.Player shooter = await server.EnterTownAsync();
+        await using TestServer.Player watcher = await server.EnterTownAsync();
+        await shooter.SeeArrivalAsync();
+
+        // No equipment holds them: without a level-up they are refused.
+        await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = 100000, dirX = 1 });
+        await shooter.SyncEdgeAsync();
+        Assert.Equal(0, await CountUntilSyncAsync(watcher, Packet.Type.UnitShotSkill));
+
+        lock (server.Host.State.Gate)
+        {
+            var member = server.Host.State.Rooms.MemberOf(shooter.Id)!;
+            member.Account.Exp = member.Account.MaxExp - 1;
+        }
+        server.Host.DefeatMonsterFor(shooter.Id, 2001);
+        foreach (var skill in new[] { 100000, 100001, 100000 })
+            await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = skill, dirX = 1 });
+        // The level-up's own pushes come first; the shooter's uses are all taken in once its link is answered.
+        await CountUntilSyncAsync(shooter, Packet.Type.UnitShotSkill);
+
+        Assert.Equal(2, await CountUntilSyncAsync(watcher, Packet.Type.UnitShotSkill));
+    }
+
     [Theory]
     [InlineData(300, 1)]
     [InlineData(301, 0)]

@@ -30,6 +30,14 @@ public sealed partial class GameManager
         _onEndTutorials.Add(callback);
     }
 
+    /// <summary>Runs <paramref name="action"/> once a new player's naming window has closed and no lobby tutorial runs.</summary>
+    /// <remarks>Naming a new character comes first; windows that the start opens wait for it, then for the tutorial it starts.</remarks>
+    public void AfterNamingAndTutorial(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Client.UI.Popups.Popup_SelectCharacter.CheckSetName(() => OnEndTutorial(action));
+    }
+
     partial void QueueForTutorialEnd(Action action, ref bool queued)
     {
         if (!Tutorial_Lobby.IsRunning)

@@ -12,7 +12,7 @@ namespace Client.Field.Windows;
 /// cancel bar that runs down over <see cref="CancelSeconds"/>; once it is nearly empty the search can no longer be
 /// called off.
 /// </summary>
-public sealed partial class Popup_Matching : UIPopup
+public sealed partial class Popup_Matching : UIPopup, Engine.Loop.IApplicationPauseHandler
 {
     /// <summary>How long the cancel bar takes to run down.</summary>
     public const float CancelSeconds = 8f;
@@ -47,7 +47,7 @@ public sealed partial class Popup_Matching : UIPopup
         base.OnCancel();
     }
 
-    /// <summary>The application was paused (true) or resumed: a pause counts as a cancel.</summary>
+    /// <summary>The application was paused (true) or resumed: a pause counts as a cancel, as the back key would.</summary>
     public void OnApplicationPause(bool paused)
     {
         if (paused)

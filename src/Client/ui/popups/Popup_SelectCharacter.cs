@@ -60,7 +60,10 @@ public sealed partial class Popup_SelectCharacter : UIPopup
     /// <summary>The confirm button.</summary>
     public AnimatedButton btOK => _btOK;
 
-    /// <summary>Opens the window when the signed-in player has no name yet; <paramref name="onClose"/> runs when it closes, or at once.</summary>
+    /// <summary>
+    /// Opens the window when the signed-in player has no name yet; <paramref name="onClose"/> runs when it closes, or
+    /// at once. Actions given while it is open all run, in the order given.
+    /// </summary>
     public static void CheckSetName(Action? onClose)
     {
         var manager = GameManager.Get();
@@ -70,7 +73,7 @@ public sealed partial class Popup_SelectCharacter : UIPopup
         if (onClose is null)
             return;
         if (open is not null)
-            open.onClose = onClose;
+            open.onClose += onClose;
         else
             onClose();
     }
@@ -79,6 +82,7 @@ public sealed partial class Popup_SelectCharacter : UIPopup
     public Popup_SelectCharacter Initialize(bool isSetName)
     {
         _inputSetName.Owner.SetActive(isSetName);
+        TakeFocus();
         var me = MyPlayer.Get();
         ruhoID = me?.GetItemByDataID(RuhoDataID, true, true)?.id ?? 0;
         rucyID = me?.GetItemByDataID(RucyDataID, true, true)?.id ?? 0;
@@ -153,12 +157,28 @@ public sealed partial class Popup_SelectCharacter : UIPopup
     }
 
     /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        // Windows and scene changes of the start clear the selection; the name field takes it back while nothing holds it.
+        if (UiSystem.Of(Runtime).Events.Selected is null)
+            TakeFocus();
+    }
+
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
         base.OnCreate();
         _btOK.onClick.AddListener(OnOK);
         _btRuho.onClick.AddListener(() => SelectCharacter(false));
         _btRucy.onClick.AddListener(() => SelectCharacter(true));
+    }
+
+    // The name field has the keyboard, so the player types at once and Enter confirms.
+    private void TakeFocus()
+    {
+        if (_inputSetName.Owner.ActiveInHierarchy && _inputSetName.Enabled)
+            UiSystem.Of(Runtime).Events.SetSelected(_inputSetName.Owner);
     }
 
     private void OnSignup(Packet? reply)

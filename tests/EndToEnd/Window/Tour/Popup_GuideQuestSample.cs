@@ -1,4 +1,3 @@
-using Client.Progression;
 using Client.UI;
 
 namespace EndToEnd.Window.Tour;
@@ -6,10 +5,5 @@ namespace EndToEnd.Window.Tour;
 /// <summary>The first guide chapter, as the lobby's guide panel opens it.</summary>
 internal sealed class Popup_GuideQuestSample : WindowSample
 {
-    public static UIPopup? Build(WindowTour tour)
-    {
-        var popup = WindowTour.Game.ShowPopup<Popup_GuideQuest>();
-        popup?.Initialize(1, 0);
-        return popup;
-    }
+    public static UIPopup? Build(WindowTour tour) => tour.PressGuide();
 }
