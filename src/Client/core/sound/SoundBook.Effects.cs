@@ -150,6 +150,46 @@ public static partial class SoundBook
             b.Add(new Tone(Waveform.Sine, 495, 0.2f, Envelope.Swell(0.5f, 0.4f)) { Vibrato = 0.2f, VibratoRate = 3.7f }, 0.1, 0.7);
         }),
 
+        // Skills cast, and the monsters' shots and blows
+        ["skill_whirl"] = new(0.6, 0.5f, (SampleBuffer b, ref SeededRandom r) =>
+        {
+            for (var i = 0; i < 3; i++)
+                b.Add(new Tone(Waveform.Noise, 0, 0.5f, new Envelope(0.03f, 0.05f, 0.5f, 0.08f)) { HighPass = 800, LowPass = 2000, LowPassEnd = 6000 }, i * 0.14, 0.06, r.NextUInt());
+        }),
+        ["skill_ember"] = new(0.8, 0.55f, (SampleBuffer b, ref SeededRandom r) =>
+        {
+            b.Add(new Tone(Waveform.Noise, 0, 0.6f, Envelope.Strike(0.5f)) { LowPass = 2500, LowPassEnd = 400 }, 0, 0.01, r.NextUInt());
+            b.Add(new Tone(Waveform.Sine, 90, 0.7f, Envelope.Strike(0.4f)) { FrequencyEnd = 40 }, 0, 0.01);
+            for (var i = 0; i < 6; i++)
+                b.Add(new Tone(Waveform.Noise, 0, 0.4f, Envelope.Strike(0.01f)) { HighPass = 2500 }, 0.1 + r.NextFloat() * 0.5, 0.002, r.NextUInt());
+        }),
+        ["skill_frost"] = new(0.8, 0.5f, (SampleBuffer b, ref SeededRandom r) =>
+        {
+            b.Add(new Tone(Waveform.Noise, 0, 0.3f, Envelope.Swell(0.05f, 0.4f, 0.5f)) { HighPass = 4000 }, 0, 0.2, r.NextUInt());
+            foreach (var note in new[] { 84, 91, 96 })
+                Bell(b, Hz(note), 0.02 + r.NextFloat() * 0.1, 0.5f, 0.3f);
+        }),
+        ["mob_shot"] = new(0.25, 0.35f, (SampleBuffer b, ref SeededRandom r) =>
+        {
+            b.Add(new Tone(Waveform.Square, 260, 0.5f, Envelope.Strike(0.14f)) { FrequencyEnd = 140, LowPass = 1500, Duty = 0.3f }, 0, 0.01);
+            b.Add(new Tone(Waveform.Noise, 0, 0.3f, Envelope.Strike(0.08f)) { LowPass = 1500 }, 0, 0.01, r.NextUInt());
+        }),
+        ["mob_hit"] = new(0.25, 0.45f, (SampleBuffer b, ref SeededRandom r) =>
+        {
+            b.Add(new Tone(Waveform.Noise, 0, 0.6f, Envelope.Strike(0.1f)) { LowPass = 1800, HighPass = 100 }, 0, 0.005, r.NextUInt());
+            b.Add(new Tone(Waveform.Triangle, 130, 0.7f, Envelope.Strike(0.15f)) { FrequencyEnd = 50 }, 0, 0.005);
+        }),
+        ["mob_stomp"] = new(0.8, 0.6f, (SampleBuffer b, ref SeededRandom r) =>
+        {
+            b.Add(new Tone(Waveform.Sine, 80, 0.9f, Envelope.Strike(0.6f)) { FrequencyEnd = 30 }, 0, 0.01);
+            b.Add(new Tone(Waveform.Noise, 0, 0.5f, Envelope.Strike(0.5f)) { LowPass = 600, LowPassEnd = 150 }, 0, 0.01, r.NextUInt());
+        }),
+        ["mob_storm"] = new(1.0, 0.55f, (SampleBuffer b, ref SeededRandom r) =>
+        {
+            b.Add(new Tone(Waveform.Noise, 0, 0.8f, Envelope.Strike(0.12f)) { HighPass = 1500 }, 0, 0.005, r.NextUInt());
+            b.Add(new Tone(Waveform.Noise, 0, 0.5f, Envelope.Strike(0.85f)) { LowPass = 700, LowPassEnd = 120 }, 0.02, 0.01, r.NextUInt());
+        }),
+
         // Buffs, by what they do
         ["buff_frostbite"] = new(0.8, 0.5f, (SampleBuffer b, ref SeededRandom r) =>
         {

@@ -11,6 +11,9 @@ public sealed class SampleBuffer
     /// <summary>The sample rate sounds are made at: enough for these sounds, and small to keep.</summary>
     public const int DefaultRate = 22050;
 
+    // Samples per step of the slow-moving controls: under a millisecond at the default rate.
+    private const int ControlBlock = 16;
+
     /// <summary>Makes a silent buffer of <paramref name="seconds"/>.</summary>
     public SampleBuffer(double seconds, bool looping = false, int rate = DefaultRate)
     {
@@ -52,8 +55,29 @@ public sealed class SampleBuffer
         var vibratoDepth = (float)(tone.Vibrato / 12.0 * Math.Log(2));
         var lowCoefficient = tone.LowPass > 0 ? Coefficient(tone.LowPass) : 0f;
         double low = 0, high = 0;
+        // Envelope, pitch, filter and tremolo move at a control rate, a block of samples at a time; the level is
+        // ramped across each block so that it never steps.
+        double frequency = tone.Frequency, coefficient = lowCoefficient;
+        float level = 0f, levelStep = 0f;
         for (var i = 0; i < count; i++)
         {
+            if (i % ControlBlock == 0)
+            {
+                var t = (double)i / Rate;
+                var progress = t / total;
+                frequency = endRatio == 1.0 ? tone.Frequency : tone.Frequency * Math.Pow(endRatio, progress);
+                if (tone.Vibrato > 0)
+                    frequency *= 1 + vibratoDepth * Math.Sin(2 * Math.PI * tone.VibratoRate * t); // near 2^(depth/12 sin) for small depths
+                if (cutEndRatio != 1.0)
+                    coefficient = Coefficient(tone.LowPass * Math.Pow(cutEndRatio, progress));
+                var next = (double)Math.Min(i + ControlBlock, count) / Rate;
+                level = Level(tone, t, held);
+                levelStep = (Level(tone, next, held) - level) / ControlBlock;
+            }
+            else
+            {
+                level += levelStep;
+            }
             var index = first + i;
             if (index >= Samples.Length)
             {
@@ -63,11 +87,6 @@ public sealed class SampleBuffer
             }
             if (index < 0)
                 continue;
-            var t = (double)i / Rate;
-            var progress = t / total;
-            var frequency = endRatio == 1.0 ? tone.Frequency : tone.Frequency * Math.Pow(endRatio, progress);
-            if (tone.Vibrato > 0)
-                frequency *= 1 + vibratoDepth * MathF.Sin((float)(2 * Math.PI * tone.VibratoRate * t)); // near 2^(depth/12 sin) for small depths
             phase += frequency / Rate;
             phase -= Math.Floor(phase);
             var value = Oscillate(tone.Wave, phase, tone.Duty, ref random);
@@ -79,7 +98,6 @@ public sealed class SampleBuffer
             }
             if (tone.LowPass > 0)
             {
-                var coefficient = cutEndRatio == 1.0 ? lowCoefficient : Coefficient(tone.LowPass * Math.Pow(cutEndRatio, progress));
                 low += coefficient * (value - low);
                 value = (float)low;
             }
@@ -88,11 +106,16 @@ public sealed class SampleBuffer
                 high += highCoefficient * (value - high);
                 value -= (float)high;
             }
-            var level = tone.Envelope.At(t, held) * tone.Gain;
-            if (tone.Tremolo > 0)
-                level *= 1f - tone.Tremolo * 0.5f * (1f + MathF.Sin((float)(2 * Math.PI * tone.VibratoRate * t)));
             Samples[index] += value * level;
         }
+    }
+
+    private static float Level(Tone tone, double t, double held)
+    {
+        var level = tone.Envelope.At(t, held) * tone.Gain;
+        if (tone.Tremolo > 0)
+            level *= 1f - tone.Tremolo * 0.5f * (1f + MathF.Sin((float)(2 * Math.PI * tone.VibratoRate * t)));
+        return level;
     }
 
     /// <summary>Mixes <paramref name="other"/> in at <paramref name="gain"/>, from its start at this buffer's start.</summary>
