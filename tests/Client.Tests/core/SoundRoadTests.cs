@@ -116,7 +116,7 @@ public sealed class SoundRoadTests
     }
 
     [Fact]
-    public void MusicOfTheGamesOwn_IsMadeOffTheMainThreadThenStarts_UnlessStoppedMeanwhile()
+    public void MusicOfTheGamesOwn_IsMadeOnceOffTheMainThread_AndStartsWhenReadyUnlessStoppedMeanwhile()
     {
         var audio = new RecordingAudio();
         using var core = new CoreScope();
@@ -124,30 +124,20 @@ public sealed class SoundRoadTests
         var manager = GameManager.Get();
 
         manager.PlayMusic("bgm");
-        manager.PlayMusic("");
-        Assert.Equal(["stop music"], audio.Calls);
-        scope.Runner.Step();
-
-        // Made and kept, but not started: the music was stopped before it was ready.
-        Assert.Equal(["stop music", "add BGM bgm"], audio.Calls);
-        Assert.Null(audio.CurrentMusic);
         manager.PlayMusic("bgm");
-        Assert.Equal("bgm", audio.CurrentMusic);
-        Assert.True(audio.Added["bgm"].Length > 90 * 22050 * 2, "a loop of more than a minute and a half");
-    }
-
-    [Fact]
-    public void MusicAskedForTwiceWhileBeingMade_StartsOnce()
-    {
-        var audio = new RecordingAudio();
-        using var core = new CoreScope();
-        using var scope = new EngineScope(audio: audio);
-
-        GameManager.Get().PlayMusic("bgm");
-        GameManager.Get().PlayMusic("bgm");
+        Assert.Empty(audio.Calls);
         scope.Runner.Step();
-
         Assert.Equal(["add BGM bgm", "music bgm"], audio.Calls);
+
+        manager.PlayMusic("bgm_town");
+        manager.PlayMusic("");
+        scope.Runner.Step();
+        // Made and kept, but not started: the music was stopped before it was ready.
+        Assert.Equal(["add BGM bgm", "music bgm", "stop music", "add BGM bgm_town"], audio.Calls);
+        Assert.Null(audio.CurrentMusic);
+        manager.PlayMusic("bgm_town");
+        Assert.Equal("bgm_town", audio.CurrentMusic);
+        Assert.True(audio.Added["bgm"].Length > 90 * 22050 * 2, "a loop of more than a minute and a half");
     }
 
     [Fact]
