@@ -23,6 +23,10 @@ public sealed class RaylibAudio : IAudio, IDisposable
     private readonly bool _ready;
     private readonly CrossFade<Entry> _music = new(MusicFadeSeconds);
 
+    // The fade keeps its own time, so it moves with or without a window's frame clock.
+    private readonly System.Diagnostics.Stopwatch _fadeClock = System.Diagnostics.Stopwatch.StartNew();
+    private double _fadeTime;
+
     /// <summary>Opens the audio device, or falls back to silence when there is none.</summary>
     public RaylibAudio()
     {
@@ -169,7 +173,11 @@ public sealed class RaylibAudio : IAudio, IDisposable
     {
         if (!_ready)
             return;
-        if (_music.Step(RL.GetFrameTime()) is { Music: { } faded })
+        var now = _fadeClock.Elapsed.TotalSeconds;
+        // A long stall (a scene load) moves the fade on by a frame's worth, not by the whole stall.
+        var delta = (float)Math.Min(now - _fadeTime, 0.1);
+        _fadeTime = now;
+        if (_music.Step(delta) is { Music: { } faded })
             RL.StopMusicStream(faded);
         if (_music.Current is { Music: { } music })
             RL.UpdateMusicStream(music);

@@ -74,11 +74,16 @@ public sealed partial class GameManager
         if (!audio.Audible || !SoundBook.IsMusic(name) || EngineRuntime.Current is not { } runtime || !_musicBeingMade.Add(name))
             return;
         runtime.Dispatcher.RunOnWorker(
-            () => SoundBook.Music(name)!,
-            bytes =>
+            () =>
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                return (Bytes: SoundBook.Music(name)!, clock.ElapsedMilliseconds);
+            },
+            made =>
             {
                 _musicBeingMade.Remove(name);
-                audio.AddSound(Constants.Key.BGM, name, bytes);
+                _audioLog.Info("Made music {0} in {1} ms", name, made.ElapsedMilliseconds);
+                audio.AddSound(Constants.Key.BGM, name, made.Bytes);
                 if (string.Equals(_wantedMusic, name, StringComparison.Ordinal) && !string.Equals(audio.CurrentMusic, name, StringComparison.Ordinal))
                     audio.PlayMusic(name);
             },
