@@ -210,6 +210,9 @@ public sealed class UnitSkin : Component
     protected override void OnFrame()
     {
         var dt = Runtime.Clock.DeltaTime;
+        // The run of steps is a clip: a runner who outlasts it hears it again.
+        if (_footstep is { IsPlaying: false } && (state & UnitState.RUNNING) != 0)
+            _footstep = GameManager.Get().PlayFX(FootstepSound, Owner);
         if (_flashLeft > 0f)
             _flashLeft = MathF.Max(0f, _flashLeft - dt);
         if (_blinkLeft > 0f)

@@ -207,7 +207,7 @@ public sealed class SoundRoadTests
     }
 
     [Fact]
-    public void Running_PlaysStepsOnTheRunnersLook_AndStoppingStopsThem()
+    public void Running_PlaysStepsOnTheRunnersLook_AgainWhenTheyEnd_AndStoppingStopsThem()
     {
         var audio = new RecordingAudio();
         using var field = new FieldScope(audio);
@@ -218,10 +218,16 @@ public sealed class SoundRoadTests
         field.FramesUntil(() => audio.PlayedNames.Contains(UnitSkin.FootstepSound, StringComparer.Ordinal), "the steps");
         var steps = Assert.Single(audio.Played, p => p.Name == UnitSkin.FootstepSound);
         Assert.Same(look.Owner, steps.Follow);
+        // The clip ends while the runner still runs: it starts again.
+        steps.Sound.Stop();
+        field.Frame();
+        var again = audio.Played.Where(p => p.Name == UnitSkin.FootstepSound).ToList();
+        Assert.Equal(2, again.Count);
         field.Input.Release(Key.D);
-        field.FramesUntil(() => !steps.Sound.IsPlaying, "the steps stopped");
+        field.FramesUntil(() => !again[1].Sound.IsPlaying, "the steps stopped");
 
-        Assert.Single(audio.Played, p => p.Name == UnitSkin.FootstepSound);
+        field.Frame();
+        Assert.Equal(2, audio.Played.Count(p => p.Name == UnitSkin.FootstepSound));
     }
 
     public static TheoryData<string, string> FieldEvents() => new()
