@@ -207,6 +207,28 @@ public sealed class SoundRoadTests
     }
 
     [Fact]
+    public void AWaveRoom_PlaysItsFightTrackWhilePlayed_AndStopsTheMusicWhenItEnds()
+    {
+        var audio = new RecordingAudio { KnowsAllMusic = true };
+        using var field = new FieldScope(audio);
+        field.Enter(20000, FieldScope.Player(10, FieldScope.MyPlayerId));
+        var me = new TPlayer { id = FieldScope.MyPlayerId, @public = new TPlayerPublic { name = "Me" }, game = new TPlayerGame() };
+        var troom = new TRoom { id = 3, mode = RoomMode.ONI_ROOM, state = RoomState.IDLE, mapID = 20000 };
+        troom.players.Add(me);
+        var room = new Room(troom, new TRoomConfig(), me);
+        var heard = new List<string?>();
+        foreach (var state in new[] { RoomState.FINAL_READY, RoomState.PLAYING, RoomState.WILL_ENDED, RoomState.ENDED })
+        {
+            var next = new TRoom { id = 3, mode = RoomMode.ONI_ROOM, state = state, mapID = 20000 };
+            next.players.Add(me);
+            room.HandleEvent(Scenes.Scene_BaseTests.Got(Packet.Type.RoomUpdated, new RoomUpdated { room = next }));
+            heard.Add(audio.CurrentMusic);
+        }
+
+        Assert.Equal(["bgm_trial", "bgm_trial_fight", "bgm_trial", null], heard);
+    }
+
+    [Fact]
     public void Running_PlaysStepsOnTheRunnersLook_AgainWhenTheyEnd_AndStoppingStopsThem()
     {
         var audio = new RecordingAudio();
