@@ -73,8 +73,11 @@ internal sealed class GameSession : IAsyncDisposable
         return session;
     }
 
-    /// <summary>A fresh runtime and fresh managers over the same settings and data folder: what a new start finds.</summary>
-    public void Start()
+    /// <summary>
+    /// A fresh runtime and fresh managers over the same settings and data folder: what a new start finds; its
+    /// sound goes to <paramref name="audio"/>, else to silent audio.
+    /// </summary>
+    public void Start(Engine.Audio.IAudio? audio = null)
     {
         StopRuntime();
         ResetSingletons();
@@ -82,7 +85,7 @@ internal sealed class GameSession : IAsyncDisposable
         UseStore(Store);
         // The development override stands in for the localised World address, which names the default port.
         Config.ReadDevelopmentFile("<Debug><FixHost>127.0.0.1:" + Server.WorldEndPoint.Port + "</FixHost></Debug>");
-        _runner = new HeadlessRunner(null, Input);
+        _runner = new HeadlessRunner(audio, Input);
         AssetBundleManager.Get().dataFolder = DataFolder;
         WorldClient.Get().ReaderActivity = () => _activity.Release();
         EdgeClient.Get().ReaderActivity = () => _activity.Release();

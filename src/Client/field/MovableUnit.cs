@@ -404,6 +404,11 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     /// <summary>Forgets the combat target.</summary>
     public virtual void ResetEquipSkill() => target = null;
 
+    /// <summary>A jump of the unit; only the local unit makes itself heard.</summary>
+    public virtual void HandleJumped()
+    {
+    }
+
     /// <summary>Applies the server's hit verdict: the bar, the flash; returns the attacker when it is on the field.</summary>
     public virtual MovableUnit? HandleAttacked(UnitAttacked attacked)
     {

@@ -218,6 +218,8 @@ public sealed class MyPlayerUnit : MovableUnit
         GameManager.Get().DispatchEvent(GameEventType.MY_UNIT_DEAD);
     }
 
+    public override void HandleJumped() => GameManager.Get().PlayFX("jump");
+
     public override void HandleRevive()
     {
         base.HandleRevive();

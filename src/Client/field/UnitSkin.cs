@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Core;
+using Engine.Audio;
 using Engine.Objects;
 using Engine.UI;
 
@@ -21,6 +22,9 @@ public sealed class UnitSkin : Component
     internal const float FadeSeconds = 0.5f;
     internal const float StunSeconds = 0.8f;
 
+    /// <summary>The run of steps the local runner's look plays while it runs.</summary>
+    internal const string FootstepSound = "footstep";
+
     private float _flashLeft;
     private float _blinkLeft;
     private float _fadeFrom;
@@ -28,6 +32,7 @@ public sealed class UnitSkin : Component
     private float _fadeLeft;
     private float _stunAnimLeft;
     private float _spawnLeft;
+    private ISoundInstance? _footstep;
 
     /// <summary>The figure drawn, by unit data id.</summary>
     public UnitLook look { get; private set; } = UnitLooks.Fallback;
@@ -146,7 +151,14 @@ public sealed class UnitSkin : Component
             var running = (newState & UnitState.RUNNING) != 0;
             track0 = running ? "Run" : "Idle";
             if (isMine && running)
-                GameManager.Get().PlayFX("footstep", Owner);
+            {
+                _footstep = GameManager.Get().PlayFX(FootstepSound, Owner);
+            }
+            else if (isMine && _footstep is not null)
+            {
+                _footstep.Stop();
+                _footstep = null;
+            }
         }
         state = newState;
     }
@@ -198,6 +210,9 @@ public sealed class UnitSkin : Component
     protected override void OnFrame()
     {
         var dt = Runtime.Clock.DeltaTime;
+        // The run of steps is a clip: a runner who outlasts it hears it again.
+        if (_footstep is { IsPlaying: false } && (state & UnitState.RUNNING) != 0)
+            _footstep = GameManager.Get().PlayFX(FootstepSound, Owner);
         if (_flashLeft > 0f)
             _flashLeft = MathF.Max(0f, _flashLeft - dt);
         if (_blinkLeft > 0f)

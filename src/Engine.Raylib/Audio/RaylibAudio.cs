@@ -8,18 +8,24 @@ namespace Engine.Raylib.Audio;
 
 /// <summary>
 /// Music and effects through raylib's audio, with the categories "BGM" (music, streamed and looping) and "FX".
-/// Without an audio device (a machine with no sound card, a virtual display) it stays silent and keeps answering.
+/// A new track cross-fades with the one it replaces. Without an audio device (a machine with no sound card, a
+/// virtual display) it stays silent and keeps answering.
 /// </summary>
 /// <remarks>Main thread only. <see cref="Update"/> must run once per frame to keep music streaming.</remarks>
 public sealed class RaylibAudio : IAudio, IDisposable
 {
     private const int VoicesPerSound = 4;
+    private const float MusicFadeSeconds = 1f;
     private static readonly Logger _log = Log.For("raylib.audio");
     private readonly SilentAudio _silent = new() { KnowsAllMusic = false };
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _volumes = new(StringComparer.Ordinal);
     private readonly bool _ready;
-    private Entry? _music;
+    private readonly CrossFade<Entry> _music = new(MusicFadeSeconds);
+
+    // The fade keeps its own time, so it moves with or without a window's frame clock.
+    private readonly System.Diagnostics.Stopwatch _fadeClock = System.Diagnostics.Stopwatch.StartNew();
+    private double _fadeTime;
 
     /// <summary>Opens the audio device, or falls back to silence when there is none.</summary>
     public RaylibAudio()
@@ -36,7 +42,10 @@ public sealed class RaylibAudio : IAudio, IDisposable
     public bool IsDeviceReady => _ready;
 
     /// <inheritdoc/>
-    public string? CurrentMusic => _ready ? _music?.Name : _silent.CurrentMusic;
+    public bool Audible => _ready;
+
+    /// <inheritdoc/>
+    public string? CurrentMusic => _ready ? _music.Current?.Name : _silent.CurrentMusic;
 
     /// <inheritdoc/>
     public bool PlayMusic(string name)
@@ -45,11 +54,11 @@ public sealed class RaylibAudio : IAudio, IDisposable
             return _silent.PlayMusic(name);
         if (!_entries.TryGetValue(name, out var entry) || entry.Music is not { } music)
             return false;
-        if (_music is { Music: { } playing } && !ReferenceEquals(_music, entry))
-            RL.StopMusicStream(playing);
-        _music = entry;
-        RL.SetMusicVolume(music, GetVolume(AudioCategories.Music));
-        RL.PlayMusicStream(music);
+        if (_music.Switch(entry) is { Music: { } pushedOut })
+            RL.StopMusicStream(pushedOut);
+        if (!RL.IsMusicStreamPlaying(music))
+            RL.PlayMusicStream(music);
+        ApplyMusicVolume();
         return true;
     }
 
@@ -57,9 +66,11 @@ public sealed class RaylibAudio : IAudio, IDisposable
     public void StopMusic()
     {
         _silent.StopMusic();
-        if (_music is { Music: { } music })
+        if (_music.Current is { Music: { } music })
             RL.StopMusicStream(music);
-        _music = null;
+        if (_music.Leaving is { Music: { } leaving })
+            RL.StopMusicStream(leaving);
+        _music.Clear();
     }
 
     /// <inheritdoc/>
@@ -148,21 +159,41 @@ public sealed class RaylibAudio : IAudio, IDisposable
         {
             if (!string.Equals(entry.Category, category, StringComparison.Ordinal))
                 continue;
-            if (entry.Music is { } music)
-                RL.SetMusicVolume(music, volume);
             if (entry.Voices is { } voices)
             {
                 foreach (var voice in voices)
                     RL.SetSoundVolume(voice, volume);
             }
         }
+        ApplyMusicVolume();
     }
 
-    /// <summary>Keeps the music streaming; call once per frame.</summary>
+    /// <summary>Keeps the music streaming and its cross-fade moving; call once per frame.</summary>
     public void Update()
     {
-        if (_ready && _music is { Music: { } music })
+        if (!_ready)
+            return;
+        var now = _fadeClock.Elapsed.TotalSeconds;
+        // A long stall (a scene load) moves the fade on by a frame's worth, not by the whole stall.
+        var delta = (float)Math.Min(now - _fadeTime, 0.1);
+        _fadeTime = now;
+        if (_music.Step(delta) is { Music: { } faded })
+            RL.StopMusicStream(faded);
+        if (_music.Current is { Music: { } music })
             RL.UpdateMusicStream(music);
+        if (_music.Leaving is { Music: { } leaving })
+            RL.UpdateMusicStream(leaving);
+        ApplyMusicVolume();
+    }
+
+    // The category volume times each track's share of the cross-fade.
+    private void ApplyMusicVolume()
+    {
+        var volume = GetVolume(AudioCategories.Music);
+        if (_music.Current is { Music: { } music })
+            RL.SetMusicVolume(music, volume * _music.CurrentGain);
+        if (_music.Leaving is { Music: { } leaving })
+            RL.SetMusicVolume(leaving, volume * _music.LeavingGain);
     }
 
     /// <summary>Unloads every sound and closes the device.</summary>
@@ -191,8 +222,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
     {
         if (!_entries.Remove(name, out var entry))
             return;
-        if (ReferenceEquals(_music, entry))
-            _music = null;
+        _music.Forget(entry);
         if (entry.Music is { } music)
         {
             RL.StopMusicStream(music);

@@ -6,6 +6,9 @@ namespace Engine.Audio;
 /// <remarks>Main thread only. A name the audio does not know plays nothing.</remarks>
 public interface IAudio
 {
+    /// <summary>Whether sound is really heard (a device is open); a silent audio only keeps what a real one would report.</summary>
+    bool Audible { get; }
+
     /// <summary>Name of the music playing now, or null.</summary>
     string? CurrentMusic { get; }
 

@@ -9,6 +9,9 @@ public sealed class SilentAudio : IAudio
     private readonly Dictionary<string, float> _volumes = new(StringComparer.Ordinal);
 
     /// <inheritdoc/>
+    public bool Audible => false;
+
+    /// <inheritdoc/>
     public string? CurrentMusic { get; private set; }
 
     /// <summary>How many effects were played (known names only).</summary>

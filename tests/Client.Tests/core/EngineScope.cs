@@ -11,11 +11,12 @@ internal sealed class EngineScope : IDisposable
 {
     private readonly IDisposable _log;
 
-    public EngineScope(bool realWorkers = false)
+    /// <summary>Makes the engine over <paramref name="audio"/>, else over <see cref="Audio"/>.</summary>
+    public EngineScope(bool realWorkers = false, IAudio? audio = null)
     {
         Reset();
         _log = Log.Swap(Sink);
-        Runner = new HeadlessRunner(Audio, realWorkers: realWorkers);
+        Runner = new HeadlessRunner(audio ?? Audio, realWorkers: realWorkers);
     }
 
     public HeadlessRunner Runner { get; }

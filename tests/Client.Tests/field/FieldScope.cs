@@ -28,7 +28,8 @@ internal sealed class FieldScope : IDisposable
 
     private readonly CoreScope _core = new();
 
-    public FieldScope()
+    /// <summary>Makes the field over <paramref name="audio"/>, else over silent audio.</summary>
+    public FieldScope(IAudio? audio = null)
     {
         Reset();
         ResourceManager.Get().Reload(new ContentFolderLoader(ContentSetTests.ContentFolder()));
@@ -38,7 +39,7 @@ internal sealed class FieldScope : IDisposable
         FieldLink.deviceClockForTests = () => EdgeNow;
         // The unit reuses its move message and the hit report its one message, so what was sent is copied as it goes out.
         FieldLink.sendForTests = (type, message) => Sent.Add((type, message switch { UnitMove move => Copy(move), UnitAttacked hit => Copy(hit), _ => message }));
-        Runner = new HeadlessRunner(new SilentAudio(), Input);
+        Runner = new HeadlessRunner(audio ?? new SilentAudio(), Input);
         GameManager.Get().HandleLoginResult(new LoginResult { player = new TPlayer { id = MyPlayerId, @public = new TPlayerPublic { name = "Me", level = 3 } } });
         Runtime.Scenes.Register(SceneName, Build);
         Runtime.Scenes.LoadScene(SceneName);

@@ -18,11 +18,12 @@ internal sealed class WindowScene : IDisposable
 {
     private readonly CoreScope _core;
 
-    public WindowScene()
+    /// <summary>Makes the scene over <paramref name="audio"/>, else over <see cref="Audio"/>.</summary>
+    public WindowScene(IAudio? audio = null)
     {
         _core = new CoreScope();
         ResetConnections();
-        Runner = new HeadlessRunner(Audio, Input);
+        Runner = new HeadlessRunner(audio ?? Audio, Input);
         PopupTemplates.Register(Runtime.Templates);
         var ui = new UiBuilder();
         Layer = ui.Canvas("Windows", CanvasLayer.Windows);
