@@ -154,6 +154,7 @@ internal sealed partial class EdgeServer : PacketServer
         }
         var member = new EdgeMember(account, link);
         _members[link] = member;
+        link.SignedIn = true;
         State.Rooms.SetMember(member);
         _log.Info<long>("Player {0} entered the Edge server.", account.Id);
         Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
