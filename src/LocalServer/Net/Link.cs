@@ -173,6 +173,15 @@ internal sealed class Link
             {
                 // Waits for bytes without a buffer, so that thousands of silent links cost next to nothing.
                 _ = await _stream.ReadAsync(Memory<byte>.Empty, token);
+                // Woken with nothing to read: the peer has gone (the socket reads as ready with nothing in it), and
+                // no buffer is borrowed to hear it say so; a wake-up with nothing to tell goes back to waiting.
+                if (_socket.Available == 0)
+                {
+                    if (!_socket.Poll(0, SelectMode.SelectRead))
+                        continue;
+                    if (_socket.Available == 0)
+                        return;
+                }
                 buffer = ArrayPool<byte>.Shared.Rent(ReadSize);
                 try
                 {

@@ -28,6 +28,9 @@ internal abstract class PacketServer
     internal const string NoSignIn = "Link {0} did not sign in in time; closing it.";
     internal const string BadPayload = "Bad {0} payload: {1}";
 
+    /// <summary>Links that, gone since the most held at once, make the server hand their memory back.</summary>
+    internal const int GiveBackAfterLinks = 1000;
+
     // A frame whose body is no envelope: field 1 with wire type 7, which no reader accepts.
     private static readonly byte[] _garbageBody = [0x0F, 0xFF, 0xFF, 0xFF];
 
@@ -42,6 +45,7 @@ internal abstract class PacketServer
     private TcpListener? _listener;
     private Task? _acceptLoop;
     private int _nextLinkId;
+    private int _mostLinks;
     private double _nextPing;
     private Link? _holdFor;
     private double _holdSeconds;
@@ -126,6 +130,7 @@ internal abstract class PacketServer
             SendFrame(held.Link, held.Frame);
         }
         CloseUnsigned(now);
+        GiveBackMemory();
         OnTick(now);
     }
 
@@ -141,6 +146,17 @@ internal abstract class PacketServer
                 link.Close();
             }
         }
+    }
+
+    // What thousands of ended links held is garbage that a quiet server may not collect for a long while, and the
+    // runtime keeps the pages it has unless told; once that many are gone, one collection hands them back.
+    private void GiveBackMemory()
+    {
+        if (_mostLinks - _links.Count < GiveBackAfterLinks)
+            return;
+        _mostLinks = _links.Count;
+        _log.Info<int>("Handing back the memory of links gone; {0} are open.", _links.Count);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Sends a <c>Ping</c> with id 0 and the server clock on every link now. Called under the gate.</summary>
@@ -299,6 +315,7 @@ internal abstract class PacketServer
         }
         var link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options), Clock.Now);
         _links.Add(link);
+        _mostLinks = Math.Max(_mostLinks, _links.Count);
         _linksPerAddress[address] = fromAddress + 1;
         return link;
     }
