@@ -46,7 +46,7 @@ internal sealed class Link
         Id = id;
         OpenedAt = openedAt;
         _socket = socket;
-        Address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        Address = AddressOf(socket);
         _socket.NoDelay = true;
         _socket.SendBufferSize = SocketSendBuffer;
         _stream = new NetworkStream(socket, ownsSocket: true);
@@ -88,6 +88,20 @@ internal sealed class Link
 
     /// <summary>Wrong room passwords tried over this link; used under the server's gate.</summary>
     public SecretGuard Secrets { get; }
+
+    /// <summary>The peer's address; none for a socket already gone, which then shares the limits of every such one.</summary>
+    public static IPAddress AddressOf(Socket socket)
+    {
+        try
+        {
+            return (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            _log.Debug("A link ended before its address was read.");
+            return IPAddress.None;
+        }
+    }
 
     /// <summary>Queues a whole frame. False when the link is closed or its backlog would pass the bound (the link is then dropped).</summary>
     public bool Send(byte[] frame) => Send(new OutFrame(frame));

@@ -303,7 +303,7 @@ internal abstract class PacketServer
     // A new link, or null (its socket closed) when the server or the peer's address holds as many as it may.
     private Link? Admit(Socket socket)
     {
-        IPAddress address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        IPAddress address = Link.AddressOf(socket);
         int fromAddress = _linksPerAddress.GetValueOrDefault(address);
         if (_links.Count >= State.Options.MaxLinks || fromAddress >= State.Options.MaxLinksPerAddress)
         {
@@ -313,7 +313,18 @@ internal abstract class PacketServer
             socket.Dispose();
             return null;
         }
-        var link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options), Clock.Now);
+        Link link;
+        try
+        {
+            link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options), Clock.Now);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Gone between the accept and its set-up: nothing to serve, and the listener goes on.
+            _log.Debug("A link ended as it was accepted.");
+            socket.Dispose();
+            return null;
+        }
         _links.Add(link);
         _mostLinks = Math.Max(_mostLinks, _links.Count);
         _linksPerAddress[address] = fromAddress + 1;
