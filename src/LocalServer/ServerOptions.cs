@@ -37,6 +37,16 @@ public sealed class ServerOptions
     /// <summary>Requests one link may make at once (a screen that opens asks several things together).</summary>
     public double RequestBurst { get; init; } = 100;
 
+    /// <summary>The most links one server (World or Edge) holds at once; a link past it is closed as it comes.</summary>
+    public int MaxLinks { get; init; } = 2000;
+
+    /// <summary>The most links one server holds at once from one address.</summary>
+    /// <remarks>Every player of a local run comes from loopback, so this is far above one player's two links.</remarks>
+    public int MaxLinksPerAddress { get; init; } = 256;
+
+    /// <summary>Seconds a link may stay open without signing in before it is closed.</summary>
+    public double SignInDeadline { get; init; } = 30;
+
     /// <summary>The folder holding Maps.xml, Units.xml and Items.xml; null looks for content/ above the program.</summary>
     public string? ContentDirectory { get; init; }
 
@@ -76,6 +86,9 @@ public sealed class ServerOptions
 
     /// <summary>How many new guests one link may create in its life.</summary>
     public int NewAccountsPerLink { get; init; } = 3;
+
+    /// <summary>How many new guests the World server creates in any minute for one address; checked before the overall limit.</summary>
+    public int NewAccountsPerAddressPerMinute { get; init; } = 10;
 
     /// <summary>How many new guests the World server creates in any minute, from all links together.</summary>
     public int NewAccountsPerMinute { get; init; } = 30;

@@ -27,10 +27,14 @@ internal sealed class ServerState
         Clans = new ClanStore(database);
         Catalog = catalog;
         // The level follows the stored points, so a level written before a crash cannot disagree with them.
+        // Power follows from what a player holds and the content, so it is worked out for everyone kept, not only
+        // for those who sign in: profiles, rankings and clan totals show it for players away since the start.
         foreach (PlayerAccount account in Accounts.All)
         {
             if (account.RankLevel > 0)
                 account.RankLevel = RankRules.LevelOf(account.RankExp, catalog.RankExps);
+            if (!account.IsSimulated)
+                PlayerStats.Refresh(account, catalog);
         }
         Clock = clock;
         Random = new Random(options.Seed);

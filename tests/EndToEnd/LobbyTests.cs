@@ -54,6 +54,28 @@ public sealed class LobbyTests : IAsyncLifetime
         Assert.Equal(name, lobby.txtName!.ShownText);
     }
 
+    [Fact]
+    public void Hud_ValuesNoPlayerCouldHave_FromTheServer_ShowSound()
+    {
+        var lobby = Scene_Lobby.Get()!;
+        string name = new('W', 40);
+        lock (_game.Server.State.Gate)
+        {
+            var account = _game.Server.State.Accounts.ById(Client.Data.MyPlayer.Get()!.tplayer.id)!;
+            (account.GameMoney, account.Exp, account.MaxExp, account.Name) = (-500, 50, 0, name);
+            _game.Server.World.PushPlayer(account);
+        }
+
+        _game.StepUntil(() => lobby.txtGold!.Value == "-500" && lobby.txtName!.ShownText != name && lobby.txtName.ShownText.Length > 0, "the pushed record on the HUD");
+
+        Assert.Equal("EXP 0.00%", lobby.txtExp!.Value);
+        Assert.Equal(0f, lobby.sliderExp!.Value);
+        // Cut to the panel with "...", not spilling past it.
+        Assert.EndsWith(TextTruncate.Ellipsis, lobby.txtName!.ShownText, StringComparison.Ordinal);
+        Assert.StartsWith("WWW", lobby.txtName.ShownText, StringComparison.Ordinal);
+        Assert.True(lobby.txtName.PreferredWidth <= lobby.txtName.RectTransform.Size.X + 1f);
+    }
+
     /// <summary>Each HUD entry, with what its window shows once it has its data.</summary>
     public static TheoryData<string, string> HudEntries()
     {

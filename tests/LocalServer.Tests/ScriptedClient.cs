@@ -32,9 +32,11 @@ internal sealed class ScriptedClient : IAsyncDisposable
     /// <summary>Frames that did not decode, in arrival order.</summary>
     public int BadFrames { get; private set; }
 
-    public static async Task<ScriptedClient> ConnectAsync(IPEndPoint endPoint, byte key = Scrambler.DefaultKey)
+    /// <summary>Connects to <paramref name="endPoint"/>, from the loopback address <paramref name="from"/> when given (127.0.0.x stand for other hosts).</summary>
+    public static async Task<ScriptedClient> ConnectAsync(IPEndPoint endPoint, byte key = Scrambler.DefaultKey, IPAddress? from = null)
     {
-        var tcp = new TcpClient { NoDelay = true };
+        var tcp = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
+        tcp.NoDelay = true;
         await tcp.ConnectAsync(endPoint);
         return new ScriptedClient(tcp, key);
     }

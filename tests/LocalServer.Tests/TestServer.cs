@@ -21,7 +21,7 @@ internal sealed class TestServer : IAsyncDisposable
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
     public static TestServer Start(
-        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, string? dataPath = null, string? contentDirectory = null, LocalServer.Modes.ModeTiming? modeTiming = null, int? drawSeed = null, bool acceptTestReceipts = false)
+        int simulatedPlayers = 0, bool nameNewGuests = true, long maxBacklogBytes = 1024 * 1024, int newAccountsPerLink = 3, int newAccountsPerMinute = 1000, int newAccountsPerAddressPerMinute = 1000, string? dataPath = null, string? contentDirectory = null, LocalServer.Modes.ModeTiming? modeTiming = null, int? drawSeed = null, bool acceptTestReceipts = false, int maxLinks = 2000, int maxLinksPerAddress = 256)
     {
         var time = new FakeTimeSource();
         var host = ServerHost.Start(new ServerOptions
@@ -36,11 +36,14 @@ internal sealed class TestServer : IAsyncDisposable
             MaxBacklogBytes = maxBacklogBytes,
             NewAccountsPerLink = newAccountsPerLink,
             NewAccountsPerMinute = newAccountsPerMinute,
+            NewAccountsPerAddressPerMinute = newAccountsPerAddressPerMinute,
             DataPath = dataPath,
             ModeTiming = modeTiming ?? new(),
             Clock = new ServerClock(time, UnixStart),
             DrawSeed = drawSeed,
             AcceptTestReceipts = acceptTestReceipts,
+            MaxLinks = maxLinks,
+            MaxLinksPerAddress = maxLinksPerAddress,
         });
         return new TestServer(host, time);
     }

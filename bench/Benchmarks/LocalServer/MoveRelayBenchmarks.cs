@@ -56,7 +56,7 @@ public class MoveRelayBenchmarks
         {
             // Steps come far faster than a real server's, so a drain may lag: it must not be dropped for it.
             // The whole town signs in within the same minute.
-            _host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, AutoTick = false, SimulatedPlayers = 0, ServeContent = false, MaxBacklogBytes = 1L << 30, NewAccountsPerMinute = players });
+            _host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, AutoTick = false, SimulatedPlayers = 0, ServeContent = false, MaxBacklogBytes = 1L << 30, NewAccountsPerMinute = players, NewAccountsPerAddressPerMinute = players });
             for (int i = 0; i < players; i++)
             {
                 Socket world = Connect(_host.WorldEndPoint);

@@ -161,9 +161,6 @@ public abstract partial class Client : EventPublisher, IFrameSink, IPacketGate
     /// <summary>The link closed: forgets it; subclasses raise their event.</summary>
     protected virtual void HandleDisconnected() => _link = null;
 
-    /// <summary>Whether the address may appear in the log; the World address is a secret setting.</summary>
-    protected virtual bool LogsAddress => true;
-
     /// <summary>A connect failed; subclasses raise their event.</summary>
     protected virtual void HandleConnectFailed() => _link = null;
 
@@ -211,7 +208,8 @@ public abstract partial class Client : EventPublisher, IFrameSink, IPacketGate
 
     private void ConnectFailed(Exception error)
     {
-        _log.Warning(CannotConnect, LogsAddress ? address : "***", port);
+        // Neither server's address appears in the log: the World's is a secret setting, and the Edge's comes from it.
+        _log.Warning(CannotConnect, "***", port);
         _log.Warning(error, error.Message);
         HandleConnectFailed();
     }

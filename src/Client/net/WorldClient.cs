@@ -38,8 +38,6 @@ public sealed class WorldClient : Client, IWorldClock
         _singleton = null;
     }
 
-    protected override bool LogsAddress => false;
-
     protected override void HandleConnected()
     {
         base.HandleConnected();

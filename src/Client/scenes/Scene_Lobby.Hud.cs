@@ -150,9 +150,10 @@ public sealed partial class Scene_Lobby
             txtRuby.Value = Utility.ToMoneyNum(player.@private?.cashMoney ?? 0);
         var exp = player.@private?.exp ?? 0;
         var maxExp = player.@private?.maxEXP ?? 0;
-        var ratio = (float)exp / maxExp; // 0 of 0 gives no number; the bar and the text take it as it is
+        // A cap of 0 or less from the server shows an empty bar, and a share past the cap a full one, never a non-number.
+        var ratio = maxExp > 0 ? Math.Clamp((float)exp / maxExp, 0f, 1f) : 0f;
         if (sliderExp is not null)
-            sliderExp.Value = float.IsFinite(ratio) ? ratio : 0f;
+            sliderExp.Value = ratio;
         if (txtExp is not null)
             txtExp.Value = string.Format(CultureInfo.CurrentCulture, "EXP {0:F2}%", ratio * 100f);
     }

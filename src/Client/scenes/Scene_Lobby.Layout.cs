@@ -192,6 +192,7 @@ public sealed partial class Scene_Lobby
         lobby._btPlayer.TargetGraphic = player;
         lobby._btPlayer.Tints = theme.ButtonTints;
         var name = ui.Text(player.Owner, "txtName", "", theme.HeadingSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(360f, 56f), position: new Vector2(24f, -16f));
+        name.Owner.AddComponent<TextTruncate>(); // a name longer than the panel ends in "..." instead of spilling over
         var level = ui.Text(player.Owner, "txtLevel", "", theme.BodySize, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(150f, 56f), position: new Vector2(-24f, -16f), color: theme.Accent);
         var hp = ui.Slider(player.Owner, "sliderHp", Anchor.TopLeft, new Vector2(400f, 28f), new Vector2(24f, -84f), interactable: false, fill: Color.FromBytes(0xC2, 0x4B, 0x4B));
         var hpText = ui.Text(player.Owner, "txtHp", "", theme.SmallSize, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(110f, 28f), position: new Vector2(-24f, -84f));

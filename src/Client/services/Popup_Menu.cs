@@ -164,7 +164,7 @@ public sealed partial class Popup_Menu : UIPopup
     public static void SubmitCoupon(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var request = new UseCashItem { code = text.ToUpperInvariant() };
+        var request = new UseCashItem { code = CouponCode.Normalize(text) };
         WorldClient.Get().SendPacket(Packet.Type.UseCashItem, request, OnCouponReply, true);
     }
 

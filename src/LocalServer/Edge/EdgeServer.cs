@@ -154,6 +154,7 @@ internal sealed partial class EdgeServer : PacketServer
         }
         var member = new EdgeMember(account, link);
         _members[link] = member;
+        link.SignedIn = true;
         State.Rooms.SetMember(member);
         _log.Info<long>("Player {0} entered the Edge server.", account.Id);
         Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
@@ -176,10 +177,11 @@ internal sealed partial class EdgeServer : PacketServer
 
     private void HandleSay(Link link, Packet packet, EdgeMember me)
     {
-        string text = PacketPayload.Get<Say>(packet)?.text ?? "";
-        if (text.Length == 0 || me.Room is not { } room)
+        string sent = PacketPayload.Get<Say>(packet)?.text ?? "";
+        string text = ChatRules.Clean(sent);
+        if (string.IsNullOrWhiteSpace(text) || me.Room is not { } room)
             return;
-        if (ChatRules.TooLong(text))
+        if (ChatRules.TooLong(sent))
         {
             _log.Warning<long>("Dropped a chat line too long to pass on from player {0}.", me.Account.Id);
             return;

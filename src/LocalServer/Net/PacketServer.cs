@@ -24,6 +24,12 @@ internal abstract class PacketServer
     internal const string UnknownRequest = "Unknown request {0}; not served here.";
     internal const string TooFast = "Link {0} sends requests too fast; dropping them from {1} on.";
     internal const string SaveFailed = "The server could not save that change.";
+    internal const string LinksFull = "Refused a link from {0}: the server or that address holds as many links as it may ({1} open); further refusals are only counted.";
+    internal const string NoSignIn = "Link {0} did not sign in in time; closing it.";
+    internal const string BadPayload = "Bad {0} payload: {1}";
+
+    /// <summary>Links that, gone since the most held at once, make the server hand their memory back.</summary>
+    internal const int GiveBackAfterLinks = 1000;
 
     // A frame whose body is no envelope: field 1 with wire type 7, which no reader accepts.
     private static readonly byte[] _garbageBody = [0x0F, 0xFF, 0xFF, 0xFF];
@@ -34,10 +40,12 @@ internal abstract class PacketServer
     private readonly List<Deferred> _deferred = [];
     private readonly List<Task> _linkTasks = [];
     private readonly HashSet<Packet.Type> _unknownSeen = [];
+    private readonly Dictionary<IPAddress, int> _linksPerAddress = [];
     private readonly CancellationTokenSource _stop = new();
     private TcpListener? _listener;
     private Task? _acceptLoop;
     private int _nextLinkId;
+    private int _mostLinks;
     private double _nextPing;
     private Link? _holdFor;
     private double _holdSeconds;
@@ -59,6 +67,12 @@ internal abstract class PacketServer
 
     /// <summary>Requests dropped for coming too fast, on every link so far; read under the gate.</summary>
     internal long RefusedRequests { get; private set; }
+
+    /// <summary>Links closed as they came because the server or their address held too many; read under the gate.</summary>
+    internal long RefusedLinks { get; private set; }
+
+    /// <summary>Links open now; read under the gate.</summary>
+    internal int OpenLinks => _links.Count;
 
     protected ServerClock Clock => State.Clock;
 
@@ -115,7 +129,34 @@ internal abstract class PacketServer
             _held.RemoveAt(i);
             SendFrame(held.Link, held.Frame);
         }
+        CloseUnsigned(now);
+        GiveBackMemory();
         OnTick(now);
+    }
+
+    // A link that never signs in holds a socket for nothing; it gets a deadline, then is closed.
+    private void CloseUnsigned(double now)
+    {
+        double deadline = State.Options.SignInDeadline;
+        foreach (Link link in _links)
+        {
+            if (!link.SignedIn && link.IsOpen && now - link.OpenedAt > deadline)
+            {
+                _log.Debug(NoSignIn, link.Id);
+                link.Close();
+            }
+        }
+    }
+
+    // What thousands of ended links held is garbage that a quiet server may not collect for a long while, and the
+    // runtime keeps the pages it has unless told; once that many are gone, one collection hands them back.
+    private void GiveBackMemory()
+    {
+        if (_mostLinks - _links.Count < GiveBackAfterLinks)
+            return;
+        _mostLinks = _links.Count;
+        _log.Info<int>("Handing back the memory of links gone; {0} are open.", _links.Count);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Sends a <c>Ping</c> with id 0 and the server clock on every link now. Called under the gate.</summary>
@@ -244,12 +285,11 @@ internal abstract class PacketServer
                 _log.Debug("Listener stopped.");
                 return;
             }
-            Link link;
+            Link? link;
             lock (State.Gate)
-            {
-                link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options));
-                _links.Add(link);
-            }
+                link = Admit(socket);
+            if (link is null)
+                continue;
             // Started outside the gate: a read that completes at once handles its packet under the gate itself.
             Task running = link.RunAsync(Receive, OnLinkClosed, token);
             lock (State.Gate)
@@ -258,6 +298,37 @@ internal abstract class PacketServer
                 _linkTasks.RemoveAll(static t => t.IsCompleted);
             }
         }
+    }
+
+    // A new link, or null (its socket closed) when the server or the peer's address holds as many as it may.
+    private Link? Admit(Socket socket)
+    {
+        IPAddress address = Link.AddressOf(socket);
+        int fromAddress = _linksPerAddress.GetValueOrDefault(address);
+        if (_links.Count >= State.Options.MaxLinks || fromAddress >= State.Options.MaxLinksPerAddress)
+        {
+            // Told once, then counted: a flood of connections must not become a flood of log lines.
+            if (++RefusedLinks == 1)
+                _log.Warning(LinksFull, address, _links.Count);
+            socket.Dispose();
+            return null;
+        }
+        Link link;
+        try
+        {
+            link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options), Clock.Now);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Gone between the accept and its set-up: nothing to serve, and the listener goes on.
+            _log.Debug("A link ended as it was accepted.");
+            socket.Dispose();
+            return null;
+        }
+        _links.Add(link);
+        _mostLinks = Math.Max(_mostLinks, _links.Count);
+        _linksPerAddress[address] = fromAddress + 1;
+        return link;
     }
 
     private void Receive(Link link, Packet packet)
@@ -309,7 +380,9 @@ internal abstract class PacketServer
             catch (ProtocolException e)
             {
                 // A payload that does not decode is the client's fault: refuse it, keep the link.
-                _log.Warning<Packet.Type, string>("Bad {0} payload: {1}", packet.type, e.Reason);
+                // Told once a link, then counted with its bad frames.
+                if (link.CountBadFrame() == 1)
+                    _log.Warning<Packet.Type, string>(BadPayload, packet.type, e.Reason);
                 Fail(link, packet, StatusCode.BAD_REQUEST, "The request could not be read.");
             }
             catch (Exception e)
@@ -355,6 +428,13 @@ internal abstract class PacketServer
         lock (State.Gate)
         {
             _links.Remove(link);
+            if (_linksPerAddress.TryGetValue(link.Address, out int open))
+            {
+                if (open <= 1)
+                    _linksPerAddress.Remove(link.Address);
+                else
+                    _linksPerAddress[link.Address] = open - 1;
+            }
             _held.RemoveAll(h => ReferenceEquals(h.Link, link));
             Closed(link);
             try

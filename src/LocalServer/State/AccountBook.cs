@@ -145,7 +145,7 @@ internal sealed class AccountBook
     /// <summary>Stores every change since the last commit in one transaction.</summary>
     public void Commit()
     {
-        if (_changed.Count == 0)
+        if (_changed.Count == 0 && !_store.HasWritesForNextSave)
             return;
         try
         {

@@ -1,12 +1,12 @@
-using System.Globalization;
+using System.Text;
 
 namespace LocalServer.State;
 
 /// <summary>What a chat line must be for the servers to pass it on, whichever chat it is written to.</summary>
 internal static class ChatRules
 {
-    /// <summary>The longest line, in text elements (what a reader counts as characters); game masters' lines may pass the client's 150.</summary>
-    public const int MaxLength = 300;
+    /// <summary>The longest line a player may write, in UTF-16 units, as the client cuts it; this server has no game masters to exempt.</summary>
+    public const int MaxLength = 150;
 
     /// <summary>Lines a second one link may write, on average.</summary>
     public const double LinesPerSecond = 1;
@@ -15,7 +15,36 @@ internal static class ChatRules
     public const double LineBurst = 5;
 
     /// <summary>True when <paramref name="text"/> is longer than a line may be.</summary>
-    /// <remarks>The byte count is looked at first, so a huge line is refused without being walked.</remarks>
-    public static bool TooLong(string text) =>
-        text.Length > MaxLength * 8 || (text.Length > MaxLength && new StringInfo(text).LengthInTextElements > MaxLength);
+    public static bool TooLong(string text) => text.Length > MaxLength;
+
+    /// <summary>
+    /// The line without the characters that would act on other players' screens instead of showing: control
+    /// characters (NUL, escape codes, line breaks) and the marks that turn the direction of the text around.
+    /// </summary>
+    public static string Clean(string text)
+    {
+        if (!HasUnsafe(text))
+            return text;
+        var kept = new StringBuilder(text.Length);
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            if (!IsUnsafe(rune))
+                kept.Append(rune.ToString());
+        }
+        return kept.ToString();
+    }
+
+    /// <summary>True for a control character or a mark that embeds, overrides or isolates the direction of the text.</summary>
+    public static bool IsUnsafe(Rune rune) =>
+        Rune.IsControl(rune) || rune.Value is 0x061C or 0x200E or 0x200F or (>= 0x202A and <= 0x202E) or (>= 0x2066 and <= 0x2069);
+
+    private static bool HasUnsafe(string text)
+    {
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            if (IsUnsafe(rune))
+                return true;
+        }
+        return false;
+    }
 }

@@ -100,8 +100,20 @@ internal sealed class AccountStore(Database database)
     /// <summary>Writes <paramref name="accounts"/> whole, in one transaction: all of it is stored, or none.</summary>
     public void Save(IReadOnlyCollection<PlayerAccount> accounts)
     {
-        if (accounts.Count == 0)
+        if (accounts.Count == 0 && !database.HasWritesForNextSave)
             return;
+        try
+        {
+            Write(accounts);
+        }
+        finally
+        {
+            database.DropWritesForNextSave();
+        }
+    }
+
+    private void Write(IReadOnlyCollection<PlayerAccount> accounts)
+    {
         using SqliteTransaction transaction = database.Begin();
         // Rows first, so that friends and letters may name any of these players.
         using (SqliteCommand upsert = database.Command(UpsertPlayer, transaction))
@@ -142,8 +154,12 @@ internal sealed class AccountStore(Database database)
             _quests.Write(account, transaction);
             _boards.Write(account, transaction);
         }
+        database.RunWritesForNextSave(transaction);
         transaction.Commit();
     }
+
+    /// <summary>Whether a save is due though no player changed: writes wait to be stored with it.</summary>
+    public bool HasWritesForNextSave => database.HasWritesForNextSave;
 
     /// <summary>The ids of up to <paramref name="limit"/> named players whose name starts with <paramref name="prefix"/>, from the name index.</summary>
     public List<long> SearchByName(string prefix, int limit)

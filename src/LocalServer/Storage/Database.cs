@@ -16,6 +16,8 @@ internal sealed class Database : IDisposable
     private const int SqliteBusy = 5;
     private const int SqliteNotADatabase = 26;
 
+    private readonly List<Action<SqliteTransaction>> _withNextSave = [];
+
     private static readonly Logger _log = Log.For("server.storage");
 
     private Database(SqliteConnection connection, string where)
@@ -91,6 +93,25 @@ internal sealed class Database : IDisposable
         "It was left untouched: use a newer server, or --data with another file.";
 
     public SqliteTransaction Begin() => Connection.BeginTransaction();
+
+    /// <summary>Whether writes wait for the next save of the players.</summary>
+    public bool HasWritesForNextSave => _withNextSave.Count > 0;
+
+    /// <summary>
+    /// Keeps <paramref name="write"/> for the transaction of the next save of the players, so that a record and the
+    /// reward it stands for (a store receipt, a day's stamp) are stored together or not at all.
+    /// </summary>
+    public void WithNextSave(Action<SqliteTransaction> write) => _withNextSave.Add(write);
+
+    /// <summary>Runs the writes kept for this save inside <paramref name="transaction"/>.</summary>
+    public void RunWritesForNextSave(SqliteTransaction transaction)
+    {
+        foreach (Action<SqliteTransaction> write in _withNextSave)
+            write(transaction);
+    }
+
+    /// <summary>Forgets the kept writes once their save is over, stored or failed: they never join a later one.</summary>
+    public void DropWritesForNextSave() => _withNextSave.Clear();
 
     public SqliteCommand Command(string sql, SqliteTransaction? transaction = null)
     {

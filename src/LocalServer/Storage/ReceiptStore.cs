@@ -18,26 +18,29 @@ internal sealed class ReceiptStore(Database database)
         Other,
     }
 
-    /// <summary>Records <paramref name="transactionId"/> as rewarded to the player, unless it was before.</summary>
+    /// <summary>
+    /// Claims <paramref name="transactionId"/> for the player, unless it was before. A new claim is stored with the
+    /// next save of the players, the one that stores its reward, so that neither is ever kept without the other.
+    /// </summary>
+    /// <remarks>Called under the server gate, whose request is saved before the next one runs: no second claim comes between.</remarks>
     public Claim TryClaim(string transactionId, long playerId, int itemId, long now)
     {
-        using SqliteTransaction transaction = database.Begin();
-        using (SqliteCommand read = database.Command("SELECT player_id FROM store_receipts WHERE transaction_id = $id", transaction))
+        using (SqliteCommand read = database.Command("SELECT player_id FROM store_receipts WHERE transaction_id = $id"))
         {
             read.Parameters.AddWithValue("$id", transactionId);
             if (read.ExecuteScalar() is long owner)
                 return owner == playerId ? Claim.Mine : Claim.Other;
         }
-        using (SqliteCommand write = database.Command(
-            "INSERT INTO store_receipts (transaction_id, player_id, item_id, created_at) VALUES ($id, $player, $item, $now)", transaction))
+        database.WithNextSave(transaction =>
         {
+            using SqliteCommand write = database.Command(
+                "INSERT INTO store_receipts (transaction_id, player_id, item_id, created_at) VALUES ($id, $player, $item, $now)", transaction);
             write.Parameters.AddWithValue("$id", transactionId);
             write.Parameters.AddWithValue("$player", playerId);
             write.Parameters.AddWithValue("$item", itemId);
             write.Parameters.AddWithValue("$now", now);
             write.ExecuteNonQuery();
-        }
-        transaction.Commit();
+        });
         return Claim.New;
     }
 }

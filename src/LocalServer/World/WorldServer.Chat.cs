@@ -129,15 +129,16 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.NOT_FRIEND, "You are not friends.");
             return;
         }
-        string text = request.message?.text ?? request.text;
+        string sent = request.message?.text ?? request.text;
+        if (ChatRules.TooLong(sent))
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "That line is too long.");
+            return;
+        }
+        string text = ChatRules.Clean(sent);
         if (string.IsNullOrWhiteSpace(text))
         {
             Fail(link, packet, StatusCode.BAD_REQUEST, "Write something first.");
-            return;
-        }
-        if (ChatRules.TooLong(text))
-        {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "That line is too long.");
             return;
         }
         if (!link.Lines.TryTake(Clock.Now))
@@ -146,13 +147,14 @@ internal sealed partial class WorldServer
             return;
         }
         Reply(link, packet, Packet.Type.WriteChatResult, new WriteChat.Result { message = "" });
-        int type = request.message?.type ?? 0;
-        // A party promotion names the room the writer stands in, never one the client chose.
-        long room = type == PartyPromotion ? State.Rooms.MemberOf(me.Id)?.Room?.Id ?? 0 : 0;
-        Say(chat, me, text, type, room);
+        // A player writes plain lines and party promotions; notices and card lines are the server's own. A party
+        // promotion names the room the writer stands in, never one the client chose, and without a room it is a plain line.
+        long room = request.message?.type == PartyPromotion ? State.Rooms.MemberOf(me.Id)?.Room?.Id ?? 0 : 0;
+        Say(chat, me, text, room != 0 ? PartyPromotion : NormalLine, room);
         CountGoal(me, CountsChat);
     }
 
+    private const int NormalLine = 0;
     private const int PartyPromotion = 2;
 
     /// <summary>Adds a line to <paramref name="chat"/> and pushes it to every member online, the sender included.</summary>

@@ -486,7 +486,7 @@ internal sealed partial class WorldServer
             return (StatusCode.BAD_REQUEST, string.Create(CultureInfo.InvariantCulture, $"Keep it to {maxLength} characters."));
         foreach (Rune rune in text.EnumerateRunes())
         {
-            if (Rune.IsControl(rune) && rune.Value != '\n')
+            if (ChatRules.IsUnsafe(rune) && rune.Value != '\n')
                 return (StatusCode.NAME_CONTAINS_BAD_CHARACTER, "That text has characters that cannot be used.");
         }
         if (State.Catalog.ContainsBannedWord(text))

@@ -24,9 +24,9 @@ internal sealed partial class WorldServer
     /// <summary>Whether <paramref name="request"/> redeems a coupon rather than using an owned item.</summary>
     private static bool IsCoupon(UseCashItem request) => request.itemID == 0 && (request.code.Length > 0 || request.itemDataID != 0);
 
-    /// <summary>The coupon of an exact code or data id; codes compare as written, letter case included.</summary>
+    /// <summary>The coupon of a code or data id; codes compare by the client's rule, whatever their letter case.</summary>
     internal static ShopItem? FindCoupon(IEnumerable<ShopItem> items, string code, int dataId) =>
-        items.FirstOrDefault(i => i.Type == "COUPON" && (code.Length > 0 ? i.Code is { Length: > 0 } c && string.Equals(c, code, StringComparison.Ordinal) : i.Id == dataId));
+        items.FirstOrDefault(i => i.Type == "COUPON" && (code.Length > 0 ? i.Code is { Length: > 0 } c && CouponCode.Same(c, code) : i.Id == dataId));
 
     /// <summary>0 when the player may use the coupon now, else the refusal: used up counts before out of date.</summary>
     internal static int CouponStatus(ShopItem coupon, int used, DateTime now)

@@ -11,6 +11,10 @@ internal sealed partial class WorldServer
 {
     internal const int WristGuardSlot = 1;
 
+    /// <summary>The most caches one request opens; "open all" of a larger pile opens this many, and the rest stay held.</summary>
+    /// <remarks>Each one opened is a draw and a place in the bag, so the bound keeps one request's work small.</remarks>
+    internal const int MaxCachesAtOnce = 100;
+
     private void HandleUseCashItem(Link link, Packet packet, PlayerAccount me)
     {
         var request = PacketPayload.Get<UseCashItem>(packet) ?? new UseCashItem();
@@ -56,7 +60,7 @@ internal sealed partial class WorldServer
                 Fail(link, packet, StatusCode.NOT_ENOUGH_ITEM, "You do not have that many.");
                 return;
             }
-            Open(me, item, info, request.cnt, reply.addItems);
+            Open(me, item, info, Math.Min(request.cnt, MaxCachesAtOnce), reply.addItems);
         }
         Done(link, packet, me, reply);
     }

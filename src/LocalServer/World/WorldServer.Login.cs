@@ -70,6 +70,7 @@ internal sealed partial class WorldServer
             _sessions.Remove(older);
         }
         _sessions[link] = account;
+        link.SignedIn = true;
         account.WorldLink = link;
         account.LastConnectedAt = Clock.UnixSeconds;
         Modes.ModeItems.Refresh(account, State.Catalog, Clock.UnixSeconds, State.Accounts.NextItemIds);
@@ -127,17 +128,38 @@ internal sealed partial class WorldServer
     private string? RefuseNewAccount(Link link)
     {
         double now = Clock.Now;
-        while (_recentAccounts.Count > 0 && now - _recentAccounts.Peek() >= 60)
-            _recentAccounts.Dequeue();
+        Forget(_recentAccounts, now);
+        if (!_recentAccountsByAddress.TryGetValue(link.Address, out Queue<double>? mine))
+        {
+            // Addresses whose minute has passed are let go, so the table holds only the last minute's.
+            foreach ((System.Net.IPAddress address, Queue<double> times) in _recentAccountsByAddress)
+            {
+                if (Forget(times, now) == 0)
+                    _recentAccountsByAddress.Remove(address);
+            }
+            mine = new Queue<double>();
+        }
         int made = _accountsMade.GetValueOrDefault(link);
-        if (made >= State.Options.NewAccountsPerLink || _recentAccounts.Count >= State.Options.NewAccountsPerMinute)
+        // One address is held to its own share first, so that it cannot use up what every other newcomer shares.
+        if (made >= State.Options.NewAccountsPerLink || Forget(mine, now) >= State.Options.NewAccountsPerAddressPerMinute
+            || _recentAccounts.Count >= State.Options.NewAccountsPerMinute)
         {
             _log.Warning<int>("Link {0} was refused a new account.", link.Id);
             return TooManyNewAccounts;
         }
         _accountsMade[link] = made + 1;
         _recentAccounts.Enqueue(now);
+        mine.Enqueue(now);
+        _recentAccountsByAddress[link.Address] = mine;
         return null;
+    }
+
+    // Drops the times older than a minute; returns how many are left.
+    private static int Forget(Queue<double> times, double now)
+    {
+        while (times.Count > 0 && now - times.Peek() >= 60)
+            times.Dequeue();
+        return times.Count;
     }
 
     private void HandleSignup(Link link, Packet packet, PlayerAccount me)

@@ -96,18 +96,20 @@ internal sealed partial class WorldServer
         TItem? weapon = PlayerStats.Owned(me, rule.Id);
         string? refusal = weapon is null ? NoSuchWeapon
             : !rule.OutUpgradable ? CannotLevelUp
-            : levels < 1 || weapon.level + levels > rule.MaxLevel ? (weapon.level >= rule.MaxLevel ? AtHighestLevel : BadCount)
+            : weapon.level >= rule.MaxLevel ? AtHighestLevel
+            : !FitsLevels(weapon.level, levels, rule.MaxLevel) ? BadCount
             : null;
         if (refusal is not null)
         {
             Fail(link, packet, weapon is null ? StatusCode.NOT_FOUND_ITEM : StatusCode.CANNOT_DO_NOW, refusal);
             return;
         }
-        (long copies, long gold) = (0, 0);
-        for (int level = weapon!.level; level < weapon.level + levels; level++)
+        long? copies = PriceOfLevels(rule.LevelUpCount, weapon!.level, levels);
+        long? gold = PriceOfLevels(rule.LevelUpPrice, weapon.level, levels);
+        if (copies is null || gold is null)
         {
-            copies += rule.LevelUpCount.GetWhole(level);
-            gold += rule.LevelUpPrice.GetWhole(level);
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, BadCount);
+            return;
         }
         if (weapon.count < copies)
         {
@@ -119,9 +121,9 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.NOT_ENOUGH_GAME_MONEY, NotEnoughGold);
             return;
         }
-        weapon.count -= (int)copies;
+        weapon.count -= (int)copies.Value;
         weapon.level += levels;
-        me.GameMoney -= gold;
+        me.GameMoney -= gold.Value;
         Reply(link, packet, Packet.Type.LevelUpItemResult, new LevelUpItem.Result());
         Settle(link, me, [weapon]);
     }
@@ -145,15 +147,12 @@ internal sealed partial class WorldServer
             Fail(link, packet, StatusCode.CANNOT_DO_NOW, AtHighestLevel);
             return;
         }
-        if (levels < 1 || level + levels > rule.MaxLevel)
+        long? price = FitsLevels(level, levels, rule.MaxLevel) ? PriceOfLevels(rule.PaidInGold ? rule.LevelUpPrice : rule.LevelUpCount, level, levels) : null;
+        if (price is not { } cost)
         {
             Fail(link, packet, StatusCode.BAD_REQUEST, BadCount);
             return;
         }
-        long cost = 0;
-        LevelTable table = rule.PaidInGold ? rule.LevelUpPrice : rule.LevelUpCount;
-        for (int l = level; l < level + levels; l++)
-            cost += table.GetWhole(l);
         TItem? points = PlayerStats.Owned(me, PlayerStats.TrainingPoints);
         if (rule.PaidInGold ? me.GameMoney < cost : (points?.count ?? 0) < cost)
         {
@@ -179,6 +178,24 @@ internal sealed partial class WorldServer
         changed.Add(stat);
         Reply(link, packet, Packet.Type.LevelUpItemResult, new LevelUpItem.Result());
         Settle(link, me, changed);
+    }
+
+    // Compared as a difference, so that no count the client sends can wrap the sum past the highest level.
+    private static bool FitsLevels(int level, int levels, int maxLevel) => levels >= 1 && levels <= maxLevel - level;
+
+    // The price of the steps from level to level + levels, one table value a step (the steps are bounded by the
+    // highest level, checked before); null when the sum does not fit, which no content means to charge.
+    private static long? PriceOfLevels(LevelTable table, int level, int levels)
+    {
+        long sum = 0;
+        for (int l = level; l < level + levels; l++)
+        {
+            long step = table.GetWhole(l);
+            if (step < 0 || sum > long.MaxValue - step)
+                return null;
+            sum += step;
+        }
+        return sum;
     }
 
     private void HandleUpgradeItem(Link link, Packet packet, PlayerAccount me)

@@ -21,6 +21,7 @@ internal sealed partial class WorldServer : PacketServer
     private readonly Dictionary<Link, PlayerAccount> _sessions = [];
     private readonly Dictionary<Link, int> _accountsMade = [];
     private readonly Queue<double> _recentAccounts = new();
+    private readonly Dictionary<System.Net.IPAddress, Queue<double>> _recentAccountsByAddress = [];
 
     public WorldServer(ServerState state)
         : base("server.world", state)

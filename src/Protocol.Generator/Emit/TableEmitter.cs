@@ -44,6 +44,8 @@ internal static class TableEmitter
         {
             code.Line();
             EmitPayloads(code, binder.Payloads);
+            code.Line();
+            EmitFailures(code, binder.Payloads);
         }
         code.Close();
         code.Footer();
@@ -149,6 +151,32 @@ internal static class TableEmitter
             static type => "Write((" + type + ")value, ref writer);",
             "return;",
             "throw new " + Error + "(\"no payload class for type \" + typeId.ToString(global::System.Globalization.CultureInfo.InvariantCulture));");
+    }
+
+    // Every request whose Result carries a status gets its failed reply from here, so a request added to the
+    // schema is never left unanswered for want of an entry in a hand-kept list.
+    private static void EmitFailures(CodeWriter code, List<MessageDecl> payloads)
+    {
+        code.Line("/// <summary>The failed reply of request type <paramref name=\"requestTypeId\"/>: its Result with the status (and message, where it has one); null when it has none.</summary>");
+        code.Open("public static object? FailureReply(int requestTypeId, int status, string message, out int replyTypeId)");
+        code.Open("switch (requestTypeId)");
+        foreach (MessageDecl request in payloads)
+        {
+            // The reply is the request's nested Result, or else the message named after it ("LoginResult" for "Login").
+            MessageDecl? result = request.Messages.Find(static m => m.Name == "Result" && m.TypeId is not null)
+                ?? payloads.Find(m => m.Parent is null && m.Name == request.Name + "Result");
+            if (result is null || !result.Fields.Exists(static f => f.Name == "status" && f.Scalar == ScalarKind.Int32 && f.Label != FieldLabel.Repeated))
+                continue;
+            bool hasMessage = result.Fields.Exists(static f => f.Name == "message" && f.Scalar == ScalarKind.String && f.Label != FieldLabel.Repeated);
+            code.Line("case " + Key(request.TypeId!.Value) + ":");
+            code.Line("    replyTypeId = " + Key(result.TypeId!.Value) + ";");
+            code.Line("    return new " + Names.Type(result) + " { status = status" + (hasMessage ? ", message = message" : "") + " };");
+        }
+        code.Line("default:");
+        code.Line("    replyTypeId = 0;");
+        code.Line("    return null;");
+        code.Close();
+        code.Close();
     }
 
     /// <summary>A method that switches on the payload's type id, one case per message class.</summary>

@@ -60,6 +60,22 @@ public sealed class UtilityFormattingTests : IDisposable
     public void ToUnitString_WritesUpToLimitGroups_SkippingZeroGroups(ulong value, int limit, string expected) =>
         Assert.Equal(expected, Utility.ToUnitString(value, limit));
 
+    public static TheoryData<string, string> SignedAndOdd => new()
+    {
+        { Utility.ToUnitString(-500L, 2), "-500" },
+        { Utility.ToUnitString(-1_234_567L, 2), "-1M 234K" },
+        { Utility.ToUnitString(long.MinValue, 2), "-" + Utility.ToUnitString(9_223_372_036_854_775_808UL, 2) },
+        { Utility.ToUnitString(double.NaN, 2), "0" },
+        { Utility.ToUnitString(double.PositiveInfinity, 2), Utility.ToUnitString(long.MaxValue, 2) },
+        { Utility.ToUnitString(-1_500.7, 2), "-1K 500" },
+        { Utility.ToUnitString(float.NegativeInfinity, 1), "-" + Utility.ToUnitString(9_223_372_036_854_775_808UL, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SignedAndOdd))]
+    public void ToUnitString_NegativeOrNoNumber_ShowsTheSignOrZero_NeverTheBitPattern(string shown, string expected) =>
+        Assert.Equal(expected, shown);
+
     [Theory]
     [InlineData(123_456_789UL, 3, "1억 2345만 6789")]
     [InlineData(10_000UL, 3, "1만")]

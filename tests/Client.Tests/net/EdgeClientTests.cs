@@ -181,6 +181,8 @@ public sealed class EdgeClientTests
         Assert.Equal(
             [GameEventType.EDGE_SOCKET_CONNECTED, GameEventType.EDGE_SOCKET_DISCONNECTED, GameEventType.EDGE_SOCKET_CONNECT_FAILED],
             h.Events.Types);
-        Assert.True(h.Log.Contains("Cannot connect to server. (host=127.0.0.1, port=" + closed.Port + ")"));
+        // Masked as the World's is: the Edge address comes from the World's server list.
+        Assert.True(h.Log.Contains("Cannot connect to server. (host=***, port=" + closed.Port + ")"));
+        Assert.False(h.Log.Contains("127.0.0.1"));
     }
 }

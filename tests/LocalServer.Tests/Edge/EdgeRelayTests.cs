@@ -173,8 +173,8 @@ public sealed class EdgeRelayTests
     }
 
     [Theory]
-    [InlineData(300, 1)]
-    [InlineData(301, 0)]
+    [InlineData(ChatRules.MaxLength, 1)]
+    [InlineData(ChatRules.MaxLength + 1, 0)]
     [InlineData(20_000, 0)]
     public async Task Say_LongLine_IsPassedOnOnlyWithinTheChatLimit(int length, int relayed)
     {

@@ -1,6 +1,7 @@
 using System.Net;
 using LocalServer.Content;
 using LocalServer.Tests.Storage;
+using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.Tests.Live;
@@ -67,6 +68,34 @@ public sealed class LiveEventsTests : IDisposable
             Assert.Equal(paid ? coins + days * 100 : coins, now);
             coins = now;
         }
+    }
+
+    [Fact]
+    public async Task SignIn_WhoseDaysGiftIsNotStored_LeavesTheDayUnstamped_SoTheGiftComesAtTheNextSignIn()
+    {
+        using var data = new TempDatabase();
+        string snsId;
+        long coins;
+        await using (var server = TestServer.Start(dataPath: data.File, contentDirectory: _content))
+        {
+            (ScriptedClient first, LoginResult day1) = await server.SignInAsync();
+            await first.DisposeAsync();
+            (snsId, coins) = (day1.snsID, day1.player!.@private!.gameMoney);
+            server.Time.Advance(Day);
+            BrokenSaves.Break(server);
+
+            await using var second = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint);
+            var failed = await second.RequestAsync<Login, LoginResult>(Packet.Type.Login, TestServer.NewLogin(snsId), Packet.Type.LoginResult);
+            Assert.Equal(StatusCode.FAILED, failed.status);
+        }
+
+        // What a crash between the stamp and the gift would leave: neither, so the day is still to be paid.
+        await using var again = TestServer.Start(dataPath: data.File, contentDirectory: _content);
+        again.Time.Advance(Day);
+        (ScriptedClient same, LoginResult login) = await again.SignInAsync(snsId);
+        await using var held = same;
+
+        Assert.Equal((2, coins + 200), (login.dayContinued, login.player!.@private!.gameMoney));
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public async Task Request_NotServedHere_IsDroppedWithALoggedSkip()
+    public async Task Request_NotServedHere_IsRefusedWithALoggedSkip()
     {
         var sink = new MemoryLogSink();
         using var swap = Log.Swap(sink);
@@ -77,9 +77,11 @@ public sealed class BadInputTests
         (ScriptedClient world, _) = await server.SignInAsync();
         await using var held = world;
 
-        await world.SendAsync(Packet.Type.UseGameCashMoney, new UseGameCashMoney());
+        ulong asked = await world.SendAsync(Packet.Type.UseGameCashMoney, new UseGameCashMoney());
         ulong marker = await world.SendAsync(Packet.Type.GetNotices, new GetNotices());
 
+        // Refused under its own id, so the client does not wait out its deadline.
+        Assert.Equal(StatusCode.BAD_REQUEST, (await world.ExpectAsync<UseGameCashMoney.Result>(Packet.Type.UseGameCashMoneyResult, asked)).status);
         await world.ExpectAsync<GetNotices.Result>(Packet.Type.GetNoticesResult, marker);
         Assert.True(sink.Contains("Unknown request UseGameCashMoney"));
     }

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using LocalServer.State;
 using Protocol;
 using Protocol.Framing;
 using Protocol.Messages;
@@ -26,7 +27,7 @@ public sealed class LinkLimitTests
 
         // Lines of the longest kind, one a second on the server's clock, each handled before the clock goes on,
         // until the server lets the silent one go.
-        string text = new('가', 300);
+        string text = new('가', ChatRules.MaxLength);
         long pushed = 0;
         bool dropped = false;
         for (int line = 0; line < 4000 && !dropped; line++)

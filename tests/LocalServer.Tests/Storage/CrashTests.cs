@@ -37,8 +37,10 @@ public sealed partial class CrashTests
                 _ = server.StandardOutput.ReadToEndAsync();
                 int port = await WorldPortAsync(server.StandardError);
                 var clients = new List<ScriptedClient>();
+                // Each link from its own loopback address, as newcomers from different hosts, so that the burst
+                // stays within what one address may make in a minute.
                 for (int i = 0; i < Links; i++)
-                    clients.Add(await ScriptedClient.ConnectAsync(new IPEndPoint(IPAddress.Loopback, port)));
+                    clients.Add(await ScriptedClient.ConnectAsync(new IPEndPoint(IPAddress.Loopback, port), from: new IPAddress([127, 0, 0, (byte)(10 + i)])));
                 for (int round = 0; round < GuestsPerLink; round++)
                 {
                     foreach (ScriptedClient client in clients)

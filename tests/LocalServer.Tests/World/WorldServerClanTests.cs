@@ -303,6 +303,34 @@ public sealed class WorldServerClanTests
         Assert.Contains(clan.cardRequests, r => r.state == ClanRules.CardOpen);
     }
 
+    [Fact]
+    public async Task Power_OfAMemberAwaySinceTheStart_ShowsOnTheProfileAndInTheClanTotal()
+    {
+        using var file = new TempDatabase();
+        long ownerId;
+        long clanId;
+        float power;
+        await using (var first = TestServer.Start(dataPath: file.File))
+        {
+            var (owner, ownerLogin) = await first.SignInAsync();
+            await using var held = owner;
+            Assert.True(await CreateAsync(owner, "Ashen") >= 0);
+            clanId = (await AskAsync<GetClan, GetClan.Result>(owner, Packet.Type.GetClan, new GetClan())).clan!.id;
+            ownerId = ownerLogin.player!.id;
+            power = Account(first, ownerId).Power;
+        }
+        Assert.True(power > 0);
+
+        await using var again = TestServer.Start(dataPath: file.File);
+        var (viewer, _) = await again.SignInAsync();
+        await using var viewing = viewer;
+        var profile = await AskAsync<GetPlayerInfo, GetPlayerInfo.Result>(viewer, Packet.Type.GetPlayerInfo, new GetPlayerInfo { playerID = ownerId });
+        var clan = await AskAsync<GetClan, GetClan.Result>(viewer, Packet.Type.GetClan, new GetClan { clanID = clanId });
+
+        Assert.Equal((long)power, profile.player!.details!.power);
+        Assert.Equal((long)power, clan.clan!.totalPower);
+    }
+
     private static PlayerAccount Account(TestServer server, long id)
     {
         lock (server.Host.State.Gate)

@@ -1,6 +1,7 @@
 using LocalServer.Data;
 using LocalServer.World;
 using Protocol;
+using Protocol.Messages;
 
 namespace LocalServer.Tests.World;
 
@@ -24,12 +25,13 @@ public sealed class WorldServerCouponTests
 
     [Theory]
     [InlineData("GIFT", 0, 1)]
-    [InlineData("gift", 0, 0)]        // the client sends upper case; codes match as written
+    [InlineData("gift", 0, 1)]        // letter case does not count, on either side
     [InlineData("Mixed", 0, 2)]
-    [InlineData("MIXED", 0, 0)]       // a record with lower case letters only matches exactly
+    [InlineData("MIXED", 0, 2)]       // as the client sends it: a record in lower case still matches
+    [InlineData("GIFTS", 0, 0)]
     [InlineData("", 2, 2)]
     [InlineData("", 3, 0)]            // not a coupon
-    public void FindCoupon_ByExactCodeOrDataId(string code, int dataId, int expected)
+    public void FindCoupon_ByCodeInAnyCaseOrDataId(string code, int dataId, int expected)
     {
         ShopItem[] shop =
         [
@@ -39,5 +41,20 @@ public sealed class WorldServerCouponTests
         ];
 
         Assert.Equal(expected, WorldServer.FindCoupon(shop, code, dataId)?.Id ?? 0);
+    }
+
+    [Fact]
+    public async Task Coupon_WrittenInLowerCaseInTheContent_IsRedeemedByTheCodeTheClientSends()
+    {
+        await using var server = TestServer.Start(contentDirectory: ContentCatalog.Locate(null));
+        (ScriptedClient world, _) = await server.SignInAsync();
+        await using var held = world;
+
+        // The client sends what was typed in upper case; the content has the code in lower case.
+        await world.SendAsync(Packet.Type.UseCashItem, new UseCashItem { code = CouponCode.Normalize(" hearthWelcome ") });
+        var reply = await world.UntilAsync<UseCashItem.Result>(Packet.Type.UseCashItemResult);
+
+        Assert.Equal(StatusCode.SUCCESS, reply.status);
+        Assert.NotEmpty(reply.addItems);
     }
 }

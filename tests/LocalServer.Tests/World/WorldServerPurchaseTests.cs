@@ -81,6 +81,36 @@ public sealed class WorldServerPurchaseTests
             Assert.Equal(back.player!.@private!.cashMoney, again.Host.State.Accounts.ById(back.player.id)!.CashMoney);
     }
 
+    [Fact]
+    public async Task Receipt_WhoseRewardIsNotStored_IsNotUsedUp_AndBringsItsRewardAfterARestart()
+    {
+        using var file = new TempDatabase();
+        string snsId;
+        long rubies;
+        await using (var server = Start(accept: true, file.File))
+        {
+            (ScriptedClient world, LoginResult login) = await server.SignInAsync();
+            await using var link = world;
+            (snsId, rubies) = (login.snsID, login.player!.@private!.cashMoney);
+            BrokenSaves.Break(server);
+
+            var failed = await Send(world, RubyPack, Receipt("t1"));
+
+            Assert.Equal(StatusCode.FAILED, failed.status);
+        }
+
+        // What a crash between the receipt and the reward would leave: neither, so the receipt still pays.
+        await using var again = Start(accept: true, file.File);
+        (ScriptedClient same, LoginResult back) = await again.SignInAsync(snsId);
+        await using var sameLink = same;
+        Assert.Equal(rubies, back.player!.@private!.cashMoney);
+        var retried = await Send(same, RubyPack, Receipt("t1"));
+        var updated = await same.ExpectAsync<PlayerUpdated>(Packet.Type.PlayerUpdated);
+
+        Assert.Equal(StatusCode.SUCCESS, retried.status);
+        Assert.Equal(rubies + 60, updated.player!.@private!.cashMoney);
+    }
+
     private static string Receipt(string transaction) =>
         "{\"Store\":\"Test\",\"TransactionID\":\"" + transaction + "\",\"ProductID\":\"" + Product + "\"}";
 

@@ -103,7 +103,8 @@ public sealed class WorldServerSocialTests
     {
         { "", StatusCode.BAD_REQUEST },
         { "   ", StatusCode.BAD_REQUEST },
-        { new string('a', 301), StatusCode.BAD_REQUEST },
+        { new string('a', LocalServer.State.ChatRules.MaxLength + 1), StatusCode.BAD_REQUEST },
+        { "\u0000\u001b\u202e", StatusCode.BAD_REQUEST },
     };
 
     [Theory, MemberData(nameof(BadWrites))]

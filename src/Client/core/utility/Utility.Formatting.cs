@@ -89,11 +89,13 @@ public static partial class Utility
         return text.ToString();
     }
 
-    /// <summary>As the unsigned form; a negative amount is read as its 64-bit pattern, so pass 0 or more.</summary>
-    public static string ToUnitString(long target, int limit) => ToUnitString(unchecked((ulong)target), limit);
+    /// <summary>As the unsigned form; a negative amount (which no balance should be, but a server may send) keeps its sign.</summary>
+    public static string ToUnitString(long target, int limit) =>
+        target < 0 ? "-" + ToUnitString(unchecked(0UL - (ulong)target), limit) : ToUnitString((ulong)target, limit);
 
-    /// <summary>As the unsigned form, the fraction dropped toward zero.</summary>
-    public static string ToUnitString(double target, int limit) => ToUnitString(unchecked((ulong)(long)target), limit);
+    /// <summary>As the signed form, the fraction dropped toward zero; a value that is no number reads as 0, one past the range as its end.</summary>
+    public static string ToUnitString(double target, int limit) =>
+        ToUnitString(double.IsNaN(target) ? 0L : target >= long.MaxValue ? long.MaxValue : target <= long.MinValue ? long.MinValue : (long)target, limit);
 
     /// <summary>As the unsigned form, the fraction dropped toward zero.</summary>
     public static string ToUnitString(float target, int limit) => ToUnitString((double)target, limit);

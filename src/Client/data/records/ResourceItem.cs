@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
+using Protocol;
 
 namespace Client.Data;
 
@@ -144,7 +145,7 @@ public sealed partial class ResourceItem : ResourceBase
     {
         _ = manager;
         if (!string.IsNullOrEmpty(code))
-            code = code.ToUpperInvariant();
+            code = CouponCode.Normalize(code);
         inventoryIndex = Math.Clamp(inventoryIndex, 0, 4);
         unitID = ChildIntOrId(e, "UnitID");
 

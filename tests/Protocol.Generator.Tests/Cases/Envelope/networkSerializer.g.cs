@@ -150,5 +150,16 @@ namespace Protocol.Messages
                     throw new global::Protocol.ProtocolException("no payload class for type " + typeId.ToString(global::System.Globalization.CultureInfo.InvariantCulture));
             }
         }
+
+        /// <summary>The failed reply of request type <paramref name="requestTypeId"/>: its Result with the status (and message, where it has one); null when it has none.</summary>
+        public static object? FailureReply(int requestTypeId, int status, string message, out int replyTypeId)
+        {
+            switch (requestTypeId)
+            {
+                default:
+                    replyTypeId = 0;
+                    return null;
+            }
+        }
     }
 }
