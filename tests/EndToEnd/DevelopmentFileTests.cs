@@ -20,6 +20,20 @@ public sealed class DevelopmentFileTests : IAsyncLifetime
     public async Task DisposeAsync() => await _game.DisposeAsync();
 
     [Fact]
+    public void ReturningStart_WithoutADevelopmentFile_SaysNothingOfIt()
+    {
+        _game.SeedReturningGuest();
+        _game.Start();
+        _game.StepUntilInTown();
+        // Back at the sign-in, as a reconnect or the retry button brings the player, with the content loaded.
+        Client.Scenes.Scene_Lobby.Get()!.GoScene(Client.Scenes.Scene_Base.LoginSceneName, true);
+        _game.StepUntil(() => _game.SceneName == Client.Scenes.Scene_Base.LoginSceneName, "the sign-in scene");
+        _game.StepUntilInTown();
+
+        Assert.False(_game.Sink.Contains(Client.Core.Utility.LoadResourceFailed + Config.DevelopmentFile));
+    }
+
+    [Fact]
     public void AccountAndEdgeOverrides_SignInAsThatAccount_OnTheEdgeTheyName()
     {
         _game.SeedReturningGuest();

@@ -60,7 +60,7 @@ public sealed class Config
     {
         SettingsCatalog.MarkSecrets(AppSettings.Store);
 #if DEBUG
-        var text = TextResources.Load(DevelopmentFile);
+        var text = TextResources.LoadOptional(DevelopmentFile);
         if (text is not null)
             ReadDevelopmentFile(text);
 #endif

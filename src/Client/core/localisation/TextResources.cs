@@ -8,21 +8,28 @@ namespace Client.Core;
 public static class TextResources
 {
     private static Func<string, string?>? _loader;
+    private static Func<string, bool>? _exists;
 
-    /// <summary>Puts <paramref name="loader"/> in use; disposing the answer puts the previous one back.</summary>
-    public static IDisposable Use(Func<string, string?> loader)
+    /// <summary>
+    /// Puts <paramref name="loader"/> in use, with <paramref name="exists"/> telling whether a file is there without
+    /// loading it (none: every file may be); disposing the answer puts the previous ones back.
+    /// </summary>
+    public static IDisposable Use(Func<string, string?> loader, Func<string, bool>? exists = null)
     {
         ArgumentNullException.ThrowIfNull(loader);
-        var restore = new Restore(_loader);
-        _loader = loader;
+        var restore = new Restore(_loader, _exists);
+        (_loader, _exists) = (loader, exists);
         return restore;
     }
 
     /// <summary>The text of the content file <paramref name="path"/>, or null when there is none.</summary>
     public static string? Load(string path) => _loader?.Invoke(path);
 
-    private sealed class Restore(Func<string, string?>? previous) : IDisposable
+    /// <summary>The text of a file that need not exist, such as the development file: its absence is not logged.</summary>
+    public static string? LoadOptional(string path) => _exists is null || _exists(path) ? Load(path) : null;
+
+    private sealed class Restore(Func<string, string?>? previous, Func<string, bool>? previousExists) : IDisposable
     {
-        public void Dispose() => _loader = previous;
+        public void Dispose() => (_loader, _exists) = (previous, previousExists);
     }
 }

@@ -88,6 +88,9 @@ public static partial class Utility
         return null;
     }
 
+    /// <summary>Whether a loaded bundle or the built-in resources hold <paramref name="path"/>; nothing is loaded or logged.</summary>
+    public static bool HasResource(string path) => FindResource(path) is not null;
+
     private static TextAsset? FindResource(string path)
     {
         if (!ResourceName.IsSafePath(path))

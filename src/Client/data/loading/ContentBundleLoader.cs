@@ -28,7 +28,7 @@ public sealed class ContentBundleLoader : IDataLoader
     public static ContentBundleLoader Instance { get; } = new();
 
     /// <summary>Makes the core services' texts (localisation, word list) come from this loader; once per run.</summary>
-    public static void Install() => _textScope ??= TextResources.Use(static name => Instance.LoadText(name));
+    public static void Install() => _textScope ??= TextResources.Use(static name => Instance.LoadText(name), Utility.HasResource);
 
     /// <remarks>An enciphered file that cannot be deciphered is logged and answered as missing, so every reader takes its missing-file road.</remarks>
     public string? LoadText(string fileName)
