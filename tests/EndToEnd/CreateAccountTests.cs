@@ -37,10 +37,14 @@ public sealed class CreateAccountTests : IAsyncLifetime
         var window = OpenWithProposal();
         var proposed = window.inputName.Text;
         Assert.NotEqual(MyPlayer.Get()!.tplayer.@public!.name, proposed, StringComparer.Ordinal);
+        var named = new List<string>();
+        window.Initialize(named.Add);
 
         window.OnOK();
         Assert.True(GameManager.Get().isLoading);
         _game.StepUntil(() => Window is null, "the window closed");
+        // The reply is heard once, though every packet also goes out as a received one.
+        Assert.Equal([proposed], named);
         _game.StepUntil(() => MyPlayerUnit.Get()?.starter?.txtPlayerName.EndsWith(" " + proposed, StringComparison.Ordinal) == true, "the new name on the plate");
 
         Assert.False(GameManager.Get().isLoading);
@@ -92,6 +96,8 @@ public sealed class CreateAccountTests : IAsyncLifetime
         window.OnOK();
 
         Assert.Equal("That name is taken.", _game.AnswerAlert("the taken name"));
+        _game.FastForwardStepping(0.2);
+        Assert.Null(GameSession.Alert);
         Assert.False(GameManager.Get().isLoading);
         Assert.Empty(window.inputName.Text);
         Assert.Same(window, Window);

@@ -13,7 +13,7 @@ using Protocol.Messages;
 
 namespace EndToEnd;
 
-/// <summary>The main menu and the settings window in the town, against the local servers.</summary>
+/// <summary>The main menu, the settings window and the notices in the town, against the local servers.</summary>
 [Collection("Managers")]
 public sealed class MenuTests : IAsyncLifetime
 {
@@ -49,6 +49,31 @@ public sealed class MenuTests : IAsyncLifetime
         Scene_Lobby.Get()!.OnSettings();
         GameManager.Get().GetPopup<Popup_MainMenu>()!.btSettings.Press();
         Assert.NotNull(GameManager.Get().GetPopup<Popup_Menu>());
+    }
+
+    [Fact]
+    public void DoNotShowAgain_OutlivesAnEventsFetch_AndTheNextStartShowsNoNotice()
+    {
+        AppSettings.Store.Set(Popup_Notice.DoNotShowAgain, "-1");
+        var notice = GameManager.Get().ShowPopup<Popup_Notice>()!;
+        notice.Initialize(true);
+        _game.StepUntil(() => notice.contents!.ActiveSelf, "the notices");
+        notice.btShowAgain.Press();
+        notice.btClose.Press();
+        var chosen = AppSettings.Store.Get(Popup_Notice.DoNotShowAgain);
+        Assert.NotEqual("-1", chosen, StringComparer.Ordinal);
+
+        var events = GameManager.Get().ShowPopup<Popup_Event>()!;
+        events.Initialize();
+        _game.StepUntil(() => events.contents!.ActiveSelf, "the events fetched");
+        Assert.Equal(chosen, AppSettings.Store.Get(Popup_Notice.DoNotShowAgain));
+
+        _game.Store.Save();
+        _game.Start();
+        _game.StepUntilInTown();
+        _game.StepUntil(() => Popup_Event.notices.Count > 0, "the lobby's own notice fetch");
+        _game.FastForwardStepping(0.5);
+        Assert.Null(GameManager.Get().GetPopup<Popup_Notice>());
     }
 
     [Fact]

@@ -61,14 +61,7 @@ public sealed class ModeRoomTests : IAsyncLifetime
     public async Task PrivateRoom_IsReachedOnlyWithItsSecret()
     {
         await using var other = await SignInAsync();
-        var raid = GameManager.Get().ShowPopup<Popup_JoinThunderGodRoom>()!;
-        raid.Initialize();
-        _game.StepUntil(() => raid.IsAlive, "the raid window");
-        Click(raid, "BtnPrivate");
-        var form = GameManager.Get().GetPopup<Popup_CreateRoom>()!;
-        Input(form, "InputName").Text = "Ours";
-        Input(form, "InputSecret").Text = "ember";
-        Click(form, "BtnOK");
+        MakeNamedRaidRoom("Ours", "ember");
         _game.StepUntil(() => GameContainer.Get()?.resMap?.id == 20101 && Room.Get() is { mode: RoomMode.RAID_GOD }, "the private raid room");
         var roomId = Room.Get()!.troom.id;
         Assert.True(Room.Get()!.troom.isPrivate);
@@ -81,6 +74,30 @@ public sealed class ModeRoomTests : IAsyncLifetime
         var with = await ReplyAsync<JoinRoom, JoinRoom.Result>(other.Edge, Packet.Type.JoinRoom, new JoinRoom { id = roomId, secret = "ember" });
         Assert.Equal(0, with.status);
         _game.StepUntil(() => Room.Get()!.troom.players.Count == 2, "the partner in the room");
+    }
+
+    [Fact]
+    public async Task RaidMaster_SwitchesTheRoomPrivateAndStartsIt_FromTheLobbyPanel_ThenTheStrangersListLeavesItOut()
+    {
+        await using var other = await SignInAsync();
+        MakeNamedRaidRoom("Ours", "");
+        _game.StepUntil(() => Room.Get() is { mode: RoomMode.RAID_GOD } && Privacy() is { OnValueChanged.ListenerCount: > 0 }, "the raid master's panel");
+        var panel = Client.Scenes.Scene_Lobby.Get()!.objGodGroup!;
+        var privacy = Privacy()!;
+        var start = Utility.Get<AnimatedButton>(panel, "Start")!;
+        Assert.Equal(RoomState.IDLE, Room.Get()!.state);
+        Assert.False(Room.Get()!.troom.isPrivate);
+        Assert.True(privacy.Interactable && start.interactable);
+
+        privacy.IsOn = true;
+        _game.StepUntil(() => Room.Get()!.troom.isPrivate && privacy.Interactable, "the room private");
+        Assert.Null(GameSession.Alert);
+        var rooms = await ReplyAsync<GetRooms, GetRooms.Result>(other.Edge, Packet.Type.GetRooms, new GetRooms { mapID = Room.Get()!.troom.mapID });
+        Assert.DoesNotContain(rooms.rooms, r => r.id == Room.Get()!.troom.id);
+
+        start.Press();
+        _game.StepUntil(() => Room.Get()!.state == RoomState.PLAYING, "the raid begun by its master");
+        Assert.Null(GameSession.Alert);
     }
 
     private async Task<Player> SignInAsync()
@@ -108,6 +125,22 @@ public sealed class ModeRoomTests : IAsyncLifetime
                 return PacketPayload.Get<TReply>(packet) ?? PacketPayload.DeserializeProtobuf<TReply>([]);
         }
     }
+
+    // The raid window's form for a room of one's own, filled and sent.
+    private void MakeNamedRaidRoom(string name, string secret)
+    {
+        var raid = GameManager.Get().ShowPopup<Popup_JoinThunderGodRoom>()!;
+        raid.Initialize();
+        _game.StepUntil(() => raid.IsAlive, "the raid window");
+        Click(raid, "BtnPrivate");
+        var form = GameManager.Get().GetPopup<Popup_CreateRoom>()!;
+        Input(form, "InputName").Text = name;
+        Input(form, "InputSecret").Text = secret;
+        Click(form, "BtnOK");
+    }
+
+    private static Toggle? Privacy() =>
+        Client.Scenes.Scene_Lobby.Get()?.objGodGroup is { } panel ? Utility.Get<Toggle>(panel, "Private") : null;
 
     private static void Click(UIPopup window, string name) =>
         Utility.Search(window.Owner, name)!.GetComponent<AnimatedButton>()!.Press();

@@ -142,6 +142,33 @@ public sealed class PotionWindowsTests : IAsyncLifetime
         Assert.Equal(Blue, settings.cell.titem?.dataID);
     }
 
+    [Fact]
+    public void ItemWindow_Drink_KeepsTheQuickSlotRules_NothingAtFullHealth_AndOnceWithinTheCoolDown()
+    {
+        var sent = new List<Protocol.Messages.Packet.Type>();
+        FieldLink.sendForTests = (type, _) => sent.Add(type);
+        FieldLink.worldClockForTests = () => 1_000_000; // the World clock stands still: the cool-down never runs out here
+        var bag = GameManager.Get().ShowPopup<Popup_Inventory>()!;
+        bag.Initialize(Popup_Inventory.TAB_ITEMS);
+        _game.StepUntil(() => bag.itemsTable.cells.Count > 0, "the item grid");
+        var red = MyPlayer.Get()!.GetItemByDataID(Red, true, true)!;
+        var place = bag.itemsTable.cells[red.slot / 5].GetComponent<Popup_Inventory.GridRow>()!.slots[red.slot % 5];
+        place.onClick.Invoke();
+        var window = GameManager.Get().GetPopup<Popup_Item>()!;
+        Assert.Equal(red.id, window.titem?.id);
+        var drink = window.Owner.Find("PotionButtons")!.Find("BtnUse")!.GetComponent<AnimatedButton>()!;
+        var unit = MyPlayerUnit.Get()!.tunit!;
+
+        unit.hp = unit.maxHP;
+        drink.Press();
+        Assert.Empty(sent);
+
+        unit.hp = unit.maxHP / 2;
+        drink.Press();
+        drink.Press();
+        Assert.Equal([Protocol.Messages.Packet.Type.UseEdgeCashItem], sent);
+    }
+
     private Popup_PotionEquip Open(int slot)
     {
         GameManager.Get().ShowPopup("Popup_PotionEquip:" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -1,6 +1,7 @@
 using Client.Core;
 using Client.Data;
 using Client.Shop;
+using Protocol.Messages;
 
 namespace EndToEnd;
 
@@ -38,6 +39,36 @@ public sealed class ShopTests : IAsyncLifetime
         Assert.Equal(1, me.CountItems(Draught));
         Assert.Contains(GameSession.Analytics.Events, e => e.Name == "Buy_Item" && Equals(e["Item_Id"], (long)Draught));
         Assert.False(me.skipRefreshEdge);
+    }
+
+    [Fact]
+    public void Pedlar_ASlotOfThreeRedTonics_IsAskedAsItsCardSays_AndGivesThreeForTheSlotsPrice()
+    {
+        const int RedTonic = 50601; // sold alone at 50 coins, several at once
+        var me = MyPlayer.Get()!;
+        TItem slot;
+        lock (_game.Server.State.Gate)
+        {
+            var account = _game.Server.State.Accounts.ById(me.id)!;
+            account.GameMoney = 1000;
+            slot = account.Counter(ItemIDs.RANDOM_SHOP_1)!;
+            (slot.param1, slot.param2, slot.param3, slot.param4, slot.exp) = (RedTonic, 3, 120, 0, 0);
+        }
+        me.HandleTItemUpdated(new TItem { id = slot.id, dataID = slot.dataID, count = 1, param1 = RedTonic, param2 = 3, param3 = 120, param4 = 0, untilAt = slot.untilAt, slot = slot.slot });
+        var tonics = me.CountItems(RedTonic);
+        var shop = GameManager.Get().ShowPopup<Popup_Shop>()!;
+        shop.Initialize(0);
+        var cell = Cell(shop, RedTonic, ItemIDs.RANDOM_SHOP_1);
+        Assert.Equal("3", cell.count!.Value);
+
+        Popup_Shop.OnCellTapped(cell);
+
+        Assert.Null(GameManager.Get().GetPopup<Popup_BuyItemMultiple>());
+        var ask = GameManager.Get().GetPopup<Popup_BuyItem>()!;
+        Assert.Equal(cell.txtPrice!.Value, ask.Owner.Find("BtnYesBuy")!.Find("Text")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Contains("x3", ask.Owner.Find("Desc")!.GetComponent<Engine.UI.Text>()!.Value, StringComparison.Ordinal);
+        ask.OnOK();
+        _game.StepUntil(() => me.CountItems(RedTonic) == tonics + 3 && me.tplayer.@private!.gameMoney == 1000 - 120, "three tonics for 120 coins");
     }
 
     [Fact]
@@ -99,10 +130,10 @@ public sealed class ShopTests : IAsyncLifetime
         Assert.Equal(100, MyPlayer.Get()!.tplayer.@private!.cashMoney);
     }
 
-    private static ShopCell Cell(Popup_Shop shop, int itemId)
+    private static ShopCell Cell(Popup_Shop shop, int itemId, int proxy = 0)
     {
         var cells = new List<ShopCell>();
         shop.Owner.GetComponentsInChildren(cells);
-        return cells.First(c => c.item?.id == itemId && c.Owner.ActiveInHierarchy);
+        return cells.First(c => c.item?.id == itemId && c.Owner.ActiveInHierarchy && (proxy == 0 || c.buyProxyDataID == proxy));
     }
 }

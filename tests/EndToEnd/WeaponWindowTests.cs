@@ -65,6 +65,28 @@ public sealed class WeaponWindowTests : IAsyncLifetime
     }
 
     [Fact]
+    public void LevelUp_FromTheDeckCard_TheWindowShowsTheNewLevelAndCopies_AndTakesASecondPress()
+    {
+        var me = MyPlayer.Get()!;
+        GiveCopies(me, 6);
+        var deck = GameManager.Get().ShowPopup<Popup_Weapon>()!;
+        _game.StepUntil(() => DeckCard(deck, 0)?.titem?.dataID == Starter, "the starter in deck slot 0");
+        DeckCard(deck, 0)!.bt!.Press();
+        var info = GameManager.Get().GetPopup<Popup_WeaponInfo>()!;
+        Assert.Equal("Lv.1", info.levelText);
+
+        for (var level = 2; level <= 3; level++)
+        {
+            Assert.True(info.canLevelUp);
+            Press(info.Owner, "LevelUp");
+            var wanted = level;
+            _game.StepUntil(() => me.GetItemByDataID(Starter, true, true)!.level == wanted && info.levelText == "Lv." + wanted, "the window at level " + wanted);
+            var copies = me.GetItemByDataID(Starter, true, true)!.count;
+            Assert.StartsWith(copies + "/", info.levelUpCopiesText, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void Equip_IntoSlotTwo_PreviewsThePowerAndTheRoomRecordMovesTheWeapon()
     {
         var starter = MyPlayer.Get()!.GetItemByDataID(Starter, true, true)!;

@@ -34,7 +34,7 @@ public sealed partial class Popup_Event : UIPopup
     /// <summary>The newest notice id seen when the notices tab was last shown.</summary>
     public static readonly StringSetting LastIdSetting = new("Popup_Event_LastID", "-1");
 
-    /// <summary>The separate notice window's "do not show again" memory, cleared after every fetch.</summary>
+    /// <summary>The separate notice window's "do not show again" memory: the newest notice id dismissed.</summary>
     public static readonly StringSetting NoticeDoNotShowAgain = new("Notice_DoNotShowAgain", "-1");
 
     internal const string NoNoticeKey = "Popup_Notice_None";
@@ -362,8 +362,8 @@ public sealed partial class Popup_Event : UIPopup
             OnCancel();
             return;
         }
+        // The notice window's "do not show again" stays: it names the newest notice dismissed, so a newer one still shows.
         HandleGetNotices(result);
-        AppSettings.Store.Delete(NoticeDoNotShowAgain);
         objNoticeBadge.SetActive(HasNewNotices());
         tab.onChanged.AddListener(Refresh);
         contents?.SetActive(true);

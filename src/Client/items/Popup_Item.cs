@@ -51,7 +51,8 @@ public sealed partial class Popup_Item : UIPopup
             return;
         if (record.type == ResourceItem.Type.POTION)
         {
-            DrinkOnField(record);
+            // The quick slot's own road: no drinking at full health and the one cool-down shared with the slots.
+            UseItemButton.UseItem(record);
             return;
         }
         var player = MyPlayer.Get();
@@ -102,14 +103,6 @@ public sealed partial class Popup_Item : UIPopup
         _btUseAll.onClick.AddListener(() => OnUse(true));
         _btDump.onClick.AddListener(OnDump);
         _btClose.onClick.AddListener(OnCancel);
-    }
-
-    // The Edge server judges whether the potion has an effect; without a unit on the field there is nothing to drink with.
-    private static void DrinkOnField(ResourceItem record)
-    {
-        if (MyPlayerUnit.Get() is null)
-            return;
-        EdgeClient.Get().SendPacket(Packet.Type.UseEdgeCashItem, new UseEdgeCashItem { dataID = record.id }, null, false);
     }
 
     private static void OnUseReply(Packet? packet, int recordID)

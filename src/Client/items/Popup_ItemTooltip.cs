@@ -274,7 +274,8 @@ public sealed partial class Popup_ItemTooltip : UIPopup, IItemTooltip
     // A data text is a format with the item's level and skill values; one that is not a valid format is shown as it stands.
     private static string Describe(string desc, int level, float p1, float p2, float p3, float p4)
     {
-        var format = LocalizerUtility.L(desc);
+        // Data descriptions are usually their own text, so a missing entry is no fault here.
+        var format = LocalizerUtility.LOr(desc, desc) ?? desc;
         try
         {
             return string.Format(CultureInfo.CurrentCulture, format, level, p1, p2, p3, p4);

@@ -29,9 +29,16 @@ public sealed partial class Popup_WeaponInfo : UIPopup
 
     private TItem? _titem;
     private Action? _onClose;
+    private bool _levelUpInFlight;
 
     /// <summary>The weapon shown.</summary>
     public TItem? titem => _titem;
+
+    internal string levelText => _txtLevel.Value;
+
+    internal string levelUpCopiesText => _levelUpGauge.text.Value;
+
+    internal bool canLevelUp => _btLevelUp.interactable;
 
     /// <summary>Shows <paramref name="titem"/>; <paramref name="onClose"/> runs when the window hides.</summary>
     public Popup_WeaponInfo Initialize(TItem titem, Action? onClose)
@@ -59,6 +66,7 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         if (Tutorial_Lobby.step == Popup_Weapon.TutorialEquipStep || _titem is null)
             return;
         _btLevelUp.interactable = false;
+        _levelUpInFlight = true;
         var request = new LevelUpItem { itemDataID = _titem.dataID, cnt = 1 };
         WorldClient.Get().SendPacket(Packet.Type.LevelUpItem, request, OnLevelUpReply, false);
     }
@@ -79,6 +87,19 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         var item = _titem;
         Hide();
         GameManager.Get().DispatchEvent(GameEventType.TAB_ITEMS_EQUIP_CARD, item);
+    }
+
+    /// <summary>Follows the bag: a level-up's new level and copies come as an item update, often after the reply.</summary>
+    public override void HandleEvent(GameEvent e)
+    {
+        base.HandleEvent(e);
+        ArgumentNullException.ThrowIfNull(e);
+        if (e.type != GameEventType.MY_PLAYER_ITEM_UPDATED || _titem is not { id: > 0 } shown || MyPlayer.Get()?.GetItem(shown.id) is not { } now)
+            return;
+        Initialize(now, _onClose);
+        // A redraw while the level-up is on its way keeps its button held.
+        if (_levelUpInFlight)
+            _btLevelUp.interactable = false;
     }
 
     /// <summary>Runs the close action, then closes.</summary>
@@ -309,6 +330,7 @@ public sealed partial class Popup_WeaponInfo : UIPopup
     {
         if (!Exists(this))
             return;
+        _levelUpInFlight = false;
         _btLevelUp.interactable = true;
         if (packet is null || PacketPayload.Get<LevelUpItem.Result>(packet) is not { } result || _titem is null)
             return;
@@ -316,7 +338,7 @@ public sealed partial class Popup_WeaponInfo : UIPopup
             return;
         _titem = MyPlayer.Get()?.GetItem(_titem.id) ?? _titem;
         PlayFX(LevelUpSound);
-        Initialize(_titem, null);
+        Initialize(_titem, _onClose);
         GameManager.Get().DispatchEvent(GameEventType.MY_PLAYER_UPDATED);
         GameManager.Get().scene?.LoginEdgeServer(null, false, true);
         _fxLevelUp.Stop();

@@ -113,17 +113,12 @@ public sealed partial class Popup_BuyItem : UIPopup
 
     private void ShowPrice(ResourceItem item, int price, int cashPrice)
     {
-        // The shop passes no prices of its own; the item's are shown then.
-        if (price < 0 && cashPrice < 0)
-        {
-            var (text, kind) = ShopRules.Price(item, item.price, item.cashPrice, item.clanPrice, item.realPrice);
-            _txtPrice.Value = text;
-            SetPriceIcon(ShopRules.SpriteOf(kind));
-            return;
-        }
-        var data = GlobalData.Get();
-        SetPriceIcon(cashPrice >= 0 ? data?.spriteRuby : data?.spriteCoin);
-        _txtPrice.Value = Utility.ToMoneyNum(cashPrice >= 0 ? cashPrice : price);
+        // Without prices of the shop's own the item's are shown; with them (a section's offer) those, written as its card writes them.
+        var (text, kind) = price < 0 && cashPrice < 0
+            ? ShopRules.Price(item, item.price, item.cashPrice, item.clanPrice, item.realPrice)
+            : ShopRules.Price(item, price, cashPrice, -1, -1);
+        _txtPrice.Value = text;
+        SetPriceIcon(ShopRules.SpriteOf(kind));
     }
 
     private void SetPriceIcon(Sprite? sprite)

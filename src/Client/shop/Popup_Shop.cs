@@ -110,6 +110,7 @@ public sealed partial class Popup_Shop : UIPopup
         var me = MyPlayer.Get();
         cell.item = resItem;
         cell.buyProxyDataID = buyProxyDataID == 0 ? resItem.id : buyProxyDataID;
+        cell.bundle = count;
         if (price < 0 && cashPrice < 0)
             (price, cashPrice) = (resItem.price, resItem.cashPrice);
         cell.price = price;
@@ -181,12 +182,18 @@ public sealed partial class Popup_Shop : UIPopup
                 WatchForAdShop(item);
             return;
         }
-        if (item.ContainsTag(Tag.BUY_MULTIPLE))
+        // A section's proxy (the pedlar's slot, today's package) sells one lot at the price its record names; the
+        // server takes no other count for it, so the several-at-once window is only for the item itself.
+        var proxy = cell.buyProxyDataID != item.id;
+        if (!proxy && item.ContainsTag(Tag.BUY_MULTIPLE))
         {
             GameManager.Get().ShowPopup<Popup_BuyItemMultiple>()?.Initialize(item, count => Buy(cell.buyProxyDataID, count));
             return;
         }
-        Ask(item, () => Buy(cell.buyProxyDataID, 1));
+        if (proxy)
+            Ask(item, () => Buy(cell.buyProxyDataID, 1), cell.bundle, cell.price, cell.cashPrice);
+        else
+            Ask(item, () => Buy(cell.buyProxyDataID, 1));
     }
 
     /// <summary>Sends the purchase; the scene shows its result and the pushes that follow redraw the window.</summary>
@@ -239,8 +246,9 @@ public sealed partial class Popup_Shop : UIPopup
         GameManager.Get().ShowPopup<Popup_Gacha>()?.Initialize();
     }
 
-    // Confirms a purchase: items used at once ask a plain question, the rest show what they hold.
-    private static void Ask(ResourceItem item, Action onYes)
+    // Confirms a purchase: items used at once ask a plain question, the rest show what they hold, a bundle its
+    // count, and a section's own price when it has one.
+    private static void Ask(ResourceItem item, Action onYes, int bundle = 0, int price = -1, int cashPrice = -1)
     {
         void Answer(int result)
         {
@@ -248,9 +256,12 @@ public sealed partial class Popup_Shop : UIPopup
                 onYes();
         }
         if (item.ContainsTag(Tag.USE_IMMEDIATE))
+        {
             GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L(AlertUseImmediateKey), Answer, -1, -1, -1f);
-        else
-            GameManager.Get().ShowPopup<Popup_BuyItem>()?.Initialize(Popup_BuyItem.Type.YES_BUY_NO, item, LocalizerUtility.L(AlertBuyItemKey, item.name), Answer, -1, -1);
+            return;
+        }
+        var name = bundle > 1 ? item.name + " x" + bundle.ToString(CultureInfo.CurrentCulture) : item.name;
+        GameManager.Get().ShowPopup<Popup_BuyItem>()?.Initialize(Popup_BuyItem.Type.YES_BUY_NO, item, LocalizerUtility.L(AlertBuyItemKey, name), Answer, price, cashPrice);
     }
 
     private void Rows(Dictionary<int, ShopCell> cells, ShopCell template, IEnumerable<ResourceItem> items, Color even, Color odd)

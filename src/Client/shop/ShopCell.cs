@@ -37,6 +37,9 @@ public sealed partial class ShopCell : Component
 
     public bool buyable { get; internal set; }
 
+    /// <summary>How many one purchase of the cell gives: a section's bundle (the pedlar's), or 0 for the item alone.</summary>
+    public int bundle { get; internal set; }
+
     // A copy starts with nothing on offer, and its countdown writes to its own label.
     partial void AfterClone(CloneMap map)
     {

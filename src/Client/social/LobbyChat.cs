@@ -373,7 +373,10 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
         if (MathF.Abs(_rectTransform.AnchoredPosition.Y - wanted) > 0.01f)
             _rectTransform.AnchoredPosition = new Vector2(0f, wanted);
         var pointer = Runtime.Input;
-        if (_isInput && pointer.WasPointerPressed && Owner.ActiveInHierarchy && !_rectTransform.ContainsScreenPoint(pointer.PointerPosition))
+        // The entry row hangs below the strip: a press on it (the Send button) is inside, not a press elsewhere.
+        var pressedElsewhere = pointer.WasPointerPressed && !_rectTransform.ContainsScreenPoint(pointer.PointerPosition)
+            && panelInput.GetComponent<RectTransform>()?.ContainsScreenPoint(pointer.PointerPosition) != true;
+        if (_isInput && pressedElsewhere && Owner.ActiveInHierarchy)
             OnInput(false);
     }
 

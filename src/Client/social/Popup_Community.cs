@@ -203,17 +203,18 @@ public sealed partial class Popup_Community : UIPopup, UIAdvancedTableViewDelega
             var roomID = line.param1;
             join.interactable = Room.Get() is not { } room || room.id != roomID;
             join.onClick.RemoveAllListeners();
-            join.onClick.AddListener(() =>
-            {
-                ShowLoading();
-                SocialLinks.Current.SendEdge(Packet.Type.JoinRoom, new JoinRoom { id = roomID }, null, false);
-            });
+            // The travel request: its loading window ends with the reply, and a refusal is told to the player.
+            join.onClick.AddListener(() => QuickMove.JoinRoomByChannelID(roomID, 0, true, null));
         }
     }
+
+    /// <summary>A click on the list: the keyboard goes away, unless the list is being dragged.</summary>
+    public void OnChatClick() => ChatListFocus.Release(table, input);
 
     /// <inheritdoc/>
     public void RowClicked(int section, int row)
     {
+        OnChatClick();
         PlayClick();
         if (ShowsFriendList())
         {
@@ -287,6 +288,7 @@ public sealed partial class Popup_Community : UIPopup, UIAdvancedTableViewDelega
         btSend.onClick.AddListener(OnSubmit);
         input.OnSubmit.AddListener(_ => OnSubmit());
         btSelectFriend.onClick.AddListener(OnSelectFriend);
+        ChatListFocus.Listen(table, OnChatClick);
         btClose.onClick.AddListener(OnCancel);
     }
 

@@ -132,10 +132,11 @@ public sealed partial class Popup_FriendChat : UIPopup, UIAdvancedTableViewDeleg
             at.Value = line.createdAt == 0 ? "" : Utility.ToPrettyFormatAgo((int)Math.Max(0d, Utility.GetTime() - line.createdAt));
     }
 
+    /// <summary>A click on the list: the keyboard goes away, unless the list is being dragged.</summary>
+    public void OnChatClick() => ChatListFocus.Release(table, input);
+
     /// <inheritdoc/>
-    public void RowClicked(int section, int row)
-    {
-    }
+    public void RowClicked(int section, int row) => OnChatClick();
 
     /// <inheritdoc/>
     public int NumberOfSections() => 1;
@@ -162,6 +163,7 @@ public sealed partial class Popup_FriendChat : UIPopup, UIAdvancedTableViewDeleg
         btSend.onClick.AddListener(OnSubmit);
         input.OnSubmit.AddListener(_ => OnSubmit());
         btClose.onClick.AddListener(OnOK);
+        ChatListFocus.Listen(table, OnChatClick);
         ChatManager.Get().AddListener(this);
     }
 

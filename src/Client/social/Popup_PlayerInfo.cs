@@ -3,6 +3,8 @@ using System.Numerics;
 using Client.Core;
 using Client.Data;
 using Client.Field;
+using Client.Items;
+using Client.Social.Clans;
 using Client.UI;
 using Client.UI.Popups;
 using Engine.UI;
@@ -18,8 +20,6 @@ public sealed partial class Popup_PlayerInfo : UIPopup
 {
     /// <summary>The longest introduction.</summary>
     public const int IntroductionLength = 40;
-
-    internal const string ClanInfoWindow = "Popup_ClanInfo";
 
     private long _playerID;
     private TPlayer? _tplayer;
@@ -123,7 +123,9 @@ public sealed partial class Popup_PlayerInfo : UIPopup
         PlayClick();
         if (_tplayer?.@public is not { clanName.Length: > 0 } info)
             return;
-        OpenIfPresent(ClanInfoWindow, info.clanID);
+        // One clan information at a time: pressing again replaces it rather than stacking another.
+        GameManager.Get().HideAllPopupByType<Popup_ClanInfo>(null);
+        GameManager.Get().ShowPopup<Popup_ClanInfo>()?.Initialize(info.clanID);
     }
 
     public void OnChangeEmblem()
@@ -159,13 +161,6 @@ public sealed partial class Popup_PlayerInfo : UIPopup
     /// <summary>The honour as shown: a leading plus above 0.</summary>
     internal static string HonorText(int honor) =>
         honor > 0 ? "+" + honor.ToString(CultureInfo.CurrentCulture) : honor.ToString(CultureInfo.CurrentCulture);
-
-    // Windows other features build open by name with the id as their token, once the game has them.
-    private void OpenIfPresent(string window, long id)
-    {
-        if (Runtime.Templates.Contains(GameManager.PopupFolder + window))
-            GameManager.Get().ShowPopup(window)?.InitializeUsingToken(id.ToString(CultureInfo.InvariantCulture));
-    }
 
     private bool IsMine() => _playerID == (MyPlayer.Get()?.id ?? 0);
 
@@ -248,7 +243,7 @@ public sealed partial class Popup_PlayerInfo : UIPopup
             cell.bt?.SetListener(() =>
             {
                 PlayClick();
-                OpenIfPresent("Popup_EquipmentInfo", held.id);
+                GameManager.Get().ShowPopup<Popup_EquipmentInfo>()?.Initialize(held, false);
             }, clearPersistentListener: true);
         }
         avatar.Sprite = SocialArt.Avatar(player);

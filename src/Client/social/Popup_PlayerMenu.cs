@@ -207,8 +207,15 @@ public sealed partial class Popup_PlayerMenu : UIPopup
     {
         PlayClick();
         Hide();
-        if (_target is { } player)
-            ClanRequest<KickClanPlayer.Result>(Protocol.Messages.Packet.Type.KickClanPlayer, new KickClanPlayer { playerID = player.id }, r => (r.status, r.message), closeMenus: false);
+        if (_target is not { } player)
+            return;
+        // Putting someone out of the clan cannot be taken back: ask first.
+        var name = RichText.Escape(player.@public?.name);
+        GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L("Popup_PlayerMenu_KickClan_Ask", name), answer =>
+        {
+            if (answer == 1)
+                ClanRequest<KickClanPlayer.Result>(Protocol.Messages.Packet.Type.KickClanPlayer, new KickClanPlayer { playerID = player.id }, r => (r.status, r.message), closeMenus: false);
+        }, -1, -1, -1);
     }
 
     public void OnSetClanRole()

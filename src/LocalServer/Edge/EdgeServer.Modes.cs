@@ -146,7 +146,7 @@ internal sealed partial class EdgeServer
     {
         foreach (var room in State.Rooms.All)
         {
-            if (room.Game is { Open: true } && room.Map.Id == map.Id && room.Secret.Length == 0 && room.Name.Length == 0 && !room.IsFull && room.MinLevel <= me.Account.Level)
+            if (room.Game is { Open: true } && room.Map.Id == map.Id && room.Secret.Length == 0 && !room.Private && room.Name.Length == 0 && !room.IsFull && room.MinLevel <= me.Account.Level)
                 return room;
         }
         return null;
@@ -156,11 +156,18 @@ internal sealed partial class EdgeServer
     {
         int size = map.Type == MapInfo.RaidType ? RaidRoomSize : WaveRoomSize;
         EdgeRoom room = State.Rooms.Add(map, map.Mode, Clock.UnixSeconds, size, name, secret, created: true, minLevel);
+        NewMatch(room, map, ready, startWave, rank);
+        return room;
+    }
+
+    // A fresh match in the room, with its own monsters: the first one, or another after the last has ended.
+    private ModeGame NewMatch(EdgeRoom room, MapInfo map, double ready, int startWave, bool rank)
+    {
         FieldMap fieldMap = FieldCatalog.Map(map.Id) ?? new FieldMap(map.Id, map.Type, new Area(-15f, -10f, 15f, 10f), [], [], [], 0);
         var monsters = MonsterField.ForMatch(fieldMap, FieldCatalog, State.Random, State.Rooms.NextUnitId);
         _fields[room] = monsters;
         room.Game = new ModeGame(room, map, monsters, State.Options.ModeTiming, Clock.Now, ready, startWave) { Rank = rank };
-        return room;
+        return room.Game;
     }
 
     private bool IsWaiting(EdgeMember me)

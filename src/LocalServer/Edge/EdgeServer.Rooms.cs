@@ -170,7 +170,7 @@ internal sealed partial class EdgeServer
         var reply = new GetRooms.Result();
         foreach (EdgeRoom room in State.Rooms.All)
         {
-            if (room.Map.Id == mapId)
+            if (room.Map.Id == mapId && !room.Private)
                 reply.rooms.Add(room.ToStub());
         }
         Reply(link, packet, Packet.Type.GetRoomsResult, reply);

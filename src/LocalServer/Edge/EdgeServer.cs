@@ -92,6 +92,15 @@ internal sealed partial class EdgeServer : PacketServer
             case Packet.Type.KickRoomPlayer:
                 HandleKickRoomPlayer(link, packet, me);
                 break;
+            case Packet.Type.EditRoom:
+                HandleEditRoom(link, packet, me);
+                break;
+            case Packet.Type.StartGame:
+                HandleStartGame(link, me);
+                break;
+            case Packet.Type.PlayerEndGame:
+                HandlePlayerEndGame(link, me);
+                break;
             default:
                 if (TryHandleWeapons(link, packet, me))
                     break;

@@ -6,7 +6,7 @@ using Protocol.Messages;
 namespace LocalServer.Modes;
 
 /// <summary>
-/// The match of one wave or raid room: it stands ready, then plays (waves of monsters with a boss every tenth, or
+/// The match of one wave or raid room: it stands ready (a raid room waiting for its master), then plays (waves of monsters with a boss every tenth, or
 /// the raid's boss), ends on the last wave, the boss's fall or the time limit, and keeps each player's kills and
 /// damage for the result.
 /// </summary>
@@ -33,6 +33,7 @@ internal sealed class ModeGame
     private double _stateSince;
     private double _playingSince = double.NaN;
     private double _nextWaveAt = double.NaN;
+    private bool _startNow;
 
     public ModeGame(EdgeRoom room, MapInfo map, MonsterField monsters, ModeTiming timing, double now, double ready, int startWave = 1)
     {
@@ -40,7 +41,8 @@ internal sealed class ModeGame
         Map = map;
         Monsters = monsters;
         _timing = timing;
-        State = FinalReady;
+        // A raid room waits for its master's start (or its timer, or a full room); the wave room counts down at once.
+        State = map.Type == MapInfo.RaidType ? Idle : FinalReady;
         _stateSince = now;
         ReadyUntil = now + ready;
         StartWave = Math.Max(1, startWave);
@@ -103,8 +105,9 @@ internal sealed class ModeGame
     {
         switch (State)
         {
+            case Idle:
             case FinalReady:
-                if (now < ReadyUntil && !Room.IsFull)
+                if (now < ReadyUntil && !Room.IsFull && !_startNow)
                     return false;
                 Start(now, spawned);
                 return true;
@@ -126,6 +129,9 @@ internal sealed class ModeGame
                 return false;
         }
     }
+
+    /// <summary>The master's start: a match still standing ready begins at its next step.</summary>
+    public void StartNow() => _startNow = true;
 
     /// <summary>A hit the server counted on a monster of this match.</summary>
     public void OnHit(long playerId, long damage, bool fell)

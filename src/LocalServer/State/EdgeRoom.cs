@@ -28,6 +28,9 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
 
     public long MasterPlayerId { get; set; }
 
+    /// <summary>Set by the master: the room is left out of open lists and the raid's open room, and joined only by its id.</summary>
+    public bool Private { get; set; }
+
     /// <summary>The lowest level that may come in; 1 lets everyone in.</summary>
     public int MinLevel { get; init; } = 1;
 
@@ -58,7 +61,7 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
             masterPlayerID = MasterPlayerId,
             createdAt = CreatedAt,
             mapID = Map.Id,
-            isPrivate = Secret.Length > 0,
+            isPrivate = Secret.Length > 0 || Private,
         };
         foreach (EdgeMember member in Members)
         {

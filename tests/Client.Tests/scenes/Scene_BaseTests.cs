@@ -226,6 +226,26 @@ public sealed class Scene_BaseTests : IDisposable
         Assert.Equal(asked, GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>() is not null);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void CenterToastPush_ShowsTheIconItNames(int iconID)
+    {
+        TextureManager.Get().backend = new Client.Tests.Core.HeaderTextureBackend();
+        GlobalData.ResetForTests();
+        var scene = _scope.Load(Scene_Base.LobbySceneName);
+
+        scene.HandleEvent(Got(Packet.Type.ShowCenterToast, new ShowCenterToast { iconID = iconID, text = "Clan war won", addClanMoney = 1500 }));
+
+        var toast = GameManager.Get().GetPopup<Popup_CenterToast>()!;
+        var icon = Client.Tests.UI.WindowScene.Named(toast.Owner, "Icon");
+        var art = GlobalData.Get()!;
+        Assert.True(icon.ActiveSelf);
+        Assert.Same(new[] { art.spriteClanToken, art.spriteCoin, art.spriteRuby }[iconID], icon.GetComponent<Image>()!.Sprite);
+        Assert.NotNull(icon.GetComponent<Image>()!.Sprite);
+    }
+
     [Fact]
     public void AlertPush_ServerText_IsShownLiterally()
     {

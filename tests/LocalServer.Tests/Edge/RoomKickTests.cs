@@ -56,7 +56,7 @@ public sealed class RoomKickTests
     }
 
     // Pushes about others come and go in between, so the answer is looked for by its request id.
-    private static async Task<TReply> Ask<TRequest, TReply>(TestServer.Player by, Packet.Type type, TRequest request, Packet.Type replyType)
+    internal static async Task<TReply> Ask<TRequest, TReply>(TestServer.Player by, Packet.Type type, TRequest request, Packet.Type replyType)
         where TRequest : class, IProtoMessage<TRequest>
         where TReply : class, IProtoMessage<TReply>
     {

@@ -89,10 +89,17 @@ public sealed partial class Popup_GameResult_Coop : UIPopup, IRoomResultWindow
         row.top.SetActive(player.id == myId);
     }
 
-    // Equipment would open the equipment window, which takes no item from here yet; every reward shows its details.
+    // A piece of gear won shows in the equipment window, view-only, at level 1; anything else shows its details.
+    // Gear is told by its bag alone: the content's gear carries no bag-item tag.
     private void OnReward(TItem item)
     {
         PlayClick();
+        if (item.GetData() is { inventoryIndex: 2 })
+        {
+            item.level = 1;
+            Core.GameManager.Get().ShowPopup<Items.Popup_EquipmentInfo>()?.Initialize(item, false);
+            return;
+        }
         TravelLayout.ShowTooltip(this, item);
     }
 }

@@ -17,7 +17,12 @@ public sealed partial class Cell_Clan
         var t = ui.Theme;
         var clan = cell.AddComponent<Cell_Clan>();
         if (tappable)
+        {
             clan.bt = cell.AddComponent<AnimatedButton>();
+            // List rows are built deaf to the pointer; a tappable one takes it on its face.
+            if (cell.GetComponent<Image>() is { } face)
+                face.RaycastTarget = true;
+        }
         clan.icon = ui.Image(cell, "Icon", anchor: Anchor.MiddleLeft, size: new Vector2(112f, 112f), position: new Vector2(16f, 0f));
         clan.icon.RaycastTarget = false;
         clan.icon.PreserveAspect = true;

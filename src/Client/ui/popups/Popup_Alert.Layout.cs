@@ -38,7 +38,7 @@ public sealed partial class Popup_Alert
         (popup._btYes, popup._btNo) = ui.YesNoFooter(body, LocalizerUtility.L("Yes"), LocalizerUtility.L("No"), yesName: "BtnYes");
         popup._btYesShop = ui.FooterButton(body, "BtnYesShop", LocalizerUtility.L("Shop"), -WindowParts.FooterSpread);
         popup._btYesBuy = ui.FooterButton(body, "BtnYesBuy", string.Empty, -WindowParts.FooterSpread);
-        popup._imgPriceType = ui.Image(popup._btYesBuy.Owner, "PriceType", anchor: Anchor.MiddleLeft, size: new Vector2(48f, 48f), position: new Vector2(24f, 0f), color: CoinColor);
+        popup._imgPriceType = ui.Image(popup._btYesBuy.Owner, "PriceType", anchor: Anchor.MiddleLeft, size: new Vector2(48f, 48f), position: new Vector2(24f, 0f));
         popup._imgPriceType.CornerRadius = 24f;
         popup._imgPriceType.RaycastTarget = false;
         popup._txtPrice = popup._btYesBuy.Owner.FindChild("Text")!.GetComponent<Text>()!;

@@ -26,18 +26,6 @@ public sealed partial class Popup_Alert : UIPopup
     private Callback? _callback;
     private Routine? _countdown;
 
-    /// <summary>The colour of the price icon for a coin price (used when no coin sprite is set).</summary>
-    public static Color CoinColor => new(0.95f, 0.75f, 0.25f, 1f);
-
-    /// <summary>The colour of the price icon for a cash price (used when no cash sprite is set).</summary>
-    public static Color CashColor => new(0.85f, 0.2f, 0.3f, 1f);
-
-    /// <summary>The price icon of coin prices, when the game's art provides one.</summary>
-    public Sprite? coinSprite { get; set; }
-
-    /// <summary>The price icon of cash prices, when the game's art provides one.</summary>
-    public Sprite? rubySprite { get; set; }
-
     /// <summary>
     /// Shows <paramref name="text"/> with the buttons of <paramref name="type"/>; for <see cref="Type.YES_BUY_NO"/> a
     /// price (a coin price when <paramref name="cashPrice"/> is below 0, else the cash price); a countdown of
@@ -62,8 +50,7 @@ public sealed partial class Popup_Alert : UIPopup
         if (type == Type.YES_BUY_NO)
         {
             var cash = cashPrice >= 0;
-            _imgPriceType.Sprite = cash ? rubySprite : coinSprite;
-            _imgPriceType.Color = _imgPriceType.Sprite is not null ? Color.White : cash ? CashColor : CoinColor;
+            _imgPriceType.Sprite = cash ? GlobalData.Get()?.spriteRuby : GlobalData.Get()?.spriteCoin;
             _txtPrice.Value = Utility.ToMoneyNum(cash ? cashPrice : price);
         }
         _callback = callback;

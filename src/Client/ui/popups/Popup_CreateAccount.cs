@@ -38,16 +38,14 @@ public sealed partial class Popup_CreateAccount : UIPopup
             return;
         }
         GameManager.Get().ShowLoading();
-        // The reply is the same as one arriving on its own; without one the loading window must not stay up.
+        // Every packet, the reply included, also arrives as a received one, which is where the result is handled;
+        // the callback only covers no reply at all, so the loading window does not stay up.
         WorldClient.Get().SendPacket(Packet.Type.SetName, new SetName { name = name }, packet =>
         {
-            if (packet is null)
-            {
-                GameManager.Get().HideLoading();
-                GameManager.Get().ShowAlert(Popup_Alert.Type.OK, LocalizerUtility.L("AlertNoReply"), null, -1, -1, -1);
+            if (packet is not null)
                 return;
-            }
-            OnSetNameResult(packet);
+            GameManager.Get().HideLoading();
+            GameManager.Get().ShowAlert(Popup_Alert.Type.OK, LocalizerUtility.L("AlertNoReply"), null, -1, -1, -1);
         }, false);
     }
 

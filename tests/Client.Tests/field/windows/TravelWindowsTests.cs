@@ -345,6 +345,27 @@ public sealed class TravelWindowsTests : IDisposable
         Assert.NotNull(Room.Get());
     }
 
+    [Fact]
+    public void RaidResult_AGearReward_OpensTheEquipmentWindowViewOnlyAtLevelOne_OtherRewardsTheirDetails()
+    {
+        var room = _scope.Join(RoomMode.RAID_GOD, mapId: 20100, roomId: 4);
+        var me = new TPlayer { id = TravelScope.MyPlayerId, @public = new TPlayerPublic { name = "Me" }, game = new TPlayerGame() };
+        me.game.rewards.Add(new TItem { id = 0, dataID = 22001, count = 1 });
+        var ended = new TRoom { id = 4, mode = RoomMode.RAID_GOD, mapID = 20100, state = RoomState.ENDED, winnerTeamTag = 1 };
+        ended.players.Add(me);
+        room.HandleEvent(Push(Packet.Type.RoomUpdated, new RoomUpdated { room = ended }));
+        _scope.Frames(2);
+
+        var result = GameManager.Get().GetPopup<Popup_GameResult_Coop>()!;
+        TravelScope.Click(result.Owner, "Reward_22001");
+
+        var gear = GameManager.Get().GetPopup<Client.Items.Popup_EquipmentInfo>();
+        Assert.NotNull(gear);
+        Assert.Equal(22001, gear.titem?.dataID);
+        Assert.Equal("Lv.1", gear.levelText);
+        Assert.False(gear.lockToggle.Owner.ActiveSelf);
+    }
+
     private static GameEvent Push<T>(Packet.Type type, T message)
         where T : class, Protocol.Wire.IProtoMessage<T> =>
         GameEvent.Get(GameEventType.SOCKET_GOT_PACKET, PacketPayload.AppendValue(new Packet { type = type }, message));

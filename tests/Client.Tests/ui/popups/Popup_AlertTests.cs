@@ -51,13 +51,16 @@ public sealed class Popup_AlertTests
     public void Initialize_YesBuyNo_PriceOfCoinOrCash(int price, int cashPrice, string shown, bool coin)
     {
         using var scene = new WindowScene();
+        Client.Core.TextureManager.Get().backend = new Client.Tests.Core.HeaderTextureBackend();
 
         var alert = scene.Manager.ShowAlert(Popup_Alert.Type.YES_BUY_NO, "Buy?", null, price, cashPrice, -1)!;
 
         var buy = WindowScene.Named(alert.Owner, "BtnYesBuy");
         Assert.Equal(shown, WindowScene.TextOf(buy, "Text"));
         var icon = WindowScene.Named(buy, "PriceType").GetComponent<Engine.UI.Image>()!;
-        Assert.Equal(coin ? Popup_Alert.CoinColor : Popup_Alert.CashColor, icon.Color);
+        var art = Client.Core.GlobalData.Get()!;
+        Assert.NotNull(icon.Sprite);
+        Assert.Same(coin ? art.spriteCoin : art.spriteRuby, icon.Sprite);
     }
 
     [Theory]
