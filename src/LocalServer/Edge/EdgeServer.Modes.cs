@@ -159,7 +159,7 @@ internal sealed partial class EdgeServer
         FieldMap fieldMap = FieldCatalog.Map(map.Id) ?? new FieldMap(map.Id, map.Type, new Area(-15f, -10f, 15f, 10f), [], [], [], 0);
         var monsters = MonsterField.ForMatch(fieldMap, FieldCatalog, State.Random, State.Rooms.NextUnitId);
         _fields[room] = monsters;
-        room.Game = new ModeGame(room, map, monsters, State.Options.ModeTiming, Clock.Now, ready, startWave) { Rank = rank };
+        room.Game = new ModeGame(room, map, monsters, State.Options.ModeTiming, Clock.Now, ready, startWave) { Rank = rank, UnixOffset = Clock.UnixNow - Clock.Now };
         return room;
     }
 

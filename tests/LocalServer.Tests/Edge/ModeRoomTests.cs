@@ -83,6 +83,8 @@ public sealed class ModeRoomTests
         var playing = await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated);
         Assert.Equal(ModeGame.Playing, playing.room!.state);
         Assert.Equal(1, playing.room.wave);
+        // The room's countdown now runs to the time limit, on the Unix clock the client counts against.
+        Assert.Equal(server.Host.Clock.UnixNow + _fast.TimeLimit, playing.room.timerUntilAt, 3);
 
         // Wave 1: every monster falls to the player's hits, then the next wave comes.
         var monsters = new List<TUnit>();
