@@ -1,6 +1,8 @@
 using System.Numerics;
 using Client.Core;
+using Client.Data;
 using Client.Field;
+using Client.Field.Windows;
 using Client.Scenes;
 using Engine.Input;
 using LocalServer.Tests;
@@ -91,6 +93,39 @@ public sealed class FieldTests : IAsyncLifetime
         _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10000, mapRoot: not null } && MyPlayerUnit.Get() is not null, "back in town");
         Assert.False(Scene_Lobby.Get()!.btnTown!.Owner.ActiveSelf);
     }
+
+    [Fact]
+    public void Death_ToAMonster_OpensTheDeathWindow_TheUnitStaysDown_UntilARiseWithARevive_WhichIsSpent()
+    {
+        Client.Core.GameManager.Get().autoMode = false;
+        QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
+        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        var revives = MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE);
+        Assert.True(revives > 0);
+        var state = _game.Server.State;
+        lock (state.Gate)
+        {
+            // Worn down to a last health point, with a monster stepping up beside the player.
+            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            me.Fighter.Hp = 1;
+            var monster = _game.Server.Edge.MonstersOf(me.Room!)!.Monsters.First(m => !m.Dead);
+            monster.X = me.X + 1f;
+            monster.Y = me.Y;
+        }
+
+        // The monster's shot lands on the player's unit; the client reports it and the server's verdict fells the unit.
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerDead>() is not null, "the death window");
+        var window = GameManager.Get().GetPopup<Popup_PlayerDead>()!;
+        Assert.True(MyPlayerUnit.Get()!.tunit!.dead);
+        Assert.False(Button(window, "BtnFreeRespawn").interactable);
+
+        Button(window, "BtnTicketRespawn").Press();
+        _game.StepUntil(() => MyPlayerUnit.Get() is { tunit.dead: false } && !window.IsAlive, "the unit risen and the window closed");
+        _game.StepUntil(() => MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE) == revives - 1, "one revive spent");
+    }
+
+    private static Client.UI.AnimatedButton Button(Client.UI.UIPopup window, string name) =>
+        Utility.Search(window.Owner, name)!.GetComponent<Client.UI.AnimatedButton>()!;
 
     private void Steer(Key key, bool hold)
     {

@@ -22,8 +22,8 @@ internal sealed class Fighter
 
     public bool Dead { get; set; }
 
-    /// <summary>Server seconds at which a dead unit comes back by itself.</summary>
-    public double ReviveAt { get; set; }
+    /// <summary>Server seconds at which the unit last fell.</summary>
+    public double DiedAt { get; set; }
 
     public double LastPotionAt { get; set; } = double.NegativeInfinity;
 

@@ -231,7 +231,14 @@ internal sealed partial class EdgeServer
         {
             var game = room.Game!;
             _spawned.Clear();
-            var changed = game.Step(now, _spawned);
+            var changed = false;
+            // A wave room whose players have all fallen is over.
+            if (!game.IsRaid && game.State == ModeGame.Playing && AllFallen(room))
+            {
+                game.End(now);
+                changed = true;
+            }
+            changed |= game.Step(now, _spawned);
             if (game.State == ModeGame.Ended && !game.Settled)
                 Settle(room, game);
             // The room's new state first, then the wave it brought.
@@ -240,6 +247,16 @@ internal sealed partial class EdgeServer
             foreach (var monster in _spawned)
                 ToRoom(room, Frame(0, Packet.Type.UnitJoined, new UnitJoined { unit = MonsterField.ToUnit(monster) }));
         }
+    }
+
+    private static bool AllFallen(EdgeRoom room)
+    {
+        foreach (var member in room.Members)
+        {
+            if (!member.Fighter.Dead)
+                return false;
+        }
+        return true;
     }
 
     // A hit counted on a monster of a match: the player's damage and kills.

@@ -1,3 +1,5 @@
+using LocalServer.Edge;
+using LocalServer.Modes;
 using LocalServer.State;
 using Protocol;
 using Protocol.Messages;
@@ -107,41 +109,25 @@ public sealed class EdgeCombatTests
     }
 
     [Fact]
-    public async Task Death_ToAMonstersAttack_ThenRespawnNow_BringsThePlayerBackWhole()
+    public async Task Death_ToAMonstersAttack_ThenRespawnNowWithARevive_BringsThePlayerBackWhole_AndSpendsTheRevive()
     {
         await using var server = TestServer.Start(contentDirectory: Fields);
         await using var player = await server.EnterTownAsync();
-        var (welcome, monster) = await FieldAsync(server, player);
+        var (welcome, _) = await FieldAsync(server, player);
+        var me = Member(server, player);
+        var revives = new TItem { id = 900, dataID = ModeItems.ReviveTicket, count = 2 };
         lock (server.Host.State.Gate)
-            Member(server, player).Fighter.Hp = 3;
+            me.Account.BagItems.Add(revives);
 
         // The monster sees the player beside it and attacks with its own skill.
-        UnitShotSkill? attack = null;
-        for (var i = 0; i < 20 && attack is null; i++)
-        {
-            server.Time.Advance(0.25);
-            lock (server.Host.State.Gate)
-                server.Host.Tick();
-            attack = (await DrainAsync(player)).Where(p => p.type == Packet.Type.UnitShotSkill).Select(p => PacketPayload.Get<UnitShotSkill>(p)!).FirstOrDefault();
-        }
-        Assert.NotNull(attack);
-        Assert.Equal(201, attack!.dataSkillID);
+        var attack = await MonsterAttackAsync(server, player);
+        Assert.Equal(201, attack.dataSkillID);
         Assert.Equal(welcome.me!.id, attack.targetUnitID);
-
-        // The player's client reports the monster's shot hitting its own unit; the server settles it.
-        lock (server.Host.State.Gate)
-            Member(server, player).Fighter.Hp = 1;
-        var me = Member(server, player);
-        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(attack.unitID, welcome.me.id, 201, me.X, me.Y));
-        var news = await DrainAsync(player);
-        var dead = news.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!.unit!).Last();
-        Assert.True(dead.dead);
+        await KillAsync(server, player, attack);
 
         // The room hears of the revival first, then the player gets the reply.
-        var asked = await player.Edge.SendAsync(Packet.Type.RespawnNow, new RespawnNow());
-        var back = new List<Packet>();
-        while (await player.Edge.NextAsync() is { } packet && packet.id != asked)
-            back.Add(packet);
+        var (status, back) = await RespawnAsync(player, useTicket: true);
+        Assert.Equal(0, status);
         var revived = back.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!).Last();
         Assert.False(revived.unit!.dead);
         Assert.True(revived.fixPosition);
@@ -149,7 +135,35 @@ public sealed class EdgeCombatTests
         {
             Assert.False(me.Fighter.Dead);
             Assert.Equal(me.Fighter.MaxHp, me.Fighter.Hp);
+            Assert.Equal(1, revives.count);
         }
+    }
+
+    [Fact]
+    public async Task Death_TheFreeRiseComesOnlyWhenTheDeathWindowsWaitHasRunOut_AndARiseWithoutReviveLeftIsRefused()
+    {
+        await using var server = TestServer.Start(contentDirectory: Fields);
+        await using var player = await server.EnterTownAsync();
+        await FieldAsync(server, player);
+        await KillAsync(server, player, await MonsterAttackAsync(server, player));
+        var died = server.Time.Now;
+
+        // No revive in the bag: the ticket road is refused and the unit stays down.
+        Assert.Equal(StatusCode.NOT_ENOUGH_TICKET, (await RespawnAsync(player, useTicket: true)).Status);
+        // The server never raises the player by itself, and a free rise before the wait is over is refused.
+        foreach (var since in new[] { 1.0, 5.0, EdgeServer.FreeRiseSeconds - 1 })
+        {
+            server.Time.Advance(died + since - server.Time.Now);
+            lock (server.Host.State.Gate)
+                server.Host.Tick();
+            Assert.Equal(StatusCode.CANNOT_DO_NOW, (await RespawnAsync(player, useTicket: false)).Status);
+            lock (server.Host.State.Gate)
+                Assert.True(Member(server, player).Fighter.Dead);
+        }
+        server.Time.Advance(died + EdgeServer.FreeRiseSeconds - server.Time.Now);
+        Assert.Equal(0, (await RespawnAsync(player, useTicket: false)).Status);
+        lock (server.Host.State.Gate)
+            Assert.False(Member(server, player).Fighter.Dead);
     }
 
     [Fact]
@@ -175,6 +189,45 @@ public sealed class EdgeCombatTests
         Assert.Equal(110, PacketPayload.Get<UnitPartUpdated>(part)!.unit!.hp);
         lock (server.Host.State.Gate)
             Assert.Equal(red - 1, me.Account.BagItems.Single(i => i.dataID == 50601).count);
+    }
+
+    // Steps the server until the monster beside the player attacks it.
+    private static async Task<UnitShotSkill> MonsterAttackAsync(TestServer server, TestServer.Player player)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            server.Time.Advance(0.25);
+            lock (server.Host.State.Gate)
+                server.Host.Tick();
+            if ((await DrainAsync(player)).Where(p => p.type == Packet.Type.UnitShotSkill).Select(p => PacketPayload.Get<UnitShotSkill>(p)!).FirstOrDefault() is { } attack)
+                return attack;
+        }
+        throw new Xunit.Sdk.XunitException("The monster never attacked.");
+    }
+
+    // The player's client reports the monster's shot on its own unit, which has one health point left.
+    private static async Task KillAsync(TestServer server, TestServer.Player player, UnitShotSkill attack)
+    {
+        var me = Member(server, player);
+        lock (server.Host.State.Gate)
+            me.Fighter.Hp = 1;
+        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(attack.unitID, me.UnitId, attack.dataSkillID, me.X, me.Y));
+        var news = await DrainAsync(player);
+        Assert.True(news.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!.unit!).Last().dead);
+    }
+
+    // The reply's status, and what came before it.
+    private static async Task<(int Status, List<Packet> Before)> RespawnAsync(TestServer.Player player, bool useTicket)
+    {
+        var asked = await player.Edge.SendAsync(Packet.Type.RespawnNow, new RespawnNow { useTicket = useTicket });
+        var before = new List<Packet>();
+        while (await player.Edge.NextAsync() is { } packet)
+        {
+            if (packet.id == asked)
+                return (PacketPayload.Get<RespawnNow.Result>(packet)?.status ?? 0, before);
+            before.Add(packet);
+        }
+        throw new Xunit.Sdk.XunitException("The link closed.");
     }
 
     private static UnitAttacked Hit(long attacker, long target, int skill, float x, float y) =>

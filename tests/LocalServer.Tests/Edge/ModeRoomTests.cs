@@ -150,6 +150,51 @@ public sealed class ModeRoomTests
     }
 
     [Fact]
+    public async Task WaveMatch_EndsWhenItsPlayersHaveAllFallen()
+    {
+        await using var server = Start();
+        await using var player = await server.EnterTownAsync();
+        await player.Edge.RequestAsync<CreateRoom, JoinRoom.Result>(Packet.Type.CreateRoom, new CreateRoom { mapID = WaveMap }, Packet.Type.JoinRoomResult);
+        server.Time.Advance(_fast.MatchWait);
+        server.Host.Tick();
+        await UntilAsync<WelcomeField>(player.Edge, Packet.Type.WelcomeField);
+        server.Time.Advance(_fast.Ready);
+        server.Host.Tick();
+        Assert.Equal(ModeGame.Playing, (await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated)).room!.state);
+        var monster = (await UntilAsync<UnitJoined>(player.Edge, Packet.Type.UnitJoined)).unit!;
+
+        // The player stands at a monster with one health point left; the monster attacks and its shot lands.
+        var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+        lock (server.Host.State.Gate)
+        {
+            me.X = monster.posX;
+            me.Y = monster.posY;
+            me.Fighter.Hp = 1;
+        }
+        UnitShotSkill? attack = null;
+        for (var i = 0; i < 40 && attack is null; i++)
+        {
+            server.Time.Advance(0.25);
+            server.Host.Tick();
+            var sync = await player.Edge.SendAsync(Packet.Type.GetStats, new GetStats());
+            while (await player.Edge.NextAsync() is { } packet && packet.id != sync)
+            {
+                if (packet.type == Packet.Type.UnitShotSkill && PacketPayload.Get<UnitShotSkill>(packet)!.targetUnitID == me.UnitId)
+                    attack = PacketPayload.Get<UnitShotSkill>(packet);
+            }
+        }
+        Assert.NotNull(attack);
+        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = attack!.unitID, targetID = me.UnitId, dataSkillID = attack.dataSkillID, posX = me.X, posY = me.Y });
+        await UntilAsync<UnitUpdated>(player.Edge, Packet.Type.UnitUpdated, u => u.unit!.dead);
+
+        server.Host.Tick();
+        Assert.Equal(ModeGame.WillEnded, (await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated)).room!.state);
+        server.Time.Advance(_fast.Ending);
+        server.Host.Tick();
+        Assert.Equal(ModeGame.Ended, (await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated)).room!.state);
+    }
+
+    [Fact]
     public async Task RaidRooms_OpenOneIsShared_APrivateOneNeedsItsSecret_AndNoneOpensOnceStarted()
     {
         await using var server = Start();

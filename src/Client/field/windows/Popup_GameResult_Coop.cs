@@ -89,10 +89,19 @@ public sealed partial class Popup_GameResult_Coop : UIPopup, IRoomResultWindow
         row.top.SetActive(player.id == myId);
     }
 
-    // Equipment would open the equipment window, which takes no item from here yet; every reward shows its details.
+    private const int EquipmentInventory = 2;
+
+    // A piece of equipment (an item of the equipment inventory, whatever its tags) opens the equipment window, to
+    // look at only, at level 1; any other reward shows its details.
     private void OnReward(TItem item)
     {
         PlayClick();
+        if (ResourceItem.Get(item.dataID) is { inventoryIndex: EquipmentInventory })
+        {
+            item.level = 1;
+            Items.Popup_EquipmentInfo.Open(item, false);
+            return;
+        }
         TravelLayout.ShowTooltip(this, item);
     }
 }
