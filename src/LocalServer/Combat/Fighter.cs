@@ -27,6 +27,9 @@ internal sealed class Fighter
 
     public double LastPotionAt { get; set; } = double.NegativeInfinity;
 
+    /// <summary>When the unit last used an attack; negative infinity for never.</summary>
+    public double LastAttackAt { get; set; } = double.NegativeInfinity;
+
     public double NextRegenAt { get; set; }
 
     public IReadOnlyList<Cast> Casts => _casts;

@@ -99,10 +99,15 @@ internal sealed partial class EdgeServer
                 return Refuse(me, RefusedSkill, "used too far from the unit");
             if (skill.CoolTime > 0 && now - f.LastUse(skill.Id) < skill.CoolTime - CoolDownTolerance)
                 return Refuse(me, RefusedSkill, "faster than its cool-down");
+            // Attacks wait out the unit's attack interval the way each skill waits out its cool-down.
+            if (skill.Has("ATTACK") && now - f.LastAttackAt < AttackIntervalOf(me) - CoolDownTolerance)
+                return Refuse(me, RefusedSkill, "faster than the attack interval");
         }
         if (skill.MpCost > f.Mp)
             return Refuse(me, RefusedSkill, "not enough mana");
         f.Forget(now);
+        if (parent is null && skill.Has("ATTACK"))
+            f.LastAttackAt = now;
         var shots = skill.Shots(0, held);
         var pierce = skill.Pierce(held, 0);
         var until = now + skill.ShotDelay + 0.2 + skill.Time + LandSlack;
@@ -414,6 +419,7 @@ internal sealed partial class EdgeServer
         SetMaxima(member);
         member.Fighter.Restore();
         PlaceArrival(member, room, null);
+        Placed(member);
         member.UnitState = 0;
         ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = member.ToUnit(State.Catalog), fixPosition = true }));
     }
@@ -554,6 +560,8 @@ internal sealed partial class EdgeServer
         }
         return (attack + level * 2, magic);
     }
+
+    private float AttackIntervalOf(EdgeMember me) => PlayerStats.AttackInterval(PlayerStats.Of(me.Account, State.Catalog));
 
     private double PlayerDefense(EdgeMember me)
     {

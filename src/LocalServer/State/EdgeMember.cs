@@ -39,6 +39,9 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
 
     public RateGate Skills { get; } = new(SkillsPerSecond, SkillsPerSecond);
 
+    /// <summary>How far the unit may still move before its moves outrun its speed.</summary>
+    public MoveAllowance Walk { get; } = new();
+
     /// <summary>The unit's health, mana, death and skill uses, once the Edge server has set them.</summary>
     public Fighter Fighter { get; } = new();
 
@@ -65,6 +68,7 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
             maxMP = Fighter.Ready ? Fighter.MaxMp : mp,
             dead = Fighter.Ready && Fighter.Dead,
             moveSpeed = MoveSpeed(info),
+            attackInterval = PlayerStats.AttackInterval(PlayerStats.Of(Account, catalog)),
             playerID = Account.Id,
             teamTag = 1,
             clothes = Account.Clothes(),
@@ -77,6 +81,9 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
         PlayerStats.Refresh(Account, catalog);
         return Account.ToRecord(includePrivate: false);
     }
+
+    /// <summary>The unit's speed in world units a second, as its record gives it.</summary>
+    public float MoveSpeedOf(ContentCatalog catalog) => MoveSpeed(catalog.Unit(Account.AvatarDataId) ?? catalog.Unit(PlayerAccount.DefaultAvatar));
 
     // Data speeds are scaled so that the town is crossed in a few seconds.
     public static float MoveSpeed(UnitInfo? info) => (info?.Speed ?? 800) / 200f;

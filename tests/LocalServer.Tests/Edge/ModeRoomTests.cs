@@ -93,6 +93,13 @@ public sealed class ModeRoomTests
         var fallen = 0;
         foreach (var monster in monsters)
         {
+            // The player walks up to the monster.
+            lock (server.Host.State.Gate)
+            {
+                var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+                me.X = monster.posX + 0.5f;
+                me.Y = monster.posY;
+            }
             await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = monster.posX, posY = monster.posY });
             var down = false;
             for (var hit = 0; hit < 10 && !down; hit++)
