@@ -67,7 +67,7 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
             mp = Fighter.Ready ? Fighter.Mp : mp,
             maxMP = Fighter.Ready ? Fighter.MaxMp : mp,
             dead = Fighter.Ready && Fighter.Dead,
-            moveSpeed = MoveSpeed(info),
+            moveSpeed = MoveSpeedOf(catalog),
             attackInterval = PlayerStats.AttackInterval(PlayerStats.Of(Account, catalog)),
             playerID = Account.Id,
             teamTag = 1,
@@ -82,7 +82,7 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
         return Account.ToRecord(includePrivate: false);
     }
 
-    /// <summary>The unit's speed in world units a second, as its record gives it.</summary>
+    /// <summary>The unit's speed in world units a second: the one its record tells the client and its moves are checked against.</summary>
     public float MoveSpeedOf(ContentCatalog catalog) => MoveSpeed(catalog.Unit(Account.AvatarDataId) ?? catalog.Unit(PlayerAccount.DefaultAvatar));
 
     // Data speeds are scaled so that the town is crossed in a few seconds.
