@@ -102,6 +102,8 @@ public sealed class FieldTests : IAsyncLifetime
         _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
         var revives = MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE);
         Assert.True(revives > 0);
+        // Down to open ground, clear of the fen's wall and rocks, where a shot flies freely.
+        WalkTo(null, -4.5f);
         var state = _game.Server.State;
         lock (state.Gate)
         {
@@ -109,11 +111,8 @@ public sealed class FieldTests : IAsyncLifetime
             var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
             me.Fighter.Hp = 1;
             var monster = _game.Server.Edge.MonstersOf(me.Room!)!.Monsters.First(m => !m.Dead);
-            // On a side with nothing solid between them, so its shot reaches the player.
-            var shapes = _game.Server.Edge.FieldCatalog.Map(10101)!.Shapes;
-            var (dx, dy) = new[] { (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f) }.First(d => !shapes.Any(s => s.Crosses(me.X, me.Y, me.X + d.Item1 * 1.5f, me.Y + d.Item2 * 1.5f, -0.4f)));
-            monster.X = me.X + dx;
-            monster.Y = me.Y + dy;
+            monster.X = me.X + 1.2f;
+            monster.Y = me.Y;
         }
 
         // The monster's shot lands on the player's unit; the client reports it and the server's verdict fells the unit.
