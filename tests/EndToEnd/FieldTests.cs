@@ -132,6 +132,13 @@ public sealed class FieldTests : IAsyncLifetime
         Client.Core.GameManager.Get().autoMode = false;
         QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
         _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        var state = _game.Server.State;
+        lock (state.Gate)
+        {
+            // The monsters hold back: this walk is about the walls.
+            foreach (var monster in _game.Server.Edge.MonstersOf(state.Rooms.MemberOf(MyPlayer.Get()!.id)!.Room!)!.Monsters)
+                monster.NextAttackAt = double.MaxValue;
+        }
 
         // Round the fen's wall (x 0.6 to 1.4, y -1 to 3) to stand left of it, then into it, up along it and over its
         // top corner, down its far side, and off towards the pool.
@@ -145,7 +152,6 @@ public sealed class FieldTests : IAsyncLifetime
         Hold(2.5, Key.A, Key.W);
 
         var unit = MyPlayerUnit.Get()!;
-        var state = _game.Server.State;
         _game.StepUntil(() =>
         {
             lock (state.Gate)
