@@ -96,6 +96,9 @@ public sealed class ServerOptions
     /// <summary>How long the wave and raid rooms wait, get ready, pause between waves and last.</summary>
     public ModeTiming ModeTiming { get; init; } = new();
 
+    /// <summary>The seconds moves are measured on; null uses the clock. A test that runs the game faster than real time passes the game's own.</summary>
+    public Engine.Loop.ITimeSource? MoveTime { get; init; }
+
     /// <summary>The clock; null uses the real one.</summary>
     public ServerClock? Clock { get; init; }
 }

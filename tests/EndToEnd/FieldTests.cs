@@ -1,6 +1,8 @@
 using System.Numerics;
 using Client.Core;
+using Client.Data;
 using Client.Field;
+using Client.Field.Windows;
 using Client.Scenes;
 using Engine.Input;
 using LocalServer.Tests;
@@ -91,6 +93,132 @@ public sealed class FieldTests : IAsyncLifetime
         _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10000, mapRoot: not null } && MyPlayerUnit.Get() is not null, "back in town");
         Assert.False(Scene_Lobby.Get()!.btnTown!.Owner.ActiveSelf);
     }
+
+    [Fact]
+    public void Death_ToAMonster_OpensTheDeathWindow_TheUnitStaysDown_UntilARiseWithARevive_WhichIsSpent()
+    {
+        Client.Core.GameManager.Get().autoMode = false;
+        QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
+        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        var revives = MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE);
+        Assert.True(revives > 0);
+        // Down to open ground, clear of the fen's wall and rocks, where a shot flies freely.
+        WalkTo(null, -4.5f);
+        var state = _game.Server.State;
+        lock (state.Gate)
+        {
+            // Worn down to a last health point, with a monster stepping up beside the player.
+            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            me.Fighter.Hp = 1;
+            var monster = _game.Server.Edge.MonstersOf(me.Room!)!.Monsters.First(m => !m.Dead);
+            monster.X = me.X + 1.2f;
+            monster.Y = me.Y;
+        }
+
+        // The monster's shot lands on the player's unit; the client reports it and the server's verdict fells the unit.
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerDead>() is not null, "the death window");
+        var window = GameManager.Get().GetPopup<Popup_PlayerDead>()!;
+        Assert.True(MyPlayerUnit.Get()!.tunit!.dead);
+        Assert.False(Button(window, "BtnFreeRespawn").interactable);
+
+        Button(window, "BtnTicketRespawn").Press();
+        _game.StepUntil(() => MyPlayerUnit.Get() is { tunit.dead: false } && !window.IsAlive, "the unit risen and the window closed");
+        _game.StepUntil(() => MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE) == revives - 1, "one revive spent");
+    }
+
+    [Fact]
+    public void AnHonestPlayer_WalkingIntoTheWallAlongItAndRoundIt_IsNeverCorrected_AndTheServerKeepsUp()
+    {
+        Client.Core.GameManager.Get().autoMode = false;
+        QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
+        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        var state = _game.Server.State;
+        lock (state.Gate)
+        {
+            // The monsters hold back: this walk is about the walls.
+            foreach (var monster in _game.Server.Edge.MonstersOf(state.Rooms.MemberOf(MyPlayer.Get()!.id)!.Room!)!.Monsters)
+                monster.NextAttackAt = double.MaxValue;
+        }
+
+        // Round the fen's wall (x 0.6 to 1.4, y -1 to 3) to stand left of it, then into it, up along it and over its
+        // top corner, down its far side, and off towards the pool.
+        WalkTo(null, -2.5f);
+        WalkTo(-1.5f, null);
+        WalkTo(null, 1f);
+        Hold(1.5, Key.D);
+        Hold(2.0, Key.D, Key.W);
+        Hold(1.0, Key.D);
+        Hold(2.0, Key.S, Key.A);
+        Hold(2.5, Key.A, Key.W);
+
+        var unit = MyPlayerUnit.Get()!;
+        _game.StepUntil(() =>
+        {
+            lock (state.Gate)
+            {
+                var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+                return Vector2.Distance(new Vector2(me.X, me.Y), new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y)) < 0.05f;
+            }
+        }, "the server's place of the unit where the player sees it");
+        Assert.DoesNotContain(_game.Sink.Entries, e => e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMoveTheServerRefuses_PutsThePlayersUnitBackWhereTheServerHasIt()
+    {
+        var unit = MyPlayerUnit.Get()!;
+        var state = _game.Server.State;
+        Vector2 kept;
+        lock (state.Gate)
+        {
+            // The server keeps the unit eight strides off, as after a jump it refused.
+            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            me.X = unit.Transform.Position.X + 8f;
+            me.Y = unit.Transform.Position.Y;
+            kept = new Vector2(me.X, me.Y);
+        }
+
+        // The next report from the unit's own place is refused, and the unit is put back where the server has it.
+        Hold(0.3, Key.W);
+        // The unit walked up only: where it stands across is the server's.
+        _game.StepUntil(() => MathF.Abs(unit.Transform.Position.X - kept.X) < 0.05f, "the unit put back");
+        Assert.Contains(_game.Sink.Entries, e => e.Level == Engine.Logging.LogLevel.Warning && e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
+    }
+
+    // Holds the keys for that long on the game's clock.
+    private void Hold(double seconds, params Key[] keys)
+    {
+        foreach (var key in keys)
+            _game.Input.Hold(key);
+        var until = _game.Runner.Time.Now + seconds;
+        _game.StepUntil(() => _game.Runner.Time.Now >= until, "the keys held");
+        foreach (var key in keys)
+            _game.Input.Release(key);
+    }
+
+    // Walks straight to the given x or y.
+    private void WalkTo(float? x, float? y)
+    {
+        Key? held = null;
+        _game.StepUntil(() =>
+        {
+            var p = MyPlayerUnit.Get()!.Transform.Position;
+            var d = x is { } tx ? tx - p.X : y!.Value - p.Y;
+            Key? want = MathF.Abs(d) < 0.2f ? null : x is not null ? (d > 0 ? Key.D : Key.A) : (d > 0 ? Key.W : Key.S);
+            if (want != held)
+            {
+                if (held is { } h)
+                    _game.Input.Release(h);
+                if (want is { } w)
+                    _game.Input.Hold(w);
+                held = want;
+            }
+            return want is null;
+        }, "the unit at its mark");
+    }
+
+    private static Client.UI.AnimatedButton Button(Client.UI.UIPopup window, string name) =>
+        Utility.Search(window.Owner, name)!.GetComponent<Client.UI.AnimatedButton>()!;
 
     private void Steer(Key key, bool hold)
     {

@@ -30,6 +30,7 @@ internal sealed class GameSession : IAsyncDisposable
     private readonly SemaphoreSlim _activity = new(0);
     private readonly List<IDisposable> _scopes = [];
     private HeadlessRunner? _runner;
+    private GameTime? _time;
 
     private GameSession(MemorySettingsStore store, string dataFolder, ServerHost server)
     {
@@ -64,10 +65,12 @@ internal sealed class GameSession : IAsyncDisposable
     /// <summary>Servers up, settings pointed at them; the game is not started yet.</summary>
     public static GameSession Open(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0)
     {
-        var server = LocalGame.StartServers(nameNewGuests, modeTiming, simulatedPlayers);
+        // The unit walks by the game's frames, which run faster than real time: its moves are measured on them.
+        var time = new GameTime();
+        var server = LocalGame.StartServers(nameNewGuests, modeTiming, simulatedPlayers, time);
         server.Content?.RecordRequests();
         var store = new MemorySettingsStore();
-        var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server);
+        var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server) { _time = time };
         session._scopes.Add(Log.Swap(session.Sink));
         session.UseStore(store);
         return session;
@@ -86,6 +89,7 @@ internal sealed class GameSession : IAsyncDisposable
         // The development override stands in for the localised World address, which names the default port.
         Config.ReadDevelopmentFile("<Debug><FixHost>127.0.0.1:" + Server.WorldEndPoint.Port + "</FixHost></Debug>");
         _runner = new HeadlessRunner(audio, Input);
+        _time?.Follow(_runner.Time);
         AssetBundleManager.Get().dataFolder = DataFolder;
         WorldClient.Get().ReaderActivity = () => _activity.Release();
         EdgeClient.Get().ReaderActivity = () => _activity.Release();

@@ -11,9 +11,9 @@ namespace EndToEnd;
 /// </summary>
 internal static class LocalGame
 {
-    /// <summary>World, Edge and content servers on free ports, new guests named, no simulated players unless asked.</summary>
-    public static ServerHost StartServers(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0) =>
-        ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = nameNewGuests, SimulatedPlayers = simulatedPlayers, AcceptTestReceipts = true, ModeTiming = modeTiming ?? new() });
+    /// <summary>World, Edge and content servers on free ports, new guests named, no simulated players unless asked; moves measured on <paramref name="moveTime"/> when given.</summary>
+    public static ServerHost StartServers(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0, Engine.Loop.ITimeSource? moveTime = null) =>
+        ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = nameNewGuests, SimulatedPlayers = simulatedPlayers, AcceptTestReceipts = true, ModeTiming = modeTiming ?? new(), MoveTime = moveTime });
 
     /// <summary>Points the content download and the built-in World address at <paramref name="server"/>.</summary>
     public static void PointAt(MemorySettingsStore store, ServerHost server)

@@ -35,6 +35,9 @@ public sealed class ModeRoomTests : IAsyncLifetime
         var entry = GameManager.Get().ShowPopup<Popup_JoinOniRoom>()!;
         entry.Initialize();
         _game.StepUntil(() => entry.contents!.ActiveSelf, "the wave room's best result");
+        // A first visit has no best: no "wave 0", and no time beside it.
+        Assert.Equal(LocalizerUtility.L("Popup_JoinOniRoom_NoBest"), Utility.Search(entry.Owner, "HighWave")!.GetComponent<Text>()!.Value);
+        Assert.Equal(Popup_JoinOniRoom.NoTime, Utility.Search(entry.Owner, "Timer")!.GetComponent<Text>()!.Value);
 
         Click(entry, "BtnRankPlay");
         _game.StepUntil(() => GameManager.Get().GetPopup<Popup_Matching>() is not null, "the search window");
@@ -44,6 +47,12 @@ public sealed class ModeRoomTests : IAsyncLifetime
         _game.StepUntil(() => GameContainer.Get()?.resMap?.id == 20000 && Room.Get() is { mode: RoomMode.ONI_ROOM }, "the wave room");
         Assert.Null(GameManager.Get().GetPopup<Popup_Matching>());
         _game.StepUntil(() => Room.Get()!.troom.players.Exists(p => p.id == other.Login.player!.id), "the partner in the room");
+
+        // While the waves run, the room's timer counts down the match, not "Ended".
+        _game.StepUntil(() => Room.Get()!.state == RoomState.PLAYING, "the waves under way");
+        var timer = Utility.Get<TextTimeLeft>(Client.Scenes.Scene_Lobby.Get()!.objOniGroup!, "Timer")!;
+        _game.StepUntil(() => timer.time > 0, "the match's countdown");
+        Assert.NotEqual(LocalizerUtility.L(TextTimeLeft.EndTextKey), timer.text!.Value, StringComparer.Ordinal);
 
         _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GameResult_SinglePlay>() is not null, "the result window");
         Assert.Equal(RoomState.ENDED, Room.Get()!.state);

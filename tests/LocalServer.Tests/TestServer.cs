@@ -100,6 +100,20 @@ internal sealed class TestServer : IAsyncDisposable
         public Task SyncEdgeAsync() =>
             Edge.RequestAsync<GetStats, GetStats.Result>(Packet.Type.GetStats, new GetStats(), Packet.Type.GetStatsResult);
 
+        /// <summary>A round trip on the Edge link, returning everything the player was sent before its reply.</summary>
+        public async Task<List<Packet>> DrainEdgeAsync()
+        {
+            var id = await Edge.SendAsync(Packet.Type.GetStats, new GetStats());
+            var packets = new List<Packet>();
+            while (await Edge.NextAsync() is { } packet)
+            {
+                if (packet.id == id)
+                    return packets;
+                packets.Add(packet);
+            }
+            throw new Xunit.Sdk.XunitException("The link closed.");
+        }
+
         /// <summary>A round trip on the World link: everything sent before it has been handled.</summary>
         public Task SyncWorldAsync() =>
             World.RequestAsync<GetNotices, GetNotices.Result>(Packet.Type.GetNotices, new GetNotices(), Packet.Type.GetNoticesResult);

@@ -49,14 +49,17 @@ public class MoveRelayBenchmarks
     {
         private readonly List<Socket> _sockets = [];
         private readonly List<EdgeMember> _members = [];
+        // The moves' clock, a server step of a fiftieth of a second each, so the moves keep to the units' speed.
+        private readonly global::Engine.Loop.FakeTimeSource _moveTime = new();
         private ServerHost _host = null!;
         private float _x;
+        private float _dx = 0.01f;
 
         public void Start()
         {
             // Steps come far faster than a real server's, so a drain may lag: it must not be dropped for it.
             // The whole town signs in within the same minute.
-            _host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, AutoTick = false, SimulatedPlayers = 0, ServeContent = false, MaxBacklogBytes = 1L << 30, NewAccountsPerMinute = players, NewAccountsPerAddressPerMinute = players });
+            _host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, AutoTick = false, SimulatedPlayers = 0, ServeContent = false, MaxBacklogBytes = 1L << 30, NewAccountsPerMinute = players, NewAccountsPerAddressPerMinute = players, MoveTime = _moveTime });
             for (int i = 0; i < players; i++)
             {
                 Socket world = Connect(_host.WorldEndPoint);
@@ -82,8 +85,11 @@ public class MoveRelayBenchmarks
 
         public void Step()
         {
-            // Kept on the town's map, which the server checks every move against.
-            _x = (_x + 0.01f) % 10f;
+            // Back and forth along a clear row of the town's map, which the server checks every move against.
+            if (_x + _dx is > 10f or < 0f)
+                _dx = -_dx;
+            _x += _dx;
+            _moveTime.Advance(0.02);
             lock (_host.State.Gate)
             {
                 foreach (EdgeMember member in _members)

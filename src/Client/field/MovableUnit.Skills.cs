@@ -16,6 +16,7 @@ public partial class MovableUnit
     private readonly Dictionary<int, int> _skillStack = [];
     private readonly List<PendingShot> _pendingShots = [];
     private readonly SeededRandom _subSkillRandom = new(0);
+    private Func<float>? _subSkillChance;
 
     /// <summary>The last skill used; null before the first and after the local unit's death.</summary>
     public ResourceSkill? lastResSkill { get; protected set; }
@@ -106,12 +107,14 @@ public partial class MovableUnit
         }
         else if (unitType == UnitType.ENEMY && skill.useSkills.Count > 0)
         {
-            // Every client fires a monster's sub-skills itself, each with a seed drawn from the use's seed.
+            // Every client fires a monster's sub-skills itself: each one's seed and chance are drawn from the use's
+            // seed, so every client of the field fires the same ones.
             _subSkillRandom.Reset(seed);
+            _subSkillChance ??= _subSkillRandom.NextFloat;
             foreach (var u in skill.useSkills)
             {
                 var r = _subSkillRandom.NextInt();
-                if (u.IsValid(level))
+                if (u.IsValid(_subSkillChance, level))
                     UseSkill(u.id, level, p, d, param1, param2, true, aim, targetUnitID, false, excludedTarget, false, r);
             }
         }

@@ -22,10 +22,13 @@ internal sealed class Fighter
 
     public bool Dead { get; set; }
 
-    /// <summary>Server seconds at which a dead unit comes back by itself.</summary>
-    public double ReviveAt { get; set; }
+    /// <summary>Server seconds at which the unit last fell.</summary>
+    public double DiedAt { get; set; }
 
     public double LastPotionAt { get; set; } = double.NegativeInfinity;
+
+    /// <summary>When the unit last used an attack; negative infinity for never.</summary>
+    public double LastAttackAt { get; set; } = double.NegativeInfinity;
 
     public double NextRegenAt { get; set; }
 

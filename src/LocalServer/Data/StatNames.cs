@@ -12,6 +12,8 @@ internal static class StatNames
     public const int AttackPercent = 11;
     public const int MagicAttack = 12;
     public const int MagicAttackPercent = 13;
+    public const int AttackInterval = 14;
+    public const int AttackIntervalPercent = 15;
     public const int Defense = 16;
     public const int MagicResist = 18;
     public const int CriticalPercent = 20;

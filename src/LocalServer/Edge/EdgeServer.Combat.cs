@@ -1,6 +1,7 @@
 using LocalServer.Combat;
 using LocalServer.Data;
 using LocalServer.Field;
+using LocalServer.Modes;
 using LocalServer.Net;
 using LocalServer.State;
 using Protocol;
@@ -29,8 +30,8 @@ internal sealed partial class EdgeServer
     /// <summary>How far from its unit a skill may be used, world units; chained skills start where their shot ended.</summary>
     internal const float UseReach = 3f;
 
-    /// <summary>Seconds before a fallen player comes back by itself.</summary>
-    internal const double AutoReviveSeconds = 5;
+    /// <summary>Seconds after its fall a player may rise without a revive: the wait its death window counts down.</summary>
+    internal const double FreeRiseSeconds = 10;
 
     /// <summary>How near a drop a player must walk to pick it up, world units.</summary>
     internal const float PickUpRadius = 0.9f;
@@ -107,10 +108,15 @@ internal sealed partial class EdgeServer
                 return Refuse(me, RefusedSkill, "used too far from the unit");
             if (skill.CoolTime > 0 && now - f.LastUse(skill.Id) < skill.CoolTime - CoolDownTolerance)
                 return Refuse(me, RefusedSkill, "faster than its cool-down");
+            // Attacks wait out the unit's attack interval the way each skill waits out its cool-down.
+            if (skill.Has("ATTACK") && now - f.LastAttackAt < AttackIntervalOf(me) - CoolDownTolerance)
+                return Refuse(me, RefusedSkill, "faster than the attack interval");
         }
         if (skill.MpCost > f.Mp)
             return Refuse(me, RefusedSkill, "not enough mana");
         f.Forget(now);
+        if (parent is null && skill.Has("ATTACK"))
+            f.LastAttackAt = now;
         var shots = skill.Shots(0, held);
         var pierce = skill.Pierce(held, 0);
         var until = now + skill.ShotDelay + 0.2 + skill.Time + LandSlack;
@@ -220,22 +226,53 @@ internal sealed partial class EdgeServer
         if (f.Hp > 0)
             return;
         f.Dead = true;
-        f.ReviveAt = now + AutoReviveSeconds;
+        f.DiedAt = now;
         ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = me.ToUnit(State.Catalog) }));
     }
 
-    /// <summary>A fallen player asks to come back now.</summary>
+    /// <summary>
+    /// A fallen player asks to rise where it fell: at once for a revive from its allowance, for free once the
+    /// death window's wait has run out; never on a map where nobody rises.
+    /// </summary>
     private void HandleRespawnNow(Link link, Packet packet, EdgeMember me)
     {
         EnsureFighter(me);
-        if (!me.Fighter.Dead || me.Room is not { } room)
+        var f = me.Fighter;
+        if (!f.Dead || me.Room is not { } room)
         {
-            Fail(link, packet, StatusCode.FAILED, "You are not down.");
+            RespawnRefused(link, packet, StatusCode.FAILED, "You are not down.");
+            return;
+        }
+        if (room.Map.Tags.Contains("NO_RESPAWN"))
+        {
+            RespawnRefused(link, packet, StatusCode.CANNOT_DO_NOW, "Nobody rises here.");
+            return;
+        }
+        var useTicket = PacketPayload.Get<RespawnNow>(packet)?.useTicket ?? false;
+        if (useTicket)
+        {
+            if (me.Account.Counter(ModeItems.ReviveTicket) is not { count: >= 1 } revive)
+            {
+                RespawnRefused(link, packet, StatusCode.NOT_ENOUGH_TICKET, "You have no revive left.");
+                return;
+            }
+            revive.count--;
+            State.Accounts.Changed(me.Account);
+        }
+        else if (Clock.Now - f.DiedAt < FreeRiseSeconds - CoolDownTolerance)
+        {
+            RespawnRefused(link, packet, StatusCode.CANNOT_DO_NOW, "You cannot rise yet.");
             return;
         }
         Revive(me, room);
         Reply(link, packet, Packet.Type.RespawnNowResult, new RespawnNow.Result());
+        if (useTicket)
+            PlayerChanged?.Invoke(me.Account);
     }
+
+    // The death window waits for this answer before the player may try again.
+    private void RespawnRefused(Link link, Packet packet, int status, string message) =>
+        Reply(link, packet, Packet.Type.RespawnNowResult, new RespawnNow.Result { status = status, message = message });
 
     /// <summary>A potion from the bag: applied when the unit lives, the potion is held and the map's potion cool-down is over.</summary>
     private void HandleUseEdgeCashItem(Packet packet, EdgeMember me)
@@ -276,7 +313,7 @@ internal sealed partial class EdgeServer
         PlayerChanged?.Invoke(me.Account);
     }
 
-    /// <summary>One step of the fight: monsters attack, fallen players come back, mana returns, drops are picked up or go.</summary>
+    /// <summary>One step of the fight: monsters attack, mana returns, drops are picked up or go.</summary>
     internal void StepCombat(double now)
     {
         foreach (var (room, field) in _fields)
@@ -291,9 +328,7 @@ internal sealed partial class EdgeServer
                 var f = member.Fighter;
                 if (!f.Ready)
                     continue;
-                if (f.Dead && now >= f.ReviveAt)
-                    Revive(member, room);
-                else if (!f.Dead && now >= f.NextRegenAt)
+                if (!f.Dead && now >= f.NextRegenAt)
                     Regenerate(member, room, now);
             }
             if (_drops.TryGetValue(room, out var drops) && drops.Count > 0)
@@ -393,6 +428,7 @@ internal sealed partial class EdgeServer
         SetMaxima(member);
         member.Fighter.Restore();
         PlaceArrival(member, room, null);
+        Placed(member);
         member.UnitState = 0;
         ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = member.ToUnit(State.Catalog), fixPosition = true }));
     }
@@ -535,6 +571,8 @@ internal sealed partial class EdgeServer
         }
         return (attack + level * 2, magic);
     }
+
+    private float AttackIntervalOf(EdgeMember me) => PlayerStats.AttackInterval(PlayerStats.Of(me.Account, State.Catalog));
 
     private double PlayerDefense(EdgeMember me)
     {

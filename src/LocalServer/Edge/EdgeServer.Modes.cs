@@ -166,7 +166,7 @@ internal sealed partial class EdgeServer
         FieldMap fieldMap = FieldCatalog.Map(map.Id) ?? new FieldMap(map.Id, map.Type, new Area(-15f, -10f, 15f, 10f), [], [], [], 0);
         var monsters = MonsterField.ForMatch(fieldMap, FieldCatalog, State.Random, State.Rooms.NextUnitId);
         _fields[room] = monsters;
-        room.Game = new ModeGame(room, map, monsters, State.Options.ModeTiming, Clock.Now, ready, startWave) { Rank = rank };
+        room.Game = new ModeGame(room, map, monsters, State.Options.ModeTiming, Clock.Now, ready, startWave) { Rank = rank, UnixOffset = Clock.UnixNow - Clock.Now };
         return room.Game;
     }
 
@@ -238,7 +238,14 @@ internal sealed partial class EdgeServer
         {
             var game = room.Game!;
             _spawned.Clear();
-            var changed = game.Step(now, _spawned);
+            var changed = false;
+            // A wave room whose players have all fallen is over.
+            if (!game.IsRaid && game.State == ModeGame.Playing && AllFallen(room))
+            {
+                game.End(now);
+                changed = true;
+            }
+            changed |= game.Step(now, _spawned);
             if (game.State == ModeGame.Ended && !game.Settled)
                 Settle(room, game);
             // The room's new state first, then the wave it brought.
@@ -247,6 +254,16 @@ internal sealed partial class EdgeServer
             foreach (var monster in _spawned)
                 ToRoom(room, Frame(0, Packet.Type.UnitJoined, new UnitJoined { unit = MonsterField.ToUnit(monster) }));
         }
+    }
+
+    private static bool AllFallen(EdgeRoom room)
+    {
+        foreach (var member in room.Members)
+        {
+            if (!member.Fighter.Dead)
+                return false;
+        }
+        return true;
     }
 
     // A hit counted on a monster of a match: the player's damage and kills.

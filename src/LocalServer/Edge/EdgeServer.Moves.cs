@@ -9,6 +9,11 @@ internal sealed partial class EdgeServer
     /// <summary>The farthest a unit may stand from the field's centre, in field units.</summary>
     internal const float FieldBound = 10000f;
 
+    /// <summary>How far into an obstacle a unit's centre may seem to go: its body keeps it 0.3 away, the physics and
+    /// the report timing take some of that (a turn round a corner reported a step late).</summary>
+    internal const float WallInset = 0.2f;
+
+    internal const string RefusedMove = "Refused a move from player {0}: {1}; the server's place was sent back.";
     internal const string TooManyMoves = "Player {0} moves faster than a client reports; moves dropped.";
     internal const string TooManySkills = "Player {0} uses skills faster than a client can; uses dropped.";
 
@@ -25,9 +30,10 @@ internal sealed partial class EdgeServer
             _log.Warning<long>("Dropped a move with a position out of range from player {0}.", member.Account.Id);
             return;
         }
-        if (!OnMap(room, move.posX, move.posY))
+        // The server's own simulated walkers are not checked: only what a client sends is.
+        if (!member.Account.IsSimulated && WhyRefused(member, room, move) is { } why)
         {
-            _log.Warning<long>("Dropped a move off the map from player {0}.", member.Account.Id);
+            Correct(member, why);
             return;
         }
         // Whatever unit the client named, it speaks for its own; and only the server's clock counts.
@@ -51,6 +57,54 @@ internal sealed partial class EdgeServer
         member.UnitState = move.state;
         room.Moves.Add(new PendingMove(member, relayed));
         PickUp(member, room);
+    }
+
+    /// <summary>Restarts the unit's move allowance: it stands at a place the server chose.</summary>
+    internal static void Placed(EdgeMember member) => member.Walk.Restart();
+
+    // A move goes no faster than the unit's speed allows, not through the map's obstacles and not off its rectangle.
+    private string? WhyRefused(EdgeMember member, EdgeRoom room, UnitMove move)
+    {
+        if (!OnMap(room, move.posX, move.posY))
+            return "off the map";
+        if (FieldCatalog.Map(room.Map.Id) is { } map)
+        {
+            foreach (var shape in map.Shapes)
+            {
+                if (shape.Crosses(member.X, member.Y, move.posX, move.posY, WallInset))
+                    return "through an obstacle";
+            }
+        }
+        var dx = move.posX - member.X;
+        var dy = move.posY - member.Y;
+        var now = State.Options.MoveTime?.Now ?? Clock.Now;
+        if (!member.Walk.TrySpend(MathF.Sqrt(dx * dx + dy * dy), member.MoveSpeedOf(State.Catalog), now))
+            return "faster than the unit's speed";
+        return null;
+    }
+
+    // The mover is put back where the server has it; the others never saw the move. Once a warning, then debug.
+    private void Correct(EdgeMember member, string why)
+    {
+        member.Walk.Refused++;
+        if (member.Walk.Refused == 1)
+            _log.Warning<long, string>(RefusedMove, member.Account.Id, why);
+        else
+            Refuse(member, RefusedMove, why);
+        if (member.Link is { } link)
+        {
+            SendFrame(link, Frame(0, Packet.Type.UnitMove, new UnitMove
+            {
+                unitID = member.UnitId,
+                posX = member.X,
+                posY = member.Y,
+                dirX = member.DirX,
+                dirY = member.DirY,
+                state = member.UnitState,
+                fixPosition = true,
+                timestamp = Clock.UnixNow,
+            }));
+        }
     }
 
     /// <summary>Relays a room's queued moves, each encoded once: one <c>UnitMove</c> alone, several as one <c>PackedUnitPackets</c>.</summary>

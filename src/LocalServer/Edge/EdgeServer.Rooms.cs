@@ -21,6 +21,7 @@ internal sealed partial class EdgeServer
         FlushMoves(room);
         member.UnitId = State.Rooms.NextUnitId();
         PlaceArrival(member, room, request);
+        Placed(member);
         member.UnitState = 0;
         room.Members.Add(member);
         member.Room = room;

@@ -102,6 +102,7 @@ internal sealed class FieldCatalog
             portals.Add(new FieldPortal((string?)p.Attribute("Type") ?? "", new Area(x - pw / 2f, y - ph / 2f, x + pw / 2f, y + ph / 2f)));
         }
         var solid = new List<Area>();
+        var shapes = new List<SolidShape>();
         foreach (var o in scene.Elements("Obstacle"))
         {
             float x = Float((string?)o.Attribute("X"), 0f), y = Float((string?)o.Attribute("Y"), 0f);
@@ -112,8 +113,14 @@ internal sealed class FieldCatalog
                 _ => (Float((string?)o.Attribute("W"), 1f) / 2f, Float((string?)o.Attribute("H"), 1f) / 2f),
             };
             solid.Add(new Area(x - half.Item1, y - half.Item2, x + half.Item1, y + half.Item2));
+            shapes.Add((string?)o.Attribute("Kind") switch
+            {
+                "Circle" => SolidShape.Circle(x, y, half.Item1),
+                "Polygon" => SolidShape.Polygon(Points((string?)o.Attribute("Points"), x, y)),
+                _ => SolidShape.Box(x, y, half.Item1 * 2f, half.Item2 * 2f),
+            });
         }
-        return new FieldMap(id, type, new Area(cx - w / 2f, cy - h / 2f, cx + w / 2f, cy + h / 2f), portals, solid, monsters, boss);
+        return new FieldMap(id, type, new Area(cx - w / 2f, cy - h / 2f, cx + w / 2f, cy + h / 2f), portals, solid, monsters, boss) { Shapes = shapes };
     }
 
     private static XElement? Read(string path)
@@ -131,6 +138,20 @@ internal sealed class FieldCatalog
             _log.Warning<string, string>("{0} cannot be read: {1}", Path.GetFileName(path), e.Message);
             return null;
         }
+    }
+
+    // A polygon's corners, given relative to its place as "x,y;x,y;…".
+    private static List<(float X, float Y)> Points(string? text, float x, float y)
+    {
+        var points = new List<(float X, float Y)>();
+        foreach (var pair in (text ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var xy = pair.Split(',');
+            if (xy.Length != 2 || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var px) || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var py) || !float.IsFinite(px) || !float.IsFinite(py))
+                throw new FormatException("a polygon corner is not x,y");
+            points.Add((x + px, y + py));
+        }
+        return points;
     }
 
     private static float Float(string? text, float fallback) =>

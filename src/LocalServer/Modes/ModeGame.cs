@@ -74,6 +74,12 @@ internal sealed class ModeGame
     /// <summary>Server seconds at which play starts.</summary>
     public double ReadyUntil { get; }
 
+    /// <summary>Server seconds the room's countdown runs to: the start while the room stands ready, then the time limit.</summary>
+    public double TimerUntil => State == FinalReady || double.IsNaN(_playingSince) ? ReadyUntil : _playingSince + _timing.TimeLimit;
+
+    /// <summary>What to add to server seconds for the Unix time the wire carries.</summary>
+    public double UnixOffset { get; init; }
+
     /// <summary>Seconds played, frozen at the end.</summary>
     public float Elapsed { get; private set; }
 

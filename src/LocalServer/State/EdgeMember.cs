@@ -42,6 +42,9 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
 
     public RateGate Skills { get; } = new(SkillsPerSecond, SkillsPerSecond);
 
+    /// <summary>How far the unit may still move before its moves outrun its speed.</summary>
+    public MoveAllowance Walk { get; } = new();
+
     /// <summary>The unit's health, mana, death and skill uses, once the Edge server has set them.</summary>
     public Fighter Fighter { get; } = new();
 
@@ -67,7 +70,8 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
             mp = Fighter.Ready ? Fighter.Mp : mp,
             maxMP = Fighter.Ready ? Fighter.MaxMp : mp,
             dead = Fighter.Ready && Fighter.Dead,
-            moveSpeed = MoveSpeed(info),
+            moveSpeed = MoveSpeedOf(catalog),
+            attackInterval = PlayerStats.AttackInterval(PlayerStats.Of(Account, catalog)),
             playerID = Account.Id,
             teamTag = 1,
             clothes = Account.Clothes(),
@@ -80,6 +84,9 @@ internal sealed class EdgeMember(PlayerAccount account, Link? link)
         PlayerStats.Refresh(Account, catalog);
         return Account.ToRecord(includePrivate: false);
     }
+
+    /// <summary>The unit's speed in world units a second: the one its record tells the client and its moves are checked against.</summary>
+    public float MoveSpeedOf(ContentCatalog catalog) => MoveSpeed(catalog.Unit(Account.AvatarDataId) ?? catalog.Unit(PlayerAccount.DefaultAvatar));
 
     // Data speeds are scaled so that the town is crossed in a few seconds.
     public static float MoveSpeed(UnitInfo? info) => (info?.Speed ?? 800) / 200f;

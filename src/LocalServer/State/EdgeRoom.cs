@@ -83,7 +83,8 @@ internal sealed class EdgeRoom(long id, MapInfo map, int mode, uint createdAt)
             room.winnerTeamTag = g.Winner;
             room.elapsedTime = g.Elapsed;
             room.bossUnitID = (int)g.BossUnitId;
-            room.timerUntilAt = g.ReadyUntil;
+            // On the clock the client counts against: the Edge server's Unix time.
+            room.timerUntilAt = g.UnixOffset + g.TimerUntil;
         }
         return room;
     }

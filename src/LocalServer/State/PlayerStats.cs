@@ -26,7 +26,7 @@ internal static class PlayerStats
         stats[StatNames.MoveSpeed] = EdgeMember.MoveSpeed(unit);
         stats[StatNames.Attack] = 10 + account.Level;
         stats[StatNames.MagicAttack] = 10 + account.Level;
-        stats[14] = 0.5f;
+        stats[StatNames.AttackInterval] = 0.5f;
         stats[StatNames.Defense] = 5;
         stats[StatNames.MagicResist] = 5;
         stats[StatNames.CriticalPercent] = 5;
@@ -52,6 +52,9 @@ internal static class PlayerStats
         }
         return stats;
     }
+
+    /// <summary>Seconds the unit waits after an attack before the next: the interval with its bonus share.</summary>
+    public static float AttackInterval(float[] stats) => Math.Max(0f, stats[StatNames.AttackInterval] * (1 + stats[StatNames.AttackIntervalPercent] / 100));
 
     /// <summary>One number for how strong the stats are: attack and magic with their bonuses, a tenth of health, and the guards.</summary>
     public static float Power(float[] stats)

@@ -214,6 +214,27 @@ public sealed class CombatTests : IDisposable
     }
 
     [Fact]
+    public void MonsterSubSkill_ItsChanceIsDrawnFromTheUsesSeed_SoEveryClientFiresTheSame()
+    {
+        // The stomp fires its ring at a chance of 35 in 100; each client decides it for itself from the use's seed.
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId, -6f, Row), Monster(20, 4f, Row));
+        var fired = new List<bool>();
+        for (var seed = 0; seed < 40; seed++)
+        {
+            FieldScope.Field.ClearShots();
+            Client.Net.EdgeClient.Get().unitShotSkillPackets.Enqueue(new UnitShotSkill { unitID = 20, dataSkillID = 206, level = 1, seed = seed, posX = 4f, posY = Row, dirX = -1f, forced = true });
+            _scope.Frame();
+            var rings = FieldScope.Field.shots.Count(s => s.resSkill?.id == 207);
+            var draws = new SeededRandom(seed);
+            draws.NextInt();
+            Assert.True(rings == (draws.NextFloat() < 0.35f ? 1 : 0), "seed " + seed + ": " + rings + " rings");
+            fired.Add(rings > 0);
+        }
+        Assert.Contains(true, fired);
+        Assert.Contains(false, fired);
+    }
+
+    [Fact]
     public void Verdict_Damage0_ShowsAMissButKeepsHp_DamageSetsHpAndShowsTheNumber()
     {
         Enter(FieldScope.Player(10, FieldScope.MyPlayerId), Monster(20, 2f));

@@ -43,6 +43,12 @@ public sealed class EdgeServerMonsterTests
 
         // The player stands beside the monster's last place: it turns on the player and closes in.
         var last = moves.Where(m => m.unitID == monster.id).Last();
+        lock (server.Host.State.Gate)
+        {
+            var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+            me.X = last.posX + 3.5f;
+            me.Y = last.posY;
+        }
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = last.posX + 3f, posY = last.posY, dirX = -1f });
         await player.SyncEdgeAsync();
         var chase = await StepAsync(server, player, 8, 0.25);
@@ -75,7 +81,7 @@ public sealed class EdgeServerMonsterTests
             server.Time.Advance(1);
             await player.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = 101, posX = monster.posX, posY = monster.posY, dirX = 1 });
             await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = welcome.me!.id, targetID = monster.id, dataSkillID = 101, posX = monster.posX, posY = monster.posY });
-            foreach (var packet in await DrainAsync(player))
+            foreach (var packet in await player.DrainEdgeAsync())
             {
                 if (packet.type == Packet.Type.UnitAttacked)
                     verdicts.Add(PacketPayload.Get<UnitAttacked>(packet)!);
@@ -102,8 +108,17 @@ public sealed class EdgeServerMonsterTests
     {
         await using var server = TestServer.Start(contentDirectory: Fields);
         await using var player = await server.EnterTownAsync();
+        lock (server.Host.State.Gate)
+        {
+            var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+            me.X = 3.5f;
+            me.Y = 2f;
+        }
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 4f, posY = 2f });
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 40f, posY = 2f });
+        // The player is told where the server has its unit.
+        var back = await player.Edge.UntilAsync<UnitMove>(Packet.Type.UnitMove);
+        Assert.Equal((4f, true), (back.posX, back.fixPosition));
         await player.SyncEdgeAsync();
 
         lock (server.Host.State.Gate)
@@ -127,7 +142,7 @@ public sealed class EdgeServerMonsterTests
             lock (server.Host.State.Gate)
                 server.Host.Tick();
         }
-        foreach (var packet in await DrainAsync(player))
+        foreach (var packet in await player.DrainEdgeAsync())
         {
             if (packet.type == Packet.Type.UnitMove)
                 moves.Add(PacketPayload.Get<UnitMove>(packet)!);
@@ -135,20 +150,6 @@ public sealed class EdgeServerMonsterTests
                 moves.AddRange(PacketPayload.Get<PackedUnitPackets>(packet)!.unitMoves);
         }
         return moves;
-    }
-
-    // Everything the player was sent up to a round trip's reply.
-    private static async Task<List<Packet>> DrainAsync(TestServer.Player player)
-    {
-        var id = await player.Edge.SendAsync(Packet.Type.GetStats, new GetStats());
-        var packets = new List<Packet>();
-        while (await player.Edge.NextAsync() is { } packet)
-        {
-            if (packet.id == id)
-                return packets;
-            packets.Add(packet);
-        }
-        throw new Xunit.Sdk.XunitException("The link closed.");
     }
 
     private static async Task<T> UntilAsync<T>(TestServer.Player player, Packet.Type type)

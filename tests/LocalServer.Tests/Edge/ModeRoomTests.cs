@@ -83,6 +83,8 @@ public sealed class ModeRoomTests
         var playing = await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated);
         Assert.Equal(ModeGame.Playing, playing.room!.state);
         Assert.Equal(1, playing.room.wave);
+        // The room's countdown now runs to the time limit, on the Unix clock the client counts against.
+        Assert.Equal(server.Host.Clock.UnixNow + _fast.TimeLimit, playing.room.timerUntilAt, 3);
 
         // Wave 1: every monster falls to the player's hits, then the next wave comes.
         var monsters = new List<TUnit>();
@@ -91,6 +93,13 @@ public sealed class ModeRoomTests
         var fallen = 0;
         foreach (var monster in monsters)
         {
+            // The player walks up to the monster.
+            lock (server.Host.State.Gate)
+            {
+                var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+                me.X = monster.posX + 0.5f;
+                me.Y = monster.posY;
+            }
             await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = monster.posX, posY = monster.posY });
             var down = false;
             for (var hit = 0; hit < 10 && !down; hit++)
@@ -145,6 +154,51 @@ public sealed class ModeRoomTests
         Assert.Equal(player.Id, Assert.Single(entry.players).id);
         var ranking = await player.World.RequestAsync<GetRankings, GetRankings.Result>(Packet.Type.GetRankings, new GetRankings { type = 101, onlyMyRanking = true }, Packet.Type.GetRankingsResult);
         Assert.Equal(EdgeServer.WaveScore(1, ended.elapsedTime), ranking.myRanking!.score);
+    }
+
+    [Fact]
+    public async Task WaveMatch_EndsWhenItsPlayersHaveAllFallen()
+    {
+        await using var server = Start();
+        await using var player = await server.EnterTownAsync();
+        await player.Edge.RequestAsync<CreateRoom, JoinRoom.Result>(Packet.Type.CreateRoom, new CreateRoom { mapID = WaveMap }, Packet.Type.JoinRoomResult);
+        server.Time.Advance(_fast.MatchWait);
+        server.Host.Tick();
+        await UntilAsync<WelcomeField>(player.Edge, Packet.Type.WelcomeField);
+        server.Time.Advance(_fast.Ready);
+        server.Host.Tick();
+        Assert.Equal(ModeGame.Playing, (await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated)).room!.state);
+        var monster = (await UntilAsync<UnitJoined>(player.Edge, Packet.Type.UnitJoined)).unit!;
+
+        // The player stands at a monster with one health point left; the monster attacks and its shot lands.
+        var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+        lock (server.Host.State.Gate)
+        {
+            me.X = monster.posX;
+            me.Y = monster.posY;
+            me.Fighter.Hp = 1;
+        }
+        UnitShotSkill? attack = null;
+        for (var i = 0; i < 40 && attack is null; i++)
+        {
+            server.Time.Advance(0.25);
+            server.Host.Tick();
+            var sync = await player.Edge.SendAsync(Packet.Type.GetStats, new GetStats());
+            while (await player.Edge.NextAsync() is { } packet && packet.id != sync)
+            {
+                if (packet.type == Packet.Type.UnitShotSkill && PacketPayload.Get<UnitShotSkill>(packet)!.targetUnitID == me.UnitId)
+                    attack = PacketPayload.Get<UnitShotSkill>(packet);
+            }
+        }
+        Assert.NotNull(attack);
+        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = attack!.unitID, targetID = me.UnitId, dataSkillID = attack.dataSkillID, posX = me.X, posY = me.Y });
+        await UntilAsync<UnitUpdated>(player.Edge, Packet.Type.UnitUpdated, u => u.unit!.dead);
+
+        server.Host.Tick();
+        Assert.Equal(ModeGame.WillEnded, (await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated)).room!.state);
+        server.Time.Advance(_fast.Ending);
+        server.Host.Tick();
+        Assert.Equal(ModeGame.Ended, (await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated)).room!.state);
     }
 
     [Fact]

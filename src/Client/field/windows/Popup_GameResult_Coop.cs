@@ -89,15 +89,17 @@ public sealed partial class Popup_GameResult_Coop : UIPopup, IRoomResultWindow
         row.top.SetActive(player.id == myId);
     }
 
-    // A piece of gear won shows in the equipment window, view-only, at level 1; anything else shows its details.
-    // Gear is told by its bag alone: the content's gear carries no bag-item tag.
+    private const int EquipmentInventory = 2;
+
+    // A piece of equipment (an item of the equipment inventory, whatever its tags) opens the equipment window, to
+    // look at only, at level 1; any other reward shows its details.
     private void OnReward(TItem item)
     {
         PlayClick();
-        if (item.GetData() is { inventoryIndex: 2 })
+        if (ResourceItem.Get(item.dataID) is { inventoryIndex: EquipmentInventory })
         {
             item.level = 1;
-            Core.GameManager.Get().ShowPopup<Items.Popup_EquipmentInfo>()?.Initialize(item, false);
+            Items.Popup_EquipmentInfo.Open(item, false);
             return;
         }
         TravelLayout.ShowTooltip(this, item);

@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.Data;
+using Client.Social;
 using Client.UI;
 using Protocol.Messages;
 
@@ -18,7 +19,10 @@ public sealed partial class Popup_GameResult_Statistics : UIPopup
         _otherTRoomPlayer = room?.otherTroomPlayerFreezed;
         var other = _otherTRoomPlayer;
         var myId = MyPlayer.Get()?.id ?? 0;
-        _goAddFriend.Owner.SetActive(other is { id: > 0 } && other.id != myId && !(room?.addedFriends.Contains(other.id) ?? false));
+        // Not for a friend, nor for a player already asked, here or from the friends list.
+        var friends = FriendManager.Get();
+        _goAddFriend.Owner.SetActive(other is { id: > 0 } && other.id != myId && !(room?.addedFriends.Contains(other.id) ?? false)
+            && !friends.IsFriend(other.id) && !friends.IsFollowing(other.id));
         _opponentDeck.Refresh(other, true, false);
         _myDeck.Refresh(mine, true, false);
         Utility.RunAfterFrame(this, () => _myHeroDamage.Owner.SetActive(false), 1);
@@ -30,7 +34,7 @@ public sealed partial class Popup_GameResult_Statistics : UIPopup
         PlayClick();
         if (_otherTRoomPlayer is not { } other)
             return;
-        FieldLink.RequestWorld(Packet.Type.AddFriend, new AddFriend { playerID = other.id }, null, false);
+        FriendManager.Get().AddFriend(other.id, null, null, false);
         Room.Get()?.addedFriends.Add(other.id);
         _goAddFriend.Owner.SetActive(false);
     }

@@ -19,6 +19,9 @@ public sealed partial class Popup_JoinOniRoom : UIPopup
     public const int TicketItemId = 160001;
     public const int RankingType = 101;
 
+    /// <summary>The best time of a player with no best wave.</summary>
+    public const string NoTime = "-";
+
     /// <summary>The best wave from which quick play opens.</summary>
     public const long QuickPlayWave = 15;
 
@@ -109,9 +112,10 @@ public sealed partial class Popup_JoinOniRoom : UIPopup
         var score = result.myRanking?.score ?? 0;
         var (wave, seconds) = Decode(score);
         _highWave = wave;
-        _txtHighWave.Value = LocalizerUtility.L("Popup_JoinOniRoom_HighWave", wave);
+        // No wave cleared yet is no best result: no wave 0, and no time beside it.
+        _txtHighWave.Value = wave < 1 ? LocalizerUtility.L("Popup_JoinOniRoom_NoBest") : LocalizerUtility.L("Popup_JoinOniRoom_HighWave", wave);
         _txtTimerHeader.Value = LocalizerUtility.L("Popup_JoinOniRoom_Timer");
-        _txtTimer.Value = TimerText(seconds);
+        _txtTimer.Value = wave < 1 ? NoTime : TimerText(seconds);
         _txtStartWave.Value = score < QuickPlayWave * 100_000
             ? LocalizerUtility.L("Popup_JoinOniRoom_StartWave_Desc")
             : LocalizerUtility.L("Popup_JoinOniRoom_StartWave", (float)StartWave(wave));

@@ -346,24 +346,57 @@ public sealed class TravelWindowsTests : IDisposable
     }
 
     [Fact]
-    public void RaidResult_AGearReward_OpensTheEquipmentWindowViewOnlyAtLevelOne_OtherRewardsTheirDetails()
+    public void RaidResult_AnEquipmentRewardOpensTheEquipmentWindowAtLevelOne_OtherRewardsTheirDetails()
     {
-        var room = _scope.Join(RoomMode.RAID_GOD, mapId: 20100, roomId: 4);
-        var me = new TPlayer { id = TravelScope.MyPlayerId, @public = new TPlayerPublic { name = "Me" }, game = new TPlayerGame() };
-        me.game.rewards.Add(new TItem { id = 0, dataID = 22001, count = 1 });
-        var ended = new TRoom { id = 4, mode = RoomMode.RAID_GOD, mapID = 20100, state = RoomState.ENDED, winnerTeamTag = 1 };
+        var room = _scope.Join(RoomMode.RAID_GOD, mapId: 20101, roomId: 4);
+        var me = new TPlayer { id = TravelScope.MyPlayerId, @public = new TPlayerPublic { name = "Me", avatar = new TItem { dataID = 1001 } }, game = new TPlayerGame() };
+        me.game.rewards.Add(new TItem { dataID = 10401, count = 1 });
+        me.game.rewards.Add(new TItem { dataID = -2, count = 30 });
+        var ended = new TRoom { id = 4, mode = RoomMode.RAID_GOD, mapID = 20101, state = RoomState.ENDED, winnerTeamTag = 1 };
         ended.players.Add(me);
         room.HandleEvent(Push(Packet.Type.RoomUpdated, new RoomUpdated { room = ended }));
         _scope.Frames(2);
+        var window = GameManager.Get().GetPopup<Popup_GameResult_Coop>()!;
 
-        var result = GameManager.Get().GetPopup<Popup_GameResult_Coop>()!;
-        TravelScope.Click(result.Owner, "Reward_22001");
+        TravelScope.Click(window.Owner, "Reward_10401");
+        _scope.Frames(1);
+        var equipment = GameManager.Get().GetPopup<Client.Items.Popup_EquipmentInfo>();
+        Assert.NotNull(equipment);
+        Assert.Equal((10401, 1), (equipment!.titem!.dataID, equipment.titem.level));
+        Assert.False(equipment.lockToggle.Owner.ActiveSelf);
+        equipment.Hide();
+        _scope.Frames(1);
 
-        var gear = GameManager.Get().GetPopup<Client.Items.Popup_EquipmentInfo>();
-        Assert.NotNull(gear);
-        Assert.Equal(22001, gear.titem?.dataID);
-        Assert.Equal("Lv.1", gear.levelText);
-        Assert.False(gear.lockToggle.Owner.ActiveSelf);
+        TravelScope.Click(window.Owner, "Reward_-2");
+        _scope.Frames(1);
+        Assert.NotNull(GameManager.Get().GetPopup<Client.Items.Popup_ItemTooltip>());
+        Assert.Null(GameManager.Get().GetPopup<Client.Items.Popup_EquipmentInfo>());
+    }
+
+    [Theory]
+    [InlineData("a stranger", true)]
+    [InlineData("a friend", false)]
+    [InlineData("asked already", false)]
+    public void Statistics_OffersAFriendRequestOnlyToAPartnerNeitherAFriendNorAsked(string partner, bool offered)
+    {
+        var room = _scope.Join(RoomMode.ONI_ROOM, mapId: 20000, roomId: 3);
+        var other = new TPlayer { id = 42, @public = new TPlayerPublic { name = "Partner", avatar = new TItem { dataID = 1001 } }, game = new TPlayerGame() };
+        var friends = new GetFriends.Result();
+        if (partner == "a friend")
+            friends.friends.Add(other);
+        if (partner == "asked already")
+            friends.followings.Add(other);
+        Client.Social.FriendManager.Get().HandleGetFriendsResult(friends);
+        var ended = new TRoom { id = 3, mode = RoomMode.ONI_ROOM, mapID = 20000, state = RoomState.ENDED, wave = 2 };
+        ended.players.Add(new TPlayer { id = TravelScope.MyPlayerId, @public = new TPlayerPublic { name = "Me", avatar = new TItem { dataID = 1001 } }, game = new TPlayerGame() });
+        ended.players.Add(other);
+        room.HandleEvent(Push(Packet.Type.RoomUpdated, new RoomUpdated { room = ended }));
+        _scope.Frames(2);
+
+        TravelScope.Click(GameManager.Get().GetPopup<Popup_GameResult_SinglePlay>()!.Owner, "BtnStatistics");
+        _scope.Frames(1);
+        var statistics = GameManager.Get().GetPopup<Popup_GameResult_Statistics>()!;
+        Assert.Equal(offered, WindowScene.Named(statistics.Owner, "BtnAddFriend").ActiveSelf);
     }
 
     private static GameEvent Push<T>(Packet.Type type, T message)

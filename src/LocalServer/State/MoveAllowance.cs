@@ -1,0 +1,42 @@
+namespace LocalServer.State;
+
+/// <summary>
+/// How far a player's unit may still go: distance comes back with time at the unit's speed and a margin, up to what
+/// a second and a half of running covers, and each accepted move spends what it went.
+/// </summary>
+/// <remarks>
+/// The margin and the reserve are for the road, not for the unit: reports taken on the client's fixed steps, sent
+/// every quarter second, may arrive bunched after a hold-up in the network. Used under the server's gate.
+/// </remarks>
+internal sealed class MoveAllowance
+{
+    /// <summary>How much faster than its speed a unit may seem to move while the reports keep time.</summary>
+    public const float SpeedMargin = 1.25f;
+
+    /// <summary>Seconds of running at the unit's speed the allowance holds at most.</summary>
+    public const float ReserveSeconds = 1.5f;
+
+    /// <summary>World units any move may go beyond the allowance: a physics step, a rounding.</summary>
+    public const float Slack = 0.3f;
+
+    private double _at = double.NaN;
+    private float _left;
+
+    /// <summary>Refused moves since the player signed in to the Edge server.</summary>
+    public int Refused { get; set; }
+
+    /// <summary>Starts afresh with a full reserve, as on arriving at a new place.</summary>
+    public void Restart() => _at = double.NaN;
+
+    /// <summary>Spends <paramref name="distance"/> at <paramref name="now"/> (seconds); false, spending nothing, when that is too far.</summary>
+    public bool TrySpend(float distance, float speed, double now)
+    {
+        var reserve = Math.Max(0f, speed) * ReserveSeconds;
+        _left = double.IsNaN(_at) ? reserve : Math.Min(reserve, _left + (float)(Math.Max(0, now - _at) * Math.Max(0f, speed) * SpeedMargin));
+        _at = now;
+        if (distance > _left + Slack)
+            return false;
+        _left = Math.Max(0f, _left - distance);
+        return true;
+    }
+}
