@@ -1,4 +1,5 @@
 using Client.Data;
+using Client.Field;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Resources;
@@ -53,8 +54,16 @@ public static class ContentArt
     {
         ArgumentNullException.ThrowIfNull(unit);
         var accent = GlobalArt.Pick(unit.id);
-        foreach (var picture in new[] { unit.sprite, unit.spriteIcon, unit.spriteThumb, unit.spriteInven })
-            Add(picture.name, () => GlobalArt.UnitPortrait(accent));
+        var id = unit.id;
+        var tint = unit.tintColor;
+        // The look is asked for when the picture is drawn: a unit without a figure of its own borrows one by the
+        // kind its record gives, which is read by then.
+        DecodedPicture Figure(FigureFrame frame, int size) =>
+            GlobalArt.UnitFigure(UnitLooks.For(id), MovableUnit.ParseColor(tint, Color.White), accent, frame, size);
+        Add(unit.sprite.name, () => Figure(FigureFrame.Card, GlobalArt.PortraitSize));
+        Add(unit.spriteIcon.name, () => Figure(FigureFrame.Bust, GlobalArt.PortraitSize));
+        Add(unit.spriteThumb.name, () => Figure(FigureFrame.Bust, GlobalArt.PortraitSize));
+        Add(unit.spriteInven.name, () => Figure(FigureFrame.Whole, GlobalArt.FigureSize));
     }
 
     /// <summary>Names the banner of <paramref name="map"/>.</summary>
