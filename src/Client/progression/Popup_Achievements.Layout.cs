@@ -27,6 +27,9 @@ public sealed partial class Popup_Achievements
     [Part] public Image imgAchievementLevelReward { get; private set; } = null!;
     [Part] public Text txtAchievementLevelReward { get; private set; } = null!;
     [Part] public Slider[] imgCategoryProgress { get; private set; } = [];
+
+    /// <summary>The rank's medal behind its number: the level medal of the rank.</summary>
+    [Part] private Image _imgRankMedal = null!;
     [Part] public Text[] txtCategoryProgress { get; private set; } = [];
     [Part] public SceneObject[] imgCategoryBadges { get; private set; } = [];
     [Part] public UITabBar tabCategory { get; private set; } = null!;
@@ -69,6 +72,7 @@ public sealed partial class Popup_Achievements
         var panel = ui.Panel(body, "Rank", Anchor.TopCentre, new Vector2(RowWidth, 150f), new Vector2(0f, -100f)).Owner;
         var medal = ui.Image(panel, "Medal", ProgressionArt.Medal(), Anchor.MiddleLeft, new Vector2(120f, 120f), new Vector2(20f, 0f));
         medal.RaycastTarget = false;
+        popup._imgRankMedal = medal;
         popup.imgAchievementGetBadge2 = ProgressionLayout.Badge(ui, medal.Owner, "Badge2");
         popup.txtAchievementLevel = ui.Text(medal.Owner, "Level", "", t.HeadingSize, anchor: Anchor.Stretch, color: t.TextPrimary);
         popup.txtAchievementLevel.RichText = false;

@@ -197,8 +197,12 @@ public sealed partial class Scene_Lobby
         BuildPower(ui, lobby, player.Owner);
 
         var money = ui.Panel(content, "PanelMoney", Anchor.TopRight, new Vector2(520f, 80f), new Vector2(-24f, -24f), theme.Panel);
-        var gold = ui.Text(money.Owner, "txtGold", "0", theme.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(230f, 60f), position: new Vector2(24f, 0f), color: theme.Accent);
-        var ruby = ui.Text(money.Owner, "txtRuby", "0", theme.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(230f, 60f), position: new Vector2(-24f, 0f), color: Color.FromBytes(0xE0, 0x60, 0x90));
+        // Each amount stands beside its currency's picture, so the bar says which is which.
+        var globals = GlobalData.Get();
+        ui.Image(money.Owner, "IconGold", globals?.spriteCoin, Anchor.MiddleLeft, new Vector2(48f, 48f), new Vector2(20f, 0f)).RaycastTarget = false;
+        var gold = ui.Text(money.Owner, "txtGold", "0", theme.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(180f, 60f), position: new Vector2(80f, 0f), color: theme.Accent);
+        ui.Image(money.Owner, "IconRuby", globals?.spriteRuby, Anchor.MiddleLeft, new Vector2(48f, 48f), new Vector2(272f, 0f)).RaycastTarget = false;
+        var ruby = ui.Text(money.Owner, "txtRuby", "0", theme.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(170f, 60f), position: new Vector2(-24f, 0f), color: Color.FromBytes(0xE0, 0x60, 0x90));
 
         var map = ui.Text(content, "txtMap", "", theme.HeadingSize, anchor: Anchor.TopCentre, size: new Vector2(640f, 72f), position: new Vector2(0f, -32f), color: theme.TextPrimary);
 

@@ -93,7 +93,7 @@ public static class ContentArt
         }
         if (_drawn.TryGetValue(path, out var kept))
             return kept;
-        if (!_pictures.TryGetValue(path, out var draw) || backend.Upload(draw()) is not { } texture)
+        if ((!_pictures.TryGetValue(path, out var draw) && !TryBuiltIn(path, out draw)) || backend.Upload(draw()) is not { } texture)
             return null;
         var sprite = new Sprite(ResourceName.WithoutExtension(ResourceName.FileName(path)), texture);
         _drawn[path] = sprite;
@@ -112,6 +112,20 @@ public static class ContentArt
             obj.AddComponent<SpriteRenderer>().Sprite = Utility.LoadResource<Sprite>(icon);
             return obj;
         };
+    }
+
+    // Pictures no record names but the game asks for by a fixed path: the level medals.
+    private static bool TryBuiltIn(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Func<DecodedPicture>? draw)
+    {
+        draw = null;
+        if (!path.StartsWith(GameManager.MedalFolder, StringComparison.Ordinal)
+            || !int.TryParse(path.AsSpan(GameManager.MedalFolder.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
+            || level is < 1 or > GlobalArt.MedalLevels)
+        {
+            return false;
+        }
+        draw = () => GlobalArt.LevelMedal(level);
+        return true;
     }
 
     internal static void ResetForTests()
