@@ -35,11 +35,12 @@ internal static partial class GlobalArt
         }
         var q = p / k;
         var shape = Shape(q) * k;
-        var shadow = Coverage(Shape(q - new Vector2(2.5f, 2.5f)) * k - 2f * k, 3f * k) * 0.45f;
+        var shadow = Coverage(Shape(q - new Vector2(2.5f, 2.5f)) * k - 2.5f * k, 3f * k) * 0.45f;
         var cuffShape = RoundBox(q, new Vector2(34f, 57f), new Vector2(12f, 4.5f), 2f) * k;
         // The creases between the fingers folded under the palm.
         var creases = Math.Max(Bar(q, new Vector2(33f, 30f), new Vector2(33f, 36f), 0.6f), Bar(q, new Vector2(40f, 30f), new Vector2(40f, 36f), 0.6f));
-        var outline = Coverage(MathF.Abs(shape + 2f * k) - 2f * k, 1f);
+        // The outline lies outside the glove, so the glove keeps its full width.
+        var outline = Coverage(MathF.Abs(shape - 1.25f * k) - 1.25f * k, 1f);
         var glove = Over(Over(Layer(_glove, Coverage(shape, 1f)), Layer(Gold, Coverage(cuffShape, 1f))), Layer(_ink.WithAlpha(0.55f), creases * Coverage(shape, 1f)));
         return Over(Over(Layer(new Color(0f, 0f, 0f, 1f), shadow), glove), Layer(_ink, outline));
     });
