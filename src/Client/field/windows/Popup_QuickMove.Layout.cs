@@ -100,6 +100,8 @@ public sealed partial class Popup_QuickMove
         sub.name = subName;
         subName.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(24f, 32f);
         sub.image = Banner(ui, subButton.Owner);
+        // Faint behind the monsters' names, which cross it.
+        sub.image.Color = new Color(1f, 1f, 1f, 0.3f);
         sub.power = ui.Text(subButton.Owner, "Power", "", ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(300f, 40f), position: new Vector2(24f, -28f), color: ui.Theme.Accent);
         sub.power.RichText = false;
         // Two lines beside the power, ending short of the Alone button.
