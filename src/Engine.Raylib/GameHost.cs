@@ -35,8 +35,12 @@ public sealed class GameHost : IDisposable
         _scope = Runtime.MakeCurrent();
         var ui = UiSystem.Of(Runtime);
         ui.DefaultFont = Font;
+        ui.MinTextPixels = MinTextPixels;
         ui.Clipboard = new RaylibClipboard();
     }
+
+    /// <summary>The smallest text the window shows, in pixels: readable at 800 x 600.</summary>
+    public const float MinTextPixels = 12f;
 
     /// <summary>The engine runtime the window drives.</summary>
     public EngineRuntime Runtime { get; }

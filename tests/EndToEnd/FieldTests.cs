@@ -53,6 +53,32 @@ public sealed class FieldTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AtTheFieldsEdge_TheCameraKeepsTheViewInsideTheMap()
+    {
+        var map = Client.Data.ResourceManager.Get().GetMapByID(10101)!;
+        QuickMove.JoinRoomByMapID(map.id, map.mode, "", withLoading: true, null);
+        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        Client.Core.GameManager.Get().autoMode = false;
+        var container = GameContainer.Get()!;
+        var field = container.mapRoot!;
+        var camera = container.camera!;
+        var halfHeight = camera.Owner.GetComponent<Engine.Rendering.Camera>()!.OrthographicSize;
+        var halfWidth = halfHeight * _game.Input.ScreenSize.X / _game.Input.ScreenSize.Y;
+        var bottom = field.boundsMin.Y + halfHeight;
+
+        // Down to the field's lower wall: the player goes on, the camera stops where the view meets the edge.
+        _game.Input.Hold(Key.S);
+        _game.StepUntil(() => Math.Abs(camera.Transform.Position.Y - bottom) < 0.01f && MyPlayerUnit.Get()!.Transform.Position.Y < bottom - 1f, "the camera held at the field's lower edge");
+        _game.Input.Release(Key.S);
+
+        var x = camera.Transform.Position.X;
+        if (field.boundsSize.X > halfWidth * 2f)
+            Assert.InRange(x, field.boundsMin.X + halfWidth - 0.01f, field.boundsMax.X - halfWidth + 0.01f);
+        else
+            Assert.Equal((field.boundsMin.X + field.boundsMax.X) / 2f, x, 2);
+    }
+
+    [Fact]
     public void PortalToTheMonsterField_MonstersMove_WallsHold_AndTheTownButtonBringsThePlayerBack()
     {
         // Right along the town's road, keeping to its middle, where the portal stands.

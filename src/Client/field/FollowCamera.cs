@@ -21,6 +21,25 @@ public sealed class FollowCamera : Component
     /// <summary>True: follow in the fixed step; false: at the end of each frame.</summary>
     public bool fixedUpdate { get; set; } = true;
 
+    /// <summary>
+    /// The map's rectangle (world units) the view stays inside, so no area outside the map shows near its edges;
+    /// a map smaller than the view is centred. Null for none.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? bounds { get; set; }
+
+    /// <summary><paramref name="centre"/> moved so the view around it stays within <see cref="bounds"/>.</summary>
+    public Vector3 Clamped(Vector3 centre)
+    {
+        if (bounds is not { } box || Owner.GetComponent<Engine.Rendering.Camera>() is not { } camera)
+            return centre;
+        var screen = Runtime.Input.ScreenSize;
+        var halfHeight = camera.OrthographicSize;
+        var halfWidth = screen.Y > 0f ? halfHeight * screen.X / screen.Y : halfHeight;
+        static float Axis(float at, float min, float max, float half) =>
+            max - min <= half * 2f ? (min + max) / 2f : Math.Clamp(at, min + half, max - half);
+        return new Vector3(Axis(centre.X, box.Min.X, box.Max.X, halfWidth), Axis(centre.Y, box.Min.Y, box.Max.Y, halfHeight), centre.Z);
+    }
+
     /// <summary>Moves towards the target by <paramref name="dt"/> seconds' worth.</summary>
     public void UpdatePosition(float dt)
     {
@@ -31,11 +50,11 @@ public sealed class FollowCamera : Component
         if (!_initialized)
         {
             _initialized = true;
-            Transform.Position = new Vector3(goal.X, goal.Y, p.Z);
+            Transform.Position = Clamped(new Vector3(goal.X, goal.Y, p.Z));
             return;
         }
         var k = Math.Min(1f, speed * dt);
-        Transform.Position = new Vector3(p.X + (goal.X - p.X) * k, p.Y + (goal.Y - p.Y) * k, p.Z);
+        Transform.Position = Clamped(new Vector3(p.X + (goal.X - p.X) * k, p.Y + (goal.Y - p.Y) * k, p.Z));
     }
 
     protected override void OnFixedStep()

@@ -50,7 +50,10 @@ public sealed partial class GameContainer
         if (_loadMapRoutine is { } running)
             StopRoutine(running);
         if (camera is not null)
+        {
             camera.target = null;
+            camera.bounds = null;
+        }
         mapRoot = null;
         _loadMapRoutine = StartRoutine(LoadMap(resMap?.fileName, welcome));
     }
@@ -140,5 +143,7 @@ public sealed partial class GameContainer
         EdgeClient.Get().ProcessGatheredPackets();
         GameManager.Get().DispatchEvent(GameEventType.MAP_LOADED);
         mapRoot = _lastScene?.Find("MapRoot")?.GetComponent<MapRoot2>() ?? Runtime.Scenes.FindFirst<MapRoot2>();
+        if (camera is not null)
+            camera.bounds = mapRoot is null ? null : (mapRoot.boundsMin, mapRoot.boundsMax);
     }
 }

@@ -540,7 +540,8 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     private static float IdlePeriod(ResourceUnit data) =>
         data.idleSoundPeriodMin + (float)Random.Shared.NextDouble() * (data.idleSoundPeriodMax - data.idleSoundPeriodMin);
 
-    private static Engine.UI.Color ParseColor(string? hex, Engine.UI.Color fallback)
+    /// <summary>A unit record's tint colour; a bad one is logged and gives <paramref name="fallback"/>.</summary>
+    internal static Engine.UI.Color ParseColor(string? hex, Engine.UI.Color fallback)
     {
         if (string.IsNullOrEmpty(hex))
             return fallback;

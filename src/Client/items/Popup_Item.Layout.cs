@@ -27,6 +27,9 @@ public sealed partial class Popup_Item
         popup.panelGachaButtons = ui.Object(body, "GachaButtons", Anchor.BottomCentre, new Vector2(940f, 100f), new Vector2(0f, 150f));
         popup._btUse = ui.AnimatedButton(popup.panelGachaButtons, "BtnUse", LocalizerUtility.L("Popup_Item_Use"), Anchor.Centre, new Vector2(280f, 84f), new Vector2(-160f, 0f));
         popup._btUseAll = ui.AnimatedButton(popup.panelGachaButtons, "BtnUseAll", LocalizerUtility.L("Popup_Item_UseAll"), Anchor.Centre, new Vector2(280f, 84f), new Vector2(160f, 0f));
+        // The two rows share one place; the item shown picks one.
+        popup.panelPotionButtons.SetActive(false);
+        popup.panelGachaButtons.SetActive(false);
         popup._btDump = ui.FooterButton(body, "BtnDump", LocalizerUtility.L("Popup_Item_Dump"), -WindowParts.FooterSpread, ButtonStyle.Danger);
         popup._btClose = ui.FooterButton(body, "BtnClose", LocalizerUtility.L("Close"), WindowParts.FooterSpread, ButtonStyle.Secondary);
         return popup.Owner;

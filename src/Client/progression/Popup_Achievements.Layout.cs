@@ -27,6 +27,9 @@ public sealed partial class Popup_Achievements
     [Part] public Image imgAchievementLevelReward { get; private set; } = null!;
     [Part] public Text txtAchievementLevelReward { get; private set; } = null!;
     [Part] public Slider[] imgCategoryProgress { get; private set; } = [];
+
+    /// <summary>The rank's medal behind its number: the level medal of the rank.</summary>
+    [Part] private Image _imgRankMedal = null!;
     [Part] public Text[] txtCategoryProgress { get; private set; } = [];
     [Part] public SceneObject[] imgCategoryBadges { get; private set; } = [];
     [Part] public UITabBar tabCategory { get; private set; } = null!;
@@ -39,7 +42,8 @@ public sealed partial class Popup_Achievements
         ui.TitleLine(body, LocalizerUtility.L("Popup_Achievements_Title"));
         BuildRank(ui, body, popup);
 
-        var pages = ui.Object(body, "Pages", Anchor.TopCentre, new Vector2(RowWidth + 40f, 720f), new Vector2(0f, -260f));
+        // The pages end above the footer, so the list's last row never runs under Close.
+        var pages = ui.Object(body, "Pages", Anchor.TopCentre, new Vector2(RowWidth + 40f, 600f), new Vector2(0f, -260f));
         popup.tab = ui.Tabs(pages, "Tab", [LocalizerUtility.L("Popup_Achievements_TabDeeds"), LocalizerUtility.L("Popup_Achievements_TabProgress")], 64f);
         popup.imgAchBadge = ProgressionLayout.Badge(ui, popup.tab.animatedButtons[0]!.Owner);
 
@@ -69,6 +73,7 @@ public sealed partial class Popup_Achievements
         var panel = ui.Panel(body, "Rank", Anchor.TopCentre, new Vector2(RowWidth, 150f), new Vector2(0f, -100f)).Owner;
         var medal = ui.Image(panel, "Medal", ProgressionArt.Medal(), Anchor.MiddleLeft, new Vector2(120f, 120f), new Vector2(20f, 0f));
         medal.RaycastTarget = false;
+        popup._imgRankMedal = medal;
         popup.imgAchievementGetBadge2 = ProgressionLayout.Badge(ui, medal.Owner, "Badge2");
         popup.txtAchievementLevel = ui.Text(medal.Owner, "Level", "", t.HeadingSize, anchor: Anchor.Stretch, color: t.TextPrimary);
         popup.txtAchievementLevel.RichText = false;
@@ -94,7 +99,7 @@ public sealed partial class Popup_Achievements
         popup.txtCategoryProgress = new Text[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {
-            var row = ui.Panel(page, "Category" + (i + 1).ToString(CultureInfo.InvariantCulture), Anchor.TopCentre, new Vector2(RowWidth - 100f, 96f), new Vector2(0f, -20f - i * 112f)).Owner;
+            var row = ui.Panel(page, "Category" + (i + 1).ToString(CultureInfo.InvariantCulture), Anchor.TopCentre, new Vector2(RowWidth - 100f, 96f), new Vector2(0f, -20f - i * 104f)).Owner;
             var name = ui.Text(row, "Name", labels[i], t.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(320f, 60f), position: new Vector2(30f, 0f));
             name.RichText = false;
             popup.imgCategoryProgress[i] = ui.Slider(row, "Progress", Anchor.MiddleLeft, new Vector2(640f, 34f), new Vector2(370f, 0f), interactable: false);

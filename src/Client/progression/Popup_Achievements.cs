@@ -59,6 +59,7 @@ public sealed partial class Popup_Achievements : UIPopup
         var item = LevelItem();
         var goal = GoalOf(item);
         txtAchievementLevel.Value = item.level.ToString(CultureInfo.CurrentCulture);
+        _imgRankMedal.Sprite = GameManager.Get().GetMedalSprite(item.level) ?? _imgRankMedal.Sprite;
         txtAchievementEXP.Value = Utility.ToMoneyNum(item.exp) + (goal >= 1 ? "/" + Utility.ToMoneyNum(goal) : "");
         imgAchievementEXP.Value = item.exp / (float)Math.Max(1, goal);
         txtAchievementEXPProgress.Value = string.Format(CultureInfo.CurrentCulture, "{0}%", (int)(imgAchievementEXP.Value * 100f));

@@ -201,8 +201,12 @@ public sealed partial class Scene_Lobby
         BuildPower(ui, lobby, player.Owner);
 
         var money = ui.Panel(content, "PanelMoney", Anchor.TopRight, new Vector2(520f, 80f), new Vector2(-24f, -24f), theme.Panel);
-        var gold = ui.Text(money.Owner, "txtGold", "0", theme.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(230f, 60f), position: new Vector2(24f, 0f), color: theme.Accent);
-        var ruby = ui.Text(money.Owner, "txtRuby", "0", theme.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(230f, 60f), position: new Vector2(-24f, 0f), color: Color.FromBytes(0xE0, 0x60, 0x90));
+        // Each amount stands beside its currency's picture, so the bar says which is which.
+        var globals = GlobalData.Get();
+        ui.Image(money.Owner, "IconGold", globals?.spriteCoin, Anchor.MiddleLeft, new Vector2(48f, 48f), new Vector2(20f, 0f)).RaycastTarget = false;
+        var gold = ui.Text(money.Owner, "txtGold", "0", theme.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(180f, 60f), position: new Vector2(80f, 0f), color: theme.Accent);
+        ui.Image(money.Owner, "IconRuby", globals?.spriteRuby, Anchor.MiddleLeft, new Vector2(48f, 48f), new Vector2(272f, 0f)).RaycastTarget = false;
+        var ruby = ui.Text(money.Owner, "txtRuby", "0", theme.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(170f, 60f), position: new Vector2(-24f, 0f), color: Color.FromBytes(0xE0, 0x60, 0x90));
 
         var map = ui.Text(content, "txtMap", "", theme.HeadingSize, anchor: Anchor.TopCentre, size: new Vector2(640f, 72f), position: new Vector2(0f, -32f), color: theme.TextPrimary);
 
@@ -240,7 +244,8 @@ public sealed partial class Scene_Lobby
         town.Owner.SetActive(false);
         // The pad stands in the lower left beside the menu row, under the guide panel; with the chat strip showing
         // it rises with the menu row, and both stay clear of the strip below them.
-        var pad = ui.Image(content, "Dpad", anchor: Anchor.BottomLeft, size: new Vector2(280f, 280f), position: new Vector2(48f, 40f), color: new Color(0.1f, 0.12f, 0.16f, 0.45f));
+        // It stands clear of the experience line, which it covers on the right when the pad is mirrored there.
+        var pad = ui.Image(content, "Dpad", anchor: Anchor.BottomLeft, size: new Vector2(280f, 280f), position: new Vector2(48f, 64f), color: new Color(0.1f, 0.12f, 0.16f, 0.45f));
         pad.CornerRadius = 140f;
         pad.OutlineColor = new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.6f);
         pad.OutlineWidth = 3f;
@@ -265,6 +270,8 @@ public sealed partial class Scene_Lobby
         flash.Owner.SetAsFirstSibling();
         flash.Owner.SetActive(false);
         lobby.animHurt = flash;
+        // The option that hides the strip fades its whole area, so nothing of it stands over the lowered menu row.
+        lobby.cgChat = lobby.chat.Owner.Parent!.AddComponent<CanvasGroup>();
 #if DEBUG
         Client.Core.DebugMode.Build(ui, content);
 #endif
@@ -337,7 +344,7 @@ public sealed partial class Scene_Lobby
     private static void BuildGuide(UiBuilder ui, Scene_Lobby lobby, SceneObject content)
     {
         var theme = ui.Theme;
-        var groupObject = ui.Object(content, "GuideGroup", Anchor.TopLeft, new Vector2(560f, 360f), new Vector2(24f, -236f));
+        var groupObject = ui.Object(content, "GuideGroup", Anchor.TopLeft, new Vector2(560f, GuideUnfoldedHeight), new Vector2(24f, -236f));
         var panel = ui.Panel(groupObject, "PanelGuide", Anchor.TopLeft, new Vector2(560f, GuideUnfoldedHeight), Vector2.Zero, theme.Panel);
         panel.Owner.AddComponent<RectMask>();
         var header = ui.Button(panel.Owner, "BtGuide", "", Anchor.TopLeft, new Vector2(460f, 80f), new Vector2(8f, -8f), ButtonStyle.Secondary);
@@ -391,22 +398,32 @@ public sealed partial class Scene_Lobby
         banner.Owner.SetActive(false);
         lobby.objOniGroup = oni;
 
-        var god = ui.Panel(content, "GodGroup", Anchor.MiddleRight, new Vector2(420f, 520f), new Vector2(-24f, 40f), theme.Panel);
-        var column = god.Owner.AddComponent<Engine.UI.Layout.VerticalLayoutGroup>();
-        column.Spacing = 10f;
-        column.Padding = new Engine.UI.Layout.Padding(16, 16, 16, 16);
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        ui.Text(god.Owner, "Map", "", theme.BodySize, anchor: Anchor.TopCentre, size: new Vector2(388f, 48f), color: theme.Accent);
-        ui.Text(god.Owner, "RoomMaster", "", theme.SmallSize, anchor: Anchor.TopCentre, size: new Vector2(388f, 40f));
-        ui.Text(god.Owner, "Players", "", theme.SmallSize, anchor: Anchor.TopCentre, size: new Vector2(388f, 40f), color: theme.TextSecondary);
-        ui.Toggle(god.Owner, "Private", LocalizerUtility.L("Room_Private"), Anchor.TopCentre, new Vector2(388f, 56f));
-        ui.AnimatedButton(god.Owner, "Start", LocalizerUtility.L("Room_Start"), Anchor.TopCentre, new Vector2(388f, 72f));
-        ui.AnimatedButton(god.Owner, "Invite", LocalizerUtility.L("Room_Invite"), Anchor.TopCentre, new Vector2(388f, 72f), style: ButtonStyle.Secondary);
-        ui.AnimatedButton(god.Owner, "NextTarget", LocalizerUtility.L("Room_NextTarget"), Anchor.TopCentre, new Vector2(388f, 72f), style: ButtonStyle.Secondary);
-        ui.AnimatedButton(god.Owner, "Exit", LocalizerUtility.L("Room_Exit"), Anchor.TopCentre, new Vector2(388f, 72f), style: ButtonStyle.Secondary);
+        // The raid room's panel stands wide under the top row, between the player panel and the Town button, where
+        // the guide panel (hidden in a raid room) and the right-hand column of buttons leave room: the room's lines
+        // on the left, its switch and buttons (at most three show at once) on the right.
+        var god = ui.Panel(content, "GodGroup", Anchor.TopCentre, new Vector2(820f, 200f), new Vector2(80f, -236f), theme.Panel);
+        var info = GodColumn(ui, god.Owner, "Info", Anchor.TopLeft, new Vector2(16f, -12f));
+        ui.Text(info, "Map", "", theme.BodySize, anchor: Anchor.TopCentre, size: new Vector2(380f, 48f), color: theme.Accent);
+        ui.Text(info, "RoomMaster", "", theme.SmallSize, anchor: Anchor.TopCentre, size: new Vector2(380f, 40f));
+        ui.Text(info, "Players", "", theme.SmallSize, anchor: Anchor.TopCentre, size: new Vector2(380f, 40f), color: theme.TextSecondary);
+        ui.Toggle(info, "Private", LocalizerUtility.L("Room_Private"), Anchor.TopCentre, new Vector2(380f, 48f));
+        var actions = GodColumn(ui, god.Owner, "Actions", Anchor.TopRight, new Vector2(-16f, -12f));
+        ui.AnimatedButton(actions, "Start", LocalizerUtility.L("Room_Start"), Anchor.TopCentre, new Vector2(380f, 56f));
+        ui.AnimatedButton(actions, "Invite", LocalizerUtility.L("Room_Invite"), Anchor.TopCentre, new Vector2(380f, 56f), style: ButtonStyle.Secondary);
+        ui.AnimatedButton(actions, "NextTarget", LocalizerUtility.L("Room_NextTarget"), Anchor.TopCentre, new Vector2(380f, 56f), style: ButtonStyle.Secondary);
+        ui.AnimatedButton(actions, "Exit", LocalizerUtility.L("Room_Exit"), Anchor.TopCentre, new Vector2(380f, 56f), style: ButtonStyle.Secondary);
         lobby.objGodGroup = god.Owner;
+    }
+
+    private static SceneObject GodColumn(UiBuilder ui, SceneObject panel, string name, Anchor anchor, Vector2 at)
+    {
+        var column = ui.Object(panel, name, anchor, new Vector2(380f, 180f), at);
+        var layout = column.AddComponent<Engine.UI.Layout.VerticalLayoutGroup>();
+        layout.Spacing = 6f;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        return column;
     }
 
     private static void Countdown(UiBuilder ui, SceneObject parent, string name)
@@ -418,7 +435,9 @@ public sealed partial class Scene_Lobby
     private static void BuildDirectChats(UiBuilder ui, Scene_Lobby lobby, SceneObject content)
     {
         var theme = ui.Theme;
-        var bubble = ui.Object(content, "DirectChats", Anchor.MiddleLeft, new Vector2(440f, 220f), new Vector2(24f, -120f));
+        // On the right, between the Town button and the column of skill and potion buttons, clear of the guide
+        // panel and the pad on the left.
+        var bubble = ui.Object(content, "DirectChats", Anchor.MiddleRight, new Vector2(440f, 220f), new Vector2(-24f, 110f));
         lobby._directRows = new Button[3];
         lobby._directNames = new Text[3];
         lobby._directBodies = new Text[3];

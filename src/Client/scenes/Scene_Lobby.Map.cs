@@ -18,7 +18,9 @@ public sealed partial class Scene_Lobby
     /// <summary>The guide panel's height folded and unfolded.</summary>
     public const float GuideFoldedHeight = 96f;
 
-    public const float GuideUnfoldedHeight = 360f;
+    // Unfolded, the panel holds its header and three rows and ends above the buttons that stand under it when the
+    // pad is on the right.
+    public const float GuideUnfoldedHeight = 290f;
 
     /// <summary>The name of the wave banner below "Fx_Pen".</summary>
     public const string WaveBannerName = "WaveBanner";

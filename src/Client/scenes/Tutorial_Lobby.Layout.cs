@@ -27,6 +27,9 @@ public sealed partial class Tutorial_Lobby
     /// <summary>The pointing hand template; shown copies sit beside the control they point at.</summary>
     public UICursor? cursor { get; private set; }
 
+    /// <summary>The pointing hand's side on the canvas.</summary>
+    internal const float HandSide = 170f;
+
     private CanvasGroup? _panelGroup;
 
     /// <summary>Builds the tutorial's canvas and component.</summary>
@@ -59,13 +62,31 @@ public sealed partial class Tutorial_Lobby
         tutorial.txtChat = ui.Text(panel.Owner, "Chat", string.Empty, theme.BodySize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(1020f, 160f), position: new Vector2(440f, -80f));
         ui.Text(panel.Owner, "TapHint", LocalizerUtility.L("Tutorial_TapToContinue"), theme.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(500f, 40f), position: new Vector2(-24f, 16f), color: theme.TextSecondary);
 
-        var hand = ui.Image(canvas, "CursorTemplate", GlobalArt.PointingHandSprite(), Anchor.Centre, new Vector2(110f, 110f));
+        // Large enough to catch the eye at once over any panel; the finger's tip is the pivot, on the control.
+        var hand = ui.Image(canvas, "CursorTemplate", GlobalArt.PointingHandSprite(), Anchor.Centre, new Vector2(HandSide, HandSide));
         hand.RaycastTarget = false;
-        hand.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.45f, 0.95f);
+        hand.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.44f, 0.94f);
         // The hand is put beside the control it points at; in a row or column it must not become one of its cells.
         hand.Owner.AddComponent<Engine.UI.Layout.LayoutElement>().IgnoreLayout = true;
         var pointing = hand.Owner.AddComponent<UICursor>();
         pointing.image = hand;
+        // A ring of sparks under the finger, once a beat: the hand's tap.
+        var tip = ui.Object(hand.Owner, "Ripple", Anchor.TopLeft, new Vector2(10f, 10f), new Vector2(HandSide * 0.44f, -HandSide * 0.06f));
+        pointing.rippleEffect = tip.AddComponent<Engine.Animation.ParticleEffect>();
+        pointing.rippleEffect.Settings = new Engine.Animation.BurstSettings
+        {
+            Count = 12,
+            MinLifetime = 0.35f,
+            MaxLifetime = 0.45f,
+            MinSpeed = 120f,
+            MaxSpeed = 140f,
+            StartSize = 12f,
+            EndSize = 4f,
+            StartColor = theme.Accent,
+            EndColor = theme.Accent.WithAlpha(0f),
+        };
+        pointing.animator = hand.Owner.AddComponent<Engine.Animation.Animator>();
+        pointing.animator.Controller = new Engine.Animation.AnimatorController().State("Tap", 1.2f, loop: true).Event("Tap", 0.6f, UICursor.RippleEvent);
         hand.Owner.SetActive(false);
         tutorial.cursor = pointing;
         return tutorial;

@@ -55,14 +55,14 @@ public sealed partial class Popup_Menu
         popup.toggleTopBadge = Switch("ToggleTopBadge", "Popup_Menu_TopBadge", 4);
         popup.toggleBottomBadge = Switch("ToggleBottomBadge", "Popup_Menu_BottomBadge", 5);
 
-        popup.panelLogin = Column(ui, body, "PanelLogin", 1f, LocalizerUtility.L("Popup_Menu_Account"), height: 230f);
+        popup.panelLogin = Column(ui, body, "PanelLogin", 1f, LocalizerUtility.L("Popup_Menu_Account"), height: 244f);
         var x = 0f;
         foreach (var name in new[] { "Facebook", "Google", "Apple" })
         {
             ui.AnimatedButton(popup.panelLogin, name, "", Anchor.TopLeft, new Vector2(236f, ButtonHeight), new Vector2(x, -70f), ButtonStyle.Secondary);
             x += 252f;
         }
-        popup.txtLoginNote = ui.Text(popup.panelLogin, "TxtLoginNote", LocalizerUtility.L("Popup_Menu_LinkNotAvailable"), t.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(ColumnWidth, 70f), position: new Vector2(0f, -158f), color: t.TextSecondary);
+        popup.txtLoginNote = ui.Text(popup.panelLogin, "TxtLoginNote", LocalizerUtility.L("Popup_Menu_LinkNotAvailable"), t.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(ColumnWidth, 84f), position: new Vector2(0f, -158f), color: t.TextSecondary);
         popup.txtLoginNote.Wrap = true;
 
         popup.panelGameSupport = Column(ui, body, "PanelGameSupport", 1f, LocalizerUtility.L("Popup_Menu_Support"), top: -380f, height: 460f);

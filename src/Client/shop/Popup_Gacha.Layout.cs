@@ -38,7 +38,7 @@ public sealed partial class Popup_Gacha
         var glow = ui.Panel(stage, "Glow", Anchor.Stretch, Vector2.Zero, color: ui.Theme.Accent.WithAlpha(0.25f), outline: false);
         glow.CornerRadius = 260f;
         glow.RaycastTarget = false;
-        var circle = ui.Image(stage, "Circle", ShopArt.Sprite("summon_circle", () => GlobalArt.Circle(GlobalArt.GradeColors[3], 0.6f)), Anchor.Stretch, new Vector2(-60f, -60f));
+        var circle = ui.Image(stage, "Circle", ShopArt.Sprite("summon_circle", () => GlobalArt.SummonCircle(GlobalArt.GradeColors[3])), Anchor.Stretch, new Vector2(-60f, -60f));
         circle.RaycastTarget = false;
         popup._altar = stage.AddComponent<SummonAltar>();
         popup._altar.circle = circle;

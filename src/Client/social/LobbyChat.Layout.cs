@@ -10,6 +10,9 @@ public sealed partial class LobbyChat
 {
     private const float StripWidth = 820f;
 
+    /// <summary>Height of the folded strip's area above the screen's bottom edge.</summary>
+    internal const float AreaBottom = 26f;
+
     [Part] public UIAdvancedTableView table { get; private set; } = null!;
 
     [Part] public UITableSet logTable { get; private set; } = null!;
@@ -44,13 +47,15 @@ public sealed partial class LobbyChat
 
     private ScrollRect? _scroll;
     private RectTransform _rectTransform = null!;
+    private float? _areaBaseY;
 
     /// <summary>Builds the strip at the bottom of <paramref name="parent"/>, and its bubble template under <paramref name="bubbles"/>.</summary>
     internal static LobbyChat Build(UiBuilder ui, SceneObject parent, SceneObject bubbles)
     {
         var theme = ui.Theme;
-        // Under the menu row, which rises by the strip's height while the strip shows.
-        var area = ui.Object(parent, "ChatArea", Anchor.BottomCentre, new Vector2(StripWidth, FoldedHeight), new Vector2(0f, 26f));
+        // Under the menu row, which rises by the strip's height while the strip shows; a little right of the middle,
+        // so the unfolded strip keeps clear of the guide panel on the left.
+        var area = ui.Object(parent, "ChatArea", Anchor.BottomCentre, new Vector2(StripWidth, FoldedHeight), new Vector2(40f, AreaBottom));
         area.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         var root = ui.Object(area, "LobbyChat", Anchor.BottomLeft, new Vector2(StripWidth, FoldedHeight));
         root.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0f);

@@ -33,8 +33,14 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
     /// <summary>Height of the folded strip.</summary>
     public const float FoldedHeight = 200f;
 
-    /// <summary>Height of the unfolded strip: what the HUD leaves free between its menu row and its top panels.</summary>
-    public const float OpenHeight = 700f;
+    /// <summary>
+    /// Height of the unfolded strip: what the HUD leaves free between its menu row and the panels above it (the
+    /// raid room's panel, a wave room's count).
+    /// </summary>
+    public const float OpenHeight = 290f;
+
+    /// <summary>How far the unfolded strip rises from its folded place, to stand above the menu row instead of over it.</summary>
+    public const float OpenLift = 320f;
 
     /// <summary>Seconds of the window over which sends are counted.</summary>
     public const double SendWindowSeconds = 3;
@@ -119,6 +125,13 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
             _scroll.Vertical = isOpen;
         Tweening.Kill(_rectTransform);
         var size = new Vector2(_rectTransform.SizeDelta.X, isOpen ? OpenHeight : FoldedHeight);
+        // The area the strip stands in rises with it; the strip's own rectangle carries the resize.
+        if (Owner.Parent?.GetComponent<RectTransform>() is { } area)
+        {
+            _areaBaseY ??= area.AnchoredPosition.Y;
+            Tweening.Kill(area);
+            area.TweenAnchoredY(_areaBaseY.Value + (isOpen ? OpenLift : 0f), 0.3f).SetEase(Ease.OutFlash);
+        }
         var tween = _rectTransform.TweenSizeDelta(size, 0.3f).SetEase(Ease.OutFlash);
         tween.OnCompleted(AfterResize);
         tween.OnKilled(AfterResize);

@@ -36,7 +36,7 @@ public sealed class TextTruncate : Component
         ArgumentNullException.ThrowIfNull(input);
         var label = Label;
         var font = label?.Font ?? FontOfRuntime();
-        var size = label?.FontSize ?? 28f;
+        var size = label?.ShownFontSize ?? 28f;
         font.Prepare(input);
         var start = LastLineStart(label, font, input);
         _elements.Clear();
@@ -122,7 +122,7 @@ public sealed class TextTruncate : Component
             return 0;
         var size = label.RectTransform.Size;
         var wrapAt = label.Wrap ? size.X : float.PositiveInfinity;
-        _layout.Layout(input, [], font, label.FontSize, label.Color, wrapAt, size.X, size.Y, label.Alignment, label.LineSpacing);
+        _layout.Layout(input, [], font, label.ShownFontSize, label.Color, wrapAt, size.X, size.Y, label.Alignment, label.LineSpacing);
         return _layout.LineCount <= 1 ? 0 : _layout.LineStart(_layout.LineCount - 1);
     }
 }

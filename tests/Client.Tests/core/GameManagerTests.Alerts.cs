@@ -104,6 +104,38 @@ public sealed class GameManagerAlertsTests
         Assert.Null(scene.Manager.lastToast);
     }
 
+    [Theory]
+    [InlineData("none")]
+    [InlineData("before")]
+    [InlineData("after")]
+    public void ShowToast_WithAWindowOpen_StandsStillInTheStripAboveTheWindows(string window)
+    {
+        using var scene = new WindowScene();
+        if (window == "before")
+            scene.Manager.ShowAlert(Popup_Alert.Type.OK, "hi", null, -1, -1, -1);
+        scene.Manager.ShowToast("news", 2f);
+        var toast = scene.Manager.lastToast!;
+        var contents = toast.contents!.GetComponent<Engine.UI.RectTransform>()!;
+        var start = contents.AnchoredPosition;
+        if (window == "after")
+            scene.Manager.ShowAlert(Popup_Alert.Type.OK, "hi", null, -1, -1, -1);
+
+        scene.StepSeconds(1.0);
+
+        if (window == "none")
+        {
+            Assert.True(contents.AnchoredPosition.Y > start.Y + 10f, "alone, the toast rises where it stands");
+            return;
+        }
+        // Against the top edge, flat, clear of every window below it; it does not rise off the screen.
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 1f), contents.AnchorMin);
+        Assert.Equal(Popup_Toast.StripHeight, contents.SizeDelta.Y);
+        var placed = contents.AnchoredPosition;
+        scene.StepSeconds(0.5);
+        Assert.Equal(placed, contents.AnchoredPosition);
+        Assert.True(placed.Y <= 0f && placed.Y > -Popup_Toast.StripHeight);
+    }
+
     public static TheoryData<int, bool, string, float, float, float> LabelKinds => new()
     {
         { 0, false, "PanelDefault", 1f, 1f, 1f },

@@ -37,7 +37,7 @@ public sealed class ContentArtTests : IDisposable
                     continue;
                 named++;
                 var sprite = Utility.LoadResource<Sprite>(name);
-                if (sprite is null || sprite.Texture.Width != GlobalArt.Size)
+                if (sprite is null || sprite.Texture.Width < GlobalArt.Size)
                     missing.Add(record.GetType().Name + " " + record.id + "." + field.Name + ": " + name);
             }
         }

@@ -4,6 +4,7 @@ using Client.Data;
 using Client.Field;
 using Client.Scenes;
 using Engine.Objects;
+using Engine.Settings;
 using Engine.UI;
 
 namespace EndToEnd.Window;
@@ -18,7 +19,7 @@ public sealed class HudWindowTests : WindowGameTests
     [
         "PanelPlayer", "PanelMoney", "txtMap", "BtnTown", "Dpad", "GuideGroup", "TimerGroup", "DirectChats",
         "BtnSkill1", "BtnSkill2", "BtnSkill3", "BtnSkill4", "BtnSkill5", "BtnPotionQ", "BtnPotionE",
-        "ChatArea", "sliderExp", "txtExp",
+        "ChatArea", "sliderExp", "txtExp", "GodGroup", "OniGroup",
         "BtnToggle", // the developer panel, in debug builds only
     ];
 
@@ -33,7 +34,7 @@ public sealed class HudWindowTests : WindowGameTests
     public void Hud_InTownAndField_NothingOverlapsAndThePanelsAreDrawn(int width, int height, bool field)
     {
         ReturningGuestPastTutorial();
-        List<(string Name, Rect Box)> boxes;
+        List<(string Name, Rect Box, SceneObject Piece)> boxes;
         Vector2 player, skill, menu;
         using (var host = WindowGame.Open(DataFolder, width, height))
         {
@@ -65,18 +66,7 @@ public sealed class HudWindowTests : WindowGameTests
 
         var menuButtons = boxes.Where(b => b.Name.StartsWith("Btn", StringComparison.Ordinal) && b.Name != "BtnTown" && !b.Name.StartsWith("BtnSkill", StringComparison.Ordinal) && !b.Name.StartsWith("BtnPotion", StringComparison.Ordinal)).ToList();
         Assert.Contains(menuButtons, b => b.Name == "BtnMove");
-        var overlaps = new List<string>();
-        for (var i = 0; i < boxes.Count; i++)
-        {
-            for (var j = i + 1; j < boxes.Count; j++)
-            {
-                if (Intersect(boxes[i].Box, boxes[j].Box))
-                    overlaps.Add(boxes[i].Name + " / " + boxes[j].Name);
-            }
-        }
-        Assert.True(overlaps.Count == 0, "overlapping at " + width + "x" + height + ": " + string.Join(", ", overlaps));
-        foreach (var (name, box) in boxes)
-            Assert.True(box.X >= -0.5f && box.Y >= -0.5f && box.X + box.Width <= width + 0.5f && box.Y + box.Height <= height + 0.5f, name + " leaves the window: " + box);
+        AssertApartAndInside(boxes, width, height, field ? "field" : "town");
 
         using var shot = new Screenshot(Shot);
         // The HP bar's red, the skill button's dark face beside its icon, and the menu button's face.
@@ -124,31 +114,101 @@ public sealed class HudWindowTests : WindowGameTests
         Assert.True(flashing.R > calm.R + 40 && flashing.R > flashing.G + 60, "the edge at " + edge + ": " + calm + " then " + flashing);
     }
 
-    // The screen rectangle of every HUD piece that shows, the menu buttons and the chat strip's bar buttons one by one.
-    private static List<(string Name, Rect Box)> Boxes(SceneObject lobby)
+    public static TheoryData<int, int, string> Arrangements => new()
     {
-        var canvas = lobby.GetComponent<Canvas>()!;
-        var found = new List<(string, Rect)>();
+        { 1920, 1080, "chat" }, { 1280, 720, "chat" }, { 800, 600, "chat" },
+        { 1920, 1080, "chat open" }, { 1280, 720, "chat open" }, { 800, 600, "chat open" },
+        { 1920, 1080, "pad right" }, { 1280, 720, "pad right" }, { 800, 600, "pad right" },
+        { 1920, 1080, "raid room" }, { 1280, 720, "raid room" }, { 800, 600, "raid room" },
+    };
+
+    /// <summary>
+    /// The arrangements a player chooses or reaches: the chat strip shown under the menu row (its bar's buttons
+    /// counted one by one), the pad on the right with the buttons on the left under the guide panel, and a raid
+    /// room with its panel, the Town button and the potions; the direct-chat bubble showing in each.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Arrangements))]
+    public void Hud_ChatStripPadOnTheRightAndRaidRoom_NothingOverlaps(int width, int height, string arrangement)
+    {
+        ReturningGuestPastTutorial();
+        Store.Set(SettingKeys.LobbyChatVisible, arrangement.StartsWith("chat", StringComparison.Ordinal) ? 1 : 0);
+        Store.Set(SettingKeys.ReverseController, arrangement == "pad right" ? 1 : 0);
+        List<(string Name, Rect Box, SceneObject Piece)> boxes;
+        using (var host = WindowGame.Open(DataFolder, width, height))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            GameManager.Get().autoMode = false;
+            if (arrangement == "raid room")
+            {
+                QuickMove.CreateRoom(ResourceManager.Get().GetMapByID(20100)!, null, true, null, false);
+                WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.type: ResourceMap.Type.RAID_GOD, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the raid room");
+            }
+            var lobby = Scene_Lobby.Get()!;
+            if (arrangement == "chat open")
+            {
+                // As its "+" button does: the strip unfolds over the field. A lobby built again on the way in (a
+                // room's join reloads it) brings a folded strip of its own, which is unfolded in turn.
+                Client.Social.LobbyChat? opened = null;
+                bool Unfolded()
+                {
+                    var chat = Scene_Lobby.Get()!.chat!;
+                    if (!ReferenceEquals(chat, opened))
+                    {
+                        chat.OpenChat(true);
+                        opened = chat;
+                    }
+                    var strip = chat.Owner.GetComponent<RectTransform>()!;
+                    var area = strip.Owner.Parent!.GetComponent<RectTransform>()!;
+                    return strip.SizeDelta.Y >= Client.Social.LobbyChat.OpenHeight - 0.5f && area.AnchoredPosition.Y >= Client.Social.LobbyChat.AreaBottom + Client.Social.LobbyChat.OpenLift - 0.5f;
+                }
+                WindowGame.RunUntil(host, Unfolded, "the unfolded strip");
+                lobby = Scene_Lobby.Get()!;
+            }
+            host.Runtime.Clock.TimeScale = 0f;
+            foreach (var popup in GameManager.Get().popups.ToArray())
+                popup.Owner.Destroy();
+            // The bubble shows when a friend writes; its place is what is looked at here.
+            lobby.goDirectChats!.SetActive(true);
+            host.RunFrame();
+            boxes = Boxes(lobby.Owner);
+            if (arrangement.StartsWith("chat", StringComparison.Ordinal))
+                Assert.Contains(boxes, b => b.Name == "BtnCommunity");
+            if (arrangement == "raid room")
+                Assert.Contains(boxes, b => b.Name == "GodGroup");
+            host.RunFrame(Shot);
+        }
+        if (Environment.GetEnvironmentVariable("VARNOK_HUD_SHOTS") is { Length: > 0 } folder)
+            File.Copy(Shot, Path.Combine(Directory.CreateDirectory(folder).FullName, arrangement.Replace(' ', '-') + "-" + width + "x" + height + ".png"), overwrite: true);
+
+        AssertApartAndInside(boxes, width, height, arrangement);
+    }
+
+    private static void AssertApartAndInside(List<(string Name, Rect Box, SceneObject Piece)> boxes, int width, int height, string where)
+    {
+        var overlaps = ScreenLayout.Overlaps(boxes);
+        Assert.True(overlaps.Count == 0, "overlapping at " + width + "x" + height + " (" + where + "): " + string.Join(", ", overlaps));
+        foreach (var (name, box, _) in boxes)
+            Assert.True(box.X >= -0.5f && box.Y >= -0.5f && box.X + box.Width <= width + 0.5f && box.Y + box.Height <= height + 0.5f, name + " leaves the window: " + box);
+    }
+
+    // The screen rectangle of every HUD piece that shows, the menu buttons one by one, and the chat strip by its bar's
+    // buttons and the area under the bar, so a piece that stands in the strip's gaps is not taken for an overlap.
+    private static List<(string Name, Rect Box, SceneObject Piece)> Boxes(SceneObject lobby)
+    {
+        var found = new List<(string, Rect, SceneObject)>();
         void Add(SceneObject? piece)
         {
-            if (piece is { ActiveInHierarchy: true } && piece.GetComponent<RectTransform>() is { } rect)
-            {
-                var a = canvas.CanvasToScreenPoint(new Vector2(rect.WorldRect.X, rect.WorldRect.Y));
-                var b = canvas.CanvasToScreenPoint(new Vector2(rect.WorldRect.X + rect.WorldRect.Width, rect.WorldRect.Y + rect.WorldRect.Height));
-                found.Add((piece.Name, new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y))));
-            }
+            if (ScreenLayout.Box(piece) is { } box)
+                found.Add((piece!.Name, box, piece));
         }
         foreach (var name in _pieces)
             Add(lobby.Find(name));
-        foreach (var row in new[] { "PanelMain", "PanelTop" })
+        foreach (var parent in new[] { lobby.Find("PanelMain")!, lobby.Find("PanelTop")!, lobby.GetComponent<Scene_Lobby>()!.chat!.btMode.Owner.Parent! })
         {
-            var parent = lobby.Find(row)!;
             for (var i = 0; i < parent.ChildCount; i++)
                 Add(parent.GetChild(i));
         }
         return found;
     }
-
-    private static bool Intersect(Rect a, Rect b) =>
-        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 }

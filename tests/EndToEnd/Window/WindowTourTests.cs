@@ -14,8 +14,10 @@ namespace EndToEnd.Window;
 
 /// <summary>
 /// Every registered window opened over the signed-in town at the smallest and a common window size, checked for
-/// missing pictures (a logged warning), missing text keys and texts that do not fit their boxes. The screenshots
-/// are left under VARNOK_TOUR_SHOTS (else the temporary folder's "varnok-tour") for the developer to look at.
+/// missing pictures (a logged warning), missing text keys, texts that do not fit their boxes, texts that something
+/// drawn later covers (another text, a button, a toast), lists whose visible area runs under a button, and unit
+/// pictures that show as a flat placeholder instead of the unit's own figure. The screenshots are left under
+/// VARNOK_TOUR_SHOTS (else the temporary folder's "varnok-tour") for the developer to look at.
 /// </summary>
 [Collection("Managers")]
 [Trait("Category", "Window")]
@@ -76,7 +78,10 @@ public sealed class WindowTourTests : WindowGameTests
                     continue;
                 }
                 Settle(host, clock);
-                host.RunFrame(Path.Combine(shots, name + ".png"));
+                var shot = Path.Combine(shots, name + ".png");
+                host.RunFrame(shot);
+                foreach (var plain in PlaceholderFigures(popup.Owner, shot))
+                    findings.Add(name + ": " + plain);
 
                 foreach (var entry in _logs.Entries)
                 {
@@ -87,6 +92,15 @@ public sealed class WindowTourTests : WindowGameTests
                 }
                 foreach (var text in Overflowing(popup.Owner))
                     findings.Add(name + ": " + text);
+                // The front window and the toasts over it, back to front: a window opened over another rightly
+                // hides the one behind.
+                var shown = game.popups.Where(p => !under.Contains(p)).OrderBy(p => p.Owner.SiblingIndex).ToList();
+                var front = shown.FindLastIndex(p => p.blockRaycasts && p.contents is not null);
+                var looked = shown.Where((p, i) => i == front || (i > front && p is Popup_Toast)).Select(p => p.Owner).ToList();
+                foreach (var covered in ScreenLayout.CoveredTexts(looked))
+                    findings.Add(name + ": " + covered);
+                foreach (var list in ScreenLayout.ListsUnderButtons(popup.Owner))
+                    findings.Add(name + ": " + list);
 
                 CloseAbove(game, under);
                 host.RunFrame();
@@ -94,6 +108,36 @@ public sealed class WindowTourTests : WindowGameTests
         }
 
         Assert.True(findings.Count == 0, "At " + width + "x" + height + ":\n" + string.Join("\n", findings.Distinct(StringComparer.Ordinal)));
+    }
+
+    // Pictures of units (portraits, avatars, worn sets) that show as a flat placeholder in the screenshot instead of
+    // the unit's own figure.
+    private static IEnumerable<string> PlaceholderFigures(SceneObject root, string shot)
+    {
+        var units = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var unit in Client.Data.ResourceManager.Get().units.Values)
+        {
+            foreach (var picture in new[] { unit.sprite, unit.spriteIcon, unit.spriteThumb, unit.spriteInven })
+            {
+                if (picture.Get() is { } sprite)
+                    units.Add(sprite);
+            }
+        }
+        var images = new List<Image>();
+        root.GetComponentsInChildren(images);
+        using var screen = new Screenshot(shot);
+        foreach (var image in images)
+        {
+            if (image.Sprite is not { } sprite || !units.Contains(sprite) || ScreenLayout.Box(image.Owner) is not { } box || ScreenLayout.Shown(image.Owner) is not { } shown)
+                continue;
+            // A row scrolled half out of its list shows too little of its picture to judge.
+            var inside = shown.Intersect(new Rect(0f, 0f, screen.Width, screen.Height));
+            if (inside.Width < 8f || inside.Height < 8f || inside.Width * inside.Height < box.Width * box.Height * 0.8f)
+                continue;
+            var colours = PictureCheck.Colours(screen.At, (int)inside.X, (int)inside.Y, (int)inside.Width, (int)inside.Height);
+            if (colours < PictureCheck.FigureColours)
+                yield return "unit picture " + sprite.Name + " (" + ScreenLayout.PathOf(image.Owner) + ") shows " + colours + " colours: a placeholder, not the unit's figure";
+        }
     }
 
     private static bool IsMissingKey(LogEntry entry) =>

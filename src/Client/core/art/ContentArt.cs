@@ -1,4 +1,5 @@
 using Client.Data;
+using Client.Field;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Resources;
@@ -53,8 +54,16 @@ public static class ContentArt
     {
         ArgumentNullException.ThrowIfNull(unit);
         var accent = GlobalArt.Pick(unit.id);
-        foreach (var picture in new[] { unit.sprite, unit.spriteIcon, unit.spriteThumb, unit.spriteInven })
-            Add(picture.name, () => GlobalArt.UnitPortrait(accent));
+        var id = unit.id;
+        var tint = unit.tintColor;
+        // The look is asked for when the picture is drawn: a unit without a figure of its own borrows one by the
+        // kind its record gives, which is read by then.
+        DecodedPicture Figure(FigureFrame frame, int size) =>
+            GlobalArt.UnitFigure(UnitLooks.For(id), MovableUnit.ParseColor(tint, Color.White), accent, frame, size);
+        Add(unit.sprite.name, () => Figure(FigureFrame.Card, GlobalArt.PortraitSize));
+        Add(unit.spriteIcon.name, () => Figure(FigureFrame.Bust, GlobalArt.PortraitSize));
+        Add(unit.spriteThumb.name, () => Figure(FigureFrame.Bust, GlobalArt.PortraitSize));
+        Add(unit.spriteInven.name, () => Figure(FigureFrame.Whole, GlobalArt.FigureSize));
     }
 
     /// <summary>Names the banner of <paramref name="map"/>.</summary>
@@ -84,7 +93,7 @@ public static class ContentArt
         }
         if (_drawn.TryGetValue(path, out var kept))
             return kept;
-        if (!_pictures.TryGetValue(path, out var draw) || backend.Upload(draw()) is not { } texture)
+        if ((!_pictures.TryGetValue(path, out var draw) && !TryBuiltIn(path, out draw)) || backend.Upload(draw()) is not { } texture)
             return null;
         var sprite = new Sprite(ResourceName.WithoutExtension(ResourceName.FileName(path)), texture);
         _drawn[path] = sprite;
@@ -103,6 +112,20 @@ public static class ContentArt
             obj.AddComponent<SpriteRenderer>().Sprite = Utility.LoadResource<Sprite>(icon);
             return obj;
         };
+    }
+
+    // Pictures no record names but the game asks for by a fixed path: the level medals.
+    private static bool TryBuiltIn(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Func<DecodedPicture>? draw)
+    {
+        draw = null;
+        if (!path.StartsWith(GameManager.MedalFolder, StringComparison.Ordinal)
+            || !int.TryParse(path.AsSpan(GameManager.MedalFolder.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
+            || level is < 1 or > GlobalArt.MedalLevels)
+        {
+            return false;
+        }
+        draw = () => GlobalArt.LevelMedal(level);
+        return true;
     }
 
     internal static void ResetForTests()

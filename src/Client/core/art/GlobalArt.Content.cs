@@ -33,14 +33,6 @@ internal static partial class GlobalArt
     public static DecodedPicture BuffIcon(Color accent) => Paint(p =>
         Over(Over(Tile(p, accent), Layer(accent, Chevron(p, 20f, 9f))), Layer(accent, Chevron(p, 34f, 9f))));
 
-    /// <summary>A unit portrait: a bust on a disc.</summary>
-    public static DecodedPicture UnitPortrait(Color accent) => Paint(p =>
-    {
-        var back = Over(Layer(_tile, Disc(p, _centre, 29f)), Layer(accent, Ring(p, _centre, 29f, 3f, square: false)));
-        var bust = Math.Max(Disc(p, new Vector2(32f, 24f), 10f), Math.Min(Disc(p, new Vector2(32f, 56f), 20f), Disc(p, _centre, 26f)));
-        return Over(back, Layer(Color.Lerp(accent, _light, 0.35f), bust));
-    });
-
     /// <summary>A map's banner: its colour fading across with a gold edge.</summary>
     public static DecodedPicture MapBanner(Color accent) => Paint(p =>
     {

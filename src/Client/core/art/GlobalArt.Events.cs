@@ -38,12 +38,17 @@ internal static partial class GlobalArt
         return Over(Layer(Slate, Disc(p, new Vector2(32f, 32f), 30f)), Layer(Gold, arm));
     });
 
-    /// <summary>A round stamp with a tick: a day of attendance reached.</summary>
-    public static DecodedPicture Stamp(Color accent) => Paint(p =>
+    /// <summary>Side of the stamp in pixels: windows show it up to about this large at 1920 x 1080.</summary>
+    public const int StampSize = 160;
+
+    /// <summary>A round rubber stamp with a tick: a day of attendance reached, a reward taken.</summary>
+    public static DecodedPicture Stamp(Color accent) => Paint(StampSize, p =>
     {
-        var c = new Vector2(32f, 32f);
-        var tick = Coverage(MathF.Min(MathF.Abs((p.Y - 36f) + (p.X - 26f)) * 0.7071f, 64f) - 3f, 1f) * Coverage(MathF.Abs(p.X - 24f) - 6f, 1f)
-            + Coverage(MathF.Abs((p.Y - 36f) - (p.X - 26f) * 1.4f) * 0.58f - 3f, 1f) * Coverage(MathF.Abs(p.X - 36f) - 10f, 1f);
-        return Over(Layer(accent.WithAlpha(0.85f), Ring(p, c, 28f, 5f, square: false)), Layer(accent, Math.Clamp(tick, 0f, 1f)));
+        const float k = StampSize / 64f;
+        var c = new Vector2(StampSize / 2f);
+        var rim = Math.Max(Ring(p, c, 29f * k, 3.5f * k, square: false), Ring(p, c, 23f * k, 1f * k, square: false));
+        var tick = Math.Max(Bar(p, c + new Vector2(-11f, 1f) * k, c + new Vector2(-3f, 9f) * k, 3f * k), Bar(p, c + new Vector2(-3f, 9f) * k, c + new Vector2(12f, -9f) * k, 3f * k));
+        var ink = Math.Max(rim, tick);
+        return Over(Layer(accent.WithAlpha(0.12f), Disc(p, c, 29f * k)), Layer(accent.WithAlpha(0.92f), ink));
     });
 }

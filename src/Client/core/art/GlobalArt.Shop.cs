@@ -38,4 +38,41 @@ internal static partial class GlobalArt
         var halo = Disc(p, c, 30f) * glow * 0.35f;
         return Over(Over(Over(Layer(accent.WithAlpha(1f), halo), Layer(accent, outer)), Layer(Gold, inner)), Layer(_light, star));
     });
+
+    /// <summary>Side of the summoning circle in pixels: it is shown about as large at 1920 x 1080.</summary>
+    public const int SummonCircleSize = 512;
+
+    /// <summary>
+    /// The summoning altar's circle at its shown size: a halo, an outer ring with rune ticks, a six-pointed star of
+    /// strokes inside a gold ring and a bright star at its heart.
+    /// </summary>
+    public static DecodedPicture SummonCircle(Color accent) => Paint(SummonCircleSize, p =>
+    {
+        const float k = SummonCircleSize / 64f;
+        var c = new Vector2(SummonCircleSize / 2f);
+        var d = p - c;
+        var r = d.Length();
+        var angle = MathF.Atan2(d.Y, d.X);
+        var halo = Disc(p, c, 30f * k) * 0.22f;
+        var outer = Math.Max(Ring(p, c, 30.5f * k, 1.2f * k, square: false), Ring(p, c, 26.5f * k, 0.5f * k, square: false));
+        // Rune ticks between the two outer rings: 36 short strokes, every third a longer one.
+        var step = MathF.Tau / 36f;
+        var nearest = MathF.Round(angle / step);
+        var tickAngle = nearest * step;
+        var tickLength = ((int)nearest % 3 == 0 ? 2.2f : 1.2f) * k;
+        var along = MathF.Cos(angle - tickAngle) * r - 28.2f * k;
+        var across = MathF.Sin(angle - tickAngle) * r;
+        var ticks = Coverage(Math.Max(MathF.Abs(along) - tickLength / 2f, MathF.Abs(across) - 0.3f * k), 1f);
+        var inner = Ring(p, c, 21f * k, 0.8f * k, square: false);
+        var star = 0f;
+        for (var i = 0; i < 6; i++)
+        {
+            var a = c + 20.5f * k * new Vector2(MathF.Cos(i * MathF.Tau / 6f - MathF.PI / 2f), MathF.Sin(i * MathF.Tau / 6f - MathF.PI / 2f));
+            var b = c + 20.5f * k * new Vector2(MathF.Cos((i + 2) * MathF.Tau / 6f - MathF.PI / 2f), MathF.Sin((i + 2) * MathF.Tau / 6f - MathF.PI / 2f));
+            star = Math.Max(star, Bar(p, a, b, 0.35f * k));
+        }
+        var heart = Coverage(r - (6f + 5f * MathF.Pow(MathF.Abs(MathF.Cos(angle * 2.5f)), 3f)) * k, 1f);
+        var core = Disc(p, c, 9f * k) * 0.35f;
+        return Over(Over(Over(Over(Over(Over(Layer(accent, halo), Layer(accent, outer)), Layer(accent, ticks)), Layer(Gold, inner)), Layer(Color.Lerp(accent, _light, 0.4f), star)), Layer(_light.WithAlpha(1f), core)), Layer(_light, heart));
+    });
 }

@@ -14,16 +14,35 @@ internal static partial class GlobalArt
     private static Sprite?[] _arrows = [null, null];
     private static ITextureBackend? _arrowsWith;
 
-    public static DecodedPicture PointingHand() => Paint(p =>
+    /// <summary>Side of the hand in pixels: sharp at the size the tutorial shows it at 1920 x 1080.</summary>
+    public const int HandSize = 192;
+
+    /// <summary>
+    /// A gloved hand, index finger up, with a dark outline all round and a soft shadow below and to the right, so it
+    /// stands out over any panel or field.
+    /// </summary>
+    public static DecodedPicture PointingHand() => Paint(HandSize, p =>
     {
-        var finger = RoundBox(p, new Vector2(30f, 20f), new Vector2(6f, 15f), 6f);
-        var palm = RoundBox(p, new Vector2(34f, 42f), new Vector2(14f, 13f), 7f);
-        var thumb = RoundBox(p, new Vector2(18f, 40f), new Vector2(5f, 8f), 5f);
-        var cuff = RoundBox(p, new Vector2(35f, 58f), new Vector2(12f, 4f), 2f);
-        var shape = Math.Min(Math.Min(finger, palm), Math.Min(thumb, cuff));
-        var fill = Coverage(shape, 1f);
-        var edge = Coverage(MathF.Abs(shape + 1.5f) - 1.5f, 1f);
-        return Over(Over(Layer(_glove, fill), Layer(Gold, Coverage(cuff, 1f))), Layer(_ink, edge));
+        const float k = HandSize / 64f;
+        static float Shape(Vector2 q)
+        {
+            var finger = RoundBox(q, new Vector2(28f, 19f), new Vector2(6f, 15f), 6f);
+            var knuckles = RoundBox(q, new Vector2(39f, 33f), new Vector2(9f, 5f), 5f);
+            var palm = RoundBox(q, new Vector2(33f, 42f), new Vector2(14f, 12f), 7f);
+            var thumb = RoundBox(q, new Vector2(17f, 38f), new Vector2(5f, 9f), 5f);
+            var cuff = RoundBox(q, new Vector2(34f, 57f), new Vector2(12f, 4.5f), 2f);
+            return Math.Min(Math.Min(Math.Min(finger, knuckles), Math.Min(palm, thumb)), cuff);
+        }
+        var q = p / k;
+        var shape = Shape(q) * k;
+        var shadow = Coverage(Shape(q - new Vector2(2.5f, 2.5f)) * k - 2.5f * k, 3f * k) * 0.45f;
+        var cuffShape = RoundBox(q, new Vector2(34f, 57f), new Vector2(12f, 4.5f), 2f) * k;
+        // The creases between the fingers folded under the palm.
+        var creases = Math.Max(Bar(q, new Vector2(33f, 30f), new Vector2(33f, 36f), 0.6f), Bar(q, new Vector2(40f, 30f), new Vector2(40f, 36f), 0.6f));
+        // The outline lies outside the glove, so the glove keeps its full width.
+        var outline = Coverage(MathF.Abs(shape - 1.25f * k) - 1.25f * k, 1f);
+        var glove = Over(Over(Layer(_glove, Coverage(shape, 1f)), Layer(Gold, Coverage(cuffShape, 1f))), Layer(_ink.WithAlpha(0.55f), creases * Coverage(shape, 1f)));
+        return Over(Over(Layer(new Color(0f, 0f, 0f, 1f), shadow), glove), Layer(_ink, outline));
     });
 
     /// <summary>The hand as a sprite of the current texture backend, drawn once per backend.</summary>

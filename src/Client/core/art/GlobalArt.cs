@@ -88,22 +88,25 @@ internal static partial class GlobalArt
     });
 
     // Draws one picture: the shader gives each pixel centre's straight-alpha colour.
-    private static DecodedPicture Paint(Func<Vector2, Color> shade)
+    private static DecodedPicture Paint(Func<Vector2, Color> shade) => Paint(Size, shade);
+
+    // The same at another side: the shader gets pixel coordinates of that side.
+    private static DecodedPicture Paint(int size, Func<Vector2, Color> shade)
     {
-        var rgba = new byte[Size * Size * 4];
-        for (var y = 0; y < Size; y++)
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < size; x++)
             {
                 var c = shade(new Vector2(x + 0.5f, y + 0.5f));
-                var at = (y * Size + x) * 4;
+                var at = (y * size + x) * 4;
                 rgba[at] = ToByte(c.R);
                 rgba[at + 1] = ToByte(c.G);
                 rgba[at + 2] = ToByte(c.B);
                 rgba[at + 3] = ToByte(c.A);
             }
         }
-        return new DecodedPicture(Size, Size, rgba);
+        return new DecodedPicture(size, size, rgba);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

@@ -28,7 +28,8 @@ public sealed partial class Popup_JoinOniRoom
 
     internal static SceneObject Build(UiBuilder ui)
     {
-        var popup = ui.Modal<Popup_JoinOniRoom>(new Vector2(1200f, 900f));
+        // Tall enough that the entries line stands clear above the play buttons.
+        var popup = ui.Modal<Popup_JoinOniRoom>(new Vector2(1200f, 960f));
         var body = popup.contents!;
         var theme = ui.Theme;
         popup._txtHeader = ui.TitleLine(body, "");

@@ -17,7 +17,8 @@ public sealed partial class Popup_PlayerDead
 
     internal static SceneObject Build(UiBuilder ui)
     {
-        var popup = ui.Modal<Popup_PlayerDead>(new Vector2(900f, 640f), cancelable: false);
+        // Tall enough that the help line stands clear above the three buttons.
+        var popup = ui.Modal<Popup_PlayerDead>(new Vector2(900f, 720f), cancelable: false);
         var body = popup.contents!;
         var theme = ui.Theme;
         ui.TitleLine(body, LocalizerUtility.L("Popup_PlayerDead_Title"));

@@ -10,7 +10,7 @@ public sealed partial class Popup_QuickMove
 {
     internal const float CellWidth = 1180f;
     internal const float CellHeight = 120f;
-    internal const float SubCellHeight = 112f;
+    internal const float SubCellHeight = 136f;
 
     [Part] private SceneObject _cellLobby = null!;
     [Part] private AnimatedButton _cellLobbyButton = null!;
@@ -98,11 +98,14 @@ public sealed partial class Popup_QuickMove
         var sub = subButton.Owner.AddComponent<SubMapCell>();
         sub.button = subButton;
         sub.name = subName;
-        subName.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(24f, 20f);
+        subName.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(24f, 32f);
         sub.image = Banner(ui, subButton.Owner);
+        // Faint behind the monsters' names, which cross it.
+        sub.image.Color = new Color(1f, 1f, 1f, 0.3f);
         sub.power = ui.Text(subButton.Owner, "Power", "", ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(300f, 40f), position: new Vector2(24f, -28f), color: ui.Theme.Accent);
         sub.power.RichText = false;
-        sub.monsters = ui.Text(subButton.Owner, "Monsters", "", ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(420f, 40f), position: new Vector2(330f, -28f), color: ui.Theme.TextSecondary);
+        // Two lines beside the power, ending short of the Alone button.
+        sub.monsters = ui.Text(subButton.Owner, "Monsters", "", ui.Theme.SmallSize, wrap: true, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(370f, 76f), position: new Vector2(330f, -28f), color: ui.Theme.TextSecondary);
         sub.monsters.RichText = false;
         sub.quickMove = ui.AnimatedButton(subButton.Owner, "QuickMove", LocalizerUtility.L("Popup_QuickMove_Go"), Anchor.MiddleRight, new Vector2(180f, 76f), new Vector2(-20f, 0f));
         sub.solePlay = ui.AnimatedButton(subButton.Owner, "SolePlay", LocalizerUtility.L("Popup_QuickMove_SolePlay"), Anchor.MiddleRight, new Vector2(180f, 76f), new Vector2(-216f, 0f), ButtonStyle.Secondary);

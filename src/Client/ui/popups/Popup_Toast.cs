@@ -20,7 +20,7 @@ public sealed partial class Popup_Toast : UIPopup
     public void Initialize(string text, float duration)
     {
         _text.Value = text ?? string.Empty;
-        if (contents?.GetComponent<RectTransform>() is { } rect)
+        if (!PlaceAboveWindows() && contents?.GetComponent<RectTransform>() is { } rect)
             rect.TweenMove(new Vector3(0f, Rise, 0f), duration + FadeSeconds, relative: true);
         _canvasGroup.Alpha = 0f;
         _canvasGroup.TweenAlpha(1f, FadeSeconds);
@@ -41,6 +41,13 @@ public sealed partial class Popup_Toast : UIPopup
     {
         _canvasGroup.Interactable = false;
         _canvasGroup.BlocksRaycasts = false;
+    }
+
+    // A window opened while the toast shows sends it to the strip above the windows.
+    protected override void OnFrame()
+    {
+        if (!_inStrip && PlaceAboveWindows() && contents is not null)
+            Tweening.Kill(contents.GetComponent<RectTransform>()!);
     }
 
     private IEnumerator HideAfter(float duration)

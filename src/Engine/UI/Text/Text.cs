@@ -19,6 +19,8 @@ public sealed class Text : Graphic, ILayoutElement
     private int _measuredVersion = -1;
     private float _measuredWidthAt = float.NaN;
     private IFontMetrics? _measuredFont;
+    private float _measuredFontSize;
+    private float _laidFontSize;
     private float _preferredWidth;
     private float _preferredHeight;
     private string _text = string.Empty;
@@ -196,6 +198,28 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// The size the text is laid out in: <see cref="FontSize"/>, raised where the canvas scale would show it below
+    /// the interface's smallest text (<see cref="UiSystem.MinTextPixels"/>).
+    /// </summary>
+    public float ShownFontSize
+    {
+        get
+        {
+            var floor = IsAttached ? UiSystem.Of(Runtime).MinTextPixels : 0f;
+            if (floor <= 0f)
+                return FontSize;
+            // The outermost canvas scales the screen; a canvas inside it draws at its scale.
+            var scale = 0f;
+            for (var o = Owner; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<Canvas>() is { Layer: not CanvasLayer.WorldSpace } canvas)
+                    scale = canvas.ScaleFactor;
+            }
+            return scale > 0f ? MathF.Max(FontSize, floor / scale) : FontSize;
+        }
+    }
+
     private IFontMetrics FontOrDefault => Font ?? (IsAttached ? UiSystem.Of(Runtime).DefaultFont : FixedMetricsFont.Default);
 
     /// <inheritdoc/>
@@ -266,11 +290,13 @@ public sealed class Text : Graphic, ILayoutElement
         var font = FontOrDefault;
         var wrapAt = Wrap ? RectTransform.Size.X : float.PositiveInfinity;
         // Layout groups ask every frame; the answer is kept until the text or the width changes.
-        if (_measuredVersion == _version && ReferenceEquals(font, _measuredFont) && (wrapAt == _measuredWidthAt || (float.IsPositiveInfinity(wrapAt) && float.IsPositiveInfinity(_measuredWidthAt))))
+        var fontSize = ShownFontSize;
+        if (_measuredVersion == _version && ReferenceEquals(font, _measuredFont) && fontSize == _measuredFontSize && (wrapAt == _measuredWidthAt || (float.IsPositiveInfinity(wrapAt) && float.IsPositiveInfinity(_measuredWidthAt))))
             return;
         _measure ??= new TextLayout();
-        (_preferredWidth, _preferredHeight) = _measure.Measure(_shown, CollectionsMarshal.AsSpan(_spans), font, FontSize, wrapAt, LineSpacing);
+        (_preferredWidth, _preferredHeight) = _measure.Measure(_shown, CollectionsMarshal.AsSpan(_spans), font, fontSize, wrapAt, LineSpacing);
         _measuredVersion = _version;
+        _measuredFontSize = fontSize;
         _measuredFont = font;
         _measuredWidthAt = wrapAt;
     }
@@ -303,13 +329,14 @@ public sealed class Text : Graphic, ILayoutElement
     {
         Parse();
         var size = RectTransform.Size;
-        if (_laidVersion == _version && size == _laidSize && ReferenceEquals(font, _laidFont) && Color == _laidColor)
+        var fontSize = ShownFontSize;
+        if (_laidVersion == _version && size == _laidSize && ReferenceEquals(font, _laidFont) && Color == _laidColor && fontSize == _laidFontSize)
             return;
         _layout.Layout(
             _shown,
             CollectionsMarshal.AsSpan(_spans),
             font,
-            FontSize,
+            fontSize,
             Color,
             Wrap ? size.X : float.PositiveInfinity,
             size.X,
@@ -323,5 +350,6 @@ public sealed class Text : Graphic, ILayoutElement
         _laidSize = size;
         _laidFont = font;
         _laidColor = Color;
+        _laidFontSize = fontSize;
     }
 }

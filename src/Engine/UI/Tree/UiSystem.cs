@@ -50,6 +50,13 @@ public sealed partial class UiSystem
     /// <summary>The font of texts that name none.</summary>
     public IFontMetrics DefaultFont { get; set; } = FixedMetricsFont.Default;
 
+    /// <summary>
+    /// The smallest text on the screen, in pixels: a text whose canvas is scaled down so far that its size would
+    /// show smaller is laid out larger in canvas units instead, so a small window keeps it readable and its layout
+    /// gives way. 0 for no floor.
+    /// </summary>
+    public float MinTextPixels { get; set; }
+
     /// <summary>Number of live canvases.</summary>
     public int CanvasCount => _canvases.Count;
 

@@ -35,7 +35,7 @@ public sealed class InputCaret : Graphic
             return;
         var font = label.Font ?? context.DefaultFont;
         var text = label.ShownText;
-        var size = label.FontSize;
+        var size = label.ShownFontSize;
         var rect = label.RectTransform.Rect;
         var lineHeight = font.LineHeight(size);
         var width = 0f;
