@@ -198,6 +198,9 @@ public sealed partial class Scene_Lobby
         var hpText = ui.Text(player.Owner, "txtHp", "", theme.SmallSize, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(110f, 28f), position: new Vector2(-24f, -84f));
         var mp = ui.Slider(player.Owner, "sliderMp", Anchor.TopLeft, new Vector2(400f, 28f), new Vector2(24f, -124f), interactable: false, fill: Color.FromBytes(0x4B, 0x7B, 0xC2));
         var mpText = ui.Text(player.Owner, "txtMp", "", theme.SmallSize, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(110f, 28f), position: new Vector2(-24f, -124f));
+#if DEBUG
+        Client.Core.DebugMode.Build(ui, player.Owner);
+#endif
         BuildPower(ui, lobby, player.Owner);
 
         var money = ui.Panel(content, "PanelMoney", Anchor.TopRight, new Vector2(520f, 80f), new Vector2(-24f, -24f), theme.Panel);
@@ -272,9 +275,6 @@ public sealed partial class Scene_Lobby
         lobby.animHurt = flash;
         // The option that hides the strip fades its whole area, so nothing of it stands over the lowered menu row.
         lobby.cgChat = lobby.chat.Owner.Parent!.AddComponent<CanvasGroup>();
-#if DEBUG
-        Client.Core.DebugMode.Build(ui, content);
-#endif
         var layer = ui.Object(root, "trPopup");
 
         lobby.cgContent = group;

@@ -20,7 +20,6 @@ public sealed class HudWindowTests : WindowGameTests
         "PanelPlayer", "PanelMoney", "txtMap", "BtnTown", "Dpad", "GuideGroup", "TimerGroup", "DirectChats",
         "BtnSkill1", "BtnSkill2", "BtnSkill3", "BtnSkill4", "BtnSkill5", "BtnPotionQ", "BtnPotionE",
         "ChatArea", "sliderExp", "txtExp", "GodGroup", "OniGroup",
-        "BtnToggle", // the developer panel, in debug builds only
     ];
 
     public static TheoryData<int, int, bool> Sizes => new()
@@ -39,6 +38,7 @@ public sealed class HudWindowTests : WindowGameTests
         using (var host = WindowGame.Open(DataFolder, width, height))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            WindowGame.CloseStartWindows(host);
             GameManager.Get().autoMode = false;
             if (field)
             {
@@ -138,6 +138,7 @@ public sealed class HudWindowTests : WindowGameTests
         using (var host = WindowGame.Open(DataFolder, width, height))
         {
             WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            WindowGame.CloseStartWindows(host);
             GameManager.Get().autoMode = false;
             if (arrangement == "raid room")
             {

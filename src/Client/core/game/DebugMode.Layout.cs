@@ -12,9 +12,9 @@ public sealed partial class DebugMode
     [Part] private AnimatedButton _toggle = null!;
 
     /// <summary>
-    /// The developer panel, over <paramref name="parent"/>'s other pieces and under the windows built after it: its
-    /// first child is the row of command buttons with the argument field, then the button that shows and hides it,
-    /// in the corner below the pad.
+    /// The developer panel over <paramref name="parent"/> (the lobby's player panel): its first child is the row of
+    /// command buttons with the argument field, opening below the parent, then the small button in the parent's
+    /// lower right corner that shows and hides it.
     /// </summary>
     internal static SceneObject Build(UiBuilder ui, SceneObject parent)
     {
@@ -23,8 +23,8 @@ public sealed partial class DebugMode
         var debug = root.AddComponent<DebugMode>();
         debug.canvas = root;
 
-        // The row opens above the toggle, over the field, only when a developer asks for it.
-        var buttons = ui.Object(root, "Buttons", Anchor.BottomLeft, new Vector2(1000f, 330f), new Vector2(24f, 100f));
+        // The row opens over the field only when a developer asks for it.
+        var buttons = ui.Object(root, "Buttons", Anchor.TopLeft, new Vector2(1000f, 330f), new Vector2(0f, -216f));
         debug._commandButtons = new AnimatedButton[_commands.Length];
         for (var i = 0; i < _commands.Length; i++)
         {
@@ -34,7 +34,7 @@ public sealed partial class DebugMode
         debug.inputField = ui.Input(buttons, "Input", "argument", Anchor.TopLeft, new Vector2(400f, 56f), new Vector2(0f, -4 * 64f));
         buttons.SetActive(false);
 
-        debug._toggle = ui.AnimatedButton(root, "BtnToggle", "DEBUG", Anchor.BottomLeft, new Vector2(150f, 52f), new Vector2(24f, 36f), ButtonStyle.Secondary);
+        debug._toggle = ui.AnimatedButton(root, "BtnToggle", "DEBUG", Anchor.BottomRight, new Vector2(130f, 36f), new Vector2(-16f, 8f), ButtonStyle.Secondary);
         return root;
     }
 }
