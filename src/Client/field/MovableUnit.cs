@@ -141,7 +141,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
             Initialize(newTUnit);
         unitType = newTUnit.type;
         if (resUnit is null || resUnit.id != newTUnit.dataID)
-            RebuildLook(newTUnit);
+            RebuildLook(newTUnit, old is not null && oldDead && newTUnit.dead);
         if (newTUnit.dead && (old is null || !oldDead))
         {
             HandleDead(old is null);
@@ -477,7 +477,8 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
             collisions = [];
     }
 
-    private void RebuildLook(TUnit unit)
+    // A look rebuilt for a living unit shows at once; one rebuilt while the unit lies dead shows its tombstone.
+    private void RebuildLook(TUnit unit, bool stillDead)
     {
         resUnit = ResourceManager.Get().GetUnitByID(unit.dataID);
         if (_unit is not null)
@@ -499,6 +500,8 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         skin.isMine = MyPlayerUnit.Get() is { tunit: { } mine } && mine.id == unit.id || isLocalPlayer;
         skin.SetTintColor(ParseColor(data.tintColor, Engine.UI.Color.White), ParseColor(data.tintDarkColor, Engine.UI.Color.Black));
         skin.SetDirection(direction);
+        if (stillDead && unit.playerID > 0)
+            skin.HandleDead(true);
         starter?.Initialize(unit, skin.GetSize());
         _nextIdleSoundAt = string.IsNullOrEmpty(data.idleSound) ? 0 : FieldLink.DeviceNow + IdlePeriod(data);
     }

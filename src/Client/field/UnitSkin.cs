@@ -86,8 +86,8 @@ public sealed class UnitSkin : Component
     /// <summary>Whether the invincibility blink runs.</summary>
     public bool blinking => _blinkLeft > 0f;
 
-    /// <summary>The figure's opacity: it fades out on death and in on revival.</summary>
-    public float alpha { get; private set; }
+    /// <summary>The figure's opacity: it fades out on death and in on revival, and a new look shows at once.</summary>
+    public float alpha { get; private set; } = 1f;
 
     /// <summary>Whether the tombstone shows.</summary>
     public bool dead { get; private set; }
