@@ -325,6 +325,10 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         dropItemTemplate.SetActive(false);
         _room = Room.Get();
         EdgeClient.Get().unitField = this;
+        // Shots meet walls and obstacles only: not units, portals or each other.
+        var physics = Physics2D.Of(Runtime);
+        for (var layer = 0; layer < 32; layer++)
+            physics.SetLayerCollision(ShotSkill.ShotLayer, layer, layer == MapRoot2.WallLayer);
     }
 
     protected override void OnFirstFrame()

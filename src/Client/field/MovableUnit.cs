@@ -357,7 +357,10 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     }
 
     /// <summary>The nearest valid target within the squared distance, or null.</summary>
-    public MovableUnit? GetClosestEnemy(float maxSquaredDistance)
+    public MovableUnit? GetClosestEnemy(float maxSquaredDistance) => GetClosestEnemy(maxSquaredDistance, false);
+
+    /// <summary>The nearest valid target within the squared distance, only among those in sight when asked; or null.</summary>
+    public MovableUnit? GetClosestEnemy(float maxSquaredDistance, bool inSight)
     {
         if (GameContainer.Get() is not { } field)
             return null;
@@ -365,7 +368,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         var bestD = maxSquaredDistance;
         foreach (var unit in field.units)
         {
-            if (!IsValidTarget(unit))
+            if (!IsValidTarget(unit) || (inSight && !InSight(unit)))
                 continue;
             var d = Vector3.DistanceSquared(unit.position, position);
             if (d < bestD)
@@ -375,6 +378,15 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
             }
         }
         return best;
+    }
+
+    /// <summary>Whether no wall or obstacle stands on the straight line to <paramref name="other"/>.</summary>
+    public bool InSight(MovableUnit other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var from = position;
+        var to = other.position;
+        return Physics2D.Of(Runtime).Linecast(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), 1 << MapRoot2.WallLayer) is null;
     }
 
     /// <summary>A valid target picked at random, or null.</summary>

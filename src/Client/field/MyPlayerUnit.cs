@@ -147,7 +147,8 @@ public sealed class MyPlayerUnit : MovableUnit
     /// <summary>
     /// Chooses the combat target: drops one beyond <paramref name="targetResetSquaredDistance"/>, takes the closest enemy
     /// within <paramref name="maxSquaredDistance"/> when there is none or it is beyond <paramref name="targetRefreshSquaredDistance"/>,
-    /// else a random enemy when asked; the target ring moves to it.
+    /// else a random enemy when asked; one in sight within <paramref name="maxSquaredDistance"/> is preferred to one behind
+    /// a wall. The target ring moves to it.
     /// </summary>
     public void RefreshTarget(float targetResetSquaredDistance, float maxSquaredDistance, float targetRefreshSquaredDistance, bool randomIfNoTarget)
     {
@@ -157,6 +158,12 @@ public sealed class MyPlayerUnit : MovableUnit
         {
             ClearTarget();
             target = GetClosestEnemy(maxSquaredDistance);
+        }
+        // A target behind a wall or a tree only eats shots: one in sight within reach is taken instead.
+        if (target is not null && !InSight(target) && GetClosestEnemy(maxSquaredDistance, true) is { } inSight)
+        {
+            ClearTarget();
+            target = inSight;
         }
         if (target is null && randomIfNoTarget)
             target = GetRandomEnemy();
