@@ -116,51 +116,102 @@ public static partial class FieldView
         r.FillRect(new Rect(origin.X - 0.18f * u, origin.Y - h + 0.28f * u, 0.36f * u, 0.08f * u), Color.FromBytes(0x4A, 0x4F, 0x58));
     }
 
-    private static void DrawPlate(IUiRenderer r, View view, MovableUnit unit)
+    // Whether the unit's plate shows; where its top centre is on the screen.
+    private static bool PlateTop(View view, MovableUnit unit, out UnitStarter plate, out Vector2 top)
     {
-        if (unit.starter is not { canvas: true } plate || unit.unitSkin is not { } skin || !skin.Owner.ActiveInHierarchy || unit.leaving)
-            return;
-        var u = view.pixelsPerUnit;
+        top = Vector2.Zero;
+        plate = null!;
+        if (unit.starter is not { canvas: true } p || unit.unitSkin is not { } skin || !skin.Owner.ActiveInHierarchy || unit.leaving)
+            return false;
+        plate = p;
         var feet = unit.Transform.Position;
-        var top = view.ToScreen(feet.X, feet.Y + skin.GetSize().Y + 0.15f);
+        top = view.ToScreen(feet.X, feet.Y + skin.GetSize().Y + 0.15f);
+        return true;
+    }
+
+    /// <summary>The screen box the unit's plate covers, or null when it shows none; the rows match <see cref="DrawPlate"/>.</summary>
+    private static Rect? PlateBox(View view, MovableUnit unit)
+    {
+        if (!PlateTop(view, unit, out var plate, out var top))
+            return null;
+        var k = view.ui;
+        var size = 15f * k;
+        float width;
+        float height;
+        if (plate.panelBoss)
+        {
+            (width, height) = (120f * k, 36f * k);
+        }
+        else if (!plate.isPlayer)
+        {
+            width = MathF.Max(plate.panelEnemy ? 64f * k : 0f, PlateLabels.Get(view.font, plate.txtEnemyName, size * 0.9f).width);
+            height = plate.panelEnemy ? 28f * k : 16f * k;
+        }
+        else
+        {
+            width = plate.panelPlayerHpMp ? 64f * k : 0f;
+            height = plate.panelPlayerHpMp ? 16f * k : 0f;
+            if (plate.displayName.Length > 0)
+            {
+                width = MathF.Max(width, PlateLabels.Get(view.font, LevelText(plate.level), size).width + size * 0.4f + PlateLabels.Get(view.font, plate.displayName, size).width);
+                height += 20f * k;
+            }
+            if (plate.txtClanName is { } clan)
+            {
+                width = MathF.Max(width, PlateLabels.Get(view.font, Bracketed(clan), size * 0.8f).width);
+                height += 16f * k;
+            }
+            if (plate.titleName is { } title)
+            {
+                width = MathF.Max(width, PlateLabels.Get(view.font, title, size * 0.8f).width);
+                height += 16f * k;
+            }
+        }
+        return new Rect(top.X - width / 2f, top.Y - height, width, height);
+    }
+
+    private static void DrawPlate(IUiRenderer r, View view, MovableUnit unit, float lift, float alpha)
+    {
+        if (!PlateTop(view, unit, out var plate, out var top))
+            return;
+        top.Y -= lift;
         var k = view.ui;
         var size = 15f * k;
         var barW = 64f * k;
         var barH = 6f * k;
         if (plate.panelBoss)
         {
-            Label(r, view.font, plate.txtBossName, top - new Vector2(0f, 26f * k), 18f * k, _enemyName);
-            Bar(r, top - new Vector2(0f, 10f * k), 120f * k, 9f * k, plate.sliderHp.value, plate.sliderHpFake.value, _hpRed);
-            Label(r, view.font, plate.txtBossHp, top - new Vector2(0f, 10f * k), 11f * k, Color.White);
+            Label(r, view.font, plate.txtBossName, top - new Vector2(0f, 26f * k), 18f * k, WithAlpha(_enemyName, alpha));
+            Bar(r, top - new Vector2(0f, 10f * k), 120f * k, 9f * k, plate.sliderHp.value, plate.sliderHpFake.value, _hpRed, alpha);
+            Label(r, view.font, plate.txtBossHp, top - new Vector2(0f, 10f * k), 11f * k, WithAlpha(Color.White, alpha));
             return;
         }
         if (!plate.isPlayer)
         {
-            Label(r, view.font, plate.txtEnemyName, top - new Vector2(0f, plate.panelEnemy ? 20f * k : 8f * k), size * 0.9f, _enemyName);
+            Label(r, view.font, plate.txtEnemyName, top - new Vector2(0f, plate.panelEnemy ? 20f * k : 8f * k), size * 0.9f, WithAlpha(_enemyName, alpha));
             if (plate.panelEnemy)
-                Bar(r, top - new Vector2(0f, 6f * k), barW, barH, plate.sliderHp.value, plate.sliderHpFake.value, _hpRed);
+                Bar(r, top - new Vector2(0f, 6f * k), barW, barH, plate.sliderHp.value, plate.sliderHpFake.value, _hpRed, alpha);
             return;
         }
         var y = top.Y;
         if (plate.panelPlayerHpMp)
         {
-            Bar(r, new Vector2(top.X, y - 4f * k), barW, barH * 0.8f, plate.sliderMp.value, plate.sliderMp.value, _mpBlue);
-            Bar(r, new Vector2(top.X, y - 12f * k), barW, barH, plate.sliderHp.value, plate.sliderHpFake.value, _hpRed);
+            Bar(r, new Vector2(top.X, y - 4f * k), barW, barH * 0.8f, plate.sliderMp.value, plate.sliderMp.value, _mpBlue, alpha);
+            Bar(r, new Vector2(top.X, y - 12f * k), barW, barH, plate.sliderHp.value, plate.sliderHpFake.value, _hpRed, alpha);
             y -= 16f * k;
         }
         if (plate.displayName.Length > 0)
         {
-            Label2(r, view.font, LevelText(plate.level), _levelYellow, plate.displayName, plate.isLocalPlayer ? _myName : _otherName, new Vector2(top.X, y - 10f * k), size);
+            Label2(r, view.font, LevelText(plate.level), WithAlpha(_levelYellow, alpha), plate.displayName, WithAlpha(plate.isLocalPlayer ? _myName : _otherName, alpha), new Vector2(top.X, y - 10f * k), size);
             y -= 20f * k;
         }
         if (plate.txtClanName is { } clan)
         {
-            Label(r, view.font, Bracketed(clan), new Vector2(top.X, y - 8f * k), size * 0.8f, Color.FromBytes(0x8A, 0xC8, 0xFF));
+            Label(r, view.font, Bracketed(clan), new Vector2(top.X, y - 8f * k), size * 0.8f, WithAlpha(Color.FromBytes(0x8A, 0xC8, 0xFF), alpha));
             y -= 16f * k;
         }
         if (plate.titleName is { } title)
-            Label(r, view.font, title, new Vector2(top.X, y - 8f * k), size * 0.8f, _gold);
-        _ = u;
+            Label(r, view.font, title, new Vector2(top.X, y - 8f * k), size * 0.8f, WithAlpha(_gold, alpha));
     }
 
     private static readonly Dictionary<string, string> _bracketed = new(StringComparer.Ordinal);
@@ -177,16 +228,16 @@ public static partial class FieldView
         return text;
     }
 
-    private static void Bar(IUiRenderer r, Vector2 centre, float width, float height, float value, float trail, Color fill)
+    private static void Bar(IUiRenderer r, Vector2 centre, float width, float height, float value, float trail, Color fill, float alpha = 1f)
     {
         var rect = new Rect(centre.X - width / 2f, centre.Y - height / 2f, width, height);
-        r.FillRect(new Rect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f), _barBack, height / 2f);
+        r.FillRect(new Rect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f), WithAlpha(_barBack, alpha), height / 2f);
         var hi = Math.Clamp(MathF.Max(value, trail), 0f, 1f);
         var lo = Math.Clamp(MathF.Min(value, trail), 0f, 1f);
         if (hi > 0f)
-            r.FillRect(new Rect(rect.X, rect.Y, rect.Width * hi, rect.Height), _hpTrail, height / 2f);
+            r.FillRect(new Rect(rect.X, rect.Y, rect.Width * hi, rect.Height), WithAlpha(_hpTrail, alpha), height / 2f);
         if (lo > 0f)
-            r.FillRect(new Rect(rect.X, rect.Y, rect.Width * lo, rect.Height), fill, height / 2f);
+            r.FillRect(new Rect(rect.X, rect.Y, rect.Width * lo, rect.Height), WithAlpha(fill, alpha), height / 2f);
     }
 
     private static void DrawDrop(IUiRenderer r, View view, DropItem drop)
