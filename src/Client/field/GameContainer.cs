@@ -64,6 +64,12 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
     /// <summary>The field camera.</summary>
     public FollowCamera? camera { get; set; }
 
+    /// <summary>Shown while auto mode is on; hidden at creation.</summary>
+    public SceneObject? goAutoModeIndicator { get; set; }
+
+    /// <summary>The HUD's auto-mode button (key T); shown outside the town.</summary>
+    public Engine.UI.Button? btAutoMode { get; set; }
+
     /// <summary>The on-screen pad.</summary>
     public DpadController? dpadController { get; set; }
 
@@ -222,12 +228,21 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         camera.fixedUpdate = false;
     }
 
-    /// <summary>Flips auto mode, except in town.</summary>
+    /// <summary>Flips auto mode, except in town, and shows the indicator while it is on.</summary>
     public void ToggleAutoMode()
     {
         if (resMap is { type: ResourceMap.Type.LOBBY })
             return;
         GameManager.Get().autoMode = !GameManager.Get().autoMode;
+        ShowAutoMode();
+    }
+
+    // The indicator shows while auto mode is on outside the town; the button itself only outside the town.
+    private void ShowAutoMode()
+    {
+        var town = resMap is null || resMap.type == ResourceMap.Type.LOBBY;
+        goAutoModeIndicator?.SetActive(!town && GameManager.Get().autoMode);
+        btAutoMode?.Owner.SetActive(!town);
     }
 
     public override void HandleEvent(GameEvent e)
@@ -323,6 +338,8 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         dropItemTemplate ??= MakeTemplate("DropItemTemplate", static o => o.AddComponent<DropItem>());
         unitTemplate.SetActive(false);
         dropItemTemplate.SetActive(false);
+        goAutoModeIndicator?.SetActive(false);
+        btAutoMode?.OnClick.AddListener(ToggleAutoMode);
         _room = Room.Get();
         EdgeClient.Get().unitField = this;
         // Shots meet walls and obstacles only: not units, portals or each other.

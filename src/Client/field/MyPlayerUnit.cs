@@ -336,7 +336,8 @@ public sealed class MyPlayerUnit : MovableUnit
         _syncTimer -= dt;
         if (_syncTimer < 0f || Differs(velocity, _prevSpeed) || Differs(direction, _prevDirection) || state != _prevState)
             SendUnitMove(false);
-        if ((state & (UnitState.RUNNING | UnitState.KNOCKBACK)) == 0 && !moved && tunit is { dead: false })
+        // With auto mode off the unit fights only when a skill is used by hand.
+        if ((state & (UnitState.RUNNING | UnitState.KNOCKBACK)) == 0 && !moved && tunit is { dead: false } && GameManager.Get().autoMode)
             UseEquipSkill();
         if (GameContainer.Get()?.mapRoot is { } root)
         {
