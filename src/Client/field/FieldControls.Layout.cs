@@ -48,14 +48,7 @@ public static class FieldControls
     {
         var theme = ui.Theme;
         var root = ui.Object(parent, "BtnAutoMode", Anchor.BottomRight, new Vector2(112f, 112f), new Vector2(-54f, 540f));
-        var face = root.AddComponent<Image>();
-        face.Color = new Color(0.08f, 0.1f, 0.14f, 0.8f);
-        face.CornerRadius = 56f;
-        face.OutlineColor = new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.7f);
-        face.OutlineWidth = 3f;
-        var bt = root.AddComponent<Button>();
-        bt.TargetGraphic = face;
-        bt.Tints = theme.ButtonTints;
+        var bt = Face(ui, root, 56f, new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.7f));
         var on = ui.Image(root, "goAutoModeIndicator", anchor: Anchor.Centre, size: new Vector2(100f, 100f), color: new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.9f));
         on.CornerRadius = 50f;
         on.RaycastTarget = false;
@@ -74,14 +67,7 @@ public static class FieldControls
         var theme = ui.Theme;
         var size = new Vector2(140f, 140f);
         var root = ui.Object(parent, "BtnSkill" + _skillKeyNames[slot], Anchor.BottomRight, size, at);
-        var face = root.AddComponent<Image>();
-        face.Color = new Color(0.08f, 0.1f, 0.14f, 0.8f);
-        face.CornerRadius = 26f;
-        face.OutlineColor = new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.7f);
-        face.OutlineWidth = 3f;
-        var bt = root.AddComponent<Button>();
-        bt.TargetGraphic = face;
-        bt.Tints = theme.ButtonTints;
+        var bt = Face(ui, root, 26f, new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.7f));
         var equipped = ui.Object(root, "panelEquipped");
         var icon = ui.Image(equipped, "imgIcon", anchor: Anchor.Centre, size: new Vector2(112f, 112f));
         icon.PreserveAspect = true;
@@ -130,14 +116,7 @@ public static class FieldControls
     {
         var theme = ui.Theme;
         var root = ui.Object(parent, "BtnPotion" + _potionKeyNames[slot], Anchor.BottomRight, new Vector2(112f, 112f), at);
-        var face = root.AddComponent<Image>();
-        face.Color = new Color(0.08f, 0.1f, 0.14f, 0.8f);
-        face.CornerRadius = 56f;
-        face.OutlineColor = Color.FromBytes(0xD8, 0x6A, 0x6A, 0xC0);
-        face.OutlineWidth = 3f;
-        var bt = root.AddComponent<Button>();
-        bt.TargetGraphic = face;
-        bt.Tints = theme.ButtonTints;
+        var bt = Face(ui, root, 56f, Color.FromBytes(0xD8, 0x6A, 0x6A, 0xC0));
         var equipped = ui.Object(root, "panelEquipped");
         var icon = ui.Image(equipped, "imgIcon", anchor: Anchor.Centre, size: new Vector2(84f, 84f));
         icon.PreserveAspect = true;
@@ -166,5 +145,19 @@ public static class FieldControls
         button.key = PotionKeys[slot];
         equipped.SetActive(false);
         return button;
+    }
+
+    // The dark face, outline and button every field button has.
+    private static Button Face(UiBuilder ui, SceneObject root, float cornerRadius, Color outline)
+    {
+        var face = root.AddComponent<Image>();
+        face.Color = new Color(0.08f, 0.1f, 0.14f, 0.8f);
+        face.CornerRadius = cornerRadius;
+        face.OutlineColor = outline;
+        face.OutlineWidth = 3f;
+        var bt = root.AddComponent<Button>();
+        bt.TargetGraphic = face;
+        bt.Tints = ui.Theme.ButtonTints;
+        return bt;
     }
 }
