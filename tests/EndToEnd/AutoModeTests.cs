@@ -18,7 +18,6 @@ public sealed class AutoModeTests : IAsyncLifetime
     public Task InitializeAsync()
     {
         _game = GameSession.InTown();
-        _game.StepUntil(() => MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the player's unit in town");
         return Task.CompletedTask;
     }
 

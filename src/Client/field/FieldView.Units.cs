@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Client.Data;
 using Engine.UI;
 
 namespace Client.Field;
@@ -43,6 +44,12 @@ public static partial class FieldView
         }
         if (alpha <= 0.01f)
             return;
+        // Rings at the feet go under the figure; marks over the head and wards round it go over it, below.
+        foreach (var ring in unit.buffEffects)
+        {
+            if (ring.targetPosition == UnitSkinTargetPosition.NONE)
+                DrawBuffRing(r, origin, u * scale, ring, alpha);
+        }
         var tint = skin.currentTint;
         if (skin.blinking)
             alpha *= 0.45f + 0.55f * skin.currentDarkTint.R;
@@ -56,6 +63,11 @@ public static partial class FieldView
             var angle = (skin.rotateTargetAngle ?? 0f) * MathF.PI / 180f;
             DrawWeapon(r, weapon, origin, u * scale, flip, bob, angle, alpha, points);
         }
+        foreach (var b in unit.buffEffects)
+        {
+            if (b.targetPosition != UnitSkinTargetPosition.NONE)
+                DrawBuffMark(r, origin, u * scale, look.headHeight, b, alpha);
+        }
         if (skin.stun)
         {
             var head = origin - new Vector2(0f, (look.headHeight + 0.2f) * u * scale);
@@ -65,6 +77,47 @@ public static partial class FieldView
                 FillEllipse(r, head + new Vector2(MathF.Cos(a) * 0.3f * u, MathF.Sin(a) * 0.1f * u), new Vector2(0.07f, 0.07f) * u, _levelYellow);
             }
         }
+    }
+
+    // A buff's ring at the feet: two pulsing ellipses and four motes rising from them.
+    private static void DrawBuffRing(IUiRenderer r, Vector2 origin, float u, BuffEffect b, float alpha)
+    {
+        var pulse = 0.5f + 0.5f * MathF.Sin(b.age * 5f);
+        FillEllipse(r, origin, new Vector2(0.72f, 0.28f) * u, WithAlpha(b.color, (0.35f + 0.2f * pulse) * alpha));
+        FillEllipse(r, origin, new Vector2(0.55f, 0.2f) * u, WithAlpha(Shade(b.color, 0.5f), 0.4f * alpha));
+        for (var i = 0; i < 4; i++)
+        {
+            var k = (b.age * 0.8f + i * 0.25f) % 1f;
+            var a = i * MathF.Tau / 4f + b.age;
+            var at = origin + new Vector2(MathF.Cos(a) * 0.5f * u, -k * 1.1f * u);
+            FillEllipse(r, at, new Vector2(0.07f, 0.07f) * u * (1f - k * 0.5f), WithAlpha(b.color, (1f - k) * alpha));
+        }
+    }
+
+    // A buff's mark: a turning star over the head, or (ROTATE) three ward stones circling the unit.
+    private static void DrawBuffMark(IUiRenderer r, Vector2 origin, float u, float headHeight, BuffEffect b, float alpha)
+    {
+        if (b.targetPosition == UnitSkinTargetPosition.ROTATE)
+        {
+            var centre = origin - new Vector2(0f, headHeight * 0.5f * u);
+            for (var i = 0; i < 3; i++)
+            {
+                var a = b.age * 3f + i * MathF.Tau / 3f;
+                FillEllipse(r, centre + new Vector2(MathF.Cos(a) * 0.6f * u, MathF.Sin(a) * 0.25f * u), new Vector2(0.12f, 0.12f) * u, WithAlpha(b.color, alpha));
+            }
+            return;
+        }
+        var head = origin - new Vector2(0f, (headHeight + 0.45f) * u);
+        Span<Vector2> star = stackalloc Vector2[8];
+        for (var i = 0; i < star.Length; i++)
+        {
+            var a = b.age * 2f + i * MathF.Tau / star.Length;
+            var rad = (i % 2 == 0 ? 0.2f : 0.09f) * u;
+            star[i] = head + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
+        }
+        for (var i = 0; i < star.Length; i += 2)
+            FillQuad(r, head, star[(i + star.Length - 1) % star.Length], star[i], star[(i + 1) % star.Length], WithAlpha(b.color, alpha));
+        FillEllipse(r, head, new Vector2(0.06f, 0.06f) * u, WithAlpha(Color.White, alpha));
     }
 
     private static void DrawPart(IUiRenderer r, LookPart part, Vector2 origin, float u, float flip, float bob, float swing, Color tint, float alpha, Span<Vector2> points)

@@ -27,6 +27,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     private TUnit? _tunit;
     private SceneObject? _unit;
     private readonly Dictionary<int, TBuff> _buffs = [];
+    private readonly Dictionary<int, BuffEffect> _buffObjects = [];
     private readonly List<ResourceBuff> _resBuffs = [];
     private readonly List<int> _buffScratch = [];
     private double _nextIdleSoundAt;
@@ -102,6 +103,12 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
 
     /// <summary>The unit's buffs shown now, by buff data id.</summary>
     public IReadOnlyDictionary<int, TBuff> buffs => _buffs;
+
+    /// <summary>The effect shown on the unit for each buff it holds, by buff data id.</summary>
+    public IReadOnlyDictionary<int, BuffEffect> buffObjects => _buffObjects;
+
+    /// <summary>The buff effects, for drawing without an allocation.</summary>
+    internal Dictionary<int, BuffEffect>.ValueCollection buffEffects => _buffObjects.Values;
 
     /// <summary>Whether some held buff's data has this id.</summary>
     public bool HasBuff(int id)
@@ -532,6 +539,12 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         }
         if (!data.ContainsTag(Tag.PLAY_SOUND_TO_ME) || isLocalPlayer)
             GameManager.Get().PlayFX(data.sound, Owner);
+        if (!_buffObjects.ContainsKey(b.dataID))
+        {
+            var effect = new SceneObject("Buff_" + b.dataID.ToString(System.Globalization.CultureInfo.InvariantCulture), Owner).AddComponent<BuffEffect>();
+            effect.Initialize(data);
+            _buffObjects[b.dataID] = effect;
+        }
     }
 
     private void HandleBuffRemoved(int dataID)
@@ -539,6 +552,8 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         if (ResourceManager.Get().GetBuffByID(dataID) is not { } data)
             return;
         _resBuffs.Remove(data);
+        if (_buffObjects.Remove(dataID, out var effect) && effect.IsAlive)
+            effect.Owner.Destroy();
         if (data.ContainsTag(Tag.INVISIBLE))
         {
             if (starter is not null)

@@ -37,6 +37,7 @@ public sealed class MyPlayerUnit : MovableUnit
     private double _nextAttackAt;
     private bool _moveToTarget;
     private double _nextRefreshTarget;
+    private readonly List<int> _cellScratch = [];
     private MovableUnit? _oldTarget;
     private bool _hasSent;
 
@@ -174,6 +175,37 @@ public sealed class MyPlayerUnit : MovableUnit
         if (target.unitSkin is { } skin)
             skin.targetCircle = true;
         _oldTarget = target;
+    }
+
+    /// <summary>The base step, then the HUD's buff row: a cell per visible buff data id, refreshed or cloned; others go.</summary>
+    public override void RefreshBuff()
+    {
+        base.RefreshBuff();
+        if (Scene_Lobby.Get() is not { cellBuff: { } template } lobby)
+            return;
+        var cells = lobby.cellBuffs;
+        _cellScratch.Clear();
+        foreach (var buffId in cells.Keys)
+        {
+            if (!buffs.ContainsKey(buffId))
+                _cellScratch.Add(buffId);
+        }
+        foreach (var buffId in _cellScratch)
+        {
+            if (cells.Remove(buffId, out var gone) && gone.IsAlive)
+                gone.Owner.Destroy();
+        }
+        foreach (var (buffId, buff) in buffs)
+        {
+            if (ResourceBuff.Get(buffId) is not { visible: true })
+                continue;
+            if (!cells.TryGetValue(buffId, out var cell) || !cell.IsAlive)
+            {
+                cell = template.Owner.Clone(active: true).GetComponent<Client.UI.Cells.Cell_Buff>()!;
+                cells[buffId] = cell;
+            }
+            cell.Refresh(buff);
+        }
     }
 
     public override void HandleTUnit(TUnit newTUnit, bool fixPosition)
@@ -326,6 +358,16 @@ public sealed class MyPlayerUnit : MovableUnit
     {
         base.OnDestroyed();
         StopAllRoutines();
+        // The row shows this unit's buffs; the next unit brings its own.
+        if (Scene_Lobby.Get() is { } lobby)
+        {
+            foreach (var cell in lobby.cellBuffs.Values)
+            {
+                if (cell.IsAlive)
+                    cell.Owner.Destroy();
+            }
+            lobby.cellBuffs.Clear();
+        }
     }
 
     protected override void OnFixedStep()
