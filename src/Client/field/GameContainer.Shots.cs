@@ -82,11 +82,25 @@ public sealed partial class GameContainer
 
     internal void ForgetShot(ShotSkill shot) => _shots.Remove(shot);
 
+    // A hit effect follows the unit it hit while that unit is on the field; once the unit leaves, the effect stays
+    // where the unit last stood.
+    private void FollowTargets()
+    {
+        for (var i = 0; i < _flashes.Length; i++)
+        {
+            if (_flashes[i].follow is not { } unit)
+                continue;
+            _flashes[i] = unit is { IsAlive: true, leaving: false }
+                ? _flashes[i] with { at = new Vector2(unit.position.X, unit.position.Y) }
+                : _flashes[i] with { follow = null };
+        }
+    }
+
     /// <summary>A hit or wall effect: where, when (game clock), in what colour, drawn how, on whom and for how long.</summary>
     [StructLayout(LayoutKind.Auto)]
     public readonly record struct HitFlash(Vector2 at, double time, Color color, EffectTemplate? template = null, MovableUnit? follow = null, float life = FlashSeconds)
     {
-        /// <summary>Where it shows now: on the unit it follows while that unit is on the field, else where it started.</summary>
+        /// <summary>Where it shows now: on the unit it follows while that unit is on the field, else where that unit was last seen (or where it started).</summary>
         public Vector2 position => follow is { IsAlive: true, leaving: false } unit ? new Vector2(unit.position.X, unit.position.Y) : at;
     }
 }

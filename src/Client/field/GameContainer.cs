@@ -361,6 +361,7 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         dpadController?.DOUpdate();
         StepControls();
         StepDamageNumbers();
+        FollowTargets();
     }
 
     protected override void OnDestroyed()
@@ -427,7 +428,9 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
             var dir = new Vector3(m.dirX, m.dirY, 0f);
             if (dir != Vector3.Zero)
                 dir = Vector3.Normalize(dir);
-            field.GetUnitByID(m.unitID)?.UseSkill(m.dataSkillID, m.level, new Vector3(m.posX, m.posY, 0f), dir, m.param1, m.param2, true, null, 0, true, null, true, m.seed);
+            // The local unit fired its own shots already: an echo of one is neither replayed nor sent again.
+            if (field.GetUnitByID(m.unitID) is { } unit && !ReferenceEquals(unit, field.myPlayerUnit))
+                unit.UseSkill(m.dataSkillID, m.level, new Vector3(m.posX, m.posY, 0f), dir, m.param1, m.param2, true, null, 0, false, null, true, m.seed);
         });
         Drain(edge.unitKnockbackedPackets, static (field, m) =>
         {

@@ -178,6 +178,40 @@ public sealed class CombatTests : IDisposable
         Assert.Same(FieldScope.Field.GetUnitByID(20), me.target);
     }
 
+    [Theory]
+    // from x, distance, where the unit stands after the knock-back's half second: pushed 3 units, or stopped by the
+    // wall at 0.6 less its body's 0.3.
+    [InlineData(-6f, 3f, -3f)]
+    [InlineData(-1f, 5f, 0.3f)]
+    public void Knockback_PushesTheLocalUnitOverItsTime_AndWallsStopIt(float from, float distance, float to)
+    {
+        var me = Enter(FieldScope.Player(10, FieldScope.MyPlayerId, from, 1f));
+        Client.Net.EdgeClient.Get().unitKnockbackedPackets.Enqueue(new UnitKnockbacked { unitID = 10, duration = 0.5f, dirX = 1f, dirY = 0f, distance = distance });
+        for (var i = 0; i < 60; i++)
+            _scope.Frame();
+
+        Assert.Equal(to, me.position.X, 0.15f);
+        Assert.Equal(1f, me.position.Y, 0.05f);
+        Assert.Contains(_scope.SentMoves, m => m.velX > 0f);
+    }
+
+    [Fact]
+    public void ShotEcho_OfTheLocalUnitsOwnShot_IsNeitherReplayedNorSent_AnotherUnitsIs()
+    {
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId, -6f, Row), Monster(20, 3f, Row));
+        var edge = Client.Net.EdgeClient.Get();
+        edge.unitShotSkillPackets.Enqueue(new UnitShotSkill { unitID = 10, dataSkillID = 101, level = 1, posX = -6f, posY = Row, dirX = 1f, seed = 3 });
+        _scope.Frame();
+        Assert.Empty(FieldScope.Field.shots);
+        Assert.DoesNotContain(_scope.Sent, s => s.Type == Packet.Type.UnitShotSkill);
+
+        edge.unitShotSkillPackets.Enqueue(new UnitShotSkill { unitID = 20, dataSkillID = 201, level = 1, posX = 3f, posY = Row, dirX = -1f, seed = 3 });
+        _scope.Frame();
+        Assert.NotEmpty(FieldScope.Field.shots);
+        Assert.All(FieldScope.Field.shots, s => Assert.Same(FieldScope.Field.GetUnitByID(20), s.sender));
+        Assert.DoesNotContain(_scope.Sent, s => s.Type == Packet.Type.UnitShotSkill);
+    }
+
     [Fact]
     public void Homing_FollowsAMovingTarget_AndEndsWhenTheTargetLeaves()
     {

@@ -73,6 +73,25 @@ public sealed class ShotEffectsTests : IDisposable
     }
 
     [Fact]
+    public void FollowingEffect_OfAUnitThatLeaves_StaysWhereTheUnitLastStood()
+    {
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId), Monster(20, 3f));
+        var monster = FieldScope.Field.GetUnitByID(20)!;
+        FieldScope.Field.ShowHitEffect(new EffectTemplate("burst", 0.6f, null), monster.position, Engine.UI.Color.White, monster, 2f);
+        monster.HandleUnitMove(new UnitMove { unitID = 20, posX = 5f, posY = 1f, fixPosition = true });
+        _scope.Frame();
+
+        FieldScope.Field.HandlePacket(FieldScope.Push(Packet.Type.UnitLeft, new UnitLeft { unitID = 20 }));
+        for (var i = 0; i < 45; i++)
+            _scope.Frame();
+
+        Assert.False(monster.IsAlive);
+        var effect = Assert.Single(Effects());
+        Assert.Null(effect.follow);
+        Assert.Equal(new Vector2(5f, 1f), effect.position);
+    }
+
+    [Fact]
     public void Table_EffectsAndTrailsAreRead_ABrokenRowIsSkipped_AnEmptyNameTurnsTheDefaultOff()
     {
         const string text = """
