@@ -29,6 +29,9 @@ public sealed class UnitSkin : Component
     private float _stunAnimLeft;
     private float _spawnLeft;
 
+    /// <summary>The footstep sound playing while the local player's unit runs; null while it stands.</summary>
+    internal Engine.Audio.ISoundInstance? footstep { get; private set; }
+
     /// <summary>The figure drawn, by unit data id.</summary>
     public UnitLook look { get; private set; } = UnitLooks.Fallback;
 
@@ -146,7 +149,16 @@ public sealed class UnitSkin : Component
             var running = (newState & UnitState.RUNNING) != 0;
             track0 = running ? "Run" : "Idle";
             if (isMine && running)
-                GameManager.Get().PlayFX("footstep", Owner);
+            {
+                footstep?.Stop();
+                footstep = GameManager.Get().PlayFX("footstep", Owner);
+            }
+            else if (isMine)
+            {
+                // The steps end when the unit stops.
+                footstep?.Stop();
+                footstep = null;
+            }
         }
         state = newState;
     }
@@ -217,6 +229,12 @@ public sealed class UnitSkin : Component
             if (_stunAnimLeft <= 0f)
                 track0 = "";
         }
+    }
+
+    protected override void OnDestroyed()
+    {
+        footstep?.Stop();
+        footstep = null;
     }
 
     private void StartFade(float from, float to)
