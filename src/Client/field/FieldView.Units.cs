@@ -211,7 +211,7 @@ public static partial class FieldView
             }
             if (plate.txtClanName is { } clan)
             {
-                width = MathF.Max(width, PlateLabels.Get(view.font, Bracketed(clan), size * 0.8f).width);
+                width = MathF.Max(width, PlateLabels.Get(view.font, Bracketed(clan), size * 0.8f).width + (plate.clanEmblem is null ? 0f : EmblemSize * k * 2f));
                 height += 16f * k;
             }
             if (plate.titleName is { } title)
@@ -260,12 +260,23 @@ public static partial class FieldView
         }
         if (plate.txtClanName is { } clan)
         {
-            Label(r, view.font, Bracketed(clan), new Vector2(top.X, y - 8f * k), size * 0.8f, WithAlpha(Color.FromBytes(0x8A, 0xC8, 0xFF), alpha));
+            var text = Bracketed(clan);
+            Label(r, view.font, text, new Vector2(top.X, y - 8f * k), size * 0.8f, WithAlpha(Color.FromBytes(0x8A, 0xC8, 0xFF), alpha));
+            if (plate.clanEmblem is { } emblem)
+            {
+                // The emblem stands just left of the clan name.
+                var e = EmblemSize * k;
+                var left = top.X - PlateLabels.Get(view.font, text, size * 0.8f).width / 2f - e - 3f * k;
+                r.DrawTexture(emblem.Texture, emblem.Region, new Rect(left, y - 8f * k - e / 2f, e, e), WithAlpha(Color.White, alpha));
+            }
             y -= 16f * k;
         }
         if (plate.titleName is { } title)
             Label(r, view.font, title, new Vector2(top.X, y - 8f * k), size * 0.8f, WithAlpha(_gold, alpha));
     }
+
+    // The side of a clan emblem on a plate, before the HUD's scale.
+    private const float EmblemSize = 14f;
 
     private static readonly Dictionary<string, string> _bracketed = new(StringComparer.Ordinal);
 
