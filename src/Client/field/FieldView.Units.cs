@@ -34,6 +34,10 @@ public static partial class FieldView
         if (look.floats)
             bob = 0.12f + MathF.Sin(t * 2.5f) * 0.08f;
         var swing = running && skin.animating ? MathF.Sin(t * 10f) * 0.1f : 0f;
+        // The cast pose: the figure rises a little and swings its weapon up and through while a skill starts.
+        var cast = skin.animating ? MathF.Sin(skin.castPose * MathF.PI) : 0f;
+        bob += cast * 0.06f;
+        swing += cast * 0.25f;
         var alpha = skin.alpha;
         if (skin.dead)
             DrawTombstone(r, origin, u, skin.tombstoneSpawn);
@@ -60,7 +64,7 @@ public static partial class FieldView
             DrawPart(r, parts[i], origin, u * scale, flip, bob, swing, tint, alpha, points);
         if (look.weapon is { } weapon)
         {
-            var angle = (skin.rotateTargetAngle ?? 0f) * MathF.PI / 180f;
+            var angle = (skin.rotateTargetAngle ?? 0f) * MathF.PI / 180f + cast * 1.1f;
             DrawWeapon(r, weapon, origin, u * scale, flip, bob, angle, alpha, points);
         }
         foreach (var b in unit.buffEffects)

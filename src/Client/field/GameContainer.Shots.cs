@@ -12,6 +12,12 @@ public sealed partial class GameContainer
     /// <summary>How long a hit or wall flash shows, seconds.</summary>
     public const float FlashSeconds = 0.25f;
 
+    /// <summary>How long a departing unit's effect shows, seconds.</summary>
+    public const float DepartSeconds = 0.6f;
+
+    /// <summary>The effect a departing unit leaves, by name in the shot shapes' effects.</summary>
+    internal const string DepartEffect = "depart";
+
     private const int MaxFlashes = 64;
 
     private readonly List<ShotSkill> _shots = [];
@@ -76,7 +82,20 @@ public sealed partial class GameContainer
     {
         if (template is null || !EffectsShown)
             return;
-        _flashes[_nextFlash] = new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, template.color ?? shotColor, template, follow, life > 0f ? life : FlashSeconds);
+        AddFlash(new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, template.color ?? shotColor, template, follow, life > 0f ? life : FlashSeconds));
+    }
+
+    /// <summary>The effect of a unit leaving the field at <paramref name="at"/>: shown unless power saving is on.</summary>
+    public void ShowDepartEffect(Vector3 at)
+    {
+        if (PowerSavingManager.Get().enabled || ShotShapes.Effect(DepartEffect) is not { } template)
+            return;
+        AddFlash(new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, template.color ?? Color.White, template, null, DepartSeconds));
+    }
+
+    private void AddFlash(HitFlash flash)
+    {
+        _flashes[_nextFlash] = flash;
         _nextFlash = (_nextFlash + 1) % MaxFlashes;
     }
 

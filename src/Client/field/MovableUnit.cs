@@ -330,8 +330,8 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     }
 
     /// <summary>
-    /// Leaves the field: at once (<paramref name="unitLeft"/> false), or hidden with the departure sound and gone half a
-    /// second later; the unit stays registered until its object is destroyed.
+    /// Leaves the field: at once (<paramref name="unitLeft"/> false), or hidden with the departure effect and sound and
+    /// gone half a second later; the unit stays registered until its object is destroyed.
     /// </summary>
     public virtual void Destroy(bool unitLeft)
     {
@@ -343,6 +343,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         if (_leaving)
             return;
         _leaving = true;
+        GameContainer.Get()?.ShowDepartEffect(position);
         GameManager.Get().PlayFX("monsterDead", Owner);
         if (starter is not null)
             starter.canvas = false;

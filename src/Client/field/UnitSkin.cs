@@ -20,6 +20,7 @@ public sealed class UnitSkin : Component
     internal const int BlinkHalfCycles = 6;
     internal const float FadeSeconds = 0.5f;
     internal const float StunSeconds = 0.8f;
+    internal const float CastSeconds = 0.35f;
 
     private float _flashLeft;
     private float _blinkLeft;
@@ -28,6 +29,7 @@ public sealed class UnitSkin : Component
     private float _fadeLeft;
     private float _stunAnimLeft;
     private float _spawnLeft;
+    private float _castLeft;
 
     /// <summary>The footstep sound playing while the local player's unit runs; null while it stands.</summary>
     internal Engine.Audio.ISoundInstance? footstep { get; private set; }
@@ -86,6 +88,9 @@ public sealed class UnitSkin : Component
         }
     }
 
+    /// <summary>1 when a skill's cast pose starts, falling to 0 as it ends; 0 while none plays.</summary>
+    public float castPose => _castLeft > 0f ? _castLeft / CastSeconds : 0f;
+
     /// <summary>Whether the invincibility blink runs.</summary>
     public bool blinking => _blinkLeft > 0f;
 
@@ -136,9 +141,14 @@ public sealed class UnitSkin : Component
         if (string.IsNullOrEmpty(animationName))
             return;
         if (trackIndex == 0)
+        {
             track0 = animationName;
+        }
         else
+        {
             track1 = animationName;
+            _castLeft = CastSeconds;
+        }
     }
 
     /// <summary>The idle or run pose and the footstep sound for a unit state; only the state is kept while stunned.</summary>
@@ -216,6 +226,8 @@ public sealed class UnitSkin : Component
             _blinkLeft = MathF.Max(0f, _blinkLeft - dt);
         if (_spawnLeft > 0f)
             _spawnLeft = MathF.Max(0f, _spawnLeft - dt);
+        if (_castLeft > 0f)
+            _castLeft = MathF.Max(0f, _castLeft - dt);
         if (_fadeLeft > 0f)
         {
             _fadeLeft = MathF.Max(0f, _fadeLeft - dt);

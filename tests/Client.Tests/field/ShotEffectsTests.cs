@@ -86,9 +86,37 @@ public sealed class ShotEffectsTests : IDisposable
             _scope.Frame();
 
         Assert.False(monster.IsAlive);
-        var effect = Assert.Single(Effects());
+        var effect = Assert.Single(Effects(), f => f.template?.look == "burst");
         Assert.Null(effect.follow);
         Assert.Equal(new Vector2(5f, 1f), effect.position);
+    }
+
+    [Fact]
+    public void DepartingUnit_LeavesItsEffectWhereItStood()
+    {
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId), Monster(20, 3f));
+        FieldScope.Field.HandlePacket(FieldScope.Push(Packet.Type.UnitLeft, new UnitLeft { unitID = 20 }));
+        _scope.Frame();
+
+        var depart = Assert.Single(Effects());
+        Assert.Same(ShotShapes.Effect(GameContainer.DepartEffect), depart.template);
+        Assert.Equal(new Vector2(3f, 0f), depart.position);
+        Assert.Equal(GameContainer.DepartSeconds, depart.life);
+    }
+
+    [Fact]
+    public void CastPose_ShowsWhenASkillStarts_AndEndsAfterIt()
+    {
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId), Monster(20, 3f));
+        var me = FieldScope.Field.myPlayerUnit!;
+        Assert.Equal(0f, me.unitSkin!.castPose);
+
+        Assert.True(me.UseSkill(101, 1, null, Vector3.UnitX, 0, 0, true, null, 0, true, null, true, 7));
+        Assert.Equal(1f, me.unitSkin.castPose);
+        for (var i = 0; i < 30; i++)
+            _scope.Frame();
+
+        Assert.Equal(0f, me.unitSkin.castPose);
     }
 
     [Fact]
