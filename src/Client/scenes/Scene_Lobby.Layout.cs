@@ -248,6 +248,7 @@ public sealed partial class Scene_Lobby
         padController.ball = ball.Owner.GetComponent<RectTransform>();
         container.dpadController = padController;
         FieldControls.Build(ui, content, container);
+        BuildRadar(ui, fieldRoot, container);
         containerObject.SetActive(true);
 
         BuildGuide(ui, lobby, content);
@@ -282,6 +283,24 @@ public sealed partial class Scene_Lobby
         lobby.panelController = pad.Owner;
         lobby.panelMain = menu.Owner;
         lobby._panelBaseY = [pad.RectTransform.AnchoredPosition.Y, menu.Owner.GetComponent<RectTransform>()!.AnchoredPosition.Y];
+    }
+
+    // The wave room's radar: an area a little inside the screen's edge, where markers of monsters off the screen stand.
+    private static void BuildRadar(UiBuilder ui, SceneObject fieldRoot, GameContainer container)
+    {
+        var area = ui.Object(fieldRoot, "rectRadar", Anchor.Stretch);
+        var rect = area.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(-120f, -120f);
+        var marker = ui.Object(area, "RadarTarget", Anchor.Centre, new Vector2(44f, 44f));
+        var pulse = ui.Image(marker, "Pulse", anchor: Anchor.Centre, size: new Vector2(44f, 44f), color: new Color(1f, 0.1f, 0.2f, 0.45f));
+        pulse.CornerRadius = 22f;
+        pulse.RaycastTarget = false;
+        var icon = ui.Image(marker, "Icon", anchor: Anchor.Centre, size: new Vector2(26f, 26f), color: new Color(1f, 0.1f, 0.2f, 1f));
+        icon.CornerRadius = 13f;
+        icon.RaycastTarget = false;
+        marker.SetActive(false);
+        container.rectRadar = rect;
+        container.radarTargetTemplate = marker;
     }
 
     // One buff of the local unit: its icon (the buff's first letter on a disc until it has one) and its time left.
