@@ -76,6 +76,7 @@ public static partial class FieldView
                 DrawDrop(renderer, view, drop);
         }
         DrawShots(renderer, view, field);
+        DrawLight(renderer, screen, RenderSettings.Of(runtime));
         DrawPlates(renderer, view, field);
         DrawDamageNumbers(renderer, view, field);
     }
@@ -110,6 +111,21 @@ public static partial class FieldView
         // Drawn back to front, so the front plates, which were placed first, lie on top.
         for (var i = n - 1; i >= 0; i--)
             DrawPlate(renderer, view, _plateUnits[i], _plateLifts[i], _plateAlphas[i]);
+    }
+
+    // The scene's light over the world (not its plates and numbers): darker by the light level, tinted by the ambient's hue.
+    private static void DrawLight(IUiRenderer r, Vector2 screen, RenderSettings light)
+    {
+        var full = new Rect(0f, 0f, screen.X, screen.Y);
+        var dark = 1f - light.lightLevel;
+        if (dark > 0.001f)
+            r.FillRect(full, new Color(0f, 0f, 0f, dark));
+        var a = light.ambientLight;
+        var max = MathF.Max(a.R, MathF.Max(a.G, a.B));
+        var min = MathF.Min(a.R, MathF.Min(a.G, a.B));
+        var saturation = max > 0f ? (max - min) / max : 0f;
+        if (saturation > 0.01f)
+            r.FillRect(full, new Color(a.R / max, a.G / max, a.B / max, 0.25f * saturation));
     }
 
     private static bool Drawn(MovableUnit unit)
