@@ -47,6 +47,37 @@ public sealed class ModeRoomTests : IAsyncLifetime
         _game.StepUntil(() => GameContainer.Get()?.resMap?.id == 20000 && Room.Get() is { mode: RoomMode.ONI_ROOM }, "the wave room");
         Assert.Null(GameManager.Get().GetPopup<Popup_Matching>());
         _game.StepUntil(() => Room.Get()!.troom.players.Exists(p => p.id == other.Login.player!.id), "the partner in the room");
+        // The radar marks every monster; a marker shows at the area's edge only for a monster off the screen.
+        // Zoomed in, so the room's edges lie off the screen.
+        GameManager.Get().FOV = 0f;
+        _game.StepUntil(() => GameContainer.Get()!.radarTargets.Count > 0, "the wave's monsters on the radar");
+        _game.FastForwardStepping(0.2);
+        var field = GameContainer.Get()!;
+        var area = field.rectRadar!.WorldRect;
+        var canvas = field.rectRadar.Owner.GetComponentInParent<Canvas>()!;
+        var camera = Engine.Rendering.Camera.FindMain(_game.Runner.Runtime)!;
+        foreach (var (id, marker) in field.radarTargets)
+        {
+            var unit = field.GetUnitByID(id)!;
+            Assert.True(unit.tunit!.playerID <= 0);
+            var at = canvas.ScreenToCanvas(camera.WorldToScreen(new System.Numerics.Vector2(unit.position.X, unit.position.Y), _game.Runner.Runtime.Input.ScreenSize));
+            // Only monsters well inside or well outside are judged: one crossing the edge is between the two.
+            var p = at - new System.Numerics.Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
+            var room = System.Numerics.Vector2.Abs(p) - new System.Numerics.Vector2(area.Width / 2f, area.Height / 2f);
+            var margin = marker.owner.GetComponent<RectTransform>()!.SizeDelta.X * 2f;
+            if (room.X < -margin && room.Y < -margin)
+            {
+                Assert.Equal(0f, marker.owner.Transform.LocalScale.X);
+            }
+            else if (room.X > margin || room.Y > margin)
+            {
+                Assert.Equal(1f, marker.owner.Transform.LocalScale.X);
+                var rect = marker.owner.GetComponent<RectTransform>()!;
+                var edge = new System.Numerics.Vector2(area.Width, area.Height) / 2f - rect.SizeDelta / 2f;
+                var pinned = System.Numerics.Vector2.Abs(rect.AnchoredPosition);
+                Assert.True(MathF.Abs(pinned.X - edge.X) < 0.5f || MathF.Abs(pinned.Y - edge.Y) < 0.5f, "an off-screen monster's marker is not on the radar's edge: " + rect.AnchoredPosition);
+            }
+        }
 
         // While the waves run, the room's timer counts down the match, not "Ended".
         _game.StepUntil(() => Room.Get()!.state == RoomState.PLAYING, "the waves under way");

@@ -68,6 +68,29 @@ public sealed class NamingTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(false, 120, 60)]
+    [InlineData(true, 100, 90)]
+    public void NewPlayer_NamedInEitherLook_FigureShowsWithThatLooksBars(bool secondLook, long maxHp, long maxMp)
+    {
+        var window = Window!;
+        window.SelectCharacter(secondLook);
+        window.inputSetName.Text = "Wren";
+        window.btOK.Press();
+        var dataId = secondLook ? Popup_SelectCharacter.RucyDataID : Popup_SelectCharacter.RuhoDataID;
+        _game.StepUntil(() => Window is null && MyPlayerUnit.Get()?.tunit is { name: "Wren" } u && u.dataID == dataId, "the named unit in its look");
+        _game.StepUntil(() => MyPlayerUnit.Get()!.tunit!.maxHP == maxHp, "the look's own maxima");
+
+        var me = MyPlayerUnit.Get()!;
+        Assert.Equal(1f, me.unitSkin!.alpha);
+        Assert.True(me.unitSkin.look.parts.Count > 0);
+        Assert.Equal(maxMp, me.tunit!.maxMP);
+        Assert.Equal(maxHp, me.tunit.hp);
+        Assert.Equal(maxMp, me.tunit.mp);
+        Assert.Equal(1f, me.starter!.sliderHp.value);
+        Assert.Equal(1f, me.starter.sliderMp.value);
+    }
+
+    [Theory]
     [InlineData("Old hagspit", "AlertContainsBadWord")]
     [InlineData("", null)]
     public void BadName_SaysWhyAndLetsThePlayerTryAgain(string name, string? localKey)

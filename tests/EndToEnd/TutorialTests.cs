@@ -184,6 +184,27 @@ public sealed class TutorialTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Pad_WhileTheGuideSpeaks_IsReleased_AndTheUnitStays_ThenWalksWhenThePanelGoes()
+    {
+        Settle();
+        Assert.True(Tutorial_Lobby.panelVisible);
+        var me = MyPlayerUnit.Get()!;
+        var start = me.position.X;
+
+        _game.Input.Hold(Engine.Input.Key.D);
+        _game.FastForwardStepping(0.5);
+        Assert.False(GameContainer.Get()!.dpadController!.touched);
+        Assert.Equal(start, me.position.X, 0.01f);
+
+        foreach (var _ in new[] { 101, 102, 103, 104 })
+            Touch();
+        Settle();
+        Assert.False(Tutorial_Lobby.panelVisible);
+        _game.StepUntil(() => me.position.X > start + 0.5f, "the unit walking once the panel is gone");
+        _game.Input.Release(Engine.Input.Key.D);
+    }
+
+    [Fact]
     public void GuideToggle_DuringTheTutorial_IsRefused()
     {
         var folded = GameManager.Get().guideQuestFolded;

@@ -24,9 +24,9 @@ public sealed class DamageSkinLook
     public required DamageGlyph miss { get; init; }
 
     /// <summary>Height of a digit in world units, plain and critical.</summary>
-    public float height { get; init; } = 0.62f;
+    public float height { get; init; } = 0.7f;
 
-    public float heightCritical { get; init; } = 0.82f;
+    public float heightCritical { get; init; } = 0.92f;
 
     public Color color { get; init; } = Color.White;
 

@@ -48,7 +48,7 @@ public sealed class DpadController : Component
     {
         oldTouched = touched;
         touched = false;
-        if (!IsActiveAndEnabled || GameManager.Get().isPopupOpening || Events.PowerSavingManager.isEnabled)
+        if (!IsActiveAndEnabled || GameManager.Get().isPopupOpening || Scenes.Tutorial_Lobby.panelVisible || Events.PowerSavingManager.isEnabled)
         {
             Reset();
             return;

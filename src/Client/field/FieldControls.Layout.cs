@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Core;
 using Engine.Input;
 using Engine.Objects;
 using Engine.UI;
@@ -6,13 +7,16 @@ using Engine.UI;
 namespace Client.Field;
 
 /// <summary>
-/// The field's skill and potion buttons: five skill buttons along the lower right, bound to the keys 1 to 5, and two
-/// potion buttons above them, held with Q and E. Each says its key on its face.
+/// The field's skill and potion buttons: five skill buttons along the lower right, bound to the keys 1 to 5, two
+/// potion buttons above them, held with Q and E, and the auto-mode button above those (key T). Each says its key on its face.
 /// </summary>
 public static class FieldControls
 {
     /// <summary>The keys of the five skill buttons, in slot order.</summary>
     public static readonly Key[] SkillKeys = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five];
+
+    /// <summary>The key of the auto-mode button.</summary>
+    public const Key AutoModeKey = Key.T;
 
     /// <summary>The keys of the two potion buttons.</summary>
     public static readonly Key[] PotionKeys = [Key.Q, Key.E];
@@ -36,6 +40,26 @@ public static class FieldControls
         for (var i = 0; i < potions.Length; i++)
             potions[i] = PotionButton(ui, content, i, new Vector2(-338f + i * 128f, 390f));
         container.SetControls(skills, potions);
+        AutoModeButton(ui, content, container);
+    }
+
+    // Above the skill buttons: a round button saying "Auto", lit (the indicator) while auto mode is on.
+    private static void AutoModeButton(UiBuilder ui, SceneObject parent, GameContainer container)
+    {
+        var theme = ui.Theme;
+        var root = ui.Object(parent, "BtnAutoMode", Anchor.BottomRight, new Vector2(112f, 112f), new Vector2(-54f, 540f));
+        var bt = Face(ui, root, 56f, new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.7f));
+        var on = ui.Image(root, "goAutoModeIndicator", anchor: Anchor.Centre, size: new Vector2(100f, 100f), color: new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.9f));
+        on.CornerRadius = 50f;
+        on.RaycastTarget = false;
+        ui.Text(root, "txtAuto", LocalizerUtility.L("Field_AutoMode"), 28f, color: Color.White);
+        var key = ui.Image(root, "Key", anchor: Anchor.BottomLeft, size: new Vector2(36f, 36f), position: new Vector2(-6f, -6f), color: theme.Accent);
+        key.CornerRadius = 9f;
+        key.RaycastTarget = false;
+        ui.Text(key.Owner, "txtKey", "T", 24f, color: theme.TextOnAccent);
+        container.btAutoMode = bt;
+        container.goAutoModeIndicator = on.Owner;
+        root.SetActive(false);
     }
 
     private static ShotSkillButton SkillButton(UiBuilder ui, SceneObject parent, int slot, Vector2 at)
@@ -43,14 +67,7 @@ public static class FieldControls
         var theme = ui.Theme;
         var size = new Vector2(140f, 140f);
         var root = ui.Object(parent, "BtnSkill" + _skillKeyNames[slot], Anchor.BottomRight, size, at);
-        var face = root.AddComponent<Image>();
-        face.Color = new Color(0.08f, 0.1f, 0.14f, 0.8f);
-        face.CornerRadius = 26f;
-        face.OutlineColor = new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.7f);
-        face.OutlineWidth = 3f;
-        var bt = root.AddComponent<Button>();
-        bt.TargetGraphic = face;
-        bt.Tints = theme.ButtonTints;
+        var bt = Face(ui, root, 26f, new Color(theme.Accent.R, theme.Accent.G, theme.Accent.B, 0.7f));
         var equipped = ui.Object(root, "panelEquipped");
         var icon = ui.Image(equipped, "imgIcon", anchor: Anchor.Centre, size: new Vector2(112f, 112f));
         icon.PreserveAspect = true;
@@ -99,14 +116,7 @@ public static class FieldControls
     {
         var theme = ui.Theme;
         var root = ui.Object(parent, "BtnPotion" + _potionKeyNames[slot], Anchor.BottomRight, new Vector2(112f, 112f), at);
-        var face = root.AddComponent<Image>();
-        face.Color = new Color(0.08f, 0.1f, 0.14f, 0.8f);
-        face.CornerRadius = 56f;
-        face.OutlineColor = Color.FromBytes(0xD8, 0x6A, 0x6A, 0xC0);
-        face.OutlineWidth = 3f;
-        var bt = root.AddComponent<Button>();
-        bt.TargetGraphic = face;
-        bt.Tints = theme.ButtonTints;
+        var bt = Face(ui, root, 56f, Color.FromBytes(0xD8, 0x6A, 0x6A, 0xC0));
         var equipped = ui.Object(root, "panelEquipped");
         var icon = ui.Image(equipped, "imgIcon", anchor: Anchor.Centre, size: new Vector2(84f, 84f));
         icon.PreserveAspect = true;
@@ -135,5 +145,19 @@ public static class FieldControls
         button.key = PotionKeys[slot];
         equipped.SetActive(false);
         return button;
+    }
+
+    // The dark face, outline and button every field button has.
+    private static Button Face(UiBuilder ui, SceneObject root, float cornerRadius, Color outline)
+    {
+        var face = root.AddComponent<Image>();
+        face.Color = new Color(0.08f, 0.1f, 0.14f, 0.8f);
+        face.CornerRadius = cornerRadius;
+        face.OutlineColor = outline;
+        face.OutlineWidth = 3f;
+        var bt = root.AddComponent<Button>();
+        bt.TargetGraphic = face;
+        bt.Tints = ui.Theme.ButtonTints;
+        return bt;
     }
 }

@@ -5,7 +5,13 @@ namespace Client.Field;
 
 public static partial class FieldView
 {
+    // The font's digits fill about 0.72 of its size, so the size is chosen for the digit to fill the box's height.
+    private const float DigitFontScale = 1.38f;
+
     private static readonly Color _flashCore = new(1f, 1f, 1f, 0.9f);
+
+    // The eight ways a damage digit's dark rim is drawn around it.
+    private static readonly Vector2[] _rim = [new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
 
     /// <summary>Only the fight's layer of the field: shots, flashes and damage numbers, through the scene camera.</summary>
     internal static void DrawCombat(IUiRenderer renderer, Engine.EngineRuntime runtime)
@@ -43,7 +49,7 @@ public static partial class FieldView
         }
     }
 
-    // A hit or wall effect at its share k of its life: a burst of light, rays of sparks, or puffs of dust.
+    // A hit or wall effect at its share k of its life: a burst of light, rays of sparks, a blocked shot's ring, or puffs of dust.
     private static void DrawEffect(IUiRenderer r, View view, GameContainer.HitFlash f, float k)
     {
         var at = view.ToScreen(f.position);
@@ -60,6 +66,27 @@ public static partial class FieldView
                 }
                 FillEllipse(r, at, new Vector2(size, size) * 0.18f * fade, WithAlpha(_flashCore, fade));
                 break;
+            case "blocked":
+                {
+                    // A shot stopped by a wall: a light ring that widens, grit thrown back, and a pale core.
+                    var ring = size * (0.25f + 0.35f * k);
+                    var from = at + new Vector2(ring, 0f);
+                    for (var j = 1; j <= 12; j++)
+                    {
+                        var a = j * MathF.Tau / 12f;
+                        var to = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ring;
+                        Line(r, from, to, MathF.Max(1.5f, 0.07f * view.pixelsPerUnit * fade), WithAlpha(_flashCore, 0.85f * fade));
+                        from = to;
+                    }
+                    for (var j = 0; j < 5; j++)
+                    {
+                        var a = (j * MathF.Tau / 5f) + (Hash((int)f.time, j, 7) * 0.6f);
+                        var off = new Vector2(MathF.Cos(a), MathF.Sin(a)) * size * (0.15f + (0.45f * k));
+                        FillEllipse(r, at + off, new Vector2(size, size) * (0.08f + (0.05f * k)), WithAlpha(f.color, 0.9f * fade));
+                    }
+                    FillEllipse(r, at, new Vector2(size, size) * 0.16f * fade, WithAlpha(Shade(f.color, 0.7f), 0.8f * fade));
+                    break;
+                }
             case "dust":
                 for (var j = 0; j < 4; j++)
                 {
@@ -221,12 +248,9 @@ public static partial class FieldView
                 var corner = centre - new Vector2(sprite.size.X, h) * 0.5f * k;
                 var scale = h * k;
                 var width = scale * (skin.critical ? 0.2f : 0.17f) * view.pixelsPerUnit;
-                if (glyph.codepoint != 0)
+                if (glyph.codepoint != 0 || glyph.word is not null)
                 {
-                    var size = scale * view.pixelsPerUnit * 1.05f;
-                    var at = view.ToScreen(corner.X, corner.Y + scale);
-                    var o = pass == 0 ? 2f : 0f;
-                    r.DrawGlyph(view.font, glyph.codepoint, at.X + o, at.Y + o, size, pass == 0 ? edge : fill);
+                    DrawFontGlyph(r, view, glyph, view.ToScreen(centre.X, centre.Y), scale * view.pixelsPerUnit, pass == 0 ? edge : fill, pass == 0);
                     continue;
                 }
                 var strokes = glyph.strokes;
@@ -253,4 +277,42 @@ public static partial class FieldView
             }
         }
     }
+
+    // A digit or word centred on its box; the rim pass draws it eight times around, a rim an eighth of its height.
+    private static void DrawFontGlyph(IUiRenderer r, View view, DamageGlyph glyph, Vector2 centre, float boxPixels, Color color, bool rim)
+    {
+        var size = boxPixels * DigitFontScale;
+        var font = view.font;
+        var word = glyph.word;
+        var advance = 0f;
+        if (word is null)
+        {
+            advance = font.Advance(glyph.codepoint, size);
+        }
+        else
+        {
+            for (var i = 0; i < word.Length; i++)
+                advance += font.Advance(word[i], size);
+        }
+        var x = centre.X - advance * 0.5f;
+        var y = centre.Y - font.LineHeight(size) * 0.5f;
+        var o = MathF.Max(1.5f, boxPixels * 0.12f);
+        var rounds = rim ? _rim.Length : 1;
+        for (var k = 0; k < rounds; k++)
+        {
+            var d = rim ? _rim[k] * o : Vector2.Zero;
+            if (word is null)
+            {
+                r.DrawGlyph(font, glyph.codepoint, x + d.X, y + d.Y, size, color);
+                continue;
+            }
+            var at = x;
+            for (var i = 0; i < word.Length; i++)
+            {
+                r.DrawGlyph(font, word[i], at + d.X, y + d.Y, size, color);
+                at += font.Advance(word[i], size);
+            }
+        }
+    }
+
 }

@@ -81,7 +81,7 @@ public static partial class FieldView
         var at = new Vector2(centre.X - (one.width + gap + two.width) / 2f, centre.Y - font.LineHeight(size) / 2f);
         var next = at + new Vector2(one.width + gap, 0f);
         var offset = new Vector2(1.5f, 1.5f);
-        var shadow = new Color(0.05f, 0.06f, 0.09f, 0.85f);
+        var shadow = new Color(0.05f, 0.06f, 0.09f, 0.85f * firstColor.A);
         r.DrawGlyphRun(font, one.glyphs, at + offset, 1f, shadow);
         r.DrawGlyphRun(font, two.glyphs, next + offset, 1f, shadow);
         r.DrawGlyphRun(font, one.glyphs, at, 1f, firstColor);

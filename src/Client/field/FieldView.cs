@@ -17,6 +17,10 @@ public static partial class FieldView
 
     private static readonly List<Drawable> _order = [];
     private static readonly Comparison<Drawable> _byDepth = static (a, b) => b.y.CompareTo(a.y);
+    private static readonly List<MovableUnit> _plateUnits = [];
+    private static readonly List<Rect> _plateBoxes = [];
+    private static float[] _plateLifts = new float[16];
+    private static float[] _plateAlphas = new float[16];
 
     /// <summary>Draws the current field of <paramref name="runtime"/> with <paramref name="renderer"/>.</summary>
     public static void Draw(IUiRenderer renderer, EngineRuntime runtime)
@@ -72,12 +76,66 @@ public static partial class FieldView
                 DrawDrop(renderer, view, drop);
         }
         DrawShots(renderer, view, field);
+        DrawLight(renderer, screen, RenderSettings.Of(runtime));
+        DrawPlates(renderer, view, field);
+        DrawDamageNumbers(renderer, view, field);
+    }
+
+    // The plates over the figures, back to front; stacked first so that plates of units standing together stay
+    // readable: the local player's is placed first, then the others from the front.
+    private static void DrawPlates(IUiRenderer renderer, View view, GameContainer field)
+    {
+        _plateUnits.Clear();
+        _plateBoxes.Clear();
+        var mine = field.myPlayerUnit;
+        if (mine is not null && Drawn(mine) && PlateBox(view, mine) is { } own)
+        {
+            _plateUnits.Add(mine);
+            _plateBoxes.Add(own);
+        }
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            if (_order[i].unit is { } u && !ReferenceEquals(u, mine) && PlateBox(view, u) is { } box)
+            {
+                _plateUnits.Add(u);
+                _plateBoxes.Add(box);
+            }
+        }
+        var n = _plateBoxes.Count;
+        if (_plateLifts.Length < n)
+        {
+            _plateLifts = new float[n * 2];
+            _plateAlphas = new float[n * 2];
+        }
+        PlateStack.Arrange(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_plateBoxes), _plateLifts, _plateAlphas);
+        // Drawn back to front, so the front plates, which were placed first, lie on top.
+        for (var i = n - 1; i >= 0; i--)
+            DrawPlate(renderer, view, _plateUnits[i], _plateLifts[i], _plateAlphas[i]);
+    }
+
+    // The scene's light over the world (not its plates and numbers): darker by the light level, tinted by the ambient's hue.
+    private static void DrawLight(IUiRenderer r, Vector2 screen, RenderSettings light)
+    {
+        var full = new Rect(0f, 0f, screen.X, screen.Y);
+        var dark = 1f - light.lightLevel;
+        if (dark > 0.001f)
+            r.FillRect(full, new Color(0f, 0f, 0f, dark));
+        var a = light.ambientLight;
+        var max = MathF.Max(a.R, MathF.Max(a.G, a.B));
+        var min = MathF.Min(a.R, MathF.Min(a.G, a.B));
+        var saturation = max > 0f ? (max - min) / max : 0f;
+        if (saturation > 0.01f)
+            r.FillRect(full, new Color(a.R / max, a.G / max, a.B / max, 0.25f * saturation));
+    }
+
+    private static bool Drawn(MovableUnit unit)
+    {
         foreach (var d in _order)
         {
-            if (d.unit is { } u)
-                DrawPlate(renderer, view, u);
+            if (ReferenceEquals(d.unit, unit))
+                return true;
         }
-        DrawDamageNumbers(renderer, view, field);
+        return false;
     }
 
     /// <summary>The unit whose figure is under a screen point, topmost first; null for none.</summary>

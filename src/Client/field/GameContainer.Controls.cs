@@ -70,7 +70,7 @@ public sealed partial class GameContainer
         }
     }
 
-    /// <summary>The frame's step of the skill and potion buttons: their display, their keys, and held potions.</summary>
+    /// <summary>The frame's step of the skill and potion buttons: their display, their keys, held potions, and the auto-mode key.</summary>
     private void StepControls()
     {
         var input = Runtime.Input;
@@ -81,6 +81,8 @@ public sealed partial class GameContainer
             if (!blocked && button.key != Key.None && input.WasKeyPressed(button.key))
                 button.bt?.OnClick.Invoke();
         }
+        if (!blocked && input.WasKeyPressed(FieldControls.AutoModeKey) && btAutoMode is { Owner.ActiveInHierarchy: true })
+            ToggleAutoMode();
         foreach (var button in _potionButtons)
         {
             button.DOUpdate();

@@ -28,6 +28,7 @@ public sealed partial class GameContainer
             _log.Warning<int>("WelcomeField names map {0}, which the data does not have; the town's map is used.", welcome.field?.dataID ?? 0);
             resMap = ResourceManager.Get().GetMapByID(QuickMove.TownMapId);
         }
+        ShowAutoMode();
         EdgeClient.Get().GatherPackets();
         foreach (var unit in _unitOrder.ToArray())
         {

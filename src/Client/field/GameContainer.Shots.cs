@@ -12,6 +12,12 @@ public sealed partial class GameContainer
     /// <summary>How long a hit or wall flash shows, seconds.</summary>
     public const float FlashSeconds = 0.25f;
 
+    /// <summary>How long a departing unit's effect shows, seconds.</summary>
+    public const float DepartSeconds = 0.6f;
+
+    /// <summary>The effect a departing unit leaves, by name in the shot shapes' effects.</summary>
+    internal const string DepartEffect = "depart";
+
     private const int MaxFlashes = 64;
 
     private readonly List<ShotSkill> _shots = [];
@@ -76,17 +82,44 @@ public sealed partial class GameContainer
     {
         if (template is null || !EffectsShown)
             return;
-        _flashes[_nextFlash] = new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, template.color ?? shotColor, template, follow, life > 0f ? life : FlashSeconds);
+        AddFlash(new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, template.color ?? shotColor, template, follow, life > 0f ? life : FlashSeconds));
+    }
+
+    /// <summary>The effect of a unit leaving the field at <paramref name="at"/>: shown unless power saving is on.</summary>
+    public void ShowDepartEffect(Vector3 at)
+    {
+        if (PowerSavingManager.Get().enabled || ShotShapes.Effect(DepartEffect) is not { } template)
+            return;
+        AddFlash(new HitFlash(new Vector2(at.X, at.Y), Runtime.Clock.Time, template.color ?? Color.White, template, null, DepartSeconds));
+    }
+
+    private void AddFlash(HitFlash flash)
+    {
+        _flashes[_nextFlash] = flash;
         _nextFlash = (_nextFlash + 1) % MaxFlashes;
     }
 
     internal void ForgetShot(ShotSkill shot) => _shots.Remove(shot);
 
+    // A hit effect follows the unit it hit while that unit is on the field; once the unit leaves, the effect stays
+    // where the unit last stood.
+    private void FollowTargets()
+    {
+        for (var i = 0; i < _flashes.Length; i++)
+        {
+            if (_flashes[i].follow is not { } unit)
+                continue;
+            _flashes[i] = unit is { IsAlive: true, leaving: false }
+                ? _flashes[i] with { at = new Vector2(unit.position.X, unit.position.Y) }
+                : _flashes[i] with { follow = null };
+        }
+    }
+
     /// <summary>A hit or wall effect: where, when (game clock), in what colour, drawn how, on whom and for how long.</summary>
     [StructLayout(LayoutKind.Auto)]
     public readonly record struct HitFlash(Vector2 at, double time, Color color, EffectTemplate? template = null, MovableUnit? follow = null, float life = FlashSeconds)
     {
-        /// <summary>Where it shows now: on the unit it follows while that unit is on the field, else where it started.</summary>
+        /// <summary>Where it shows now: on the unit it follows while that unit is on the field, else where that unit was last seen (or where it started).</summary>
         public Vector2 position => follow is { IsAlive: true, leaving: false } unit ? new Vector2(unit.position.X, unit.position.Y) : at;
     }
 }

@@ -67,6 +67,12 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
     /// <summary>The field camera.</summary>
     public FollowCamera? camera { get; set; }
 
+    /// <summary>Shown while auto mode is on; hidden at creation.</summary>
+    public SceneObject? goAutoModeIndicator { get; set; }
+
+    /// <summary>The HUD's auto-mode button (key T); shown outside the town.</summary>
+    public Engine.UI.Button? btAutoMode { get; set; }
+
     /// <summary>The on-screen pad.</summary>
     public DpadController? dpadController { get; set; }
 
@@ -238,12 +244,21 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         camera.fixedUpdate = false;
     }
 
-    /// <summary>Flips auto mode, except in town.</summary>
+    /// <summary>Flips auto mode, except in town, and shows the indicator while it is on.</summary>
     public void ToggleAutoMode()
     {
         if (resMap is { type: ResourceMap.Type.LOBBY })
             return;
         GameManager.Get().autoMode = !GameManager.Get().autoMode;
+        ShowAutoMode();
+    }
+
+    // The indicator shows while auto mode is on outside the town; the button itself only outside the town.
+    private void ShowAutoMode()
+    {
+        var town = resMap is null || resMap.type == ResourceMap.Type.LOBBY;
+        goAutoModeIndicator?.SetActive(!town && GameManager.Get().autoMode);
+        btAutoMode?.Owner.SetActive(!town);
     }
 
     public override void HandleEvent(GameEvent e)
@@ -342,8 +357,13 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         dropItemTemplate ??= MakeTemplate("DropItemTemplate", static o => o.AddComponent<DropItem>());
         unitTemplate.SetActive(false);
         dropItemTemplate.SetActive(false);
+        goAutoModeIndicator?.SetActive(false);
+        btAutoMode?.OnClick.AddListener(ToggleAutoMode);
         _room = Room.Get();
         EdgeClient.Get().unitField = this;
+        // Shots meet walls and obstacles only: not units, portals or each other.
+        for (var layer = 0; layer < 32; layer++)
+            physics.SetLayerCollision(ShotSkill.ShotLayer, layer, layer == MapRoot2.WallLayer);
     }
 
     protected override void OnFirstFrame()
@@ -359,6 +379,7 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         dpadController?.DOUpdate();
         StepControls();
         StepDamageNumbers();
+        FollowTargets();
     }
 
     protected override void OnDestroyed()
@@ -425,7 +446,9 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
             var dir = new Vector3(m.dirX, m.dirY, 0f);
             if (dir != Vector3.Zero)
                 dir = Vector3.Normalize(dir);
-            field.GetUnitByID(m.unitID)?.UseSkill(m.dataSkillID, m.level, new Vector3(m.posX, m.posY, 0f), dir, m.param1, m.param2, true, null, 0, true, null, true, m.seed);
+            // The local unit fired its own shots already: an echo of one is neither replayed nor sent again.
+            if (field.GetUnitByID(m.unitID) is { } unit && !ReferenceEquals(unit, field.myPlayerUnit))
+                unit.UseSkill(m.dataSkillID, m.level, new Vector3(m.posX, m.posY, 0f), dir, m.param1, m.param2, true, null, 0, false, null, true, m.seed);
         });
         Drain(edge.unitKnockbackedPackets, static (field, m) =>
         {

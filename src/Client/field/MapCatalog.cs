@@ -115,6 +115,7 @@ public static class MapCatalog
             ground = ColorOf(e, "Ground", Color.FromBytes(0x3B, 0x4A, 0x3A)),
             beyond = ColorOf(e, "Beyond", Color.FromBytes(0x1B, 0x1F, 0x2A)),
             pattern = (string?)e.Attribute("Pattern") ?? "grass",
+            ambient = ColorOf(e, "Ambient", Engine.Rendering.RenderSettings.NeutralAmbient),
             obstacles = obstacles,
             portals = portals,
             walkable = walkable,

@@ -14,6 +14,9 @@ public sealed record MapDescription(string fileName, Vector2 boundsOffset, Vecto
 
     public string pattern { get; init; } = "grass";
 
+    /// <summary>The ambient light the map is drawn in; mid grey draws it as it is.</summary>
+    public Color ambient { get; init; } = Engine.Rendering.RenderSettings.NeutralAmbient;
+
     /// <summary>The colour beyond the playable rectangle.</summary>
     public Color beyond { get; init; } = Color.FromBytes(0x1B, 0x1F, 0x2A);
 

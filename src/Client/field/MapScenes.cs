@@ -37,6 +37,8 @@ public static class MapScenes
         root.boundsOffset = map.boundsOffset;
         root.boundsSize = map.boundsSize;
         root.description = map;
+        // Every map sets its own light, so none keeps the one before it.
+        rootObject.AddComponent<Effects.DayNightCycle>().ambientColor = map.ambient;
         rootObject.SetActive(true);
         var i = 0;
         foreach (var obstacle in map.obstacles)

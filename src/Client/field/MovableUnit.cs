@@ -27,6 +27,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     private TUnit? _tunit;
     private SceneObject? _unit;
     private readonly Dictionary<int, TBuff> _buffs = [];
+    private readonly Dictionary<int, BuffEffect> _buffObjects = [];
     private readonly List<ResourceBuff> _resBuffs = [];
     private readonly List<int> _buffScratch = [];
     private double _nextIdleSoundAt;
@@ -103,6 +104,12 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     /// <summary>The unit's buffs shown now, by buff data id.</summary>
     public IReadOnlyDictionary<int, TBuff> buffs => _buffs;
 
+    /// <summary>The effect shown on the unit for each buff it holds, by buff data id.</summary>
+    public IReadOnlyDictionary<int, BuffEffect> buffObjects => _buffObjects;
+
+    /// <summary>The buff effects, for drawing without an allocation.</summary>
+    internal Dictionary<int, BuffEffect>.ValueCollection buffEffects => _buffObjects.Values;
+
     /// <summary>Whether some held buff's data has this id.</summary>
     public bool HasBuff(int id)
     {
@@ -141,7 +148,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
             Initialize(newTUnit);
         unitType = newTUnit.type;
         if (resUnit is null || resUnit.id != newTUnit.dataID)
-            RebuildLook(newTUnit);
+            RebuildLook(newTUnit, old is not null && oldDead && newTUnit.dead);
         if (newTUnit.dead && (old is null || !oldDead))
         {
             HandleDead(old is null);
@@ -323,8 +330,8 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     }
 
     /// <summary>
-    /// Leaves the field: at once (<paramref name="unitLeft"/> false), or hidden with the departure sound and gone half a
-    /// second later; the unit stays registered until its object is destroyed.
+    /// Leaves the field: at once (<paramref name="unitLeft"/> false), or hidden with the departure effect and sound and
+    /// gone half a second later; the unit stays registered until its object is destroyed.
     /// </summary>
     public virtual void Destroy(bool unitLeft)
     {
@@ -336,6 +343,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         if (_leaving)
             return;
         _leaving = true;
+        GameContainer.Get()?.ShowDepartEffect(position);
         GameManager.Get().PlayFX("monsterDead", Owner);
         if (starter is not null)
             starter.canvas = false;
@@ -357,7 +365,10 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
     }
 
     /// <summary>The nearest valid target within the squared distance, or null.</summary>
-    public MovableUnit? GetClosestEnemy(float maxSquaredDistance)
+    public MovableUnit? GetClosestEnemy(float maxSquaredDistance) => GetClosestEnemy(maxSquaredDistance, false);
+
+    /// <summary>The nearest valid target within the squared distance, only among those in sight when asked; or null.</summary>
+    public MovableUnit? GetClosestEnemy(float maxSquaredDistance, bool inSight)
     {
         if (GameContainer.Get() is not { } field)
             return null;
@@ -365,7 +376,7 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         var bestD = maxSquaredDistance;
         foreach (var unit in field.units)
         {
-            if (!IsValidTarget(unit))
+            if (!IsValidTarget(unit) || (inSight && !InSight(unit)))
                 continue;
             var d = Vector3.DistanceSquared(unit.position, position);
             if (d < bestD)
@@ -375,6 +386,15 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
             }
         }
         return best;
+    }
+
+    /// <summary>Whether no wall or obstacle stands on the straight line to <paramref name="other"/>.</summary>
+    public bool InSight(MovableUnit other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var from = position;
+        var to = other.position;
+        return Physics2D.Of(Runtime).Linecast(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), 1 << MapRoot2.WallLayer) is null;
     }
 
     /// <summary>A valid target picked at random, or null.</summary>
@@ -482,7 +502,8 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
             collisions = [];
     }
 
-    private void RebuildLook(TUnit unit)
+    // A look rebuilt for a living unit shows at once; one rebuilt while the unit lies dead shows its tombstone.
+    private void RebuildLook(TUnit unit, bool stillDead)
     {
         resUnit = ResourceManager.Get().GetUnitByID(unit.dataID);
         if (_unit is not null)
@@ -504,6 +525,8 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         skin.isMine = MyPlayerUnit.Get() is { tunit: { } mine } && mine.id == unit.id || isLocalPlayer;
         skin.SetTintColor(ParseColor(data.tintColor, Engine.UI.Color.White), ParseColor(data.tintDarkColor, Engine.UI.Color.Black));
         skin.SetDirection(direction);
+        if (stillDead && unit.playerID > 0)
+            skin.HandleDead(true);
         starter?.Initialize(unit, skin.GetSize());
         _nextIdleSoundAt = string.IsNullOrEmpty(data.idleSound) ? 0 : FieldLink.DeviceNow + IdlePeriod(data);
     }
@@ -522,6 +545,12 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         }
         if (!data.ContainsTag(Tag.PLAY_SOUND_TO_ME) || isLocalPlayer)
             GameManager.Get().PlayFX(data.sound, Owner);
+        if (!_buffObjects.ContainsKey(b.dataID))
+        {
+            var effect = new SceneObject("Buff_" + b.dataID.ToString(System.Globalization.CultureInfo.InvariantCulture), Owner).AddComponent<BuffEffect>();
+            effect.Initialize(data);
+            _buffObjects[b.dataID] = effect;
+        }
     }
 
     private void HandleBuffRemoved(int dataID)
@@ -529,6 +558,8 @@ public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListe
         if (ResourceManager.Get().GetBuffByID(dataID) is not { } data)
             return;
         _resBuffs.Remove(data);
+        if (_buffObjects.Remove(dataID, out var effect) && effect.IsAlive)
+            effect.Owner.Destroy();
         if (data.ContainsTag(Tag.INVISIBLE))
         {
             if (starter is not null)

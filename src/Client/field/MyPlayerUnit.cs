@@ -37,6 +37,7 @@ public sealed class MyPlayerUnit : MovableUnit
     private double _nextAttackAt;
     private bool _moveToTarget;
     private double _nextRefreshTarget;
+    private readonly List<int> _cellScratch = [];
     private MovableUnit? _oldTarget;
     private bool _hasSent;
 
@@ -147,7 +148,8 @@ public sealed class MyPlayerUnit : MovableUnit
     /// <summary>
     /// Chooses the combat target: drops one beyond <paramref name="targetResetSquaredDistance"/>, takes the closest enemy
     /// within <paramref name="maxSquaredDistance"/> when there is none or it is beyond <paramref name="targetRefreshSquaredDistance"/>,
-    /// else a random enemy when asked; the target ring moves to it.
+    /// else a random enemy when asked; one in sight within <paramref name="maxSquaredDistance"/> is preferred to one behind
+    /// a wall. The target ring moves to it.
     /// </summary>
     public void RefreshTarget(float targetResetSquaredDistance, float maxSquaredDistance, float targetRefreshSquaredDistance, bool randomIfNoTarget)
     {
@@ -158,6 +160,12 @@ public sealed class MyPlayerUnit : MovableUnit
             ClearTarget();
             target = GetClosestEnemy(maxSquaredDistance);
         }
+        // A target behind a wall or a tree only eats shots: one in sight within reach is taken instead.
+        if (target is not null && !InSight(target) && GetClosestEnemy(maxSquaredDistance, true) is { } inSight)
+        {
+            ClearTarget();
+            target = inSight;
+        }
         if (target is null && randomIfNoTarget)
             target = GetRandomEnemy();
         if (target is null)
@@ -167,6 +175,37 @@ public sealed class MyPlayerUnit : MovableUnit
         if (target.unitSkin is { } skin)
             skin.targetCircle = true;
         _oldTarget = target;
+    }
+
+    /// <summary>The base step, then the HUD's buff row: a cell per visible buff data id, refreshed or cloned; others go.</summary>
+    public override void RefreshBuff()
+    {
+        base.RefreshBuff();
+        if (Scene_Lobby.Get() is not { cellBuff: { } template } lobby)
+            return;
+        var cells = lobby.cellBuffs;
+        _cellScratch.Clear();
+        foreach (var buffId in cells.Keys)
+        {
+            if (!buffs.ContainsKey(buffId))
+                _cellScratch.Add(buffId);
+        }
+        foreach (var buffId in _cellScratch)
+        {
+            if (cells.Remove(buffId, out var gone) && gone.IsAlive)
+                gone.Owner.Destroy();
+        }
+        foreach (var (buffId, buff) in buffs)
+        {
+            if (ResourceBuff.Get(buffId) is not { visible: true })
+                continue;
+            if (!cells.TryGetValue(buffId, out var cell) || !cell.IsAlive)
+            {
+                cell = template.Owner.Clone(active: true).GetComponent<Client.UI.Cells.Cell_Buff>()!;
+                cells[buffId] = cell;
+            }
+            cell.Refresh(buff);
+        }
     }
 
     public override void HandleTUnit(TUnit newTUnit, bool fixPosition)
@@ -321,6 +360,16 @@ public sealed class MyPlayerUnit : MovableUnit
     {
         base.OnDestroyed();
         StopAllRoutines();
+        // The row shows this unit's buffs; the next unit brings its own.
+        if (Scene_Lobby.Get() is { } lobby)
+        {
+            foreach (var cell in lobby.cellBuffs.Values)
+            {
+                if (cell.IsAlive)
+                    cell.Owner.Destroy();
+            }
+            lobby.cellBuffs.Clear();
+        }
     }
 
     protected override void OnFixedStep()
@@ -331,7 +380,8 @@ public sealed class MyPlayerUnit : MovableUnit
         _syncTimer -= dt;
         if (_syncTimer < 0f || Differs(velocity, _prevSpeed) || Differs(direction, _prevDirection) || state != _prevState)
             SendUnitMove(false);
-        if ((state & (UnitState.RUNNING | UnitState.KNOCKBACK)) == 0 && !moved && tunit is { dead: false })
+        // With auto mode off the unit fights only when a skill is used by hand.
+        if ((state & (UnitState.RUNNING | UnitState.KNOCKBACK)) == 0 && !moved && tunit is { dead: false } && GameManager.Get().autoMode)
             UseEquipSkill();
         if (GameContainer.Get()?.mapRoot is { } root)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Data;
 using Engine.Objects;
+using Engine.Physics;
 
 namespace Client.Field;
 
@@ -13,12 +14,19 @@ namespace Client.Field;
 /// </summary>
 /// <remarks>
 /// Main thread. Every client flies every shot from the same inputs; its draws come from a sequence seeded by the
-/// shot's seed. Units other than the local one have no bodies, so a shot tests the units and walls it overlaps itself
-/// in each fixed step, which is what the engine's contact and stay reports would give. Shots come from the field's
-/// pool and go back to it when they end, so a steady fight makes no new objects.
+/// shot's seed. A shot is a body of the physics: its core (at most <see cref="WallRadius"/> across) is stopped by the
+/// walls and obstacles at their outlines, and the contacts tell it whether it meets a wall or leaves one. Units other
+/// than the local one have no bodies, so a shot tests the units it overlaps itself in each fixed step. Shots come
+/// from the field's pool and go back to it when they end, so a steady fight makes no new objects.
 /// </remarks>
-public sealed class ShotSkill : Component
+public sealed class ShotSkill : Component, ICollisionListener2D
 {
+    /// <summary>The layer of shots' bodies: they meet walls and obstacles only.</summary>
+    public const int ShotLayer = 4;
+
+    /// <summary>The least time a wall effect shows, so that a blocked shot is seen.</summary>
+    internal const float WallEffectSeconds = 0.45f;
+
     /// <summary>The least radius a unit is hit at, world units.</summary>
     public const float MinUnitRadius = 0.3f;
 
@@ -44,8 +52,10 @@ public sealed class ShotSkill : Component
     private int _order;
     private double _destroyAt;
     private Vector2 _velocity;
-    private bool _inWall;
     private bool _done;
+    private Rigidbody2D? _body;
+    private CircleCollider2D? _core;
+    private ContactPoint2D[]? _contacts;
 
     // The trail's recent places, one a fixed step, newest at _trailHead - 1; kept with the pooled shot.
     private readonly Vector2[] _trail = new Vector2[TrailPoints];
@@ -116,7 +126,6 @@ public sealed class ShotSkill : Component
         _seed = seed;
         _random.Reset(seed);
         _done = false;
-        _inWall = false;
         _order = 0;
         age = 0f;
         _attackedUnitIDs.Clear();
@@ -166,7 +175,56 @@ public sealed class ShotSkill : Component
         {
             _velocity = new Vector2(_dir.X, _dir.Y) * resSkill.velocity;
         }
+        Embody(MathF.Min(shape.reach, WallRadius));
         GameManager.Get().PlayFX(resSkill.shotSound, Owner);
+    }
+
+    // The body is made once and kept with the pooled shot; its core is remade for each shape, and it starts where
+    // the shot was put (a body follows its object when that is moved by hand).
+    private void Embody(float radius)
+    {
+        _body ??= Owner.AddComponent<Rigidbody2D>();
+        _body.bodyType = RigidbodyType2D.Dynamic;
+        _core ??= Owner.AddComponent<CircleCollider2D>();
+        _core.Enabled = false;
+        _core.Radius = radius;
+        _core.Layer = ShotLayer;
+        _core.Enabled = true;
+        _body.velocity = _velocity;
+    }
+
+    // An ended shot lies still and meets nothing while it waits in the pool.
+    private void Park()
+    {
+        if (_core is { } core)
+            core.Enabled = false;
+        if (_body is { } body)
+            body.velocity = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// A wall or obstacle the core touches ends the shot, with the wall effect for a player's shot; one the shot is
+    /// already leaving (a contact normal along its flight) does not, and neither does any for a shot that ignores walls.
+    /// A shot that does not move ends on a wall it touches.
+    /// </summary>
+    public void OnCollisionStay2D(Collision2D collision)
+    {
+        ArgumentNullException.ThrowIfNull(collision);
+        if (_done || _ignoreWall || collision.collider is not { Layer: MapRoot2.WallLayer })
+            return;
+        _contacts ??= new ContactPoint2D[16];
+        var n = collision.GetContacts(_contacts);
+        for (var i = 0; i < n; i++)
+        {
+            if (Vector2.Dot(_contacts[i].normal, _velocity) > 0f)
+                return;
+        }
+        if (sender is { unitType: UnitType.PLAYER })
+        {
+            var at = n > 0 ? _contacts[0].point : new Vector2(position.X, position.Y);
+            GameContainer.Get()?.ShowHitEffect(ShotShapes.Effect(shape.wallEffect), new Vector3(at, 0f), shape.color, null, MathF.Max(shape.hitLife, WallEffectSeconds));
+        }
+        SkillDone();
     }
 
     /// <summary>
@@ -234,6 +292,7 @@ public sealed class ShotSkill : Component
             return;
         _done = true;
         var at = position;
+        Park();
         GameContainer.Get()?.ReleaseShot(this);
         if (_resSkill is not { } skill || sender is not { } from || skill.consecutiveUseSkills.Count == 0)
             return;
@@ -277,7 +336,7 @@ public sealed class ShotSkill : Component
 
     protected override void OnFixedStep() => Step((float)Engine.Loop.GameClock.FixedDeltaTime);
 
-    /// <summary>One fixed step: homing, motion, walls, then the units the shot overlaps.</summary>
+    /// <summary>One fixed step: homing, the velocity the physics moves the shot by, then the units the shot overlaps.</summary>
     internal void Step(float dt)
     {
         if (_done || _resSkill is not { } skill)
@@ -301,15 +360,12 @@ public sealed class ShotSkill : Component
                     return;
             }
         }
-        if (_velocity != Vector2.Zero)
-            Transform.LocalPosition += new Vector3(_velocity * dt, 0f);
+        // The physics moves the shot by this velocity right after the step, and stops it at walls.
+        if (_body is { } body)
+            body.velocity = _velocity;
         if (trail is not null)
             RecordTrail();
         if (GameContainer.Get() is not { } field)
-            return;
-        if (field.mapRoot is { } root)
-            CheckWalls(root);
-        if (_done)
             return;
         var units = field.units;
         var p = position;
@@ -351,99 +407,6 @@ public sealed class ShotSkill : Component
     {
         _done = true;
         GameContainer.Get()?.ForgetShot(this);
-    }
-
-    // A wall ends the shot when the shot first touches it while moving into it; areas that do not move are never stopped.
-    private void CheckWalls(MapRoot2 root)
-    {
-        var p = position;
-        var r = MathF.Min(shape.reach, WallRadius);
-        var touching = false;
-        var normal = Vector2.Zero;
-        var min = root.boundsMin;
-        var max = root.boundsMax;
-        if (p.X - r < min.X)
-        {
-            touching = true;
-            normal += Vector2.UnitX;
-        }
-        if (p.X + r > max.X)
-        {
-            touching = true;
-            normal -= Vector2.UnitX;
-        }
-        if (p.Y - r < min.Y)
-        {
-            touching = true;
-            normal += Vector2.UnitY;
-        }
-        if (p.Y + r > max.Y)
-        {
-            touching = true;
-            normal -= Vector2.UnitY;
-        }
-        if (!touching)
-        {
-            var obstacles = root.description.obstacles;
-            for (var i = 0; i < obstacles.Count; i++)
-            {
-                if (obstacles[i].solid && Touches(obstacles[i], new Vector2(p.X, p.Y), r, out normal))
-                {
-                    touching = true;
-                    break;
-                }
-            }
-        }
-        if (!touching)
-        {
-            _inWall = false;
-            return;
-        }
-        if (_inWall)
-            return;
-        _inWall = true;
-        if (_ignoreWall || _velocity == Vector2.Zero || Vector2.Dot(normal, _velocity) > 0f)
-            return;
-        if (sender is { unitType: UnitType.PLAYER })
-            GameContainer.Get()?.ShowHitEffect(ShotShapes.Effect(shape.wallEffect), p, shape.color, null, shape.hitLife);
-        SkillDone();
-    }
-
-    // The normal points from the obstacle towards the shot.
-    private static bool Touches(MapObstacle o, Vector2 p, float r, out Vector2 normal)
-    {
-        normal = Vector2.Zero;
-        Vector2 nearest;
-        switch (o.shape)
-        {
-            case LookShape.Ellipse:
-                var d = p - o.centre;
-                var reach = o.size.X + r;
-                if (d.LengthSquared() > reach * reach)
-                    return false;
-                normal = d == Vector2.Zero ? Vector2.UnitY : Vector2.Normalize(d);
-                return true;
-            case LookShape.Box:
-                nearest = Vector2.Clamp(p, o.centre - o.size / 2f, o.centre + o.size / 2f);
-                break;
-            default:
-                var lo = o.centre;
-                var hi = o.centre;
-                // Indexed: a foreach over the read-only list would allocate its enumerator on every step.
-                var points = o.points;
-                for (var i = 0; i < points.Count; i++)
-                {
-                    lo = Vector2.Min(lo, o.centre + points[i]);
-                    hi = Vector2.Max(hi, o.centre + points[i]);
-                }
-                nearest = Vector2.Clamp(p, lo, hi);
-                break;
-        }
-        var away = p - nearest;
-        if (away.LengthSquared() > r * r)
-            return false;
-        normal = away == Vector2.Zero ? Vector2.Normalize(p - o.centre + new Vector2(0f, 0.0001f)) : Vector2.Normalize(away);
-        return true;
     }
 
     private static Vector3 Flat(Vector3 v)

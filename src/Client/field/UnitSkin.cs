@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Core;
-using Engine.Audio;
 using Engine.Objects;
 using Engine.UI;
 
@@ -21,6 +20,7 @@ public sealed class UnitSkin : Component
     internal const int BlinkHalfCycles = 6;
     internal const float FadeSeconds = 0.5f;
     internal const float StunSeconds = 0.8f;
+    internal const float CastSeconds = 0.35f;
 
     /// <summary>The run of steps the local runner's look plays while it runs.</summary>
     internal const string FootstepSound = "footstep";
@@ -32,7 +32,10 @@ public sealed class UnitSkin : Component
     private float _fadeLeft;
     private float _stunAnimLeft;
     private float _spawnLeft;
-    private ISoundInstance? _footstep;
+    private float _castLeft;
+
+    /// <summary>The footstep sound playing while the local player's unit runs; null while it stands.</summary>
+    internal Engine.Audio.ISoundInstance? footstep { get; private set; }
 
     /// <summary>The figure drawn, by unit data id.</summary>
     public UnitLook look { get; private set; } = UnitLooks.Fallback;
@@ -88,11 +91,14 @@ public sealed class UnitSkin : Component
         }
     }
 
+    /// <summary>1 when a skill's cast pose starts, falling to 0 as it ends; 0 while none plays.</summary>
+    public float castPose => _castLeft > 0f ? _castLeft / CastSeconds : 0f;
+
     /// <summary>Whether the invincibility blink runs.</summary>
     public bool blinking => _blinkLeft > 0f;
 
-    /// <summary>The figure's opacity: it fades out on death and in on revival.</summary>
-    public float alpha { get; private set; }
+    /// <summary>The figure's opacity: it fades out on death and in on revival, and a new look shows at once.</summary>
+    public float alpha { get; private set; } = 1f;
 
     /// <summary>Whether the tombstone shows.</summary>
     public bool dead { get; private set; }
@@ -138,9 +144,14 @@ public sealed class UnitSkin : Component
         if (string.IsNullOrEmpty(animationName))
             return;
         if (trackIndex == 0)
+        {
             track0 = animationName;
+        }
         else
+        {
             track1 = animationName;
+            _castLeft = CastSeconds;
+        }
     }
 
     /// <summary>The idle or run pose and the footstep sound for a unit state; only the state is kept while stunned.</summary>
@@ -152,12 +163,14 @@ public sealed class UnitSkin : Component
             track0 = running ? "Run" : "Idle";
             if (isMine && running)
             {
-                _footstep = GameManager.Get().PlayFX(FootstepSound, Owner);
+                footstep?.Stop();
+                footstep = GameManager.Get().PlayFX(FootstepSound, Owner);
             }
-            else if (isMine && _footstep is not null)
+            else if (isMine)
             {
-                _footstep.Stop();
-                _footstep = null;
+                // The steps end when the unit stops.
+                footstep?.Stop();
+                footstep = null;
             }
         }
         state = newState;
@@ -211,14 +224,16 @@ public sealed class UnitSkin : Component
     {
         var dt = Runtime.Clock.DeltaTime;
         // The run of steps is a clip: a runner who outlasts it hears it again.
-        if (_footstep is { IsPlaying: false } && (state & UnitState.RUNNING) != 0)
-            _footstep = GameManager.Get().PlayFX(FootstepSound, Owner);
+        if (footstep is { IsPlaying: false } && (state & UnitState.RUNNING) != 0)
+            footstep = GameManager.Get().PlayFX(FootstepSound, Owner);
         if (_flashLeft > 0f)
             _flashLeft = MathF.Max(0f, _flashLeft - dt);
         if (_blinkLeft > 0f)
             _blinkLeft = MathF.Max(0f, _blinkLeft - dt);
         if (_spawnLeft > 0f)
             _spawnLeft = MathF.Max(0f, _spawnLeft - dt);
+        if (_castLeft > 0f)
+            _castLeft = MathF.Max(0f, _castLeft - dt);
         if (_fadeLeft > 0f)
         {
             _fadeLeft = MathF.Max(0f, _fadeLeft - dt);
@@ -232,6 +247,12 @@ public sealed class UnitSkin : Component
             if (_stunAnimLeft <= 0f)
                 track0 = "";
         }
+    }
+
+    protected override void OnDestroyed()
+    {
+        footstep?.Stop();
+        footstep = null;
     }
 
     private void StartFade(float from, float to)

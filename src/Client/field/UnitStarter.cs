@@ -51,6 +51,9 @@ public sealed partial class UnitStarter : Component
     /// <summary>The clan emblem's item id; 0 for the placeholder.</summary>
     public int iconClan { get; private set; }
 
+    /// <summary>The clan emblem drawn before the clan name: the placeholder for emblem 0, none for an emblem with no item.</summary>
+    public Engine.UI.Sprite? clanEmblem { get; private set; }
+
     /// <summary>The level shown before a player's name.</summary>
     public int level { get; private set; } = 1;
 
@@ -113,6 +116,7 @@ public sealed partial class UnitStarter : Component
         var entry = Room.Get()?.GetRoomPlayer(tunit.playerID);
         var shownLevel = 1;
         txtClanName = null;
+        clanEmblem = null;
         if (entry is not null)
         {
             shownLevel = entry.@public?.level ?? 1;
@@ -121,6 +125,7 @@ public sealed partial class UnitStarter : Component
             {
                 txtClanName = clan;
                 iconClan = Math.Max(0, entry.@public?.clanEmblemID ?? 0);
+                clanEmblem = iconClan < 1 ? GlobalData.Get()?.spriteClanEmblemUnknown : ResourceManager.Get().GetItemByID(iconClan)?.sprite?.Get();
             }
         }
         level = shownLevel;

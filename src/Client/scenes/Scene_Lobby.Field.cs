@@ -14,6 +14,12 @@ public sealed partial class Scene_Lobby
     /// <summary>How much one wheel step changes the zoom option (0 to 1).</summary>
     internal const float ZoomStep = 0.05f;
 
+    /// <summary>The hidden buff cell every cell of the HUD's buff row copies.</summary>
+    public Client.UI.Cells.Cell_Buff? cellBuff { get; set; }
+
+    /// <summary>The HUD's buff row: one cell per buff data id of the local unit, kept by that unit.</summary>
+    public Dictionary<int, Client.UI.Cells.Cell_Buff> cellBuffs { get; } = [];
+
     /// <summary>The screen canvas under the HUD where portal buttons stand over their portals.</summary>
     [Part]
     public Canvas? fieldCanvas { get; private set; }

@@ -212,6 +212,7 @@ public sealed partial class Scene_Lobby
         var ruby = ui.Text(money.Owner, "txtRuby", "0", theme.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(170f, 60f), position: new Vector2(-24f, 0f), color: Color.FromBytes(0xE0, 0x60, 0x90));
 
         var map = ui.Text(content, "txtMap", "", theme.HeadingSize, anchor: Anchor.TopCentre, size: new Vector2(640f, 72f), position: new Vector2(0f, -32f), color: theme.TextPrimary);
+        lobby.cellBuff = BuffCell(ui, ui.Row(content, "BuffRow", Anchor.TopLeft, new Vector2(176f, 64f), new Vector2(604f, -116f), spacing: 6f).Owner);
 
         var menu = ui.Row(content, "PanelMain", Anchor.BottomCentre, new Vector2(1240f, 96f), new Vector2(0f, 64f), spacing: 12f);
         var top = ui.Row(content, "PanelTop", Anchor.TopRight, new Vector2(1120f, 80f), new Vector2(-24f, -116f), spacing: 8f);
@@ -259,6 +260,7 @@ public sealed partial class Scene_Lobby
         padController.ball = ball.Owner.GetComponent<RectTransform>();
         container.dpadController = padController;
         FieldControls.Build(ui, content, container);
+        BuildRadar(ui, fieldRoot, container);
         containerObject.SetActive(true);
 
         BuildGuide(ui, lobby, content);
@@ -297,6 +299,43 @@ public sealed partial class Scene_Lobby
         lobby.panelController = pad.Owner;
         lobby.panelMain = menu.Owner;
         lobby._panelBaseY = [pad.RectTransform.AnchoredPosition.Y, menu.Owner.GetComponent<RectTransform>()!.AnchoredPosition.Y];
+    }
+
+    // The wave room's radar: an area a little inside the screen's edge, where markers of monsters off the screen stand.
+    private static void BuildRadar(UiBuilder ui, SceneObject fieldRoot, GameContainer container)
+    {
+        var area = ui.Object(fieldRoot, "rectRadar", Anchor.Stretch);
+        var rect = area.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(-120f, -120f);
+        var marker = ui.Object(area, "RadarTarget", Anchor.Centre, new Vector2(44f, 44f));
+        var pulse = ui.Image(marker, "Pulse", anchor: Anchor.Centre, size: new Vector2(44f, 44f), color: new Color(1f, 0.1f, 0.2f, 0.45f));
+        pulse.CornerRadius = 22f;
+        pulse.RaycastTarget = false;
+        var icon = ui.Image(marker, "Icon", anchor: Anchor.Centre, size: new Vector2(26f, 26f), color: new Color(1f, 0.1f, 0.2f, 1f));
+        icon.CornerRadius = 13f;
+        icon.RaycastTarget = false;
+        marker.SetActive(false);
+        container.rectRadar = rect;
+        container.radarTargetTemplate = marker;
+    }
+
+    // One buff of the local unit: its icon (the buff's first letter on a disc until it has one) and its time left.
+    private static Client.UI.Cells.Cell_Buff BuffCell(UiBuilder ui, SceneObject row)
+    {
+        var theme = ui.Theme;
+        var bt = ui.AnimatedButton(row, "CellBuff", "", Anchor.TopLeft, new Vector2(54f, 64f), style: ButtonStyle.Secondary);
+        var icon = ui.Image(bt.Owner, "imgIcon", anchor: Anchor.TopCentre, size: new Vector2(44f, 44f), position: new Vector2(0f, -4f), color: Color.FromBytes(0x3A, 0x5A, 0x8A));
+        icon.CornerRadius = 22f;
+        icon.RaycastTarget = false;
+        var initial = ui.Text(icon.Owner, "txtInitial", "", 26f, color: Color.White);
+        var time = ui.Slider(bt.Owner, "sliderTime", Anchor.BottomCentre, new Vector2(46f, 8f), new Vector2(0f, 4f), interactable: false, fill: theme.Accent);
+        var cell = bt.Owner.AddComponent<Client.UI.Cells.Cell_Buff>();
+        cell.bt = bt;
+        cell.imgIcon = icon;
+        cell.txtInitial = initial;
+        cell.sliderTime = time;
+        bt.Owner.SetActive(false);
+        return cell;
     }
 
     private static SceneObject Badge(UiBuilder ui, SceneObject button)

@@ -30,6 +30,7 @@ public sealed class Physics2D
     private readonly List<ICollisionListener2D> _collisionListeners = [];
     private readonly List<ITriggerListener2D> _triggerListeners = [];
     private readonly Vector2[] _points = new Vector2[2];
+    private readonly List<PendingContact> _pending = [];
     private int _reportsUsed;
 
     private Physics2D()
@@ -102,6 +103,30 @@ public sealed class Physics2D
             return true;
         }, ref box);
         return results.Count - before;
+    }
+
+    /// <summary>
+    /// The first live solid collider on a layer in <paramref name="layerMask"/> that the segment from
+    /// <paramref name="from"/> to <paramref name="to"/> crosses, or null; triggers and a segment of no length find nothing.
+    /// </summary>
+    public Collider2D? Linecast(Vector2 from, Vector2 to, int layerMask = -1)
+    {
+        if (from == to)
+            return null;
+        Collider2D? hit = null;
+        var nearest = float.MaxValue;
+        _world.RayCast((fixture, _, _, fraction) =>
+        {
+            if (fixture.Tag is not Collider2D { IsAlive: true, IsTrigger: false } collider || !InMask(collider, layerMask))
+                return -1f;
+            if (fraction < nearest)
+            {
+                nearest = fraction;
+                hit = collider;
+            }
+            return fraction;
+        }, new AVector2(from.X, from.Y), new AVector2(to.X, to.Y));
+        return hit;
     }
 
     /// <summary>Moves the world on by <paramref name="dt"/> seconds and reports contacts and triggers.</summary>
@@ -210,13 +235,21 @@ public sealed class Physics2D
             }
             contact.GetWorldManifold(out var normal, out var worldPoints);
             var count = Math.Min(contact.Manifold.PointCount, 2);
-            for (var i = 0; i < count; i++)
-                _points[i] = new Vector2(worldPoints[i].X, worldPoints[i].Y);
-            var n = new Vector2(normal.X, normal.Y);
-            // The manifold's normal points from A to B; each side gets the one pointing towards itself.
-            Deliver(a, b, -n, count);
-            Deliver(b, a, n, count);
+            var p0 = count > 0 ? new Vector2(worldPoints[0].X, worldPoints[0].Y) : Vector2.Zero;
+            var p1 = count > 1 ? new Vector2(worldPoints[1].X, worldPoints[1].Y) : Vector2.Zero;
+            _pending.Add(new PendingContact(a, b, new Vector2(normal.X, normal.Y), count, p0, p1));
         }
+        // Told only after the walk: a listener may switch a collider off, which unlinks contacts from the list.
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            _points[0] = c.P0;
+            _points[1] = c.P1;
+            // The manifold's normal points from A to B; each side gets the one pointing towards itself.
+            Deliver(c.A, c.B, -c.Normal, c.Count);
+            Deliver(c.B, c.A, c.Normal, c.Count);
+        }
+        _pending.Clear();
         foreach (var pair in _touching)
         {
             var entered = !_touchingBefore.Remove(pair);
@@ -233,6 +266,8 @@ public sealed class Physics2D
 
     private void Deliver(Collider2D self, Collider2D other, Vector2 normal, int count)
     {
+        if (!self.IsAlive || !other.IsAlive)
+            return;
         var target = self.attachedRigidbody?.Owner ?? self.Owner;
         _collisionListeners.Clear();
         target.GetComponents(_collisionListeners);
@@ -294,6 +329,9 @@ public sealed class Physics2D
         ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
         return layer;
     }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Auto)]
+    private readonly record struct PendingContact(Collider2D A, Collider2D B, Vector2 Normal, int Count, Vector2 P0, Vector2 P1);
 
     private sealed class BodyLink(SceneObject owner, Body body)
     {

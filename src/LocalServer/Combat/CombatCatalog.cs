@@ -99,7 +99,10 @@ internal sealed class CombatCatalog
                 continue;
             items[id] = new ItemInfo(id, e.Element("Name")?.Value.Trim() ?? "", e.Element("Type")?.Value.Trim() ?? "", Float(e, "Attack", 0f), Float(e, "MagicAttack", 0f),
                 Int(e.Element("DefaultSkillID")?.Value) ?? 0, Float(e, "AddHP", 0f), Float(e, "AddMP", 0f), Float(e, "MaxHPPercentAddHP", 0f), Float(e, "MaxMPPercentAddMP", 0f),
-                (int)Float(e, "MaxCount", 9999f));
+                (int)Float(e, "MaxCount", 9999f))
+            {
+                AddBuffs = [.. e.Elements("AddBuff").Select(b => Int(b.Value)).OfType<int>()],
+            };
         }
         var units = new Dictionary<int, UnitStats>();
         foreach (var e in Read(Path.Combine(directory, "Units.xml"))?.Elements("Unit") ?? [])
@@ -146,7 +149,7 @@ internal sealed class CombatCatalog
         return new CombatCatalog(skills, items, units, monsterSkills, potion);
     }
 
-    private static LevelValue Value(XElement e, string name) =>
+    internal static LevelValue Value(XElement e, string name) =>
         LevelValue.List(e.Element(name + "List")?.Value)
         ?? LevelValue.Formula(e.Element(name + "Equation")?.Value)
         ?? LevelValue.List(e.Element(name)?.Value)
@@ -172,7 +175,7 @@ internal sealed class CombatCatalog
     private static float Attr(XElement e, string name, float fallback) =>
         float.TryParse((string?)e.Attribute(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : fallback;
 
-    private static XElement? Read(string path)
+    internal static XElement? Read(string path)
     {
         if (!File.Exists(path))
             return null;

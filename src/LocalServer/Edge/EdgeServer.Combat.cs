@@ -310,6 +310,7 @@ internal sealed partial class EdgeServer
             me.Account.BagItems.Remove(item);
         State.Accounts.Changed(me.Account);
         ToRoom(room, PartFrame(me));
+        GiveItemBuffs(me, dataId);
         PlayerChanged?.Invoke(me.Account);
     }
 
@@ -338,6 +339,7 @@ internal sealed partial class EdgeServer
                 ExpireDrops(room, drops, now);
             }
         }
+        StepBuffs(now);
     }
 
     /// <summary>The drops of a room for a newcomer's field.</summary>

@@ -14,6 +14,9 @@ internal sealed partial class EdgeServer
     /// <summary>Where an arrival through a portal stands, this far inside from the portal it came out of.</summary>
     internal const float ArrivalInset = 3f;
 
+    /// <summary>How many places of the spawn area an arrival is offered.</summary>
+    internal const int ArrivalTries = 8;
+
     private readonly Dictionary<EdgeRoom, MonsterField> _fields = [];
     private readonly List<UnitMove> _monsterMoves = [];
     private readonly List<Monster> _returned = [];
@@ -28,32 +31,59 @@ internal sealed partial class EdgeServer
     /// <summary>The monsters of a room, or null for a room without any.</summary>
     internal MonsterField? MonstersOf(EdgeRoom room) => _fields.GetValueOrDefault(room);
 
-    /// <summary>Places an arrival: beside the portal it came out of, else near the map's centre.</summary>
+    /// <summary>
+    /// Places an arrival: beside the portal it came out of (anywhere along its height), else near the map's centre. Of a
+    /// few places there off the obstacles, the one farthest from the players already in the room is taken, so arrivals
+    /// do not pile up on one spot.
+    /// </summary>
     internal void PlaceArrival(EdgeMember member, EdgeRoom room, Packet? request)
     {
-        member.X = ((float)State.Random.NextDouble() - 0.5f) * 2 * SpawnSpread;
-        member.Y = ((float)State.Random.NextDouble() - 0.5f) * 2 * SpawnSpread;
-        if (FieldCatalog.Map(room.Map.Id) is not { } map)
-            return;
-        // A player who walked through the next-portal comes out of the new map's previous-portal, and back again.
-        var spawner = request is null ? "" : PacketPayload.Get<JoinRoom>(request)?.spawner ?? "";
-        var portalType = spawner switch
+        var map = FieldCatalog.Map(room.Map.Id);
+        // The spawn area: its centre and how far either side of it an arrival may stand.
+        var (x, y, spreadX, spreadY) = (0f, 0f, SpawnSpread, SpawnSpread);
+        if (map is not null)
         {
-            "PortalPrev" => "PORTAL_PREV",
-            "PortalNext" => "PORTAL_NEXT",
-            _ => "",
-        };
-        foreach (var portal in map.Portals)
-        {
-            if (portal.Type != portalType)
-                continue;
-            var inward = portal.Area.CentreX < map.Bounds.CentreX ? ArrivalInset : -ArrivalInset;
-            member.X = map.Bounds.ClampX(portal.Area.CentreX + inward, 0.5f);
-            member.Y = map.Bounds.ClampY(portal.Area.CentreY, 0.5f);
-            return;
+            (x, y) = (map.Bounds.CentreX, map.Bounds.CentreY);
+            // A player who walked through the next-portal comes out of the new map's previous-portal, and back again.
+            var spawner = request is null ? "" : PacketPayload.Get<JoinRoom>(request)?.spawner ?? "";
+            var portalType = spawner switch
+            {
+                "PortalPrev" => "PORTAL_PREV",
+                "PortalNext" => "PORTAL_NEXT",
+                _ => "",
+            };
+            foreach (var portal in map.Portals)
+            {
+                if (portal.Type != portalType)
+                    continue;
+                var inward = portal.Area.CentreX < map.Bounds.CentreX ? ArrivalInset : -ArrivalInset;
+                (x, y) = (portal.Area.CentreX + inward, portal.Area.CentreY);
+                (spreadX, spreadY) = (0f, (portal.Area.MaxY - portal.Area.MinY) / 2f);
+                break;
+            }
         }
-        member.X = map.Bounds.ClampX(map.Bounds.CentreX + member.X, 0.5f);
-        member.Y = map.Bounds.ClampY(map.Bounds.CentreY + member.Y, 0.5f);
+        var best = float.NegativeInfinity;
+        for (var i = 0; i < ArrivalTries; i++)
+        {
+            var cx = x + ((float)State.Random.NextDouble() - 0.5f) * 2 * spreadX;
+            var cy = y + ((float)State.Random.NextDouble() - 0.5f) * 2 * spreadY;
+            if (map is not null)
+                (cx, cy) = (map.Bounds.ClampX(cx, 0.5f), map.Bounds.ClampY(cy, 0.5f));
+            var clearance = float.PositiveInfinity;
+            foreach (var other in room.Members)
+            {
+                if (!ReferenceEquals(other, member))
+                    clearance = MathF.Min(clearance, (other.X - cx) * (other.X - cx) + (other.Y - cy) * (other.Y - cy));
+            }
+            // A place on an obstacle is taken only when every other one is too.
+            if (map is not null && map.Solid.Any(s => s.Contains(cx, cy, 0.5f)))
+                clearance = -1f / (1f + clearance);
+            if (clearance > best)
+            {
+                best = clearance;
+                (member.X, member.Y) = (cx, cy);
+            }
+        }
     }
 
     /// <summary>Adds the room's living monsters to a newcomer's field, spawning them when the channel is new.</summary>

@@ -12,10 +12,25 @@ internal sealed partial class EdgeServer
     private void RefreshMember(EdgeMember member)
     {
         PlayerStats.Refresh(member.Account, State.Catalog);
+        Remeasure(member);
         if (member.Room is not { } room)
             return;
         ToRoom(room, Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = member.ToUnit(State.Catalog) }));
         ToRoom(room, Frame(0, Packet.Type.RoomPlayerUpdated, new RoomPlayerUpdated { player = member.ToEntry(State.Catalog) }));
+    }
+
+    // Another look (or level) brings other maxima; health and mana keep their share of them.
+    private void Remeasure(EdgeMember member)
+    {
+        var f = member.Fighter;
+        if (!f.Ready)
+            return;
+        var (hp, maxHp, mp, maxMp) = (f.Hp, f.MaxHp, f.Mp, f.MaxMp);
+        SetMaxima(member);
+        if (maxHp != f.MaxHp)
+            f.Hp = f.Dead ? 0 : Math.Clamp(maxHp > 0 ? (long)Math.Round((double)hp * f.MaxHp / maxHp) : f.MaxHp, 1, f.MaxHp);
+        if (maxMp != f.MaxMp)
+            f.Mp = Math.Clamp(maxMp > 0 ? (long)Math.Round((double)mp * f.MaxMp / maxMp) : f.MaxMp, 0, f.MaxMp);
     }
 
     // The preview may only name gear the player holds; each entry is an empty slot or an owned piece.

@@ -19,6 +19,8 @@ internal sealed partial class EdgeServer
     {
         Leave(member);
         FlushMoves(room);
+        // A new unit in a new room: buffs stay behind with the old one.
+        _buffs.Remove(member);
         member.UnitId = State.Rooms.NextUnitId();
         PlaceArrival(member, room, request);
         Placed(member);

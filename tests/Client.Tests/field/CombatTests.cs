@@ -116,6 +116,103 @@ public sealed class CombatTests : IDisposable
     }
 
     [Fact]
+    public void Walls_ARockStopsAShotAtItsOutline_WithTheBlockedEffect_NotAtItsBox()
+    {
+        // Mossfen's rock at (-3, -8): the line along its upper left edge crosses the corner of the rock's box at
+        // (-4.3, -7) but stays half a unit off the rock itself.
+        var along = Vector3.Normalize(new Vector3(1.3f, 0.6f, 0f));
+        var me = Enter(FieldScope.Player(10, FieldScope.MyPlayerId, -6.9f, -8.2f));
+        Assert.True(me.UseSkill(101, 1, null, along, 0, 0, true, null, 0, true, null, false, 7));
+        for (var i = 0; i < 20; i++)
+            _scope.Frame();
+        var past = Assert.Single(FieldScope.Field.shots);
+        Assert.True(past.position.X > -3f, "the shot past the rock's box corner flew on: " + past.position);
+        for (var i = 0; i < 60; i++)
+            _scope.Frame();
+
+        Assert.True(me.UseSkill(101, 1, null, Vector3.UnitX, 0, 0, true, null, 0, true, null, false, 7));
+        for (var i = 0; i < 30; i++)
+            _scope.Frame();
+
+        Assert.Empty(FieldScope.Field.shots);
+        var blocked = Assert.Single(FieldScope.Field.flashes.ToArray(), f => f.time > 0 && f.template?.look == "blocked");
+        // The rock's left edge at this height is at x -4.24; its box's at -4.3, and a shot stopped there is a quarter further.
+        Assert.InRange(blocked.at.X, -4.32f, -4.1f);
+        Assert.True(blocked.life >= ShotSkill.WallEffectSeconds);
+    }
+
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(0.45f, true)]
+    public void Walls_AShotThatDoesNotMove_EndsOnAWallItsCoreTouches(float x, bool ends)
+    {
+        // Mossfen's wall begins at x 0.6; a shot's core reaches a quarter unit round it.
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId, -6f, Row), Monster(20, x, 1f));
+        Assert.True(FieldScope.Field.GetUnitByID(20)!.UseSkill(203, 1, null, Vector3.UnitY, 0, 0, true, null, 0, false, null, false, 7));
+        for (var i = 0; i < 3; i++)
+            _scope.Frame();
+
+        Assert.Equal(ends, FieldScope.Field.shots.Count == 0);
+        Assert.DoesNotContain(FieldScope.Field.flashes.ToArray(), f => f.time > 0 && f.template?.look == "blocked");
+    }
+
+    [Fact]
+    public void AutoTarget_PrefersAnEnemyInSight_ToACloserOneBehindAWall_ButTakesThatOneWhenAlone()
+    {
+        // Mossfen's wall (0.6 to 1.4 across) stands between the player and the closer monster.
+        var me = Enter(FieldScope.Player(10, FieldScope.MyPlayerId, -1f, 1f), Monster(20, 2.5f, 1f), Monster(21, -1f, -3.5f));
+        var aware = me.resUnit!.awareSquaredDistance;
+        Assert.Same(FieldScope.Field.GetUnitByID(20), me.GetClosestEnemy(aware));
+
+        me.RefreshTarget(aware, aware, 0f, false);
+        Assert.Same(FieldScope.Field.GetUnitByID(21), me.target);
+
+        me.target = FieldScope.Field.GetUnitByID(20);
+        me.RefreshTarget(aware, aware, 0f, false);
+        Assert.Same(FieldScope.Field.GetUnitByID(21), me.target);
+        Assert.True(FieldScope.Field.GetUnitByID(21)!.unitSkin!.targetCircle);
+
+        FieldScope.Field.HandlePacket(FieldScope.Push(Packet.Type.UnitLeft, new UnitLeft { unitID = 21 }));
+        me.ClearTarget();
+        me.RefreshTarget(aware, aware, 0f, false);
+        Assert.Same(FieldScope.Field.GetUnitByID(20), me.target);
+    }
+
+    [Theory]
+    // from x, distance, where the unit stands after the knock-back's half second: pushed 3 units, or stopped by the
+    // wall at 0.6 less its body's 0.3.
+    [InlineData(-6f, 3f, -3f)]
+    [InlineData(-1f, 5f, 0.3f)]
+    public void Knockback_PushesTheLocalUnitOverItsTime_AndWallsStopIt(float from, float distance, float to)
+    {
+        var me = Enter(FieldScope.Player(10, FieldScope.MyPlayerId, from, 1f));
+        Client.Net.EdgeClient.Get().unitKnockbackedPackets.Enqueue(new UnitKnockbacked { unitID = 10, duration = 0.5f, dirX = 1f, dirY = 0f, distance = distance });
+        for (var i = 0; i < 60; i++)
+            _scope.Frame();
+
+        Assert.Equal(to, me.position.X, 0.15f);
+        Assert.Equal(1f, me.position.Y, 0.05f);
+        Assert.Contains(_scope.SentMoves, m => m.velX > 0f);
+    }
+
+    [Fact]
+    public void ShotEcho_OfTheLocalUnitsOwnShot_IsNeitherReplayedNorSent_AnotherUnitsIs()
+    {
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId, -6f, Row), Monster(20, 3f, Row));
+        var edge = Client.Net.EdgeClient.Get();
+        edge.unitShotSkillPackets.Enqueue(new UnitShotSkill { unitID = 10, dataSkillID = 101, level = 1, posX = -6f, posY = Row, dirX = 1f, seed = 3 });
+        _scope.Frame();
+        Assert.Empty(FieldScope.Field.shots);
+        Assert.DoesNotContain(_scope.Sent, s => s.Type == Packet.Type.UnitShotSkill);
+
+        edge.unitShotSkillPackets.Enqueue(new UnitShotSkill { unitID = 20, dataSkillID = 201, level = 1, posX = 3f, posY = Row, dirX = -1f, seed = 3 });
+        _scope.Frame();
+        Assert.NotEmpty(FieldScope.Field.shots);
+        Assert.All(FieldScope.Field.shots, s => Assert.Same(FieldScope.Field.GetUnitByID(20), s.sender));
+        Assert.DoesNotContain(_scope.Sent, s => s.Type == Packet.Type.UnitShotSkill);
+    }
+
+    [Fact]
     public void Homing_FollowsAMovingTarget_AndEndsWhenTheTargetLeaves()
     {
         var me = Enter(FieldScope.Player(10, FieldScope.MyPlayerId, -6f, Row), Monster(20, -3f, 1f), Monster(21, -9f, -5f));

@@ -26,6 +26,27 @@ public sealed class MyPlayerUnitTests : IDisposable
     }
 
     [Fact]
+    public void Footsteps_SoundWhileTheUnitRuns_AndStopWithIt()
+    {
+        _scope.Runtime.Audio.AddSound("FX", "footstep", ReadOnlyMemory<byte>.Empty);
+        Enter();
+        var skin = FieldScope.Field.myPlayerUnit!.unitSkin!;
+        _scope.Input.Hold(Key.D);
+        for (var i = 0; i < 3; i++)
+            _scope.Frame();
+        var steps = skin.footstep;
+        Assert.NotNull(steps);
+        Assert.True(steps.IsPlaying);
+
+        _scope.Input.Release(Key.D);
+        for (var i = 0; i < 3; i++)
+            _scope.Frame();
+
+        Assert.False(steps.IsPlaying);
+        Assert.Null(skin.footstep);
+    }
+
+    [Fact]
     public void Sync_Moving_ReportsAtOnceThenAboutEveryQuarterSecond_NeverTheSameTwice()
     {
         Enter();

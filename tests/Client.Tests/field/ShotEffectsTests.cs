@@ -73,6 +73,53 @@ public sealed class ShotEffectsTests : IDisposable
     }
 
     [Fact]
+    public void FollowingEffect_OfAUnitThatLeaves_StaysWhereTheUnitLastStood()
+    {
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId), Monster(20, 3f));
+        var monster = FieldScope.Field.GetUnitByID(20)!;
+        FieldScope.Field.ShowHitEffect(new EffectTemplate("burst", 0.6f, null), monster.position, Engine.UI.Color.White, monster, 2f);
+        monster.HandleUnitMove(new UnitMove { unitID = 20, posX = 5f, posY = 1f, fixPosition = true });
+        _scope.Frame();
+
+        FieldScope.Field.HandlePacket(FieldScope.Push(Packet.Type.UnitLeft, new UnitLeft { unitID = 20 }));
+        for (var i = 0; i < 45; i++)
+            _scope.Frame();
+
+        Assert.False(monster.IsAlive);
+        var effect = Assert.Single(Effects(), f => f.template?.look == "burst");
+        Assert.Null(effect.follow);
+        Assert.Equal(new Vector2(5f, 1f), effect.position);
+    }
+
+    [Fact]
+    public void DepartingUnit_LeavesItsEffectWhereItStood()
+    {
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId), Monster(20, 3f));
+        FieldScope.Field.HandlePacket(FieldScope.Push(Packet.Type.UnitLeft, new UnitLeft { unitID = 20 }));
+        _scope.Frame();
+
+        var depart = Assert.Single(Effects());
+        Assert.Same(ShotShapes.Effect(GameContainer.DepartEffect), depart.template);
+        Assert.Equal(new Vector2(3f, 0f), depart.position);
+        Assert.Equal(GameContainer.DepartSeconds, depart.life);
+    }
+
+    [Fact]
+    public void CastPose_ShowsWhenASkillStarts_AndEndsAfterIt()
+    {
+        Enter(FieldScope.Player(10, FieldScope.MyPlayerId), Monster(20, 3f));
+        var me = FieldScope.Field.myPlayerUnit!;
+        Assert.Equal(0f, me.unitSkin!.castPose);
+
+        Assert.True(me.UseSkill(101, 1, null, Vector3.UnitX, 0, 0, true, null, 0, true, null, true, 7));
+        Assert.Equal(1f, me.unitSkin.castPose);
+        for (var i = 0; i < 30; i++)
+            _scope.Frame();
+
+        Assert.Equal(0f, me.unitSkin.castPose);
+    }
+
+    [Fact]
     public void Table_EffectsAndTrailsAreRead_ABrokenRowIsSkipped_AnEmptyNameTurnsTheDefaultOff()
     {
         const string text = """

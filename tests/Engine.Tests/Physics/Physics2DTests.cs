@@ -63,6 +63,49 @@ public sealed class Physics2DTests : IDisposable
         Assert.Contains(b.GetComponent<BoxCollider2D>(), found);
     }
 
+    [Theory]
+    [InlineData(-3f, 0f, 3f, 0f, "Near")]
+    [InlineData(3f, 0f, -3f, 0f, "Far")]
+    [InlineData(-1.4f, 1.4f, -1.4f, 0f, null)]
+    [InlineData(-3f, -3f, -3f, 3f, null)]
+    [InlineData(0.5f, 0f, 0.5f, 0f, null)]
+    public void Linecast_FindsTheFirstSolidColliderOnTheSegment_PassingTriggersAndOtherLayers(float x0, float y0, float x1, float y1, string? expected)
+    {
+        // A triangle whose box the high line crosses but whose outline it misses, a trigger, a collider off the mask.
+        var near = new SceneObject("Near");
+        near.SetActive(false);
+        near.Transform.Position = new Vector3(-1f, 0f, 0f);
+        near.AddComponent<PolygonCollider2D>().Points = [new(-0.5f, -1f), new(0.5f, -1f), new(0f, 1.5f)];
+        near.GetComponent<PolygonCollider2D>()!.Layer = 1;
+        near.SetActive(true);
+        Box("Far", new Vector2(1.5f, 0f), new Vector2(1f, 1f), trigger: false, layer: 1);
+        Box("Zone", new Vector2(-2f, 0f), new Vector2(1f, 4f), trigger: true, layer: 1);
+        Box("Other", new Vector2(-3f, 2f), new Vector2(1f, 1f), trigger: false, layer: 2);
+
+        var hit = Physics2D.Of(_runner.Runtime).Linecast(new Vector2(x0, y0), new Vector2(x1, y1), 1 << 1);
+
+        Assert.Equal(expected, hit?.Owner.Name);
+    }
+
+    [Fact]
+    public void Listener_SwitchingItsColliderOffWhenTold_DoesNotStopTheStepOrTheOthersReports()
+    {
+        Box("Wall", new Vector2(3f, 0f), new Vector2(1f, 10f), trigger: false);
+        var (first, firstBody, _) = Mover(new Vector2(0f, 2f));
+        var quitter = first.AddComponent<QuitOnContact>();
+        var (_, secondBody, second) = Mover(new Vector2(0f, -2f));
+        for (var i = 0; i < 60; i++)
+        {
+            firstBody.velocity = new Vector2(4f, 0f);
+            secondBody.velocity = new Vector2(4f, 0f);
+            _runner.Step(1.0 / 60.0);
+        }
+
+        Assert.Equal(1, quitter.Told);
+        Assert.False(first.GetComponent<CircleCollider2D>()!.Enabled);
+        Assert.NotEmpty(second.Normals);
+    }
+
     [Fact]
     public void LayersThatDoNotCollide_PassThroughEachOther()
     {
@@ -117,6 +160,17 @@ public sealed class Physics2DTests : IDisposable
             var n = collision.GetContacts(_buffer);
             for (var i = 0; i < n; i++)
                 Normals.Add(new Vector2(MathF.Round(_buffer[i].normal.X, 3), MathF.Round(_buffer[i].normal.Y, 3)));
+        }
+    }
+
+    private sealed class QuitOnContact : Component, ICollisionListener2D
+    {
+        public int Told { get; private set; }
+
+        public void OnCollisionStay2D(Collision2D collision)
+        {
+            Told++;
+            collision.otherCollider!.Enabled = false;
         }
     }
 

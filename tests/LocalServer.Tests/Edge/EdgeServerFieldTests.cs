@@ -21,6 +21,34 @@ public sealed class EdgeServerFieldTests
     }
 
     [Fact]
+    public async Task EnterTown_SeveralPlayers_SpreadOverTheSpawnArea_NotOnOneSpot()
+    {
+        await using var server = TestServer.Start();
+        var players = new List<TestServer.Player>();
+        try
+        {
+            for (var i = 0; i < 8; i++)
+                players.Add(await server.EnterTownAsync());
+            var places = players.Select(p => (p.Welcome.me!.posX, p.Welcome.me.posY)).ToList();
+
+            Assert.All(places, p => Assert.True(MathF.Abs(p.posX) <= 2f && MathF.Abs(p.posY) <= 2f, "outside the spawn area: " + p));
+            for (var i = 0; i < places.Count; i++)
+            {
+                for (var j = i + 1; j < places.Count; j++)
+                {
+                    var (dx, dy) = (places[i].posX - places[j].posX, places[i].posY - places[j].posY);
+                    Assert.True(dx * dx + dy * dy >= 0.5f * 0.5f, $"players {i} and {j} arrive on one spot: {places[i]} {places[j]}");
+                }
+            }
+        }
+        finally
+        {
+            foreach (var p in players)
+                await p.DisposeAsync();
+        }
+    }
+
+    [Fact]
     public async Task UnitMove_ClaimingAnotherUnit_IsRelayedAsTheSendersUnitWithServerTime()
     {
         await using var server = TestServer.Start();

@@ -24,6 +24,9 @@ public sealed partial class Cell_Buff : Component
     [Part]
     public Slider? sliderTime { get; set; }
 
+    /// <summary>The buff's first letter, shown on the icon while the buff has no picture; optional.</summary>
+    public Text? txtInitial { get; set; }
+
     /// <summary>Shows <paramref name="buff"/> and names the cell after its data id.</summary>
     public void Refresh(TBuff buff)
     {
@@ -33,6 +36,8 @@ public sealed partial class Cell_Buff : Component
         Owner.Name = buff.dataID.ToString(CultureInfo.InvariantCulture);
         if (imgIcon is not null)
             imgIcon.Sprite = resBuff?.sprite?.Get();
+        if (txtInitial is not null)
+            txtInitial.Value = imgIcon?.Sprite is null && resBuff?.name is { Length: > 0 } name ? name[..1] : "";
         bt?.SetListener(OpenTooltip, clearPersistentListener: false);
     }
 

@@ -1,0 +1,29 @@
+using Engine.Rendering;
+
+namespace Client.Tests.Field;
+
+/// <summary>Each map sets the scene's light as it loads: its own ambient, or the neutral one, never the light of the map before.</summary>
+[Collection("Managers")]
+public sealed class MapLightTests : IDisposable
+{
+    private readonly FieldScope _scope = new();
+
+    public void Dispose() => _scope.Dispose();
+
+    [Theory]
+    // map, its ambient as content gives it, whether the world is drawn darker
+    [InlineData(20000, "#707890", true)]
+    [InlineData(10000, "#8F8F8F", false)]
+    public void EnteringAMap_SetsItsLight_AfterAnotherMapsLight(int mapId, string ambient, bool darker)
+    {
+        _scope.Enter(10103, FieldScope.Player(10, FieldScope.MyPlayerId));
+        var light = RenderSettings.Of(_scope.Runtime);
+        Assert.NotEqual(RenderSettings.NeutralAmbient, light.ambientLight);
+
+        _scope.Enter(mapId, FieldScope.Player(11, FieldScope.MyPlayerId));
+
+        Assert.Equal(Client.Core.Utility.HexToColor(ambient), light.ambientLight);
+        Assert.Equal(darker, light.lightLevel < 0.99f);
+        Assert.IsType<Client.Field.Effects.DayNightCycle>(FieldScope.Field.mapRoot!.Owner.GetComponent<Client.Field.Effects.DayNightCycle>());
+    }
+}

@@ -1,0 +1,54 @@
+using Client.Data;
+using Client.Field;
+using Client.Scenes;
+using Engine.Input;
+
+namespace EndToEnd;
+
+/// <summary>Buffs against the local servers: a potion's buff put on by the Edge server, seen on the unit and in the HUD's row, and gone when its time is up.</summary>
+[Collection("Managers")]
+public sealed class BuffTests : IAsyncLifetime
+{
+    // The Small Red Tonic gives Tailwind.
+    private const int Tailwind = 4;
+
+    private GameSession _game = null!;
+
+    public Task InitializeAsync()
+    {
+        _game = GameSession.InTown();
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _game.DisposeAsync();
+
+    [Fact]
+    public void Potion_ItsBuffShowsOnTheUnitAndInTheRow_ThenGoes()
+    {
+        var map = ResourceManager.Get().GetMapByID(10101)!;
+        Client.Core.GameManager.Get().autoMode = false;
+        QuickMove.JoinRoomByMapID(map.id, map.mode, "", withLoading: true, null);
+        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+
+        _game.Input.Hold(Key.Q);
+        _game.StepUntil(() => MyPlayerUnit.Get()!.buffs.ContainsKey(Tailwind), "the potion's buff on the unit");
+        _game.Input.Release(Key.Q);
+
+        var me = MyPlayerUnit.Get()!;
+        var effect = me.buffObjects[Tailwind];
+        Assert.True(effect.Owner.ActiveInHierarchy);
+        Assert.Equal(UnitSkinTargetPosition.NONE, effect.targetPosition);
+        var cell = Assert.Single(Scene_Lobby.Get()!.cellBuffs).Value;
+        Assert.True(cell.Owner.ActiveInHierarchy);
+        Assert.Equal("4", cell.Owner.Name);
+        Assert.Equal("T", cell.txtInitial!.Value);
+        _game.FastForwardStepping(0.1);
+        Assert.True(cell.sliderTime!.Value > 0f, "the buff's time bar is empty");
+
+        _game.StepUntil(() => !me.buffs.ContainsKey(Tailwind), "the buff's time up", maxFrames: 20_000);
+        Assert.Empty(me.buffObjects);
+        Assert.False(effect.IsAlive);
+        Assert.Empty(Scene_Lobby.Get()!.cellBuffs);
+        Assert.False(cell.IsAlive);
+    }
+}
