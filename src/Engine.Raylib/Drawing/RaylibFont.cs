@@ -97,6 +97,9 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
             LoadPage(_pending.ToArray());
     }
 
+    /// <summary>The texture the character's glyph is drawn from, or null while it is not loaded.</summary>
+    internal int? TextureOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? (int)_pages[glyph.Page].Texture.Id : null;
+
     /// <summary>True when the character has a glyph with a place in one of the atlases.</summary>
     internal bool HasPlacedGlyph(int codepoint) =>
         _glyphs.TryGetValue(codepoint, out var glyph) && IsPlaced(_pages[glyph.Page], RL.GetGlyphIndex(_pages[glyph.Page], codepoint));
@@ -115,7 +118,6 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
         RL.DrawTextCodepoint(_pages[glyph.Page], codepoint, new System.Numerics.Vector2(x, top), size, tint);
     }
 
-    /// <summary>Unloads every page.</summary>
     /// <summary>
     /// Draws laid glyphs, one native call per stretch that raylib can place by itself: the same page, line and size,
     /// each glyph right after the one before.
@@ -170,6 +172,7 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
             RL.DrawTextEx(_pages[page], (sbyte*)text, at, size, 0f, tint);
     }
 
+    /// <summary>Unloads every page.</summary>
     public void Dispose()
     {
         foreach (var page in _pages)
