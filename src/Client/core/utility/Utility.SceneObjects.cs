@@ -183,6 +183,6 @@ public static partial class Utility
 #if DEBUG
     internal static readonly bool IsDevelopmentBuild = true;
 #else
-    internal static readonly bool IsDevelopmentBuild = false;
+    internal static readonly bool IsDevelopmentBuild;
 #endif
 }
