@@ -149,7 +149,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         if (color.A <= 0f)
             return;
         var raylibFont = font as RaylibFont ?? Font;
-        var bounds = Grow(new Rect(x, y, size, size * RaylibFont.LineHeightRatio), size);
+        var bounds = GlyphBounds(raylibFont, codepoint, x, y, size);
         Hold(new Held { Kind = Kind.Glyph, Font = raylibFont, Start = codepoint, At = new Vector2(x, y), A = size, Color = ToNative(color) }, bounds, raylibFont.TextureOf(codepoint) ?? NewTexture());
     }
 
@@ -159,21 +159,22 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         if (color.A <= 0f || glyphs.IsEmpty)
             return;
         var raylibFont = font as RaylibFont ?? Font;
-        // Every glyph's box, with room for strokes that reach past their advance; and the one page they all come from.
+        // What every glyph's picture covers, and the one page they all come from.
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         int? texture = null;
         var several = false;
         foreach (ref readonly var g in glyphs)
         {
-            x0 = MathF.Min(x0, g.X - g.Size);
-            y0 = MathF.Min(y0, g.Y - g.Size);
-            x1 = MathF.Max(x1, g.X + 2f * g.Size);
-            y1 = MathF.Max(y1, g.Y + 2f * g.Size);
+            var box = GlyphBounds(raylibFont, g.Codepoint, origin.X + g.X * scale, origin.Y + g.Y * scale, g.Size * scale);
+            x0 = MathF.Min(x0, box.X);
+            y0 = MathF.Min(y0, box.Y);
+            x1 = MathF.Max(x1, box.X + box.Width);
+            y1 = MathF.Max(y1, box.Y + box.Height);
             var page = raylibFont.TextureOf(g.Codepoint);
             several |= texture is { } t && page is { } p && t != p;
             texture ??= page;
         }
-        var bounds = new Rect(origin.X + x0 * scale, origin.Y + y0 * scale, (x1 - x0) * scale, (y1 - y0) * scale);
+        var bounds = new Rect(x0, y0, x1 - x0, y1 - y0);
         var held = new Held { Kind = Kind.Run, Font = raylibFont, Start = _glyphs.Count, Length = glyphs.Length, At = origin, A = scale, Color = ToNative(color) };
         if (Hold(held, bounds, several || texture is null ? NewTexture() : texture.Value))
         {
@@ -219,6 +220,13 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             RL.EndShaderMode();
         ClearHeld();
     }
+
+    // A glyph's picture with a pixel to spare for filtering; a glyph not loaded yet (it loads as it is drawn) gets
+    // room for any picture of its size.
+    private static Rect GlyphBounds(RaylibFont font, int codepoint, float x, float y, float size) =>
+        font.BoxOf(codepoint) is { } box
+            ? Grow(new Rect(x + box.X * size, y + box.Y * size, box.Width * size, box.Height * size), 1f)
+            : Grow(new Rect(x, y, size, size * RaylibFont.LineHeightRatio), size);
 
     private static int ShapesTexture => (int)RL.GetShapesTexture().Id;
 

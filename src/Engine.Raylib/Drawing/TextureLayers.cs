@@ -12,8 +12,8 @@ namespace Engine.Raylib.Drawing;
 /// other may be kept apart, draws that overlap never swap.</remarks>
 internal sealed class TextureLayers
 {
-    /// <summary>Side of a grid cell, in pixels.</summary>
-    internal const int CellSize = 32;
+    /// <summary>Side of a grid cell, in pixels: small enough that rows of small widgets do not share cells.</summary>
+    internal const int CellSize = 8;
 
     private int[] _top = [];
     private int[] _topTexture = [];
