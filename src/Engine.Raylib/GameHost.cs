@@ -78,6 +78,7 @@ public sealed class GameHost : IDisposable
         RL.ClearBackground(RaylibUiRenderer.ToNative(ClearColor));
         DrawWorld?.Invoke(Renderer);
         UiSystem.Of(Runtime).Draw(Renderer);
+        Renderer.Flush();
         if (screenshotPath is not null)
         {
             // The back buffer is read before the swap, while it still holds this frame.

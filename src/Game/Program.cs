@@ -24,14 +24,20 @@ if (options.StaticDataOnly)
     using var bare = OpenWindow(log, options.Size);
     return bare is null ? 1 : StartupTiming.RunStaticDataOnly(bare);
 }
-await using var localServer = LocalServerStartup.StartUnlessRemote(options.Server);
-await using var localContent = LocalServerStartup.StartContentUnlessGiven(options.Server, options.Content);
+// The servers start while the window and its fonts open: neither waits on the other.
+var startingServers = Task.Run(() => LocalServerStartup.StartUnlessRemote(options.Server));
+var startingContent = Task.Run(() => LocalServerStartup.StartContentUnlessGiven(options.Server, options.Content));
+var window = OpenWindow(log, options.Size);
+// Waited for here, not awaited: the frames must go on on this thread, which holds the window's drawing context.
+await using var localServer = startingServers.GetAwaiter().GetResult();
+await using var localContent = startingContent.GetAwaiter().GetResult();
+// Closed before the servers stop, as it was opened after them.
+using var host = window;
+if (host is null)
+    return 1;
 // For this run only: the next start without it plays where the settings say.
 Config.UseCommandLineHost(options.Server);
 ContentStartup.UseContent(options.Content ?? localContent?.BaseAddress, localServer);
-using var host = OpenWindow(log, options.Size);
-if (host is null)
-    return 1;
 PlatformManager.Get().urlOpener = new DesktopUrlOpener();
 GameStartup.Start(host.Runtime);
 host.DrawWorld = renderer => Client.Field.FieldView.Draw(renderer, host.Runtime);

@@ -37,10 +37,7 @@ public static class PacketPayload
         var writer = new WireWriter(128);
         try
         {
-            writer.WriteTag(tag);
-            int mark = writer.BeginLength();
-            T.Write(ext, ref writer);
-            writer.EndLength(mark);
+            WriteField(tag, ext, ref writer);
             packet.GetExtensionObject(createIfMissing: true)!.Append(writer.WrittenSpan);
         }
         finally
@@ -58,17 +55,12 @@ public static class PacketPayload
     {
         ArgumentNullException.ThrowIfNull(packet);
         ArgumentNullException.ThrowIfNull(ext);
-        int key = networkSerializer.GetKeyImpl(ext.GetType());
-        if (key < 0)
-            throw new ProtocolException("unknown protocol type " + ext.GetType().Name);
+        int key = KeyOf(ext);
         uint tag = PayloadTag(packet);
         var writer = new WireWriter(128);
         try
         {
-            writer.WriteTag(tag);
-            int mark = writer.BeginLength();
-            networkSerializer.Serialize(key, ext, ref writer);
-            writer.EndLength(mark);
+            WriteField(tag, key, ext, ref writer);
             packet.GetExtensionObject(createIfMissing: true)!.Append(writer.WrittenSpan);
         }
         finally
@@ -76,6 +68,58 @@ public static class PacketPayload
             writer.Dispose();
         }
         return packet;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="packet"/> and then <paramref name="payload"/> as its extension field, straight into
+    /// <paramref name="writer"/>: the bytes that <see cref="AppendValue{T}(Packet, T)"/> and then the envelope's
+    /// encoding give, with the payload encoded once and no copy kept in the envelope.
+    /// </summary>
+    /// <exception cref="ProtocolException">The type is not set, or the envelope or payload cannot be encoded.</exception>
+    internal static void Write<T>(Packet packet, T payload, ref WireWriter writer)
+        where T : class, IProtoMessage<T>
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ArgumentNullException.ThrowIfNull(payload);
+        uint tag = PayloadTag(packet);
+        networkSerializer.Write(packet, ref writer);
+        WriteField(tag, payload, ref writer);
+    }
+
+    /// <summary>The same as <see cref="Write{T}(Packet, T, ref WireWriter)"/> for a payload known only as a protocol object.</summary>
+    internal static void Write(Packet packet, IExtensible payload, ref WireWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ArgumentNullException.ThrowIfNull(payload);
+        int key = KeyOf(payload);
+        uint tag = PayloadTag(packet);
+        networkSerializer.Write(packet, ref writer);
+        WriteField(tag, key, payload, ref writer);
+    }
+
+    private static int KeyOf(IExtensible ext)
+    {
+        int key = networkSerializer.GetKeyImpl(ext.GetType());
+        if (key < 0)
+            throw new ProtocolException("unknown protocol type " + ext.GetType().Name);
+        return key;
+    }
+
+    private static void WriteField<T>(uint tag, T ext, ref WireWriter writer)
+        where T : class, IProtoMessage<T>
+    {
+        writer.WriteTag(tag);
+        int mark = writer.BeginLength();
+        T.Write(ext, ref writer);
+        writer.EndLength(mark);
+    }
+
+    private static void WriteField(uint tag, int key, IExtensible ext, ref WireWriter writer)
+    {
+        writer.WriteTag(tag);
+        int mark = writer.BeginLength();
+        networkSerializer.Serialize(key, ext, ref writer);
+        writer.EndLength(mark);
     }
 
     /// <summary>

@@ -9,6 +9,27 @@ internal sealed class Screenshot : IDisposable
 
     public Screenshot(string path) => _image = RL.LoadImage(path);
 
+    /// <summary>Opens a window, lets <paramref name="setUp"/> fill it, runs <paramref name="frames"/> frames and reads the last.</summary>
+    public static Screenshot Take(string title, Action<GameHost> setUp, int frames)
+    {
+        var path = Path.Combine(Path.GetTempPath(), title.Replace(' ', '-') + "-" + Guid.NewGuid().ToString("N") + ".png");
+        using (var host = new GameHost(title, 1280, 720))
+        {
+            setUp(host);
+            for (var i = 1; i < frames; i++)
+                host.RunFrame();
+            host.RunFrame(path);
+        }
+        try
+        {
+            return new Screenshot(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     public int Width => _image.Width;
 
     public int Height => _image.Height;

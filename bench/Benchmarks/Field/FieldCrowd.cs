@@ -63,8 +63,12 @@ internal sealed class FieldCrowd : IDisposable
     public void Draw(IUiRenderer renderer) => FieldView.Draw(renderer, _field.Runner.Runtime);
 
     /// <summary>Keeps the drawing calls of one frame in <paramref name="calls"/>, to replay on another renderer.</summary>
-    public void Record(List<Action<IUiRenderer>> calls, int width, int height) =>
-        Draw(new RecordingRenderer(calls, width, height));
+    public RecordingRenderer Record(List<Action<IUiRenderer>> calls, int width, int height)
+    {
+        var recorder = new RecordingRenderer(calls, width, height);
+        Draw(recorder);
+        return recorder;
+    }
 
     public void Dispose() => _field.Dispose();
 

@@ -14,8 +14,9 @@ namespace Benchmarks.Field;
 
 /// <summary>
 /// The field frame with real drawing, in one window: the frame step and the field's draw walk through the raylib
-/// renderer, against the same drawing calls (recorded once) made straight on that renderer. Needs a display: run
-/// under xvfb-run. Goal: 500 units at most 1.5 times the direct calls.
+/// renderer, against the batched floor: the same drawing calls (recorded once) made straight on that renderer,
+/// grouped by the texture they draw from. Needs a display: run under xvfb-run. Goal: 500 units at most 1.2 times
+/// the floor.
 /// </summary>
 /// <remarks>
 /// Each operation draws one finished frame of each side (glFinish), alternating which goes first, and times them
@@ -27,6 +28,7 @@ public class FieldWindowBenchmarks
     private const int Width = 1280;
     private const int Height = 720;
     private readonly List<Action<IUiRenderer>> _recorded = [];
+    private List<Action<IUiRenderer>> _batched = [];
     private readonly FramePairs _frames = new();
     private GameWindow? _window;
     private RaylibFont? _font;
@@ -47,7 +49,7 @@ public class FieldWindowBenchmarks
         _renderer = new RaylibUiRenderer(_font);
         _crowd = new FieldCrowd(Units);
         _crowd.Ui.DefaultFont = _font;
-        _crowd.Record(_recorded, Width, Height);
+        _batched = _crowd.Record(_recorded, Width, Height).Batched();
     }
 
     [GlobalCleanup]
@@ -59,7 +61,7 @@ public class FieldWindowBenchmarks
             var field = _frames.MeasuredMs;
             ConsoleLogger.Default.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"// {Units} units, {_recorded.Count} calls, finished frames over {_frames.Count} pairs: direct {direct:0.000} ms, field {field:0.000} ms, ratio {field / direct:0.00} (goal 1.5)"));
+                $"// {Units} units, {_recorded.Count} calls, finished frames over {_frames.Count} pairs: batched floor {direct:0.000} ms, field {field:0.000} ms, ratio {field / direct:0.00} (goal 1.2)"));
         }
         _crowd?.Dispose();
         _font?.Dispose();
@@ -75,13 +77,15 @@ public class FieldWindowBenchmarks
         RL.ClearBackground(RaylibUiRenderer.ToNative(Theme.Default.Background));
         _crowd!.Step();
         _crowd.Draw(_renderer!);
+        _renderer!.Flush();
     }
 
     private void DirectFrame()
     {
         RL.ClearBackground(RaylibUiRenderer.ToNative(Theme.Default.Background));
-        foreach (var call in _recorded)
+        foreach (var call in _batched)
             call(_renderer!);
+        _renderer!.Flush();
     }
 
     private sealed class InProcessConfig : ManualConfig

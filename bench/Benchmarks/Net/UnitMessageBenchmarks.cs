@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Loggers;
 using Client.Net;
 using Protocol;
 using Protocol.Framing;
@@ -16,7 +18,8 @@ namespace Benchmarks.Net;
 /// <remarks>
 /// Per operation = per unit message; one run of 100,000 messages per iteration. The main thread takes no part in
 /// the road (the field's drain is measured by <see cref="UnitDrainBenchmarks"/>), so the figure is the reader's
-/// and the workers' throughput.
+/// and the workers' throughput. Beside it the CPU spent per message is printed at the end (the loopback sender, the reader and the workers): the process's
+/// CPU time over the runs less the benchmark thread's own (it only watches the queues), on Linux.
 /// </remarks>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -31,6 +34,10 @@ public class UnitMessageBenchmarks
     private TcpListener _listener = null!;
     private EdgeClient _edge = null!;
     private byte[] _readBuffer = [];
+    private TimeSpan _cpuAtStart;
+    private TimeSpan _watcherAtStart;
+    private TimeSpan _roadCpu;
+    private int _runs;
 
     /// <summary>Worker threads of the Edge connection.</summary>
     [Params(1, 2, 4, 8)]
@@ -57,6 +64,13 @@ public class UnitMessageBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (_runs > 0)
+        {
+            var perMessage = _roadCpu.TotalNanoseconds / (_runs * (double)Messages);
+            ConsoleLogger.Default.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"// {Workers} workers: CPU per message (the loopback sender, the reader and the workers) {perMessage:0} ns over {_runs} runs"));
+        }
         _edge.CloseSilently();
         _server.Dispose();
         _readerPeer.Dispose();
@@ -99,14 +113,31 @@ public class UnitMessageBenchmarks
         return Messages;
     }
 
+    [IterationSetup(Target = nameof(BytesToQueues))]
+    public void StartCpu()
+    {
+        _watcherAtStart = ThisThreadCpu();
+        _cpuAtStart = Environment.CpuUsage.TotalTime;
+    }
+
     /// <summary>Empties the queues in the field's order and checks that every unit's messages came in the order sent.</summary>
     [IterationCleanup(Target = nameof(BytesToQueues))]
     public void DrainAndCheck()
     {
+        var process = Environment.CpuUsage.TotalTime - _cpuAtStart;
+        _roadCpu += process - (ThisThreadCpu() - _watcherAtStart);
+        _runs++;
         _traffic.StartCheck();
         var taken = _traffic.Drain(_edge);
         if (taken != Messages)
             throw new InvalidOperationException($"{taken} messages reached the queues, not {Messages}");
+    }
+
+    // The calling thread's time on a processor, from the kernel's scheduler statistics (nanoseconds).
+    private static TimeSpan ThisThreadCpu()
+    {
+        var stat = File.ReadAllText("/proc/thread-self/schedstat");
+        return TimeSpan.FromTicks(long.Parse(stat.AsSpan(0, stat.IndexOf(' ', StringComparison.Ordinal)), CultureInfo.InvariantCulture) / 100);
     }
 
     private int Queued() =>

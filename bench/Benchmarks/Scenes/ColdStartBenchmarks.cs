@@ -5,19 +5,18 @@ using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Loggers;
 using Client.Core;
 using Client.Scenes;
-using EndToEnd;
 using Engine.Settings;
 using LocalServer;
 
 namespace Benchmarks.Scenes;
 
 /// <summary>
-/// A cold start as a returning player has it: the game started as a new process, with its content already stored and
-/// its guest account known, paced at 60 frames a second, until the first frame that shows the town with its HUD.
-/// The anchor is the same executable opening an empty window and reading the stored content's static data, then
-/// ending. Each operation runs one of each, interleaved; whole processes are timed, and the ratio printed at the end
-/// leaves out the scene load's fixed fade before the town (<see cref="SceneLoader.FadeSeconds"/>). Goal: at most
-/// 2 times. Needs a display: run under xvfb-run.
+/// A cold start as a returning player has it: the game started as a new process that starts its own servers, with
+/// its content already stored and its guest account known, paced at 60 frames a second, until the first frame that
+/// shows the town with its HUD, the scene load's fade included. The anchor is the same executable opening an empty
+/// window and reading the stored content's static data, then ending. Each operation runs one of each, interleaved;
+/// whole processes are timed and the ratio is printed at the end. Goal: at most 2 times. Needs a display (run under
+/// xvfb-run) and the local server ports free: a start that finds them taken plays elsewhere and is refused here.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 6, invocationCount: 1)]
 public class ColdStartBenchmarks
@@ -25,7 +24,6 @@ public class ColdStartBenchmarks
     private static readonly TimeSpan _limit = TimeSpan.FromSeconds(90);
     private readonly List<double> _starts = [];
     private readonly List<double> _anchors = [];
-    private ServerHost _server = null!;
     private string _home = "";
     private string _game = "";
 
@@ -33,7 +31,7 @@ public class ColdStartBenchmarks
     public void Setup()
     {
         _game = FindGame();
-        _server = LocalGame.StartServers();
+        RequireFreePorts();
         _home = Directory.CreateTempSubdirectory("varnok-bench-cold-").FullName;
         var store = new JsonSettingsStore(Path.Combine(_home, "Varnok"));
         store.Set(SettingKeys.LoginType, LoginType.GUEST);
@@ -46,7 +44,6 @@ public class ColdStartBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Directory.Delete(_home, recursive: true);
         if (_starts.Count < 2)
             return;
@@ -56,7 +53,7 @@ public class ColdStartBenchmarks
         var fades = SceneLoader.FadeSeconds * 1000.0;
         ConsoleLogger.Default.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"// Cold start to the town {start:0} ms, less {fades:0} ms of scene fade = {start - fades:0} ms; static data only {anchor:0} ms; ratio {(start - fades) / anchor:0.00} (goal 2) over {_starts.Count - 1} pairs"));
+            $"// Cold start to the town {start:0} ms ({fades:0} ms of it the scene fade); static data only {anchor:0} ms; ratio {start / anchor:0.00} (goal 2) over {_starts.Count - 1} pairs"));
     }
 
     /// <summary>One pair, interleaved: the anchor's process, then the returning start's.</summary>
@@ -74,14 +71,13 @@ public class ColdStartBenchmarks
 #pragma warning disable RS0030 // the benchmark starts the built game as a separate process, as a player would
     private double Run(string mode)
     {
-        var world = _server.WorldEndPoint.Port.ToString(CultureInfo.InvariantCulture);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { _game, "--server", "127.0.0.1:" + world, "--content", _server.Content!.BaseAddress, mode })
+        foreach (var argument in new[] { _game, mode })
             start.ArgumentList.Add(argument);
         start.Environment["XDG_DATA_HOME"] = _home;
         var clock = Stopwatch.StartNew();
@@ -101,6 +97,28 @@ public class ColdStartBenchmarks
         return elapsed;
     }
 #pragma warning restore RS0030
+
+    // A start that finds the ports taken plays on whatever holds them, which is not the start measured here.
+    private static void RequireFreePorts()
+    {
+        var defaults = new ServerOptions();
+        foreach (var port in new[] { defaults.WorldPort, defaults.EdgePort, defaults.ContentPort })
+        {
+            var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, port);
+            try
+            {
+                listener.Start();
+            }
+            catch (System.Net.Sockets.SocketException e)
+            {
+                throw new InvalidOperationException("Loopback port " + port.ToString(CultureInfo.InvariantCulture) + " is taken; stop what holds it and run again.", e);
+            }
+            finally
+            {
+                listener.Dispose();
+            }
+        }
+    }
 
     /// <summary>The built game: the Release build in the source tree this benchmark was built from.</summary>
     private static string FindGame()

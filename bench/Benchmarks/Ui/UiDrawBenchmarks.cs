@@ -16,12 +16,13 @@ using RL = Raylib_cs.Raylib;
 namespace Benchmarks.Ui;
 
 /// <summary>
-/// A screen of panels with a label each (500 and 5,000 widgets) laid out and drawn by the toolkit, against raylib
-/// drawing the same rectangles and texts directly, in one window. Needs a display: run under xvfb-run.
+/// A screen of panels with a label each (500 and 5,000 widgets) laid out and drawn by the toolkit, against the batched
+/// floor: raylib drawing the same rectangles and texts directly, every rectangle first and then every text, so the
+/// driver sees as few texture switches as the picture allows. Needs a display: run under xvfb-run.
 /// </summary>
 /// <remarks>
 /// <see cref="FinishedFrames"/> draws one frame of each side per operation, alternating which goes first, and
-/// waits for the GPU to finish each (glFinish), timing the two apart; the ratio is printed at the end (goal 1.1).
+/// waits for the GPU to finish each (glFinish), timing the two apart; the ratio is printed at the end (goal 1.2).
 /// <see cref="ToolkitCpu"/> is the toolkit's own work per frame (layout and the draw walk) with a renderer that draws
 /// nothing (goal 0.5 ms and 0 bytes at 5,000 widgets).
 /// </remarks>
@@ -83,7 +84,7 @@ public class UiDrawBenchmarks
             var toolkit = _frames.MeasuredMs;
             ConsoleLogger.Default.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"// {Widgets} widgets, finished frames over {_frames.Count} pairs: raylib {raw:0.000} ms, toolkit {toolkit:0.000} ms, ratio {toolkit / raw:0.00} (goal 1.1)"));
+                $"// {Widgets} widgets, finished frames over {_frames.Count} pairs: batched floor {raw:0.000} ms, toolkit {toolkit:0.000} ms, ratio {toolkit / raw:0.00} (goal 1.2)"));
         }
         _runner?.Dispose();
         _font?.Dispose();
@@ -106,12 +107,10 @@ public class UiDrawBenchmarks
     {
         RL.ClearBackground(RaylibUiRenderer.ToNative(Theme.Default.Background));
         var font = _font!.FirstPage;
-        for (var i = 0; i < _rects.Count; i++)
-        {
-            RL.DrawRectangleRec(_rects[i].Rect, _rects[i].Color);
-            var text = _texts[i];
+        foreach (var (rect, color) in _rects)
+            RL.DrawRectangleRec(rect, color);
+        foreach (var text in _texts)
             RL.DrawTextEx(font, text.Text, text.At, text.Size, 0f, text.Color);
-        }
     }
 
     private void ToolkitFrame()
@@ -119,6 +118,7 @@ public class UiDrawBenchmarks
         RL.ClearBackground(RaylibUiRenderer.ToNative(Theme.Default.Background));
         _ui!.LateUpdate();
         _ui.Draw(_renderer!);
+        _renderer!.Flush();
     }
 
     private void Collect(SceneObject root)

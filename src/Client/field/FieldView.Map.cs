@@ -21,7 +21,7 @@ public static partial class FieldView
         var rect = view.WorldRect(min, max);
         // The wall band around the playable rectangle, then the ground itself.
         var band = 0.6f * view.pixelsPerUnit;
-        r.FillRect(new Rect(rect.X - band, rect.Y - band, rect.Width + 2 * band, rect.Height + 2 * band), Shade(map.ground, 0.55f), band * 0.6f);
+        DrawBand(r, new Rect(rect.X - band, rect.Y - band, rect.Width + 2 * band, rect.Height + 2 * band), band, Shade(map.ground, 0.55f));
         r.FillRect(rect, map.ground);
         DrawPattern(r, view, map, min, max);
         r.StrokeRect(rect, Shade(map.ground, 0.45f), MathF.Max(2f, 0.08f * view.pixelsPerUnit));
@@ -32,6 +32,25 @@ public static partial class FieldView
                 points[i] = view.ToScreen(map.walkable[i]);
             FillPolygon(r, points, new Color(1f, 1f, 1f, 0.05f));
         }
+    }
+
+    // The band as a rounded frame: strips along its edges, so the ground drawn over it is not drawn twice. The top
+    // and bottom strips are rounded as the whole band would be, and the side strips fill in below their corners.
+    private static void DrawBand(IUiRenderer r, Rect outer, float band, Color color)
+    {
+        var radius = band * 0.6f;
+        if (outer.Height <= 4f * band || outer.Width <= 2f * band)
+        {
+            r.FillRect(outer, color, radius);
+            return;
+        }
+        var strip = band + radius;
+        r.FillRect(new Rect(outer.X, outer.Y, outer.Width, strip), color, radius);
+        r.FillRect(new Rect(outer.X, outer.Y + outer.Height - strip, outer.Width, strip), color, radius);
+        var sideTop = outer.Y + radius;
+        var sideHeight = outer.Height - 2f * radius;
+        r.FillRect(new Rect(outer.X, sideTop, band, sideHeight), color);
+        r.FillRect(new Rect(outer.X + outer.Width - band, sideTop, band, sideHeight), color);
     }
 
     private static void DrawPattern(IUiRenderer r, View view, MapDescription map, Vector2 min, Vector2 max)

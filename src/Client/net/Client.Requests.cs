@@ -43,13 +43,9 @@ public abstract partial class Client
     /// </remarks>
     public void SendPacket(Packet.Type type, IExtensible ext, PacketCallback? callback, bool withLoading)
     {
-        var packet = Build(type, ext);
-        if (packet is null)
-        {
-            Answer(callback, null);
-            return;
-        }
-        var sent = Write(packet);
+        var packet = new Packet { id = _packetID++, type = type };
+        // The payload is encoded once, straight into the frame; one that cannot be encoded is logged there.
+        var sent = Write(packet, ext);
         if (callback is null && !withLoading)
             return;
         if (sent && connected)
@@ -161,7 +157,7 @@ public abstract partial class Client
         return packet;
     }
 
-    private bool Write(Packet packet)
+    private bool Write(Packet packet, IExtensible? payload = null)
     {
         var link = _link;
         if (link is null || !link.IsUp)
@@ -173,7 +169,7 @@ public abstract partial class Client
         byte[] frame;
         try
         {
-            frame = FrameWriter.Build(packet, Key);
+            frame = payload is null ? FrameWriter.Build(packet, Key) : FrameWriter.Build(packet, payload, Key);
         }
         catch (ProtocolException ex)
         {

@@ -27,8 +27,10 @@ public sealed class EdgeClient : Client
         _workers = new UnitPacketWorkers(workerCount, _log);
     }
 
-    /// <summary>The number of workers each link gets: one per processor, at least two.</summary>
-    public static int DefaultWorkerCount => Math.Max(2, Environment.ProcessorCount);
+    /// <summary>The number of workers each link gets.</summary>
+    /// <remarks>Measured on the road from socket to queues: two carry as many messages a second as eight, and more
+    /// workers only add wake-ups and CPU per message; one leaves the decoding behind the reader.</remarks>
+    public static int DefaultWorkerCount => 2;
 
     /// <summary>The current field, through which a batch of moves reaches its units; null outside a field.</summary>
     public IUnitField? unitField { get; set; }

@@ -28,7 +28,7 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     private static readonly Logger _log = Log.For("raylib.fonts");
     private readonly byte[]? _fileData;
     private readonly List<Font> _pages = [];
-    private readonly Dictionary<int, (int Page, float Advance)> _glyphs = [];
+    private readonly Dictionary<int, (int Page, float Advance, Engine.UI.Rect Box)> _glyphs = [];
     private readonly HashSet<int> _missing = [];
     private readonly List<int> _pending = [];
     private byte[] _runText = new byte[256];
@@ -97,6 +97,15 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
             LoadPage(_pending.ToArray());
     }
 
+    /// <summary>The texture the character's glyph is drawn from, or null while it is not loaded.</summary>
+    internal int? TextureOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? (int)_pages[glyph.Page].Texture.Id : null;
+
+    /// <summary>
+    /// The box the character's picture covers when drawn at (0, 0) with size 1, or null while it is not loaded; the
+    /// picture of size s at (x, y) covers the box scaled by s and moved by (x, y).
+    /// </summary>
+    internal Engine.UI.Rect? BoxOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? glyph.Box : null;
+
     /// <summary>True when the character has a glyph with a place in one of the atlases.</summary>
     internal bool HasPlacedGlyph(int codepoint) =>
         _glyphs.TryGetValue(codepoint, out var glyph) && IsPlaced(_pages[glyph.Page], RL.GetGlyphIndex(_pages[glyph.Page], codepoint));
@@ -115,7 +124,6 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
         RL.DrawTextCodepoint(_pages[glyph.Page], codepoint, new System.Numerics.Vector2(x, top), size, tint);
     }
 
-    /// <summary>Unloads every page.</summary>
     /// <summary>
     /// Draws laid glyphs, one native call per stretch that raylib can place by itself: the same page, line and size,
     /// each glyph right after the one before.
@@ -170,6 +178,7 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
             RL.DrawTextEx(_pages[page], (sbyte*)text, at, size, 0f, tint);
     }
 
+    /// <summary>Unloads every page.</summary>
     public void Dispose()
     {
         foreach (var page in _pages)
@@ -329,8 +338,9 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
                 _missing.Add(cp);
                 continue;
             }
-            var advance = info.AdvanceX > 0 ? info.AdvanceX : GetRecWidth(font, RL.GetGlyphIndex(font, cp));
-            _glyphs[cp] = (page, advance * scale);
+            var index = RL.GetGlyphIndex(font, cp);
+            var advance = info.AdvanceX > 0 ? info.AdvanceX : GetRecWidth(font, index);
+            _glyphs[cp] = (page, advance * scale, PictureBox(font, index, info));
         }
     }
 
@@ -344,6 +354,16 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     }
 
     private static unsafe float GetRecWidth(Font font, int index) => font.Recs[index].Width;
+
+    // Where raylib puts the glyph's quad, padding included, for size 1 drawn from the top of its line box.
+    private static unsafe Engine.UI.Rect PictureBox(Font font, int index, GlyphInfo info)
+    {
+        var rec = font.Recs[index];
+        var unit = 1f / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var top = (LineHeightRatio - 1f) * 0.5f;
+        return new Engine.UI.Rect((info.OffsetX - pad) * unit, top + (info.OffsetY - pad) * unit, (rec.Width + 2f * pad) * unit, (rec.Height + 2f * pad) * unit);
+    }
 
     private static int[] StartingSet()
     {

@@ -7,7 +7,13 @@ using UiColor = Engine.UI.Color;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>Draws the interface with raylib: rectangles, textures, glyphs and scissor clipping.</summary>
-/// <remarks>Main thread only, between the window's begin and end of frame.</remarks>
+/// <remarks>
+/// Main thread only, between the window's begin and end of frame; <see cref="Flush"/> before anything else draws or
+/// the frame is read. Draws are held until a clip, a mask or the flush, then made grouped by texture wherever
+/// that cannot change the picture (<see cref="TextureLayers"/>): a panel's rectangles and its label's glyphs come
+/// from two textures, and each switch is a draw of its own for the graphics driver. Draws outside the screen or
+/// the clip are left out, and an opaque fill of the whole screen becomes a clear of it.
+/// </remarks>
 public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 {
     private const int Quads = 0x0007;
@@ -28,9 +34,48 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         }
         """;
 
+    // Shapes sample raylib's one white texel; without the sample a software rasteriser shades their pixels for less.
+    private const string FlatShader = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse * fragColor;
+        }
+        """;
+
+    // Opaque fills kept as covers while the held draws are walked from the last; smaller ones are not worth a test.
+    private const int MaxCovers = 8;
+    private const float MinCoverArea = 64f * 64f;
+
+    // Draws held at once; past this the held ones are made, so the sort key's index never overflows.
+    private const int MaxHeld = 1 << 20;
+
     private readonly Stack<Rect> _clips = new();
+    private readonly TextureLayers _layers = new();
+    private readonly List<Held> _held = [];
+    private readonly List<UiVertex> _vertices = [];
+    private readonly List<LaidGlyph> _glyphs = [];
+    private readonly Dictionary<int, int> _textureRanks = [];
+    private long[] _order = [];
     private int _maskDepth;
+    private int _uniqueTexture;
     private Shader? _cutout;
+    private Shader? _flat;
+    private bool _maskShape;
+
+    private enum Kind : byte
+    {
+        Fill,
+        Stroke,
+        Texture,
+        Fan,
+        Glyph,
+        Run,
+        Circle,
+    }
 
     /// <summary>The font used for text whose font is not a raylib font (the headless stand-in, say).</summary>
     public RaylibFont Font { get; } = font;
@@ -50,11 +95,15 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (color.A <= 0f)
             return;
-        var rect = ToRectangle(pixels);
-        if (cornerRadius > 0f)
-            RL.DrawRectangleRounded(rect, Roundness(pixels, cornerRadius), Segments(cornerRadius), ToNative(color));
-        else
-            RL.DrawRectangleRec(rect, ToNative(color));
+        if (color.A >= 1f && cornerRadius <= 0f && _clips.Count == 0 && _maskDepth == 0 && CoversScreen(pixels))
+        {
+            // Everything held is hidden under it; a clear costs the driver far less than a filled screen.
+            ClearHeld();
+            Rlgl.DrawRenderBatchActive();
+            RL.ClearBackground(ToNative(color));
+            return;
+        }
+        Hold(new Held { Kind = Kind.Fill, Rect = pixels, Color = ToNative(color), A = cornerRadius }, pixels, ShapesTexture);
     }
 
     /// <inheritdoc/>
@@ -62,11 +111,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (color.A <= 0f || thickness <= 0f)
             return;
-        var rect = ToRectangle(pixels);
-        if (cornerRadius > 0f)
-            RL.DrawRectangleRoundedLinesEx(rect, Roundness(pixels, cornerRadius), Segments(cornerRadius), thickness, ToNative(color));
-        else
-            RL.DrawRectangleLinesEx(rect, thickness, ToNative(color));
+        Hold(new Held { Kind = Kind.Stroke, Rect = pixels, Color = ToNative(color), A = cornerRadius, B = thickness }, Grow(pixels, thickness), ShapesTexture);
     }
 
     /// <inheritdoc/>
@@ -74,7 +119,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (texture is not RaylibTexture native || color.A <= 0f)
             return;
-        RL.DrawTexturePro(native.Native, ToRectangle(source), ToRectangle(pixels), Vector2.Zero, 0f, ToNative(color));
+        Hold(new Held { Kind = Kind.Texture, Rect = pixels, Source = source, Texture = native.Native, Color = ToNative(color) }, pixels, (int)native.Native.Id);
     }
 
     /// <inheritdoc/>
@@ -82,8 +127,244 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (vertices.Length < 3 || color.A <= 0f)
             return;
-        var textured = texture is RaylibTexture;
-        var id = texture is RaylibTexture native ? native.Native.Id : RL.GetShapesTexture().Id;
+        var min = vertices[0].Position;
+        var max = min;
+        foreach (var v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        var native = texture as RaylibTexture;
+        var held = new Held { Kind = Kind.Fan, Color = ToNative(color), Start = _vertices.Count, Length = vertices.Length, Textured = native is not null, Texture = native?.Native ?? default };
+        if (Hold(held, Grow(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y), 1f), native is null ? ShapesTexture : (int)native.Native.Id))
+        {
+            foreach (var v in vertices)
+                _vertices.Add(v);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void DrawGlyph(IFontMetrics font, int codepoint, float x, float y, float size, UiColor color)
+    {
+        if (color.A <= 0f)
+            return;
+        var raylibFont = font as RaylibFont ?? Font;
+        var bounds = GlyphBounds(raylibFont, codepoint, x, y, size);
+        Hold(new Held { Kind = Kind.Glyph, Font = raylibFont, Start = codepoint, At = new Vector2(x, y), A = size, Color = ToNative(color) }, bounds, raylibFont.TextureOf(codepoint) ?? NewTexture());
+    }
+
+    /// <inheritdoc/>
+    public void DrawGlyphRun(IFontMetrics font, ReadOnlySpan<LaidGlyph> glyphs, Vector2 origin, float scale, UiColor color)
+    {
+        if (color.A <= 0f || glyphs.IsEmpty)
+            return;
+        var raylibFont = font as RaylibFont ?? Font;
+        // What every glyph's picture covers, and the one page they all come from.
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        int? texture = null;
+        var several = false;
+        foreach (ref readonly var g in glyphs)
+        {
+            var box = GlyphBounds(raylibFont, g.Codepoint, origin.X + g.X * scale, origin.Y + g.Y * scale, g.Size * scale);
+            x0 = MathF.Min(x0, box.X);
+            y0 = MathF.Min(y0, box.Y);
+            x1 = MathF.Max(x1, box.X + box.Width);
+            y1 = MathF.Max(y1, box.Y + box.Height);
+            var page = raylibFont.TextureOf(g.Codepoint);
+            several |= texture is { } t && page is { } p && t != p;
+            texture ??= page;
+        }
+        var bounds = new Rect(x0, y0, x1 - x0, y1 - y0);
+        var held = new Held { Kind = Kind.Run, Font = raylibFont, Start = _glyphs.Count, Length = glyphs.Length, At = origin, A = scale, Color = ToNative(color) };
+        if (Hold(held, bounds, several || texture is null ? NewTexture() : texture.Value))
+        {
+            foreach (ref readonly var g in glyphs)
+                _glyphs.Add(g);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void FillCircle(float x, float y, float radius, UiColor color)
+    {
+        if (color.A > 0f && radius > 0f)
+            Hold(new Held { Kind = Kind.Circle, At = new Vector2(x, y), A = radius, Color = ToNative(color) }, new Rect(x - radius - 1f, y - radius - 1f, 2f * radius + 2f, 2f * radius + 2f), ShapesTexture);
+    }
+
+    /// <summary>Makes every held draw, grouped by texture where the picture allows; call before the frame is read or ended.</summary>
+    public void Flush()
+    {
+        var count = _held.Count;
+        if (count == 0)
+            return;
+        if (_order.Length < count)
+            _order = new long[Math.Max(count, _order.Length * 2)];
+        count = Unhidden();
+        Array.Sort(_order, 0, count);
+        // Mask shapes draw with their own cutout shader; everything else flat where it is a shape.
+        var shapes = _maskShape || !_textureRanks.TryGetValue(ShapesTexture, out var rank) ? -1 : rank;
+        var flat = false;
+        for (var i = 0; i < count; i++)
+        {
+            var group = (int)((_order[i] >> 24) & 0x3FFFF);
+            if ((group == shapes) != flat)
+            {
+                flat = !flat;
+                if (flat)
+                    RL.BeginShaderMode(Flat());
+                else
+                    RL.EndShaderMode();
+            }
+            Make(_held[(int)(_order[i] & 0xFFFFFF)]);
+        }
+        if (flat)
+            RL.EndShaderMode();
+        ClearHeld();
+    }
+
+    // A glyph's picture with a pixel to spare for filtering; a glyph not loaded yet (it loads as it is drawn) gets
+    // room for any picture of its size.
+    private static Rect GlyphBounds(RaylibFont font, int codepoint, float x, float y, float size) =>
+        font.BoxOf(codepoint) is { } box
+            ? Grow(new Rect(x + box.X * size, y + box.Y * size, box.Width * size, box.Height * size), 1f)
+            : Grow(new Rect(x, y, size, size * RaylibFont.LineHeightRatio), size);
+
+    private static int ShapesTexture => (int)RL.GetShapesTexture().Id;
+
+    // Puts the sort keys of the held draws that an opaque fill made after them does not hide into the order, and
+    // answers their number: what lies wholly under a window's panel is not drawn to be drawn over.
+    private int Unhidden()
+    {
+        Span<Rect> cover = stackalloc Rect[MaxCovers];
+        var covers = 0;
+        var clip = _clips.Count > 0 ? _clips.Peek() : new Rect(0f, 0f, ScreenWidth, ScreenHeight);
+        var kept = 0;
+        for (var i = _held.Count - 1; i >= 0; i--)
+        {
+            var held = _held[i];
+            if (Hidden(held.Bounds, cover[..covers]))
+                continue;
+            _order[kept++] = held.Order;
+            if (held.Kind != Kind.Fill || held.Color.A != 255)
+                continue;
+            // A rounded fill covers its rectangle less the corners: narrowed by the radius, or shortened by it.
+            var r = MathF.Max(0f, held.A);
+            AddCover(cover, ref covers, Intersect(new Rect(held.Rect.X + r, held.Rect.Y, held.Rect.Width - 2f * r, held.Rect.Height), clip));
+            if (r > 0f)
+                AddCover(cover, ref covers, Intersect(new Rect(held.Rect.X, held.Rect.Y + r, held.Rect.Width, held.Rect.Height - 2f * r), clip));
+        }
+        return kept;
+    }
+
+    private static bool Hidden(Rect bounds, ReadOnlySpan<Rect> covers)
+    {
+        foreach (var c in covers)
+        {
+            if (bounds.X >= c.X && bounds.Y >= c.Y && bounds.X + bounds.Width <= c.X + c.Width && bounds.Y + bounds.Height <= c.Y + c.Height)
+                return true;
+        }
+        return false;
+    }
+
+    // Keeps the largest covers only; small ones hide little and each costs a test per draw.
+    private static void AddCover(Span<Rect> covers, ref int count, Rect cover)
+    {
+        var area = cover.Width * cover.Height;
+        if (area < MinCoverArea)
+            return;
+        if (count < covers.Length)
+        {
+            covers[count++] = cover;
+            return;
+        }
+        var smallest = 0;
+        for (var k = 1; k < count; k++)
+        {
+            if (covers[k].Width * covers[k].Height < covers[smallest].Width * covers[smallest].Height)
+                smallest = k;
+        }
+        if (covers[smallest].Width * covers[smallest].Height < area)
+            covers[smallest] = cover;
+    }
+
+    private int NewTexture() => --_uniqueTexture;
+
+    private bool CoversScreen(Rect pixels) =>
+        pixels.X <= 0f && pixels.Y <= 0f && pixels.X + pixels.Width >= ScreenWidth && pixels.Y + pixels.Height >= ScreenHeight;
+
+    // Keeps a draw for the flush, with its layer and texture; false when it cannot show and was left out.
+    private bool Hold(Held held, Rect bounds, int texture)
+    {
+        if (_held.Count == 0)
+            _layers.Reset(ScreenWidth, ScreenHeight);
+        if (_clips.Count > 0)
+            bounds = Intersect(bounds, _clips.Peek());
+        var layer = _layers.Place(bounds, texture);
+        if (layer < 0)
+            return false;
+        held.Bounds = bounds;
+        if (!_textureRanks.TryGetValue(texture, out var rank))
+        {
+            rank = _textureRanks.Count;
+            _textureRanks.Add(texture, rank);
+        }
+        // Layer, then texture, then the given order: 21, 18 and 24 bits.
+        held.Order = ((long)Math.Min(layer, 0xFFFFF) << 42) | ((long)Math.Min(rank, 0x3FFFF) << 24) | (uint)_held.Count;
+        _held.Add(held);
+        if (_held.Count >= MaxHeld || rank >= 0x3FFFF || layer >= 0xFFFFF)
+            Flush();
+        return true;
+    }
+
+    private void ClearHeld()
+    {
+        _held.Clear();
+        _vertices.Clear();
+        _glyphs.Clear();
+        _textureRanks.Clear();
+        _uniqueTexture = 0;
+    }
+
+    private void Make(in Held held)
+    {
+        switch (held.Kind)
+        {
+            case Kind.Fill:
+                var rect = ToRectangle(held.Rect);
+                if (held.A > 0f)
+                    RL.DrawRectangleRounded(rect, Roundness(held.Rect, held.A), Segments(held.A), held.Color);
+                else
+                    RL.DrawRectangleRec(rect, held.Color);
+                break;
+            case Kind.Stroke:
+                var outline = ToRectangle(held.Rect);
+                if (held.A > 0f)
+                    RL.DrawRectangleRoundedLinesEx(outline, Roundness(held.Rect, held.A), Segments(held.A), held.B, held.Color);
+                else
+                    RL.DrawRectangleLinesEx(outline, held.B, held.Color);
+                break;
+            case Kind.Texture:
+                RL.DrawTexturePro(held.Texture, ToRectangle(held.Source), ToRectangle(held.Rect), Vector2.Zero, 0f, held.Color);
+                break;
+            case Kind.Fan:
+                MakeFan(held);
+                break;
+            case Kind.Glyph:
+                held.Font!.Draw(held.Start, held.At.X, held.At.Y, held.A, held.Color);
+                break;
+            case Kind.Run:
+                held.Font!.DrawRun(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glyphs).Slice(held.Start, held.Length), held.At, held.A, held.Color);
+                break;
+            case Kind.Circle:
+                RL.DrawCircleV(held.At, held.A, held.Color);
+                break;
+        }
+    }
+
+    private void MakeFan(in Held held)
+    {
+        var vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices).Slice(held.Start, held.Length);
+        var textured = held.Textured;
+        var id = textured ? held.Texture.Id : RL.GetShapesTexture().Id;
         // A flat fan samples one point of the white patch that raylib draws its shapes with.
         var white = Vector2.Zero;
         if (!textured)
@@ -92,7 +373,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             var patch = RL.GetShapesTextureRectangle();
             white = new Vector2((patch.X + patch.Width * 0.5f) / shapes.Width, (patch.Y + patch.Height * 0.5f) / shapes.Height);
         }
-        var c = ToNative(color);
+        var c = held.Color;
         Rlgl.CheckRenderBatchLimit(4 * (vertices.Length - 2));
         Rlgl.SetTexture(id);
         Rlgl.Begin(Quads);
@@ -118,33 +399,9 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     }
 
     /// <inheritdoc/>
-    public void DrawGlyph(IFontMetrics font, int codepoint, float x, float y, float size, UiColor color)
-    {
-        if (color.A <= 0f)
-            return;
-        var raylibFont = font as RaylibFont ?? Font;
-        raylibFont.Draw(codepoint, x, y, size, ToNative(color));
-    }
-
-    /// <inheritdoc/>
-    public void DrawGlyphRun(IFontMetrics font, ReadOnlySpan<LaidGlyph> glyphs, Vector2 origin, float scale, UiColor color)
-    {
-        if (color.A <= 0f || glyphs.IsEmpty)
-            return;
-        var raylibFont = font as RaylibFont ?? Font;
-        raylibFont.DrawRun(glyphs, origin, scale, ToNative(color));
-    }
-
-    /// <inheritdoc/>
-    public void FillCircle(float x, float y, float radius, UiColor color)
-    {
-        if (color.A > 0f && radius > 0f)
-            RL.DrawCircleV(new Vector2(x, y), radius, ToNative(color));
-    }
-
-    /// <inheritdoc/>
     public void PushClip(Rect pixels)
     {
+        Flush();
         var clip = _clips.Count > 0 ? Intersect(_clips.Peek(), pixels) : pixels;
         _clips.Push(clip);
         Apply(clip);
@@ -155,6 +412,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (_clips.Count == 0)
             return;
+        Flush();
         _clips.Pop();
         if (_clips.Count > 0)
         {
@@ -171,6 +429,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (!StencilGl.Available)
             return;
+        Flush();
         Rlgl.DrawRenderBatchActive();
         if (_maskDepth == 0)
         {
@@ -180,6 +439,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         StencilGl.ColorMask(false);
         StencilGl.Func(StencilGl.EqualFunc, _maskDepth);
         StencilGl.Op(StencilGl.Keep, StencilGl.Keep, StencilGl.Incr);
+        _maskShape = true;
         RL.BeginShaderMode(Cutout());
     }
 
@@ -188,6 +448,8 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (!StencilGl.Available)
             return;
+        Flush();
+        _maskShape = false;
         RL.EndShaderMode();
         _maskDepth++;
         StencilGl.ColorMask(true);
@@ -200,10 +462,12 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (!StencilGl.Available || _maskDepth == 0)
             return;
+        Flush();
         Rlgl.DrawRenderBatchActive();
         StencilGl.ColorMask(false);
         StencilGl.Func(StencilGl.EqualFunc, _maskDepth);
         StencilGl.Op(StencilGl.Keep, StencilGl.Keep, StencilGl.Decr);
+        _maskShape = true;
         RL.BeginShaderMode(Cutout());
     }
 
@@ -212,6 +476,8 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (!StencilGl.Available || _maskDepth == 0)
             return;
+        Flush();
+        _maskShape = false;
         RL.EndShaderMode();
         _maskDepth--;
         StencilGl.ColorMask(true);
@@ -228,6 +494,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         // With no mask above there is nothing to be outside of: the graphic draws as usual.
         if (!StencilGl.Available || _maskDepth == 0)
             return;
+        Flush();
         Rlgl.DrawRenderBatchActive();
         StencilGl.Func(comparison == StencilComparison.NotEqual ? StencilGl.NotEqualFunc : StencilGl.EqualFunc, _maskDepth);
     }
@@ -238,6 +505,15 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             return loaded;
         var shader = RL.LoadShaderFromMemory(null!, CutoutShader);
         _cutout = shader;
+        return shader;
+    }
+
+    private Shader Flat()
+    {
+        if (_flat is { } loaded)
+            return loaded;
+        var shader = RL.LoadShaderFromMemory(null!, FlatShader);
+        _flat = shader;
         return shader;
     }
 
@@ -268,6 +544,8 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 
     private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
     private static float Roundness(Rect r, float radius)
     {
         var shorter = MathF.Min(r.Width, r.Height);
@@ -275,4 +553,23 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
+
+    // One held draw: what it draws and with what; A and B are its radius, size, scale or thickness.
+    private struct Held
+    {
+        public long Order;
+        public Kind Kind;
+        public bool Textured;
+        public Rect Rect;
+        public Rect Bounds;
+        public Rect Source;
+        public Vector2 At;
+        public float A;
+        public float B;
+        public int Start;
+        public int Length;
+        public Raylib_cs.Color Color;
+        public Texture2D Texture;
+        public RaylibFont? Font;
+    }
 }

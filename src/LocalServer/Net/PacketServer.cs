@@ -224,9 +224,7 @@ internal abstract class PacketServer
             _log.Debug("No reply for a refused {0}.", request.type);
             return;
         }
-        var packet = new Packet { id = request.id, type = replyType };
-        PacketPayload.AppendValue(packet, reply);
-        SendFrame(link, FrameWriter.Build(packet, State.Options.ScrambleKey));
+        SendFrame(link, FrameWriter.Build(new Packet { id = request.id, type = replyType }, reply, State.Options.ScrambleKey));
     }
 
     /// <summary>Closes <paramref name="link"/> once what was sent to it before is out (during a request: once the request is settled).</summary>
@@ -247,9 +245,7 @@ internal abstract class PacketServer
     protected byte[] Frame<T>(ulong id, Packet.Type type, T message)
         where T : class, IProtoMessage<T>
     {
-        var packet = new Packet { id = id, type = type };
-        PacketPayload.AppendValue(packet, message);
-        return FrameWriter.Build(packet, State.Options.ScrambleKey);
+        return FrameWriter.Build(new Packet { id = id, type = type }, message, State.Options.ScrambleKey);
     }
 
     protected void SendFrame(Link link, byte[] frame) => SendFrame(link, new OutFrame(frame));

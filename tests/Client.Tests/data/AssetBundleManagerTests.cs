@@ -102,7 +102,8 @@ public sealed class AssetBundleManagerTests
         Assert.Equal(oldUnits, File.ReadAllBytes(scope.PathOf("Units")));
         Assert.Equal(oldHash, scope.StoredHash("Units"));
         Assert.True(scope.Sink.Contains("Failed to download Units.bundle"));
-        Assert.DoesNotContain(scope.Endpoint.Requests.Skip(before), t => t.Contains("Maps", StringComparison.Ordinal));
+        // The descriptors are all asked for at the start; after the failure no later bundle file is fetched.
+        Assert.DoesNotContain(scope.Endpoint.Requests.Skip(before), t => t.Contains("Maps" + AssetBundleManager.BundleSuffix, StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(scope.Folder, "*" + AssetBundleManager.TemporarySuffix));
         // The old file still loads and serves its old content.
         Assert.True(await scope.LoadAllAsync());

@@ -100,25 +100,7 @@ public sealed class WidgetScreenshotTests
         AssertNear(shot.At(533, 403), background, "no slider under the first button");
     }
 
-    private static Screenshot Render(Action<UiBuilder> build)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "widgets-" + Guid.NewGuid().ToString("N") + ".png");
-        using (var host = new GameHost("widgets test", 1280, 720))
-        {
-            build(new UiBuilder());
-            host.RunFrame();
-            host.RunFrame();
-            host.RunFrame(path);
-        }
-        try
-        {
-            return new Screenshot(path);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
-    }
+    private static Screenshot Render(Action<UiBuilder> build) => Screenshot.Take("widgets test", _ => build(new UiBuilder()), frames: 3);
 
     private static Image Panel(UiBuilder ui, SceneObject parent, string name, float left, float top, float width, float height, Color color)
     {

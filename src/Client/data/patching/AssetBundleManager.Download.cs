@@ -48,27 +48,42 @@ public sealed partial class AssetBundleManager
         }
         var done = 0;
         var success = true;
+        // Every descriptor is asked for at once, so the bundles' checks wait on one round trip, not one each.
+        var descriptors = new Dictionary<AssetBundleRef, WebRequest>();
         foreach (var entry in entries)
         {
-            if (!success)
-                break;
-            if (!entry.required && !entry.preload)
-                continue;
-            var outcome = new Outcome();
-            var before = done;
-            ProgressCallback? forward = onProgress is null
-                ? null
-                : (progress, name, downloaded, size) => onProgress((before + progress) / requiredCount, name, downloaded, size);
-            yield return DownloadBundle(entry, forward, outcome);
-            if (outcome.success)
+            if (entry.required || entry.preload)
+                descriptors[entry] = WebRequest.Get(DescriptorUrl(entry), PatchSettings.MaxDescriptorBytes);
+        }
+        try
+        {
+            foreach (var entry in entries)
             {
-                done++;
-                onProgress?.Invoke(done / (float)requiredCount, entry.name, entry.size, entry.size);
+                if (!success)
+                    break;
+                if (!entry.required && !entry.preload)
+                    continue;
+                var outcome = new Outcome();
+                var before = done;
+                ProgressCallback? forward = onProgress is null
+                    ? null
+                    : (progress, name, downloaded, size) => onProgress((before + progress) / requiredCount, name, downloaded, size);
+                yield return DownloadBundle(entry, forward, outcome, descriptors[entry]);
+                if (outcome.success)
+                {
+                    done++;
+                    onProgress?.Invoke(done / (float)requiredCount, entry.name, entry.size, entry.size);
+                }
+                else
+                {
+                    success = false;
+                }
             }
-            else
-            {
-                success = false;
-            }
+        }
+        finally
+        {
+            foreach (var request in descriptors.Values)
+                request.Dispose();
         }
         AppSettings.Store.Save();
         onFinish?.Invoke(success, null);
@@ -99,12 +114,13 @@ public sealed partial class AssetBundleManager
         onFinish?.Invoke(loaded.success, null);
     }
 
-    private IEnumerator DownloadBundle(AssetBundleRef entry, ProgressCallback? onProgress, Outcome outcome)
+    // With a descriptor request already under way the caller owns it; otherwise one is made and ended here.
+    private IEnumerator DownloadBundle(AssetBundleRef entry, ProgressCallback? onProgress, Outcome outcome, WebRequest? started = null)
     {
         yield return null;
-        var descriptorUrl = BundlePrefix + Folder + entry.name + ".json?t=" + RandomText();
-        using (var descriptor = WebRequest.Get(descriptorUrl, PatchSettings.MaxDescriptorBytes))
+        using (var own = started is null ? WebRequest.Get(DescriptorUrl(entry), PatchSettings.MaxDescriptorBytes) : null)
         {
+            var descriptor = started ?? own!;
             yield return Await(descriptor);
             if (descriptor.error is null)
                 ReadDescriptor(entry, descriptor.text ?? "");
@@ -220,6 +236,8 @@ public sealed partial class AssetBundleManager
         }
         return name;
     }
+
+    private string DescriptorUrl(AssetBundleRef entry) => BundlePrefix + Folder + entry.name + ".json?t=" + RandomText();
 
     /// <summary>Waits, a frame at a time, for <paramref name="request"/> to end, stall past its time-out or fall below the least rate.</summary>
     private IEnumerator Await(WebRequest request)
