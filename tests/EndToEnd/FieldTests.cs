@@ -124,6 +124,8 @@ public sealed class FieldTests : IAsyncLifetime
     public void Death_ToAMonster_OpensTheDeathWindow_TheUnitStaysDown_UntilARiseWithARevive_WhichIsSpent()
     {
         Client.Core.GameManager.Get().autoMode = false;
+        // A player who drinks no potion by itself: the last health point is not topped up.
+        Client.Core.GameManager.Get().autoPotionForHP = false;
         QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
         _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
         var revives = MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE);

@@ -178,24 +178,31 @@ public sealed class ModeRoomTests
             me.Y = monster.posY;
             me.Fighter.Hp = 1;
         }
-        UnitShotSkill? attack = null;
-        for (var i = 0; i < 40 && attack is null; i++)
+        // Each of the monster's shots that lands is reported; a shot may miss, so the next one is waited for.
+        var (fallen, state) = (false, ModeGame.Playing);
+        for (var i = 0; i < 120 && !fallen; i++)
         {
             server.Time.Advance(0.25);
             server.Host.Tick();
             var sync = await player.Edge.SendAsync(Packet.Type.GetStats, new GetStats());
             while (await player.Edge.NextAsync() is { } packet && packet.id != sync)
             {
-                if (packet.type == Packet.Type.UnitShotSkill && PacketPayload.Get<UnitShotSkill>(packet)!.targetUnitID == me.UnitId)
-                    attack = PacketPayload.Get<UnitShotSkill>(packet);
+                if (packet.type == Packet.Type.UnitShotSkill && PacketPayload.Get<UnitShotSkill>(packet) is { } attack && attack.targetUnitID == me.UnitId)
+                    await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = attack.unitID, targetID = me.UnitId, dataSkillID = attack.dataSkillID, posX = me.X, posY = me.Y });
+                fallen |= packet.type == Packet.Type.UnitUpdated && PacketPayload.Get<UnitUpdated>(packet)!.unit is { dead: true } unit && unit.id == me.UnitId;
+                if (packet.type == Packet.Type.RoomUpdated)
+                    state = PacketPayload.Get<RoomUpdated>(packet)!.room!.state;
             }
         }
-        Assert.NotNull(attack);
-        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = attack!.unitID, targetID = me.UnitId, dataSkillID = attack.dataSkillID, posX = me.X, posY = me.Y });
-        await UntilAsync<UnitUpdated>(player.Edge, Packet.Type.UnitUpdated, u => u.unit!.dead);
+        Assert.True(fallen);
 
-        server.Host.Tick();
-        Assert.Equal(ModeGame.WillEnded, (await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated)).room!.state);
+        // The step after the fall ends the match; it may already have come with the fall's news.
+        if (state != ModeGame.WillEnded)
+        {
+            server.Host.Tick();
+            state = (await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated)).room!.state;
+        }
+        Assert.Equal(ModeGame.WillEnded, state);
         server.Time.Advance(_fast.Ending);
         server.Host.Tick();
         Assert.Equal(ModeGame.Ended, (await UntilAsync<RoomUpdated>(player.Edge, Packet.Type.RoomUpdated)).room!.state);
