@@ -33,7 +33,7 @@ public sealed class EdgeClient : Client
     /// workers only add wake-ups and CPU per message; one leaves the decoding behind the reader.</remarks>
     public static int DefaultWorkerCount => 2;
 
-    /// <summary>The current field, through which a batch of moves reaches its units; null outside a field.</summary>
+    /// <summary>The current field's unit lookup; null outside a field. Batched moves no longer go through it: they take the queues.</summary>
     public IUnitField? unitField { get; set; }
 
     /// <summary>The decoded moves of the current link.</summary>
