@@ -6,12 +6,15 @@ using BenchmarkDotNet.Loggers;
 using Client.Net;
 using Protocol;
 using Protocol.Framing;
+using Protocol.Messages;
+using Protocol.Wire;
 
 namespace Benchmarks.Net;
 
 /// <summary>
 /// Unit messages from socket bytes to the Edge connection's six queues, over loopback: the reader cuts frames,
-/// reads each envelope's header and unit and batches the payloads per worker; the workers decode them. The
+/// reads each envelope's header and unit (splitting a batch of moves into its moves) and batches the payloads per
+/// worker; the workers decode them. With <see cref="Packed"/> the moves come batched as the Edge server sends them. The
 /// baseline is the reader's own work alone (the same socket, cutting and routing reads, nothing decoded), the
 /// limit that more workers cannot pass. Per-unit order is checked on every drained message.
 /// </summary>
@@ -43,10 +46,14 @@ public class UnitMessageBenchmarks
     [Params(1, 2, 4, 8)]
     public int Workers { get; set; }
 
+    /// <summary>Whether moves come as the Edge server sends them, in batches of up to twenty (the game's road), or one frame each.</summary>
+    [Params(true, false)]
+    public bool Packed { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _traffic = new UnitTraffic(Messages);
+        _traffic = new UnitTraffic(Messages, Packed);
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
         _edge = new EdgeClient(new FrozenClock(), new TcpSocketConnector(), new ConnectionOptions(), Workers);
@@ -69,7 +76,7 @@ public class UnitMessageBenchmarks
             var perMessage = _roadCpu.TotalNanoseconds / (_runs * (double)Messages);
             ConsoleLogger.Default.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"// {Workers} workers: CPU per message (the loopback sender, the reader and the workers) {perMessage:0} ns over {_runs} runs"));
+                $"// {Workers} workers, packed {Packed}: CPU per message (the loopback sender, the reader and the workers) {perMessage:0} ns over {_runs} runs"));
         }
         _edge.CloseSilently();
         _server.Dispose();
@@ -84,17 +91,42 @@ public class UnitMessageBenchmarks
     {
         var send = _readerPeer.SendAsync(_traffic.Stream, SocketFlags.None);
         var cutter = new FrameCutter(Client.Net.Client.Key);
-        var frames = 0;
+        var messages = 0;
         long units = 0;
-        while (frames < Messages)
+        while (messages < Messages)
         {
             var n = _readerSide.Receive(_readBuffer);
             cutter.Push(_readBuffer.AsSpan(0, n));
             while (cutter.TryNextBody(out var body))
             {
-                if (PacketPayload.TryReadHeader(body, out var header))
+                if (!PacketPayload.TryReadHeader(body, out var header))
+                    continue;
+                if (header.Type != Packet.Type.PackedUnitPackets)
+                {
                     units += UnitKey.OfPayload(header.Type, header.Payload);
-                frames++;
+                    messages++;
+                    continue;
+                }
+                // A batch is read through once to check it and once to route its moves, as the reader does.
+                for (var pass = 0; pass < 2; pass++)
+                {
+                    var reader = new WireReader(header.Payload);
+                    uint tag;
+                    while ((tag = reader.ReadTag()) != 0)
+                    {
+                        if (tag >> 3 != 1)
+                        {
+                            reader.SkipField(tag);
+                            continue;
+                        }
+                        var move = reader.ReadLengthDelimited();
+                        if (pass == 1)
+                        {
+                            units += UnitKey.OfPayload(Packet.Type.UnitMove, move);
+                            messages++;
+                        }
+                    }
+                }
             }
         }
         send.GetAwaiter().GetResult();

@@ -16,13 +16,39 @@ internal sealed class UnitTraffic
     // The last sequence number seen per queue and unit.
     private readonly long[,] _last = new long[6, Units];
 
-    public UnitTraffic(int messages)
+    /// <summary>The moves the Edge server packs into one <c>PackedUnitPackets</c> at most, for the packed traffic.</summary>
+    public const int MovesPerBatch = 20;
+
+    /// <param name="messages">The unit messages, a batched move counted as one.</param>
+    /// <param name="packed">Whether moves go as the server sends them: runs of moves in one <c>PackedUnitPackets</c>.</param>
+    public UnitTraffic(int messages, bool packed = false)
     {
         using var bytes = new MemoryStream();
+        var batch = new PackedUnitPackets();
         for (var i = 0; i < messages; i++)
-            bytes.Write(FrameWriter.Build(Message(i), Client.Net.Client.Key));
+        {
+            var message = Message(i);
+            if (packed && message.type == Packet.Type.UnitMove)
+            {
+                batch.unitMoves.Add(PacketPayload.Get<UnitMove>(message)!);
+                if (batch.unitMoves.Count == MovesPerBatch)
+                    Flush();
+                continue;
+            }
+            Flush();
+            bytes.Write(FrameWriter.Build(message, Client.Net.Client.Key));
+        }
+        Flush();
         Stream = bytes.ToArray();
         FrameBytes = Stream.Length / messages;
+
+        void Flush()
+        {
+            if (batch.unitMoves.Count == 0)
+                return;
+            bytes.Write(FrameWriter.Build(Frame(Packet.Type.PackedUnitPackets, batch), Client.Net.Client.Key));
+            batch = new PackedUnitPackets();
+        }
     }
 
     /// <summary>The framed messages, back to back.</summary>

@@ -10,7 +10,8 @@ namespace Client.Net;
 /// <remarks>
 /// The six frequent unit messages skip reply callbacks and listeners: the reader hands them, still encoded and
 /// in batches, to workers that decode them into six queues the field drains each frame; while packets are held
-/// they wait in the main thread's queue instead. A <c>PackedUnitPackets</c> batch is applied on the main thread.
+/// they wait in the main thread's queue instead. A <c>PackedUnitPackets</c> batch is split into its moves, which
+/// take the same road as single moves, so the moves of one unit reach the field in arrival order.
 /// </remarks>
 public sealed class EdgeClient : Client
 {
@@ -32,7 +33,7 @@ public sealed class EdgeClient : Client
     /// workers only add wake-ups and CPU per message; one leaves the decoding behind the reader.</remarks>
     public static int DefaultWorkerCount => 2;
 
-    /// <summary>The current field, through which a batch of moves reaches its units; null outside a field.</summary>
+    /// <summary>The current field's unit lookup; null outside a field. Batched moves no longer go through it: they take the queues.</summary>
     public IUnitField? unitField { get; set; }
 
     /// <summary>The decoded moves of the current link.</summary>
@@ -93,8 +94,13 @@ public sealed class EdgeClient : Client
 
     private protected override bool TakesOnReader(Packet.Type type) => UnitPacketWorkers.IsUnitPacket(type);
 
-    private protected override void RouteOnReader(in PacketHeader header) =>
-        _workers.Add(header.Type, UnitKey.OfPayload(header.Type, header.Payload), header.Payload);
+    private protected override void RouteOnReader(in PacketHeader header)
+    {
+        if (header.Type == Packet.Type.PackedUnitPackets)
+            _workers.AddMoves(header.Payload);
+        else
+            _workers.Add(header.Type, UnitKey.OfPayload(header.Type, header.Payload), header.Payload);
+    }
 
     private protected override bool FlushRouted() => _workers.Flush();
 
@@ -104,8 +110,6 @@ public sealed class EdgeClient : Client
         switch (packet.type)
         {
             case Packet.Type.PackedUnitPackets:
-                ApplyBatch(packet);
-                return false;
             case Packet.Type.UnitMove:
             case Packet.Type.UnitUpdated:
             case Packet.Type.UnitPartUpdated:
@@ -120,21 +124,5 @@ public sealed class EdgeClient : Client
         PacketRoutes.Dispatch(packet);
         DispatchEvent(GameEventType.SOCKET_GOT_PACKET, packet);
         return false;
-    }
-
-    private void ApplyBatch(Packet packet)
-    {
-        var field = unitField;
-        if (field is null)
-            return;
-        var batch = PacketPayload.Get<PackedUnitPackets>(packet);
-        if (batch is null)
-            return;
-        var moves = batch.unitMoves;
-        for (var i = 0; i < moves.Count; i++)
-        {
-            var move = moves[i];
-            field.GetUnitByID(move.unitID)?.HandleUnitMove(move);
-        }
     }
 }

@@ -1,6 +1,6 @@
 namespace Client.Net;
 
-/// <summary>The current field's unit lookup, through which the Edge connection applies a batch of moves.</summary>
+/// <summary>The current field's unit lookup, by unit id.</summary>
 /// <remarks>The field container registers itself with <see cref="EdgeClient.unitField"/> while it lives.</remarks>
 public interface IUnitField
 {

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Logging;
 using Protocol;
 using Protocol.Messages;
+using Protocol.Wire;
 
 namespace Client.Net;
 
@@ -20,12 +21,14 @@ internal sealed class UnitPacketWorkers
 
     private readonly Worker[] _workers;
     private readonly UnitBatch?[] _open;
+    private readonly Logger _log;
 
     public UnitPacketWorkers(int count, Logger log)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         _workers = new Worker[count];
         _open = new UnitBatch?[count];
+        _log = log;
         for (var i = 0; i < count; i++)
             _workers[i] = new Worker(this, log, i);
     }
@@ -39,12 +42,84 @@ internal sealed class UnitPacketWorkers
     /// <summary>Runs before each message is decoded, on its worker; lets a test make one fail in a chosen way.</summary>
     internal Action<Packet.Type>? BeforeDecode { get; set; }
 
-    /// <summary>Whether <paramref name="type"/> is one of the six messages the workers decode.</summary>
+    /// <summary>Whether <paramref name="type"/> is one of the six messages the workers decode, or a batch of moves.</summary>
     public static bool IsUnitPacket(Packet.Type type) => type is Packet.Type.UnitMove or Packet.Type.UnitUpdated
-        or Packet.Type.UnitPartUpdated or Packet.Type.UnitAttacked or Packet.Type.UnitShotSkill or Packet.Type.UnitKnockbacked;
+        or Packet.Type.UnitPartUpdated or Packet.Type.UnitAttacked or Packet.Type.UnitShotSkill or Packet.Type.UnitKnockbacked
+        or Packet.Type.PackedUnitPackets;
 
-    /// <summary>Hands a received unit message to the worker of its unit. Main thread.</summary>
-    public void Post(Packet packet) => WorkerOf(UnitKey.Of(packet)).Post(new WorkItem(packet, null));
+    /// <summary>Hands a received unit message to the worker of its unit, or decodes it at once when that worker has nothing older. Main thread.</summary>
+    /// <remarks>While the main thread holds unit messages the reader routes none, so a worker with nothing in hand
+    /// holds nothing older of that unit.</remarks>
+    public void Post(Packet packet)
+    {
+        if (packet.type == Packet.Type.PackedUnitPackets)
+        {
+            PostMoves(packet);
+            return;
+        }
+        var worker = WorkerOf(UnitKey.Of(packet));
+        if (worker.Idle)
+            worker.DecodeHere(packet);
+        else
+            worker.Post(new WorkItem(packet, null, null));
+    }
+
+    /// <summary>Splits a still-encoded batch of moves into its moves, each to the open batch of its unit's worker.</summary>
+    /// <remarks>Reader thread, as <see cref="Add"/>. A batch that cannot be read is dropped whole and logged.</remarks>
+    public void AddMoves(ReadOnlySpan<byte> payload)
+    {
+        try
+        {
+            // Read through once before taking anything, so a broken batch gives no partial moves.
+            ForEachMove(payload, static (_, _) => { }, this);
+        }
+        catch (ProtocolException ex)
+        {
+            _log.Error(ex, DecodeFailed + nameof(Packet.Type.PackedUnitPackets));
+            return;
+        }
+        ForEachMove(payload, static (workers, move) => workers.Add(Packet.Type.UnitMove, UnitKey.OfPayload(Packet.Type.UnitMove, move), move), this);
+    }
+
+    private delegate void MoveAction(UnitPacketWorkers workers, ReadOnlySpan<byte> move);
+
+    private static void ForEachMove(ReadOnlySpan<byte> payload, MoveAction action, UnitPacketWorkers workers)
+    {
+        var reader = new WireReader(payload);
+        uint tag;
+        while ((tag = reader.ReadTag()) != 0)
+        {
+            if (tag >> 3 == 1 && (tag & 7) == (uint)WireType.LengthDelimited)
+                action(workers, reader.ReadLengthDelimited());
+            else
+                reader.SkipField(tag);
+        }
+    }
+
+    private void PostMoves(Packet packet)
+    {
+        PackedUnitPackets? batch;
+        try
+        {
+            batch = PacketPayload.Get<PackedUnitPackets>(packet);
+        }
+        catch (ProtocolException ex)
+        {
+            _log.Error(ex, DecodeFailed + nameof(Packet.Type.PackedUnitPackets));
+            return;
+        }
+        if (batch is null)
+            return;
+        var moves = batch.unitMoves;
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var worker = WorkerOf(moves[i].unitID);
+            if (worker.Idle)
+                Queues.unitMovePackets.Enqueue(moves[i]);
+            else
+                worker.Post(new WorkItem(null, null, moves[i]));
+        }
+    }
 
     /// <summary>Copies one still-encoded unit payload into the open batch of its unit's worker.</summary>
     /// <remarks>One reader at a time, serialised with <see cref="Flush"/> by the caller.</remarks>
@@ -64,7 +139,7 @@ internal sealed class UnitPacketWorkers
             if (_open[i] is not { } batch)
                 continue;
             _open[i] = null;
-            _workers[i].Post(new WorkItem(null, batch));
+            _workers[i].Post(new WorkItem(null, batch, null));
             any = true;
         }
         return any;
@@ -146,8 +221,8 @@ internal sealed class UnitPacketWorkers
             queue.Enqueue(message);
     }
 
-    /// <summary>One piece of a worker's inbox: a packet from the main thread, or a batch from the reader.</summary>
-    private readonly record struct WorkItem(Packet? Packet, UnitBatch? Batch);
+    /// <summary>One piece of a worker's inbox: a packet or a move of a batch from the main thread, or a batch from the reader.</summary>
+    private readonly record struct WorkItem(Packet? Packet, UnitBatch? Batch, UnitMove? Move);
 
     private sealed class Worker
     {
@@ -160,6 +235,7 @@ internal sealed class UnitPacketWorkers
         private readonly ConcurrentQueue<UnitBatch> _spare = new();
         private readonly SemaphoreSlim _signal = new(0);
         private volatile bool _stopping;
+        private int _inHand;
 
         public Worker(UnitPacketWorkers owner, Logger log, int index)
         {
@@ -175,10 +251,29 @@ internal sealed class UnitPacketWorkers
 
         public UnitBatch Rent() => _spare.TryDequeue(out var batch) ? batch : new UnitBatch();
 
+        /// <summary>Whether everything posted to this worker has reached its queue.</summary>
+        public bool Idle => Volatile.Read(ref _inHand) == 0;
+
         public void Post(WorkItem item)
         {
+            Interlocked.Increment(ref _inHand);
             _inbox.Enqueue(item);
             _signal.Release();
+        }
+
+        /// <summary>Decodes a packet on the caller's thread, as this worker would.</summary>
+        public void DecodeHere(Packet packet)
+        {
+            try
+            {
+                _owner.Decode(packet, _log);
+            }
+#pragma warning disable CA1031 // as on the worker: one bad message is logged and the rest go on
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                _log.Error(ex, DecodeFailed + packet.type.ToString());
+            }
         }
 
         public void Stop()
@@ -196,26 +291,37 @@ internal sealed class UnitPacketWorkers
                     break;
                 if (!_inbox.TryDequeue(out var item))
                     continue;
-                if (item.Batch is { } batch)
-                {
-                    if (!DecodeBatch(batch))
-                        break;
-                    continue;
-                }
-                try
-                {
-                    _owner.Decode(item.Packet!, _log);
-                }
-#pragma warning disable CA1031 // whatever one message does, the worker stays up for the ones behind it
-                catch (Exception ex)
-#pragma warning restore CA1031
-                {
-                    if (_stopping)
-                        break;
-                    _log.Error(ex, DecodeFailed + item.Packet!.type.ToString());
-                }
+                var go = Handle(item);
+                Interlocked.Decrement(ref _inHand);
+                if (!go)
+                    break;
             }
             // The semaphore is left to the collector: Stop may still release it after this thread has seen the stop.
+        }
+
+        /// <summary>Takes one piece of the inbox to the queues; false when the set was stopped meanwhile.</summary>
+        private bool Handle(in WorkItem item)
+        {
+            if (item.Batch is { } batch)
+                return DecodeBatch(batch);
+            if (item.Move is { } move)
+            {
+                _owner.Queues.unitMovePackets.Enqueue(move);
+                return true;
+            }
+            try
+            {
+                _owner.Decode(item.Packet!, _log);
+            }
+#pragma warning disable CA1031 // whatever one message does, the worker stays up for the ones behind it
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                if (_stopping)
+                    return false;
+                _log.Error(ex, DecodeFailed + item.Packet!.type.ToString());
+            }
+            return true;
         }
 
         /// <summary>Decodes a batch in order and keeps it for reuse; false when the set was stopped meanwhile.</summary>

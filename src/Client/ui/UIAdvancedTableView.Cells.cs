@@ -11,6 +11,13 @@ public sealed partial class UIAdvancedTableView
     {
         if (_contentView is null || _delegate is null)
             return;
+        Place(newStart, newEnd, Offsets());
+    }
+
+    private void Place(int newStart, int newEnd, RowOffsets offsets)
+    {
+        if (_contentView is null || _delegate is null)
+            return;
         _leaving.Clear();
         // Only the rows outside the overlap of the old and new ranges are visited: a scroll within the same rows
         // costs nothing here.
@@ -39,7 +46,6 @@ public sealed partial class UIAdvancedTableView
             }
         }
 
-        var offsets = Offsets();
         var total = offsets.Total;
         var a = reverseScroll ? 0f : 1f;
         var insertAt = 0;
@@ -184,11 +190,47 @@ public sealed partial class UIAdvancedTableView
 
         public int Before(int row) => row <= 0 || _count <= 0 ? 0 : _sums[Math.Min(row, _count)];
 
-        /// <summary>The smallest k from <paramref name="from"/> with sums[k] above <paramref name="limit"/>, or one past the end.</summary>
-        public int FirstAbove(float limit, int from)
+        /// <summary>The row that holds <paramref name="limit"/> (the first row ending above it), or the row count; searched from <paramref name="hint"/>.</summary>
+        public int RowAt(float limit, int hint) => FirstAbove(limit, 1, hint + 1) - 1;
+
+        /// <summary>How many rows start at or before <paramref name="limit"/> (the first row starting above it); searched from <paramref name="hint"/>.</summary>
+        public int CountBelow(float limit, int hint) => FirstAbove(limit, 0, hint);
+
+        // The smallest k from `from` with sums[k] above the limit, or one past the end. The answer is looked for
+        // beside the hint first, widening the window by doubling, so a small scroll costs a step or two.
+        private int FirstAbove(float limit, int from, int hint)
         {
-            var lo = from;
-            var hi = Math.Max(from, _count + 1);
+            var end = Math.Max(from, _count + 1);
+            var at = Math.Clamp(hint, from, end);
+            int lo, hi;
+            if (at < end && _sums[at] > limit)
+            {
+                // The answer is at or below the hint.
+                hi = at;
+                var step = 1;
+                lo = at - step;
+                while (lo > from && _sums[lo] > limit)
+                {
+                    hi = lo;
+                    step <<= 1;
+                    lo = at - step;
+                }
+                lo = Math.Max(lo, from);
+            }
+            else
+            {
+                // The answer is above the hint.
+                lo = at;
+                var step = 1;
+                hi = at + step;
+                while (hi < end && _sums[hi] <= limit)
+                {
+                    lo = hi + 1;
+                    step <<= 1;
+                    hi = at + step;
+                }
+                hi = Math.Min(hi, end);
+            }
             while (lo < hi)
             {
                 var mid = (lo + hi) >>> 1;
@@ -197,8 +239,7 @@ public sealed partial class UIAdvancedTableView
                 else
                     lo = mid + 1;
             }
-            // Start asks for a row index (sums[k + 1] above the limit), end for a count.
-            return from == 1 ? lo - 1 : lo;
+            return lo;
         }
     }
 }

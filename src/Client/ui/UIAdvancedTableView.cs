@@ -138,9 +138,10 @@ public sealed partial class UIAdvancedTableView : Component
         // since the last placement are counted at once rather than a frame later.
         var t = reverseScroll ? _contentView.AnchoredPosition.Y + offsets.Total - _size.Y : _contentView.AnchoredPosition.Y;
         // A row ending exactly at the top edge is skipped; a row starting exactly at the bottom edge is placed.
-        var newStart = t < 0f || total == 0 ? 0 : Math.Min(offsets.FirstAbove(t, 1), total - 1);
-        var newEnd = Math.Min(total, offsets.FirstAbove(t + _size.Y, 0));
-        Refresh(newStart, newEnd);
+        // A scroll moves a few rows at most, so the search starts from the rows placed last.
+        var newStart = t < 0f || total == 0 ? 0 : Math.Min(offsets.RowAt(t, _start), total - 1);
+        var newEnd = Math.Min(total, offsets.CountBelow(t + _size.Y, Math.Max(newStart, _end)));
+        Place(newStart, newEnd, offsets);
     }
 
     /// <summary>Stops the movement and shows the first rows.</summary>

@@ -57,24 +57,43 @@ public sealed class EdgeClientTests
         Assert.DoesNotContain(h.Events.Packets, p => p.type == type);
     }
 
-    [Fact]
-    public async Task PackedUnitPackets_GivesEachMoveToItsUnitInListOrder_SkipsMissingUnits_AndRaisesNothing()
+    // A batch of moves is split into its moves, which take the single moves' road: one unit's moves, single or
+    // batched, reach the move queue in arrival order, whether the reader routes them or the main thread held them.
+    // A batch that cannot be read is logged and dropped whole; the moves behind it still come.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task PackedUnitPackets_SplitOntoTheUnitRoad_InArrivalOrderWithSingleMoves_AndRaiseNothing(bool held)
     {
-        using var h = Harness.Edge();
-        var field = new FakeField(5);
-        h.Client.unitField = field;
+        using var h = Harness.Edge(workers: 4);
         using var peer = await h.ConnectAsync();
+        if (held)
+            h.Client.GatherPackets();
+        var broken = new Packet { type = Packet.Type.PackedUnitPackets };
+        // Field 112 holding a move that claims five bytes and has none.
+        broken.GetExtensionObject(createIfMissing: true)!.Append([0x82, 0x07, 0x02, 0x0A, 0x05]);
         var batch = new PackedUnitPackets();
         batch.unitMoves.Add(new UnitMove { unitID = 5, posX = 1 });
         batch.unitMoves.Add(new UnitMove { unitID = 7, posX = 2 });
         batch.unitMoves.Add(new UnitMove { unitID = 5, posX = 3 });
 
+        await peer.SendAsync(broken);
+        await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 5, posX = 0 });
         await peer.SendAsync(Packet.Type.PackedUnitPackets, batch);
-        await h.SyncAsync(peer);
+        await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 5, posX = 4 });
+        if (held)
+        {
+            h.StepUntil(() => h.Client.PendingPackets == 4, "the held messages");
+            Assert.Equal(0, QueuedInAll(h.Client));
+            h.Client.ProcessGatheredPackets();
+        }
+        h.StepUntil(() => h.Client.unitMovePackets.Count == 5, "every move");
 
-        Assert.Equal([1f, 3f], field[5].Moves.Select(m => m.posX));
+        var moves = h.Client.unitMovePackets.ToList();
+        Assert.Equal([0f, 1f, 3f, 4f], moves.Where(m => m.unitID == 5).Select(m => m.posX));
+        Assert.Equal([2f], moves.Where(m => m.unitID == 7).Select(m => m.posX));
         Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.PackedUnitPackets);
-        Assert.Equal(0, QueuedInAll(h.Client));
+        Assert.Contains(h.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Error && e.Error is ProtocolException);
     }
 
     [Fact]

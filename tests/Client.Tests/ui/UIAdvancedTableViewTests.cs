@@ -36,6 +36,35 @@ public sealed class UIAdvancedTableViewTests
         Assert.Equal(750f, view.ContentView.SizeDelta.Y);
     }
 
+    // The search for the visible rows starts from the rows placed last: small steps, long jumps either way, the
+    // ends and back must all place what a walk over every row's offset finds.
+    [Theory]
+    [InlineData(new[] { 10f, 20f, 30f, 75f, 150f, 149f, 0f })]
+    [InlineData(new[] { 74_000f, 3f, 37_450f, 37_449f, 37_500f, -10f, 80_000f, 100f })]
+    [InlineData(new[] { 50f, 125f, 200f, 275f, 74_700f, 74_625f, 74_550f })]
+    public void UpdateScroll_StepsAndJumps_SameRowsAsAWalkOverAllOffsets(float[] positions)
+    {
+        using var scene = new WindowScene();
+        var view = ChatSource.MakeView(scene.Layer, reverse: false);
+        view.Initialize(Alternating(2_000));
+        const float height = 300f;
+
+        foreach (var y in positions)
+        {
+            view.ContentView!.AnchoredPosition = new Vector2(0f, y);
+            view.UpdateScroll();
+
+            var first = 0;
+            while (first < 1_999 && view.GetRowOffset(first + 1) <= y)
+                first++;
+            var end = 0;
+            while (end < 2_000 && view.GetRowOffset(end) <= y + height)
+                end++;
+            Assert.Equal((y, first, Math.Max(end, first + 1)), (y, view.start, view.end));
+            Assert.Equal(Rows(view.start, view.end), view.cells.Select(ChatSource.LabelOf).ToList());
+        }
+    }
+
     [Fact]
     public void Scroll_DownAndBack_ReusesCellsFromEachTemplatesOwnPool()
     {
