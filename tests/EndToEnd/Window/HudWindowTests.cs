@@ -150,11 +150,14 @@ public sealed class HudWindowTests : WindowGameTests
             {
                 // As its "+" button does: the strip unfolds over the field. A lobby built again on the way in (a
                 // room's join reloads it) brings a folded strip of its own, which is unfolded in turn.
+                // A strip folded again on the way (the back key of a start window, a layout pass at the new size) is
+                // unfolded again, as a player would press "+" once more.
                 Client.Social.LobbyChat? opened = null;
+                var waited = 0;
                 bool Unfolded()
                 {
                     var chat = Scene_Lobby.Get()!.chat!;
-                    if (!ReferenceEquals(chat, opened))
+                    if (!ReferenceEquals(chat, opened) || ++waited % 30 == 0)
                     {
                         chat.OpenChat(true);
                         opened = chat;
