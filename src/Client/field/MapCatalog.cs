@@ -109,6 +109,13 @@ public static class MapCatalog
             var centre = new Vector2(Num(p, "X"), Num(p, "Y"));
             portals.Add(new MapPortal(type, centre, new Vector2(Num(p, "W"), Num(p, "H")), new Vector2(Num(p, "ButtonX", centre.X), Num(p, "ButtonY", centre.Y))));
         }
+        var sounds = new List<Effects.GameSound>();
+        foreach (var sound in e.Elements("Sound"))
+        {
+            if (!Enum.TryParse<Effects.GameSoundTypes>((string?)sound.Attribute("Type"), ignoreCase: false, out var kind) || !Enum.IsDefined(kind))
+                throw new FormatException("a sound of unknown type");
+            sounds.Add(new Effects.GameSound(kind, (int)Num(sound, "Id", 0f), Num(sound, "Delay", 0f), (string?)sound.Attribute("Name") ?? ""));
+        }
         var walkable = e.Element("Walkable") is { } w ? Points((string?)w.Attribute("Points")) : [];
         return new MapDescription(name, new Vector2(Num(e, "CentreX", 0f), Num(e, "CentreY", 0f)), size)
         {
@@ -118,6 +125,7 @@ public static class MapCatalog
             ambient = ColorOf(e, "Ambient", Engine.Rendering.RenderSettings.NeutralAmbient),
             obstacles = obstacles,
             portals = portals,
+            sounds = sounds,
             walkable = walkable,
         };
     }

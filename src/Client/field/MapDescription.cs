@@ -24,6 +24,9 @@ public sealed record MapDescription(string fileName, Vector2 boundsOffset, Vecto
 
     public IReadOnlyList<MapPortal> portals { get; init; } = [];
 
+    /// <summary>The map's named sounds, for its scene scripts.</summary>
+    public IReadOnlyList<Effects.GameSound> sounds { get; init; } = [];
+
     /// <summary>The walkable area's outline, drawn as a faint overlay when given.</summary>
     public IReadOnlyList<Vector2> walkable { get; init; } = [];
 

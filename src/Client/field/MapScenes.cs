@@ -39,6 +39,7 @@ public static class MapScenes
         root.description = map;
         // Every map sets its own light, so none keeps the one before it.
         rootObject.AddComponent<Effects.DayNightCycle>().ambientColor = map.ambient;
+        rootObject.AddComponent<Effects.GameSounds>().gameSounds.AddRange(map.sounds);
         rootObject.SetActive(true);
         var i = 0;
         foreach (var obstacle in map.obstacles)
