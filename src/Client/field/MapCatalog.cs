@@ -126,6 +126,7 @@ public static class MapCatalog
             obstacles = obstacles,
             portals = portals,
             sounds = sounds,
+            heldAmbient = e.Element("LightSetting") is { } light ? ColorOf(light, "Ambient", Engine.Rendering.RenderSettings.NeutralAmbient) : null,
             walkable = walkable,
         };
     }

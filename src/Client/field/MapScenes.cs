@@ -40,6 +40,8 @@ public static class MapScenes
         // Every map sets its own light, so none keeps the one before it.
         rootObject.AddComponent<Effects.DayNightCycle>().ambientColor = map.ambient;
         rootObject.AddComponent<Effects.GameSounds>().gameSounds.AddRange(map.sounds);
+        if (map.heldAmbient is { } held)
+            rootObject.AddComponent<Effects.LightSetting>().AmbientColor = held;
         rootObject.SetActive(true);
         var i = 0;
         foreach (var obstacle in map.obstacles)
