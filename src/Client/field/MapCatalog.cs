@@ -135,17 +135,18 @@ public static class MapCatalog
     {
         var look = (string?)o.Attribute("Look") ?? "rock";
         var centre = new Vector2(Num(o, "X"), Num(o, "Y"));
+        var shine = (bool?)o.Attribute("Shine") == true ? new Material("Shine").DeclareFloat(Effects.ShineCtrl.Property, 2f) : null;
         switch ((string?)o.Attribute("Kind") ?? "Box")
         {
             case "Box":
-                return new MapObstacle(LookShape.Box, centre, new Vector2(Num(o, "W"), Num(o, "H")), look) { solid = solid };
+                return new MapObstacle(LookShape.Box, centre, new Vector2(Num(o, "W"), Num(o, "H")), look) { solid = solid, shine = shine };
             case "Circle":
-                return new MapObstacle(LookShape.Ellipse, centre, new Vector2(Num(o, "R"), Num(o, "R")), look) { solid = solid };
+                return new MapObstacle(LookShape.Ellipse, centre, new Vector2(Num(o, "R"), Num(o, "R")), look) { solid = solid, shine = shine };
             case "Polygon":
                 var points = Points((string?)o.Attribute("Points"));
                 if (points.Count is < 3 or > 8)
                     throw new FormatException("a polygon needs 3 to 8 points");
-                return new MapObstacle(LookShape.Polygon, centre, Vector2.Zero, look) { points = points, solid = solid };
+                return new MapObstacle(LookShape.Polygon, centre, Vector2.Zero, look) { points = points, solid = solid, shine = shine };
             default:
                 throw new FormatException("an obstacle of unknown kind");
         }

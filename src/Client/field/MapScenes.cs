@@ -47,6 +47,12 @@ public static class MapScenes
         foreach (var obstacle in map.obstacles)
         {
             i++;
+            if (obstacle.shine is { } surface)
+            {
+                var streak = new SceneObject("Shine" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scene);
+                streak.Transform.Position = new Vector3(obstacle.centre, 0f);
+                streak.AddComponent<Effects.ShineCtrl>().material = surface;
+            }
             if (!obstacle.solid)
                 continue;
             var o = new SceneObject("Obstacle" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scene);
