@@ -205,7 +205,7 @@ public static partial class FieldView
             return;
         var x = c.X - at * half.X;
         var fade = 1f - MathF.Abs(at);
-        Line(r, new Vector2(x - half.X * 0.25f, c.Y + half.Y * 0.3f), new Vector2(x + half.X * 0.25f, c.Y - half.Y * 1.7f), half.X * 0.22f, new Color(1f, 1f, 1f, 0.75f * fade));
+        Line(r, new Vector2(x - half.X * 0.25f, c.Y + half.Y * 0.3f), new Vector2(x + half.X * 0.25f, c.Y - half.Y * 1.7f), half.X * 0.5f, new Color(1f, 1f, 1f, 0.85f * fade));
     }
 
     private static void DrawRock(IUiRenderer r, View view, MapObstacle o, Vector2 c, Vector2 half)
