@@ -228,6 +228,53 @@ public sealed class TutorialTests : IAsyncLifetime
         return cells.Where(c => c.Owner.ActiveInHierarchy).OrderByDescending(c => c.Owner.GetComponent<Engine.UI.RectTransform>()!.Position.Y).First().btUpgrade;
     }
 
+    [Fact]
+    public void OnTheWayToTheFirstField_TheHandPointsAtTheTownsWayOut_OnceItsButtonHasGrown()
+    {
+        foreach (var _ in new[] { 101, 102, 103, 104 })
+            Touch();
+        Settle();
+        Assert.Equal(104, Tutorial_Lobby.step);
+
+        // Right along the town's road, keeping to its middle, to the portal.
+        _game.Input.Hold(Engine.Input.Key.D);
+        _game.StepUntil(() =>
+        {
+            var y = MyPlayerUnit.Get()!.Transform.Position.Y;
+            Hold(Engine.Input.Key.W, y < -0.3f);
+            Hold(Engine.Input.Key.S, y > 0.3f);
+            return Portal()?.cell is not null;
+        }, "the town's portal button");
+        Hold(Engine.Input.Key.W, false);
+        Hold(Engine.Input.Key.S, false);
+        _game.Input.Release(Engine.Input.Key.D);
+        var cell = Portal()!.cell!;
+        Assert.Null(UICursor.Get(cell));
+
+        _game.FastForwardStepping(0.6);
+
+        var hand = UICursor.Get(cell);
+        Assert.NotNull(hand);
+        Assert.True(hand.Owner.ActiveInHierarchy);
+        var text = Client.Core.Utility.Get(cell, "Text")!.GetComponent<Engine.UI.RectTransform>()!.Position;
+        Assert.Equal(new System.Numerics.Vector2(text.X, text.Y), new System.Numerics.Vector2(hand.Owner.GetComponent<Engine.UI.RectTransform>()!.Position.X, hand.Owner.GetComponent<Engine.UI.RectTransform>()!.Position.Y));
+    }
+
+    private MapNavigator? Portal()
+    {
+        var all = new List<MapNavigator>();
+        _game.Runner.Runtime.Scenes.FindAll(all);
+        return all.FirstOrDefault(n => n.IsAlive && n.type == MapNavigator.Type.PORTAL_NEXT);
+    }
+
+    private void Hold(Engine.Input.Key key, bool hold)
+    {
+        if (hold)
+            _game.Input.Hold(key);
+        else
+            _game.Input.Release(key);
+    }
+
     private void Settle() => _game.FastForwardStepping(1.2);
 
     private void Touch()

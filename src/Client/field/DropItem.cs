@@ -7,7 +7,7 @@ namespace Client.Field;
 
 /// <summary>
 /// An item lying on the field, shown to everyone there: its place, its name, and the toss when it appears — thrown
-/// up and a little aside, it falls back under gravity and rests on the ground.
+/// up and a little aside, it falls back under gravity and rests on the ground, with a sound as it lands.
 /// </summary>
 /// <remarks>
 /// Main thread. The Edge server owns drops; the field only shows them. The field is flat, so the toss is flown
@@ -115,6 +115,7 @@ public sealed class DropItem : Component
             _heightSpeed = 0f;
             _driftSpeed = Vector2.Zero;
             _gravity = false;
+            Owner.GetComponent<Effects.BoundFX>()?.OnCollision();
         }
         Place();
     }

@@ -178,6 +178,7 @@ public static partial class FieldView
             case "crystal":
                 FillQuad(r, c + new Vector2(0f, -half.Y * 2f), c + new Vector2(half.X, -half.Y * 0.6f), c + new Vector2(0f, half.Y * 0.4f), c + new Vector2(-half.X, -half.Y * 0.6f), Color.FromBytes(0x8A, 0xD8, 0xFF));
                 FillQuad(r, c + new Vector2(0f, -half.Y * 2f), c + new Vector2(half.X * 0.3f, -half.Y * 0.6f), c + new Vector2(0f, half.Y * 0.4f), c + new Vector2(-half.X, -half.Y * 0.6f), Color.FromBytes(0xC8, 0xF0, 0xFF));
+                DrawShine(r, o, c, half);
                 break;
             case "pillar":
             case "wall":
@@ -192,6 +193,19 @@ public static partial class FieldView
                 DrawRock(r, view, o, c, half);
                 break;
         }
+    }
+
+    // The sweep's place runs from 2 to -2 over the surface; the streak shows while it crosses the middle half.
+    private static void DrawShine(IUiRenderer r, MapObstacle o, Vector2 c, Vector2 half)
+    {
+        if (o.shine is not { } surface || !surface.HasProperty(Effects.ShineCtrl.Property))
+            return;
+        var at = surface.GetFloat(Effects.ShineCtrl.Property);
+        if (at is <= -1f or >= 1f)
+            return;
+        var x = c.X - at * half.X;
+        var fade = 1f - MathF.Abs(at);
+        Line(r, new Vector2(x - half.X * 0.25f, c.Y + half.Y * 0.3f), new Vector2(x + half.X * 0.25f, c.Y - half.Y * 1.7f), half.X * 0.5f, new Color(1f, 1f, 1f, 0.85f * fade));
     }
 
     private static void DrawRock(IUiRenderer r, View view, MapObstacle o, Vector2 c, Vector2 half)

@@ -29,6 +29,9 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
     public const int TapLayer = 4;
 
     private static readonly Logger _log = Log.For("field.container");
+
+    /// <summary>What a drop may sound like as it lands.</summary>
+    internal static readonly string[] DropLandSounds = ["drop_clink", "drop_tap"];
     private static GameContainer? _instance;
 
     private readonly Dictionary<long, MovableUnit> _units = [];
@@ -354,7 +357,11 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         for (var layer = 0; layer < 32; layer++)
             physics.SetLayerCollision(TapLayer, layer, false);
         unitTemplate ??= MakeTemplate("UnitTemplate", static o => o.AddComponent<UnitStarter>());
-        dropItemTemplate ??= MakeTemplate("DropItemTemplate", static o => o.AddComponent<DropItem>());
+        dropItemTemplate ??= MakeTemplate("DropItemTemplate", static o =>
+        {
+            o.AddComponent<DropItem>();
+            o.AddComponent<Effects.BoundFX>().Sounds = DropLandSounds;
+        });
         unitTemplate.SetActive(false);
         dropItemTemplate.SetActive(false);
         goAutoModeIndicator?.SetActive(false);

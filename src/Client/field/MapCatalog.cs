@@ -109,6 +109,13 @@ public static class MapCatalog
             var centre = new Vector2(Num(p, "X"), Num(p, "Y"));
             portals.Add(new MapPortal(type, centre, new Vector2(Num(p, "W"), Num(p, "H")), new Vector2(Num(p, "ButtonX", centre.X), Num(p, "ButtonY", centre.Y))));
         }
+        var sounds = new List<Effects.GameSound>();
+        foreach (var sound in e.Elements("Sound"))
+        {
+            if (!Enum.TryParse<Effects.GameSoundTypes>((string?)sound.Attribute("Type"), ignoreCase: false, out var kind) || !Enum.IsDefined(kind))
+                throw new FormatException("a sound of unknown type");
+            sounds.Add(new Effects.GameSound(kind, (int)Num(sound, "Id", 0f), Num(sound, "Delay", 0f), (string?)sound.Attribute("Name") ?? ""));
+        }
         var walkable = e.Element("Walkable") is { } w ? Points((string?)w.Attribute("Points")) : [];
         return new MapDescription(name, new Vector2(Num(e, "CentreX", 0f), Num(e, "CentreY", 0f)), size)
         {
@@ -118,6 +125,8 @@ public static class MapCatalog
             ambient = ColorOf(e, "Ambient", Engine.Rendering.RenderSettings.NeutralAmbient),
             obstacles = obstacles,
             portals = portals,
+            sounds = sounds,
+            heldAmbient = e.Element("LightSetting") is { } light ? ColorOf(light, "Ambient", Engine.Rendering.RenderSettings.NeutralAmbient) : null,
             walkable = walkable,
         };
     }
@@ -126,17 +135,18 @@ public static class MapCatalog
     {
         var look = (string?)o.Attribute("Look") ?? "rock";
         var centre = new Vector2(Num(o, "X"), Num(o, "Y"));
+        var shine = (bool?)o.Attribute("Shine") == true ? new Material("Shine").DeclareFloat(Effects.ShineCtrl.Property, 2f) : null;
         switch ((string?)o.Attribute("Kind") ?? "Box")
         {
             case "Box":
-                return new MapObstacle(LookShape.Box, centre, new Vector2(Num(o, "W"), Num(o, "H")), look) { solid = solid };
+                return new MapObstacle(LookShape.Box, centre, new Vector2(Num(o, "W"), Num(o, "H")), look) { solid = solid, shine = shine };
             case "Circle":
-                return new MapObstacle(LookShape.Ellipse, centre, new Vector2(Num(o, "R"), Num(o, "R")), look) { solid = solid };
+                return new MapObstacle(LookShape.Ellipse, centre, new Vector2(Num(o, "R"), Num(o, "R")), look) { solid = solid, shine = shine };
             case "Polygon":
                 var points = Points((string?)o.Attribute("Points"));
                 if (points.Count is < 3 or > 8)
                     throw new FormatException("a polygon needs 3 to 8 points");
-                return new MapObstacle(LookShape.Polygon, centre, Vector2.Zero, look) { points = points, solid = solid };
+                return new MapObstacle(LookShape.Polygon, centre, Vector2.Zero, look) { points = points, solid = solid, shine = shine };
             default:
                 throw new FormatException("an obstacle of unknown kind");
         }

@@ -17,12 +17,18 @@ public sealed record MapDescription(string fileName, Vector2 boundsOffset, Vecto
     /// <summary>The ambient light the map is drawn in; mid grey draws it as it is.</summary>
     public Color ambient { get; init; } = Engine.Rendering.RenderSettings.NeutralAmbient;
 
+    /// <summary>The ambient light the map holds every frame, or null when it leaves the light alone after it loads.</summary>
+    public Color? heldAmbient { get; init; }
+
     /// <summary>The colour beyond the playable rectangle.</summary>
     public Color beyond { get; init; } = Color.FromBytes(0x1B, 0x1F, 0x2A);
 
     public IReadOnlyList<MapObstacle> obstacles { get; init; } = [];
 
     public IReadOnlyList<MapPortal> portals { get; init; } = [];
+
+    /// <summary>The map's named sounds, for its scene scripts.</summary>
+    public IReadOnlyList<Effects.GameSound> sounds { get; init; } = [];
 
     /// <summary>The walkable area's outline, drawn as a faint overlay when given.</summary>
     public IReadOnlyList<Vector2> walkable { get; init; } = [];

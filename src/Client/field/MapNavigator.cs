@@ -114,7 +114,7 @@ public sealed class MapNavigator : Component, ITriggerListener2D
         {
             rect.AnchoredPosition = lobby.WorldToFieldCanvas(at);
             rect.Transform.LocalScale = Vector3.Zero;
-            rect.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
+            rect.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).OnCompleted(() => PointForTutorial(copy));
         }
         if (copy.GetComponent<CanvasGroup>() is { } group)
         {
@@ -167,6 +167,17 @@ public sealed class MapNavigator : Component, ITriggerListener2D
         if (_cell is { IsAlive: true } cell)
             cell.Destroy();
         _cell = null;
+    }
+
+    // The tutorial's walk to the first field points at the town's way out once its button has grown.
+    private void PointForTutorial(SceneObject shown)
+    {
+        if (!shown.IsAlive || !ReferenceEquals(shown, _cell) || type != Type.PORTAL_NEXT || currentMap?.type != ResourceMap.Type.LOBBY)
+            return;
+        if (Tutorial_Lobby.step != (int)Tutorial_Lobby.Step.INTRO_GO_TO_FIELD || Tutorial_Lobby.Get()?.cursor is not { } hand)
+            return;
+        if (Utility.Get(shown, "Text") is { } text)
+            hand.Show(text, shown, false);
     }
 
     private string Caption() => type switch

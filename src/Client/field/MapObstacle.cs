@@ -13,4 +13,7 @@ public sealed record MapObstacle(LookShape shape, Vector2 centre, Vector2 size, 
 
     /// <summary>Whether it stops units; decorations do not.</summary>
     public bool solid { get; init; } = true;
+
+    /// <summary>The surface a streak of light sweeps over, when it shines; its scene object carries the sweep.</summary>
+    public Engine.UI.Material? shine { get; init; }
 }

@@ -39,11 +39,20 @@ public static class MapScenes
         root.description = map;
         // Every map sets its own light, so none keeps the one before it.
         rootObject.AddComponent<Effects.DayNightCycle>().ambientColor = map.ambient;
+        rootObject.AddComponent<Effects.GameSounds>().gameSounds.AddRange(map.sounds);
+        if (map.heldAmbient is { } held)
+            rootObject.AddComponent<Effects.LightSetting>().AmbientColor = held;
         rootObject.SetActive(true);
         var i = 0;
         foreach (var obstacle in map.obstacles)
         {
             i++;
+            if (obstacle.shine is { } surface)
+            {
+                var streak = new SceneObject("Shine" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scene);
+                streak.Transform.Position = new Vector3(obstacle.centre, 0f);
+                streak.AddComponent<Effects.ShineCtrl>().material = surface;
+            }
             if (!obstacle.solid)
                 continue;
             var o = new SceneObject("Obstacle" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scene);

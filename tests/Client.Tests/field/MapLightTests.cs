@@ -26,4 +26,21 @@ public sealed class MapLightTests : IDisposable
         Assert.Equal(darker, light.lightLevel < 0.99f);
         Assert.IsType<Client.Field.Effects.DayNightCycle>(FieldScope.Field.mapRoot!.Owner.GetComponent<Client.Field.Effects.DayNightCycle>());
     }
+
+    [Theory]
+    // map, the light it holds (null: it leaves a changed light alone)
+    [InlineData(20100, "#8A90A8")]
+    [InlineData(10000, null)]
+    public void AMapThatHoldsItsLight_PutsItBackTheNextFrame(int mapId, string? held)
+    {
+        _scope.Enter(mapId, FieldScope.Player(10, FieldScope.MyPlayerId));
+        var light = RenderSettings.Of(_scope.Runtime);
+        var changed = Client.Core.Utility.HexToColor("#202020");
+
+        light.ambientLight = changed;
+        _scope.Frame();
+
+        Assert.Equal(held is null ? changed : Client.Core.Utility.HexToColor(held), light.ambientLight);
+        Assert.Equal(held is not null, FieldScope.Field.mapRoot!.Owner.GetComponent<Client.Field.Effects.LightSetting>() is not null);
+    }
 }

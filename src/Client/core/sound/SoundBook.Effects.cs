@@ -118,6 +118,18 @@ public static partial class SoundBook
         }),
         ["jump"] = new(0.25, 0.45f, (SampleBuffer b, ref SeededRandom r) =>
             b.Add(new Tone(Waveform.Square, 220, 0.6f, Envelope.Strike(0.18f)) { FrequencyEnd = 700, LowPass = 3000, Duty = 0.25f }, 0, 0.02)),
+        // A drop landing on the ground: a small metal clink, or a duller tap; one of them at random.
+        ["drop_clink"] = new(0.35, 0.35f, (SampleBuffer b, ref SeededRandom r) =>
+        {
+            Bell(b, 2400 + r.NextFloat() * 200, 0, 0.18f, 0.5f);
+            Bell(b, 3700, 0.004, 0.1f, 0.25f);
+            b.Add(new Tone(Waveform.Noise, 0, 0.25f, Envelope.Strike(0.015f)) { HighPass = 4000 }, 0, 0.004, r.NextUInt());
+        }),
+        ["drop_tap"] = new(0.25, 0.3f, (SampleBuffer b, ref SeededRandom r) =>
+        {
+            b.Add(new Tone(Waveform.Triangle, 520, 0.6f, Envelope.Strike(0.06f)) { FrequencyEnd = 380 }, 0, 0.01);
+            b.Add(new Tone(Waveform.Noise, 0, 0.3f, Envelope.Strike(0.03f)) { LowPass = 2500, HighPass = 600 }, 0, 0.006, r.NextUInt());
+        }),
         ["monsterDead"] = new(0.6, 0.6f, (SampleBuffer b, ref SeededRandom r) =>
         {
             b.Add(new Tone(Waveform.Noise, 0, 0.7f, Envelope.Strike(0.35f)) { LowPass = 3000, LowPassEnd = 300 }, 0, 0.01, r.NextUInt());

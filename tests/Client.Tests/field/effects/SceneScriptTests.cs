@@ -81,4 +81,57 @@ public sealed class SceneScriptTests : IDisposable
         Assert.Equal(0f, turned.X, 1);
         Assert.Equal(1f, MathF.Abs(turned.Y), 1);
     }
+
+    // A pop that plays once and rests in its last state, as effect templates do.
+    private static Engine.Animation.AnimatorController Pop() =>
+        new Engine.Animation.AnimatorController().State("Idle").State("Pop", 0.5f).State("Rest").OnTrigger("Idle", "Pop", "Go").AtEnd("Pop", "Rest");
+
+    [Fact]
+    public void ResetPlay_PressedMidPlay_PlaysTheStateFromItsStart_SoItOutlastsItsFirstEnd()
+    {
+        var obj = new SceneObject("Preview", _scope.Runtime.Scenes.ActiveScene);
+        var button = obj.AddComponent<Button>();
+        var animator = obj.AddComponent<Engine.Animation.Animator>();
+        animator.Controller = Pop();
+        var particle = obj.AddComponent<Engine.Animation.ParticleEffect>();
+        var replay = obj.AddComponent<ResetPlay>();
+        replay.animator = animator;
+        replay.particle = particle;
+        animator.SetTrigger("Go");
+        particle.Play();
+        _scope.StepSeconds(0.2);
+        Assert.True(animator.IsPlaying("Pop"));
+        var entered = new List<string>();
+        animator.StateEntered += entered.Add;
+
+        button.Press();
+        _scope.StepSeconds(0.4);
+
+        Assert.Equal(["Pop"], entered);
+        Assert.True(animator.IsPlaying("Pop"));
+        Assert.True(particle.IsPlaying);
+    }
+
+    [Fact]
+    public void AnimationRestarter_Pressed_StartsEveryShownAnimationOver_AndLeavesHiddenOnesAlone()
+    {
+        var shown = new SceneObject("Shown", _scope.Runtime.Scenes.ActiveScene).AddComponent<Engine.Animation.Animator>();
+        var hidden = new SceneObject("Hidden", _scope.Runtime.Scenes.ActiveScene).AddComponent<Engine.Animation.Animator>();
+        foreach (var animator in new[] { shown, hidden })
+        {
+            animator.Controller = Pop();
+            animator.SetTrigger("Go");
+        }
+        _scope.StepSeconds(1.0);
+        hidden.Owner.SetActive(false);
+        Assert.Equal("Rest", shown.CurrentState);
+        var restart = new SceneObject("Restart", _scope.Runtime.Scenes.ActiveScene);
+        var button = restart.AddComponent<Button>();
+        restart.AddComponent<AnimationRestarter>();
+
+        button.Press();
+
+        Assert.Equal("Idle", shown.CurrentState);
+        Assert.Equal("Rest", hidden.CurrentState);
+    }
 }

@@ -1,0 +1,27 @@
+namespace Client.Field.Effects;
+
+/// <summary>The kinds of moment a scene names a sound for.</summary>
+public enum GameSoundTypes
+{
+    MONSTER_SPAWN = 0,
+    MONSTER_DEAD = 1,
+    BOSS_MONSTER_SPAWN = 2,
+    BOSS_MONSTER_DEAD = 3,
+    SHURIKEN_SPAWN = 4,
+    SHURIKEN_MERGE = 5,
+    SHURIKEN_UPGRADE = 6,
+    SHURIKEN_PROJECTILE_SHOT = 7,
+    SHURIKEN_PROJECTILE_HIT = 8,
+    HERO_SHURIKEN_EXP_UP = 9,
+    HERO_SHURIKEN_PROJECTILE_SHOT = 10,
+    INIT_ANIMATION_START = 11,
+    INIT_ANIMATION_DECK_MOUNT = 12,
+    HP_DECREASE = 13,
+    HERO_SKILL_CAST = 14,
+    BANNER_BOSS = 15,
+    BANNER_NEW_WAVE = 16,
+    RESULT_WIN = 17,
+    RESULT_LOSE = 18,
+    BOSS_MONSTER_SKILL_CAST = 19,
+    MONSTER_HIT_BY_EFFECT = 20,
+}
