@@ -5,35 +5,52 @@ using Protocol.Messages;
 namespace LocalServer.Storage;
 
 /// <summary>Reads every player from the database at start, and writes changed players back, one transaction per call.</summary>
-/// <remarks>A changed player is written whole (its row, items, achievements, the players it added, its mail): players are small, and nothing half-written can follow.</remarks>
+/// <remarks>
+/// A save writes only the rows of a changed player that differ from what is stored (its row, items, achievements, the
+/// players it added, its mail, and the tables of <see cref="ItemStore"/>, <see cref="QuestStore"/> and <see cref="BoardStore"/>):
+/// a claimed letter is its letter, its badge and what it gave, not the whole player.
+/// </remarks>
 internal sealed class AccountStore(Database database)
 {
     private readonly ItemStore _items = new(database);
     private readonly QuestStore _quests = new(database);
     private readonly BoardStore _boards = new(database);
 
-    private const string UpsertPlayer = """
-        INSERT INTO players (id, sns_hash, simulated, name, name_key, level, rank_level, avatar_data_id, game_money, cash_money, exp, max_exp, introduction, last_connected_at)
-        VALUES ($id, $sns, $simulated, $name, $nameKey, $level, $rankLevel, $avatar, $gameMoney, $cashMoney, $exp, $maxExp, $introduction, $lastConnectedAt)
-        ON CONFLICT (id) DO UPDATE SET name = excluded.name, name_key = excluded.name_key, level = excluded.level, rank_level = excluded.rank_level,
-            avatar_data_id = excluded.avatar_data_id, game_money = excluded.game_money, cash_money = excluded.cash_money, exp = excluded.exp,
-            max_exp = excluded.max_exp, introduction = excluded.introduction, last_connected_at = excluded.last_connected_at
-        """;
+    private readonly PlayerTable _players = new("players",
+        ["id", "sns_hash", "simulated", "name", "name_key", "level", "rank_level", "avatar_data_id", "game_money", "cash_money", "exp", "max_exp", "introduction", "last_connected_at"],
+        keys: 1, owner: "id", order: "id", PlayerRows);
 
-    private const string InsertItem = """
-        INSERT INTO items (id, player_id, data_id, count, level, exp, grade, until_at, days, param1, param2, param3, param4, slot, equip_order)
-        VALUES ($id, $player, $dataId, $count, $level, $exp, $grade, $untilAt, $days, $p1, $p2, $p3, $p4, $slot, $equip)
-        """;
+    private readonly PlayerTable _itemRows = new("items",
+        ["id", "player_id", "data_id", "count", "level", "exp", "grade", "until_at", "days", "param1", "param2", "param3", "param4", "slot", "equip_order"],
+        keys: 1, owner: "player_id", order: "player_id, id", ItemRows);
 
-    private const string InsertAchievement = """
-        INSERT INTO achievements (player_id, id, state, param1, param2, complete_param1, complete_param2)
-        VALUES ($player, $id, $state, $p1, $p2, $c1, $c2)
-        """;
+    private readonly PlayerTable _achievements = new("achievements",
+        ["player_id", "id", "state", "param1", "param2", "complete_param1", "complete_param2"],
+        keys: 2, owner: "player_id", order: "player_id, id",
+        static (account, rows) =>
+        {
+            foreach (TAchievement a in account.Achievements)
+                rows.Add(account.Id, a.id, a.state, a.param1, a.param2, a.completeParam1, a.completeParam2);
+        });
 
-    private const string InsertMail = """
-        INSERT INTO mails (id, player_id, sender_name, text, created_at, read, item_data_id, item_count, until_at)
-        VALUES ($id, $player, $sender, $text, $createdAt, $read, $itemDataId, $itemCount, $untilAt)
-        """;
+    private readonly PlayerTable _friends = new("friends", ["follower_id", "following_id"], keys: 2, owner: "follower_id", order: "follower_id, following_id",
+        static (account, rows) =>
+        {
+            foreach (long following in account.Followings)
+                rows.Add(account.Id, following);
+        });
+
+    private readonly PlayerTable _mails = new("mails",
+        ["id", "player_id", "sender_name", "text", "created_at", "read", "item_data_id", "item_count", "until_at"],
+        keys: 1, owner: "player_id", order: "player_id, id",
+        static (account, rows) =>
+        {
+            foreach (Mail m in account.Mails)
+                rows.Add(m.Id, account.Id, m.SenderName, m.Text, m.CreatedAt, m.Read, m.Item?.dataID, m.Item?.count, m.UntilAt);
+        });
+
+    // The players' rows first, so that friends and letters may name any of these players.
+    private PlayerTable[] Tables => [_players, _itemRows, _achievements, _friends, _mails, .. _items.Tables, _quests.Table, _boards.Table];
 
     /// <summary>Named players from a range of the name index; INDEXED BY makes a query that could not use it fail rather than scan.</summary>
     internal const string SearchSql = """
@@ -50,31 +67,24 @@ internal sealed class AccountStore(Database database)
     {
         var byId = new Dictionary<long, PlayerAccount>();
         var players = new List<PlayerAccount>();
-        using (SqliteCommand command = database.Command("""
-            SELECT id, sns_hash, simulated, name, level, rank_level, avatar_data_id, game_money, cash_money, exp, max_exp, introduction, last_connected_at
-            FROM players ORDER BY id
-            """))
-        using (SqliteDataReader row = command.ExecuteReader())
+        _players.Load(database, row =>
         {
-            while (row.Read())
+            var account = new PlayerAccount(row.Long("id"), row.Bytes("sns_hash"), row.Flag("simulated"))
             {
-                var account = new PlayerAccount(row.GetInt64(0), (byte[])row.GetValue(1), row.GetInt64(2) != 0)
-                {
-                    Name = row.GetString(3),
-                    Level = row.GetInt32(4),
-                    RankLevel = row.GetInt32(5),
-                    AvatarDataId = row.GetInt32(6),
-                    GameMoney = row.GetInt64(7),
-                    CashMoney = row.GetInt64(8),
-                    Exp = row.GetInt64(9),
-                    MaxExp = row.GetInt64(10),
-                    Introduction = row.GetString(11),
-                    LastConnectedAt = (uint)row.GetInt64(12),
-                };
-                byId.Add(account.Id, account);
-                players.Add(account);
-            }
-        }
+                Name = row.Text("name"),
+                Level = row.Int("level"),
+                RankLevel = row.Int("rank_level"),
+                AvatarDataId = row.Int("avatar_data_id"),
+                GameMoney = row.Long("game_money"),
+                CashMoney = row.Long("cash_money"),
+                Exp = row.Long("exp"),
+                MaxExp = row.Long("max_exp"),
+                Introduction = row.Text("introduction"),
+                LastConnectedAt = row.Seconds("last_connected_at"),
+            };
+            byId.Add(account.Id, account);
+            players.Add(account);
+        });
         LoadItems(byId);
         _items.Load(byId);
         _quests.Load(byId);
@@ -97,7 +107,7 @@ internal sealed class AccountStore(Database database)
         return (row.GetInt64(0), row.GetInt64(1));
     }
 
-    /// <summary>Writes <paramref name="accounts"/> whole, in one transaction: all of it is stored, or none.</summary>
+    /// <summary>Writes what changed in <paramref name="accounts"/>, in one transaction: all of it is stored, or none.</summary>
     public void Save(IReadOnlyCollection<PlayerAccount> accounts)
     {
         if (accounts.Count == 0 && !database.HasWritesForNextSave)
@@ -114,48 +124,17 @@ internal sealed class AccountStore(Database database)
 
     private void Write(IReadOnlyCollection<PlayerAccount> accounts)
     {
-        using SqliteTransaction transaction = database.Begin();
-        // Rows first, so that friends and letters may name any of these players.
-        using (SqliteCommand upsert = database.Command(UpsertPlayer, transaction))
+        var written = new List<PlayerTable.Written>();
+        using (SqliteTransaction transaction = database.Begin())
         {
-            foreach (PlayerAccount account in accounts)
-                WritePlayer(upsert, account);
+            foreach (PlayerTable table in Tables)
+                written.Add(table.Write(database, transaction, accounts));
+            database.RunWritesForNextSave(transaction);
+            transaction.Commit();
         }
-        using (SqliteCommand clear = database.Command("""
-            DELETE FROM items WHERE player_id = $player;
-            DELETE FROM achievements WHERE player_id = $player;
-            DELETE FROM friends WHERE follower_id = $player;
-            DELETE FROM mails WHERE player_id = $player;
-            """, transaction))
-        using (SqliteCommand item = database.Command(InsertItem, transaction))
-        using (SqliteCommand achievement = database.Command(InsertAchievement, transaction))
-        using (SqliteCommand friend = database.Command("INSERT INTO friends (follower_id, following_id) VALUES ($player, $following)", transaction))
-        using (SqliteCommand mail = database.Command(InsertMail, transaction))
-        {
-            foreach (PlayerAccount account in accounts)
-            {
-                Set(clear, "$player", account.Id);
-                clear.ExecuteNonQuery();
-                WriteItems(item, account);
-                foreach (TAchievement a in account.Achievements)
-                    Run(achievement, ("$player", account.Id), ("$id", a.id), ("$state", a.state), ("$p1", a.param1), ("$p2", a.param2), ("$c1", a.completeParam1), ("$c2", a.completeParam2));
-                foreach (long following in account.Followings)
-                    Run(friend, ("$player", account.Id), ("$following", following));
-                foreach (Mail m in account.Mails)
-                {
-                    Run(mail, ("$id", m.Id), ("$player", account.Id), ("$sender", m.SenderName), ("$text", m.Text), ("$createdAt", (long)m.CreatedAt),
-                        ("$read", m.Read ? 1 : 0), ("$itemDataId", m.Item?.dataID), ("$itemCount", m.Item?.count), ("$untilAt", (long)m.UntilAt));
-                }
-            }
-        }
-        foreach (PlayerAccount account in accounts)
-        {
-            _items.Write(account, transaction);
-            _quests.Write(account, transaction);
-            _boards.Write(account, transaction);
-        }
-        database.RunWritesForNextSave(transaction);
-        transaction.Commit();
+        // Only what was committed counts as stored: after a failure the next save writes the same difference again.
+        foreach (PlayerTable.Written table in written)
+            table.Stored();
     }
 
     /// <summary>Whether a save is due though no player changed: writes wait to be stored with it.</summary>
@@ -177,66 +156,54 @@ internal sealed class AccountStore(Database database)
         return ids;
     }
 
-    private static void WritePlayer(SqliteCommand upsert, PlayerAccount a)
-    {
-        Run(upsert, ("$id", a.Id), ("$sns", a.SnsHash), ("$simulated", a.IsSimulated ? 1 : 0), ("$name", a.Name), ("$nameKey", NameKey(a.Name)),
-            ("$level", a.Level), ("$rankLevel", a.RankLevel), ("$avatar", a.AvatarDataId), ("$gameMoney", a.GameMoney), ("$cashMoney", a.CashMoney),
-            ("$exp", a.Exp), ("$maxExp", a.MaxExp), ("$introduction", a.Introduction), ("$lastConnectedAt", (long)a.LastConnectedAt));
-    }
+    private static void PlayerRows(PlayerAccount a, PlayerTable.Rows rows) =>
+        rows.Add(a.Id, a.SnsHash, a.IsSimulated, a.Name, NameKey(a.Name), a.Level, a.RankLevel, a.AvatarDataId, a.GameMoney, a.CashMoney, a.Exp, a.MaxExp, a.Introduction, a.LastConnectedAt);
 
-    private static void WriteItems(SqliteCommand insert, PlayerAccount account)
+    private static void ItemRows(PlayerAccount account, PlayerTable.Rows rows)
     {
-        var written = new HashSet<long>();
         foreach (TItem item in account.BagItems)
-            WriteItem(insert, account, item, written);
+            ItemRow(account, item, rows);
         // An equipped item is normally in the bag too; one that is not must still be kept.
         foreach (TItem item in account.EquipItems)
-            WriteItem(insert, account, item, written);
+            ItemRow(account, item, rows);
     }
 
-    private static void WriteItem(SqliteCommand insert, PlayerAccount account, TItem i, HashSet<long> written)
+    private static void ItemRow(PlayerAccount account, TItem i, PlayerTable.Rows rows)
     {
         // An empty deck slot is an entry without an item; its place is kept by the order of the ones after it.
-        if (i.id == 0 || !written.Add(i.id))
+        if (i.id == 0)
             return;
         int equip = account.EquipItems.IndexOf(i);
-        Run(insert, ("$id", i.id), ("$player", account.Id), ("$dataId", i.dataID), ("$count", i.count), ("$level", i.level), ("$exp", i.exp),
-            ("$grade", i.grade), ("$untilAt", (long)i.untilAt), ("$days", i.days), ("$p1", i.param1), ("$p2", i.param2), ("$p3", i.param3),
-            ("$p4", i.param4), ("$slot", i.slot), ("$equip", equip < 0 ? null : equip));
+        rows.Add(i.id, account.Id, i.dataID, i.count, i.level, i.exp, i.grade, i.untilAt, i.days, i.param1, i.param2, i.param3, i.param4, i.slot, equip < 0 ? null : equip);
     }
 
     private void LoadItems(Dictionary<long, PlayerAccount> byId)
     {
         var equipped = new List<(PlayerAccount Account, long Order, TItem Item)>();
-        using SqliteCommand command = database.Command("""
-            SELECT player_id, id, data_id, count, level, exp, grade, until_at, days, param1, param2, param3, param4, slot, equip_order
-            FROM items ORDER BY player_id, id
-            """);
-        using SqliteDataReader row = command.ExecuteReader();
-        while (row.Read())
+        _itemRows.Load(database, row =>
         {
-            if (!byId.TryGetValue(row.GetInt64(0), out PlayerAccount? account))
-                continue;
+            if (!byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account))
+                return;
             var item = new TItem
             {
-                id = row.GetInt64(1),
-                dataID = row.GetInt32(2),
-                count = row.GetInt32(3),
-                level = row.GetInt32(4),
-                exp = row.GetInt32(5),
-                grade = row.GetInt32(6),
-                untilAt = (uint)row.GetInt64(7),
-                days = row.GetInt32(8),
-                param1 = row.GetInt32(9),
-                param2 = row.GetInt32(10),
-                param3 = row.GetInt32(11),
-                param4 = row.GetInt32(12),
-                slot = row.GetInt32(13),
+                id = row.Long("id"),
+                dataID = row.Int("data_id"),
+                count = row.Int("count"),
+                level = row.Int("level"),
+                exp = row.Int("exp"),
+                grade = row.Int("grade"),
+                untilAt = row.Seconds("until_at"),
+                days = row.Int("days"),
+                param1 = row.Int("param1"),
+                param2 = row.Int("param2"),
+                param3 = row.Int("param3"),
+                param4 = row.Int("param4"),
+                slot = row.Int("slot"),
             };
             account.BagItems.Add(item);
-            if (!row.IsDBNull(14))
-                equipped.Add((account, row.GetInt64(14), item));
-        }
+            if (!row.IsNull("equip_order"))
+                equipped.Add((account, row.Long("equip_order"), item));
+        });
         equipped.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach ((PlayerAccount account, long order, TItem item) in equipped)
         {
@@ -246,60 +213,41 @@ internal sealed class AccountStore(Database database)
         }
     }
 
-    private void LoadAchievements(Dictionary<long, PlayerAccount> byId)
-    {
-        using SqliteCommand command = database.Command("SELECT player_id, id, state, param1, param2, complete_param1, complete_param2 FROM achievements ORDER BY player_id, id");
-        using SqliteDataReader row = command.ExecuteReader();
-        while (row.Read())
+    private void LoadAchievements(Dictionary<long, PlayerAccount> byId) =>
+        _achievements.Load(database, row =>
         {
-            if (byId.TryGetValue(row.GetInt64(0), out PlayerAccount? account))
+            if (byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account))
             {
                 account.Achievements.Add(new TAchievement
                 {
-                    id = row.GetInt32(1),
-                    state = row.GetInt32(2),
-                    param1 = row.GetInt32(3),
-                    param2 = row.GetInt32(4),
-                    completeParam1 = row.GetInt32(5),
-                    completeParam2 = row.GetInt32(6),
+                    id = row.Int("id"),
+                    state = row.Int("state"),
+                    param1 = row.Int("param1"),
+                    param2 = row.Int("param2"),
+                    completeParam1 = row.Int("complete_param1"),
+                    completeParam2 = row.Int("complete_param2"),
                 });
             }
-        }
-    }
+        });
 
-    private void LoadFriends(Dictionary<long, PlayerAccount> byId)
-    {
-        using SqliteCommand command = database.Command("SELECT follower_id, following_id FROM friends");
-        using SqliteDataReader row = command.ExecuteReader();
-        while (row.Read())
+    private void LoadFriends(Dictionary<long, PlayerAccount> byId) =>
+        _friends.Load(database, row =>
         {
-            if (byId.TryGetValue(row.GetInt64(0), out PlayerAccount? follower) && byId.TryGetValue(row.GetInt64(1), out PlayerAccount? following))
+            if (byId.TryGetValue(row.Long("follower_id"), out PlayerAccount? follower) && byId.TryGetValue(row.Long("following_id"), out PlayerAccount? following))
             {
                 follower.Followings.Add(following.Id);
                 following.Followers.Add(follower.Id);
             }
-        }
-    }
+        });
 
-    private void LoadMails(Dictionary<long, PlayerAccount> byId)
-    {
-        using SqliteCommand command = database.Command("SELECT player_id, id, sender_name, text, created_at, read, item_data_id, item_count, until_at FROM mails ORDER BY player_id, id");
-        using SqliteDataReader row = command.ExecuteReader();
-        while (row.Read())
+    private void LoadMails(Dictionary<long, PlayerAccount> byId) =>
+        _mails.Load(database, row =>
         {
-            if (!byId.TryGetValue(row.GetInt64(0), out PlayerAccount? account))
-                continue;
-            TItem? item = row.IsDBNull(6) ? null : new TItem { dataID = row.GetInt32(6), count = row.IsDBNull(7) ? 0 : row.GetInt32(7) };
-            account.Mails.Add(new Mail(row.GetInt64(1), row.GetString(2), row.GetString(3), (uint)row.GetInt64(4)) { Item = item, Read = row.GetInt64(5) != 0, UntilAt = (uint)row.GetInt64(8) });
-        }
-    }
-
-    private static void Run(SqliteCommand command, params (string Name, object? Value)[] values)
-    {
-        foreach ((string name, object? value) in values)
-            Set(command, name, value);
-        command.ExecuteNonQuery();
-    }
+            if (!byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account))
+                return;
+            TItem? item = row.IsNull("item_data_id") ? null : new TItem { dataID = row.Int("item_data_id"), count = row.IsNull("item_count") ? 0 : row.Int("item_count") };
+            account.Mails.Add(new Mail(row.Long("id"), row.Text("sender_name"), row.Text("text"), row.Seconds("created_at")) { Item = item, Read = row.Flag("read"), UntilAt = row.Seconds("until_at") });
+        });
 
     private static void Set(SqliteCommand command, string name, object? value)
     {

@@ -94,6 +94,9 @@ internal sealed class Database : IDisposable
 
     public SqliteTransaction Begin() => Connection.BeginTransaction();
 
+    /// <summary>The rows inserted, changed or deleted on this connection since it opened; what a write costs is the difference around it.</summary>
+    public long TotalChanges => (long)Scalar("SELECT total_changes()")!;
+
     /// <summary>Whether writes wait for the next save of the players.</summary>
     public bool HasWritesForNextSave => _withNextSave.Count > 0;
 

@@ -1,55 +1,49 @@
 using LocalServer.State;
-using Microsoft.Data.Sqlite;
 using Protocol.Messages;
 
 namespace LocalServer.Storage;
 
 /// <summary>What players hold beyond the item rows: rolled options, worn gear, quick slots and worn looks.</summary>
-/// <remarks>Written whole with the player inside the player's own transaction, as the item rows are.</remarks>
+/// <remarks>Written with the player inside the player's own transaction, as the item rows are.</remarks>
 internal sealed class ItemStore(Database database)
 {
-    /// <summary>Replaces what <paramref name="account"/> has stored in these tables.</summary>
-    public void Write(PlayerAccount account, SqliteTransaction transaction)
-    {
-        using (SqliteCommand clear = database.Command("""
-            DELETE FROM item_options WHERE player_id = $player;
-            DELETE FROM worn_items WHERE player_id = $player;
-            DELETE FROM quick_slots WHERE player_id = $player;
-            DELETE FROM worn_looks WHERE player_id = $player;
-            """, transaction))
-        {
-            clear.Parameters.AddWithValue("$player", account.Id);
-            clear.ExecuteNonQuery();
-        }
-        using (SqliteCommand option = database.Command("INSERT INTO item_options (player_id, item_id, ord, option_id, level) VALUES ($player, $item, $ord, $option, $level)", transaction))
+    private readonly PlayerTable _options = new("item_options", ["item_id", "ord", "player_id", "option_id", "level"], keys: 2, owner: "player_id", order: "item_id, ord",
+        static (account, rows) =>
         {
             foreach (TItem item in account.BagItems)
             {
                 if (item.option is not { } options)
                     continue;
                 for (int i = 0; i < options.weaponOptions.Count; i++)
-                    Run(option, account.Id, ("$item", item.id), ("$ord", i), ("$option", options.weaponOptions[i].id), ("$level", options.weaponOptions[i].level));
+                    rows.Add(item.id, i, account.Id, options.weaponOptions[i].id, options.weaponOptions[i].level);
             }
-        }
-        using (SqliteCommand worn = database.Command("INSERT INTO worn_items (player_id, slot, item_id) VALUES ($player, $slot, $item)", transaction))
+        });
+
+    private readonly PlayerTable _worn = new("worn_items", ["player_id", "slot", "item_id"], keys: 2, owner: "player_id", order: "player_id, slot",
+        static (account, rows) =>
         {
             for (int slot = 0; slot < account.Worn.Length; slot++)
             {
                 if (account.Worn[slot] is { } item)
-                    Run(worn, account.Id, ("$slot", slot), ("$item", item.id));
+                    rows.Add(account.Id, slot, item.id);
             }
-        }
-        using (SqliteCommand quick = database.Command("INSERT INTO quick_slots (player_id, slot, data_id) VALUES ($player, $slot, $data)", transaction))
+        });
+
+    private readonly PlayerTable _quickSlots = new("quick_slots", ["player_id", "slot", "data_id"], keys: 2, owner: "player_id", order: "player_id, slot",
+        static (account, rows) =>
         {
             for (int slot = 0; slot < account.QuickSlots.Length; slot++)
             {
                 if (account.QuickSlots[slot] != 0)
-                    Run(quick, account.Id, ("$slot", slot), ("$data", account.QuickSlots[slot]));
+                    rows.Add(account.Id, slot, account.QuickSlots[slot]);
             }
-        }
-        using SqliteCommand looks = database.Command("INSERT INTO worn_looks (player_id, damage_skin_data_id, title_data_id, trail_data_id) VALUES ($player, $skin, $title, $trail)", transaction);
-        Run(looks, account.Id, ("$skin", account.DamageSkinDataId), ("$title", account.TitleDataId), ("$trail", account.TrailDataId));
-    }
+        });
+
+    private readonly PlayerTable _looks = new("worn_looks", ["player_id", "damage_skin_data_id", "title_data_id", "trail_data_id"], keys: 1, owner: "player_id", order: "player_id",
+        static (account, rows) => rows.Add(account.Id, account.DamageSkinDataId, account.TitleDataId, account.TrailDataId));
+
+    /// <summary>The tables, in the order they are written.</summary>
+    public IEnumerable<PlayerTable> Tables => [_options, _worn, _quickSlots, _looks];
 
     /// <summary>Fills the loaded players (their bag items already read) from these tables.</summary>
     public void Load(IReadOnlyDictionary<long, PlayerAccount> byId)
@@ -60,63 +54,30 @@ internal sealed class ItemStore(Database database)
             foreach (TItem item in account.BagItems)
                 items[item.id] = item;
         }
-        using (SqliteCommand command = database.Command("SELECT item_id, option_id, level FROM item_options ORDER BY item_id, ord"))
-        using (SqliteDataReader row = command.ExecuteReader())
+        _options.Load(database, row =>
         {
-            while (row.Read())
-            {
-                if (items.TryGetValue(row.GetInt64(0), out TItem? item))
-                    (item.option ??= new TItemOption()).weaponOptions.Add(new TItemWeaponOption { id = row.GetInt32(1), level = row.GetInt32(2) });
-            }
-        }
-        using (SqliteCommand command = database.Command("SELECT player_id, slot, item_id FROM worn_items"))
-        using (SqliteDataReader row = command.ExecuteReader())
+            if (items.TryGetValue(row.Long("item_id"), out TItem? item))
+                (item.option ??= new TItemOption()).weaponOptions.Add(new TItemWeaponOption { id = row.Int("option_id"), level = row.Int("level") });
+        });
+        _worn.Load(database, row =>
         {
-            while (row.Read())
-            {
-                int slot = row.GetInt32(1);
-                if (byId.TryGetValue(row.GetInt64(0), out PlayerAccount? account) && slot >= 0 && slot < account.Worn.Length && items.TryGetValue(row.GetInt64(2), out TItem? item))
-                    account.Worn[slot] = item;
-            }
-        }
-        using (SqliteCommand command = database.Command("SELECT player_id, slot, data_id FROM quick_slots"))
-        using (SqliteDataReader row = command.ExecuteReader())
+            int slot = row.Int("slot");
+            if (byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account) && slot >= 0 && slot < account.Worn.Length && items.TryGetValue(row.Long("item_id"), out TItem? item))
+                account.Worn[slot] = item;
+        });
+        _quickSlots.Load(database, row =>
         {
-            while (row.Read())
-            {
-                int slot = row.GetInt32(1);
-                if (byId.TryGetValue(row.GetInt64(0), out PlayerAccount? account) && slot >= 0 && slot < account.QuickSlots.Length)
-                    account.QuickSlots[slot] = row.GetInt32(2);
-            }
-        }
-        using (SqliteCommand command = database.Command("SELECT player_id, damage_skin_data_id, title_data_id, trail_data_id FROM worn_looks"))
-        using (SqliteDataReader row = command.ExecuteReader())
+            int slot = row.Int("slot");
+            if (byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account) && slot >= 0 && slot < account.QuickSlots.Length)
+                account.QuickSlots[slot] = row.Int("data_id");
+        });
+        _looks.Load(database, row =>
         {
-            while (row.Read())
-            {
-                if (!byId.TryGetValue(row.GetInt64(0), out PlayerAccount? account))
-                    continue;
-                account.DamageSkinDataId = row.GetInt32(1);
-                account.TitleDataId = row.GetInt32(2);
-                account.TrailDataId = row.GetInt32(3);
-            }
-        }
-    }
-
-    private static void Run(SqliteCommand command, long player, params (string Name, object Value)[] values)
-    {
-        Set(command, "$player", player);
-        foreach ((string name, object value) in values)
-            Set(command, name, value);
-        command.ExecuteNonQuery();
-    }
-
-    private static void Set(SqliteCommand command, string name, object value)
-    {
-        int index = command.Parameters.IndexOf(name);
-        if (index < 0)
-            command.Parameters.AddWithValue(name, value);
-        else
-            command.Parameters[index].Value = value;
+            if (!byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account))
+                return;
+            account.DamageSkinDataId = row.Int("damage_skin_data_id");
+            account.TitleDataId = row.Int("title_data_id");
+            account.TrailDataId = row.Int("trail_data_id");
+        });
     }
 }
