@@ -23,6 +23,9 @@ internal sealed class PlayerTable
     private readonly int _owner;
     private readonly string _order;
     private readonly Action<PlayerAccount, Rows> _rowsOf;
+    private readonly (string Sql, int[] Columns) _insert;
+    private readonly (string Sql, int[] Columns) _update;
+    private readonly (string Sql, int[] Columns) _delete;
     private readonly Dictionary<long, Dictionary<RowKey, object?[]>> _stored = [];
 
     /// <param name="name">The table.</param>
@@ -43,7 +46,20 @@ internal sealed class PlayerTable
             throw new ArgumentException("The owner must be one of the columns.", nameof(owner));
         _order = order;
         _rowsOf = rowsOf;
+        // Table and column names are the stores' own constants, never outside input; values go in as parameters.
+        int[] all = [.. Enumerable.Range(0, columns.Length)];
+        int[] key = all[..keys];
+        int[] values = all[keys..];
+        string matched = string.Join(" AND ", key.Select(Assign));
+        _insert = ($"INSERT INTO {name} ({string.Join(", ", columns)}) VALUES ({string.Join(", ", all.Select(Parameter))})", all);
+        // Only a row of the same key can differ, so a table that is all key is never updated.
+        _update = ($"UPDATE {name} SET {string.Join(", ", values.Select(Assign))} WHERE {matched}", [.. values, .. key]);
+        _delete = ($"DELETE FROM {name} WHERE {matched}", key);
     }
+
+    private string Assign(int column) => _columns[column] + " = " + Parameter(column);
+
+    private static string Parameter(int column) => "$c" + column.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Reads every row, in <c>order</c>, keeping each as stored and handing it to <paramref name="read"/>.</summary>
     public void Load(Database database, Action<StoredRow> read)
@@ -51,7 +67,6 @@ internal sealed class PlayerTable
         var ordinals = new Dictionary<string, int>(_columns.Length, StringComparer.Ordinal);
         for (int i = 0; i < _columns.Length; i++)
             ordinals.Add(_columns[i], i);
-        // Table and column names are this class's own constants, never outside input.
         using SqliteCommand command = database.Command($"SELECT {string.Join(", ", _columns)} FROM {_name} ORDER BY {_order}");
         using SqliteDataReader row = command.ExecuteReader();
         while (row.Read())
@@ -69,7 +84,7 @@ internal sealed class PlayerTable
 
     /// <summary>
     /// Writes the difference between what <paramref name="accounts"/> hold now and what is stored, inside
-    /// <paramref name="transaction"/>; the returned rows become the stored image by <see cref="Stored"/> once it commits.
+    /// <paramref name="transaction"/>; the returned rows become the stored image through <see cref="Written.Stored"/> once it commits.
     /// </summary>
     public Written Write(Database database, SqliteTransaction transaction, IReadOnlyCollection<PlayerAccount> accounts)
     {
@@ -121,7 +136,7 @@ internal sealed class PlayerTable
     }
 
     // Values as SQLite hands them back, so that a made row and a read row compare equal when they store the same.
-    private static object? Stored(object? value) => value switch
+    private static object? AsStored(object? value) => value switch
     {
         null => null,
         int i => (long)i,
@@ -165,7 +180,7 @@ internal sealed class PlayerTable
             if (values.Length != table._columns.Length)
                 throw new ArgumentException("A row has a value for every column.", nameof(values));
             for (int i = 0; i < values.Length; i++)
-                values[i] = Stored(values[i]);
+                values[i] = AsStored(values[i]);
             ByKey.TryAdd(table.KeyOf(values), values);
         }
     }
@@ -187,26 +202,11 @@ internal sealed class PlayerTable
         private Statement? _update;
         private Statement? _delete;
 
-        public void Insert(object?[] row)
-        {
-            int[] all = [.. Enumerable.Range(0, table._columns.Length)];
-            _insert ??= Prepare($"INSERT INTO {table._name} ({string.Join(", ", table._columns)}) VALUES ({string.Join(", ", all.Select(Parameter))})", all);
-            _insert.Run(row);
-        }
+        public void Insert(object?[] row) => (_insert ??= Prepare(table._insert)).Run(row);
 
-        public void Update(object?[] row)
-        {
-            // Only a row of the same key can differ, so a table that is all key is never updated.
-            int[] values = [.. Enumerable.Range(table._keys, table._columns.Length - table._keys)];
-            _update ??= Prepare($"UPDATE {table._name} SET {string.Join(", ", values.Select(Assign))} WHERE {Matched()}", [.. values, .. Keys()]);
-            _update.Run(row);
-        }
+        public void Update(object?[] row) => (_update ??= Prepare(table._update)).Run(row);
 
-        public void Delete(object?[] row)
-        {
-            _delete ??= Prepare($"DELETE FROM {table._name} WHERE {Matched()}", Keys());
-            _delete.Run(row);
-        }
+        public void Delete(object?[] row) => (_delete ??= Prepare(table._delete)).Run(row);
 
         public void Dispose()
         {
@@ -215,20 +215,12 @@ internal sealed class PlayerTable
             _delete?.Command.Dispose();
         }
 
-        private int[] Keys() => [.. Enumerable.Range(0, table._keys)];
-
-        private string Matched() => string.Join(" AND ", Keys().Select(Assign));
-
-        private string Assign(int column) => table._columns[column] + " = " + Parameter(column);
-
-        private static string Parameter(int column) => "$c" + column.ToString(CultureInfo.InvariantCulture);
-
-        private Statement Prepare(string sql, int[] columns)
+        private Statement Prepare((string Sql, int[] Columns) statement)
         {
-            SqliteCommand command = database.Command(sql, transaction);
-            foreach (int column in columns)
+            SqliteCommand command = database.Command(statement.Sql, transaction);
+            foreach (int column in statement.Columns)
                 command.Parameters.AddWithValue(Parameter(column), DBNull.Value);
-            return new Statement(command, columns);
+            return new Statement(command, statement.Columns);
         }
     }
 
