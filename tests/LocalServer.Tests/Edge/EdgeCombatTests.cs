@@ -1,4 +1,5 @@
-using LocalServer.Edge;
+using LocalServer.Edge.Combat;
+using LocalServer.Edge.Field;
 using LocalServer.Modes;
 using LocalServer.State;
 using Protocol;
@@ -180,7 +181,7 @@ public sealed class EdgeCombatTests
             if (removed)
             {
                 lock (server.Host.State.Gate)
-                    Assert.True(Math.Abs(me.X - drop.posX) + Math.Abs(me.Y - drop.posY) <= EdgeServer.PickUpRadius);
+                    Assert.True(Math.Abs(me.X - drop.posX) + Math.Abs(me.Y - drop.posY) <= FieldDrops.PickUpRadius);
             }
         }
         Assert.True(removed);
@@ -229,7 +230,7 @@ public sealed class EdgeCombatTests
         // No revive in the bag: the ticket road is refused and the unit stays down.
         Assert.Equal(StatusCode.NOT_ENOUGH_TICKET, (await RespawnAsync(player, useTicket: true)).Status);
         // The server never raises the player by itself, and a free rise before the wait is over is refused.
-        foreach (var since in new[] { 1.0, 5.0, EdgeServer.FreeRiseSeconds - 1 })
+        foreach (var since in new[] { 1.0, 5.0, CombatFeature.FreeRiseSeconds - 1 })
         {
             server.Time.Advance(died + since - server.Time.Now);
             lock (server.Host.State.Gate)
@@ -238,7 +239,7 @@ public sealed class EdgeCombatTests
             lock (server.Host.State.Gate)
                 Assert.True(Member(server, player).Fighter.Dead);
         }
-        server.Time.Advance(died + EdgeServer.FreeRiseSeconds - server.Time.Now);
+        server.Time.Advance(died + CombatFeature.FreeRiseSeconds - server.Time.Now);
         Assert.Equal(0, (await RespawnAsync(player, useTicket: false)).Status);
         lock (server.Host.State.Gate)
             Assert.False(Member(server, player).Fighter.Dead);

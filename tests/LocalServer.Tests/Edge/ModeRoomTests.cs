@@ -1,5 +1,5 @@
 using LocalServer.Data;
-using LocalServer.Edge;
+using LocalServer.Edge.Modes;
 using LocalServer.Modes;
 using Protocol;
 using Protocol.Messages;
@@ -153,7 +153,7 @@ public sealed class ModeRoomTests
         Assert.Equal(2, entry.mode);
         Assert.Equal(player.Id, Assert.Single(entry.players).id);
         var ranking = await player.World.RequestAsync<GetRankings, GetRankings.Result>(Packet.Type.GetRankings, new GetRankings { type = 101, onlyMyRanking = true }, Packet.Type.GetRankingsResult);
-        Assert.Equal(EdgeServer.WaveScore(1, ended.elapsedTime), ranking.myRanking!.score);
+        Assert.Equal(ModesFeature.WaveScore(1, ended.elapsedTime), ranking.myRanking!.score);
     }
 
     [Fact]
@@ -260,14 +260,14 @@ public sealed class ModeRoomTests
     [InlineData(2_300_000L, 10)]
     [InlineData(2_799_999L, 15)]
     public void QuickStartWave_IsTenBelowTheBestOnAMultipleOfFive(long best, int start) =>
-        Assert.Equal(start, EdgeServer.QuickStartWave(best));
+        Assert.Equal(start, ModesFeature.QuickStartWave(best));
 
     [Theory]
     [InlineData(15, 23_456f, 1_576_543L)]
     [InlineData(0, 0f, 99_999L)]
     [InlineData(3, 200_000f, 300_000L)]
     public void WaveScore_IsWaveThenFewerSeconds(int wave, float seconds, long score) =>
-        Assert.Equal(score, EdgeServer.WaveScore(wave, seconds));
+        Assert.Equal(score, ModesFeature.WaveScore(wave, seconds));
 
     // Frames a request may be preceded by (pushes of moves, arrivals, player records) are skipped up to its reply.
     private static async Task<JoinRoom.Result> SkipToReplyAsync<T>(TestServer.Player player, T request)

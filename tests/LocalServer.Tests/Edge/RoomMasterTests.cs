@@ -1,5 +1,6 @@
 using LocalServer.Data;
-using LocalServer.Edge;
+using LocalServer.Edge.Modes;
+using LocalServer.Edge.RoomMaster;
 using LocalServer.Modes;
 using Protocol;
 using Protocol.Messages;
@@ -57,9 +58,9 @@ public sealed class RoomMasterTests
         await master.Edge.SendAsync(Packet.Type.StartGame, new StartGame());
         var again = await master.Edge.UntilAsync<Alert>(Packet.Type.Alert);
 
-        Assert.Equal(EdgeServer.MasterOnlyStart, refused.text);
+        Assert.Equal(RoomMasterFeature.MasterOnlyStart, refused.text);
         Assert.Equal(2, started.room!.players.Count);
-        Assert.Equal(EdgeServer.AlreadyStarted, again.text);
+        Assert.Equal(ModesFeature.AlreadyStarted, again.text);
     }
 
     [Fact]

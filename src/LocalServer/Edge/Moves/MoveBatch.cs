@@ -6,7 +6,7 @@ using Protocol.Framing;
 using Protocol.Messages;
 using Protocol.Wire;
 
-namespace LocalServer.Edge;
+namespace LocalServer.Edge.Moves;
 
 /// <summary>
 /// One step's moves of a room, encoded once, and each recipient's frame cut from those shared bytes:

@@ -1,4 +1,7 @@
+using Engine.Logging;
 using LocalServer.Data;
+using LocalServer.Edge.Field;
+using LocalServer.Edge.Rooms;
 using LocalServer.Field;
 using LocalServer.Modes;
 using LocalServer.Net;
@@ -7,10 +10,10 @@ using Microsoft.Data.Sqlite;
 using Protocol;
 using Protocol.Messages;
 
-namespace LocalServer.Edge;
+namespace LocalServer.Edge.Modes;
 
 /// <summary>The wave and raid rooms: the search for a wave-room partner, the rooms themselves, their matches and what a finished match pays.</summary>
-internal sealed partial class EdgeServer
+internal sealed class ModesFeature(EdgeContext edge, RoomTravel travel, FieldFeature field) : IServerFeature<EdgeMember>
 {
     internal const int WaveRankingType = 101;
     internal const int WaveRoomSize = 2;
@@ -23,6 +26,11 @@ internal sealed partial class EdgeServer
     /// <summary>The best wave from which quick play may start later than the first.</summary>
     internal const int QuickPlayFromWave = 15;
 
+    internal const int RankPointsPerWave = 5;
+    internal const int RaidVictoryRankPoints = 50;
+
+    private static readonly Logger _log = Log.For("server.edge");
+
     private readonly List<Waiting> _waiting = [];
     private readonly List<Monster> _spawned = [];
     private readonly List<EdgeRoom> _matchRooms = [];
@@ -30,6 +38,8 @@ internal sealed partial class EdgeServer
 
     /// <summary>Who is waiting for a wave-room partner; for tests.</summary>
     internal int WaitingCount => _waiting.Count;
+
+    public void Register(RequestTable<EdgeMember> table) => table.Add(Packet.Type.CancelMatching, HandleCancelMatching);
 
     /// <summary>The wave a quick play of a player with <paramref name="best"/> score starts from: ten below the best, on a multiple of five.</summary>
     internal static int QuickStartWave(long best)
@@ -45,191 +55,109 @@ internal sealed partial class EdgeServer
     internal static long WaveScore(int wave, float seconds) =>
         (wave * 100_000L) + (99_999 - Math.Min(99_999, (long)seconds));
 
-    // A CreateRoom for a wave or raid map: a named room, the raid's open room, or the wave room's search.
-    private bool TryCreateModeRoom(Link link, Packet packet, EdgeMember me, CreateRoom request)
+    /// <summary>Rank points a finished match gives each player: per wave cleared (twice in rank play), or a raid victory.</summary>
+    internal static int RankPoints(ModeGame game) => game.IsRaid
+        ? (game.Winner != 0 ? RaidVictoryRankPoints : 0)
+        : game.ClearedWaves * (game.Rank ? 2 * RankPointsPerWave : RankPointsPerWave);
+
+    /// <summary>A CreateRoom for a wave or raid map: a named room, the raid's open room, or the wave room's search; false for any other map.</summary>
+    public bool TryCreateModeRoom(Link link, Packet packet, EdgeMember me, CreateRoom request)
     {
-        MapInfo? map = request.mapID != 0 ? State.Catalog.Map(request.mapID) : FirstPlayableMap(request.mode);
+        MapInfo? map = request.mapID != 0 ? edge.State.Catalog.Map(request.mapID) : FirstPlayableMap(request.mode);
         if (map is null || !map.IsModeMap)
             return false;
         // The raid's entry map stands for the mode; its first difficulty is played.
         if (map.Type == MapInfo.RaidType && map.Tags.Contains("MAIN"))
-            map = State.Catalog.Map(map.Id + 1) is { IsModeMap: true } first ? first : map;
+            map = edge.State.Catalog.Map(map.Id + 1) is { IsModeMap: true } first ? first : map;
         string name = request.name.Trim();
-        if (name.Length > MaxRoomNameLength || ContainsControl(name))
+        if (name.Length > RoomsFeature.MaxRoomNameLength || RoomsFeature.ContainsControl(name))
         {
-            Fail(link, packet, StatusCode.WRONG_NAME, "That room name cannot be used.");
+            edge.Fail(link, packet, StatusCode.WRONG_NAME, "That room name cannot be used.");
             return true;
         }
-        if (ModeItems.Refresh(me.Account, State.Catalog, Clock.UnixSeconds, State.Accounts.NextItemIds))
-            State.Accounts.Changed(me.Account);
+        if (ModeItems.Refresh(me.Account, edge.State.Catalog, edge.Clock.UnixSeconds, edge.State.Accounts.NextItemIds))
+            edge.State.Accounts.Changed(me.Account);
         if (!ModeItems.HasTicket(me.Account, map))
         {
-            Fail(link, packet, StatusCode.NOT_ENOUGH_TICKET, NoTicket);
+            edge.Fail(link, packet, StatusCode.NOT_ENOUGH_TICKET, NoTicket);
             return true;
         }
         if (IsWaiting(me))
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, AlreadyMatching);
+            edge.Fail(link, packet, StatusCode.CANNOT_DO_NOW, AlreadyMatching);
             return true;
         }
         string secret = request.secret ?? "";
         if (name.Length > 0 || secret.Length > 0)
         {
             int minLevel = Math.Clamp(request.minLevel, 1, Math.Max(1, me.Account.Level));
-            Enter(me, NewModeRoom(map, name, secret, minLevel, State.Options.ModeTiming.NamedReady, 1, request.rankMode), packet);
+            Enter(me, NewModeRoom(map, name, secret, minLevel, edge.State.Options.ModeTiming.NamedReady, 1, request.rankMode), packet);
             return true;
         }
         if (map.Type == MapInfo.RaidType)
         {
-            Enter(me, OpenRaidRoom(map, me) ?? NewModeRoom(map, "", "", 1, State.Options.ModeTiming.Ready, 1, false), packet);
+            Enter(me, OpenRaidRoom(map, me) ?? NewModeRoom(map, "", "", 1, edge.State.Options.ModeTiming.Ready, 1, false), packet);
             return true;
         }
         // The wave room: the request is answered at once and the search goes on; the room's join comes as a push.
-        Reply(link, packet, Packet.Type.JoinRoomResult, new JoinRoom.Result { status = StatusCode.SUCCESS_NOTHING });
-        Push(link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.InProgress });
-        _waiting.Add(new Waiting(me, map, request.rankMode, Clock.Now));
-        MatchWaiting(Clock.Now);
+        edge.Reply(link, packet, Packet.Type.JoinRoomResult, new JoinRoom.Result { status = StatusCode.SUCCESS_NOTHING });
+        edge.Push(link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.InProgress });
+        _waiting.Add(new Waiting(me, map, request.rankMode, edge.Clock.Now));
+        MatchWaiting(edge.Clock.Now);
         return true;
     }
 
-    private void HandleCancelMatching(Link link, EdgeMember me)
-    {
-        if (_waiting.RemoveAll(w => ReferenceEquals(w.Member, me)) == 0)
-            return;
-        Push(link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.Failed });
-    }
-
-    // Whether a player may come into a room that runs a match: not once it has begun, not below its level, not without a ticket (which the door takes).
-    private bool ModeEntryAllowed(Link link, Packet packet, EdgeMember me, EdgeRoom room)
+    /// <summary>Whether a player may come into a room that runs a match: not once it has begun, not below its level, not without a ticket (which the door takes).</summary>
+    public bool ModeEntryAllowed(Link link, Packet packet, EdgeMember me, EdgeRoom room)
     {
         if (room.Game is not { } game)
             return true;
         if (!game.Open)
         {
-            Fail(link, packet, StatusCode.GAME_ALREADY_STARTED, AlreadyStarted);
+            edge.Fail(link, packet, StatusCode.GAME_ALREADY_STARTED, AlreadyStarted);
             return false;
         }
         if (me.Account.Level < room.MinLevel)
         {
-            Fail(link, packet, StatusCode.LOW_LEVEL, TooLowLevel);
+            edge.Fail(link, packet, StatusCode.LOW_LEVEL, TooLowLevel);
             return false;
         }
         if (!ModeItems.TakeTicket(me.Account, game.Map))
         {
-            Fail(link, packet, StatusCode.NOT_ENOUGH_TICKET, NoTicket);
+            edge.Fail(link, packet, StatusCode.NOT_ENOUGH_TICKET, NoTicket);
             return false;
         }
-        State.Accounts.Changed(me.Account);
+        edge.State.Accounts.Changed(me.Account);
         return true;
     }
 
-    private void Enter(EdgeMember member, EdgeRoom room, Packet? request)
+    /// <summary>A fresh match in the room, with its own monsters: the first one, or another after the last has ended.</summary>
+    public ModeGame NewMatch(EdgeRoom room, MapInfo map, double ready, int startWave, bool rank)
     {
-        if (room.Game is { } game && ModeItems.TakeTicket(member.Account, game.Map))
-            State.Accounts.Changed(member.Account);
-        Join(member, room, request);
-        PushPlayer(member);
-    }
-
-    private MapInfo? FirstPlayableMap(int mode)
-    {
-        MapInfo? best = null;
-        foreach (var map in State.Catalog.Maps.Values)
-        {
-            if (map.Mode == mode && map.IsModeMap && !map.Tags.Contains("MAIN") && (best is null || map.Id < best.Id))
-                best = map;
-        }
-        return best;
-    }
-
-    private EdgeRoom? OpenRaidRoom(MapInfo map, EdgeMember me)
-    {
-        foreach (var room in State.Rooms.All)
-        {
-            if (room.Game is { Open: true } && room.Map.Id == map.Id && room.Secret.Length == 0 && !room.Private && room.Name.Length == 0 && !room.IsFull && room.MinLevel <= me.Account.Level)
-                return room;
-        }
-        return null;
-    }
-
-    private EdgeRoom NewModeRoom(MapInfo map, string name, string secret, int minLevel, double ready, int startWave, bool rank)
-    {
-        int size = map.Type == MapInfo.RaidType ? RaidRoomSize : WaveRoomSize;
-        EdgeRoom room = State.Rooms.Add(map, map.Mode, Clock.UnixSeconds, size, name, secret, created: true, minLevel);
-        NewMatch(room, map, ready, startWave, rank);
-        return room;
-    }
-
-    // A fresh match in the room, with its own monsters: the first one, or another after the last has ended.
-    private ModeGame NewMatch(EdgeRoom room, MapInfo map, double ready, int startWave, bool rank)
-    {
-        FieldMap fieldMap = FieldCatalog.Map(map.Id) ?? new FieldMap(map.Id, map.Type, new Area(-15f, -10f, 15f, 10f), [], [], [], 0);
-        var monsters = MonsterField.ForMatch(fieldMap, FieldCatalog, State.Random, State.Rooms.NextUnitId);
-        _fields[room] = monsters;
-        room.Game = new ModeGame(room, map, monsters, State.Options.ModeTiming, Clock.Now, ready, startWave) { Rank = rank, UnixOffset = Clock.UnixNow - Clock.Now };
+        FieldMap fieldMap = edge.FieldCatalog.Map(map.Id) ?? new FieldMap(map.Id, map.Type, new Area(-15f, -10f, 15f, 10f), [], [], [], 0);
+        var monsters = MonsterField.ForMatch(fieldMap, edge.FieldCatalog, edge.State.Random, edge.State.Rooms.NextUnitId);
+        field.Put(room, monsters);
+        room.Game = new ModeGame(room, map, monsters, edge.State.Options.ModeTiming, edge.Clock.Now, ready, startWave) { Rank = rank, UnixOffset = edge.Clock.UnixNow - edge.Clock.Now };
         return room.Game;
     }
 
-    private bool IsWaiting(EdgeMember me)
+    /// <summary>The player's own record with its bag, so tickets spent and rewards gained show at once.</summary>
+    public void PushPlayer(EdgeMember member)
     {
-        foreach (var w in _waiting)
-        {
-            if (ReferenceEquals(w.Member, me))
-                return true;
-        }
-        return false;
+        if (member.Link is { } link)
+            edge.Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = member.Account.ToRecord(includePrivate: true) });
     }
 
-    // Pairs those waiting for the same map and kind of play; one who waited long enough plays alone.
-    private void MatchWaiting(double now)
-    {
-        _waiting.RemoveAll(w => w.Member.Link is not { } l || !_members.TryGetValue(l, out var m) || !ReferenceEquals(m, w.Member));
-        while (_waiting.Count > 0)
-        {
-            var first = _waiting[0];
-            _group.Clear();
-            foreach (var w in _waiting)
-            {
-                if (w.Map.Id == first.Map.Id && w.Rank == first.Rank && _group.Count < WaveRoomSize)
-                    _group.Add(w);
-            }
-            if (_group.Count < WaveRoomSize && now - first.Since < State.Options.ModeTiming.MatchWait)
-                break;
-            foreach (var w in _group)
-                _waiting.Remove(w);
-            StartMatch(first.Map, first.Rank);
-        }
-    }
+    /// <summary>A player who signs out waits for no partner any more.</summary>
+    public void StopWaiting(EdgeMember member) => _waiting.RemoveAll(w => ReferenceEquals(w.Member, member));
 
-    private void StartMatch(MapInfo map, bool rank)
-    {
-        var startWave = int.MaxValue;
-        foreach (var w in _group)
-            startWave = Math.Min(startWave, rank ? 1 : QuickStartWave(State.ModeRecords.Best(w.Member.Account.Id, WaveRankingType)));
-        EdgeRoom room = NewModeRoom(map, "", "", 1, State.Options.ModeTiming.Ready, startWave, rank);
-        foreach (var w in _group)
-        {
-            if (w.Member.Link is not { } link)
-                continue;
-            if (!ModeItems.HasTicket(w.Member.Account, map))
-            {
-                Push(link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.Failed });
-                continue;
-            }
-            Push(link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.Done });
-            Enter(w.Member, room, null);
-        }
-        if (State.Rooms.DropIfEmpty(room))
-            _fields.Remove(room);
-    }
-
-    // Steps every match, tells its room what changed, and pays out the ones that ended.
-    private void StepModes(double now)
+    /// <summary>Steps every match, tells its room what changed, and pays out the ones that ended.</summary>
+    public void Step(double now)
     {
         if (_waiting.Count > 0)
             MatchWaiting(now);
         _matchRooms.Clear();
-        foreach (var room in State.Rooms.All)
+        foreach (var room in edge.State.Rooms.All)
         {
             if (room.Game is not null && room.Members.Count > 0)
                 _matchRooms.Add(room);
@@ -250,10 +178,107 @@ internal sealed partial class EdgeServer
                 Settle(room, game);
             // The room's new state first, then the wave it brought.
             if (changed)
-                ToRoom(room, Frame(0, Packet.Type.RoomUpdated, new RoomUpdated { room = room.ToRecord(State.Catalog) }));
+                edge.ToRoom(room, edge.Frame(0, Packet.Type.RoomUpdated, new RoomUpdated { room = room.ToRecord(edge.State.Catalog) }));
             foreach (var monster in _spawned)
-                ToRoom(room, Frame(0, Packet.Type.UnitJoined, new UnitJoined { unit = MonsterField.ToUnit(monster) }));
+                edge.ToRoom(room, edge.Frame(0, Packet.Type.UnitJoined, new UnitJoined { unit = MonsterField.ToUnit(monster) }));
         }
+    }
+
+    private void HandleCancelMatching(Link link, Packet packet, EdgeMember me)
+    {
+        if (_waiting.RemoveAll(w => ReferenceEquals(w.Member, me)) == 0)
+            return;
+        edge.Push(link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.Failed });
+    }
+
+    private void Enter(EdgeMember member, EdgeRoom room, Packet? request)
+    {
+        if (room.Game is { } game && ModeItems.TakeTicket(member.Account, game.Map))
+            edge.State.Accounts.Changed(member.Account);
+        travel.Join(member, room, request);
+        PushPlayer(member);
+    }
+
+    private MapInfo? FirstPlayableMap(int mode)
+    {
+        MapInfo? best = null;
+        foreach (var map in edge.State.Catalog.Maps.Values)
+        {
+            if (map.Mode == mode && map.IsModeMap && !map.Tags.Contains("MAIN") && (best is null || map.Id < best.Id))
+                best = map;
+        }
+        return best;
+    }
+
+    private EdgeRoom? OpenRaidRoom(MapInfo map, EdgeMember me)
+    {
+        foreach (var room in edge.State.Rooms.All)
+        {
+            if (room.Game is { Open: true } && room.Map.Id == map.Id && room.Secret.Length == 0 && !room.Private && room.Name.Length == 0 && !room.IsFull && room.MinLevel <= me.Account.Level)
+                return room;
+        }
+        return null;
+    }
+
+    private EdgeRoom NewModeRoom(MapInfo map, string name, string secret, int minLevel, double ready, int startWave, bool rank)
+    {
+        int size = map.Type == MapInfo.RaidType ? RaidRoomSize : WaveRoomSize;
+        EdgeRoom room = edge.State.Rooms.Add(map, map.Mode, edge.Clock.UnixSeconds, size, name, secret, created: true, minLevel);
+        NewMatch(room, map, ready, startWave, rank);
+        return room;
+    }
+
+    private bool IsWaiting(EdgeMember me)
+    {
+        foreach (var w in _waiting)
+        {
+            if (ReferenceEquals(w.Member, me))
+                return true;
+        }
+        return false;
+    }
+
+    // Pairs those waiting for the same map and kind of play; one who waited long enough plays alone.
+    private void MatchWaiting(double now)
+    {
+        _waiting.RemoveAll(w => w.Member.Link is not { } l || !edge.Members.TryGetValue(l, out var m) || !ReferenceEquals(m, w.Member));
+        while (_waiting.Count > 0)
+        {
+            var first = _waiting[0];
+            _group.Clear();
+            foreach (var w in _waiting)
+            {
+                if (w.Map.Id == first.Map.Id && w.Rank == first.Rank && _group.Count < WaveRoomSize)
+                    _group.Add(w);
+            }
+            if (_group.Count < WaveRoomSize && now - first.Since < edge.State.Options.ModeTiming.MatchWait)
+                break;
+            foreach (var w in _group)
+                _waiting.Remove(w);
+            StartMatch(first.Map, first.Rank);
+        }
+    }
+
+    private void StartMatch(MapInfo map, bool rank)
+    {
+        var startWave = int.MaxValue;
+        foreach (var w in _group)
+            startWave = Math.Min(startWave, rank ? 1 : QuickStartWave(edge.State.ModeRecords.Best(w.Member.Account.Id, WaveRankingType)));
+        EdgeRoom room = NewModeRoom(map, "", "", 1, edge.State.Options.ModeTiming.Ready, startWave, rank);
+        foreach (var w in _group)
+        {
+            if (w.Member.Link is not { } link)
+                continue;
+            if (!ModeItems.HasTicket(w.Member.Account, map))
+            {
+                edge.Push(link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.Failed });
+                continue;
+            }
+            edge.Push(link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.Done });
+            Enter(w.Member, room, null);
+        }
+        if (edge.State.Rooms.DropIfEmpty(room))
+            field.Remove(room);
     }
 
     private static bool AllFallen(EdgeRoom room)
@@ -265,10 +290,6 @@ internal sealed partial class EdgeServer
         }
         return true;
     }
-
-    // A hit counted on a monster of a match: the player's damage and kills.
-    private static void OnModeHit(EdgeRoom room, EdgeMember me, long damage, bool fell) =>
-        room.Game?.OnHit(me.Account.Id, damage, fell);
 
     private void Settle(EdgeRoom room, ModeGame game)
     {
@@ -285,19 +306,19 @@ internal sealed partial class EdgeServer
                 Give(member.Account, reward);
                 record.rewards.Add(reward);
             }
-            State.Accounts.Changed(member.Account);
+            edge.State.Accounts.Changed(member.Account);
             players.Add(member.Account.Id);
             if (!game.IsRaid && game.Rank && game.Wave > 1)
                 scores[member.Account.Id] = WaveScore(game.Wave - 1, game.Elapsed);
             record.gotEXP = RankPoints(game);
             ranks.Add((member, AddRankPoints(member.Account, record.gotEXP)));
         }
-        var history = new TPlayerHistory { mode = room.Mode, isWin = game.Winner != 0, createdAt = Clock.UnixSeconds, wave = game.Wave };
-        history.players.AddRange(room.ToRecord(State.Catalog).players);
+        var history = new TPlayerHistory { mode = room.Mode, isWin = game.Winner != 0, createdAt = edge.Clock.UnixSeconds, wave = game.Wave };
+        history.players.AddRange(room.ToRecord(edge.State.Catalog).players);
         try
         {
-            State.ModeRecords.Record(history, players, WaveRankingType, scores);
-            State.Accounts.Commit();
+            edge.State.ModeRecords.Record(history, players, WaveRankingType, scores);
+            edge.State.Accounts.Commit();
         }
         catch (SqliteException e)
         {
@@ -310,23 +331,18 @@ internal sealed partial class EdgeServer
             if (member.Link is not { } link)
                 continue;
             if (ended is not null)
-                Push(link, Packet.Type.ShowSeasonEnd, ended);
+                edge.Push(link, Packet.Type.ShowSeasonEnd, ended);
             if (changed is not null)
-                Push(link, Packet.Type.ShowRankTierChanged, changed);
+                edge.Push(link, Packet.Type.ShowRankTierChanged, changed);
         }
         _log.Info<long, int>("Match in room {0} ended at wave {1}.", room.Id, game.Wave);
     }
-
-    /// <summary>Rank points a finished match gives each player: per wave cleared (twice in rank play), or a raid victory.</summary>
-    internal static int RankPoints(ModeGame game) => game.IsRaid
-        ? (game.Winner != 0 ? RaidVictoryRankPoints : 0)
-        : game.ClearedWaves * (game.Rank ? 2 * RankPointsPerWave : RankPointsPerWave);
 
     private (ShowSeasonEnd?, ShowRankTierChanged?) AddRankPoints(PlayerAccount account, int points)
     {
         try
         {
-            return RankSeason.AddPoints(State, account, points, RankRules.DateOf(Clock.UnixNow));
+            return RankSeason.AddPoints(edge.State, account, points, RankRules.DateOf(edge.Clock.UnixNow));
         }
         catch (SqliteException e)
         {
@@ -334,9 +350,6 @@ internal sealed partial class EdgeServer
             return (null, null);
         }
     }
-
-    internal const int RankPointsPerWave = 5;
-    internal const int RaidVictoryRankPoints = 50;
 
     // What a finished match gives: every wave group up to the last wave cleared, or the raid's victory group.
     private List<TItem> Roll(ModeGame game)
@@ -349,24 +362,17 @@ internal sealed partial class EdgeServer
                 continue;
             foreach (var item in group.Items)
             {
-                if (State.Random.Next(100) >= item.Percent)
+                if (edge.State.Random.Next(100) >= item.Percent)
                     continue;
-                var count = State.Random.Next(item.MinCount, item.MaxCount + 1);
-                if (count > 0 && (item.DataId < 0 || State.Catalog.HasItem(item.DataId)))
+                var count = edge.State.Random.Next(item.MinCount, item.MaxCount + 1);
+                if (count > 0 && (item.DataId < 0 || edge.State.Catalog.HasItem(item.DataId)))
                     items.Add(new TItem { id = 0, dataID = item.DataId, count = count });
             }
         }
         return items;
     }
 
-    private void Give(PlayerAccount account, TItem reward) => State.Accounts.Give(account, reward);
-
-    // The player's own record with its bag, so tickets spent and rewards gained show at once.
-    private void PushPlayer(EdgeMember member)
-    {
-        if (member.Link is { } link)
-            Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = member.Account.ToRecord(includePrivate: true) });
-    }
+    private void Give(PlayerAccount account, TItem reward) => edge.State.Accounts.Give(account, reward);
 
     private sealed record Waiting(EdgeMember Member, MapInfo Map, bool Rank, double Since);
 }
