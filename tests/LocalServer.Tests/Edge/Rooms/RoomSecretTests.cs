@@ -2,7 +2,7 @@ using LocalServer.Net;
 using Protocol;
 using Protocol.Messages;
 
-namespace LocalServer.Tests.Edge;
+namespace LocalServer.Tests.Edge.Rooms;
 
 /// <summary>Guessing a room's password: a few wrong tries, then a door that stays shut longer each time.</summary>
 public sealed class RoomSecretTests

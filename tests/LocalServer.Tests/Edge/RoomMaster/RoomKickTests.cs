@@ -2,7 +2,7 @@ using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
 
-namespace LocalServer.Tests.Edge;
+namespace LocalServer.Tests.Edge.RoomMaster;
 
 public sealed class RoomKickTests
 {

@@ -4,7 +4,7 @@ using Protocol.Framing;
 using Protocol.Messages;
 using Protocol.Wire;
 
-namespace LocalServer.Tests.Edge;
+namespace LocalServer.Tests.Edge.Moves;
 
 /// <summary>What the Edge server passes on from one player to the others, and how much of it.</summary>
 public sealed class EdgeRelayTests

@@ -1,7 +1,7 @@
 using Protocol;
 using Protocol.Messages;
 
-namespace LocalServer.Tests.Edge;
+namespace LocalServer.Tests.Edge.Field;
 
 /// <summary>Monster fields: monsters in the newcomer's field, wandering and chasing on the server's clock, falling and returning; positions held to the map.</summary>
 public sealed class EdgeServerMonsterTests

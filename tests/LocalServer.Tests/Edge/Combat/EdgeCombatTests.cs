@@ -5,7 +5,7 @@ using LocalServer.State;
 using Protocol;
 using Protocol.Messages;
 
-namespace LocalServer.Tests.Edge;
+namespace LocalServer.Tests.Edge.Combat;
 
 /// <summary>
 /// The server's side of a fight on loopback: what it refuses, the fight to a monster's fall with experience and a

@@ -4,7 +4,7 @@ using LocalServer.State;
 using Protocol;
 using Protocol.Messages;
 
-namespace LocalServer.Tests.Edge;
+namespace LocalServer.Tests.Edge.Moves;
 
 /// <summary>
 /// The server's check of moves on the fen field: a move through its wall, pool or rock, off its rectangle, or faster

@@ -4,7 +4,7 @@ using LocalServer.Modes;
 using Protocol;
 using Protocol.Messages;
 
-namespace LocalServer.Tests.Edge;
+namespace LocalServer.Tests.Edge.Modes;
 
 /// <summary>The wave and raid rooms: the search for a partner, the match from ready to result, tickets, rewards, history and the ranking.</summary>
 public sealed class ModeRoomTests

@@ -1,7 +1,7 @@
 using Protocol;
 using Protocol.Messages;
 
-namespace LocalServer.Tests.Edge;
+namespace LocalServer.Tests.Edge.Rooms;
 
 public sealed class EdgeServerFieldTests
 {

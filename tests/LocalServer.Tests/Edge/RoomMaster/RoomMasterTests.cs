@@ -4,9 +4,9 @@ using LocalServer.Edge.RoomMaster;
 using LocalServer.Modes;
 using Protocol;
 using Protocol.Messages;
-using static LocalServer.Tests.Edge.RoomKickTests;
+using static LocalServer.Tests.Edge.RoomMaster.RoomKickTests;
 
-namespace LocalServer.Tests.Edge;
+namespace LocalServer.Tests.Edge.RoomMaster;
 
 /// <summary>The raid master's panel on the Edge server: the privacy switch, the start, giving up, and the next match.</summary>
 public sealed class RoomMasterTests
