@@ -1,5 +1,15 @@
-using Engine.Logging;
 using LocalServer.Data;
+using LocalServer.Edge.Combat;
+using LocalServer.Edge.Field;
+using LocalServer.Edge.Items;
+using LocalServer.Edge.Modes;
+using LocalServer.Edge.Moves;
+using LocalServer.Edge.Progress;
+using LocalServer.Edge.RoomMaster;
+using LocalServer.Edge.Rooms;
+using LocalServer.Edge.SignIn;
+using LocalServer.Edge.Weapons;
+using LocalServer.Field;
 using LocalServer.Net;
 using LocalServer.State;
 using Protocol;
@@ -7,220 +17,145 @@ using Protocol.Messages;
 
 namespace LocalServer.Edge;
 
-/// <summary>The stand-in Edge server: sign-in, the town and fields, rooms, unit moves and stats.</summary>
-internal sealed partial class EdgeServer : PacketServer
+/// <summary>The stand-in Edge server: its links and signed-in members, and the table through which its features serve their requests.</summary>
+/// <remarks>
+/// Each feature lives in a folder of its own beside this file and adds its requests to the table; the steps of the
+/// fields, the fight, the matches and the move relay run in that order on each server step.
+/// </remarks>
+internal sealed class EdgeServer : PacketServer, IEdgeSender
 {
-    internal const string SignInToWorldFirst = "Sign in to the World server first.";
-    internal const string ServerName = "Local";
-    internal const int StatCount = 30;
+    internal const string NotServed = "This server does not handle that request.";
 
-    private static readonly Logger _log = Log.For("server.edge");
-
-    private readonly Dictionary<Link, EdgeMember> _members = [];
+    private readonly EdgeContext _edge;
+    private readonly RequestTable<EdgeMember> _table = new();
+    private readonly MoveRelay _relay;
+    private readonly FieldFeature _field;
+    private readonly MovesFeature _moves;
+    private readonly CombatFeature _combat;
+    private readonly ProgressFeature _progress;
+    private readonly RoomTravel _travel;
+    private readonly ModesFeature _modes;
 
     public EdgeServer(ServerState state)
         : base("server.edge", state)
     {
+        _edge = new EdgeContext(state, this);
+        _relay = new MoveRelay(_edge);
+        var drops = new FieldDrops(_edge);
+        _field = new FieldFeature(_edge, drops);
+        var fighters = new Fighters(_edge);
+        var buffs = new Buffs(_edge);
+        _progress = new ProgressFeature(_edge, fighters);
+        _moves = new MovesFeature(_edge, _field, drops);
+        _combat = new CombatFeature(_edge, _relay, _field, drops, fighters, buffs, _progress);
+        _travel = new RoomTravel(_edge, _relay, _field, fighters, buffs);
+        _modes = new ModesFeature(_edge, _travel, _field);
+        var items = new ItemsFeature(_edge, fighters);
+        Features =
+        [
+            new SignInFeature(_edge, _travel, items),
+            _moves,
+            _combat,
+            new RoomsFeature(_edge, _travel, _modes),
+            new RoomMasterFeature(_edge, _travel, _modes),
+            _modes,
+            _field,
+            items,
+            new WeaponsFeature(_edge),
+            _progress,
+        ];
+        foreach (IServerFeature<EdgeMember> feature in Features)
+            _table.Register(feature);
     }
 
     /// <summary>Told when a player arrives on a map (deeds and quests count visits); set by the host.</summary>
-    public Action<PlayerAccount, MapInfo>? MapVisited { get; set; }
+    public Action<PlayerAccount, MapInfo>? MapVisited { get => _edge.MapVisited; set => _edge.MapVisited = value; }
 
     /// <summary>Told when a player's hit fells a monster, with the monster's data id; set by the host.</summary>
-    public Action<PlayerAccount, int>? MonsterFell { get; set; }
+    public Action<PlayerAccount, int>? MonsterFell { get => _edge.MonsterFell; set => _edge.MonsterFell = value; }
 
+    /// <summary>Told when a player's record changed on the Edge server (experience, level, items); set by the host.</summary>
+    public Action<PlayerAccount>? PlayerChanged { get => _edge.PlayerChanged; set => _edge.PlayerChanged = value; }
+
+    /// <summary>Puts picked-up items into the bag the way the World server does (stacks, free places); set by the host.</summary>
+    public Action<PlayerAccount, int, int>? ItemGiven { get => _edge.ItemGiven; set => _edge.ItemGiven = value; }
+
+    /// <summary>The features, in the order they were added to the table.</summary>
+    internal IReadOnlyList<IServerFeature<EdgeMember>> Features { get; }
+
+    /// <summary>The request types served; for tests.</summary>
+    internal IReadOnlyCollection<Packet.Type> Served => _table.Types;
+
+    /// <summary>The fields' maps and monsters, read from the content on first use.</summary>
+    internal FieldCatalog FieldCatalog => _edge.FieldCatalog;
+
+    /// <summary>Accepts a move for the member's own unit, as if its client had sent it; for the simulated players.</summary>
+    internal void AcceptMove(EdgeMember member, UnitMove move) => _moves.AcceptMove(member, move);
+
+    /// <summary>Moves <paramref name="member"/> into <paramref name="room"/>, as a join would.</summary>
+    internal void Join(EdgeMember member, EdgeRoom room, Packet? request) => _travel.Join(member, room, request);
+
+    /// <summary>A monster of <paramref name="kindId"/> fell to the player as if by a hit: its experience and the player's goals.</summary>
+    internal void DefeatFor(PlayerAccount account, int kindId) => _progress.DefeatFor(account, kindId);
+
+    /// <summary>The monsters of a room, or null for a room without any.</summary>
+    internal MonsterField? MonstersOf(EdgeRoom room) => _field.MonstersOf(room);
+
+    /// <summary>Whether a position lies on the room's map, give or take the bounds' tolerance.</summary>
+    internal bool OnMap(EdgeRoom room, float x, float y) => _field.OnMap(room, x, y);
+
+    void IEdgeSender.Reply<T>(Link link, Packet request, Packet.Type type, T message) => Reply(link, request, type, message);
+
+    void IEdgeSender.Push<T>(Link link, Packet.Type type, T message) => Push(link, type, message);
+
+    void IEdgeSender.Fail(Link link, Packet request, int status, string message) => Fail(link, request, status, message);
+
+    byte[] IEdgeSender.Frame<T>(ulong id, Packet.Type type, T message) => Frame(id, type, message);
+
+    void IEdgeSender.SendFrame(Link link, byte[] frame) => SendFrame(link, frame);
+
+    void IEdgeSender.SendFrame(Link link, OutFrame frame) => SendFrame(link, frame);
+
+    void IEdgeSender.CloseLink(Link link) => CloseLink(link);
+
+    // Requests that need no sign-in come first; any other from a link not signed in is refused before its type is
+    // looked at, and a type no feature serves is refused with one warning.
     protected override void Handle(Link link, Packet packet)
     {
-        switch (packet.type)
+        _table.TryGet(packet.type, out RequestTable<EdgeMember>.Entry entry);
+        if (entry.Open is { } open)
         {
-            case Packet.Type.Ping:
-            case Packet.Type.TrackScene:
-                return;
-            case Packet.Type.LoginEdge:
-                HandleLoginEdge(link, packet);
-                return;
-        }
-        if (!_members.TryGetValue(link, out EdgeMember? me))
-        {
-            Fail(link, packet, StatusCode.LOGIN_EXPIRED, SignInToWorldFirst);
+            open(link, packet);
             return;
         }
-        switch (packet.type)
+        if (!_edge.Members.TryGetValue(link, out EdgeMember? me))
         {
-            case Packet.Type.UnitMove:
-                HandleUnitMove(packet, me);
-                break;
-            case Packet.Type.GetStats:
-                HandleGetStats(link, packet, me);
-                break;
-            case Packet.Type.JoinRoom:
-                HandleJoinRoom(link, packet, me);
-                break;
-            case Packet.Type.CreateRoom:
-                HandleCreateRoom(link, packet, me);
-                break;
-            case Packet.Type.GetRooms:
-                HandleGetRooms(link, packet);
-                break;
-            case Packet.Type.LeaveRoom:
-                HandleLeaveRoom(link, me);
-                break;
-            case Packet.Type.Say:
-                HandleSay(link, packet, me);
-                break;
-            case Packet.Type.FollowFriend:
-                HandleFollowFriend(link, packet, me);
-                break;
-            case Packet.Type.UnitShotSkill:
-                HandleUnitShotSkill(packet, me);
-                break;
-            case Packet.Type.UnitAttacked:
-                HandleUnitAttacked(packet, me);
-                break;
-            case Packet.Type.GetClothesPower:
-                HandleGetClothesPower(link, packet, me);
-                break;
-            case Packet.Type.UseEdgeCashItem:
-                HandleUseEdgeCashItem(packet, me);
-                break;
-            case Packet.Type.RespawnNow:
-                HandleRespawnNow(link, packet, me);
-                break;
-            case Packet.Type.CancelMatching:
-                HandleCancelMatching(link, me);
-                break;
-            case Packet.Type.KickRoomPlayer:
-                HandleKickRoomPlayer(link, packet, me);
-                break;
-            case Packet.Type.EditRoom:
-                HandleEditRoom(link, packet, me);
-                break;
-            case Packet.Type.StartGame:
-                HandleStartGame(link, me);
-                break;
-            case Packet.Type.PlayerEndGame:
-                HandlePlayerEndGame(link, me);
-                break;
-            default:
-                if (TryHandleWeapons(link, packet, me))
-                    break;
-                LogUnknown(packet.type);
-                Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
-                break;
+            Fail(link, packet, StatusCode.LOGIN_EXPIRED, SignInFeature.SignInToWorldFirst);
+            return;
         }
+        if (entry.SignedIn is { } handler)
+        {
+            handler(link, packet, me);
+            return;
+        }
+        LogUnknown(packet.type);
+        Fail(link, packet, StatusCode.BAD_REQUEST, NotServed);
     }
 
     protected override void Closed(Link link)
     {
-        if (!_members.Remove(link, out EdgeMember? member))
+        if (!_edge.Members.Remove(link, out EdgeMember? member))
             return;
-        _waiting.RemoveAll(w => ReferenceEquals(w.Member, member));
-        Leave(member);
+        _modes.StopWaiting(member);
+        _travel.Leave(member);
         State.Rooms.RemoveMember(member);
     }
 
     protected override void OnTick(double now)
     {
-        StepFields(now);
-        StepCombat(now);
-        StepModes(now);
-        foreach (EdgeRoom room in State.Rooms.All)
-            FlushMoves(room);
+        _field.Step(now);
+        _combat.Step(now);
+        _modes.Step(now);
+        _relay.Step();
     }
-
-    private void HandleLoginEdge(Link link, Packet packet)
-    {
-        var request = PacketPayload.Get<LoginEdge>(packet) ?? new LoginEdge();
-        string snsId = request.snsID.Length > 0 ? request.snsID : request.snsName;
-        PlayerAccount? account = snsId.Length == 0 ? null : State.Accounts.BySns(snsId);
-        // Only a player signed in on the World server may enter; the account id alone is not enough.
-        if (account is null || account.IsSimulated || account.WorldLink is null)
-        {
-            Fail(link, packet, StatusCode.LOGIN_EXPIRED, SignInToWorldFirst);
-            return;
-        }
-        var reply = new LoginEdge.Result { serverID = State.Options.EdgeServerId, serverName = ServerName };
-        if (_members.TryGetValue(link, out EdgeMember? current))
-        {
-            if (ReferenceEquals(current.Account, account))
-            {
-                // A re-login over a link already in: the player stays where they are, and the room sees the
-                // unit as the account now is (a new name or avatar, new weapons, stats or gear, and the power).
-                Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
-                RefreshMember(current);
-                return;
-            }
-            Leave(current);
-            State.Rooms.RemoveMember(current);
-            _members.Remove(link);
-        }
-        if (State.Rooms.MemberOf(account.Id) is { Link: { } older } previous && !ReferenceEquals(older, link))
-        {
-            Push(older, Packet.Type.Disconnected, new Disconnected());
-            CloseLink(older);
-            Leave(previous);
-            _members.Remove(older);
-        }
-        var member = new EdgeMember(account, link);
-        _members[link] = member;
-        link.SignedIn = true;
-        State.Rooms.SetMember(member);
-        _log.Info<long>("Player {0} entered the Edge server.", account.Id);
-        Reply(link, packet, Packet.Type.LoginEdgeResult, reply);
-        Join(member, State.Rooms.Town, null);
-    }
-
-    private void HandleGetStats(Link link, Packet packet, EdgeMember me)
-    {
-        long unitId = PacketPayload.Get<GetStats>(packet)?.unitID ?? 0;
-        EdgeMember? target = unitId == 0 || unitId == me.UnitId ? me : FindUnit(me.Room, unitId);
-        if (target is null)
-        {
-            Fail(link, packet, StatusCode.FAILED, "That unit is not here.");
-            return;
-        }
-        var reply = new GetStats.Result();
-        FillStats(reply.stats, target);
-        Reply(link, packet, Packet.Type.GetStatsResult, reply);
-    }
-
-    private void HandleSay(Link link, Packet packet, EdgeMember me)
-    {
-        string sent = PacketPayload.Get<Say>(packet)?.text ?? "";
-        string text = ChatRules.Clean(sent);
-        if (string.IsNullOrWhiteSpace(text) || me.Room is not { } room)
-            return;
-        if (ChatRules.TooLong(sent))
-        {
-            _log.Warning<long>("Dropped a chat line too long to pass on from player {0}.", me.Account.Id);
-            return;
-        }
-        if (!link.Lines.TryTake(Clock.Now))
-        {
-            _log.Debug<long>("Dropped a chat line from player {0}, who writes too fast.", me.Account.Id);
-            return;
-        }
-        // Slash lines are server commands, and nobody here may run them.
-        if (text[0] == '/')
-        {
-            _log.Info<long>("Ignored a command line from player {0}.", me.Account.Id);
-            return;
-        }
-        var say = new Say { playerID = me.Account.Id, unitID = me.UnitId, name = me.Account.Name, text = text };
-        SendToOthers(room, me, Frame(0, Packet.Type.Say, say));
-    }
-
-    private static EdgeMember? FindUnit(EdgeRoom? room, long unitId)
-    {
-        if (room is null)
-            return null;
-        foreach (EdgeMember member in room.Members)
-        {
-            if (member.UnitId == unitId)
-                return member;
-        }
-        return null;
-    }
-
-    private void FillStats(List<float> stats, EdgeMember member) => stats.AddRange(PlayerStats.Of(member.Account, State.Catalog));
 }
