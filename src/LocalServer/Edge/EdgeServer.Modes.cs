@@ -359,7 +359,7 @@ internal sealed partial class EdgeServer
         return items;
     }
 
-    private void Give(PlayerAccount account, TItem reward) => State.Accounts.Give(account, reward);
+    private void Give(PlayerAccount account, TItem reward) => State.Rewards.Give(account, reward);
 
     // The player's own record with its bag, so tickets spent and rewards gained show at once.
     private void PushPlayer(EdgeMember member)
