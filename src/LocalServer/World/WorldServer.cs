@@ -93,7 +93,7 @@ internal sealed class WorldServer : PacketServer
         set => _world.ContentBase = value;
     }
 
-    /// <summary>The request types some feature serves.</summary>
+    /// <summary>The request types some feature serves, in the order they were registered.</summary>
     internal IReadOnlyCollection<Packet.Type> Served => _table.Types;
 
     protected override void Handle(Link link, Packet packet)
