@@ -1,24 +1,24 @@
 using LocalServer.Data;
 using LocalServer.Net;
 using LocalServer.State;
-using Protocol;
-using Protocol.Messages;
 using LocalServer.World.Boards;
 using LocalServer.World.Chat;
 using LocalServer.World.Clans;
 using LocalServer.World.Coupons;
 using LocalServer.World.Events;
-using LocalServer.World.Items;
 using LocalServer.World.ItemUse;
-using LocalServer.World.SignIn;
+using LocalServer.World.Items;
 using LocalServer.World.PlayHistory;
 using LocalServer.World.Profile;
 using LocalServer.World.Rankings;
 using LocalServer.World.Recommend;
 using LocalServer.World.Shop;
+using LocalServer.World.SignIn;
 using LocalServer.World.Social;
 using LocalServer.World.Upgrade;
 using LocalServer.World.Weapons;
+using Protocol;
+using Protocol.Messages;
 
 namespace LocalServer.World;
 
