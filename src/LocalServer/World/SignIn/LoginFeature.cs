@@ -215,7 +215,7 @@ internal sealed class LoginFeature(WorldContext world, ShopFeature shop, EventsF
         return (StatusCode.SUCCESS, "");
     }
 
-    internal string RecommendedName()
+    private string RecommendedName()
     {
         for (int attempt = 0; ; attempt++)
         {
