@@ -39,6 +39,7 @@ internal sealed class ServerState
         Clock = clock;
         Random = new Random(options.Seed);
         Rooms = new RoomBook(catalog, clock.UnixSeconds);
+        Rewards = new Rewards(this);
     }
 
     /// <summary>Held while a packet is handled or the servers step; nothing else touches the state.</summary>
@@ -63,6 +64,9 @@ internal sealed class ServerState
     public Database Database { get; }
 
     public AccountBook Accounts { get; }
+
+    /// <summary>How a player is given anything: money, points, passes, items.</summary>
+    public Rewards Rewards { get; }
 
     /// <summary>Finished matches and best results, written when a match ends.</summary>
     public ModeStore ModeRecords { get; }

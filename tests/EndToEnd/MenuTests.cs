@@ -132,7 +132,7 @@ public sealed class MenuTests : IAsyncLifetime
         Utility.Get<AnimatedButton>(window.panelLogin, "Facebook")!.Press();
         var said = _game.AnswerAlert("the server's refusal");
 
-        Assert.Equal(LocalServer.World.WorldServer.LinkingNotAvailable, said);
+        Assert.Equal(LocalServer.World.Profile.ProfileFeature.LinkingNotAvailable, said);
         Assert.False(window.isLogining);
         Assert.NotNull(GameSession.Analytics.Last("Social_Auth_Success_Fail"));
         Assert.Equal(LoginType.GUEST, AppSettings.Store.Get(SettingKeys.LoginType));

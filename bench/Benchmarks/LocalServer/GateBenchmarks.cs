@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
 using LocalServer;
 using LocalServer.State;
-using LocalServer.World;
+using LocalServer.World.Weapons;
 using Protocol;
 using Protocol.Framing;
 using Protocol.Messages;
@@ -99,8 +99,8 @@ public class GateBenchmarks
     public void MostPromotions()
     {
         lock (_host.State.Gate)
-            PlayerStats.Owned(_account, Starter)!.count = 3 * WorldServer.MaxPromotions;
-        _me.Ask<UpgradeItem, UpgradeItem.Result>(Packet.Type.UpgradeItem, new UpgradeItem { itemDataID = Starter, count = WorldServer.MaxPromotions }, Packet.Type.UpgradeItemResult);
+            PlayerStats.Owned(_account, Starter)!.count = 3 * WeaponsFeature.MaxPromotions;
+        _me.Ask<UpgradeItem, UpgradeItem.Result>(Packet.Type.UpgradeItem, new UpgradeItem { itemDataID = Starter, count = WeaponsFeature.MaxPromotions }, Packet.Type.UpgradeItemResult);
     }
 
     /// <summary>"Open all" of a pile far larger than one request opens.</summary>

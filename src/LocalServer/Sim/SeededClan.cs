@@ -1,6 +1,7 @@
 using LocalServer.State;
 using LocalServer.Storage;
 using LocalServer.World;
+using LocalServer.World.Clans;
 
 namespace LocalServer.Sim;
 
@@ -46,7 +47,7 @@ internal static class SeededClan
         for (int i = 1; i < members.Count; i++)
             state.Clans.Join(members[i].Id, id, i == 1 ? ClanRules.SubMaster : ClanRules.Normal, now + i);
         // Two requests to answer, one open and one already sent.
-        var catalogued = Array.FindAll(_cards, c => WorldServer.IsRequestableCard(state.Catalog.Item(c)));
+        var catalogued = Array.FindAll(_cards, c => ClanCardsFeature.IsRequestableCard(state.Catalog.Item(c)));
         if (catalogued.Length > 0 && members.Count >= 3)
         {
             state.Clans.PutCard(new ClanStore.Card(members[2].Id, id, catalogued[0], 3, ClanRules.CardOpen, now - 3600, 0));

@@ -70,29 +70,6 @@ internal sealed class AccountBook
         return true;
     }
 
-    /// <summary>Gives <paramref name="account"/> a reward: coins (-1) and rubies (-2) to the purse, other counters nowhere, items to the bag with a new id written back.</summary>
-    public void Give(PlayerAccount account, TItem reward)
-    {
-        ArgumentNullException.ThrowIfNull(account);
-        ArgumentNullException.ThrowIfNull(reward);
-        switch (reward.dataID)
-        {
-            case -1:
-                account.GameMoney += reward.count;
-                break;
-            case -2:
-                account.CashMoney += reward.count;
-                break;
-            case < 0:
-                break;
-            default:
-                reward.id = NextItemIds(1);
-                account.BagItems.Add(new TItem { id = reward.id, dataID = reward.dataID, count = reward.count, level = 1 });
-                break;
-        }
-        Changed(account);
-    }
-
     /// <summary>Gives <paramref name="account"/> an item of <paramref name="dataId"/> and puts it in the first equipment slot.</summary>
     public void Equip(PlayerAccount account, int dataId)
     {

@@ -39,7 +39,7 @@ internal static class RankSeason
             if (count <= 0 || (reward.DataId > 0 && !state.Catalog.HasItem(reward.DataId)))
                 continue;
             var item = new TItem { dataID = reward.DataId, count = count };
-            state.Accounts.Give(account, item);
+            state.Rewards.Give(account, item);
             push.items.Add(item);
         }
         return push;

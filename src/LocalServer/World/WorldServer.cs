@@ -1,116 +1,128 @@
-using Engine.Logging;
 using LocalServer.Data;
 using LocalServer.Net;
 using LocalServer.State;
+using LocalServer.World.Boards;
+using LocalServer.World.Chat;
+using LocalServer.World.Clans;
+using LocalServer.World.Coupons;
+using LocalServer.World.Events;
+using LocalServer.World.ItemUse;
+using LocalServer.World.Items;
+using LocalServer.World.PlayHistory;
+using LocalServer.World.Profile;
+using LocalServer.World.Rankings;
+using LocalServer.World.Recommend;
+using LocalServer.World.Shop;
+using LocalServer.World.SignIn;
+using LocalServer.World.Social;
+using LocalServer.World.Upgrade;
+using LocalServer.World.Weapons;
 using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.World;
 
-/// <summary>The stand-in World server: sign-in, names, notices, achievements, chat, friends and mail.</summary>
-internal sealed partial class WorldServer : PacketServer
+/// <summary>
+/// The stand-in World server: keeps the links and who is signed in on each, and hands every request to the feature
+/// that registered its type.
+/// </summary>
+internal sealed class WorldServer : PacketServer
 {
     internal const string SignInFirst = "Sign in first.";
-    internal const string LobbyScene = "Scene_Lobby";
-
-    private const int AchievementCompleted = 100;
-    private const int AchievementRewarded = 101;
-
-    private static readonly Logger _log = Log.For("server.world");
 
     private readonly Dictionary<Link, PlayerAccount> _sessions = [];
-    private readonly Dictionary<Link, int> _accountsMade = [];
-    private readonly Queue<double> _recentAccounts = new();
-    private readonly Dictionary<System.Net.IPAddress, Queue<double>> _recentAccountsByAddress = [];
+    private readonly RequestTable<PlayerAccount> _table = new();
+    private readonly Context _world;
+    private readonly LoginFeature _login;
+    private readonly ChatFeature _chat;
+    private readonly ClansFeature _clans;
+    private readonly ShopFeature _shop;
 
     public WorldServer(ServerState state)
         : base("server.world", state)
     {
+        _world = new Context(this, state);
+        _chat = new ChatFeature(_world);
+        var cards = new ClanCardsFeature(_world, _chat);
+        _clans = new ClansFeature(_world, _chat, cards);
+        _shop = new ShopFeature(_world);
+        var recommend = new RecommendFeature(_world);
+        var events = new EventsFeature(_world, recommend);
+        _login = new LoginFeature(_world, _shop, events);
+        var profile = new ProfileFeature(_world);
+        var upgrade = new UpgradeFeature(_world);
+        var weapons = new WeaponsFeature(_world, upgrade);
+        _table
+            .AddOpen(Packet.Type.Ping, static (_, _) => { })
+            .Register(_login)
+            .Register(_world.Progress)
+            .Register(events)
+            .Register(_chat)
+            .Register(new SocialFeature(_world, profile))
+            .Register(profile)
+            .Register(_clans)
+            .Register(cards)
+            .Register(_world.Mail)
+            .Register(recommend)
+            .Register(new PlayHistoryFeature(_world))
+            .Register(new RankingsFeature(_world))
+            .Register(_shop)
+            .Register(new ItemUseFeature(_world, new CouponBook(_world, _shop), weapons))
+            .Register(new ItemsFeature(_world))
+            .Register(upgrade)
+            .Register(weapons)
+            .Register(new BoardsFeature(_world));
         foreach (Storage.ClanStore.Member member in state.Clans.AllMembers())
         {
             if (state.Accounts.ById(member.PlayerId) is { } account)
-                SyncClan(account);
+                _clans.SyncClan(account);
         }
     }
 
     /// <summary>Set by the host once the Edge server listens: the address the server list names.</summary>
-    public string EdgeHost { get; set; } = "";
+    public string EdgeHost
+    {
+        get => _world.EdgeHost;
+        set => _world.EdgeHost = value;
+    }
 
     /// <summary>Set by the host once the content endpoint listens: where the live events' pictures are fetched; empty for none.</summary>
-    public string ContentBase { get; set; } = "";
+    public string ContentBase
+    {
+        get => _world.ContentBase;
+        set => _world.ContentBase = value;
+    }
+
+    /// <summary>The request types some feature serves, in the order they were registered.</summary>
+    internal IReadOnlyCollection<Packet.Type> Served => _table.Types;
 
     protected override void Handle(Link link, Packet packet)
     {
-        switch (packet.type)
+        bool known = _table.TryGet(packet.type, out RequestTable<PlayerAccount>.Entry entry);
+        if (known && entry.Open is { } open)
         {
-            case Packet.Type.Ping:
-                return;
-            case Packet.Type.TrackScene:
-                if (_sessions.TryGetValue(link, out PlayerAccount? tracked) && PacketPayload.Get<TrackScene>(packet)?.name == LobbyScene)
-                    HandleLobbyEntered(link, tracked);
-                return;
-            case Packet.Type.Login:
-                HandleLogin(link, packet);
-                return;
+            open(link, packet);
+            return;
         }
         if (!_sessions.TryGetValue(link, out PlayerAccount? me))
         {
             Fail(link, packet, StatusCode.LOGIN_EXPIRED, SignInFirst);
             return;
         }
-        switch (packet.type)
-        {
-            case Packet.Type.Signup:
-                HandleSignup(link, packet, me);
-                break;
-            case Packet.Type.SetName:
-                HandleSetName(link, packet, me);
-                break;
-            case Packet.Type.RecommendName:
-                Reply(link, packet, Packet.Type.RecommendNameResult, new RecommendName.Result { name = RecommendedName() });
-                break;
-            case Packet.Type.UpdatePushToken:
-                me.PushToken = PacketPayload.Get<UpdatePushToken>(packet)?.pushToken ?? "";
-                break;
-            case Packet.Type.GetNotices:
-                HandleGetNotices(link, packet, me);
-                break;
-            case Packet.Type.GetAchievementReward:
-                HandleGetAchievementReward(link, packet, me);
-                break;
-            case Packet.Type.AchievementUpdated:
-                HandleReportedAchievement(link, packet, me);
-                break;
-            case Packet.Type.ListChat:
-                HandleListChat(link, packet, me);
-                break;
-            case Packet.Type.JoinChat:
-                HandleJoinChat(link, packet, me);
-                break;
-            case Packet.Type.LeaveChat:
-                HandleLeaveChat(link, packet, me);
-                break;
-            case Packet.Type.WriteChat:
-                HandleWriteChat(link, packet, me);
-                break;
-            default:
-                if (!TryHandleQuests(link, packet, me) && !TryHandleWeapons(link, packet, me) && !TryHandleSocial(link, packet, me) && !TryHandleClans(link, packet, me) && !TryHandleMail(link, packet, me) && !TryHandleRecommend(link, packet, me) && !TryHandleProfile(link, packet, me) && !TryHandleModes(link, packet, me) && !TryHandleRankings(link, packet, me) && !TryHandleItems(link, packet, me) && !TryHandleShop(link, packet, me) && !TryHandleBoards(link, packet, me))
-                {
-                    LogUnknown(packet.type);
-                    Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
-                }
-                break;
-        }
+        if (known && entry.SignedIn is { } handler)
+            handler(link, packet, me);
+        else
+            _world.Unserved(link, packet);
         // A reward or an item used may be what a goal asks to hold or wear.
         if (packet.type is Packet.Type.GetAchievementReward or Packet.Type.UseCashItem)
-            CheckProgress(me);
+            _world.Progress.CheckProgress(me);
         // A new server day or week is noticed at the player's next request, after its reply.
-        RollQuestPeriods(me, push: true);
+        _world.Quests.RollQuestPeriods(me, push: true);
     }
 
     protected override void Closed(Link link)
     {
-        _accountsMade.Remove(link);
+        _login.Closed(link);
         if (!_sessions.Remove(link, out PlayerAccount? account))
             return;
         if (ReferenceEquals(account.WorldLink, link))
@@ -122,59 +134,81 @@ internal sealed partial class WorldServer : PacketServer
         }
     }
 
-    /// <summary>Marks an achievement reached (its reward now claimable) and tells the player, when not done already.</summary>
-    internal void ReachAchievement(PlayerAccount account, int id) => ReachAchievement(account, id, push: true);
+    /// <summary>A field entered on the Edge server: its deed and the goals that count fields.</summary>
+    internal void FieldVisited(PlayerAccount account, MapInfo map) => _world.Quests.FieldVisited(account, map);
 
-    /// <summary>As <see cref="ReachAchievement(PlayerAccount, int)"/>; without <paramref name="push"/> the record only changes.</summary>
-    internal void ReachAchievement(PlayerAccount account, int id, bool push)
+    /// <summary>A monster of data id <paramref name="monsterDataId"/> fell to the player on the Edge server.</summary>
+    internal void MonsterDefeated(PlayerAccount account, int monsterDataId) => _world.Progress.MonsterDefeated(account, monsterDataId);
+
+    /// <summary>Sends a player its own record again after the Edge server changed it (experience, level, items).</summary>
+    internal void PushPlayer(PlayerAccount account)
     {
-        if (State.Catalog.Achievement(id) is not { } info)
-            return;
-        TAchievement record = RecordOf(account, id);
-        if (record.state >= AchievementCompleted)
-            return;
-        record.state = AchievementCompleted;
-        record.param1 = info.Goal;
-        State.Accounts.Changed(account);
-        if (push && account.WorldLink is { } link)
-            Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = record });
-        Completed(account, info, push);
+        if (account.WorldLink is { } link)
+            _world.PushPlayer(link, account);
     }
 
-    private void HandleGetAchievementReward(Link link, Packet packet, PlayerAccount me)
+    /// <summary>Adds to a player's bag by the bag's rules; returns the records that changed.</summary>
+    internal List<TItem> AddToBag(PlayerAccount account, int dataId, int count) => State.Rewards.AddToBag(account, dataId, count);
+
+    /// <summary>Puts a letter in a player's mailbox; <paramref name="untilAt"/> 0 keeps it claimable for good.</summary>
+    internal void SendMail(PlayerAccount to, string text, TItem? item, uint untilAt = 0) => _world.Mail.Send(to, text, item, untilAt);
+
+    /// <summary>A line in a chat from <paramref name="sender"/>, pushed to its members online.</summary>
+    internal void Say(ChatChannel chat, PlayerAccount sender, string text, int type) => _chat.Say(chat, sender, text, type);
+
+    /// <summary>Brings a player's clan fields up to date with the stored membership.</summary>
+    internal void SyncClan(PlayerAccount account) => _clans.SyncClan(account);
+
+    /// <summary>One summon card at a summon level.</summary>
+    internal int DrawCard(int level) => _shop.DrawCard(level);
+
+    // The newest sign-in wins: a link signed in as someone else is signed out, an older link of this player dropped.
+    private void SignIn(Link link, PlayerAccount account)
     {
-        var request = PacketPayload.Get<GetAchievementReward>(packet) ?? new GetAchievementReward();
-        var reply = new GetAchievementReward.Result();
-        int claimed = 0;
-        foreach (TAchievement achievement in me.Achievements)
+        if (_sessions.TryGetValue(link, out PlayerAccount? previous) && !ReferenceEquals(previous, account))
+            SignOut(link, previous);
+        if (account.WorldLink is { } older && !ReferenceEquals(older, link))
         {
-            AchievementInfo? info = State.Catalog.Achievement(achievement.id);
-            bool chosen = request.type.Length > 0
-                ? string.Equals(info?.Type, request.type, StringComparison.Ordinal)
-                : achievement.id == request.id;
-            // A follow-up is not open, and so not claimable, until its parent's reward is taken.
-            if (!chosen || achievement.state != AchievementCompleted || info is null
-                || (info.ParentId != 0 && StateOf(me, info.ParentId) != AchievementRewarded))
-            {
-                continue;
-            }
-            achievement.state = AchievementRewarded;
-            State.Accounts.Changed(me);
-            claimed++;
-            foreach ((int dataId, int count) in info.Rewards)
-            {
-                var item = new TItem { dataID = dataId, count = count };
-                Grant(me, item);
-                reply.addItems.Add(item);
-            }
-            Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = achievement });
+            Push(older, Packet.Type.Disconnected, new Disconnected());
+            CloseLink(older);
+            _sessions.Remove(older);
         }
-        if (claimed == 0)
+        _sessions[link] = account;
+        link.SignedIn = true;
+        account.WorldLink = link;
+    }
+
+    private void SignOut(Link link, PlayerAccount account)
+    {
+        _sessions.Remove(link);
+        if (ReferenceEquals(account.WorldLink, link))
         {
-            Fail(link, packet, StatusCode.NOT_EXIST_ACHIEVEMENT, "There is no reward to claim.");
-            return;
+            account.WorldLink = null;
+            State.Chats.Leave(account, null);
         }
-        Reply(link, packet, Packet.Type.GetAchievementRewardResult, reply);
-        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
+    }
+
+    /// <summary>The server's side of <see cref="WorldContext"/>: the links, the frames and the sessions.</summary>
+    private sealed class Context(WorldServer server, ServerState state) : WorldContext(state)
+    {
+        public override void Reply<T>(Link link, Packet request, Packet.Type type, T message) => server.Reply(link, request, type, message);
+
+        public override void Push<T>(Link link, Packet.Type type, T message) => server.Push(link, type, message);
+
+        public override void Fail(Link link, Packet request, int status, string message) => server.Fail(link, request, status, message);
+
+        public override byte[] Frame<T>(Packet.Type type, T message) => server.Frame(0, type, message);
+
+        public override void SendFrame(Link link, byte[] frame) => server.SendFrame(link, frame);
+
+        public override void Unserved(Link link, Packet packet)
+        {
+            server.LogUnknown(packet.type);
+            server.Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
+        }
+
+        public override PlayerAccount? SessionOf(Link link) => server._sessions.GetValueOrDefault(link);
+
+        public override void SignIn(Link link, PlayerAccount account) => server.SignIn(link, account);
     }
 }

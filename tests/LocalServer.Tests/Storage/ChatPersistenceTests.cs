@@ -1,5 +1,5 @@
 using LocalServer.State;
-using LocalServer.Tests.World;
+using LocalServer.Tests.World.Chat;
 using Protocol.Messages;
 
 namespace LocalServer.Tests.Storage;

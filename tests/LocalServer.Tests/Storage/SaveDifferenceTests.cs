@@ -52,7 +52,8 @@ public sealed class SaveDifferenceTests
     private static void ClaimFirstLetter(Players p)
     {
         p.Me.Mails[0].Read = true;
-        p.Book.Give(p.Me, p.Me.Mails[0].Item!);
+        // The letter holds coins: a claim adds them, as the reward service does.
+        p.Me.GameMoney += p.Me.Mails[0].Item!.count;
     }
 
     public static TheoryData<string> Changes => [.. _changes.Keys];

@@ -1,6 +1,7 @@
 using LocalServer.Data;
 using LocalServer.State;
-using LocalServer.World;
+using LocalServer.World.ItemUse;
+using LocalServer.World.Weapons;
 using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
@@ -51,10 +52,10 @@ public sealed class CountBoundTests
             _ => 29,
             (n, limit) => n >= 1 && n <= limit),
         ["promotion"] = new(
-            me => PlayerStats.Owned(me, Starter)!.count = 3 * WorldServer.MaxPromotions + 3,
+            me => PlayerStats.Owned(me, Starter)!.count = 3 * WeaponsFeature.MaxPromotions + 3,
             (_, n) => Send(Packet.Type.UpgradeItem, new UpgradeItem { itemDataID = Starter, count = n }),
             Packet.Type.UpgradeItemResult,
-            _ => WorldServer.MaxPromotions,
+            _ => WeaponsFeature.MaxPromotions,
             (n, limit) => n >= 1 && n <= limit),
         ["promotion up to a grade"] = new(
             me => PlayerStats.Owned(me, Starter)!.count = 3,
@@ -63,10 +64,10 @@ public sealed class CountBoundTests
             catalog => catalog.WeaponLastGrade,
             (n, limit) => n >= 2 && n <= limit),
         ["caches opened"] = new(
-            me => me.Counter(Cache)!.count = WorldServer.MaxCachesAtOnce + 50,
+            me => me.Counter(Cache)!.count = ItemUseFeature.MaxCachesAtOnce + 50,
             (me, n) => Send(Packet.Type.UseCashItem, new UseCashItem { itemID = me.Counter(Cache)!.id, cnt = n }),
             Packet.Type.UseCashItemResult,
-            _ => WorldServer.MaxCachesAtOnce + 50,
+            _ => ItemUseFeature.MaxCachesAtOnce + 50,
             (n, limit) => n >= 1 && n <= limit),
         ["bought at once"] = new(
             me => { me.BagItems.RemoveAll(i => i.dataID == Potion); me.GameMoney = Rich; },
@@ -84,7 +85,7 @@ public sealed class CountBoundTests
             _ => { },
             (me, n) => Send(Packet.Type.UseCashItem, new UseCashItem { itemID = PlayerStats.Owned(me, Starter)!.id, param1 = n }),
             Packet.Type.UseCashItemResult,
-            _ => WorldServer.DeckSlots - 1,
+            _ => WeaponsFeature.DeckSlots - 1,
             (n, limit) => n >= 0 && n <= limit),
         ["quick slot"] = new(
             me => Array.Clear(me.QuickSlots),
@@ -164,10 +165,10 @@ public sealed class CountBoundTests
         var reply = await world.UntilAsync<UseCashItem.Result>(Packet.Type.UseCashItemResult);
 
         Assert.Equal(0, reply.status);
-        Assert.Equal(WorldServer.MaxCachesAtOnce, reply.addItems.Sum(i => i.count));
+        Assert.Equal(ItemUseFeature.MaxCachesAtOnce, reply.addItems.Sum(i => i.count));
         Assert.NotEqual(0ul, id);
         lock (server.Host.State.Gate)
-            Assert.Equal(1_000_000 - WorldServer.MaxCachesAtOnce, Account(server, login).Counter(Cache)!.count);
+            Assert.Equal(1_000_000 - ItemUseFeature.MaxCachesAtOnce, Account(server, login).Counter(Cache)!.count);
     }
 
     // Sends the request and reads frames until its own reply; pushes on the way are skipped.

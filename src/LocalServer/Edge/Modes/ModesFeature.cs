@@ -372,7 +372,7 @@ internal sealed class ModesFeature(EdgeContext edge, RoomTravel travel, FieldFea
         return items;
     }
 
-    private void Give(PlayerAccount account, TItem reward) => edge.State.Accounts.Give(account, reward);
+    private void Give(PlayerAccount account, TItem reward) => edge.State.Rewards.Give(account, reward);
 
     private sealed record Waiting(EdgeMember Member, MapInfo Map, bool Rank, double Since);
 }

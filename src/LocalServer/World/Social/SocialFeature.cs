@@ -1,0 +1,184 @@
+using LocalServer.Net;
+using LocalServer.State;
+using LocalServer.World.Profile;
+using LocalServer.World.SignIn;
+using Protocol;
+using Protocol.Messages;
+
+namespace LocalServer.World.Social;
+
+/// <summary>Friends: the three lists, adding and removing, finding players and their profiles, and invitations.</summary>
+internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) : WorldFeature(world), IServerFeature<PlayerAccount>
+{
+    internal const int MaxSearchResults = 20;
+    internal const int MaxRecommends = 5;
+
+    public void Register(RequestTable<PlayerAccount> table) => table
+        .Add(Packet.Type.GetFriends, (link, packet, me) => Reply(link, packet, Packet.Type.GetFriendsResult, FriendLists(me)))
+        .Add(Packet.Type.AddFriend, HandleAddFriend)
+        .Add(Packet.Type.RemoveFriend, HandleRemoveFriend)
+        .Add(Packet.Type.SearchPlayer, HandleSearchPlayer)
+        .Add(Packet.Type.GetPlayerInfo, (link, packet, _) => HandleGetPlayerInfo(link, packet))
+        .Add(Packet.Type.InviteFriend, HandleInviteFriend);
+
+    /// <summary>A player's three lists as the friend window reads them, with a few players to suggest.</summary>
+    internal GetFriends.Result FriendLists(PlayerAccount me)
+    {
+        var lists = new GetFriends.Result();
+        foreach (long id in me.Followings)
+        {
+            if (State.Accounts.ById(id) is not { } other)
+                continue;
+            if (me.Followers.Contains(id))
+                lists.friends.Add(other.ToRecord(includePrivate: false));
+            else
+                lists.followings.Add(other.ToRecord(includePrivate: false));
+        }
+        foreach (long id in me.Followers)
+        {
+            if (!me.Followings.Contains(id) && State.Accounts.ById(id) is { } other)
+                lists.followers.Add(other.ToRecord(includePrivate: false));
+        }
+        foreach (PlayerAccount other in State.Accounts.All)
+        {
+            if (lists.recommends.Count >= MaxRecommends)
+                break;
+            bool related = me.Followings.Contains(other.Id) || me.Followers.Contains(other.Id);
+            if (!ReferenceEquals(other, me) && !related && other.Online && other.Name.Length > 0)
+                lists.recommends.Add(other.ToRecord(includePrivate: false));
+        }
+        return lists;
+    }
+
+    private void HandleAddFriend(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<AddFriend>(packet) ?? new AddFriend();
+        PlayerAccount? target = request.playerID != 0 ? State.Accounts.ById(request.playerID)
+            : request.name.Length > 0 ? State.Accounts.ByName(request.name.Trim()) : null;
+        if (target is null)
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            return;
+        }
+        if (ReferenceEquals(target, me))
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "You cannot add yourself.");
+            return;
+        }
+        if (me.Followings.Add(target.Id) && !target.Followings.Contains(me.Id) && target.Counter(PlayerAccount.BadgeFriends) is { } badge)
+            badge.param1++;
+        target.Followers.Add(me.Id);
+        State.Accounts.Changed(me);
+        State.Accounts.Changed(target);
+        Reply(link, packet, Packet.Type.AddFriendResult, new AddFriend.Result());
+        PushFriendLists(target);
+        // Simulated players are friendly: they answer every request at once.
+        if (target.IsSimulated && !target.Followings.Contains(me.Id))
+        {
+            target.Followings.Add(me.Id);
+            me.Followers.Add(target.Id);
+            PushFriendLists(me);
+        }
+    }
+
+    private void HandleRemoveFriend(Link link, Packet packet, PlayerAccount me)
+    {
+        long id = PacketPayload.Get<RemoveFriend>(packet)?.playerID ?? 0;
+        if (State.Accounts.ById(id) is not { } target)
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            return;
+        }
+        // Removing a friend, or declining a request, ends the relation both ways.
+        me.Followings.Remove(target.Id);
+        me.Followers.Remove(target.Id);
+        target.Followings.Remove(me.Id);
+        target.Followers.Remove(me.Id);
+        State.Accounts.Changed(me);
+        State.Accounts.Changed(target);
+        Reply(link, packet, Packet.Type.RemoveFriendResult, new RemoveFriend.Result());
+        PushFriendLists(target);
+    }
+
+    private void HandleSearchPlayer(Link link, Packet packet, PlayerAccount me)
+    {
+        string keyword = (PacketPayload.Get<SearchPlayer>(packet)?.keyword ?? "").Trim();
+        if (keyword.Length == 0)
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "Type a name to search for.");
+            return;
+        }
+        if (keyword.Length > NameRules.MaxNameLength * 4)
+        {
+            Fail(link, packet, StatusCode.BAD_REQUEST, "That is longer than any name.");
+            return;
+        }
+        var reply = new SearchPlayer.Result();
+        // Names that start with the keyword, from the database's name index: no walk over every player.
+        foreach (PlayerAccount other in State.Accounts.SearchByName(keyword, MaxSearchResults + 1))
+        {
+            if (reply.players.Count < MaxSearchResults && !ReferenceEquals(other, me))
+                reply.players.Add(other.ToRecord(includePrivate: false));
+        }
+        Reply(link, packet, Packet.Type.SearchPlayerResult, reply);
+    }
+
+    private void HandleGetPlayerInfo(Link link, Packet packet)
+    {
+        var request = PacketPayload.Get<GetPlayerInfo>(packet) ?? new GetPlayerInfo();
+        PlayerAccount? target = request.playerID != 0 ? State.Accounts.ById(request.playerID) : State.Accounts.ByName(request.playerName);
+        if (target is null)
+        {
+            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            return;
+        }
+        Reply(link, packet, Packet.Type.GetPlayerInfoResult, new GetPlayerInfo.Result { player = profile.ProfileOf(target) });
+    }
+
+    private void HandleInviteFriend(Link link, Packet packet, PlayerAccount me)
+    {
+        var request = PacketPayload.Get<InviteFriend>(packet) ?? new InviteFriend();
+        if (State.Accounts.ById(request.playerID) is not { } target || !me.IsFriend(target.Id))
+        {
+            Fail(link, packet, StatusCode.NOT_FRIEND, "You can invite only your friends.");
+            return;
+        }
+        if (target.WorldLink is not { } targetLink)
+        {
+            Fail(link, packet, StatusCode.TARGET_OFFLINE, "That friend is not online.");
+            return;
+        }
+        // Only into the room the inviter stands in, while nothing is being played there.
+        if (State.Rooms.MemberOf(me.Id)?.Room is not { } room || room.Id != request.roomID || (room.Game?.State ?? LocalServer.Modes.ModeGame.Idle) != LocalServer.Modes.ModeGame.Idle)
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You can invite friends only into the room you are in, before it starts.");
+            return;
+        }
+        if (!target.AllowInvite)
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "That friend does not take invitations.");
+            return;
+        }
+        if (!profile.MayInvite(me, target))
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have just invited that friend.");
+            return;
+        }
+        Reply(link, packet, Packet.Type.InviteFriendResult, new InviteFriend.Result { message = "Your invitation is on its way." });
+        Push(targetLink, Packet.Type.InviteFriend, new InviteFriend
+        {
+            playerID = me.Id,
+            playerName = me.Name,
+            serverID = State.Options.EdgeServerId,
+            roomID = room.Id,
+            createdAt = Clock.UnixSeconds,
+        });
+    }
+
+    private void PushFriendLists(PlayerAccount account)
+    {
+        if (account.WorldLink is { } link)
+            Push(link, Packet.Type.GetFriendsResult, FriendLists(account));
+    }
+
+}

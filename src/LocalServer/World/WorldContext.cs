@@ -1,0 +1,86 @@
+using LocalServer.Net;
+using LocalServer.State;
+using LocalServer.World.Items;
+using LocalServer.World.Mailbox;
+using LocalServer.World.Progress;
+using LocalServer.World.Quests;
+using Protocol.Messages;
+using Protocol.Wire;
+
+namespace LocalServer.World;
+
+/// <summary>
+/// What the World's features share: the state and the clock, the way back to the links and the sessions, and the
+/// few services that several features give or count through (the bag, rewards, mail, achievements, quests).
+/// </summary>
+/// <remarks>
+/// A feature that needs another's request-free help for itself alone gets that feature in its constructor; only what
+/// many features use lives here.
+/// </remarks>
+internal abstract class WorldContext
+{
+    internal const uint SecondsPerDay = 86_400;
+
+    protected WorldContext(ServerState state)
+    {
+        State = state;
+        Bag = new Bag(this);
+        Mail = new MailFeature(this);
+        Progress = new ProgressFeature(this);
+        Quests = new QuestBook(this);
+    }
+
+    public ServerState State { get; }
+
+    public ServerClock Clock => State.Clock;
+
+    /// <summary>The server time as a UTC date.</summary>
+    public DateTime Now => DateTimeOffset.FromUnixTimeMilliseconds((long)(Clock.UnixNow * 1000)).UtcDateTime;
+
+    /// <summary>The address the server list names for the Edge server.</summary>
+    public string EdgeHost { get; set; } = "";
+
+    /// <summary>Where the live events' pictures are fetched; empty for none.</summary>
+    public string ContentBase { get; set; } = "";
+
+    public Bag Bag { get; }
+
+    /// <summary>The one rule for giving a player something.</summary>
+    public Rewards Rewards => State.Rewards;
+
+    public MailFeature Mail { get; }
+
+    public ProgressFeature Progress { get; }
+
+    public QuestBook Quests { get; }
+
+    /// <summary>Answers <paramref name="request"/> under its id.</summary>
+    public abstract void Reply<T>(Link link, Packet request, Packet.Type type, T message)
+        where T : class, IProtoMessage<T>;
+
+    /// <summary>Sends <paramref name="message"/> unasked.</summary>
+    public abstract void Push<T>(Link link, Packet.Type type, T message)
+        where T : class, IProtoMessage<T>;
+
+    /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
+    public abstract void Fail(Link link, Packet request, int status, string message);
+
+    /// <summary>A pushed frame built once, for sending to many links.</summary>
+    public abstract byte[] Frame<T>(Packet.Type type, T message)
+        where T : class, IProtoMessage<T>;
+
+    public abstract void SendFrame(Link link, byte[] frame);
+
+    /// <summary>Refuses a request no feature serves for this link: a warning once per type and a BAD_REQUEST.</summary>
+    public abstract void Unserved(Link link, Packet packet);
+
+    /// <summary>The player <paramref name="link"/> is signed in as, or null.</summary>
+    public abstract PlayerAccount? SessionOf(Link link);
+
+    /// <summary>Makes <paramref name="link"/> the player's one World link; an older link is told and dropped.</summary>
+    public abstract void SignIn(Link link, PlayerAccount account);
+
+    /// <summary>Sends the player its own full record on <paramref name="link"/>.</summary>
+    public void PushPlayer(Link link, PlayerAccount account) =>
+        Push(link, Packet.Type.PlayerUpdated, new PlayerUpdated { player = account.ToRecord(includePrivate: true) });
+}
