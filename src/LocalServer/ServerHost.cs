@@ -37,7 +37,6 @@ public sealed class ServerHost : IAsyncDisposable
         _edge.MapVisited = _world.FieldVisited;
         _edge.MonsterFell = _world.MonsterDefeated;
         _edge.PlayerChanged = _world.PushPlayer;
-        _edge.ItemGiven = (account, dataId, count) => _world.AddToBag(account, dataId, count);
     }
 
     /// <summary>Where the World server listens.</summary>

@@ -43,9 +43,6 @@ internal sealed class EdgeContext(ServerState state, IEdgeSender sender)
     /// <summary>Told when a player's record changed on the Edge server (experience, level, items); set by the host.</summary>
     public Action<PlayerAccount>? PlayerChanged { get; set; }
 
-    /// <summary>Puts picked-up items into the bag the way the World server does (stacks, free places); set by the host.</summary>
-    public Action<PlayerAccount, int, int>? ItemGiven { get; set; }
-
     public void Reply<T>(Link link, Packet request, Packet.Type type, T message)
         where T : class, IProtoMessage<T> => sender.Reply(link, request, type, message);
 

@@ -77,9 +77,6 @@ internal sealed class EdgeServer : PacketServer, IEdgeSender
     /// <summary>Told when a player's record changed on the Edge server (experience, level, items); set by the host.</summary>
     public Action<PlayerAccount>? PlayerChanged { get => _edge.PlayerChanged; set => _edge.PlayerChanged = value; }
 
-    /// <summary>Puts picked-up items into the bag the way the World server does (stacks, free places); set by the host.</summary>
-    public Action<PlayerAccount, int, int>? ItemGiven { get => _edge.ItemGiven; set => _edge.ItemGiven = value; }
-
     /// <summary>The features, in the order they were added to the table.</summary>
     internal IReadOnlyList<IServerFeature<EdgeMember>> Features { get; }
 

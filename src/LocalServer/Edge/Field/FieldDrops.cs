@@ -110,28 +110,6 @@ internal sealed class FieldDrops(EdgeContext edge)
         }
     }
 
-    private void Give(PlayerAccount account, int dataId, int count)
-    {
-        switch (dataId)
-        {
-            case -1:
-                account.GameMoney += count;
-                return;
-            case -2:
-                account.CashMoney += count;
-                return;
-        }
-        if (edge.ItemGiven is { } give)
-        {
-            give(account, dataId, count);
-            return;
-        }
-        var max = edge.CombatCatalog.Item(dataId)?.MaxCount ?? 9999;
-        if (account.Counter(dataId) is { } item && max > 1)
-        {
-            item.count = (int)Math.Min(max, (long)item.count + count);
-            return;
-        }
-        account.BagItems.Add(new TItem { id = edge.State.Accounts.NextItemIds(1), dataID = dataId, count = Math.Min(count, max), level = 1 });
-    }
+    private void Give(PlayerAccount account, int dataId, int count) =>
+        edge.State.Rewards.Give(account, new TItem { dataID = dataId, count = count });
 }
