@@ -171,8 +171,8 @@ public static partial class FieldView
     /// <summary>The camera's mapping for one frame.</summary>
     private readonly struct View(Camera camera, Vector2 screen, float time, IFontMetrics font)
     {
-        private readonly Vector2 _centre = new(camera.Transform.Position.X, camera.Transform.Position.Y);
-        private readonly float _pixelsPerUnit = screen.Y / (2f * camera.OrthographicSize);
+        private readonly Vector2 _centre = camera.PlaneView.Centre;
+        private readonly float _pixelsPerUnit = screen.Y / (2f * camera.PlaneView.HalfHeight);
 
         public Vector2 screen { get; } = screen;
 
