@@ -117,6 +117,12 @@ public static class MapCatalog
             sounds.Add(new Effects.GameSound(kind, (int)Num(sound, "Id", 0f), Num(sound, "Delay", 0f), (string?)sound.Attribute("Name") ?? ""));
         }
         var walkable = e.Element("Walkable") is { } w ? Points((string?)w.Attribute("Points")) : [];
+        var markers = new List<MapMarker>();
+        foreach (var m in e.Elements())
+        {
+            if (Enum.TryParse<MapMarker.Kind>(m.Name.LocalName, ignoreCase: false, out var kind))
+                markers.Add(Marker(m, kind));
+        }
         return new MapDescription(name, new Vector2(Num(e, "CentreX", 0f), Num(e, "CentreY", 0f)), size)
         {
             ground = ColorOf(e, "Ground", Color.FromBytes(0x3B, 0x4A, 0x3A)),
@@ -128,6 +134,49 @@ public static class MapCatalog
             sounds = sounds,
             heldAmbient = e.Element("LightSetting") is { } light ? ColorOf(light, "Ambient", Engine.Rendering.RenderSettings.NeutralAmbient) : null,
             walkable = walkable,
+            mapRoot = e.Element("MapRoot") is { } older ? OlderRoot(older) : null,
+            markers = markers,
+        };
+    }
+
+    private static MapRootLayout OlderRoot(XElement e)
+    {
+        List<MapPanel> Panels(string name)
+        {
+            var list = new List<MapPanel>();
+            foreach (var p in e.Elements(name))
+            {
+                var placeholders = (int)Num(p, "Placeholders", 0f);
+                if (placeholders is < 0 or > 16)
+                    throw new FormatException("a deck holds 0 to 16 placeholders");
+                list.Add(new MapPanel(new Vector2(Num(p, "X"), Num(p, "Y")), new Vector2(Num(p, "W"), Num(p, "H")), ColorOf(p, "Color", Color.White), placeholders));
+            }
+            return list;
+        }
+        return new MapRootLayout(Panels("Plate"), Panels("Deck"), Panels("HideOnAwake"));
+    }
+
+    private static MapMarker Marker(XElement m, MapMarker.Kind kind)
+    {
+        var at = new Vector2(Num(m, "X", 0f), Num(m, "Y", 0f));
+        var mapIds = new List<int>();
+        foreach (var id in ((string?)m.Attribute("MapIDs") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+                throw new FormatException("not a map id: " + id);
+            mapIds.Add(value);
+        }
+        return new MapMarker(kind, at)
+        {
+            unitID = (int)Num(m, "UnitID", 0f),
+            cnt = (int)Num(m, "Cnt", 1f),
+            interval = Num(m, "Interval", 3f),
+            regen = (bool?)m.Attribute("Regen") ?? true,
+            offset = (int)Num(m, "Offset", -1f),
+            mapIDs = mapIds,
+            snap = (bool?)m.Attribute("Snap") ?? false,
+            // An empty attribute is an empty array; the area itself makes it one empty key.
+            keyPair = m.Attribute("KeyPair") is { } keys ? keys.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : null,
         };
     }
 

@@ -111,6 +111,16 @@ public sealed class Camera : Component
         return new Vector2(screenSize.X / 2f + (world.X - centre.X) / scale, screenSize.Y / 2f - (world.Y - centre.Y) / scale);
     }
 
+    /// <summary>The matrix that takes world points (y up) to screen points (y down), as <see cref="WorldToScreen"/> does.</summary>
+    public Matrix3x2 WorldToScreenMatrix(Vector2 screenSize)
+    {
+        var scale = UnitsPerPixel(screenSize.Y);
+        if (scale == 0)
+            return Matrix3x2.CreateScale(0f) * Matrix3x2.CreateTranslation(screenSize / 2f);
+        var centre = PlaneView.Centre;
+        return Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(1f / scale, -1f / scale) * Matrix3x2.CreateTranslation(screenSize / 2f);
+    }
+
     private static Camera? FindMainUnder(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy)
