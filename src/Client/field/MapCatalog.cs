@@ -120,8 +120,8 @@ public static class MapCatalog
         var markers = new List<MapMarker>();
         foreach (var m in e.Elements())
         {
-            if (Enum.TryParse<MapMarker.Kind>(m.Name.LocalName, ignoreCase: false, out var kind))
-                markers.Add(Marker(m, kind));
+            if (Marker(m) is { } marker)
+                markers.Add(marker);
         }
         return new MapDescription(name, new Vector2(Num(e, "CentreX", 0f), Num(e, "CentreY", 0f)), size)
         {
@@ -156,28 +156,43 @@ public static class MapCatalog
         return new MapRootLayout(Panels("Plate"), Panels("Deck"), Panels("HideOnAwake"));
     }
 
-    private static MapMarker Marker(XElement m, MapMarker.Kind kind)
+    // The markers the tools read; play only carries them.
+    private static MapMarker? Marker(XElement m)
     {
         var at = new Vector2(Num(m, "X", 0f), Num(m, "Y", 0f));
-        var mapIds = new List<int>();
-        foreach (var id in ((string?)m.Attribute("MapIDs") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        switch (m.Name.LocalName)
         {
-            if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-                throw new FormatException("not a map id: " + id);
-            mapIds.Add(value);
+            case nameof(MapSpawner):
+                var mapIds = new List<int>();
+                foreach (var id in ((string?)m.Attribute("MapIDs") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+                        throw new FormatException("not a map id: " + id);
+                    mapIds.Add(value);
+                }
+                var (unit, count, interval, regen, offset) = ((int)Num(m, "UnitID", 0f), (int)Num(m, "Cnt", 1f), Num(m, "Interval", 3f), (bool?)m.Attribute("Regen") ?? true, (int)Num(m, "Offset", -1f));
+                return new MapMarker(nameof(MapSpawner), at, o =>
+                {
+                    var spawner = o.AddComponent<MapSpawner>();
+                    (spawner.unitID, spawner.cnt, spawner.interval, spawner.regen, spawner.offset) = (unit, count, interval, regen, offset);
+                    spawner.mapIDs = [.. mapIds];
+                });
+            case nameof(PlacingArea):
+                var snap = (bool?)m.Attribute("Snap") ?? false;
+                // An empty attribute is an empty array, which the area makes one empty key; none keeps the area's own.
+                var keys = m.Attribute("KeyPair") is { } pair ? pair.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : null;
+                return new MapMarker(nameof(PlacingArea), at, o =>
+                {
+                    var area = o.AddComponent<PlacingArea>();
+                    area.Snap = snap;
+                    if (keys is not null)
+                        area.KeyPair = [.. keys];
+                });
+            case nameof(MeshCombiner):
+                return new MapMarker(nameof(MeshCombiner), at, o => o.AddComponent<MeshCombiner>());
+            default:
+                return null;
         }
-        return new MapMarker(kind, at)
-        {
-            unitID = (int)Num(m, "UnitID", 0f),
-            cnt = (int)Num(m, "Cnt", 1f),
-            interval = Num(m, "Interval", 3f),
-            regen = (bool?)m.Attribute("Regen") ?? true,
-            offset = (int)Num(m, "Offset", -1f),
-            mapIDs = mapIds,
-            snap = (bool?)m.Attribute("Snap") ?? false,
-            // An empty attribute is an empty array; the area itself makes it one empty key.
-            keyPair = m.Attribute("KeyPair") is { } keys ? keys.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : null,
-        };
     }
 
     private static MapObstacle Obstacle(XElement o, bool solid)

@@ -156,24 +156,8 @@ public static class MapScenes
 
     private static void BuildMarker(Scene scene, MapMarker marker)
     {
-        var o = new SceneObject(marker.kind.ToString(), scene);
+        var o = new SceneObject(marker.name, scene);
         o.Transform.Position = new Vector3(marker.position, 0f);
-        switch (marker.kind)
-        {
-            case MapMarker.Kind.MapSpawner:
-                var spawner = o.AddComponent<MapSpawner>();
-                (spawner.unitID, spawner.cnt, spawner.interval, spawner.regen, spawner.offset) = (marker.unitID, marker.cnt, marker.interval, marker.regen, marker.offset);
-                spawner.mapIDs = [.. marker.mapIDs];
-                break;
-            case MapMarker.Kind.PlacingArea:
-                var area = o.AddComponent<PlacingArea>();
-                area.Snap = marker.snap;
-                if (marker.keyPair is { } keys)
-                    area.KeyPair = keys;
-                break;
-            default:
-                o.AddComponent<MeshCombiner>();
-                break;
-        }
+        marker.addTo(o);
     }
 }
