@@ -74,6 +74,8 @@ public sealed class DpadController : Component
             if (at.LengthSquared() >= 2f)
                 knob.AnchoredPosition = at * (1f - Math.Min(1f, Runtime.Clock.DeltaTime * 10f));
         }
+        if (FlyCamera.fieldFlying)
+            return;
         var keys = Vector2.Zero;
         if (input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right))
             keys.X += 1f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Client.Field;
@@ -12,6 +13,8 @@ public static partial class FieldView
     private static readonly Color _roof = Color.FromBytes(0xA8, 0x4A, 0x34);
     private static readonly Color _ink = Color.FromBytes(0x1B, 0x1F, 0x2A);
     private static readonly Color _gold = Color.FromBytes(0xE8, 0xB6, 0x4C);
+    private static readonly Color _walkableFill = new(1f, 1f, 1f, 0.06f);
+    private static readonly Color _walkableEdge = new(1f, 1f, 1f, 0.18f);
 
     private static void DrawGround(IUiRenderer r, View view, MapDescription map)
     {
@@ -25,12 +28,27 @@ public static partial class FieldView
         r.FillRect(rect, map.ground);
         DrawPattern(r, view, map, min, max);
         r.StrokeRect(rect, Shade(map.ground, 0.45f), MathF.Max(2f, 0.08f * view.pixelsPerUnit));
-        if (map.walkable.Count >= 3)
+    }
+
+    // The walkable area's triangles, faintly filled with their edges drawn, so the cut of the area shows.
+    private static void DrawNavMesh(IUiRenderer r, View view, Mesh? mesh)
+    {
+        if (mesh is null)
+            return;
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        Span<Vector2> corners = stackalloc Vector2[3];
+        var edge = MathF.Max(1.5f, 0.06f * view.pixelsPerUnit);
+        for (var i = 0; i + 2 < t.Length; i += 3)
         {
-            Span<Vector2> points = stackalloc Vector2[Math.Min(16, map.walkable.Count)];
-            for (var i = 0; i < points.Length; i++)
-                points[i] = view.ToScreen(map.walkable[i]);
-            FillPolygon(r, points, new Color(1f, 1f, 1f, 0.05f));
+            for (var k = 0; k < 3; k++)
+            {
+                var p = v[t[i + k]];
+                corners[k] = view.ToScreen(p.X, p.Y);
+            }
+            FillPolygon(r, corners, _walkableFill);
+            for (var k = 0; k < 3; k++)
+                Line(r, corners[k], corners[(k + 1) % 3], edge, _walkableEdge);
         }
     }
 

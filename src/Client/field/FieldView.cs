@@ -21,6 +21,8 @@ public static partial class FieldView
     private static readonly List<Rect> _plateBoxes = [];
     private static float[] _plateLifts = new float[16];
     private static float[] _plateAlphas = new float[16];
+    private static MapRoot2? _navMeshRoot;
+    private static NavMeshRenderer? _navMesh;
 
     /// <summary>Draws the current field of <paramref name="runtime"/> with <paramref name="renderer"/>.</summary>
     public static void Draw(IUiRenderer renderer, EngineRuntime runtime)
@@ -38,6 +40,7 @@ public static partial class FieldView
             return;
         }
         DrawGround(renderer, view, map);
+        DrawNavMesh(renderer, view, NavMeshOf(runtime, field.mapRoot));
         _order.Clear();
         for (var i = 0; i < map.obstacles.Count; i++)
         {
@@ -128,6 +131,22 @@ public static partial class FieldView
             r.FillRect(full, new Color(a.R / max, a.G / max, a.B / max, 0.25f * saturation));
     }
 
+    // The map's walkable mesh, looked up once per map.
+    private static Mesh? NavMeshOf(EngineRuntime runtime, MapRoot2? root)
+    {
+        if (root is null)
+            return null;
+        if (!ReferenceEquals(root, _navMeshRoot))
+        {
+            _navMeshRoot = root;
+            _navMesh = null;
+            var all = new List<NavMeshRenderer>();
+            runtime.Scenes.FindAll(all);
+            _navMesh = all.Find(n => n.IsAlive && ReferenceEquals(n.Owner.Scene, root.Owner.Scene));
+        }
+        return _navMesh is { IsAlive: true, mf: { } filter } ? filter.mesh : null;
+    }
+
     private static bool Drawn(MovableUnit unit)
     {
         foreach (var d in _order)
@@ -171,8 +190,8 @@ public static partial class FieldView
     /// <summary>The camera's mapping for one frame.</summary>
     private readonly struct View(Camera camera, Vector2 screen, float time, IFontMetrics font)
     {
-        private readonly Vector2 _centre = new(camera.Transform.Position.X, camera.Transform.Position.Y);
-        private readonly float _pixelsPerUnit = screen.Y / (2f * camera.OrthographicSize);
+        private readonly Vector2 _centre = camera.PlaneView.Centre;
+        private readonly float _pixelsPerUnit = screen.Y / (2f * camera.PlaneView.HalfHeight);
 
         public Vector2 screen { get; } = screen;
 

@@ -117,6 +117,12 @@ public static class MapCatalog
             sounds.Add(new Effects.GameSound(kind, (int)Num(sound, "Id", 0f), Num(sound, "Delay", 0f), (string?)sound.Attribute("Name") ?? ""));
         }
         var walkable = e.Element("Walkable") is { } w ? Points((string?)w.Attribute("Points")) : [];
+        var markers = new List<MapMarker>();
+        foreach (var m in e.Elements())
+        {
+            if (Marker(m) is { } marker)
+                markers.Add(marker);
+        }
         return new MapDescription(name, new Vector2(Num(e, "CentreX", 0f), Num(e, "CentreY", 0f)), size)
         {
             ground = ColorOf(e, "Ground", Color.FromBytes(0x3B, 0x4A, 0x3A)),
@@ -128,7 +134,65 @@ public static class MapCatalog
             sounds = sounds,
             heldAmbient = e.Element("LightSetting") is { } light ? ColorOf(light, "Ambient", Engine.Rendering.RenderSettings.NeutralAmbient) : null,
             walkable = walkable,
+            mapRoot = e.Element("MapRoot") is { } older ? OlderRoot(older) : null,
+            markers = markers,
         };
+    }
+
+    private static MapRootLayout OlderRoot(XElement e)
+    {
+        List<MapPanel> Panels(string name)
+        {
+            var list = new List<MapPanel>();
+            foreach (var p in e.Elements(name))
+            {
+                var placeholders = (int)Num(p, "Placeholders", 0f);
+                if (placeholders is < 0 or > 16)
+                    throw new FormatException("a deck holds 0 to 16 placeholders");
+                list.Add(new MapPanel(new Vector2(Num(p, "X"), Num(p, "Y")), new Vector2(Num(p, "W"), Num(p, "H")), ColorOf(p, "Color", Color.White), placeholders));
+            }
+            return list;
+        }
+        return new MapRootLayout(Panels("Plate"), Panels("Deck"), Panels("HideOnAwake"));
+    }
+
+    // The markers the tools read; play only carries them.
+    private static MapMarker? Marker(XElement m)
+    {
+        var at = new Vector2(Num(m, "X", 0f), Num(m, "Y", 0f));
+        switch (m.Name.LocalName)
+        {
+            case nameof(MapSpawner):
+                var mapIds = new List<int>();
+                foreach (var id in ((string?)m.Attribute("MapIDs") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+                        throw new FormatException("not a map id: " + id);
+                    mapIds.Add(value);
+                }
+                var (unit, count, interval, regen, offset) = ((int)Num(m, "UnitID", 0f), (int)Num(m, "Cnt", 1f), Num(m, "Interval", 3f), (bool?)m.Attribute("Regen") ?? true, (int)Num(m, "Offset", -1f));
+                return new MapMarker(nameof(MapSpawner), at, o =>
+                {
+                    var spawner = o.AddComponent<MapSpawner>();
+                    (spawner.unitID, spawner.cnt, spawner.interval, spawner.regen, spawner.offset) = (unit, count, interval, regen, offset);
+                    spawner.mapIDs = [.. mapIds];
+                });
+            case nameof(PlacingArea):
+                var snap = (bool?)m.Attribute("Snap") ?? false;
+                // An empty attribute is an empty array, which the area makes one empty key; none keeps the area's own.
+                var keys = m.Attribute("KeyPair") is { } pair ? pair.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : null;
+                return new MapMarker(nameof(PlacingArea), at, o =>
+                {
+                    var area = o.AddComponent<PlacingArea>();
+                    area.Snap = snap;
+                    if (keys is not null)
+                        area.KeyPair = [.. keys];
+                });
+            case nameof(MeshCombiner):
+                return new MapMarker(nameof(MeshCombiner), at, o => o.AddComponent<MeshCombiner>());
+            default:
+                return null;
+        }
     }
 
     private static MapObstacle Obstacle(XElement o, bool solid)

@@ -33,6 +33,12 @@ public sealed record MapDescription(string fileName, Vector2 boundsOffset, Vecto
     /// <summary>The walkable area's outline, drawn as a faint overlay when given.</summary>
     public IReadOnlyList<Vector2> walkable { get; init; } = [];
 
+    /// <summary>What the map's older root carries, or null when the map has none.</summary>
+    public MapRootLayout? mapRoot { get; init; }
+
+    /// <summary>The spawners, placing areas and mesh combiners the map marks.</summary>
+    public IReadOnlyList<MapMarker> markers { get; init; } = [];
+
     /// <summary>The playable rectangle's lower left corner.</summary>
     public Vector2 boundsMin => boundsOffset - boundsSize / 2f;
 

@@ -51,11 +51,8 @@ public sealed class MapRoot2 : EventBehaviour
 
     protected override void OnCreate()
     {
-        if (MyPlayer.Get() is null)
-        {
-            Runtime.Scenes.LoadScene(Scene_Base.LoginSceneName);
+        if (LeaveWhenSignedOut(this))
             return;
-        }
         boundsMin = boundsOffset - boundsSize / 2f;
         boundsMax = boundsOffset + boundsSize / 2f;
     }
@@ -78,6 +75,19 @@ public sealed class MapRoot2 : EventBehaviour
             return;
         var step = Tutorial_Lobby.step;
         goTutorial.SetActive(step != -1 && step != 1000);
+    }
+
+    /// <summary>
+    /// Sends a map scene opened while nobody is signed in to the login scene, alone; true when nobody is. The map's
+    /// roots all ask, and only the first one's load is asked for.
+    /// </summary>
+    internal static bool LeaveWhenSignedOut(Component root)
+    {
+        if (MyPlayer.Get() is not null)
+            return false;
+        if (!root.Runtime.Scenes.IsLoading)
+            root.Runtime.Scenes.LoadScene(Scene_Base.LoginSceneName);
+        return true;
     }
 
     private void Wall(Vector2 from, Vector2 to)

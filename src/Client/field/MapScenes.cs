@@ -3,12 +3,13 @@ using Engine;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Client.Field;
 
 /// <summary>
-/// Builds each map's scene from its description: the root with the playable rectangle, a solid body per obstacle,
-/// a trigger with a navigator per portal. A file name the content does not describe gets the plain field.
+/// Builds each map's scene from its description: the root with the playable rectangle, the walkable area's mesh,
+/// a solid body per obstacle, a trigger with a navigator per portal. A file name the content does not describe gets the plain field.
 /// </summary>
 /// <remarks>Main thread. A map scene is registered under its file name the first time it is asked for.</remarks>
 public static class MapScenes
@@ -42,7 +43,17 @@ public static class MapScenes
         rootObject.AddComponent<Effects.GameSounds>().gameSounds.AddRange(map.sounds);
         if (map.heldAmbient is { } held)
             rootObject.AddComponent<Effects.LightSetting>().AmbientColor = held;
+        if (map.mapRoot is { } older)
+            BuildOlderRoot(rootObject, older);
         rootObject.SetActive(true);
+        foreach (var marker in map.markers)
+            BuildMarker(scene, marker);
+        if (map.walkable.Count >= 3)
+        {
+            var navMesh = new SceneObject("NavMesh", scene);
+            navMesh.AddComponent<Engine.Rendering.MeshFilter>();
+            navMesh.AddComponent<NavMeshRenderer>().walkable = map.walkable;
+        }
         var i = 0;
         foreach (var obstacle in map.obstacles)
         {
@@ -94,5 +105,59 @@ public static class MapScenes
             navigator.trTarget = new Vector3(portal.button, 0f);
             p.SetActive(true);
         }
+    }
+
+    // The older root and its canvas under the map's root, in world units, with the canvas's own camera as the map
+    // was made; the root puts the lobby's camera in its place when the root object wakes.
+    private static void BuildOlderRoot(SceneObject rootObject, MapRootLayout layout)
+    {
+        var canvasObject = new SceneObject("MapCanvas", rootObject);
+        canvasObject.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.Zero);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Layer = CanvasLayer.WorldSpace;
+        canvas.WorldCamera = new SceneObject("MapCamera", canvasObject).AddComponent<Engine.Rendering.Camera>();
+        var root = rootObject.AddComponent<MapRoot>();
+        root.canvas = canvas;
+        foreach (var plate in layout.plates)
+            Panel(canvasObject, "Plate", plate);
+        var decks = new List<RectTransform>();
+        foreach (var deck in layout.decks)
+        {
+            var rect = Panel(canvasObject, "Deck", deck);
+            for (var i = 0; i < deck.placeholders; i++)
+            {
+                var slot = deck.size.X / deck.placeholders;
+                var at = new Vector2(deck.centre.X - deck.size.X / 2f + slot * (i + 0.5f), deck.centre.Y);
+                Panel(rect.Owner, "Placeholder", new MapPanel(at - deck.centre, new Vector2(slot * 0.8f, deck.size.Y * 0.8f), PlaceholderColor));
+            }
+            decks.Add(rect);
+        }
+        root.decks = [.. decks];
+        var hidden = new List<SceneObject>();
+        foreach (var guide in layout.hidesOnAwake)
+            hidden.Add(Panel(canvasObject, "Guide", guide).Owner);
+        root.hidesOnAwake = [.. hidden];
+    }
+
+    /// <summary>The colour of a deck's authoring placeholders, which play never shows.</summary>
+    internal static readonly Color PlaceholderColor = Color.FromBytes(0xFF, 0x00, 0xFF);
+
+    // A rectangle centred on a point of its parent: world units on the map's canvas, whose origin is the world's.
+    private static RectTransform Panel(SceneObject parent, string name, MapPanel panel)
+    {
+        var o = new SceneObject(name, parent);
+        var rect = o.AddComponent<RectTransform>();
+        var half = new Vector2(0.5f, 0.5f);
+        var anchor = parent.GetComponent<Canvas>() is null ? half : Vector2.Zero;
+        rect.Set(anchor, anchor, half, panel.size, panel.centre);
+        o.AddComponent<Image>().Color = panel.color;
+        return rect;
+    }
+
+    private static void BuildMarker(Scene scene, MapMarker marker)
+    {
+        var o = new SceneObject(marker.name, scene);
+        o.Transform.Position = new Vector3(marker.position, 0f);
+        marker.addTo(o);
     }
 }

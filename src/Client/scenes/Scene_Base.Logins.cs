@@ -33,18 +33,7 @@ public abstract partial class Scene_Base
 
     private void SendWorldLogin()
     {
-        var platform = PlatformManager.Get();
-        var login = new Login
-        {
-            snsID = GameManager.GetSNSID(),
-            snsName = GameManager.GetSNSID(),
-            deviceID = PlatformManager.GetDeviceID(),
-            deviceOS = Utility.GetOS(),
-            deviceModel = PlatformManager.GetDeviceModel(),
-            clientVersion = Utility.GetVersionInt(CurrentBundleVersion.version),
-            language = platform.GetLanguage(),
-            country = platform.GetCountry(),
-        };
+        var login = LoginEnvelope.Current().ToWorld();
         WorldClient.Get().SendPacket(Packet.Type.Login, login, HandleLoginReply, false);
         _log.Info(Sent, nameof(Login));
     }
@@ -220,5 +209,47 @@ public abstract partial class Scene_Base
     {
         if (alive)
             GoScene(name, true);
+    }
+
+    /// <summary>What both logins say of the account and the device; the account id is also sent as its name.</summary>
+    private readonly record struct LoginEnvelope(string snsID, int clientVersion, string deviceID, string deviceOS, string deviceModel, string language, string country)
+    {
+        public static LoginEnvelope Current()
+        {
+            var platform = PlatformManager.Get();
+            return new LoginEnvelope(
+                GameManager.GetSNSID(),
+                Utility.GetVersionInt(CurrentBundleVersion.version),
+                PlatformManager.GetDeviceID(),
+                Utility.GetOS(),
+                PlatformManager.GetDeviceModel(),
+                platform.GetLanguage(),
+                platform.GetCountry());
+        }
+
+        public Login ToWorld() => new()
+        {
+            snsID = snsID,
+            snsName = snsID,
+            clientVersion = clientVersion,
+            deviceID = deviceID,
+            deviceOS = deviceOS,
+            deviceModel = deviceModel,
+            language = language,
+            country = country,
+        };
+
+        public LoginEdge ToEdge(bool silent) => new()
+        {
+            snsID = snsID,
+            snsName = snsID,
+            clientVersion = clientVersion,
+            deviceID = deviceID,
+            deviceOS = deviceOS,
+            deviceModel = deviceModel,
+            language = language,
+            country = country,
+            silent = silent,
+        };
     }
 }

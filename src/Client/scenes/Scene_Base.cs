@@ -130,19 +130,7 @@ public abstract partial class Scene_Base : UIPanel
         }
         if (!_worldServerLogined)
             return;
-        var platform = PlatformManager.Get();
-        var login = new LoginEdge
-        {
-            snsID = GameManager.GetSNSID(),
-            snsName = GameManager.GetSNSID(),
-            deviceID = PlatformManager.GetDeviceID(),
-            deviceOS = Utility.GetOS(),
-            deviceModel = PlatformManager.GetDeviceModel(),
-            clientVersion = Utility.GetVersionInt(CurrentBundleVersion.version),
-            language = platform.GetLanguage(),
-            country = platform.GetCountry(),
-            silent = silent,
-        };
+        var login = LoginEnvelope.Current().ToEdge(silent);
         edge.SendPacket(Packet.Type.LoginEdge, login, reply => HandleLoginEdgeReply(reply, callback), showLoading);
         _log.Info(Sent, nameof(LoginEdge));
     }

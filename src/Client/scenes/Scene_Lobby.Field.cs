@@ -76,7 +76,7 @@ public sealed partial class Scene_Lobby
         if (IsPopupOpening())
             return;
         var input = Runtime.Input;
-        if (input.WheelDelta != 0f && !Utility.IsPointerOverUIObject())
+        if (input.WheelDelta != 0f && !Utility.IsPointerOverUIObject() && !FlyCamera.fieldFlying)
             GameManager.Get().FOV -= input.WheelDelta * ZoomStep;
         if (input.WasKeyPressed(Key.Space))
         {
@@ -92,4 +92,35 @@ public sealed partial class Scene_Lobby
             }
         }
     }
+
+#if DEBUG
+    /// <summary>
+    /// Hands the field view to the free camera, looking straight at the field from where it shows the same, or back
+    /// to the follow camera, which glides back to its target. Debug builds only.
+    /// </summary>
+    public void ToggleFlyCamera()
+    {
+        if (camera is null || camera.Owner.GetComponent<FlyCamera>() is not { } fly)
+            return;
+        var follow = camera.Owner.GetComponent<FollowCamera>();
+        if (fly.Enabled)
+        {
+            fly.Enabled = false;
+            camera.Perspective = false;
+            camera.Transform.LocalRotation = Quaternion.Identity;
+            if (follow is not null)
+                follow.Enabled = true;
+            return;
+        }
+        if (follow is not null)
+            follow.Enabled = false;
+        var p = camera.Transform.Position;
+        var distance = camera.OrthographicSize / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        camera.Transform.Position = new Vector3(p.X, p.Y, -distance);
+        fly.rotationX = 0f;
+        fly.rotationY = 0f;
+        camera.Perspective = true;
+        fly.Enabled = true;
+    }
+#endif
 }

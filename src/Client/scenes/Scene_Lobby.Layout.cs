@@ -167,6 +167,8 @@ public sealed partial class Scene_Lobby
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.AddComponent<Camera>().IsMain = true;
         var follow = cameraObject.AddComponent<FollowCamera>();
+        // The developer's free camera stands by; it flies only when a debug build hands it the view.
+        cameraObject.AddComponent<FlyCamera>().Enabled = false;
         var containerObject = new SceneObject("GameContainer");
         containerObject.SetActive(false);
         var container = containerObject.AddComponent<GameContainer>();

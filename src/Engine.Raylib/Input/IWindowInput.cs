@@ -28,5 +28,17 @@ internal interface IWindowInput
 
     float WheelMove { get; }
 
+    bool IsSecondaryMouseDown { get; }
+
+    bool IsSecondaryMousePressed { get; }
+
+    bool IsSecondaryMouseReleased { get; }
+
+    /// <summary>How far the mouse moved since the last frame, in pixels; also while the cursor is locked.</summary>
+    Vector2 MouseDelta { get; }
+
+    /// <summary>Hides the cursor and keeps it in the window, or shows and frees it.</summary>
+    void SetCursorLocked(bool locked);
+
     Vector2 ScreenSize { get; }
 }

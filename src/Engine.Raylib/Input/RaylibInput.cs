@@ -20,6 +20,7 @@ public sealed class RaylibInput : IInputState
     private readonly bool[] _pressed = new bool[_keys.Length];
     private readonly StringBuilder _typed = new();
     private string _typedText = string.Empty;
+    private bool _cursorLocked;
 
     /// <summary>Reads the open window.</summary>
     public RaylibInput()
@@ -43,6 +44,31 @@ public sealed class RaylibInput : IInputState
 
     /// <inheritdoc/>
     public float WheelDelta { get; private set; }
+
+    /// <inheritdoc/>
+    public bool IsSecondaryPointerDown { get; private set; }
+
+    /// <inheritdoc/>
+    public bool WasSecondaryPointerPressed { get; private set; }
+
+    /// <inheritdoc/>
+    public bool WasSecondaryPointerReleased { get; private set; }
+
+    /// <inheritdoc/>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <inheritdoc/>
+    public bool CursorLocked
+    {
+        get => _cursorLocked;
+        set
+        {
+            if (_cursorLocked == value)
+                return;
+            _cursorLocked = value;
+            _window.SetCursorLocked(value);
+        }
+    }
 
     /// <inheritdoc/>
     public string TypedText => _typedText;
@@ -81,6 +107,10 @@ public sealed class RaylibInput : IInputState
         WasPointerPressed = _window.IsMousePressed;
         WasPointerReleased = _window.IsMouseReleased;
         WheelDelta = _window.WheelMove;
+        IsSecondaryPointerDown = _window.IsSecondaryMouseDown;
+        WasSecondaryPointerPressed = _window.IsSecondaryMousePressed;
+        WasSecondaryPointerReleased = _window.IsSecondaryMouseReleased;
+        PointerDelta = _window.MouseDelta;
         ScreenSize = _window.ScreenSize;
 
         _typed.Clear();
@@ -138,6 +168,10 @@ public sealed class RaylibInput : IInputState
         Key.T => KeyboardKey.T,
         Key.M => KeyboardKey.M,
         Key.H => KeyboardKey.H,
+        Key.R => KeyboardKey.R,
+        Key.F => KeyboardKey.F,
+        Key.PageUp => KeyboardKey.PageUp,
+        Key.PageDown => KeyboardKey.PageDown,
         Key.One => KeyboardKey.One,
         Key.Two => KeyboardKey.Two,
         Key.Three => KeyboardKey.Three,

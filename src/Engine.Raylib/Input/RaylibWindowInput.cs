@@ -17,6 +17,22 @@ internal sealed class RaylibWindowInput : IWindowInput
 
     public float WheelMove => RL.GetMouseWheelMove();
 
+    public bool IsSecondaryMouseDown => RL.IsMouseButtonDown(MouseButton.Right);
+
+    public bool IsSecondaryMousePressed => RL.IsMouseButtonPressed(MouseButton.Right);
+
+    public bool IsSecondaryMouseReleased => RL.IsMouseButtonReleased(MouseButton.Right);
+
+    public Vector2 MouseDelta => RL.GetMouseDelta();
+
+    public void SetCursorLocked(bool locked)
+    {
+        if (locked)
+            RL.DisableCursor();
+        else
+            RL.EnableCursor();
+    }
+
     public Vector2 ScreenSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
 
     public bool IsKeyDown(KeyboardKey key) => RL.IsKeyDown(key);

@@ -27,6 +27,25 @@ public interface IInputState
     /// <summary>Wheel movement this frame (positive away from the user).</summary>
     float WheelDelta { get; }
 
+    /// <summary>Whether the secondary (right) mouse button is held.</summary>
+    bool IsSecondaryPointerDown => false;
+
+    /// <summary>Whether the secondary mouse button went down this frame.</summary>
+    bool WasSecondaryPointerPressed => false;
+
+    /// <summary>Whether the secondary mouse button went up this frame.</summary>
+    bool WasSecondaryPointerReleased => false;
+
+    /// <summary>How far the mouse moved this frame, in screen pixels (y down); it keeps counting while the cursor is locked.</summary>
+    Vector2 PointerDelta => Vector2.Zero;
+
+    /// <summary>Whether the cursor is hidden and held in the window; input without a cursor ignores the change.</summary>
+    bool CursorLocked
+    {
+        get => false;
+        set { }
+    }
+
     /// <summary>Text typed this frame.</summary>
     string TypedText { get; }
 

@@ -4,13 +4,16 @@ using Engine.Objects;
 namespace Engine.Rendering;
 
 /// <summary>
-/// An orthographic scene camera: it looks at its object's position and shows <see cref="OrthographicSize"/>
-/// world units from the centre to the top edge of the screen.
+/// A scene camera over the plane z = 0. Orthographic, it looks at its object's position and shows
+/// <see cref="OrthographicSize"/> world units from the centre to the top edge of the screen. In
+/// <see cref="Perspective"/> it shows the plane around the point its forward axis (+z turned by its rotation) meets,
+/// the more of it the farther that point is; the plane is drawn seen straight on either way.
 /// </summary>
 /// <remarks>World y points up, screen y points down.</remarks>
 public sealed class Camera : Component
 {
     private float _orthographicSize = 5f;
+    private float _fieldOfView = 60f;
 
     /// <summary>Whether this is the scene's main camera (the one the game's options change).</summary>
     public bool IsMain { get; set; }
@@ -25,6 +28,47 @@ public sealed class Camera : Component
             _orthographicSize = value;
         }
     }
+
+    /// <summary>Whether the view follows the camera's distance and direction to the plane instead of <see cref="OrthographicSize"/>.</summary>
+    public bool Perspective { get; set; }
+
+    /// <summary>In <see cref="Perspective"/>: the vertical view angle in degrees, between 1 and 179.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set => _fieldOfView = Math.Clamp(value, 1f, 179f);
+    }
+
+    /// <summary>
+    /// The centre (world units) and half height of the view of the plane. A perspective camera that does not look
+    /// towards the plane shows it around the point under itself, at its height.
+    /// </summary>
+    public (Vector2 Centre, float HalfHeight) PlaneView
+    {
+        get
+        {
+            var p = Transform.Position;
+            if (!Perspective)
+                return (new Vector2(p.X, p.Y), _orthographicSize);
+            var forward = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
+            var centre = new Vector2(p.X, p.Y);
+            var distance = MathF.Abs(p.Z);
+            if (forward.Z * -p.Z > 0f && MathF.Abs(forward.Z) > 1e-4f)
+            {
+                distance = -p.Z / forward.Z;
+                var hit = p + forward * distance;
+                centre = new Vector2(hit.X, hit.Y);
+            }
+            var half = Math.Clamp(distance, MinPlaneDistance, MaxPlaneDistance) * MathF.Tan(_fieldOfView * MathF.PI / 360f);
+            return (centre, half);
+        }
+    }
+
+    /// <summary>The distances to the plane a perspective view is taken within, so it never shrinks to a point or grows without end.</summary>
+    public const float MinPlaneDistance = 0.5f;
+
+    /// <inheritdoc cref="MinPlaneDistance"/>
+    public const float MaxPlaneDistance = 1000f;
 
     /// <summary>The colour the screen is cleared to, as 0xAARRGGBB.</summary>
     public uint BackgroundColor { get; set; } = 0xFF000000;
@@ -47,13 +91,13 @@ public sealed class Camera : Component
     }
 
     /// <summary>World units per screen pixel for a screen <paramref name="screenHeight"/> pixels high.</summary>
-    public float UnitsPerPixel(float screenHeight) => screenHeight > 0 ? 2f * _orthographicSize / screenHeight : 0f;
+    public float UnitsPerPixel(float screenHeight) => screenHeight > 0 ? 2f * PlaneView.HalfHeight / screenHeight : 0f;
 
     /// <summary>The world point under a screen point.</summary>
     public Vector2 ScreenToWorld(Vector2 screen, Vector2 screenSize)
     {
         var scale = UnitsPerPixel(screenSize.Y);
-        var centre = Transform.Position;
+        var centre = PlaneView.Centre;
         return new Vector2(centre.X + (screen.X - screenSize.X / 2f) * scale, centre.Y - (screen.Y - screenSize.Y / 2f) * scale);
     }
 
@@ -63,8 +107,18 @@ public sealed class Camera : Component
         var scale = UnitsPerPixel(screenSize.Y);
         if (scale == 0)
             return screenSize / 2f;
-        var centre = Transform.Position;
+        var centre = PlaneView.Centre;
         return new Vector2(screenSize.X / 2f + (world.X - centre.X) / scale, screenSize.Y / 2f - (world.Y - centre.Y) / scale);
+    }
+
+    /// <summary>The matrix that takes world points (y up) to screen points (y down), as <see cref="WorldToScreen"/> does.</summary>
+    public Matrix3x2 WorldToScreenMatrix(Vector2 screenSize)
+    {
+        var scale = UnitsPerPixel(screenSize.Y);
+        if (scale == 0)
+            return Matrix3x2.CreateScale(0f) * Matrix3x2.CreateTranslation(screenSize / 2f);
+        var centre = PlaneView.Centre;
+        return Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(1f / scale, -1f / scale) * Matrix3x2.CreateTranslation(screenSize / 2f);
     }
 
     private static Camera? FindMainUnder(SceneObject obj)

@@ -30,6 +30,18 @@ public sealed class RaylibInputTests
 
         public float WheelMove => 0f;
 
+        public bool IsSecondaryMouseDown => false;
+
+        public bool IsSecondaryMousePressed => false;
+
+        public bool IsSecondaryMouseReleased => false;
+
+        public Vector2 MouseDelta => Vector2.Zero;
+
+        public void SetCursorLocked(bool locked)
+        {
+        }
+
         public Vector2 ScreenSize => new(1920f, 1080f);
 
         public bool IsKeyDown(KeyboardKey key) => Down.Contains(key);

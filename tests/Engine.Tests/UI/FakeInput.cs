@@ -19,6 +19,16 @@ internal sealed class FakeInput : IInputState
 
     public float WheelDelta { get; set; }
 
+    public bool IsSecondaryPointerDown { get; set; }
+
+    public bool WasSecondaryPointerPressed { get; set; }
+
+    public bool WasSecondaryPointerReleased { get; set; }
+
+    public Vector2 PointerDelta { get; set; }
+
+    public bool CursorLocked { get; set; }
+
     public string TypedText { get; set; } = string.Empty;
 
     public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
@@ -52,6 +62,9 @@ internal sealed class FakeInput : IInputState
         WasPointerPressed = false;
         WasPointerReleased = false;
         WheelDelta = 0f;
+        WasSecondaryPointerPressed = false;
+        WasSecondaryPointerReleased = false;
+        PointerDelta = Vector2.Zero;
         TypedText = string.Empty;
         _pressed.Clear();
     }

@@ -10,11 +10,12 @@ public sealed partial class DebugMode
 {
     [Part] private AnimatedButton[] _commandButtons = [];
     [Part] private AnimatedButton _toggle = null!;
+    [Part] private AnimatedButton _flyCamera = null!;
 
     /// <summary>
     /// The developer panel over <paramref name="parent"/> (the lobby's player panel): its first child is the row of
     /// command buttons with the argument field, opening below the parent, then the small button in the parent's
-    /// lower right corner that shows and hides it.
+    /// lower right corner that shows and hides it, and beside it the one that hands the field view to the free camera.
     /// </summary>
     internal static SceneObject Build(UiBuilder ui, SceneObject parent)
     {
@@ -35,6 +36,7 @@ public sealed partial class DebugMode
         buttons.SetActive(false);
 
         debug._toggle = ui.AnimatedButton(root, "BtnToggle", "DEBUG", Anchor.BottomRight, new Vector2(130f, 36f), new Vector2(-16f, 8f), ButtonStyle.Secondary);
+        debug._flyCamera = ui.AnimatedButton(root, "BtnFlyCamera", "FLY CAM", Anchor.BottomRight, new Vector2(130f, 36f), new Vector2(-156f, 8f), ButtonStyle.Secondary);
         return root;
     }
 }

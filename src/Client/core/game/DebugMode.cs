@@ -7,7 +7,7 @@ using Protocol.Messages;
 
 namespace Client.Core;
 
-/// <summary>The developer panel of debug builds: buttons that send slash commands to the Edge server while a room plays.</summary>
+/// <summary>The developer panel of debug builds: buttons that send slash commands to the Edge server while a room plays, and the free camera's switch.</summary>
 /// <remarks>Compiled into debug builds only, so release builds carry neither the panel nor its commands.</remarks>
 public sealed partial class DebugMode : Component
 {
@@ -71,6 +71,8 @@ public sealed partial class DebugMode : Component
             _commandButtons[i].onClick.AddListener(() => ClickButton(index));
         }
         _toggle.onClick.AddListener(() => ClickButton(ToggleButton));
+        // The free camera is for looking around any field, in a room or not.
+        _flyCamera.onClick.AddListener(() => Client.Scenes.Scene_Lobby.Get()?.ToggleFlyCamera());
     }
 }
 #endif

@@ -1,3 +1,4 @@
+using Client.Data;
 using Engine.Objects;
 using Engine.UI;
 
@@ -14,6 +15,30 @@ internal static class CellParts
     {
         if (part is not null)
             part.Value = value;
+    }
+
+    /// <summary>
+    /// Shows the parts every item cell has when there is an item, hides them when there is none, and fills them from
+    /// the item and its record: icon, name, description, level and grade name. Returns the record, or null.
+    /// </summary>
+    public static ResourceItem? ShowItem(Protocol.Messages.TItem? item, Image? icon, Text? name, Text? desc, Text? level, Text? grade)
+    {
+        var has = item is not null;
+        Show(icon, has);
+        Show(name, has);
+        Show(desc, has);
+        Show(level, has);
+        Show(grade, has);
+        if (item is null)
+            return null;
+        var data = item.GetData();
+        if (icon is not null)
+            icon.Sprite = data?.sprite?.Get();
+        Set(name, data?.name ?? string.Empty);
+        Set(desc, data?.desc ?? string.Empty);
+        Set(level, Cell_Item.LevelText(item.level));
+        Set(grade, Cell_Item.GradeText(data?.grade ?? 0));
+        return data;
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using Client.Data;
 using Engine.Objects;
 using Engine.UI;
 using Protocol.Messages;
@@ -39,24 +38,9 @@ public sealed partial class Cell_Equipment : Component
     public void Refresh(TItem? item)
     {
         titem = item;
-        var has = item is not null;
-        CellParts.Show(imgIcon, has);
-        CellParts.Show(imgGrade, has);
-        CellParts.Show(txtName, has);
-        CellParts.Show(txtDesc, has);
-        CellParts.Show(txtLevel, has);
-        CellParts.Show(txtGrade, has);
-        if (item is null)
-            return;
-
-        var data = item.GetData();
-        if (imgIcon is not null)
-            imgIcon.Sprite = data?.sprite?.Get();
-        if (imgGrade is not null)
+        var data = CellParts.ShowItem(item, imgIcon, txtName, txtDesc, txtLevel, txtGrade);
+        CellParts.Show(imgGrade, item is not null);
+        if (item is not null && imgGrade is not null)
             imgGrade.Sprite = CellParts.Grade(gradeSprites, data?.grade ?? 0);
-        CellParts.Set(txtName, data?.name ?? string.Empty);
-        CellParts.Set(txtDesc, data?.desc ?? string.Empty);
-        CellParts.Set(txtLevel, Cell_Item.LevelText(item.level));
-        CellParts.Set(txtGrade, Cell_Item.GradeText(data?.grade ?? 0));
     }
 }

@@ -45,25 +45,12 @@ public sealed partial class Cell_Item : Component
     public void Refresh(TItem? item)
     {
         titem = item;
-        var has = item is not null;
-        CellParts.Show(imgIcon, has);
-        CellParts.Show(txtCount, has);
-        CellParts.Show(txtName, has);
-        CellParts.Show(txtDesc, has);
-        CellParts.Show(txtLevel, has);
-        CellParts.Show(txtGrade, has);
-        goEmpty?.SetActive(!has);
+        var data = CellParts.ShowItem(item, imgIcon, txtName, txtDesc, txtLevel, txtGrade);
+        CellParts.Show(txtCount, item is not null);
+        goEmpty?.SetActive(item is null);
         if (item is null)
             return;
-
-        var data = item.GetData();
-        if (imgIcon is not null)
-            imgIcon.Sprite = data?.sprite?.Get();
         CellParts.Set(txtCount, CountText(item.count, data));
-        CellParts.Set(txtName, data?.name ?? string.Empty);
-        CellParts.Set(txtDesc, data?.desc ?? string.Empty);
-        CellParts.Set(txtLevel, LevelText(item.level));
-        CellParts.Set(txtGrade, GradeText(data?.grade ?? 0));
         if (hideCount)
             CellParts.Show(txtCount, false);
     }

@@ -31,6 +31,12 @@ public sealed class Canvas : Component
     /// <summary>For <see cref="CanvasLayer.WorldSpace"/>: the matrix from canvas units to screen pixels (y down).</summary>
     public Matrix3x2 WorldToScreen { get; set; } = Matrix3x2.Identity;
 
+    /// <summary>
+    /// For <see cref="CanvasLayer.WorldSpace"/>: the camera it is seen through, canvas units being world units; each
+    /// fit to the window sets <see cref="WorldToScreen"/> from it. Null leaves the matrix as it is set.
+    /// </summary>
+    public Rendering.Camera? WorldCamera { get; set; }
+
     /// <summary>The window's size in pixels, as last seen.</summary>
     public Vector2 ScreenSize => _screenSize;
 
@@ -56,7 +62,11 @@ public sealed class Canvas : Component
             return;
         _screenSize = screenSize;
         if (Layer == CanvasLayer.WorldSpace)
+        {
+            if (WorldCamera is { IsAlive: true } camera)
+                WorldToScreen = camera.WorldToScreenMatrix(screenSize);
             return;
+        }
         var w = screenSize.X / ReferenceResolution.X;
         var h = screenSize.Y / ReferenceResolution.Y;
         ScaleFactor = ScaleMode == CanvasScaleMode.Expand

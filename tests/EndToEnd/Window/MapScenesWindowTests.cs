@@ -1,0 +1,81 @@
+using System.Numerics;
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Scenes;
+
+namespace EndToEnd.Window;
+
+/// <summary>What map scenes carry, as the window shows it: Mossfen's walkable mesh, the trial's older root and its canvas.</summary>
+[Collection("Managers")]
+[Trait("Category", "Window")]
+public sealed class MapScenesWindowTests : WindowGameTests
+{
+    [WindowFact]
+    public void Mossfen_DrawsItsWalkableTriangles_AndTheTrial_ItsCanvasWithoutItsAuthoringGuides()
+    {
+        ReturningGuestPastTutorial();
+        var edge = new List<Vector2>();
+        Vector2 plate;
+        var trialShot = Shot + ".trial.png";
+        using (var host = WindowGame.Open(DataFolder))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            WindowGame.CloseStartWindows(host);
+            GameManager.Get().autoMode = false;
+            QuickMove.JoinRoomByMapID(10101, ResourceManager.Get().GetMapByID(10101)!.mode, "", withLoading: true, null);
+            WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "Mossfen");
+            var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
+            var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+            Quiet(host);
+            // Along the left edge of the notch by the lower pool, which runs from the bottom edge up to y = -3.1.
+            for (var y = -10.5f; y <= -4f; y += 0.5f)
+                edge.Add(camera.WorldToScreen(new Vector2(4.9f, y), screen));
+            host.RunFrame(Shot);
+            host.Runtime.Clock.TimeScale = 1f;
+            Scene_Lobby.Get()!.cgContent!.Alpha = 1f;
+
+            QuickMove.CreateRoom(ResourceManager.Get().GetMapByID(20000)!, null, true, null, false);
+            WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 20000, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the trial");
+            Quiet(host);
+            plate = camera.WorldToScreen(new Vector2(-4f, 9.6f), screen);
+            host.RunFrame(trialShot);
+        }
+        if (Environment.GetEnvironmentVariable("VARNOK_MAP_SHOTS") is { Length: > 0 } keep)
+        {
+            File.Copy(Shot, keep + ".mossfen.png", overwrite: true);
+            File.Copy(trialShot, keep + ".trial.png", overwrite: true);
+        }
+
+        using (var shot = new Screenshot(Shot))
+        {
+            // The edge is a light line over the dark marsh: most points along it are lighter than either side of it.
+            var lit = edge.Count(at => Brightness(shot, at) > Math.Max(Brightness(shot, at + new Vector2(8f, 0f)), Brightness(shot, at - new Vector2(8f, 0f))) + 30);
+            Assert.True(lit >= edge.Count * 2 / 3, lit + " of " + edge.Count + " points on the notch's edge are drawn");
+        }
+        using (var shot = new Screenshot(trialShot))
+        {
+            File.Delete(trialShot);
+            shot.AssertNear(plate, Engine.UI.Color.FromBytes(0x2A, 0x2E, 0x3F), "the lintel over the trial's top wall", 24);
+            var magenta = shot.Count(new Vector2(shot.Width / 2f, shot.Height / 2f), shot.Width / 2, shot.Height / 2, shot.Height / 2, (r, g, b) => r > 200 && g < 60 && b > 200);
+            Assert.Equal(0, magenta);
+        }
+    }
+
+    // Stops the clock and hides the HUD and windows, so the field is what the frame shows.
+    private static void Quiet(Engine.Raylib.GameHost host)
+    {
+        host.Runtime.Clock.TimeScale = 0f;
+        foreach (var popup in GameManager.Get().popups.ToArray())
+            popup.Owner.Destroy();
+        Scene_Lobby.Get()!.cgContent!.Alpha = 0f;
+        host.RunFrame();
+        host.RunFrame();
+    }
+
+    private static int Brightness(Screenshot shot, Vector2 at)
+    {
+        var (r, g, b) = shot.At((int)at.X, (int)at.Y);
+        return r + g + b;
+    }
+}
