@@ -28,6 +28,6 @@ public enum Ease
     /// <summary>Rises to 1 and falls back to 0 within the tween: a flash that ends where it began.</summary>
     Flash,
 
-    /// <summary>A flash whose rise is quick and whose fall is eased out.</summary>
+    /// <summary>A single flash to the end value, quick at first and eased out; unlike <see cref="Flash"/> it stays there.</summary>
     OutFlash,
 }

@@ -58,7 +58,8 @@ public static class Easing
                 return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
             case Ease.OutBounce: return Bounce(t);
             case Ease.Flash: return t < 0.5f ? 2f * t : 2f - 2f * t;
-            case Ease.OutFlash: return t < 0.5f ? Evaluate(Ease.OutQuad, t * 2f) : 1f - Evaluate(Ease.InQuad, t * 2f - 1f);
+            // One flash ends where it is going: a strip that unfolds with it stays unfolded.
+            case Ease.OutFlash: return Evaluate(Ease.OutQuad, t);
             default: return t;
         }
     }

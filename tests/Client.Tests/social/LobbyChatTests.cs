@@ -19,7 +19,10 @@ public sealed class LobbyChatTests : IDisposable
     {
         if (storedMode is { } mode)
             _scope.Scene.Core.Store.Set(LobbyChat.ModeSetting, mode);
-        var chat = LobbyChat.Build(new UiBuilder(), _scope.Scene.Layer, _scope.Scene.Layer);
+        LobbyChat chat;
+        // As the lobby builds it: its create step runs once its parts are set.
+        using (_scope.Scene.Runtime.Loop.BeginBuild())
+            chat = LobbyChat.Build(new UiBuilder(), _scope.Scene.Layer, _scope.Scene.Layer);
         _scope.Scene.Frame();
         _scope.Scene.Frame();
         _scope.Links.Last(Packet.Type.GetClan).Answer(new GetClan.Result { clan = clan });
@@ -235,5 +238,26 @@ public sealed class LobbyChatTests : IDisposable
         var line = new ChatManager.ChatMessage(new TChatMessage { id = 1, type = type, senderID = sender, senderName = name, text = "a <b>bold</b> move" });
 
         Assert.Equal(shown, LobbyChat.GetMessageString(line));
+    }
+
+    [Fact]
+    public void OpenButton_UnfoldsTheStrip_AndItStaysUnfolded_UntilTheCloseButton()
+    {
+        var chat = Open();
+        var strip = chat.Owner.GetComponent<RectTransform>()!;
+        var area = chat.Owner.Parent!.GetComponent<RectTransform>()!;
+
+        _scope.Scene.Click(_scope.Scene.Layer, "BtnChatOpen");
+        _scope.Scene.StepSeconds(1.0);
+        Assert.True(chat._isOpen);
+        Assert.Equal(LobbyChat.OpenHeight, strip.SizeDelta.Y, 2);
+        Assert.Equal(LobbyChat.AreaBottom + LobbyChat.OpenLift, area.AnchoredPosition.Y, 2);
+        Assert.True(chat.btChatClose.Owner.ActiveSelf);
+
+        _scope.Scene.Click(_scope.Scene.Layer, "BtnChatClose");
+        _scope.Scene.StepSeconds(1.0);
+        Assert.False(chat._isOpen);
+        Assert.Equal(LobbyChat.FoldedHeight, strip.SizeDelta.Y, 2);
+        Assert.Equal(LobbyChat.AreaBottom, area.AnchoredPosition.Y, 2);
     }
 }

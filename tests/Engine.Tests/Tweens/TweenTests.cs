@@ -7,7 +7,7 @@ namespace Engine.Tests.Tweens;
 
 public sealed class TweenTests
 {
-    private static readonly Ease[] _endingAtOne = [.. Enum.GetValues<Ease>().Where(e => e is not Ease.Flash and not Ease.OutFlash)];
+    private static readonly Ease[] _endingAtOne = [.. Enum.GetValues<Ease>().Where(e => e is not Ease.Flash)];
 
     public static TheoryData<Ease> EndingAtOne => [.. _endingAtOne];
 
@@ -28,6 +28,7 @@ public sealed class TweenTests
     [InlineData(Ease.OutBack, 0.5f, 1.0876975f)] // overshoots
     [InlineData(Ease.Flash, 0.5f, 1f)]
     [InlineData(Ease.Flash, 1f, 0f)]
+    [InlineData(Ease.OutFlash, 0.5f, 0.75f)]
     [InlineData(Ease.Linear, 2f, 1f)]             // clamped
     public void Evaluate_Midpoints_MatchCurve(Ease ease, float t, float expected)
     {
