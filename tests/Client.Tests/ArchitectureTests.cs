@@ -145,6 +145,29 @@ public sealed class ArchitectureTests
         Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
     }
 
+    [Fact]
+    public void Parts_AreDeclaredInTheLayout_WhenThereIsOne()
+    {
+        // A type's parts are what its layout builds, so they are declared beside the building; a type too small for
+        // a layout file declares them in its only file. A part in a behaviour file beside a layout is one to miss.
+        var src = Path.Combine(RepositoryRoot(), "src");
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories).Where(f => !IsBuildOutput(f)))
+        {
+            var name = Path.GetFileName(file);
+            if (name.EndsWith(".Layout.cs", StringComparison.Ordinal))
+                continue;
+            var type = name.Split('.')[0];
+            if (!File.Exists(Path.Combine(Path.GetDirectoryName(file)!, type + ".Layout.cs")))
+                continue;
+            var root = CSharpSyntaxTree.ParseText(File.ReadAllText(file), DebugBuild, file).GetRoot();
+            var parts = root.DescendantNodes().OfType<AttributeSyntax>().Where(a => a.Name.ToString() is "Part" or "PartAttribute");
+            wrong.AddRange(parts.Select(a => Path.GetRelativePath(src, file) + ":" + (a.GetLocation().GetLineSpan().StartLinePosition.Line + 1)));
+        }
+
+        Assert.True(wrong.Count == 0, "Parts outside their type's layout file: " + string.Join(", ", wrong));
+    }
+
     private static readonly CSharpParseOptions DebugBuild = new(preprocessorSymbols: ["DEBUG"]);
 
     private static string ExpectedNamespace(string src, string relative)

@@ -3,7 +3,6 @@ using System.Numerics;
 using Client.Core;
 using Client.Field;
 using Engine.Input;
-using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -19,22 +18,6 @@ public sealed partial class Scene_Lobby
 
     /// <summary>The HUD's buff row: one cell per buff data id of the local unit, kept by that unit.</summary>
     public Dictionary<int, Client.UI.Cells.Cell_Buff> cellBuffs { get; } = [];
-
-    /// <summary>The screen canvas under the HUD where portal buttons stand over their portals.</summary>
-    [Part]
-    public Canvas? fieldCanvas { get; private set; }
-
-    /// <summary>The hidden portal button every portal copies.</summary>
-    [Part]
-    public SceneObject? cellNavigator { get; private set; }
-
-    /// <summary>The button that travels back to town; hidden in town.</summary>
-    [Part]
-    public Button? btnTown { get; private set; }
-
-    /// <summary>The on-screen pad.</summary>
-    [Part]
-    public DpadController? dpad { get; private set; }
 
     /// <summary>The point of the field canvas over a world point, through the scene camera.</summary>
     public Vector2 WorldToFieldCanvas(Vector3 world)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Core;
 using Client.Field;
+using Client.Social;
 using Client.UI;
 using Engine.Animation;
 using Engine.Objects;
@@ -12,6 +13,26 @@ namespace Client.Scenes;
 
 public sealed partial class Scene_Lobby
 {
+    /// <summary>The chat strip of the HUD.</summary>
+    [Part]
+    public LobbyChat? chat { get; private set; }
+
+    /// <summary>The screen canvas under the HUD where portal buttons stand over their portals.</summary>
+    [Part]
+    public Canvas? fieldCanvas { get; private set; }
+
+    /// <summary>The hidden portal button every portal copies.</summary>
+    [Part]
+    public SceneObject? cellNavigator { get; private set; }
+
+    /// <summary>The button that travels back to town; hidden in town.</summary>
+    [Part]
+    public Button? btnTown { get; private set; }
+
+    /// <summary>The on-screen pad.</summary>
+    [Part]
+    public DpadController? dpad { get; private set; }
+
     /// <summary>The menu buttons of the HUD and the windows they open.</summary>
     internal static readonly (string Button, string Label, string Window)[] MenuButtons =
     [

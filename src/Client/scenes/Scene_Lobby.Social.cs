@@ -1,17 +1,12 @@
 using Client.Core;
 using Client.Net;
 using Client.Social;
-using Engine.Objects;
 using Protocol.Messages;
 
 namespace Client.Scenes;
 
 public sealed partial class Scene_Lobby
 {
-    /// <summary>The chat strip of the HUD.</summary>
-    [Part]
-    public LobbyChat? chat { get; private set; }
-
     /// <summary>At each start: the channel chat of this Edge server, the chat list and the friend lists.</summary>
     private static void StartSocial()
     {

@@ -8,6 +8,14 @@ namespace Client.Core;
 
 public sealed partial class DebugMode
 {
+    /// <summary>The text input whose text is the argument of the commands that take one.</summary>
+    [Part]
+    public InputField? inputField { get; set; }
+
+    /// <summary>The object that holds the panel.</summary>
+    [Part]
+    public SceneObject? canvas { get; set; }
+
     [Part] private AnimatedButton[] _commandButtons = [];
     [Part] private AnimatedButton _toggle = null!;
     [Part] private AnimatedButton _flyCamera = null!;

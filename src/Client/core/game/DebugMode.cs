@@ -2,7 +2,6 @@
 using Client.Field;
 using Client.Net;
 using Engine.Objects;
-using Engine.UI;
 using Protocol.Messages;
 
 namespace Client.Core;
@@ -20,14 +19,6 @@ public sealed partial class DebugMode : Component
         "/buff ", "/wave ", "/end", "/reload", "/attackunit ", "/card ", "/card2 ", "/cardbuff ", "/sp ", "/mp ",
         "/setdead", "/spawn ", "/enablespawn", "/timer ", "/test", "/clear", "/win", "/lose", "/lock ", "/BotIsDebugMode",
     ];
-
-    /// <summary>The text input whose text is the argument of the commands that take one.</summary>
-    [Part]
-    public InputField? inputField { get; set; }
-
-    /// <summary>The object that holds the panel.</summary>
-    [Part]
-    public SceneObject? canvas { get; set; }
 
     /// <summary>
     /// A panel button: nothing outside a playing room; the toggle shows or hides the first child; 0 to 19 send

@@ -8,6 +8,17 @@ namespace Client.Social.Clans;
 
 public sealed partial class Cell_Clan
 {
+    [Part] public AnimatedButton? bt { get; set; }
+    [Part] public RectTransform? rectInfo { get; set; }
+    [Part] public Image? icon { get; set; }
+    [Part] public Image? imgPensel { get; set; }
+    [Part] public Text? txtName { get; set; }
+    [Part] public Text? txtMinLevel { get; set; }
+    [Part] public Text? txtMinPower { get; set; }
+    [Part] public Text? txtPower { get; set; }
+    [Part] public Text? txtMembers { get; set; }
+    [Part] public Text? txtMaster { get; set; }
+
     /// <summary>
     /// Builds a clan cell into <paramref name="cell"/> (a row of at least 900 × 140): the emblem "Icon" with its edit
     /// mark "Pensel", name, master and entry limits, and the info box "Info" with power and member count at the right.

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Client.Core;
 using Client.Data;
-using Client.UI;
 using Engine.Objects;
 using Engine.UI;
 using Protocol.Messages;
@@ -18,17 +17,6 @@ public sealed partial class Cell_Clan : Component
 
     private TextGenerator? _powerTextGenerator;
     private TextGenerator? _membersTextGenerator;
-
-    [Part] public AnimatedButton? bt { get; set; }
-    [Part] public RectTransform? rectInfo { get; set; }
-    [Part] public Image? icon { get; set; }
-    [Part] public Image? imgPensel { get; set; }
-    [Part] public Text? txtName { get; set; }
-    [Part] public Text? txtMinLevel { get; set; }
-    [Part] public Text? txtMinPower { get; set; }
-    [Part] public Text? txtPower { get; set; }
-    [Part] public Text? txtMembers { get; set; }
-    [Part] public Text? txtMaster { get; set; }
 
     /// <summary>Whether <see cref="rectInfo"/> is widened to its labels.</summary>
     public bool isInfoSizeSet { get; set; } = true;

@@ -6,6 +6,30 @@ namespace Client.UI.Cells;
 
 public sealed partial class Cell_Card
 {
+    [Part]
+    public AnimatedButton? bt { get; set; }
+
+    [Part]
+    public Image? imgSelected { get; set; }
+
+    [Part]
+    public Image? imgIcon { get; set; }
+
+    [Part]
+    public Image? imgBorder { get; set; }
+
+    [Part]
+    public Text? txtLevel { get; set; }
+
+    [Part]
+    public Text? txtName { get; set; }
+
+    [Part]
+    public Text? txtCount { get; set; }
+
+    [Part]
+    public SceneObject? newBadge { get; set; }
+
     /// <summary>
     /// A card <paramref name="name"/> of <paramref name="size"/>: the weapon "Icon" filling most of it, the grade
     /// mark "Border" at the top right, the level "Level" at the top left, the selection frame "Selected" and the mark "New".

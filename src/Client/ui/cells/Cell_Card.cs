@@ -11,30 +11,6 @@ public sealed partial class Cell_Card : Component
 {
     public TItem? titem { get; private set; }
 
-    [Part]
-    public AnimatedButton? bt { get; set; }
-
-    [Part]
-    public Image? imgSelected { get; set; }
-
-    [Part]
-    public Image? imgIcon { get; set; }
-
-    [Part]
-    public Image? imgBorder { get; set; }
-
-    [Part]
-    public Text? txtLevel { get; set; }
-
-    [Part]
-    public Text? txtName { get; set; }
-
-    [Part]
-    public Text? txtCount { get; set; }
-
-    [Part]
-    public SceneObject? newBadge { get; set; }
-
     /// <summary>Whether a click opens the item tooltip.</summary>
     public bool showTooltip { get; set; } = true;
 
