@@ -2,7 +2,6 @@ using Client.Core;
 using Client.Data;
 using Client.Social;
 using Client.Social.Clans;
-using LocalServer.Tests;
 using Protocol.Messages;
 using static EndToEnd.SocialRoadTests;
 

@@ -5,7 +5,6 @@ using Client.Field;
 using Client.Field.Windows;
 using Client.Scenes;
 using Engine.Input;
-using LocalServer.Tests;
 using Protocol;
 using Protocol.Messages;
 

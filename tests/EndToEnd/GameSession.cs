@@ -50,7 +50,7 @@ internal sealed class GameSession : IAsyncDisposable
     public MemoryLogSink Sink { get; } = new();
 
     /// <summary>The keys and pointer the game reads; presses last one frame.</summary>
-    public Engine.Tests.UI.FakeInput Input { get; } = new();
+    public FakeInput Input { get; } = new();
 
     public HeadlessRunner Runner => _runner ?? throw new InvalidOperationException("The game is not running.");
 

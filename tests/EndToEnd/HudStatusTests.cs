@@ -4,7 +4,6 @@ using Client.Field;
 using Client.Scenes;
 using Client.Social;
 using Client.UI;
-using LocalServer.Tests;
 using Protocol.Messages;
 
 namespace EndToEnd;

@@ -4,7 +4,6 @@ using Client.Field.Windows;
 using Client.UI;
 using Engine.UI;
 using LocalServer.Modes;
-using LocalServer.Tests;
 using Protocol;
 using Protocol.Messages;
 

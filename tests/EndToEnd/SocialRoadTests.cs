@@ -5,7 +5,6 @@ using Client.Social;
 using Client.UI.Popups;
 using Engine.Objects;
 using Engine.UI;
-using LocalServer.Tests;
 using Protocol;
 using Protocol.Messages;
 

@@ -4,7 +4,6 @@ using Client.Scenes;
 using Client.Services;
 using Engine.Audio;
 using Engine.Logging;
-using Engine.Tests.Audio;
 
 namespace EndToEnd;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 
-namespace Engine.Tests.UI;
+namespace TestSupport;
 
 /// <summary>Input whose state a test sets before each frame; presses and releases last one frame.</summary>
 internal sealed class FakeInput : IInputState

@@ -1,6 +1,6 @@
 using Engine.Audio.Synthesis;
 
-namespace Engine.Tests.Audio;
+namespace TestSupport;
 
 /// <summary>Checks of a looping track, shared by the tests of the composer and of the game's own tracks.</summary>
 internal static class LoopChecks

@@ -1,7 +1,7 @@
 using Engine.Audio;
 using Engine.Objects;
 
-namespace Engine.Tests.Audio;
+namespace TestSupport;
 
 /// <summary>
 /// An audio backend that hears like a real one (it knows only the sounds added to it, and is audible) and writes

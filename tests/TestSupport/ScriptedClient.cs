@@ -6,7 +6,7 @@ using Protocol.Framing;
 using Protocol.Messages;
 using Protocol.Wire;
 
-namespace LocalServer.Tests;
+namespace TestSupport;
 
 /// <summary>A bare protocol client for tests: sends requests, and reads every frame the server sends, in order.</summary>
 /// <remarks>Waits are bounded so that a missing frame fails the test instead of hanging it; nothing is timed.</remarks>

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using Client.Core;
-using Engine.Tests.Audio;
 
 namespace Client.Tests.Core;
 

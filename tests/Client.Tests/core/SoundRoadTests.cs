@@ -10,7 +10,6 @@ using Client.Tests.UI;
 using Client.UI.Popups;
 using Engine.Input;
 using Engine.Logging;
-using Engine.Tests.Audio;
 using Protocol.Messages;
 
 namespace Client.Tests.Core;

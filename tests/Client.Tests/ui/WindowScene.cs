@@ -5,7 +5,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Loop;
 using Engine.Objects;
-using Engine.Tests.UI;
 using Engine.UI;
 
 namespace Client.Tests.UI;
