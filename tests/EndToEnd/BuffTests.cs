@@ -7,20 +7,10 @@ namespace EndToEnd;
 
 /// <summary>Buffs against the local servers: a potion's buff put on by the Edge server, seen on the unit and in the HUD's row, and gone when its time is up.</summary>
 [Collection("Managers")]
-public sealed class BuffTests : IAsyncLifetime
+public sealed class BuffTests : GameSessionTests
 {
     // The Small Red Tonic gives Tailwind.
     private const int Tailwind = 4;
-
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
 
     [Fact]
     public void Potion_ItsBuffShowsOnTheUnitAndInTheRow_ThenGoes()
@@ -28,11 +18,11 @@ public sealed class BuffTests : IAsyncLifetime
         var map = ResourceManager.Get().GetMapByID(10101)!;
         Client.Core.GameManager.Get().autoMode = false;
         QuickMove.JoinRoomByMapID(map.id, map.mode, "", withLoading: true, null);
-        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
 
-        _game.Input.Hold(Key.Q);
-        _game.StepUntil(() => MyPlayerUnit.Get()!.buffs.ContainsKey(Tailwind), "the potion's buff on the unit");
-        _game.Input.Release(Key.Q);
+        Game.Input.Hold(Key.Q);
+        Game.StepUntil(() => MyPlayerUnit.Get()!.buffs.ContainsKey(Tailwind), "the potion's buff on the unit");
+        Game.Input.Release(Key.Q);
 
         var me = MyPlayerUnit.Get()!;
         var effect = me.buffObjects[Tailwind];
@@ -42,10 +32,10 @@ public sealed class BuffTests : IAsyncLifetime
         Assert.True(cell.Owner.ActiveInHierarchy);
         Assert.Equal("4", cell.Owner.Name);
         Assert.Equal("T", cell.txtInitial!.Value);
-        _game.FastForwardStepping(0.1);
+        Game.FastForwardStepping(0.1);
         Assert.True(cell.sliderTime!.Value > 0f, "the buff's time bar is empty");
 
-        _game.StepUntil(() => !me.buffs.ContainsKey(Tailwind), "the buff's time up", maxFrames: 20_000);
+        Game.StepUntil(() => !me.buffs.ContainsKey(Tailwind), "the buff's time up", maxFrames: 20_000);
         Assert.Empty(me.buffObjects);
         Assert.False(effect.IsAlive);
         Assert.Empty(Scene_Lobby.Get()!.cellBuffs);

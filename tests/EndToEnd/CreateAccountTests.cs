@@ -9,25 +9,16 @@ namespace EndToEnd;
 
 /// <summary>The simple rename window, opened by name as a window token opens it, against the local servers.</summary>
 [Collection("Managers")]
-public sealed class CreateAccountTests : IAsyncLifetime
+public sealed class CreateAccountTests : GameSessionTests
 {
-    private GameSession _game = null!;
-
     private static Popup_CreateAccount? Window => GameManager.Get().GetPopup<Popup_CreateAccount>();
 
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        _game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    protected override void Prepare() => Game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
 
     private Popup_CreateAccount OpenWithProposal()
     {
         GameManager.Get().ShowPopup("Popup_CreateAccount");
-        _game.StepUntil(() => Window?.inputName.Text.Length > 0 && !GameManager.Get().isLoading, "the proposed name");
+        Game.StepUntil(() => Window?.inputName.Text.Length > 0 && !GameManager.Get().isLoading, "the proposed name");
         return Window!;
     }
 
@@ -42,15 +33,15 @@ public sealed class CreateAccountTests : IAsyncLifetime
 
         window.OnOK();
         Assert.True(GameManager.Get().isLoading);
-        _game.StepUntil(() => Window is null, "the window closed");
+        Game.StepUntil(() => Window is null, "the window closed");
         // The reply is heard once, though every packet also goes out as a received one.
         Assert.Equal([proposed], named);
-        _game.StepUntil(() => MyPlayerUnit.Get()?.starter?.txtPlayerName.EndsWith(" " + proposed, StringComparison.Ordinal) == true, "the new name on the plate");
+        Game.StepUntil(() => MyPlayerUnit.Get()?.starter?.txtPlayerName.EndsWith(" " + proposed, StringComparison.Ordinal) == true, "the new name on the plate");
 
         Assert.False(GameManager.Get().isLoading);
         Assert.Equal(proposed, MyPlayer.Get()!.tplayer.@public!.name);
         Assert.Equal(proposed, Scene_Lobby.Get()!.txtName!.ShownText);
-        Assert.Equal(proposed, _game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.Name);
+        Assert.Equal(proposed, Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.Name);
     }
 
     [Theory]
@@ -64,7 +55,7 @@ public sealed class CreateAccountTests : IAsyncLifetime
         window.inputName.Text = typed;
 
         window.OnOK();
-        _game.FastForwardStepping(0.5);
+        Game.FastForwardStepping(0.5);
 
         Assert.False(GameManager.Get().isLoading);
         Assert.Same(window, Window);
@@ -80,23 +71,23 @@ public sealed class CreateAccountTests : IAsyncLifetime
 
         window.OnOK();
 
-        Assert.Equal(LocalizerUtility.L("AlertContainsBadWord"), _game.AnswerAlert("the bad-word alert"));
+        Assert.Equal(LocalizerUtility.L("AlertContainsBadWord"), Game.AnswerAlert("the bad-word alert"));
         Assert.False(GameManager.Get().isLoading);
-        Assert.Equal(before, _game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.Name);
+        Assert.Equal(before, Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.Name);
     }
 
     [Fact]
     public void TakenName_ShowsTheServersMessage_AndEmptiesTheField()
     {
-        var other = _game.Server.State.Accounts.Create(out _);
-        _game.Server.State.Accounts.Rename(other, "Mossfoot");
+        var other = Game.Server.State.Accounts.Create(out _);
+        Game.Server.State.Accounts.Rename(other, "Mossfoot");
         var window = OpenWithProposal();
         window.inputName.Text = "Mossfoot";
 
         window.OnOK();
 
-        Assert.Equal("That name is taken.", _game.AnswerAlert("the taken name"));
-        _game.FastForwardStepping(0.2);
+        Assert.Equal("That name is taken.", Game.AnswerAlert("the taken name"));
+        Game.FastForwardStepping(0.2);
         Assert.Null(GameSession.Alert);
         Assert.False(GameManager.Get().isLoading);
         Assert.Empty(window.inputName.Text);
@@ -107,13 +98,13 @@ public sealed class CreateAccountTests : IAsyncLifetime
     public void NoReply_TheLoadingWindowGoesAndThePlayerMayTryAgain()
     {
         var window = OpenWithProposal();
-        _game.Server.WorldFaults.NoReply(Packet.Type.SetName);
+        Game.Server.WorldFaults.NoReply(Packet.Type.SetName);
         window.inputName.Text = "Quietly";
 
         window.OnOK();
-        _game.FastForward(16);
+        Game.FastForward(16);
 
-        Assert.Equal(LocalizerUtility.L("AlertNoReply"), _game.AnswerAlert("the no-reply alert"));
+        Assert.Equal(LocalizerUtility.L("AlertNoReply"), Game.AnswerAlert("the no-reply alert"));
         Assert.False(GameManager.Get().isLoading);
         Assert.Same(window, Window);
     }

@@ -12,41 +12,32 @@ namespace EndToEnd;
 
 /// <summary>The field against the local servers on loopback: players seeing each other move, a portal to a monster field and back.</summary>
 [Collection("Managers")]
-public sealed class FieldTests : IAsyncLifetime
+public sealed class FieldTests : GameSessionTests
 {
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        _game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    protected override void Prepare() => Game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
 
     [Fact]
     public async Task TwoPlayersInTown_SeeEachOtherMove()
     {
-        await using var world = await ScriptedClient.ConnectAsync(_game.Server.WorldEndPoint);
+        await using var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
         var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "other", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
-        await using var edge = await ScriptedClient.ConnectAsync(_game.Server.EdgeEndPoint);
+        await using var edge = await ScriptedClient.ConnectAsync(Game.Server.EdgeEndPoint);
         await edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID, clientVersion = 1045 }, Packet.Type.LoginEdgeResult);
         await edge.ExpectAsync<JoinRoom.Result>(Packet.Type.JoinRoomResult);
         var welcome = await edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
         var mine = MyPlayerUnit.id;
         Assert.Contains(welcome.units, u => u.id == mine);
 
-        _game.StepUntil(() => GameContainer.Get()?.GetUnitByID(welcome.me!.id) is not null, "the other player's unit");
+        Game.StepUntil(() => GameContainer.Get()?.GetUnitByID(welcome.me!.id) is not null, "the other player's unit");
         var other = GameContainer.Get()!.GetUnitByID(welcome.me!.id)!;
         Assert.Equal(login.player!.id, other.tunit!.playerID);
         await edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 3f, posY = 2f, dirX = 1f });
-        _game.StepUntil(() => Vector3.Distance(other.position, new Vector3(3f, 2f, 0f)) < 0.05f, "the other player shown where it went");
+        Game.StepUntil(() => Vector3.Distance(other.position, new Vector3(3f, 2f, 0f)) < 0.05f, "the other player shown where it went");
 
         var start = MyPlayerUnit.Get()!.Transform.Position.X;
-        _game.Input.Hold(Key.D);
-        _game.StepUntil(() => MyPlayerUnit.Get()!.Transform.Position.X > start + 1f, "the player walking right");
-        _game.Input.Release(Key.D);
+        Game.Input.Hold(Key.D);
+        Game.StepUntil(() => MyPlayerUnit.Get()!.Transform.Position.X > start + 1f, "the player walking right");
+        Game.Input.Release(Key.D);
         var seen = await UntilMoveAsync(edge, mine, m => m.velX > 0f && m.state == UnitState.RUNNING);
         Assert.True(seen.posX >= start);
     }
@@ -56,19 +47,19 @@ public sealed class FieldTests : IAsyncLifetime
     {
         var map = Client.Data.ResourceManager.Get().GetMapByID(10101)!;
         QuickMove.JoinRoomByMapID(map.id, map.mode, "", withLoading: true, null);
-        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
         Client.Core.GameManager.Get().autoMode = false;
         var container = GameContainer.Get()!;
         var field = container.mapRoot!;
         var camera = container.camera!;
         var halfHeight = camera.Owner.GetComponent<Engine.Rendering.Camera>()!.OrthographicSize;
-        var halfWidth = halfHeight * _game.Input.ScreenSize.X / _game.Input.ScreenSize.Y;
+        var halfWidth = halfHeight * Game.Input.ScreenSize.X / Game.Input.ScreenSize.Y;
         var bottom = field.boundsMin.Y + halfHeight;
 
         // Down to the field's lower wall: the player goes on, the camera stops where the view meets the edge.
-        _game.Input.Hold(Key.S);
-        _game.StepUntil(() => Math.Abs(camera.Transform.Position.Y - bottom) < 0.01f && MyPlayerUnit.Get()!.Transform.Position.Y < bottom - 1f, "the camera held at the field's lower edge");
-        _game.Input.Release(Key.S);
+        Game.Input.Hold(Key.S);
+        Game.StepUntil(() => Math.Abs(camera.Transform.Position.Y - bottom) < 0.01f && MyPlayerUnit.Get()!.Transform.Position.Y < bottom - 1f, "the camera held at the field's lower edge");
+        Game.Input.Release(Key.S);
 
         var x = camera.Transform.Position.X;
         if (field.boundsSize.X > halfWidth * 2f)
@@ -81,8 +72,8 @@ public sealed class FieldTests : IAsyncLifetime
     public void PortalToTheMonsterField_MonstersMove_WallsHold_AndTheTownButtonBringsThePlayerBack()
     {
         // Right along the town's road, keeping to its middle, where the portal stands.
-        _game.Input.Hold(Key.D);
-        _game.StepUntil(() =>
+        Game.Input.Hold(Key.D);
+        Game.StepUntil(() =>
         {
             var y = MyPlayerUnit.Get()!.Transform.Position.Y;
             Steer(Key.W, y < -0.3f);
@@ -91,12 +82,12 @@ public sealed class FieldTests : IAsyncLifetime
         }, "the town's portal button");
         Steer(Key.W, false);
         Steer(Key.S, false);
-        _game.Input.Release(Key.D);
+        Game.Input.Release(Key.D);
         Assert.Equal("Mossfen Verge", Navigator()!.nextMap!.name);
         // Auto mode would send the unit after the monsters; here it goes only where the keys say.
         Client.Core.GameManager.Get().autoMode = false;
-        _game.Input.Press(Key.Space);
-        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        Game.Input.Press(Key.Space);
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
 
         var field = GameContainer.Get()!;
         var monsters = field.units.Where(u => u.unitType == UnitType.ENEMY).ToList();
@@ -104,18 +95,18 @@ public sealed class FieldTests : IAsyncLifetime
         // Out of the previous portal, facing into the field.
         Assert.InRange(MyPlayerUnit.Get()!.Transform.Position.X, -17f, -14f);
         var before = monsters.Select(m => m.position).ToList();
-        _game.StepUntil(() => monsters.Where((m, i) => Vector3.Distance(m.position, before[i]) > 0.3f).Any(), "a monster moving");
+        Game.StepUntil(() => monsters.Where((m, i) => Vector3.Distance(m.position, before[i]) > 0.3f).Any(), "a monster moving");
 
         // Down into the field's lower wall: the unit stops at the edge of the playable rectangle.
-        _game.Input.Hold(Key.S);
-        _game.FastForwardStepping(4.0);
-        _game.Input.Release(Key.S);
+        Game.Input.Hold(Key.S);
+        Game.FastForwardStepping(4.0);
+        Game.Input.Release(Key.S);
         var y = MyPlayerUnit.Get()!.Transform.Position.Y;
         Assert.InRange(y, -12f, -11.5f);
 
         Scene_Lobby.Get()!.btnTown!.Press();
-        Assert.Equal(LocalizerUtility.L("Alert_LeaveRoom"), _game.AnswerAlert("the question before leaving"));
-        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10000, mapRoot: not null } && MyPlayerUnit.Get() is not null, "back in town");
+        Assert.Equal(LocalizerUtility.L("Alert_LeaveRoom"), Game.AnswerAlert("the question before leaving"));
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10000, mapRoot: not null } && MyPlayerUnit.Get() is not null, "back in town");
         Assert.False(Scene_Lobby.Get()!.btnTown!.Owner.ActiveSelf);
     }
 
@@ -126,31 +117,31 @@ public sealed class FieldTests : IAsyncLifetime
         // A player who drinks no potion by itself: the last health point is not topped up.
         Client.Core.GameManager.Get().autoPotionForHP = false;
         QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
-        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
         var revives = MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE);
         Assert.True(revives > 0);
         // Down to open ground, clear of the fen's wall and rocks, where a shot flies freely.
         WalkTo(null, -4.5f);
-        var state = _game.Server.State;
+        var state = Game.Server.State;
         lock (state.Gate)
         {
             // Worn down to a last health point, with a monster stepping up beside the player.
             var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
             me.Fighter.Hp = 1;
-            var monster = _game.Server.Edge.MonstersOf(me.Room!)!.Monsters.First(m => !m.Dead);
+            var monster = Game.Server.Edge.MonstersOf(me.Room!)!.Monsters.First(m => !m.Dead);
             monster.X = me.X + 1.2f;
             monster.Y = me.Y;
         }
 
         // The monster's shot lands on the player's unit; the client reports it and the server's verdict fells the unit.
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerDead>() is not null, "the death window");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerDead>() is not null, "the death window");
         var window = GameManager.Get().GetPopup<Popup_PlayerDead>()!;
         Assert.True(MyPlayerUnit.Get()!.tunit!.dead);
         Assert.False(Button(window, "BtnFreeRespawn").interactable);
 
         Button(window, "BtnTicketRespawn").Press();
-        _game.StepUntil(() => MyPlayerUnit.Get() is { tunit.dead: false } && !window.IsAlive, "the unit risen and the window closed");
-        _game.StepUntil(() => MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE) == revives - 1, "one revive spent");
+        Game.StepUntil(() => MyPlayerUnit.Get() is { tunit.dead: false } && !window.IsAlive, "the unit risen and the window closed");
+        Game.StepUntil(() => MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE) == revives - 1, "one revive spent");
     }
 
     [Fact]
@@ -158,12 +149,12 @@ public sealed class FieldTests : IAsyncLifetime
     {
         Client.Core.GameManager.Get().autoMode = false;
         QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
-        _game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
-        var state = _game.Server.State;
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        var state = Game.Server.State;
         lock (state.Gate)
         {
             // The monsters hold back: this walk is about the walls.
-            foreach (var monster in _game.Server.Edge.MonstersOf(state.Rooms.MemberOf(MyPlayer.Get()!.id)!.Room!)!.Monsters)
+            foreach (var monster in Game.Server.Edge.MonstersOf(state.Rooms.MemberOf(MyPlayer.Get()!.id)!.Room!)!.Monsters)
                 monster.NextAttackAt = double.MaxValue;
         }
 
@@ -179,7 +170,7 @@ public sealed class FieldTests : IAsyncLifetime
         Hold(2.5, Key.A, Key.W);
 
         var unit = MyPlayerUnit.Get()!;
-        _game.StepUntil(() =>
+        Game.StepUntil(() =>
         {
             lock (state.Gate)
             {
@@ -187,14 +178,14 @@ public sealed class FieldTests : IAsyncLifetime
                 return Vector2.Distance(new Vector2(me.X, me.Y), new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y)) < 0.05f;
             }
         }, "the server's place of the unit where the player sees it");
-        Assert.DoesNotContain(_game.Sink.Entries, e => e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
+        Assert.DoesNotContain(Game.Sink.Entries, e => e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
     }
 
     [Fact]
     public void AMoveTheServerRefuses_PutsThePlayersUnitBackWhereTheServerHasIt()
     {
         var unit = MyPlayerUnit.Get()!;
-        var state = _game.Server.State;
+        var state = Game.Server.State;
         Vector2 kept;
         lock (state.Gate)
         {
@@ -208,26 +199,26 @@ public sealed class FieldTests : IAsyncLifetime
         // The next report from the unit's own place is refused, and the unit is put back where the server has it.
         Hold(0.3, Key.W);
         // The unit walked up only: where it stands across is the server's.
-        _game.StepUntil(() => MathF.Abs(unit.Transform.Position.X - kept.X) < 0.05f, "the unit put back");
-        Assert.Contains(_game.Sink.Entries, e => e.Level == Engine.Logging.LogLevel.Warning && e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
+        Game.StepUntil(() => MathF.Abs(unit.Transform.Position.X - kept.X) < 0.05f, "the unit put back");
+        Assert.Contains(Game.Sink.Entries, e => e.Level == Engine.Logging.LogLevel.Warning && e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
     }
 
     // Holds the keys for that long on the game's clock.
     private void Hold(double seconds, params Key[] keys)
     {
         foreach (var key in keys)
-            _game.Input.Hold(key);
-        var until = _game.Runner.Time.Now + seconds;
-        _game.StepUntil(() => _game.Runner.Time.Now >= until, "the keys held");
+            Game.Input.Hold(key);
+        var until = Game.Runner.Time.Now + seconds;
+        Game.StepUntil(() => Game.Runner.Time.Now >= until, "the keys held");
         foreach (var key in keys)
-            _game.Input.Release(key);
+            Game.Input.Release(key);
     }
 
     // Walks straight to the given x or y.
     private void WalkTo(float? x, float? y)
     {
         Key? held = null;
-        _game.StepUntil(() =>
+        Game.StepUntil(() =>
         {
             var p = MyPlayerUnit.Get()!.Transform.Position;
             var d = x is { } tx ? tx - p.X : y!.Value - p.Y;
@@ -235,9 +226,9 @@ public sealed class FieldTests : IAsyncLifetime
             if (want != held)
             {
                 if (held is { } h)
-                    _game.Input.Release(h);
+                    Game.Input.Release(h);
                 if (want is { } w)
-                    _game.Input.Hold(w);
+                    Game.Input.Hold(w);
                 held = want;
             }
             return want is null;
@@ -250,15 +241,15 @@ public sealed class FieldTests : IAsyncLifetime
     private void Steer(Key key, bool hold)
     {
         if (hold)
-            _game.Input.Hold(key);
+            Game.Input.Hold(key);
         else
-            _game.Input.Release(key);
+            Game.Input.Release(key);
     }
 
     private MapNavigator? Navigator()
     {
         var all = new List<MapNavigator>();
-        _game.Runner.Runtime.Scenes.FindAll(all);
+        Game.Runner.Runtime.Scenes.FindAll(all);
         return all.FirstOrDefault(n => n.IsAlive && n.cell is not null) ?? all.FirstOrDefault(n => n.IsAlive);
     }
 

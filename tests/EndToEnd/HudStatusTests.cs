@@ -10,38 +10,28 @@ namespace EndToEnd;
 
 /// <summary>The HUD's status side in the town against the local servers: the direct-chat bubble, the badges, the bars and the low-health flash.</summary>
 [Collection("Managers")]
-public sealed class HudStatusTests : IAsyncLifetime
+public sealed class HudStatusTests : GameSessionTests
 {
     private const int Cache = 15101;
-
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
 
     [Fact]
     public async Task DirectLineFromAFriend_ShowsTheBubbleAndTheFriendsBadge_AndTheBubbleOpensTheirChat()
     {
         var lobby = Scene_Lobby.Get()!;
-        await using var world = await ScriptedClient.ConnectAsync(_game.Server.WorldEndPoint);
+        await using var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
         var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "friend", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
         var other = login.player!;
         var me = MyPlayer.Get()!.id;
         FriendManager.Get().AddFriend(other.id, null, null, false);
         await SocialRoadTests.UntilAsync<GetFriends.Result>(world, Packet.Type.GetFriendsResult, r => r.followers.Any(p => p.id == me));
         await world.SendAsync(Packet.Type.AddFriend, new AddFriend { playerID = me });
-        _game.StepUntil(() => FriendManager.Get().IsFriend(other.id), "the two players being friends");
+        Game.StepUntil(() => FriendManager.Get().IsFriend(other.id), "the two players being friends");
         Assert.False(lobby.goDirectChats!.ActiveSelf);
 
         await world.SendAsync(Packet.Type.JoinChat, new JoinChat { targetID = me });
         var direct = await SocialRoadTests.UntilAsync<JoinChat.Result>(world, Packet.Type.JoinChatResult, _ => true);
         await world.SendAsync(Packet.Type.WriteChat, new WriteChat { chatID = direct.chat!.id, message = new TChatMessage { text = "over here" } });
-        _game.StepUntil(() => lobby.goDirectChats.ActiveSelf, "the direct-chat bubble");
+        Game.StepUntil(() => lobby.goDirectChats.ActiveSelf, "the direct-chat bubble");
 
         var row = Utility.Search(lobby.goDirectChats, "0")!;
         Assert.Equal(other.@public!.name, Utility.Search<Engine.UI.Text>(row, "Name")!.Value);
@@ -49,7 +39,7 @@ public sealed class HudStatusTests : IAsyncLifetime
         Assert.True(lobby.objFriendNewBadge!.ActiveSelf);
 
         row.GetComponent<Engine.UI.Button>()!.Press();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_FriendChat>() is not null, "the friend chat");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_FriendChat>() is not null, "the friend chat");
         Assert.Equal(other.@public.name, GameManager.Get().GetPopup<Popup_FriendChat>()!.txtName.Value);
         Assert.False(lobby.goDirectChats.ActiveSelf);
     }
@@ -61,12 +51,12 @@ public sealed class HudStatusTests : IAsyncLifetime
     {
         var lobby = Scene_Lobby.Get()!;
         var me = MyPlayer.Get()!;
-        lock (_game.Server.State.Gate)
-            _game.Server.World.SendMail(_game.Server.State.Accounts.ById(me.id)!, "A cache", new TItem { dataID = Cache, count = 1 }, _game.Server.State.Clock.UnixSeconds + 3600);
+        lock (Game.Server.State.Gate)
+            Game.Server.World.SendMail(Game.Server.State.Accounts.ById(me.id)!, "A cache", new TItem { dataID = Cache, count = 1 }, Game.Server.State.Clock.UnixSeconds + 3600);
         var mailbox = GameManager.Get().ShowPopup<Popup_Mailbox>()!;
-        _game.StepUntil(() => mailbox.mails.Any(m => m.item?.dataID == Cache) && !me.skipRefreshEdge, "the cache's letter");
+        Game.StepUntil(() => mailbox.mails.Any(m => m.item?.dataID == Cache) && !me.skipRefreshEdge, "the cache's letter");
         mailbox.OnRead(mailbox.mails.Single(m => m.item?.dataID == Cache).id);
-        _game.StepUntil(() => me.CountItems(Cache) >= 1, "the cache in the bag");
+        Game.StepUntil(() => me.CountItems(Cache) >= 1, "the cache in the bag");
         GameManager.Get().HideAllPopups<Client.UI.UIPopup>();
 
         // As the settings window's badge switch does.
@@ -83,10 +73,10 @@ public sealed class HudStatusTests : IAsyncLifetime
         Assert.True(lobby.objEventNewBadge!.ActiveSelf);
 
         Utility.Search(lobby, "BtnEvent")!.GetComponent<Engine.UI.Button>()!.Press();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Client.Events.Popup_Event>() is { contents.ActiveSelf: true }, "the events window with its notices");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.Events.Popup_Event>() is { contents.ActiveSelf: true }, "the events window with its notices");
         var events = GameManager.Get().GetPopup<Client.Events.Popup_Event>()!;
         Utility.Search(events.Owner, "Tab1")!.GetComponent<AnimatedButton>()!.Press();
-        _game.Runner.Step();
+        Game.Runner.Step();
 
         Assert.False(lobby.objEventNewBadge.ActiveSelf);
     }
@@ -99,19 +89,19 @@ public sealed class HudStatusTests : IAsyncLifetime
 
         for (var i = 0; i < 200 && MyPlayer.Get()!.tplayer.@public!.level == level; i++)
         {
-            _game.Server.DefeatMonsterFor(me.id, 2001);
-            _game.FastForwardStepping(0.05);
+            Game.Server.DefeatMonsterFor(me.id, 2001);
+            Game.FastForwardStepping(0.05);
         }
-        _game.StepUntil(() => MyPlayer.Get()!.tplayer.@public!.level > level, "a level up");
-        _game.StepUntil(() => GameContainer.Get()!.shots.Any(s => s.resSkill?.id == Scene_Lobby.LevelUpSkill1), "the level-up light");
-        _game.StepUntil(() => GameManager.Get().GetPopup<Client.UI.Popups.Popup_PlayerLevelUp>() is not null, "the level-up window");
+        Game.StepUntil(() => MyPlayer.Get()!.tplayer.@public!.level > level, "a level up");
+        Game.StepUntil(() => GameContainer.Get()!.shots.Any(s => s.resSkill?.id == Scene_Lobby.LevelUpSkill1), "the level-up light");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.UI.Popups.Popup_PlayerLevelUp>() is not null, "the level-up window");
 
         Assert.Equal((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GameSession.Analytics.Last("Level_Up")!["level"]!.ToString());
-        _game.StepUntil(
+        Game.StepUntil(
             () =>
             {
-                lock (_game.Server.State.Gate)
-                    return _game.Server.State.Rooms.MemberOf(me.id)!.LevelUpCelebrations == 0;
+                lock (Game.Server.State.Gate)
+                    return Game.Server.State.Rooms.MemberOf(me.id)!.LevelUpCelebrations == 0;
             },
             "both level-up skills taken by the server");
     }
@@ -128,11 +118,11 @@ public sealed class HudStatusTests : IAsyncLifetime
         // Above the share at which the automatic potion would drink and heal it again.
         hurt.hp = before.maxHP * 6 / 10;
         unit.HandleTUnit(hurt, false);
-        _game.Runner.Step();
+        Game.Runner.Step();
 
         Assert.Equal(hurt.hp.ToString(System.Globalization.CultureInfo.CurrentCulture), lobby.txtHp!.Value);
         Assert.InRange(lobby.sliderHp.Value, 0.61f, 0.99f);
-        _game.FastForwardStepping(Scene_Lobby.BarSeconds + 0.05);
+        Game.FastForwardStepping(Scene_Lobby.BarSeconds + 0.05);
         Assert.Equal(0.6f, lobby.sliderHp.Value, 2);
     }
 
@@ -156,7 +146,7 @@ public sealed class HudStatusTests : IAsyncLifetime
         var seen = 0f;
         for (var i = 0; i < 30; i++)
         {
-            _game.Runner.Step();
+            Game.Runner.Step();
             if (lobby.animHurt!.Owner.ActiveInHierarchy)
                 seen = Math.Max(seen, lobby.animHurt.Color.A);
         }

@@ -8,21 +8,12 @@ namespace EndToEnd;
 
 /// <summary>The bag and gear against the local servers: places, enhancement, wearing, decomposition and power.</summary>
 [Collection("Managers")]
-public sealed class ItemsTests : IAsyncLifetime
+public sealed class ItemsTests : GameSessionTests
 {
     private const int Bracer = 22001;        // grade 1; its first enhancement always succeeds
     private const int RunedBracer = 22002;   // grade 3
 
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        _game.StepUntil(() => MyPlayerUnit.Get() is not null && Gear().Count >= 4, "the starting gear");
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    protected override void Prepare() => Game.StepUntil(() => MyPlayerUnit.Get() is not null && Gear().Count >= 4, "the starting gear");
 
     [Fact]
     public void ItemGrid_TwentyThreePlaces_FiveRowsTheLastWithThreeCells()
@@ -32,9 +23,9 @@ public sealed class ItemsTests : IAsyncLifetime
         bag.Initialize(Popup_Inventory.TAB_ITEMS);
         if (bag.tabBar.selected != Popup_Inventory.TAB_ITEMS)
             bag.tabBar.selected = Popup_Inventory.TAB_ITEMS;
-        _game.StepUntil(() => bag.itemsTable.cells.Count > 0, "the item grid");
+        Game.StepUntil(() => bag.itemsTable.cells.Count > 0, "the item grid");
         bag.itemsTable.scrollRect!.VerticalNormalizedPosition = 0f;
-        _game.Runner.Step();
+        Game.Runner.Step();
 
         Assert.Equal(5, bag.itemsTable.Count);
         Assert.Equal(5, bag.itemsTable.end);
@@ -54,7 +45,7 @@ public sealed class ItemsTests : IAsyncLifetime
         Assert.Null(MyPlayer.Get()!.GetItemFromInventory(2, empty));
 
         bag.equipmentsArea.Owner.Parent!.GetComponent<Client.UI.DragDropParent>()!.onSwapIndex.Invoke((empty, 0));
-        _game.StepUntil(() => MyPlayer.Get()!.GetItem(piece.id)?.slot == empty, "the piece in its new place");
+        Game.StepUntil(() => MyPlayer.Get()!.GetItem(piece.id)?.slot == empty, "the piece in its new place");
 
         Assert.Null(MyPlayer.Get()!.GetItemFromInventory(2, 0));
         Assert.Same(MyPlayer.Get()!.GetItem(piece.id), MyPlayer.Get()!.GetItemFromInventory(2, empty));
@@ -66,31 +57,31 @@ public sealed class ItemsTests : IAsyncLifetime
         var piece = Gear().First(i => i.dataID == Bracer);
         var stones = Stones();
         var window = Popup_EquipmentInfo.Open(piece, true)!;
-        _game.StepUntil(() => window.levelText.Length > 0, "the window");
+        Game.StepUntil(() => window.levelText.Length > 0, "the window");
         Assert.Equal("Lv.1", window.levelText);
 
         window.OnLevelUp();
         Assert.True(window.probInProgress);
         window.Hide(); // refused while the try runs
-        _game.StepUntil(() => !window.probInProgress, "the first try");
+        Game.StepUntil(() => !window.probInProgress, "the first try");
         Assert.True(window.IsAlive);
         Assert.Equal(2, MyPlayer.Get()!.GetItem(piece.id)!.level);
         Assert.Equal("Lv.2", window.levelText);
         Assert.Equal(stones - 1, Stones());
 
         // A roll at the top of the range fails any chance below 100%.
-        lock (_game.Server.State.Gate)
-            _game.Server.State.Chances = new Roll(0.999);
+        lock (Game.Server.State.Gate)
+            Game.Server.State.Chances = new Roll(0.999);
         window.OnLevelUp();
-        _game.StepUntil(() => !window.probInProgress, "the failed try");
+        Game.StepUntil(() => !window.probInProgress, "the failed try");
         Assert.Equal(2, MyPlayer.Get()!.GetItem(piece.id)!.level);
         Assert.Equal("Lv.2", window.levelText);
         Assert.Equal(stones - 2, Stones());
 
-        _game.Server.WorldFaults.NoReply(Packet.Type.LevelUpItem);
+        Game.Server.WorldFaults.NoReply(Packet.Type.LevelUpItem);
         window.OnLevelUp();
-        _game.FastForward(16);
-        _game.StepUntil(() => !window.probInProgress, "the try with no reply");
+        Game.FastForward(16);
+        Game.StepUntil(() => !window.probInProgress, "the try with no reply");
         Assert.Equal("Lv.2", window.levelText);
     }
 
@@ -103,19 +94,19 @@ public sealed class ItemsTests : IAsyncLifetime
         var window = Popup_EquipmentInfo.Open(worn, true)!;
 
         window.OnEquip();
-        _game.StepUntil(() => MyPlayerUnit.Get()!.tunit?.clothes?.equipments is { Count: > 1 } e && e[1].id == worn.id, "the bracer on the unit");
-        _game.StepUntil(() => MyPlayer.Get()!.stats.power > powerBefore, "the power with the bracer");
-        _game.StepUntil(() => window.equipped, "the window seeing it worn");
+        Game.StepUntil(() => MyPlayerUnit.Get()!.tunit?.clothes?.equipments is { Count: > 1 } e && e[1].id == worn.id, "the bracer on the unit");
+        Game.StepUntil(() => MyPlayer.Get()!.stats.power > powerBefore, "the power with the bracer");
+        Game.StepUntil(() => window.equipped, "the window seeing it worn");
         var powerWorn = MyPlayer.Get()!.stats.power;
 
         // The runed bracer's first try succeeds at 95%: a roll at the bottom of the range makes it certain.
-        lock (_game.Server.State.Gate)
-            _game.Server.State.Chances = new Roll(0.0);
+        lock (Game.Server.State.Gate)
+            Game.Server.State.Chances = new Roll(0.0);
         window.OnLevelUp();
-        _game.StepUntil(() => !window.probInProgress, "the enhancement");
+        Game.StepUntil(() => !window.probInProgress, "the enhancement");
         Assert.Equal(2, MyPlayer.Get()!.GetItem(worn.id)!.level);
         // The re-login after a success tells the room of the stronger piece.
-        _game.StepUntil(() => MyPlayer.Get()!.stats.power > powerWorn, "the power after the enhancement");
+        Game.StepUntil(() => MyPlayer.Get()!.stats.power > powerWorn, "the power after the enhancement");
         window.Hide();
 
         var bag = OpenGear();
@@ -127,8 +118,8 @@ public sealed class ItemsTests : IAsyncLifetime
         Assert.True(expected > 0);
 
         panel.OnDecompose();
-        _game.AnswerAlert("the decomposition question");
-        _game.StepUntil(() => MyPlayer.Get()!.GetItem(other.id) is not { count: > 0 }, "the piece gone");
+        Game.AnswerAlert("the decomposition question");
+        Game.StepUntil(() => MyPlayer.Get()!.GetItem(other.id) is not { count: > 0 }, "the piece gone");
 
         Assert.Equal(stones + expected, Stones());
         Assert.DoesNotContain(MyPlayer.Get()!.GetItemsFromInventory(2), i => i.id == other.id);
@@ -142,7 +133,7 @@ public sealed class ItemsTests : IAsyncLifetime
         var worn = Gear().First(i => i.dataID == RunedBracer);
         var locked = Gear().First(i => i.dataID == Bracer);
         ItemRequests.Wear(worn, 1, null);
-        _game.StepUntil(() => ItemChecks.IsWorn(worn), "the bracer worn");
+        Game.StepUntil(() => ItemChecks.IsWorn(worn), "the bracer worn");
         Popup_EquipmentInfo.Lock(locked);
         var bag = OpenGear();
         bag.EnableDecomposeMode();
@@ -163,7 +154,7 @@ public sealed class ItemsTests : IAsyncLifetime
     {
         var bag = GameManager.Get().GetPopup<Popup_Inventory>() ?? GameManager.Get().ShowPopup<Popup_Inventory>()!;
         bag.Initialize(Popup_Inventory.TAB_EQUIPMENTS);
-        _game.StepUntil(() => bag.equipmentsTable.cells.Count > 0, "the gear grid");
+        Game.StepUntil(() => bag.equipmentsTable.cells.Count > 0, "the gear grid");
         return bag;
     }
 

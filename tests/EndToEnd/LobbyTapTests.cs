@@ -8,17 +8,9 @@ namespace EndToEnd;
 
 /// <summary>A tap on another player's unit in the town opens the player menu for that player, through the real pointer.</summary>
 [Collection("Managers")]
-public sealed class LobbyTapTests : IAsyncLifetime
+public sealed class LobbyTapTests : GameSessionTests
 {
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown(simulatedPlayers: 3);
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    private protected override GameSession Open() => GameSession.InTown(simulatedPlayers: 3);
 
     [Fact]
     public void Tap_AnotherPlayersUnit_OpensTheirMenu_WhoseButtonsActOnThem()
@@ -26,7 +18,7 @@ public sealed class LobbyTapTests : IAsyncLifetime
         var (unit, at) = WalkerOnScreen();
 
         Tap(at, holdFrames: 0);
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerMenu>() is not null, "the player menu");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerMenu>() is not null, "the player menu");
 
         var menu = GameManager.Get().GetPopup<Popup_PlayerMenu>()!;
         Assert.Equal(Popup_PlayerMenu.Type.FIELD, menu.type);
@@ -38,7 +30,7 @@ public sealed class LobbyTapTests : IAsyncLifetime
         Assert.False(menu.btKickClan.Owner.ActiveSelf);
 
         menu.btInfo.Press();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerInfo>() is { tplayer: not null }, "the stranger's profile");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerInfo>() is { tplayer: not null }, "the stranger's profile");
         Assert.Equal(unit.tunit.playerID, GameManager.Get().GetPopup<Popup_PlayerInfo>()!.playerID);
     }
 
@@ -60,12 +52,12 @@ public sealed class LobbyTapTests : IAsyncLifetime
                 break;
             case "window open":
                 GameManager.Get().ShowAlert(Client.UI.Popups.Popup_Alert.Type.OK, "A window that blocks the field", null, 0, 0, 0f);
-                _game.Runner.Step();
+                Game.Runner.Step();
                 break;
         }
 
         Tap(at, hold);
-        _game.FastForwardStepping(0.2);
+        Game.FastForwardStepping(0.2);
 
         Assert.Null(GameManager.Get().GetPopup<Popup_PlayerMenu>());
     }
@@ -75,10 +67,10 @@ public sealed class LobbyTapTests : IAsyncLifetime
     {
         MovableUnit? found = null;
         var at = Vector2.Zero;
-        _game.StepUntil(
+        Game.StepUntil(
             () =>
             {
-                var size = _game.Input.ScreenSize;
+                var size = Game.Input.ScreenSize;
                 var mine = ScreenPointOf(MyPlayerUnit.Get()!);
                 foreach (var unit in GameContainer.Get()!.units)
                 {
@@ -102,25 +94,25 @@ public sealed class LobbyTapTests : IAsyncLifetime
     {
         var feet = unit.Owner.Transform.Position;
         var height = UnitLooks.For(unit.tunit!.dataID).size.Y;
-        return Scene_Lobby.Get()!.camera!.WorldToScreen(new Vector2(feet.X, feet.Y + (height / 2f)), _game.Input.ScreenSize);
+        return Scene_Lobby.Get()!.camera!.WorldToScreen(new Vector2(feet.X, feet.Y + (height / 2f)), Game.Input.ScreenSize);
     }
 
     private void Tap(Vector2 at, int holdFrames)
     {
-        var input = _game.Input;
+        var input = Game.Input;
         input.PointerPosition = at;
         input.WasPointerPressed = true;
         input.IsPointerDown = true;
-        _game.Runner.Step();
+        Game.Runner.Step();
         input.EndFrame();
         for (var i = 0; i < holdFrames; i++)
         {
-            _game.Runner.Step();
+            Game.Runner.Step();
             input.EndFrame();
         }
         input.WasPointerReleased = true;
         input.IsPointerDown = false;
-        _game.Runner.Step();
+        Game.Runner.Step();
         input.EndFrame();
     }
 }

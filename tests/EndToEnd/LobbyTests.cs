@@ -6,18 +6,8 @@ using Client.UI.Popups;
 namespace EndToEnd;
 
 [Collection("Managers")]
-public sealed class LobbyTests : IAsyncLifetime
+public sealed class LobbyTests : GameSessionTests
 {
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
-
     [Fact]
     public void InTown_Hud_ShowsThePlayerAndTheMap()
     {
@@ -59,14 +49,14 @@ public sealed class LobbyTests : IAsyncLifetime
     {
         var lobby = Scene_Lobby.Get()!;
         string name = new('W', 40);
-        lock (_game.Server.State.Gate)
+        lock (Game.Server.State.Gate)
         {
-            var account = _game.Server.State.Accounts.ById(Client.Data.MyPlayer.Get()!.tplayer.id)!;
+            var account = Game.Server.State.Accounts.ById(Client.Data.MyPlayer.Get()!.tplayer.id)!;
             (account.GameMoney, account.Exp, account.MaxExp, account.Name) = (-500, 50, 0, name);
-            _game.Server.World.PushPlayer(account);
+            Game.Server.World.PushPlayer(account);
         }
 
-        _game.StepUntil(() => lobby.txtGold!.Value == "-500" && lobby.txtName!.ShownText != name && lobby.txtName.ShownText.Length > 0, "the pushed record on the HUD");
+        Game.StepUntil(() => lobby.txtGold!.Value == "-500" && lobby.txtName!.ShownText != name && lobby.txtName.ShownText.Length > 0, "the pushed record on the HUD");
 
         Assert.Equal("EXP 0.00%", lobby.txtExp!.Value);
         Assert.Equal(0f, lobby.sliderExp!.Value);
@@ -92,15 +82,15 @@ public sealed class LobbyTests : IAsyncLifetime
         var me = Client.Data.MyPlayer.Get()!;
         Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
 
-        if (!_game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
+        if (!Game.Runner.Runtime.Templates.Contains(GameManager.PopupFolder + window))
         {
-            Assert.Equal(Scene_Lobby.NotYetFallback, _game.AnswerAlert("the answer of " + button));
+            Assert.Equal(Scene_Lobby.NotYetFallback, Game.AnswerAlert("the answer of " + button));
             return;
         }
-        _game.StepUntil(() => GameManager.Get().popups.FirstOrDefault(p => p.GetType().Name == window) is { } open && ShowsItsData(open, me),
+        Game.StepUntil(() => GameManager.Get().popups.FirstOrDefault(p => p.GetType().Name == window) is { } open && ShowsItsData(open, me),
             "the window of " + button + " with its data");
-        Assert.False(_game.Sink.Contains("reads no token"), button + " handed its window data it drops");
-        Assert.False(_game.Sink.Contains("Failed to ShowPopup"));
+        Assert.False(Game.Sink.Contains("reads no token"), button + " handed its window data it drops");
+        Assert.False(Game.Sink.Contains("Failed to ShowPopup"));
     }
 
     // What each window shows once it has the data the HUD opened it with.
@@ -130,8 +120,8 @@ public sealed class LobbyTests : IAsyncLifetime
     [InlineData(3840f, 2160f)]
     public void Hud_WindowSize_EveryMenuButtonLiesInsideTheWindow(float width, float height)
     {
-        _game.Input.ScreenSize = new System.Numerics.Vector2(width, height);
-        _game.Runner.Step();
+        Game.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        Game.Runner.Step();
         foreach (var (name, _, _) in Scene_Lobby.MenuButtons)
         {
             var button = Utility.Search(Scene_Lobby.Get()!, name)!;
@@ -150,17 +140,17 @@ public sealed class LobbyTests : IAsyncLifetime
         var lobby = Scene_Lobby.Get()!;
 
         Assert.True(lobby.OnBack());
-        _game.StepUntil(() => GameSession.Alert is not null, "the quit question");
+        Game.StepUntil(() => GameSession.Alert is not null, "the quit question");
         Assert.Equal(LocalizerUtility.L("AlertExitGame"), GameSession.AlertText);
         GameSession.Alert!.OnNo();
-        Assert.False(_game.Runner.Runtime.QuitRequested);
+        Assert.False(Game.Runner.Runtime.QuitRequested);
 
         lobby.OnBack();
-        _game.AnswerAlert("the quit question again");
+        Game.AnswerAlert("the quit question again");
 
-        Assert.True(_game.Runner.Runtime.QuitRequested);
+        Assert.True(Game.Runner.Runtime.QuitRequested);
         // Quitting from the town sends no way back to it.
-        Assert.False(_game.Sink.Contains("Socket not connected."));
+        Assert.False(Game.Sink.Contains("Socket not connected."));
         Assert.Null(GameManager.Get().GetPopup<Popup_Alert>());
         Assert.True(GameManager.Get().GetPopup<UIPopup>() is null);
     }

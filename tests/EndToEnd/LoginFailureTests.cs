@@ -10,59 +10,52 @@ using Protocol.Messages;
 namespace EndToEnd;
 
 [Collection("Managers")]
-public sealed class LoginFailureTests : IAsyncLifetime
+public sealed class LoginFailureTests : GameSessionTests
 {
-    private GameSession _game = null!;
+    private protected override GameSession Open() => GameSession.Open();
 
-    public Task InitializeAsync()
-    {
-        _game = GameSession.Open();
-        _game.SeedReturningGuest();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    protected override void Prepare() => Game.SeedReturningGuest();
 
     [Fact]
     public void Login_LowVersion_ShowsTheServersTextOpensTheStoreAndReloadsTheLoginScene()
     {
-        _game.Server.WorldFaults.Refuse(Packet.Type.Login, StatusCode.LOW_VERSION, "Update <color=red>now</color>");
-        _game.Start();
+        Game.Server.WorldFaults.Refuse(Packet.Type.Login, StatusCode.LOW_VERSION, "Update <color=red>now</color>");
+        Game.Start();
 
-        var text = _game.AnswerAlert("the refusal");
+        var text = Game.AnswerAlert("the refusal");
 
         // The server's own text, shown literally.
         Assert.Equal(Engine.UI.RichText.Escape("Update <color=red>now</color>"), text);
         var opener = (NoUrlOpener)PlatformManager.Get().urlOpener;
         Assert.Equal(LocalizerUtility.L("MarketURL_Android"), Assert.Single(opener.Opened).AbsoluteUri.TrimEnd('/'));
         Assert.False(WorldClient.Get().connected);
-        _game.StepUntil(() => _game.Login is { } login && login.IsAlive && _game.Sink.Entries.Count(e => e.Message == "Sent Login") == 2, "the login scene to run again");
+        Game.StepUntil(() => Game.Login is { } login && login.IsAlive && Game.Sink.Entries.Count(e => e.Message == "Sent Login") == 2, "the login scene to run again");
     }
 
     [Fact]
     public void Login_NoReply_ShowsLoginFailedAndReloadsTheLoginScene()
     {
-        _game.Server.WorldFaults.NoReply(Packet.Type.Login);
-        _game.Start();
-        _game.StepUntil(() => _game.Sink.Contains("Sent Login"), "the login request");
+        Game.Server.WorldFaults.NoReply(Packet.Type.Login);
+        Game.Start();
+        Game.StepUntil(() => Game.Sink.Contains("Sent Login"), "the login request");
 
-        _game.FastForward(16);
-        var text = _game.AnswerAlert("the login failure");
+        Game.FastForward(16);
+        var text = Game.AnswerAlert("the login failure");
 
         Assert.Equal(LocalizerUtility.L("AlertLoginFailed"), text);
-        Assert.True(_game.Sink.Contains("World Server Login Failed"));
-        _game.StepUntil(() => _game.Sink.Entries.Count(e => e.Message == "Sent Login") == 2, "the login scene to run again");
+        Assert.True(Game.Sink.Contains("World Server Login Failed"));
+        Game.StepUntil(() => Game.Sink.Entries.Count(e => e.Message == "Sent Login") == 2, "the login scene to run again");
     }
 
     [Fact]
     public void LoginEdge_NoReply_ClosesTheEdgeLinkAndTheLoginSceneSaysSo()
     {
-        _game.Server.EdgeFaults.NoReply(Packet.Type.LoginEdge);
-        _game.Start();
-        _game.StepUntil(() => _game.Sink.Contains("Sent LoginEdge"), "the Edge login request");
+        Game.Server.EdgeFaults.NoReply(Packet.Type.LoginEdge);
+        Game.Start();
+        Game.StepUntil(() => Game.Sink.Contains("Sent LoginEdge"), "the Edge login request");
 
-        _game.FastForward(16);
-        var text = _game.AnswerAlert("the login failure");
+        Game.FastForward(16);
+        var text = Game.AnswerAlert("the login failure");
 
         Assert.Equal(LocalizerUtility.L("AlertLoginFailed"), text);
         Assert.False(EdgeClient.Get().connected);
@@ -73,26 +66,26 @@ public sealed class LoginFailureTests : IAsyncLifetime
     [Fact]
     public void LoginEdge_Refused_ShowsTheMessageAndStaysInTheLoginSceneWithTheLinkOpen()
     {
-        _game.Server.EdgeFaults.Refuse(Packet.Type.LoginEdge, -1, "The realm is full.");
-        _game.Start();
+        Game.Server.EdgeFaults.Refuse(Packet.Type.LoginEdge, -1, "The realm is full.");
+        Game.Start();
 
-        var text = _game.AnswerAlert("the refusal");
+        var text = Game.AnswerAlert("the refusal");
 
         Assert.Equal("The realm is full.", text);
-        Assert.Equal(Scene_Base.LoginSceneName, _game.SceneName);
+        Assert.Equal(Scene_Base.LoginSceneName, Game.SceneName);
         Assert.True(EdgeClient.Get().connected);
         Assert.Equal(0, Scene_Base.retryConnectEdgeServer);
-        Assert.True(_game.Login!.btRetry!.Owner.ActiveSelf);
+        Assert.True(Game.Login!.btRetry!.Owner.ActiveSelf);
     }
 
     [Fact]
     public void LoginEdge_ReplyWithoutPayload_CountsAsAFailedLogin()
     {
-        _game.Server.EdgeFaults.EmptyReply(Packet.Type.LoginEdge);
-        _game.Start();
-        _game.StepUntil(() => _game.Login is { btRetry: { } retry } && retry.Owner.ActiveSelf, "the retry button");
+        Game.Server.EdgeFaults.EmptyReply(Packet.Type.LoginEdge);
+        Game.Start();
+        Game.StepUntil(() => Game.Login is { btRetry: { } retry } && retry.Owner.ActiveSelf, "the retry button");
 
-        Assert.Equal(Scene_Base.LoginSceneName, _game.SceneName);
+        Assert.Equal(Scene_Base.LoginSceneName, Game.SceneName);
         Assert.Equal(0, Scene_Base.retryConnectEdgeServer);
         Assert.Equal(0, GameManager.Get().edgeServerID);
         Assert.Null(GameManager.Get().room);
@@ -105,47 +98,47 @@ public sealed class LoginFailureTests : IAsyncLifetime
     {
         if (breakDownload)
         {
-            _game.Content.SetFault("Commons", new BundleFault { BreakAfterBytes = 10 });
+            Game.Content.SetFault("Commons", new BundleFault { BreakAfterBytes = 10 });
         }
         else
         {
             // The stored hash says the bundle is current, but the file on disk is not a bundle.
-            File.WriteAllText(Path.Combine(_game.DataFolder, "Commons.bundle"), "not a bundle");
-            _game.Store.Set(SettingKeys.AssetHash("Commons"), _game.Content.GetBundle("Commons")!.Md5);
-            _game.Store.Save();
+            File.WriteAllText(Path.Combine(Game.DataFolder, "Commons.bundle"), "not a bundle");
+            Game.Store.Set(SettingKeys.AssetHash("Commons"), Game.Content.GetBundle("Commons")!.Md5);
+            Game.Store.Save();
         }
-        _game.Start();
+        Game.Start();
 
-        var text = _game.AnswerAlert("the content failure");
+        var text = Game.AnswerAlert("the content failure");
 
         Assert.Equal(expected, text);
-        Assert.False(_game.Sink.Contains("Sent Login"));
-        _game.Content.ClearFaults();
-        _game.StepUntilInTown();
+        Assert.False(Game.Sink.Contains("Sent Login"));
+        Game.Content.ClearFaults();
+        Game.StepUntilInTown();
     }
 
     [Fact]
     public void InTown_WorldLinkDrops_ReconnectsWithinTheBudgetAndReturnsToTown()
     {
-        _game.Start();
-        _game.StepUntilInTown();
+        Game.Start();
+        Game.StepUntilInTown();
         var before = Scene_Lobby.Get();
         var events = new List<GameEventType>();
         var recorder = new Recorder(events);
         WorldClient.Get().AddListener(recorder);
 
-        _game.Server.WorldFaults.Disconnect(Packet.Type.TrackScene);
+        Game.Server.WorldFaults.Disconnect(Packet.Type.TrackScene);
         WorldClient.Get().SendPacket(Packet.Type.TrackScene, new TrackScene { name = "probe" }, null, false);
-        _game.StepUntil(() => events.Contains(GameEventType.SOCKET_DISCONNECTED), "the drop");
-        _game.Server.WorldFaults.ClearAll();
+        Game.StepUntil(() => events.Contains(GameEventType.SOCKET_DISCONNECTED), "the drop");
+        Game.Server.WorldFaults.ClearAll();
 
         Assert.Equal(Scene_Base.RetryBudget - 1, Scene_Base.retryConnectServer);
-        _game.StepUntil(() => events.Contains(GameEventType.SOCKET_CONNECTED), "the reconnect");
+        Game.StepUntil(() => events.Contains(GameEventType.SOCKET_CONNECTED), "the reconnect");
         // The new World login brings a new Edge login, whose room push reloads the lobby.
-        _game.StepUntil(() => Scene_Lobby.Get() is { } lobby && !ReferenceEquals(lobby, before), "the lobby reloaded");
-        _game.StepUntilInTown();
-        _game.StepUntil(() => Scene_Base.retryConnectServer == Scene_Base.RetryBudget, "the budget renewed by the login reply");
-        Assert.Equal(2, _game.Sink.Entries.Count(e => e.Message == "Sent Login"));
+        Game.StepUntil(() => Scene_Lobby.Get() is { } lobby && !ReferenceEquals(lobby, before), "the lobby reloaded");
+        Game.StepUntilInTown();
+        Game.StepUntil(() => Scene_Base.retryConnectServer == Scene_Base.RetryBudget, "the budget renewed by the login reply");
+        Assert.Equal(2, Game.Sink.Entries.Count(e => e.Message == "Sent Login"));
         Assert.Null(GameSession.Alert);
         Assert.False(GameManager.Get().isLoading);
     }

@@ -15,24 +15,14 @@ namespace EndToEnd;
 
 /// <summary>The main menu, the settings window and the notices in the town, against the local servers.</summary>
 [Collection("Managers")]
-public sealed class MenuTests : IAsyncLifetime
+public sealed class MenuTests : GameSessionTests
 {
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
-
     [Fact]
     public void HudButtons_OpenTheMainMenu_WhoseEntriesOpenTheirWindows()
     {
         Scene_Lobby.Get()!.OnMainMenu();
         var menu = GameManager.Get().GetPopup<Popup_MainMenu>()!;
-        _game.StepUntil(() => menu.contents!.Transform.LocalScale.X >= 1f, "the menu open");
+        Game.StepUntil(() => menu.contents!.Transform.LocalScale.X >= 1f, "the menu open");
         // Past the tutorial: power saving stands where the tutorial skip was.
         Assert.True(menu.btPowerSaving.Owner.ActiveSelf);
         Assert.False(menu.btTutorialSkip.Owner.ActiveSelf);
@@ -57,7 +47,7 @@ public sealed class MenuTests : IAsyncLifetime
         AppSettings.Store.Set(Popup_Notice.DoNotShowAgain, "-1");
         var notice = GameManager.Get().ShowPopup<Popup_Notice>()!;
         notice.Initialize(true);
-        _game.StepUntil(() => notice.contents!.ActiveSelf, "the notices");
+        Game.StepUntil(() => notice.contents!.ActiveSelf, "the notices");
         notice.btShowAgain.Press();
         notice.btClose.Press();
         var chosen = AppSettings.Store.Get(Popup_Notice.DoNotShowAgain);
@@ -65,14 +55,14 @@ public sealed class MenuTests : IAsyncLifetime
 
         var events = GameManager.Get().ShowPopup<Popup_Event>()!;
         events.Initialize();
-        _game.StepUntil(() => events.contents!.ActiveSelf, "the events fetched");
+        Game.StepUntil(() => events.contents!.ActiveSelf, "the events fetched");
         Assert.Equal(chosen, AppSettings.Store.Get(Popup_Notice.DoNotShowAgain));
 
-        _game.Store.Save();
-        _game.Start();
-        _game.StepUntilInTown();
-        _game.StepUntil(() => Popup_Event.notices.Count > 0, "the lobby's own notice fetch");
-        _game.FastForwardStepping(0.5);
+        Game.Store.Save();
+        Game.Start();
+        Game.StepUntilInTown();
+        Game.StepUntil(() => Popup_Event.notices.Count > 0, "the lobby's own notice fetch");
+        Game.FastForwardStepping(0.5);
         Assert.Null(GameManager.Get().GetPopup<Popup_Notice>());
     }
 
@@ -81,7 +71,7 @@ public sealed class MenuTests : IAsyncLifetime
     {
         var manager = GameManager.Get();
         var window = manager.ShowPopup<Popup_Menu>()!;
-        _game.FastForwardStepping(0.1);
+        Game.FastForwardStepping(0.1);
 
         window.sliderBGM.Value = 0.25f;
         window.sliderFOV.Value = 1f;
@@ -92,14 +82,14 @@ public sealed class MenuTests : IAsyncLifetime
         Assert.Equal(0.25f, manager.bgmVolume);
         Assert.Equal(15f, manager.CameraFOV);
         Assert.True(Client.Field.GameContainer.Get()!.controlsReversed);
-        Assert.Equal(SettingKeys.VolumeBGM.Default, _game.Store.Get(SettingKeys.VolumeBGM));
+        Assert.Equal(SettingKeys.VolumeBGM.Default, Game.Store.Get(SettingKeys.VolumeBGM));
 
         window.btOK.Press();
 
-        Assert.Equal(0.25f, _game.Store.Get(SettingKeys.VolumeBGM));
-        Assert.Equal(1f, _game.Store.Get(SettingKeys.FOV));
-        Assert.Equal(chat ? 1 : 0, _game.Store.Get(SettingKeys.LobbyChatVisible));
-        Assert.Equal(1, _game.Store.Get(SettingKeys.ReverseController));
+        Assert.Equal(0.25f, Game.Store.Get(SettingKeys.VolumeBGM));
+        Assert.Equal(1f, Game.Store.Get(SettingKeys.FOV));
+        Assert.Equal(chat ? 1 : 0, Game.Store.Get(SettingKeys.LobbyChatVisible));
+        Assert.Equal(1, Game.Store.Get(SettingKeys.ReverseController));
         var again = manager.ShowPopup<Popup_Menu>()!;
         Assert.Equal(0.25f, again.sliderBGM.Value);
         Assert.True(again.toggleReverseController.IsOn);
@@ -130,7 +120,7 @@ public sealed class MenuTests : IAsyncLifetime
         var window = GameManager.Get().ShowPopup<Popup_Menu>()!;
 
         Utility.Get<AnimatedButton>(window.panelLogin, "Facebook")!.Press();
-        var said = _game.AnswerAlert("the server's refusal");
+        var said = Game.AnswerAlert("the server's refusal");
 
         Assert.Equal(LocalServer.World.WorldServer.LinkingNotAvailable, said);
         Assert.False(window.isLogining);
@@ -167,7 +157,7 @@ public sealed class MenuTests : IAsyncLifetime
         Utility.Get<InputField>(input.Owner, "Input")!.Text = "  welcome2026 ";
 
         input.OnOK();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null, "the coupon's reward");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null, "the coupon's reward");
 
         Assert.Equal(rubies + 50, me.tplayer.@private!.cashMoney);
         Assert.Equal(1, me.GetOrCreateItem(95001).count);
@@ -175,7 +165,7 @@ public sealed class MenuTests : IAsyncLifetime
         Assert.True(input.IsAlive);
 
         input.OnOK();
-        Assert.Equal("That coupon has already been used.", _game.AnswerAlert("the second try").Split('\n')[0]);
+        Assert.Equal("That coupon has already been used.", Game.AnswerAlert("the second try").Split('\n')[0]);
         Assert.Equal(rubies + 50, me.tplayer.@private!.cashMoney);
     }
 
@@ -186,7 +176,7 @@ public sealed class MenuTests : IAsyncLifetime
     {
         Popup_Menu.SubmitCoupon(code);
 
-        Assert.Equal(expected, _game.AnswerAlert("the refusal").Split('\n')[0]);
+        Assert.Equal(expected, Game.AnswerAlert("the refusal").Split('\n')[0]);
     }
 
     [Theory]
@@ -201,14 +191,14 @@ public sealed class MenuTests : IAsyncLifetime
 
         Utility.Search(window.Owner, "BtnFacebookLike")!.GetComponent<AnimatedButton>()!.Press();
         if (handled)
-            _game.StepUntil(() => me.GetAchievement(MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID)?.state >= 100, "the visit counted");
+            Game.StepUntil(() => me.GetAchievement(MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID)?.state >= 100, "the visit counted");
         else
-            _game.FastForwardStepping(1.0);
+            Game.FastForwardStepping(1.0);
 
         Assert.Single(opener.Asked);
-        lock (_game.Server.State.Gate)
+        lock (Game.Server.State.Gate)
         {
-            var stored = _game.Server.State.Accounts.ById(me.id)!.Achievements.Find(a => a.id == MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID);
+            var stored = Game.Server.State.Accounts.ById(me.id)!.Achievements.Find(a => a.id == MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID);
             Assert.Equal(handled, stored is { state: >= 100 });
         }
     }

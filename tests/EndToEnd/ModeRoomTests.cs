@@ -11,21 +11,14 @@ namespace EndToEnd;
 
 /// <summary>The wave and raid rooms against the local servers on loopback: two players matched into a wave room and back to town, and a private room that needs its secret.</summary>
 [Collection("Managers")]
-public sealed class ModeRoomTests : IAsyncLifetime
+public sealed class ModeRoomTests : GameSessionTests
 {
     // Short waits so a whole match passes in a few seconds of real time.
     private static readonly ModeTiming _fast = new() { MatchWait = 30, Ready = 0.5, NamedReady = 60, WavePause = 0.5, TimeLimit = 3, Ending = 0.5 };
 
-    private GameSession _game = null!;
+    private protected override GameSession Open() => GameSession.InTown(modeTiming: _fast);
 
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown(modeTiming: _fast);
-        _game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    protected override void Prepare() => Game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
 
     [Fact]
     public async Task TwoPlayers_MatchIntoAWaveRoom_PlayItToItsResult_AndReturnToTown()
@@ -33,33 +26,33 @@ public sealed class ModeRoomTests : IAsyncLifetime
         await using var other = await SignInAsync();
         var entry = GameManager.Get().ShowPopup<Popup_JoinOniRoom>()!;
         entry.Initialize();
-        _game.StepUntil(() => entry.contents!.ActiveSelf, "the wave room's best result");
+        Game.StepUntil(() => entry.contents!.ActiveSelf, "the wave room's best result");
         // A first visit has no best: no "wave 0", and no time beside it.
         Assert.Equal(LocalizerUtility.L("Popup_JoinOniRoom_NoBest"), Utility.Search(entry.Owner, "HighWave")!.GetComponent<Text>()!.Value);
         Assert.Equal(Popup_JoinOniRoom.NoTime, Utility.Search(entry.Owner, "Timer")!.GetComponent<Text>()!.Value);
 
         Click(entry, "BtnRankPlay");
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_Matching>() is not null, "the search window");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_Matching>() is not null, "the search window");
         var reply = await ReplyAsync<CreateRoom, JoinRoom.Result>(other.Edge, Packet.Type.CreateRoom, new CreateRoom { mapID = 20000, rankMode = true });
         Assert.Equal(StatusCode.SUCCESS_NOTHING, reply.status);
 
-        _game.StepUntil(() => GameContainer.Get()?.resMap?.id == 20000 && Room.Get() is { mode: RoomMode.ONI_ROOM }, "the wave room");
+        Game.StepUntil(() => GameContainer.Get()?.resMap?.id == 20000 && Room.Get() is { mode: RoomMode.ONI_ROOM }, "the wave room");
         Assert.Null(GameManager.Get().GetPopup<Popup_Matching>());
-        _game.StepUntil(() => Room.Get()!.troom.players.Exists(p => p.id == other.Login.player!.id), "the partner in the room");
+        Game.StepUntil(() => Room.Get()!.troom.players.Exists(p => p.id == other.Login.player!.id), "the partner in the room");
         // The radar marks every monster; a marker shows at the area's edge only for a monster off the screen.
         // Zoomed in, so the room's edges lie off the screen.
         GameManager.Get().FOV = 0f;
-        _game.StepUntil(() => GameContainer.Get()!.radarTargets.Count > 0, "the wave's monsters on the radar");
-        _game.FastForwardStepping(0.2);
+        Game.StepUntil(() => GameContainer.Get()!.radarTargets.Count > 0, "the wave's monsters on the radar");
+        Game.FastForwardStepping(0.2);
         var field = GameContainer.Get()!;
         var area = field.rectRadar!.WorldRect;
         var canvas = field.rectRadar.Owner.GetComponentInParent<Canvas>()!;
-        var camera = Engine.Rendering.Camera.FindMain(_game.Runner.Runtime)!;
+        var camera = Engine.Rendering.Camera.FindMain(Game.Runner.Runtime)!;
         foreach (var (id, marker) in field.radarTargets)
         {
             var unit = field.GetUnitByID(id)!;
             Assert.True(unit.tunit!.playerID <= 0);
-            var at = canvas.ScreenToCanvas(camera.WorldToScreen(new System.Numerics.Vector2(unit.position.X, unit.position.Y), _game.Runner.Runtime.Input.ScreenSize));
+            var at = canvas.ScreenToCanvas(camera.WorldToScreen(new System.Numerics.Vector2(unit.position.X, unit.position.Y), Game.Runner.Runtime.Input.ScreenSize));
             // Only monsters well inside or well outside are judged: one crossing the edge is between the two.
             var p = at - new System.Numerics.Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
             var room = System.Numerics.Vector2.Abs(p) - new System.Numerics.Vector2(area.Width / 2f, area.Height / 2f);
@@ -79,21 +72,21 @@ public sealed class ModeRoomTests : IAsyncLifetime
         }
 
         // While the waves run, the room's timer counts down the match, not "Ended".
-        _game.StepUntil(() => Room.Get()!.state == RoomState.PLAYING, "the waves under way");
+        Game.StepUntil(() => Room.Get()!.state == RoomState.PLAYING, "the waves under way");
         var timer = Utility.Get<TextTimeLeft>(Client.Scenes.Scene_Lobby.Get()!.objOniGroup!, "Timer")!;
-        _game.StepUntil(() => timer.time > 0, "the match's countdown");
+        Game.StepUntil(() => timer.time > 0, "the match's countdown");
         Assert.NotEqual(LocalizerUtility.L(TextTimeLeft.EndTextKey), timer.text!.Value, StringComparer.Ordinal);
 
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GameResult_SinglePlay>() is not null, "the result window");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_GameResult_SinglePlay>() is not null, "the result window");
         Assert.Equal(RoomState.ENDED, Room.Get()!.state);
         var result = GameManager.Get().GetPopup<Popup_GameResult_SinglePlay>()!;
         Click(result, "BtnTown");
-        _game.StepUntilInTown();
+        Game.StepUntilInTown();
         Assert.Equal(10000, Room.Get()!.troom.mapID);
 
         var history = GameManager.Get().ShowPopup<Popup_ModeHistory>()!;
-        _game.StepUntil(() => history.contents!.ActiveSelf, "the play history");
-        _game.StepUntil(() => Utility.Search(history.Owner, "Table")!.GetComponent<UITableView>()!.Count >= 1, "the match in the history");
+        Game.StepUntil(() => history.contents!.ActiveSelf, "the play history");
+        Game.StepUntil(() => Utility.Search(history.Owner, "Table")!.GetComponent<UITableView>()!.Count >= 1, "the match in the history");
     }
 
     [Fact]
@@ -101,7 +94,7 @@ public sealed class ModeRoomTests : IAsyncLifetime
     {
         await using var other = await SignInAsync();
         MakeNamedRaidRoom("Ours", "ember");
-        _game.StepUntil(() => GameContainer.Get()?.resMap?.id == 20101 && Room.Get() is { mode: RoomMode.RAID_GOD }, "the private raid room");
+        Game.StepUntil(() => GameContainer.Get()?.resMap?.id == 20101 && Room.Get() is { mode: RoomMode.RAID_GOD }, "the private raid room");
         var roomId = Room.Get()!.troom.id;
         Assert.True(Room.Get()!.troom.isPrivate);
         Assert.True(string.IsNullOrEmpty(Room.Get()!.troom.secret));
@@ -112,7 +105,7 @@ public sealed class ModeRoomTests : IAsyncLifetime
         Assert.Equal(StatusCode.WRONG_PASSWORD, without.status);
         var with = await ReplyAsync<JoinRoom, JoinRoom.Result>(other.Edge, Packet.Type.JoinRoom, new JoinRoom { id = roomId, secret = "ember" });
         Assert.Equal(0, with.status);
-        _game.StepUntil(() => Room.Get()!.troom.players.Count == 2, "the partner in the room");
+        Game.StepUntil(() => Room.Get()!.troom.players.Count == 2, "the partner in the room");
     }
 
     [Fact]
@@ -120,7 +113,7 @@ public sealed class ModeRoomTests : IAsyncLifetime
     {
         await using var other = await SignInAsync();
         MakeNamedRaidRoom("Ours", "");
-        _game.StepUntil(() => Room.Get() is { mode: RoomMode.RAID_GOD } && Privacy() is { OnValueChanged.ListenerCount: > 0 }, "the raid master's panel");
+        Game.StepUntil(() => Room.Get() is { mode: RoomMode.RAID_GOD } && Privacy() is { OnValueChanged.ListenerCount: > 0 }, "the raid master's panel");
         var panel = Client.Scenes.Scene_Lobby.Get()!.objGodGroup!;
         var privacy = Privacy()!;
         var start = Utility.Get<AnimatedButton>(panel, "Start")!;
@@ -129,21 +122,21 @@ public sealed class ModeRoomTests : IAsyncLifetime
         Assert.True(privacy.Interactable && start.interactable);
 
         privacy.IsOn = true;
-        _game.StepUntil(() => Room.Get()!.troom.isPrivate && privacy.Interactable, "the room private");
+        Game.StepUntil(() => Room.Get()!.troom.isPrivate && privacy.Interactable, "the room private");
         Assert.Null(GameSession.Alert);
         var rooms = await ReplyAsync<GetRooms, GetRooms.Result>(other.Edge, Packet.Type.GetRooms, new GetRooms { mapID = Room.Get()!.troom.mapID });
         Assert.DoesNotContain(rooms.rooms, r => r.id == Room.Get()!.troom.id);
 
         start.Press();
-        _game.StepUntil(() => Room.Get()!.state == RoomState.PLAYING, "the raid begun by its master");
+        Game.StepUntil(() => Room.Get()!.state == RoomState.PLAYING, "the raid begun by its master");
         Assert.Null(GameSession.Alert);
     }
 
     private async Task<Player> SignInAsync()
     {
-        var world = await ScriptedClient.ConnectAsync(_game.Server.WorldEndPoint);
+        var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
         var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "other", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
-        var edge = await ScriptedClient.ConnectAsync(_game.Server.EdgeEndPoint);
+        var edge = await ScriptedClient.ConnectAsync(Game.Server.EdgeEndPoint);
         await edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID, clientVersion = 1045 }, Packet.Type.LoginEdgeResult);
         await edge.ExpectAsync<JoinRoom.Result>(Packet.Type.JoinRoomResult);
         await edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
@@ -170,7 +163,7 @@ public sealed class ModeRoomTests : IAsyncLifetime
     {
         var raid = GameManager.Get().ShowPopup<Popup_JoinThunderGodRoom>()!;
         raid.Initialize();
-        _game.StepUntil(() => raid.IsAlive, "the raid window");
+        Game.StepUntil(() => raid.IsAlive, "the raid window");
         Click(raid, "BtnPrivate");
         var form = GameManager.Get().GetPopup<Popup_CreateRoom>()!;
         Input(form, "InputName").Text = name;

@@ -9,20 +9,13 @@ namespace EndToEnd;
 
 /// <summary>A new player's first start: the naming window, its requests and the silent Edge sign-in after it.</summary>
 [Collection("Managers")]
-public sealed class NamingTests : IAsyncLifetime
+public sealed class NamingTests : GameSessionTests
 {
-    private GameSession _game = null!;
-
     private static Popup_SelectCharacter? Window => GameManager.Get().GetPopup<Popup_SelectCharacter>();
 
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown(nameNewGuests: false);
-        _game.StepUntil(() => Window is not null, "the naming window");
-        return Task.CompletedTask;
-    }
+    private protected override GameSession Open() => GameSession.InTown(nameNewGuests: false);
 
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    protected override void Prepare() => Game.StepUntil(() => Window is not null, "the naming window");
 
     [Fact]
     public void NewPlayer_NamesAndChooses_NameOnPanelAndPlateAvatarWornTutorialStarts()
@@ -31,13 +24,13 @@ public sealed class NamingTests : IAsyncLifetime
         Assert.True(window.asksName);
         Assert.NotEqual(0, window.ruhoID);
         Assert.Equal(window.ruhoID, window.selectedItemID);
-        Assert.DoesNotContain(_game.Sink.Entries, e => e.Message.Contains("Failed to ShowPopup", StringComparison.Ordinal));
+        Assert.DoesNotContain(Game.Sink.Entries, e => e.Message.Contains("Failed to ShowPopup", StringComparison.Ordinal));
 
         window.SelectCharacter(true);
         window.inputSetName.Text = "Tamsin";
         window.btOK.Press();
-        _game.StepUntil(() => Window is null && Room.Get()?.myTRoomPlayer?.@public?.avatar?.dataID == Popup_SelectCharacter.RucyDataID, "the named player wearing the second avatar");
-        _game.StepUntil(() => MyPlayerUnit.Get()?.tunit?.dataID == Popup_SelectCharacter.RucyDataID, "the unit in the new look");
+        Game.StepUntil(() => Window is null && Room.Get()?.myTRoomPlayer?.@public?.avatar?.dataID == Popup_SelectCharacter.RucyDataID, "the named player wearing the second avatar");
+        Game.StepUntil(() => MyPlayerUnit.Get()?.tunit?.dataID == Popup_SelectCharacter.RucyDataID, "the unit in the new look");
 
         Assert.Equal("Tamsin", MyPlayer.Get()!.tplayer.@public!.name);
         Assert.Equal("Tamsin", Scene_Lobby.Get()!.txtName!.ShownText);
@@ -50,21 +43,21 @@ public sealed class NamingTests : IAsyncLifetime
     public void FirstStart_NamingComesFirst_TypingAndEnterName_TheStartWindowsWaitForTheTutorial()
     {
         // The start's notices and the day's attendance have come in; neither window covers the naming.
-        _game.StepUntil(() => Client.Events.Popup_Event.lastNoticeID != 0 && !Client.Events.Popup_Event.attendanceWaiting, "the start's notices and attendance");
-        _game.FastForwardStepping(0.5);
+        Game.StepUntil(() => Client.Events.Popup_Event.lastNoticeID != 0 && !Client.Events.Popup_Event.attendanceWaiting, "the start's notices and attendance");
+        Game.FastForwardStepping(0.5);
         Assert.Same(Window, GameManager.Get().GetPopup<Client.UI.UIPopup>());
         Assert.True(Window!.inputSetName.IsFocused);
 
-        _game.Input.TypedText = "Wren";
-        _game.Runner.Step();
-        _game.Input.EndFrame();
-        _game.Input.Press(Engine.Input.Key.Enter);
-        _game.StepUntil(() => Window is null && MyPlayer.Get()!.tplayer.@public!.name == "Wren", "the player named by typing and Enter");
+        Game.Input.TypedText = "Wren";
+        Game.Runner.Step();
+        Game.Input.EndFrame();
+        Game.Input.Press(Engine.Input.Key.Enter);
+        Game.StepUntil(() => Window is null && MyPlayer.Get()!.tplayer.@public!.name == "Wren", "the player named by typing and Enter");
         Assert.True(Tutorial_Lobby.IsRunning);
         Assert.Null(GameManager.Get().GetPopup<Client.Events.Popup_Event>());
 
         Tutorial_Lobby.SkipTutorial();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Client.Events.Popup_Event>() is { contents.ActiveSelf: true }, "the attendance's event window after the tutorial");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.Events.Popup_Event>() is { contents.ActiveSelf: true }, "the attendance's event window after the tutorial");
     }
 
     [Theory]
@@ -77,8 +70,8 @@ public sealed class NamingTests : IAsyncLifetime
         window.inputSetName.Text = "Wren";
         window.btOK.Press();
         var dataId = secondLook ? Popup_SelectCharacter.RucyDataID : Popup_SelectCharacter.RuhoDataID;
-        _game.StepUntil(() => Window is null && MyPlayerUnit.Get()?.tunit is { name: "Wren" } u && u.dataID == dataId, "the named unit in its look");
-        _game.StepUntil(() => MyPlayerUnit.Get()!.tunit!.maxHP == maxHp, "the look's own maxima");
+        Game.StepUntil(() => Window is null && MyPlayerUnit.Get()?.tunit is { name: "Wren" } u && u.dataID == dataId, "the named unit in its look");
+        Game.StepUntil(() => MyPlayerUnit.Get()!.tunit!.maxHP == maxHp, "the look's own maxima");
 
         var me = MyPlayerUnit.Get()!;
         Assert.Equal(1f, me.unitSkin!.alpha);
@@ -99,7 +92,7 @@ public sealed class NamingTests : IAsyncLifetime
         window.inputSetName.Text = name;
 
         window.btOK.Press();
-        var text = _game.AnswerAlert("the reason the name is refused");
+        var text = Game.AnswerAlert("the reason the name is refused");
 
         Assert.Equal(localKey is null ? "Choose a name." : LocalizerUtility.L(localKey), text);
         Assert.True(window.btOK.interactable);
@@ -110,13 +103,13 @@ public sealed class NamingTests : IAsyncLifetime
     [Fact]
     public void TakenName_ServerRefuses_ShowsItsMessage()
     {
-        var other = _game.Server.State.Accounts.Create(out _);
-        _game.Server.State.Accounts.Rename(other, "Mossfoot");
+        var other = Game.Server.State.Accounts.Create(out _);
+        Game.Server.State.Accounts.Rename(other, "Mossfoot");
         Window!.inputSetName.Text = "mossfoot";
 
         Window!.btOK.Press();
 
-        Assert.Equal("That name is taken.", _game.AnswerAlert("the taken name"));
+        Assert.Equal("That name is taken.", Game.AnswerAlert("the taken name"));
         Assert.True(Window!.btOK.interactable);
     }
 
@@ -127,9 +120,9 @@ public sealed class NamingTests : IAsyncLifetime
         Window!.inputSetName.Text = "Another";
 
         Window!.btOK.Press();
-        _game.StepUntil(() => Window is null, "the window closing after the avatar is worn");
+        Game.StepUntil(() => Window is null, "the window closing after the avatar is worn");
 
-        var me = _game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!;
+        var me = Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!;
         Assert.Empty(me.Name);
         Assert.Equal(Popup_SelectCharacter.RuhoDataID, me.AvatarDataId);
     }
@@ -137,14 +130,14 @@ public sealed class NamingTests : IAsyncLifetime
     [Fact]
     public void NoReply_AfterTheDeadline_LetsThePlayerTryAgain()
     {
-        _game.Server.WorldFaults.NoReply(Packet.Type.Signup);
+        Game.Server.WorldFaults.NoReply(Packet.Type.Signup);
         Window!.inputSetName.Text = "Quiet";
 
         Window!.btOK.Press();
         Assert.False(Window!.btOK.interactable);
-        _game.FastForward(16);
+        Game.FastForward(16);
 
-        Assert.Equal(LocalizerUtility.L("AlertNoReply"), _game.AnswerAlert("the no-reply alert"));
+        Assert.Equal(LocalizerUtility.L("AlertNoReply"), Game.AnswerAlert("the no-reply alert"));
         Assert.True(Window!.btOK.interactable);
     }
 }

@@ -10,21 +10,12 @@ namespace EndToEnd;
 
 /// <summary>The potion chooser and the automatic potion settings against the local servers.</summary>
 [Collection("Managers")]
-public sealed class PotionWindowsTests : IAsyncLifetime
+public sealed class PotionWindowsTests : GameSessionTests
 {
     private const int Red = 50601;   // five of them, in slot 0 at the start
     private const int Blue = 50602;  // three, in slot 1
 
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        _game.StepUntil(() => MyPlayerUnit.Get() is not null && Slot(0) == Red && Slot(1) == Blue, "the starting potions in their slots");
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    protected override void Prepare() => Game.StepUntil(() => MyPlayerUnit.Get() is not null && Slot(0) == Red && Slot(1) == Blue, "the starting potions in their slots");
 
     [Fact]
     public void Chooser_ListsThePotionsMostFirst_TheSlotsOwnWithItsTakeOutButton()
@@ -51,7 +42,7 @@ public sealed class PotionWindowsTests : IAsyncLifetime
         chooser.Equip(MyPlayer.Get()!.GetItemByDataID(Red, true, true)!);
 
         Assert.Equal(1, ran);
-        _game.Runner.Step();
+        Game.Runner.Step();
         Assert.False(chooser.IsAlive);
         Assert.Equal(Red, Slot(0));
     }
@@ -64,8 +55,8 @@ public sealed class PotionWindowsTests : IAsyncLifetime
         chooser.Initialize(0, () => ran++);
 
         chooser.cells[Blue].GetComponent<AnimatedButton>()!.onClick.Invoke();
-        _game.StepUntil(() => ran == 1, "the choice done");
-        _game.StepUntil(() => !chooser.IsAlive, "the window closed");
+        Game.StepUntil(() => ran == 1, "the choice done");
+        Game.StepUntil(() => !chooser.IsAlive, "the window closed");
 
         Assert.Equal(Blue, Slot(0));
         Assert.Equal(0, Slot(1));
@@ -77,7 +68,7 @@ public sealed class PotionWindowsTests : IAsyncLifetime
         var chooser = Open(0);
 
         chooser.cells[Red].FindChild("UnEquip")!.GetComponent<AnimatedButton>()!.onClick.Invoke();
-        _game.StepUntil(() => Slot(0) == 0 && !chooser.cells[Red].FindChild("UnEquip")!.ActiveSelf, "the slot empty and the button gone");
+        Game.StepUntil(() => Slot(0) == 0 && !chooser.cells[Red].FindChild("UnEquip")!.ActiveSelf, "the slot empty and the button gone");
 
         Assert.True(chooser.IsAlive);
         Assert.True(chooser.Owner.ActiveSelf);
@@ -92,7 +83,7 @@ public sealed class PotionWindowsTests : IAsyncLifetime
         var chooser = Open(0);
 
         chooser.OnCancel();
-        _game.Runner.Step();
+        Game.Runner.Step();
 
         Assert.True(chooser.IsAlive);
         Assert.NotNull(UICursor.Get(chooser.cells[Red]));
@@ -112,16 +103,16 @@ public sealed class PotionWindowsTests : IAsyncLifetime
         Assert.Equal(Red, settings.cell.titem?.dataID);
 
         settings.btns[2].onClick.Invoke();
-        _game.FastForward(0.5);
+        Game.FastForward(0.5);
         Assert.Equal(0.7f, GameManager.Get().autoPotionAt, 4);
         Assert.Contains("70%", settings.txtAutoPotionHP.Value, StringComparison.Ordinal);
         Assert.Equal(0.666f, settings.slider.Value, 3);
 
         settings.toggleHP.IsOn = false;
         Assert.False(GameManager.Get().autoPotionForHP);
-        _game.Store.Save();
-        _game.Start();
-        _game.StepUntilInTown();
+        Game.Store.Save();
+        Game.Start();
+        Game.StepUntilInTown();
         Assert.False(GameManager.Get().autoPotionForHP);
         Assert.True(GameManager.Get().autoPotionForMP);
         Assert.Equal(0.7f, GameManager.Get().autoPotionAt, 4);
@@ -137,7 +128,7 @@ public sealed class PotionWindowsTests : IAsyncLifetime
         var chooser = GameManager.Get().GetPopup<Popup_PotionEquip>()!;
         Assert.Equal(0, chooser.slot);
         chooser.Equip(MyPlayer.Get()!.GetItemByDataID(Blue, true, true)!);
-        _game.StepUntil(() => !chooser.IsAlive, "the chooser closed");
+        Game.StepUntil(() => !chooser.IsAlive, "the chooser closed");
 
         Assert.Equal(Blue, settings.cell.titem?.dataID);
     }
@@ -150,7 +141,7 @@ public sealed class PotionWindowsTests : IAsyncLifetime
         FieldLink.worldClockForTests = () => 1_000_000; // the World clock stands still: the cool-down never runs out here
         var bag = GameManager.Get().ShowPopup<Popup_Inventory>()!;
         bag.Initialize(Popup_Inventory.TAB_ITEMS);
-        _game.StepUntil(() => bag.itemsTable.cells.Count > 0, "the item grid");
+        Game.StepUntil(() => bag.itemsTable.cells.Count > 0, "the item grid");
         var red = MyPlayer.Get()!.GetItemByDataID(Red, true, true)!;
         var place = bag.itemsTable.cells[red.slot / 5].GetComponent<Popup_Inventory.GridRow>()!.slots[red.slot % 5];
         place.onClick.Invoke();
@@ -174,7 +165,7 @@ public sealed class PotionWindowsTests : IAsyncLifetime
         GameManager.Get().ShowPopup("Popup_PotionEquip:" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var chooser = GameManager.Get().GetPopup<Popup_PotionEquip>()!;
         Assert.Equal(slot, chooser.slot);
-        _game.Runner.Step();
+        Game.Runner.Step();
         return chooser;
     }
 

@@ -6,21 +6,18 @@ namespace EndToEnd;
 
 /// <summary>The store purchase road with the test store, against a World server that takes test receipts.</summary>
 [Collection("Managers")]
-public sealed class PurchaseTests : IAsyncLifetime
+public sealed class PurchaseTests : GameSessionTests
 {
     private const int PinchOfRubies = 10010; // 60 rubies
     private readonly TestStore _store = new() { answer = TestStore.Answer.Buy };
-    private GameSession _game = null!;
 
-    public Task InitializeAsync()
+    private protected override GameSession Open() => GameSession.Open();
+
+    protected override void Prepare()
     {
-        _game = GameSession.Open();
-        _game.SeedReturningGuest();
+        Game.SeedReturningGuest();
         StartWithTheTestStore();
-        return Task.CompletedTask;
     }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
 
     [Fact]
     public void Purchase_TheServerRewardsTheReceipt_ThenTheStoreIsToldAndNothingStaysPending()
@@ -28,7 +25,7 @@ public sealed class PurchaseTests : IAsyncLifetime
         var rubies = Rubies();
 
         PurchaseManager.RequestPurchase(ResourceItem.Get(PinchOfRubies)!);
-        _game.StepUntil(() => _store.Confirmed.Count == 1, "the purchase confirmed");
+        Game.StepUntil(() => _store.Confirmed.Count == 1, "the purchase confirmed");
 
         Assert.Equal(rubies + 60, Rubies());
         Assert.Empty(PurchaseManager.Pending);
@@ -37,8 +34,8 @@ public sealed class PurchaseTests : IAsyncLifetime
         // The store delivering it once more (its confirmation lost) brings nothing twice.
         var again = new StorePurchase(_store.GetProduct("varnok.ruby.60")!, _store.Confirmed[0], TestStore.Receipt("varnok.ruby.60", _store.Confirmed[0]));
         PurchaseManager.Get().ProcessPurchase(again);
-        _game.StepUntil(() => PurchaseManager.Pending.Count == 0, "the repeat settled");
-        _game.FastForwardStepping(0.2);
+        Game.StepUntil(() => PurchaseManager.Pending.Count == 0, "the repeat settled");
+        Game.FastForwardStepping(0.2);
         Assert.Equal(rubies + 60, Rubies());
     }
 
@@ -53,7 +50,7 @@ public sealed class PurchaseTests : IAsyncLifetime
         Assert.Single(_store.Unconfirmed);
 
         StartWithTheTestStore();
-        _game.StepUntil(() => _store.Confirmed.Count == 1, "the pending purchase delivered after the restart");
+        Game.StepUntil(() => _store.Confirmed.Count == 1, "the pending purchase delivered after the restart");
 
         Assert.Equal(pending.TransactionId, _store.Confirmed[0]);
         Assert.Equal(rubies + 60, Rubies());
@@ -69,7 +66,7 @@ public sealed class PurchaseTests : IAsyncLifetime
         var forged = new StorePurchase(product, "forged-1", TestStore.Receipt("varnok.ruby.330", "forged-1"));
 
         PurchaseManager.Get().ProcessPurchase(forged);
-        var said = _game.AnswerAlert("the refusal");
+        var said = Game.AnswerAlert("the refusal");
 
         Assert.StartsWith("That receipt is not for this purchase.", said, StringComparison.Ordinal);
         Assert.Empty(PurchaseManager.Pending);
@@ -82,8 +79,8 @@ public sealed class PurchaseTests : IAsyncLifetime
     // The store object stands for the platform's store, which outlives a restart of the game.
     private void StartWithTheTestStore()
     {
-        _game.Start();
+        Game.Start();
         PurchaseManager.Get().store = _store;
-        _game.StepUntilInTown();
+        Game.StepUntilInTown();
     }
 }

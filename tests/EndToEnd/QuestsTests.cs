@@ -11,45 +11,35 @@ namespace EndToEnd;
 
 /// <summary>Quests and deeds against the local servers: goals met by playing, rewards claimed through the windows.</summary>
 [Collection("Managers")]
-public sealed class QuestsTests : IAsyncLifetime
+public sealed class QuestsTests : GameSessionTests
 {
     private const int MorningRounds = 720001; // defeat 10 monsters, 1,000 coins
     private const int BogSlime = 2001;
     private const int SlimeSweep = 710101;
     private const int SeasonPass = 9001;     // free level 1: 500 coins; level 2 costs 60 rubies   // guide chapter 1: defeat 5 bog slimes
 
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
-
     [Fact]
     public void DailyQuest_KilledToItsGoal_IsClaimedOnceThroughTheWindow()
     {
         var me = MyPlayer.Get()!;
         var window = GameManager.Get().ShowPopup<Popup_Quests>()!;
-        _game.StepUntil(() => window.rows.Count > 0, "the day's quests");
+        Game.StepUntil(() => window.rows.Count > 0, "the day's quests");
         Assert.False(Claim(window).Owner.ActiveSelf);
 
         for (var i = 0; i < 10; i++)
-            _game.Server.DefeatMonsterFor(me.id, BogSlime);
-        _game.StepUntil(() => me.IsAchievementCompleted(MorningRounds), "the quest completed");
+            Game.Server.DefeatMonsterFor(me.id, BogSlime);
+        Game.StepUntil(() => me.IsAchievementCompleted(MorningRounds), "the quest completed");
         // The window redraws on the player's record; the claimable row now lists first.
         window.Refresh();
         Assert.Equal(MorningRounds, window.rows[0].id);
         var coins = me.tplayer.@private!.gameMoney;
         Claim(window).Press();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems>() is not null, "the reward window");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems>() is not null, "the reward window");
 
-        _game.StepUntil(() => me.tplayer.@private!.gameMoney == coins + 1000, "the coins");
+        Game.StepUntil(() => me.tplayer.@private!.gameMoney == coins + 1000, "the coins");
         Assert.True(me.IsAchievementGotReward(MorningRounds));
         Assert.Equal((long)MorningRounds, GameSession.Analytics.Last(Popup_Quests.QuestRewardEvent)?.Parameters[0].Value);
-        _game.StepUntil(() => window.rows.Count > 0 && window.rows[^1].id == MorningRounds, "the taken quest listed last");
+        Game.StepUntil(() => window.rows.Count > 0 && window.rows[^1].id == MorningRounds, "the taken quest listed last");
     }
 
     [Theory]
@@ -77,17 +67,17 @@ public sealed class QuestsTests : IAsyncLifetime
         var window = GameManager.Get().ShowPopup<Popup_GuideQuest>()!;
         window.Initialize(1, 1);
         for (var i = 0; i < 5; i++)
-            _game.Server.DefeatMonsterFor(me.id, BogSlime);
-        _game.StepUntil(() => me.IsAchievementCompleted(SlimeSweep), "the slimes defeated");
+            Game.Server.DefeatMonsterFor(me.id, BogSlime);
+        Game.StepUntil(() => me.IsAchievementCompleted(SlimeSweep), "the slimes defeated");
         // The window does not follow the model by itself; a chapter step redraws it.
         window.Refresh(1);
         var cell = window.cells[0];
         Assert.True(cell.FindChild("Completed")!.ActiveSelf);
 
         cell.GetComponent<AnimatedButton>()!.Press();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null, "the reward window");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null, "the reward window");
         GameManager.Get().GetPopup<Popup_GotItems_Simple>()!.OnOK();
-        _game.StepUntil(() => me.IsAchievementGotReward(SlimeSweep) && window.cells[0].FindChild("fx_Stamp")!.ActiveSelf, "the stamped cell");
+        Game.StepUntil(() => me.IsAchievementGotReward(SlimeSweep) && window.cells[0].FindChild("fx_Stamp")!.ActiveSelf, "the stamped cell");
 
         Assert.False(me.skipRefreshEdge);
         Assert.True(window.cells[0].FindChild("GotReward")!.ActiveSelf);
@@ -97,23 +87,23 @@ public sealed class QuestsTests : IAsyncLifetime
     public void SeasonPass_FreeRewardOfALevelTaken_AndTheNextLevelBoughtWithRubies()
     {
         var me = MyPlayer.Get()!;
-        lock (_game.Server.State.Gate)
-            _game.Server.State.Accounts.ById(me.id)!.CashMoney = 500;
+        lock (Game.Server.State.Gate)
+            Game.Server.State.Accounts.ById(me.id)!.CashMoney = 500;
         var window = GameManager.Get().ShowPopup<Popup_SeasonPass>()!;
-        _game.StepUntil(() => window.table.cells.Count > 0 && me.GetItemByDataID(SeasonPass, true, true) is not null, "the pass's levels");
+        Game.StepUntil(() => window.table.cells.Count > 0 && me.GetItemByDataID(SeasonPass, true, true) is not null, "the pass's levels");
         var coins = me.tplayer.@private!.gameMoney;
 
         Row(window, 0).FindChild("Free")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
-        _game.StepUntil(() => me.GetItemByDataID(SeasonPass, true, true)!.param2 == 1, "the first free reward taken");
-        _game.StepUntil(() => Row(window, 0).Find("Free")!.FindChild("Completed")!.ActiveSelf, "the reward shown taken");
+        Game.StepUntil(() => me.GetItemByDataID(SeasonPass, true, true)!.param2 == 1, "the first free reward taken");
+        Game.StepUntil(() => Row(window, 0).Find("Free")!.FindChild("Completed")!.ActiveSelf, "the reward shown taken");
         Assert.Equal(coins + 500, me.tplayer.@private!.gameMoney);
         Assert.True(Row(window, 1).Find("Free")!.FindChild("Locked")!.ActiveSelf);
 
         window.OnBuyUpgrade();
-        _game.AnswerAlert("the level offer");
-        _game.StepUntil(() => me.GetItemByDataID(SeasonPass, true, true)!.level == 2, "the level bought");
-        _game.StepUntil(() => me.tplayer.@private!.cashMoney == 440, "the rubies paid");
-        _game.StepUntil(() => !Row(window, 1).Find("Free")!.FindChild("Locked")!.ActiveSelf, "the second reward open");
+        Game.AnswerAlert("the level offer");
+        Game.StepUntil(() => me.GetItemByDataID(SeasonPass, true, true)!.level == 2, "the level bought");
+        Game.StepUntil(() => me.tplayer.@private!.cashMoney == 440, "the rubies paid");
+        Game.StepUntil(() => !Row(window, 1).Find("Free")!.FindChild("Locked")!.ActiveSelf, "the second reward open");
         Assert.True(Popup_SeasonPass.HasNew());
     }
 

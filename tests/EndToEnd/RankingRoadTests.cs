@@ -10,23 +10,13 @@ namespace EndToEnd;
 
 /// <summary>The ranking window against the local servers on loopback.</summary>
 [Collection("Managers")]
-public sealed class RankingRoadTests : IAsyncLifetime
+public sealed class RankingRoadTests : GameSessionTests
 {
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
-
     [Fact]
     public void RankingButton_ShowsThePowerRanking_WithThePlayersOwnRow()
     {
         Scene_Lobby.Get()!.OnRanking();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_Ranking>() is { } w && w.cellMyPlayerPower.ActiveSelf, "the power ranking's answer");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_Ranking>() is { } w && w.cellMyPlayerPower.ActiveSelf, "the power ranking's answer");
 
         var window = GameManager.Get().GetPopup<Popup_Ranking>()!;
         var own = window.cellMyPlayerPower;
@@ -35,23 +25,23 @@ public sealed class RankingRoadTests : IAsyncLifetime
         Assert.True(window.tablePower.Count >= 1);
 
         window.tab.OnClick(Popup_Ranking.PAGE_WEEKLY);
-        _game.StepUntil(() => window.cellMyPlayerWeekly.ActiveSelf, "the weekly ranking's answer");
+        Game.StepUntil(() => window.cellMyPlayerWeekly.ActiveSelf, "the weekly ranking's answer");
         Assert.Equal("0", window.cellMyPlayerWeekly.Find("Value")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
     public void SeasonEnd_WhenThePlayersSeasonIsOver_TheLobbyShowsItsEnd()
     {
-        lock (_game.Server.State.Gate)
+        lock (Game.Server.State.Gate)
         {
-            var account = _game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!;
+            var account = Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!;
             account.RankSeasonId = EndedSeason;
             account.RankExp = 150;
         }
 
         // The lobby reports itself as it starts; the World server settles the season then.
         WorldClient.Get().SendPacket(Packet.Type.TrackScene, new TrackScene { name = Scene_Base.LobbySceneName }, null, false);
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_RankSeasonEnd>() is not null, "the season's end");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_RankSeasonEnd>() is not null, "the season's end");
 
         var window = GameManager.Get().GetPopup<Popup_RankSeasonEnd>()!;
         Assert.Equal(ResourceItem.Get(20000)!.name, window.txtTier.Value);

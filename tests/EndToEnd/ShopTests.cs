@@ -6,19 +6,9 @@ using Protocol.Messages;
 namespace EndToEnd;
 
 [Collection("Managers")]
-public sealed class ShopTests : IAsyncLifetime
+public sealed class ShopTests : GameSessionTests
 {
     private const int Draught = 50603; // 5 rubies, one at a time
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
-
     [Fact]
     public void BuyWithRubies_ThroughTheShop_TheItemArrivesAndTheRubiesDrop()
     {
@@ -31,9 +21,9 @@ public sealed class ShopTests : IAsyncLifetime
         Popup_Shop.OnCellTapped(cell);
         var ask = GameManager.Get().GetPopup<Popup_BuyItem>()!;
         ask.OnOK();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null, "the reward window");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null, "the reward window");
         // The player record the World server pushes may come a frame after the reply that opened the window.
-        _game.StepUntil(() => me.tplayer.@private!.cashMoney != rubies, "the rubies paid");
+        Game.StepUntil(() => me.tplayer.@private!.cashMoney != rubies, "the rubies paid");
 
         Assert.Equal(rubies - 5, me.tplayer.@private!.cashMoney);
         Assert.Equal(1, me.CountItems(Draught));
@@ -47,9 +37,9 @@ public sealed class ShopTests : IAsyncLifetime
         const int RedTonic = 50601; // sold alone at 50 coins, several at once
         var me = MyPlayer.Get()!;
         TItem slot;
-        lock (_game.Server.State.Gate)
+        lock (Game.Server.State.Gate)
         {
-            var account = _game.Server.State.Accounts.ById(me.id)!;
+            var account = Game.Server.State.Accounts.ById(me.id)!;
             account.GameMoney = 1000;
             slot = account.Counter(ItemIDs.RANDOM_SHOP_1)!;
             (slot.param1, slot.param2, slot.param3, slot.param4, slot.exp) = (RedTonic, 3, 120, 0, 0);
@@ -68,7 +58,7 @@ public sealed class ShopTests : IAsyncLifetime
         Assert.Equal(cell.txtPrice!.Value, ask.Owner.Find("BtnYesBuy")!.Find("Text")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Contains("x3", ask.Owner.Find("Desc")!.GetComponent<Engine.UI.Text>()!.Value, StringComparison.Ordinal);
         ask.OnOK();
-        _game.StepUntil(() => me.CountItems(RedTonic) == tonics + 3 && me.tplayer.@private!.gameMoney == 1000 - 120, "three tonics for 120 coins");
+        Game.StepUntil(() => me.CountItems(RedTonic) == tonics + 3 && me.tplayer.@private!.gameMoney == 1000 - 120, "three tonics for 120 coins");
     }
 
     [Fact]
@@ -81,10 +71,10 @@ public sealed class ShopTests : IAsyncLifetime
 
         Popup_Shop.OnCellTapped(Cell(shop, 10010));
         GameManager.Get().GetPopup<Client.UI.Popups.Popup_Alert>()!.OnOK();
-        var said = _game.AnswerAlert("the store's answer");
+        var said = Game.AnswerAlert("the store's answer");
 
         Assert.Equal(LocalizerUtility.L("Store_NotAvailable"), said);
-        _game.FastForwardStepping(0.5);
+        Game.FastForwardStepping(0.5);
         Assert.Equal(rubies, me.tplayer.@private!.cashMoney);
     }
 
@@ -92,8 +82,8 @@ public sealed class ShopTests : IAsyncLifetime
     public void SummonTen_CardsArrive_RubiesDrop_AndASecondTapWhilePendingDoesNothing()
     {
         var me = MyPlayer.Get()!;
-        lock (_game.Server.State.Gate)
-            _game.Server.State.Accounts.ById(me.id)!.CashMoney = 1000;
+        lock (Game.Server.State.Gate)
+            Game.Server.State.Accounts.ById(me.id)!.CashMoney = 1000;
         GameManager.Get().skipGacha = true;
         var gacha = GameManager.Get().ShowPopup<Popup_Gacha>()!;
         gacha.Initialize();
@@ -103,8 +93,8 @@ public sealed class ShopTests : IAsyncLifetime
         gacha.Spawn(ten);
         gacha.Hide();
         Assert.True(gacha.IsAlive);
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GachaResult>() is { closable: true }, "the revealed cards");
-        _game.FastForwardStepping(0.3);
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_GachaResult>() is { closable: true }, "the revealed cards");
+        Game.FastForwardStepping(0.3);
 
         var result = GameManager.Get().GetPopup<Popup_GachaResult>()!;
         Assert.Equal(10, result.Cells().Sum(c => int.Parse(c.count!.Value[1..], System.Globalization.CultureInfo.InvariantCulture)));
@@ -123,10 +113,10 @@ public sealed class ShopTests : IAsyncLifetime
         gacha.Initialize();
 
         gacha.Spawn(ResourceItem.Get(16110)!);
-        var said = _game.AnswerAlert("the refusal");
+        var said = Game.AnswerAlert("the refusal");
 
         Assert.Equal("You do not have enough rubies.", said.Split('\n')[0]);
-        _game.StepUntil(() => !gacha.inProgress, "the circle free again");
+        Game.StepUntil(() => !gacha.inProgress, "the circle free again");
         Assert.Equal(100, MyPlayer.Get()!.tplayer.@private!.cashMoney);
     }
 

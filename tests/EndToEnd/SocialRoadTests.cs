@@ -12,35 +12,26 @@ namespace EndToEnd;
 
 /// <summary>Chat, friends and invitations between the game and a second player on the local servers, pressed as the player does.</summary>
 [Collection("Managers")]
-public sealed class SocialRoadTests : IAsyncLifetime
+public sealed class SocialRoadTests : GameSessionTests
 {
     private const int Field = 10101;
 
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        _game.StepUntil(() => ChatManager.Get().GetEdgeChat() is not null && FriendManager.Get().initialized, "the channel chat and the friend lists");
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    protected override void Prepare() => Game.StepUntil(() => ChatManager.Get().GetEdgeChat() is not null && FriendManager.Get().initialized, "the channel chat and the friend lists");
 
     [Fact]
     public async Task TwoPlayers_ChatInTheChannelAndDirectly_BecomeFriends_AndOneFollowsTheOthersInvitation()
     {
-        await using var world = await ScriptedClient.ConnectAsync(_game.Server.WorldEndPoint);
+        await using var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
         var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "other", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
         var other = login.player!.id;
-        await using var edge = await ScriptedClient.ConnectAsync(_game.Server.EdgeEndPoint);
+        await using var edge = await ScriptedClient.ConnectAsync(Game.Server.EdgeEndPoint);
         await edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID, clientVersion = 1045 }, Packet.Type.LoginEdgeResult);
         var channel = await world.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { edgeServerID = login.edgeServers[0].id }, Packet.Type.JoinChatResult);
 
         // The channel, both ways.
         await world.SendAsync(Packet.Type.WriteChat, new WriteChat { chatID = channel.chat!.id, message = new TChatMessage { text = "hello from afar" } });
         var strip = Scene_Lobby.Get()!.chat!;
-        _game.StepUntil(() => strip.messages.Any(m => m.text == "hello from afar"), "the other player's line in the chat strip");
+        Game.StepUntil(() => strip.messages.Any(m => m.text == "hello from afar"), "the other player's line in the chat strip");
         strip.input.Text = "hello back";
         strip.OnSubmit();
         await UntilAsync<WriteChat>(world, Packet.Type.WriteChat, w => w.message?.text == "hello back");
@@ -50,16 +41,16 @@ public sealed class SocialRoadTests : IAsyncLifetime
         FriendManager.Get().AddFriend(other, null, null, false);
         await UntilAsync<GetFriends.Result>(world, Packet.Type.GetFriendsResult, r => r.followers.Any(p => p.id == me));
         await world.SendAsync(Packet.Type.AddFriend, new AddFriend { playerID = me });
-        _game.StepUntil(() => FriendManager.Get().IsFriend(other), "the two players being friends");
+        Game.StepUntil(() => FriendManager.Get().IsFriend(other), "the two players being friends");
 
         // A direct line from the other shows in the friend chat window.
         Popup_FriendChat.OpenFor(other);
-        _game.StepUntil(() => Client.Core.GameManager.Get().GetPopup<Popup_FriendChat>()?.chat is not null, "the direct chat joined");
+        Game.StepUntil(() => Client.Core.GameManager.Get().GetPopup<Popup_FriendChat>()?.chat is not null, "the direct chat joined");
         await world.SendAsync(Packet.Type.JoinChat, new JoinChat { targetID = me });
         var direct = await UntilAsync<JoinChat.Result>(world, Packet.Type.JoinChatResult, _ => true);
         await world.SendAsync(Packet.Type.WriteChat, new WriteChat { chatID = direct.chat!.id, message = new TChatMessage { text = "psst" } });
         var window = Client.Core.GameManager.Get().GetPopup<Popup_FriendChat>()!;
-        _game.StepUntil(() => window.lines.Any(l => l.text == "psst"), "the direct line in the friend chat window");
+        Game.StepUntil(() => window.lines.Any(l => l.text == "psst"), "the direct line in the friend chat window");
         window.Hide();
 
         // The other goes to a field and invites the game there; accepting follows.
@@ -68,11 +59,11 @@ public sealed class SocialRoadTests : IAsyncLifetime
         await world.SendAsync(Packet.Type.InviteFriend, new InviteFriend { playerID = me, roomID = joined.room!.id });
         var sent = await UntilAsync<InviteFriend.Result>(world, Packet.Type.InviteFriendResult, _ => true);
         Assert.True(sent.status == 0, sent.message);
-        _game.StepUntil(() => Client.Core.GameManager.Get().GetPopup<Popup_GotInvite>() is not null, "the invitation window");
+        Game.StepUntil(() => Client.Core.GameManager.Get().GetPopup<Popup_GotInvite>() is not null, "the invitation window");
         var invitation = Client.Core.GameManager.Get().GetPopup<Popup_GotInvite>()!;
         Assert.Equal(other, invitation.invitation!.playerID);
         invitation.OnOK();
-        _game.StepUntil(() => Room.Get()?.id == joined.room.id, "the game following into the other's field");
+        Game.StepUntil(() => Room.Get()?.id == joined.room.id, "the game following into the other's field");
     }
 
     [Fact]
@@ -87,19 +78,19 @@ public sealed class SocialRoadTests : IAsyncLifetime
         Type("first line");
         Tap(strip.btSend.Owner);
         await UntilAsync<WriteChat>(world, Packet.Type.WriteChat, w => w.message?.text == "first line");
-        _game.StepUntil(() => strip.messages.Any(m => m.text == "first line"), "the own line in the strip");
+        Game.StepUntil(() => strip.messages.Any(m => m.text == "first line"), "the own line in the strip");
         Assert.True(strip.isInput);
         Assert.Equal("", strip.input.Text);
 
         // The strip keeps a gap between two sends by the World clock.
         var sentAt = SocialLinks.Current.worldTime;
-        _game.StepUntil(() => SocialLinks.Current.worldTime >= sentAt + LobbyChat.SendGapSeconds, "the gap between two sends");
+        Game.StepUntil(() => SocialLinks.Current.worldTime >= sentAt + LobbyChat.SendGapSeconds, "the gap between two sends");
         Tap(strip.input.Owner);
         Type("second line");
         Assert.Equal("second line", strip.input.Text);
         Tap(strip.btSend.Owner);
         await UntilAsync<WriteChat>(world, Packet.Type.WriteChat, w => w.message?.text == "second line");
-        _game.StepUntil(() => strip.messages.Any(m => m.text == "second line"), "the second line in the strip");
+        Game.StepUntil(() => strip.messages.Any(m => m.text == "second line"), "the second line in the strip");
     }
 
     [Fact]
@@ -114,7 +105,7 @@ public sealed class SocialRoadTests : IAsyncLifetime
 
         var community = GameManager.Get().ShowPopup<Popup_Community>()!;
         PressJoin(community, "come along");
-        _game.StepUntil(() => GameSession.Alert is not null, "the refusal");
+        Game.StepUntil(() => GameSession.Alert is not null, "the refusal");
         Assert.Equal("That room is gone.", GameSession.AlertText);
         Assert.False(QuickMove.isLoading);
         Assert.False(GameManager.Get().GetPopup<Popup_Loading>() is { } loading && loading.Owner.ActiveInHierarchy);
@@ -122,14 +113,14 @@ public sealed class SocialRoadTests : IAsyncLifetime
 
         var live = await Promote(world, edge, channel, "second try");
         PressJoin(community, "second try");
-        _game.StepUntil(() => Room.Get()?.id == live, "the game in the promoted room");
+        Game.StepUntil(() => Room.Get()?.id == live, "the game in the promoted room");
     }
 
     private async Task<(ScriptedClient World, ScriptedClient Edge, long Channel)> OtherInTheChannel()
     {
-        var world = await ScriptedClient.ConnectAsync(_game.Server.WorldEndPoint);
+        var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
         var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "other", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
-        var edge = await ScriptedClient.ConnectAsync(_game.Server.EdgeEndPoint);
+        var edge = await ScriptedClient.ConnectAsync(Game.Server.EdgeEndPoint);
         await edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID, clientVersion = 1045 }, Packet.Type.LoginEdgeResult);
         var channel = await world.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { edgeServerID = login.edgeServers[0].id }, Packet.Type.JoinChatResult);
         return (world, edge, channel.chat!.id);
@@ -142,15 +133,15 @@ public sealed class SocialRoadTests : IAsyncLifetime
         var made = await edge.UntilAsync<JoinRoom.Result>(Packet.Type.JoinRoomResult, r => r.status != 0 || r.room?.mapID == Field);
         Assert.True(made.status == 0, made.message);
         await world.SendAsync(Packet.Type.WriteChat, new WriteChat { chatID = channel, message = new TChatMessage { text = text, type = ChatMessageType.PARTY_PROMOTION } });
-        _game.StepUntil(() => ChatManager.Get().GetEdgeChat()!.messages.Any(m => m.text == text), "the promotion in the channel chat");
+        Game.StepUntil(() => ChatManager.Get().GetEdgeChat()!.messages.Any(m => m.text == text), "the promotion in the channel chat");
         return made.room!.id;
     }
 
     private void PressJoin(Popup_Community community, string text)
     {
-        _game.StepUntil(() => community.chatMessages.Any(m => m.text == text), "the promotion in the community window");
+        Game.StepUntil(() => community.chatMessages.Any(m => m.text == text), "the promotion in the community window");
         community.table.ScrollsToBottom();
-        _game.FastForwardStepping(0.3);
+        Game.FastForwardStepping(0.3);
         var cell = community.table.cells.Last(c => c.ActiveSelf && c.Find("Body")?.GetComponent<Text>()?.Value == Popup_Community.PartyPrefix + text);
         Tap(cell.Find("Join")!);
     }
@@ -158,22 +149,22 @@ public sealed class SocialRoadTests : IAsyncLifetime
     // Types as the keyboard does, one frame.
     private void Type(string text)
     {
-        _game.Input.TypedText = text;
-        _game.Runner.Step();
-        _game.Input.EndFrame();
+        Game.Input.TypedText = text;
+        Game.Runner.Step();
+        Game.Input.EndFrame();
     }
 
     // Presses and releases the pointer over the middle of the object, after its open animations.
     private void Tap(SceneObject target)
     {
-        _game.FastForwardStepping(0.3);
+        Game.FastForwardStepping(0.3);
         Assert.True(target.ActiveInHierarchy, target.Name + " is not shown");
         var canvas = target.GetComponentInParent<Canvas>()!;
         var at = canvas.CanvasToScreenPoint(target.GetComponent<RectTransform>()!.WorldRect.Center);
-        _game.Input.PressAndRelease(at, at, () =>
+        Game.Input.PressAndRelease(at, at, () =>
         {
-            _game.Runner.Step();
-            _game.Input.EndFrame();
+            Game.Runner.Step();
+            Game.Input.EndFrame();
         });
     }
 

@@ -8,33 +8,25 @@ using Engine.Settings;
 namespace EndToEnd;
 
 [Collection("Managers")]
-public sealed class StartUpTests : IAsyncLifetime
+public sealed class StartUpTests : GameSessionTests
 {
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.Open();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
+    private protected override GameSession Open() => GameSession.Open();
 
     [Fact]
     public void FirstStart_DownloadLine_ShowsTheContentsNameAndReadableSizes()
     {
-        _game.SeedReturningGuest();
-        _game.Content.SetFault("Units", new LocalServer.Content.BundleFault { PauseAfterBytes = 100 });
-        var size = Scene_Login.SizeText(_game.Content.GetBundle("Units")!.Bytes.Length);
+        Game.SeedReturningGuest();
+        Game.Content.SetFault("Units", new LocalServer.Content.BundleFault { PauseAfterBytes = 100 });
+        var size = Scene_Login.SizeText(Game.Content.GetBundle("Units")!.Bytes.Length);
 
-        _game.Start();
+        Game.Start();
         var expectedStart = "<size=40>Downloading Characters</size> <size=35>(1 KB/" + size + ")</size>";
-        _game.StepUntil(() => _game.Login?.txtDetails?.Value.StartsWith(expectedStart, StringComparison.Ordinal) == true, "the Units download line at its pause");
+        Game.StepUntil(() => Game.Login?.txtDetails?.Value.StartsWith(expectedStart, StringComparison.Ordinal) == true, "the Units download line at its pause");
 
         Assert.EndsWith(" KB", size, StringComparison.Ordinal);
-        _game.Content.ClearFaults();
-        _game.Content.ResumePaused();
-        _game.StepUntil(() => _game.Login?.txtDetails?.Value.StartsWith("Loading ", StringComparison.Ordinal) != false, "the load line");
+        Game.Content.ClearFaults();
+        Game.Content.ResumePaused();
+        Game.StepUntil(() => Game.Login?.txtDetails?.Value.StartsWith("Loading ", StringComparison.Ordinal) != false, "the load line");
     }
 
     [Theory]
@@ -49,12 +41,12 @@ public sealed class StartUpTests : IAsyncLifetime
     [Fact]
     public void Start_ReturningGuest_ReachesTheTownInTheStartUpOrder()
     {
-        _game.SeedReturningGuest();
+        Game.SeedReturningGuest();
 
-        _game.Start();
-        _game.StepUntilInTown();
+        Game.Start();
+        Game.StepUntilInTown();
 
-        var lines = _game.Sink.Entries.Select(e => e.Message).ToList();
+        var lines = Game.Sink.Entries.Select(e => e.Message).ToList();
         int At(string text)
         {
             var index = lines.FindIndex(l => l.Contains(text, StringComparison.Ordinal));
@@ -86,63 +78,63 @@ public sealed class StartUpTests : IAsyncLifetime
     [Fact]
     public void Start_NewPlayer_ShowsThePanelThenTheGuestQuestionThenThePickerThenTheTown()
     {
-        _game.Start();
-        _game.StepUntil(() => _game.Login?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
-        Assert.Equal("", _game.Login!.txtDetails!.Value);
+        Game.Start();
+        Game.StepUntil(() => Game.Login?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
+        Assert.Equal("", Game.Login!.txtDetails!.Value);
 
-        _game.Login!.LoginAsGuest();
-        var question = _game.AnswerAlert("the guest question");
+        Game.Login!.LoginAsGuest();
+        var question = Game.AnswerAlert("the guest question");
         Assert.Contains("guest", question, StringComparison.OrdinalIgnoreCase);
 
         // No server is stored yet: the picker opens in the login scene.
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectEdgeServer>() is not null, "the server picker");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectEdgeServer>() is not null, "the server picker");
         var picker = GameManager.Get().GetPopup<Popup_SelectEdgeServer>()!;
-        _game.StepUntil(() => Utility.Search(picker.Owner, "Server_1") is not null, "the server rows");
+        Game.StepUntil(() => Utility.Search(picker.Owner, "Server_1") is not null, "the server rows");
         Utility.Search(picker.Owner, "Server_1")!.GetComponent<Client.UI.AnimatedButton>()!.Press();
 
-        _game.StepUntilInTown();
-        var sns = _game.Store.Get(SettingKeys.SnsId);
+        Game.StepUntilInTown();
+        var sns = Game.Store.Get(SettingKeys.SnsId);
         Assert.NotEmpty(sns);
-        Assert.Equal(sns, _game.Store.Get(SettingKeys.GuestSnsId));
-        Assert.Equal(1, _game.Store.Get(SettingKeys.SelectedServerId));
+        Assert.Equal(sns, Game.Store.Get(SettingKeys.GuestSnsId));
+        Assert.Equal(1, Game.Store.Get(SettingKeys.SelectedServerId));
     }
 
     [Fact]
     public void SignInPanel_ProviderAfterARetry_SaysItIsNotAvailableAndKeepsTheGuestAccount()
     {
         // What a guest's settings hold after the retry button: no provider, the account id still stored.
-        _game.Store.Set(SettingKeys.LoginType, -1);
-        _game.Store.Set(SettingKeys.SnsId, "guest-kept");
-        _game.Store.Save();
-        _game.Start();
-        _game.StepUntil(() => _game.Login?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
+        Game.Store.Set(SettingKeys.LoginType, -1);
+        Game.Store.Set(SettingKeys.SnsId, "guest-kept");
+        Game.Store.Save();
+        Game.Start();
+        Game.StepUntil(() => Game.Login?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel");
 
-        _game.Login!.Login(LoginType.GOOGLE_PLAY);
-        var text = _game.AnswerAlert("the provider answer");
+        Game.Login!.Login(LoginType.GOOGLE_PLAY);
+        var text = Game.AnswerAlert("the provider answer");
 
         Assert.Equal(Scene_Login.ProviderUnavailableFallback, text);
-        Assert.Equal("guest-kept", _game.Store.Get(SettingKeys.SnsId));
-        Assert.Equal(-1, _game.Store.Get(SettingKeys.LoginType));
+        Assert.Equal("guest-kept", Game.Store.Get(SettingKeys.SnsId));
+        Assert.Equal(-1, Game.Store.Get(SettingKeys.LoginType));
         Assert.Equal(0L, GameSession.Analytics.Last("Auth_Fail")!["Login_Type"]);
-        _game.StepUntil(() => _game.Login?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel again");
+        Game.StepUntil(() => Game.Login?.panelLoginAndroid?.ActiveSelf == true, "the sign-in panel again");
     }
 
     [Fact]
     public void SecondStart_ReturningPlayer_GoesStraightToTheTownWithoutDownloading()
     {
-        _game.SeedReturningGuest();
-        _game.Start();
-        _game.StepUntilInTown();
-        var sns = _game.Store.Get(SettingKeys.SnsId);
+        Game.SeedReturningGuest();
+        Game.Start();
+        Game.StepUntilInTown();
+        var sns = Game.Store.Get(SettingKeys.SnsId);
         var player = MyPlayer.Get()!.id;
-        var requests = _game.Content.Requests.Count;
+        var requests = Game.Content.Requests.Count;
 
-        _game.Start();
-        _game.StepUntilInTown();
+        Game.Start();
+        Game.StepUntilInTown();
 
-        var second = _game.Content.Requests.Skip(requests).ToList();
+        var second = Game.Content.Requests.Skip(requests).ToList();
         Assert.DoesNotContain(second, r => r.Contains(".bundle", StringComparison.Ordinal));
-        Assert.Equal(sns, _game.Store.Get(SettingKeys.SnsId));
+        Assert.Equal(sns, Game.Store.Get(SettingKeys.SnsId));
         Assert.Equal(player, MyPlayer.Get()!.id);
         Assert.Null(GameManager.Get().GetPopup<Client.UI.UIPopup>());
     }
@@ -150,18 +142,18 @@ public sealed class StartUpTests : IAsyncLifetime
     [Fact]
     public void Start_StoredServerNotListed_OpensThePickerThatCannotBeClosed()
     {
-        _game.Store.Set(SettingKeys.LoginType, LoginType.GUEST);
-        _game.Store.Set(SettingKeys.SelectedServerId, 99);
-        _game.Store.Save();
+        Game.Store.Set(SettingKeys.LoginType, LoginType.GUEST);
+        Game.Store.Set(SettingKeys.SelectedServerId, 99);
+        Game.Store.Save();
 
-        _game.Start();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectEdgeServer>() is not null, "the server picker");
+        Game.Start();
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectEdgeServer>() is not null, "the server picker");
         var picker = GameManager.Get().GetPopup<Popup_SelectEdgeServer>()!;
-        _game.StepUntil(() => Utility.Search(picker.Owner, "Server_1") is not null, "the server rows");
+        Game.StepUntil(() => Utility.Search(picker.Owner, "Server_1") is not null, "the server rows");
 
         // A stored id, even an unlisted one, lets the player close it; the login scene stays.
         Assert.True(picker.cancelable);
-        Assert.Equal(Scene_Base.LoginSceneName, _game.SceneName);
+        Assert.Equal(Scene_Base.LoginSceneName, Game.SceneName);
         Assert.Null(Room.Get());
     }
 }

@@ -16,26 +16,22 @@ namespace EndToEnd;
 /// those windows; the rest runs as a player meets it: speech, touches, a field visit, monsters and rewards.
 /// </remarks>
 [Collection("Managers")]
-public sealed class TutorialTests : IAsyncLifetime
+public sealed class TutorialTests : GameSessionTests
 {
-    private GameSession _game = null!;
-
     private static Tutorial_Lobby Tutorial => Tutorial_Lobby.Get()!;
 
     private static int Stored => AppSettings.Store.Get(Tutorial_Lobby.StepSetting);
 
-    public Task InitializeAsync()
+    private protected override GameSession Open() => GameSession.InTown(nameNewGuests: false);
+
+    protected override void Prepare()
     {
-        _game = GameSession.InTown(nameNewGuests: false);
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectCharacter>() is not null, "the naming window");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectCharacter>() is not null, "the naming window");
         var naming = GameManager.Get().GetPopup<Popup_SelectCharacter>()!;
         naming.inputSetName.Text = "Wren";
         naming.btOK.Press();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectCharacter>() is null, "the named player");
-        return Task.CompletedTask;
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectCharacter>() is null, "the named player");
     }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
 
     [Fact]
     public void NewPlayer_RunsTheTutorialToItsEnd_WithARestartInTheMiddle()
@@ -58,8 +54,8 @@ public sealed class TutorialTests : IAsyncLifetime
         Assert.False(Tutorial.goPanel!.ActiveSelf);
 
         // A restart at 104 keeps the panel hidden and waits for the first field.
-        _game.Start();
-        _game.StepUntilInTown();
+        Game.Start();
+        Game.StepUntilInTown();
         Settle();
         Assert.Equal(104, Tutorial_Lobby.step);
         Assert.False(Tutorial.goPanel!.ActiveSelf);
@@ -75,14 +71,14 @@ public sealed class TutorialTests : IAsyncLifetime
         for (var i = 0; i < 40 && Tutorial_Lobby.step == 200; i++)
         {
             Defeat(2001, 1);
-            _game.FastForwardStepping(0.05);
+            Game.FastForwardStepping(0.05);
         }
-        _game.StepUntil(() => Tutorial_Lobby.step == 201, "the level-up lesson");
+        Game.StepUntil(() => Tutorial_Lobby.step == 201, "the level-up lesson");
         Settle();
         Assert.Equal(Tutorial_Lobby.GetTutorialMessage(201), Tutorial.txtChat!.Value);
         // The stats window: only the first row's training goes on, and the window closes after it.
         Touch();
-        _game.StepUntil(() => Tutorial_Lobby.step == 203 && Tutorial.goPanel!.ActiveSelf == false, "the hand on the stats button");
+        Game.StepUntil(() => Tutorial_Lobby.step == 203 && Tutorial.goPanel!.ActiveSelf == false, "the hand on the stats button");
         Assert.NotNull(UICursor.Get(Scene_Lobby.Get()!.goStats!.Parent!));
         Press("BtnWeapons");
         Assert.Null(GameManager.Get().GetPopup<UIPopup>());
@@ -92,67 +88,67 @@ public sealed class TutorialTests : IAsyncLifetime
         FirstRowUpgrade(stats).Press();
         Assert.Equal(204, Tutorial_Lobby.step);
         stats.Hide();
-        _game.StepUntil(() => Tutorial_Lobby.step == 300, "the guide lesson's wait");
-        _game.StepUntil(() => MyPlayer.Get()!.IsAchievementGotReward(Tutorial_Lobby.LEVEL_UP_ACH_ID), "the level-up reward");
+        Game.StepUntil(() => Tutorial_Lobby.step == 300, "the guide lesson's wait");
+        Game.StepUntil(() => MyPlayer.Get()!.IsAchievementGotReward(Tutorial_Lobby.LEVEL_UP_ACH_ID), "the level-up reward");
 
         // The first guide chapter: five slimes and three stalkers (the tonic is carried from the start).
         Defeat(2001, 5);
         Defeat(2002, 3);
-        _game.StepUntil(() => Tutorial_Lobby.step == 301, "the guide lesson");
+        Game.StepUntil(() => Tutorial_Lobby.step == 301, "the guide lesson");
         Touch();
         // The guide window: the hand leads to the chapter reward, and the window may close only once it is taken.
-        _game.StepUntil(() => Tutorial_Lobby.step == 303, "the hand on the guide panel");
+        Game.StepUntil(() => Tutorial_Lobby.step == 303, "the hand on the guide panel");
         if (GameManager.Get().GetPopup<Popup_GuideQuest>() is null)
             Scene_Lobby.Get()!.OnGuideQuest(1, 1);
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GuideQuest>()?.btMainReward.interactable == true, "the chapter reward to take");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_GuideQuest>()?.btMainReward.interactable == true, "the chapter reward to take");
         var guide = GameManager.Get().GetPopup<Popup_GuideQuest>()!;
-        _game.FastForwardStepping(0.1);
+        Game.FastForwardStepping(0.1);
         Assert.True(guide.blockHide);
         guide.btMainReward.Press();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>() is not null, "the chapter reward window");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>() is not null, "the chapter reward window");
         GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>()!.OnOK();
-        _game.StepUntil(() => Tutorial_Lobby.step == 304, "the hand on the close button");
+        Game.StepUntil(() => Tutorial_Lobby.step == 304, "the hand on the close button");
         Assert.False(guide.blockHide);
         guide.Hide();
-        _game.StepUntil(() => Tutorial_Lobby.step == 400, "the weapon lesson");
-        _game.StepUntil(() => MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true) is not null, "the chapter's dagger");
+        Game.StepUntil(() => Tutorial_Lobby.step == 400, "the weapon lesson");
+        Game.StepUntil(() => MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true) is not null, "the chapter's dagger");
         // The weapon window: the chapter's dagger is equipped, then the window closes.
         Touch();
-        _game.StepUntil(() => Tutorial_Lobby.step == 402, "the hand on the weapon button");
+        Game.StepUntil(() => Tutorial_Lobby.step == 402, "the hand on the weapon button");
         Press("BtnWeapons");
         var weapons = GameManager.Get().GetPopup<Popup_Weapon>()!;
         weapons.OnEquip(MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true));
         weapons.Equip();
         Assert.Equal(403, Tutorial_Lobby.step);
-        _game.FastForwardStepping(0.5);
+        Game.FastForwardStepping(0.5);
         weapons.Hide();
-        _game.StepUntil(() => Tutorial_Lobby.step == 500, "the potion lesson");
+        Game.StepUntil(() => Tutorial_Lobby.step == 500, "the potion lesson");
         Touch();
         Assert.Equal(501, Stored);
         Touch();
 
         // The bag: only the first quick slot reacts, opening the potion chooser, which points at the red tonic and
         // cannot be closed until a potion is chosen; the choice ends the lesson, which is over when the bag closes.
-        _game.StepUntil(() => Tutorial_Lobby.step == 503, "the hand on the bag button");
+        Game.StepUntil(() => Tutorial_Lobby.step == 503, "the hand on the bag button");
         Press("BtnInventory");
         var bag = GameManager.Get().GetPopup<Popup_Inventory>()!;
         Utility.Search(bag.Owner, "Quick0")!.GetComponentInChildren<AnimatedButton>()!.Press();
         var chooser = GameManager.Get().GetPopup<Popup_PotionEquip>()!;
-        _game.Runner.Step();
+        Game.Runner.Step();
         chooser.OnCancel();
         Assert.True(chooser.IsAlive);
         var red = chooser.cells[Tutorial_Lobby.HOW_TO_USE_POTION_EQUIP_POTION_ID];
         Assert.NotNull(UICursor.Get(red));
         red.GetComponent<AnimatedButton>()!.Press();
         Assert.Equal(504, Tutorial_Lobby.step);
-        _game.FastForwardStepping(0.3);
+        Game.FastForwardStepping(0.3);
         foreach (var open in GameManager.Get().popups.ToArray())
             open.Hide();
-        _game.StepUntil(() => Tutorial_Lobby.step == 505, "the last words");
+        Game.StepUntil(() => Tutorial_Lobby.step == 505, "the last words");
         Touch();
         Touch();
 
-        _game.StepUntil(() => MyPlayer.Get()!.IsAchievementCompleted(Tutorial_Lobby.END_ACH_ID), "the tutorial's end reported");
+        Game.StepUntil(() => MyPlayer.Get()!.IsAchievementCompleted(Tutorial_Lobby.END_ACH_ID), "the tutorial's end reported");
         Assert.Equal(Tutorial_Lobby.END, Stored);
         Assert.Equal("END", GameSession.Analytics.Last(Tutorial_Lobby.AnalyticsEvent)!["step"]!.ToString());
         Settle();
@@ -178,7 +174,7 @@ public sealed class TutorialTests : IAsyncLifetime
         Tutorial_Lobby.SaveTutorial(step, false);
 
         Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
-        _game.FastForwardStepping(0.1);
+        Game.FastForwardStepping(0.1);
 
         Assert.Equal(acts, GameManager.Get().GetPopup<UIPopup>() is not null);
     }
@@ -191,8 +187,8 @@ public sealed class TutorialTests : IAsyncLifetime
         var me = MyPlayerUnit.Get()!;
         var start = me.position.X;
 
-        _game.Input.Hold(Engine.Input.Key.D);
-        _game.FastForwardStepping(0.5);
+        Game.Input.Hold(Engine.Input.Key.D);
+        Game.FastForwardStepping(0.5);
         Assert.False(GameContainer.Get()!.dpadController!.touched);
         Assert.Equal(start, me.position.X, 0.01f);
 
@@ -200,8 +196,8 @@ public sealed class TutorialTests : IAsyncLifetime
             Touch();
         Settle();
         Assert.False(Tutorial_Lobby.panelVisible);
-        _game.StepUntil(() => me.position.X > start + 0.5f, "the unit walking once the panel is gone");
-        _game.Input.Release(Engine.Input.Key.D);
+        Game.StepUntil(() => me.position.X > start + 0.5f, "the unit walking once the panel is gone");
+        Game.Input.Release(Engine.Input.Key.D);
     }
 
     [Fact]
@@ -217,7 +213,7 @@ public sealed class TutorialTests : IAsyncLifetime
     private void Press(string button)
     {
         Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
-        _game.FastForwardStepping(0.7);
+        Game.FastForwardStepping(0.7);
     }
 
     // The training button of the stats window's top row.
@@ -237,8 +233,8 @@ public sealed class TutorialTests : IAsyncLifetime
         Assert.Equal(104, Tutorial_Lobby.step);
 
         // Right along the town's road, keeping to its middle, to the portal.
-        _game.Input.Hold(Engine.Input.Key.D);
-        _game.StepUntil(() =>
+        Game.Input.Hold(Engine.Input.Key.D);
+        Game.StepUntil(() =>
         {
             var y = MyPlayerUnit.Get()!.Transform.Position.Y;
             Hold(Engine.Input.Key.W, y < -0.3f);
@@ -247,11 +243,11 @@ public sealed class TutorialTests : IAsyncLifetime
         }, "the town's portal button");
         Hold(Engine.Input.Key.W, false);
         Hold(Engine.Input.Key.S, false);
-        _game.Input.Release(Engine.Input.Key.D);
+        Game.Input.Release(Engine.Input.Key.D);
         var cell = Portal()!.cell!;
         Assert.Null(UICursor.Get(cell));
 
-        _game.FastForwardStepping(0.6);
+        Game.FastForwardStepping(0.6);
 
         var hand = UICursor.Get(cell);
         Assert.NotNull(hand);
@@ -263,36 +259,36 @@ public sealed class TutorialTests : IAsyncLifetime
     private MapNavigator? Portal()
     {
         var all = new List<MapNavigator>();
-        _game.Runner.Runtime.Scenes.FindAll(all);
+        Game.Runner.Runtime.Scenes.FindAll(all);
         return all.FirstOrDefault(n => n.IsAlive && n.type == MapNavigator.Type.PORTAL_NEXT);
     }
 
     private void Hold(Engine.Input.Key key, bool hold)
     {
         if (hold)
-            _game.Input.Hold(key);
+            Game.Input.Hold(key);
         else
-            _game.Input.Release(key);
+            Game.Input.Release(key);
     }
 
-    private void Settle() => _game.FastForwardStepping(1.2);
+    private void Settle() => Game.FastForwardStepping(1.2);
 
     private void Touch()
     {
         Settle();
         Tutorial.btMask!.Press();
-        _game.FastForwardStepping(0.1);
+        Game.FastForwardStepping(0.1);
     }
 
     private void Travel(int mapId)
     {
         QuickMove.JoinRoomByMapID(mapId, 1, "", true, null);
-        _game.StepUntil(() => GameContainer.Get()?.resMap?.id == mapId && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "map " + mapId);
+        Game.StepUntil(() => GameContainer.Get()?.resMap?.id == mapId && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "map " + mapId);
     }
 
     private void Defeat(int monster, int count)
     {
         for (var i = 0; i < count; i++)
-            _game.Server.DefeatMonsterFor(MyPlayer.Get()!.id, monster);
+            Game.Server.DefeatMonsterFor(MyPlayer.Get()!.id, monster);
     }
 }

@@ -18,21 +18,11 @@ namespace EndToEnd;
 /// training a stat until the power rises; equipping, refusals, lost replies and the remembered grade.
 /// </summary>
 [Collection("Managers")]
-public sealed class WeaponWindowTests : IAsyncLifetime
+public sealed class WeaponWindowTests : GameSessionTests
 {
     private const int Starter = 10101;
     private const int Second = 10201;
     private const int Vigour = 5001;
-
-    private GameSession _game = null!;
-
-    public Task InitializeAsync()
-    {
-        _game = GameSession.InTown();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
 
     [Fact]
     public void LevelUpPromoteAndTrain_ThroughTheWindows_RaiseThePower()
@@ -42,26 +32,26 @@ public sealed class WeaponWindowTests : IAsyncLifetime
         var power = RoomPower();
 
         var deck = GameManager.Get().ShowPopup<Popup_Weapon>()!;
-        _game.StepUntil(() => Utility.Get<Client.UI.Cells.Cell_Card>(deck.Owner, "Cell_Card")?.titem?.dataID == Starter, "the starter in deck slot 0");
+        Game.StepUntil(() => Utility.Get<Client.UI.Cells.Cell_Card>(deck.Owner, "Cell_Card")?.titem?.dataID == Starter, "the starter in deck slot 0");
         var info = GameManager.Get().ShowPopup<Popup_WeaponInfo>()!.Initialize(me.GetItemByDataID(Starter, true, true)!, null);
         Press(info.Owner, "LevelUp");
-        _game.StepUntil(() => me.GetItemByDataID(Starter, true, true)!.level == 2, "the weapon at level 2");
+        Game.StepUntil(() => me.GetItemByDataID(Starter, true, true)!.level == 2, "the weapon at level 2");
         Assert.Equal(3, me.GetItemByDataID(Starter, true, true)!.count);
 
         Press(info.Owner, "Upgrade");
         var promotion = GameManager.Get().GetPopup<Popup_WeaponUpgrade>()!;
         Assert.Equal(1, promotion.count);
         Press(promotion.Owner, "Upgrade");
-        _game.StepUntil(() => me.GetItemByDataID(Second, true, true) is not null && !me.skipRefreshEdge, "the promoted weapon");
+        Game.StepUntil(() => me.GetItemByDataID(Second, true, true) is not null && !me.skipRefreshEdge, "the promoted weapon");
         Assert.Equal(0, me.GetItemByDataID(Starter, true, true)!.count);
         Assert.Contains(Second.ToString(System.Globalization.CultureInfo.InvariantCulture), Popup_Weapon.GetNewCardsPrefs().Split(','), StringComparer.Ordinal);
 
         deck.Hide();
         var stats = GameManager.Get().ShowPopup<Popup_Stats>()!;
-        _game.StepUntil(() => Row(stats, "Vigour") is { btUpgrade.interactable: true }, "the Vigour row, affordable");
+        Game.StepUntil(() => Row(stats, "Vigour") is { btUpgrade.interactable: true }, "the Vigour row, affordable");
         Row(stats, "Vigour")!.btUpgrade.Press();
-        _game.StepUntil(() => me.GetItemByDataID(Vigour, true, true)?.level >= 2, "the trained stat");
-        _game.StepUntil(() => RoomPower() > power, "the power raised in the room's record");
+        Game.StepUntil(() => me.GetItemByDataID(Vigour, true, true)?.level >= 2, "the trained stat");
+        Game.StepUntil(() => RoomPower() > power, "the power raised in the room's record");
     }
 
     [Fact]
@@ -70,7 +60,7 @@ public sealed class WeaponWindowTests : IAsyncLifetime
         var me = MyPlayer.Get()!;
         GiveCopies(me, 6);
         var deck = GameManager.Get().ShowPopup<Popup_Weapon>()!;
-        _game.StepUntil(() => DeckCard(deck, 0)?.titem?.dataID == Starter, "the starter in deck slot 0");
+        Game.StepUntil(() => DeckCard(deck, 0)?.titem?.dataID == Starter, "the starter in deck slot 0");
         DeckCard(deck, 0)!.bt!.Press();
         var info = GameManager.Get().GetPopup<Popup_WeaponInfo>()!;
         Assert.Equal("Lv.1", info.levelText);
@@ -80,7 +70,7 @@ public sealed class WeaponWindowTests : IAsyncLifetime
             Assert.True(info.canLevelUp);
             Press(info.Owner, "LevelUp");
             var wanted = level;
-            _game.StepUntil(() => me.GetItemByDataID(Starter, true, true)!.level == wanted && info.levelText == "Lv." + wanted, "the window at level " + wanted);
+            Game.StepUntil(() => me.GetItemByDataID(Starter, true, true)!.level == wanted && info.levelText == "Lv." + wanted, "the window at level " + wanted);
             var copies = me.GetItemByDataID(Starter, true, true)!.count;
             Assert.StartsWith(copies + "/", info.levelUpCopiesText, StringComparison.Ordinal);
         }
@@ -91,29 +81,29 @@ public sealed class WeaponWindowTests : IAsyncLifetime
     {
         var starter = MyPlayer.Get()!.GetItemByDataID(Starter, true, true)!;
         var deck = GameManager.Get().ShowPopup<Popup_Weapon>()!;
-        _game.Runner.Step();
+        Game.Runner.Step();
 
         deck.OnEquip(starter);
         deck.SelectSlot(2, null);
-        _game.StepUntil(() => Value(deck.Owner, "EquipInfo") == "???", "the preview for an empty slot");
+        Game.StepUntil(() => Value(deck.Owner, "EquipInfo") == "???", "the preview for an empty slot");
         Press(deck.Owner, "OK");
 
         Assert.Null(deck.selectCard);
-        _game.StepUntil(() => Room.Get()?.myTRoomPlayer?.game?.equipItems is { Count: 3 } slots && slots[2].dataID == Starter, "the room record with the weapon in slot 2");
-        _game.StepUntil(() => DeckCard(deck, 2)?.titem?.dataID == Starter, "the deck's slot 2 showing it");
+        Game.StepUntil(() => Room.Get()?.myTRoomPlayer?.game?.equipItems is { Count: 3 } slots && slots[2].dataID == Starter, "the room record with the weapon in slot 2");
+        Game.StepUntil(() => DeckCard(deck, 2)?.titem?.dataID == Starter, "the deck's slot 2 showing it");
         Assert.Null(DeckCard(deck, 0)!.titem);
     }
 
     [Fact]
     public void LevelUp_Refused_ShowsTheServersMessageAndEnablesTheButtonAgain()
     {
-        _game.Server.WorldFaults.Refuse(Packet.Type.LevelUpItem, StatusCode.CANNOT_DO_NOW, "Not <b>now</b>");
+        Game.Server.WorldFaults.Refuse(Packet.Type.LevelUpItem, StatusCode.CANNOT_DO_NOW, "Not <b>now</b>");
         var info = GameManager.Get().ShowPopup<Popup_WeaponInfo>()!.Initialize(MyPlayer.Get()!.GetItemByDataID(Starter, true, true)!, null);
         var button = Utility.Get<AnimatedButton>(info.Owner, "LevelUp")!;
 
         button.Press();
         Assert.False(button.interactable);
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_CenterLabel>() is not null, "the centre label");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_CenterLabel>() is not null, "the centre label");
 
         Assert.True(button.interactable);
         Assert.Equal(1, MyPlayer.Get()!.GetItemByDataID(Starter, true, true)!.level);
@@ -125,7 +115,7 @@ public sealed class WeaponWindowTests : IAsyncLifetime
         var me = MyPlayer.Get()!;
         GiveCopies(me, 3);
         var item = me.GetItemByDataID(Starter, true, true)!;
-        _game.Server.WorldFaults.NoReply(Packet.Type.UpgradeItem);
+        Game.Server.WorldFaults.NoReply(Packet.Type.UpgradeItem);
         var window = GameManager.Get().ShowPopup<Popup_WeaponUpgrade>()!;
         window.Initialize(ResourceItem.Get(Starter)!, GameManager.Get().ShowPopup<Popup_WeaponInfo>()!.Initialize(item, null));
         var button = Utility.Get<AnimatedButton>(window.Owner, "Upgrade")!;
@@ -133,8 +123,8 @@ public sealed class WeaponWindowTests : IAsyncLifetime
 
         button.Press();
         Assert.True(me.skipRefreshEdge);
-        _game.FastForward(16);
-        _game.StepUntil(() => !me.skipRefreshEdge, "the hold cleared");
+        Game.FastForward(16);
+        Game.StepUntil(() => !me.skipRefreshEdge, "the hold cleared");
 
         Assert.True(button.interactable);
         Assert.Null(me.GetItemByDataID(10201, true, true));
@@ -145,16 +135,16 @@ public sealed class WeaponWindowTests : IAsyncLifetime
     {
         AppSettings.Store.Set(Popup_WeaponAutoUpgrade.LastSelected, 1);
         var window = GameManager.Get().ShowPopup<Popup_WeaponAutoUpgrade>()!;
-        _game.Runner.Step();
+        Game.Runner.Step();
         Assert.Equal(3, window.grade);
         Assert.Equal(4, window.entries.Count);
 
         Press(window.Owner, "Upgrade");
-        var text = _game.AnswerAlert("the confirmation");
+        var text = Game.AnswerAlert("the confirmation");
 
         Assert.Contains(LocalizerUtility.L("Grade_3"), text, StringComparison.Ordinal);
         // The starter's one copy promotes nothing: the server says so and the window stays.
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_CenterLabel>() is not null, "the refusal");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_CenterLabel>() is not null, "the refusal");
         Assert.False(MyPlayer.Get()!.skipRefreshEdge);
         Window_Cancel_RemembersTheChoice(window);
     }
@@ -162,26 +152,26 @@ public sealed class WeaponWindowTests : IAsyncLifetime
     [Fact]
     public void Stats_RaiseRefused_LeavesTheWindowRefreshable()
     {
-        _game.Server.WorldFaults.Refuse(Packet.Type.LevelUpItem, StatusCode.CANNOT_DO_NOW, "Later");
+        Game.Server.WorldFaults.Refuse(Packet.Type.LevelUpItem, StatusCode.CANNOT_DO_NOW, "Later");
         var stats = GameManager.Get().ShowPopup<Popup_Stats>()!;
-        _game.StepUntil(() => Row(stats, "Vigour") is { btUpgrade.interactable: true }, "the Vigour row");
+        Game.StepUntil(() => Row(stats, "Vigour") is { btUpgrade.interactable: true }, "the Vigour row");
 
         Row(stats, "Vigour")!.btUpgrade.Press();
-        _game.StepUntil(() => GameSession.Alert is not null, "the refusal");
-        _game.AnswerAlert("the refusal");
-        _game.Server.WorldFaults.Clear(Packet.Type.LevelUpItem);
+        Game.StepUntil(() => GameSession.Alert is not null, "the refusal");
+        Game.AnswerAlert("the refusal");
+        Game.Server.WorldFaults.Clear(Packet.Type.LevelUpItem);
         Row(stats, "Vigour")!.btUpgrade.Press();
 
-        _game.StepUntil(() => Row(stats, "Vigour")?.txtNowLevel.Value == "Lv.2", "the row redrawn at level 2");
+        Game.StepUntil(() => Row(stats, "Vigour")?.txtNowLevel.Value == "Lv.2", "the row redrawn at level 2");
     }
 
     [Fact]
     public void StatSheet_HelpMark_OpensTheTooltipWithTheBaseAndTheBonus()
     {
         var stats = GameManager.Get().ShowPopup<Popup_Stats>()!;
-        _game.Runner.Step();
+        Game.Runner.Step();
         Utility.Get<AnimatedButton>(stats.Owner, "Tab2")!.Press();
-        _game.StepUntil(() => SheetRow(stats, LocalizerUtility.L("ATTACK")) is { bt.interactable: true }, "the attack line with its help");
+        Game.StepUntil(() => SheetRow(stats, LocalizerUtility.L("ATTACK")) is { bt.interactable: true }, "the attack line with its help");
 
         SheetRow(stats, LocalizerUtility.L("ATTACK"))!.bt.Press();
 
@@ -230,8 +220,8 @@ public sealed class WeaponWindowTests : IAsyncLifetime
     // Copies come from summons and rewards, which this road does not walk: the server's record and the model's get the same count.
     private void GiveCopies(MyPlayer me, int count)
     {
-        lock (_game.Server.State.Gate)
-            PlayerStats.Owned(_game.Server.State.Accounts.ById(me.id)!, Starter)!.count = count;
+        lock (Game.Server.State.Gate)
+            PlayerStats.Owned(Game.Server.State.Accounts.ById(me.id)!, Starter)!.count = count;
         var item = me.GetItemByDataID(Starter, true, true)!;
         me.HandleTItemUpdated(new TItem { id = item.id, dataID = item.dataID, level = item.level, count = count, slot = item.slot });
     }

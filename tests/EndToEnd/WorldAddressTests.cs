@@ -7,21 +7,17 @@ namespace EndToEnd;
 
 /// <summary>The World server the game signs in to when the local content names its own.</summary>
 [Collection("Managers")]
-public sealed class WorldAddressTests : IAsyncLifetime
+public sealed class WorldAddressTests : GameSessionTests
 {
-    private GameSession _game = null!;
     private ServerHost _other = null!;
 
-    public Task InitializeAsync()
-    {
-        _game = GameSession.Open();
-        _other = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ServeContent = false, NameNewGuests = true, SimulatedPlayers = 0 });
-        return Task.CompletedTask;
-    }
+    private protected override GameSession Open() => GameSession.Open();
 
-    public async Task DisposeAsync()
+    protected override void Prepare() => _other = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ServeContent = false, NameNewGuests = true, SimulatedPlayers = 0 });
+
+    public override async Task DisposeAsync()
     {
-        await _game.DisposeAsync();
+        await base.DisposeAsync();
         await _other.DisposeAsync();
     }
 
@@ -33,19 +29,19 @@ public sealed class WorldAddressTests : IAsyncLifetime
     public void Start_ContentNamingItsOwnWorld_LosesToTheAddressThePlayerGave(bool commandLine, bool stored, bool playsOnOther)
     {
         var other = "127.0.0.1:" + _other.WorldEndPoint.Port.ToString(CultureInfo.InvariantCulture);
-        _game.SeedReturningGuest();
-        _game.Start();
+        Game.SeedReturningGuest();
+        Game.Start();
         // The content's localisation table names the content server's own World server; the session stored that
         // address too, which a player's settings need not hold.
-        _game.Store.DeleteKey(SettingKeys.ServerHost.Name);
+        Game.Store.DeleteKey(SettingKeys.ServerHost.Name);
         if (stored)
-            _game.Store.Set(SettingKeys.ServerHost, other);
+            Game.Store.Set(SettingKeys.ServerHost, other);
         if (commandLine)
             Config.UseCommandLineHost(other);
-        _game.StepUntilInTown();
+        Game.StepUntilInTown();
 
         Assert.Equal(playsOnOther ? 1 : 0, Players(_other));
-        Assert.Equal(playsOnOther ? 0 : 1, Players(_game.Server));
+        Assert.Equal(playsOnOther ? 0 : 1, Players(Game.Server));
     }
 
     private static int Players(ServerHost server)
