@@ -1,12 +1,13 @@
 using Client.Core;
 using Client.Data;
 using Client.Field;
+using Client.Tests.Field.Windows;
 using Client.Tests.Scenes;
 using Client.UI.Popups;
 using Protocol;
 using Protocol.Messages;
 
-namespace Client.Tests.Field.Windows;
+namespace Client.Tests.Field;
 
 [Collection("Managers")]
 public sealed class QuickMoveTests : IDisposable

@@ -5,7 +5,7 @@ using Client.Scenes;
 using Engine.Input;
 using Engine.Settings;
 
-namespace EndToEnd;
+namespace EndToEnd.Field;
 
 /// <summary>Auto mode against the local servers: the T key and the HUD button, its indicator, and who fights when it is off.</summary>
 [Collection("Managers")]

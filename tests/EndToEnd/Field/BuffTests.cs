@@ -3,7 +3,7 @@ using Client.Field;
 using Client.Scenes;
 using Engine.Input;
 
-namespace EndToEnd;
+namespace EndToEnd.Field;
 
 /// <summary>Buffs against the local servers: a potion's buff put on by the Edge server, seen on the unit and in the HUD's row, and gone when its time is up.</summary>
 [Collection("Managers")]

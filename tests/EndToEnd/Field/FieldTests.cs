@@ -8,7 +8,7 @@ using Engine.Input;
 using Protocol;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Field;
 
 /// <summary>The field against the local servers on loopback: players seeing each other move, a portal to a monster field and back.</summary>
 [Collection("Managers")]

@@ -7,7 +7,7 @@ using LocalServer.Modes;
 using Protocol;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Field;
 
 /// <summary>The wave and raid rooms against the local servers on loopback: two players matched into a wave room and back to town, and a private room that needs its secret.</summary>
 [Collection("Managers")]

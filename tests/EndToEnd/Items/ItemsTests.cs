@@ -4,7 +4,7 @@ using Client.Field;
 using Client.Items;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Items;
 
 /// <summary>The bag and gear against the local servers: places, enhancement, wearing, decomposition and power.</summary>
 [Collection("Managers")]

@@ -6,7 +6,7 @@ using Client.Scenes;
 using Client.UI;
 using Engine.UI;
 
-namespace EndToEnd;
+namespace EndToEnd.Items;
 
 /// <summary>The potion chooser and the automatic potion settings against the local servers.</summary>
 [Collection("Managers")]

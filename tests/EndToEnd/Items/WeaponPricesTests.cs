@@ -2,7 +2,7 @@ using Client.Core;
 using Client.Data;
 using LocalServer.Data;
 
-namespace EndToEnd;
+namespace EndToEnd.Items;
 
 /// <summary>The server prices and adds up weapons and stats from the same content as the client, by its own reading: both readings agree.</summary>
 [Collection("Managers")]

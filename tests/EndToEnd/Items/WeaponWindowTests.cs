@@ -11,7 +11,7 @@ using LocalServer.State;
 using Protocol;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Items;
 
 /// <summary>
 /// The weapon and training windows against the local servers: the road of levelling a weapon up, promoting it and

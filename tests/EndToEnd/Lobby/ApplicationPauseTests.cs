@@ -4,7 +4,7 @@ using Client.Field.Windows;
 using Client.UI;
 using LocalServer.Modes;
 
-namespace EndToEnd;
+namespace EndToEnd.Lobby;
 
 /// <summary>The desktop's pause (the window losing the focus or minimised) reaches the game's windows through the engine.</summary>
 [Collection("Managers")]

@@ -4,9 +4,10 @@ using Client.Field;
 using Client.Scenes;
 using Client.Social;
 using Client.UI;
+using EndToEnd.Social;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Lobby;
 
 /// <summary>The HUD's status side in the town against the local servers: the direct-chat bubble, the badges, the bars and the low-health flash.</summary>
 [Collection("Managers")]

@@ -4,7 +4,7 @@ using Client.Field;
 using Client.Scenes;
 using Client.Social;
 
-namespace EndToEnd;
+namespace EndToEnd.Lobby;
 
 /// <summary>A tap on another player's unit in the town opens the player menu for that player, through the real pointer.</summary>
 [Collection("Managers")]

@@ -3,7 +3,7 @@ using Client.Scenes;
 using Client.UI;
 using Client.UI.Popups;
 
-namespace EndToEnd;
+namespace EndToEnd.Lobby;
 
 [Collection("Managers")]
 public sealed class LobbyTests : GameSessionTests

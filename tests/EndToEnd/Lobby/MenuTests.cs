@@ -11,7 +11,7 @@ using Engine.UI;
 using Protocol;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Lobby;
 
 /// <summary>The main menu, the settings window and the notices in the town, against the local servers.</summary>
 [Collection("Managers")]

@@ -5,7 +5,7 @@ using Client.Services;
 using Engine.Audio;
 using Engine.Logging;
 
-namespace EndToEnd;
+namespace EndToEnd.Lobby;
 
 /// <summary>What a returning guest hears, against the local servers: the tracks of the scenes, the settings' volumes, power saving.</summary>
 [Collection("Managers")]

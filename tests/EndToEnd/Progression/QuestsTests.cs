@@ -7,7 +7,7 @@ using Engine.Objects;
 using Engine.UI;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Progression;
 
 /// <summary>Quests and deeds against the local servers: goals met by playing, rewards claimed through the windows.</summary>
 [Collection("Managers")]

@@ -2,7 +2,7 @@ using Client.Data;
 using Client.Net;
 using Client.Services;
 
-namespace EndToEnd;
+namespace EndToEnd.Shop;
 
 /// <summary>The store purchase road with the test store, against a World server that takes test receipts.</summary>
 [Collection("Managers")]

@@ -3,7 +3,7 @@ using Client.Data;
 using Client.Shop;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Shop;
 
 [Collection("Managers")]
 public sealed class ShopTests : GameSessionTests

@@ -3,9 +3,9 @@ using Client.Data;
 using Client.Social;
 using Client.Social.Clans;
 using Protocol.Messages;
-using static EndToEnd.SocialRoadTests;
+using static EndToEnd.Social.SocialRoadTests;
 
-namespace EndToEnd;
+namespace EndToEnd.Social;
 
 /// <summary>A clan between the game and a second player on the local servers: founding, joining, chat and cards.</summary>
 [Collection("Managers")]

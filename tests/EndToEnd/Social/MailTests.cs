@@ -4,7 +4,7 @@ using Client.Shop;
 using Client.Social;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Social;
 
 [Collection("Managers")]
 public sealed class MailTests : GameSessionTests

@@ -6,7 +6,7 @@ using Client.Net;
 using Engine.UI;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Social;
 
 /// <summary>The ranking window against the local servers on loopback.</summary>
 [Collection("Managers")]

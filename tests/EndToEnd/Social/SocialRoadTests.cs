@@ -8,7 +8,7 @@ using Engine.UI;
 using Protocol;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Social;
 
 /// <summary>Chat, friends and invitations between the game and a second player on the local servers, pressed as the player does.</summary>
 [Collection("Managers")]

@@ -5,7 +5,7 @@ using Client.Scenes;
 using Client.UI.Popups;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Start;
 
 /// <summary>The simple rename window, opened by name as a window token opens it, against the local servers.</summary>
 [Collection("Managers")]

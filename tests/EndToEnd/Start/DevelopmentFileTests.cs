@@ -3,7 +3,7 @@ using System.Globalization;
 using Client.Core;
 using Engine.Settings;
 
-namespace EndToEnd;
+namespace EndToEnd.Start;
 
 /// <summary>The development file's overrides, which only debug builds read, on the road a developer takes.</summary>
 [Collection("Managers")]

@@ -7,7 +7,7 @@ using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
 
-namespace EndToEnd;
+namespace EndToEnd.Start;
 
 /// <summary>The client's own World and Edge connections against the local servers, on the real content.</summary>
 public sealed class LocalServerRoadTests

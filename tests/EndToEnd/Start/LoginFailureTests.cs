@@ -7,7 +7,7 @@ using LocalServer.Content;
 using Protocol;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Start;
 
 [Collection("Managers")]
 public sealed class LoginFailureTests : GameSessionTests

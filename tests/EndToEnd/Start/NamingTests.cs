@@ -5,7 +5,7 @@ using Client.Scenes;
 using Client.UI.Popups;
 using Protocol.Messages;
 
-namespace EndToEnd;
+namespace EndToEnd.Start;
 
 /// <summary>A new player's first start: the naming window, its requests and the silent Edge sign-in after it.</summary>
 [Collection("Managers")]

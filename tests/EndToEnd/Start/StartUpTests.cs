@@ -5,7 +5,7 @@ using Client.Scenes;
 using Client.UI.Popups;
 using Engine.Settings;
 
-namespace EndToEnd;
+namespace EndToEnd.Start;
 
 [Collection("Managers")]
 public sealed class StartUpTests : GameSessionTests

@@ -8,7 +8,7 @@ using Client.UI;
 using Client.UI.Popups;
 using Engine.Settings;
 
-namespace EndToEnd;
+namespace EndToEnd.Start;
 
 /// <summary>A new player's tutorial against the local server, from the naming window to its end.</summary>
 /// <remarks>

@@ -3,7 +3,7 @@ using Client.Core;
 using Engine.Settings;
 using LocalServer;
 
-namespace EndToEnd;
+namespace EndToEnd.Start;
 
 /// <summary>The World server the game signs in to when the local content names its own.</summary>
 [Collection("Managers")]

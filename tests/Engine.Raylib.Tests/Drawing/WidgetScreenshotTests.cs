@@ -3,7 +3,7 @@ using Client.UI;
 using Engine.Objects;
 using Engine.UI;
 
-namespace Engine.Raylib.Tests.Widgets;
+namespace Engine.Raylib.Tests.Drawing;
 
 [Collection("Window")]
 [Trait("Category", "Window")]

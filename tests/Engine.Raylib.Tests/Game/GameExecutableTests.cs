@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Engine.Raylib.Tests;
+namespace Engine.Raylib.Tests.Game;
 
 [Collection("Window")]
 [Trait("Category", "Window")]

@@ -1,13 +1,13 @@
 using System.Reflection;
 using Client.Core;
 using Client.Data;
-using Client.Tests.Core;
+using Client.Tests.Data;
 using Engine.Logging;
 using Engine.Rendering;
 using Engine.UI;
 using LocalServer.Content;
 
-namespace Client.Tests.Data;
+namespace Client.Tests.Core;
 
 /// <summary>The real content, served and loaded as the game does: every picture and item body a record names exists.</summary>
 [Collection("Managers")]

@@ -5,7 +5,7 @@ using Engine.Settings;
 using Protocol;
 using Protocol.Messages;
 
-namespace Client.Tests.Social;
+namespace Client.Tests.Social.Clans;
 
 [Collection("Managers")]
 public sealed class ClanModelTests : IDisposable

@@ -6,7 +6,7 @@ using Client.UI.Popups;
 using Protocol;
 using Protocol.Messages;
 
-namespace Client.Tests.Social;
+namespace Client.Tests.Social.Clans;
 
 [Collection("Managers")]
 public sealed class ClanWindowTests : IDisposable

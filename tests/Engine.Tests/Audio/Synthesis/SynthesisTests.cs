@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Engine.Audio.Synthesis;
 
-namespace Engine.Tests.Audio;
+namespace Engine.Tests.Audio.Synthesis;
 
 public sealed class SynthesisTests
 {

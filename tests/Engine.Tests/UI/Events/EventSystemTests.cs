@@ -3,7 +3,7 @@ using Engine.Objects;
 using Engine.UI;
 using Engine.UI.Events;
 
-namespace Engine.Tests.UI;
+namespace Engine.Tests.UI.Events;
 
 public sealed class EventSystemTests
 {

@@ -3,7 +3,7 @@ using Engine.Objects;
 using Engine.UI;
 using Engine.UI.Layout;
 
-namespace Engine.Tests.UI;
+namespace Engine.Tests.UI.Layout;
 
 // The layout change count is process-wide: a test running beside these would start a pass that puts a hand move back.
 [Collection("Managers")]
