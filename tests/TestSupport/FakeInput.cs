@@ -33,16 +33,28 @@ internal sealed class FakeInput : IInputState
 
     public void Press(Key key) => _pressed.Add(key);
 
+    /// <summary>Puts the pointer down at <paramref name="at"/>: pressed in the coming frame, held after it.</summary>
+    public void PointerDownAt(Vector2 at)
+    {
+        PointerPosition = at;
+        WasPointerPressed = true;
+        IsPointerDown = true;
+    }
+
+    /// <summary>Lets the pointer go where it is: released in the coming frame.</summary>
+    public void PointerUp()
+    {
+        WasPointerReleased = true;
+        IsPointerDown = false;
+    }
+
     /// <summary>Presses the pointer at <paramref name="press"/> for one frame, then releases it at <paramref name="release"/> in the next.</summary>
     public void PressAndRelease(Vector2 press, Vector2 release, Action frame)
     {
-        PointerPosition = press;
-        WasPointerPressed = true;
-        IsPointerDown = true;
+        PointerDownAt(press);
         frame();
         PointerPosition = release;
-        WasPointerReleased = true;
-        IsPointerDown = false;
+        PointerUp();
         frame();
     }
 

@@ -100,9 +100,7 @@ public sealed class LobbyTapTests : GameSessionTests
     private void Tap(Vector2 at, int holdFrames)
     {
         var input = Game.Input;
-        input.PointerPosition = at;
-        input.WasPointerPressed = true;
-        input.IsPointerDown = true;
+        input.PointerDownAt(at);
         Game.Runner.Step();
         input.EndFrame();
         for (var i = 0; i < holdFrames; i++)
@@ -110,8 +108,7 @@ public sealed class LobbyTapTests : GameSessionTests
             Game.Runner.Step();
             input.EndFrame();
         }
-        input.WasPointerReleased = true;
-        input.IsPointerDown = false;
+        input.PointerUp();
         Game.Runner.Step();
         input.EndFrame();
     }
