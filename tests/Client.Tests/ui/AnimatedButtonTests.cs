@@ -96,8 +96,8 @@ public sealed class AnimatedButtonTests
     {
         using var scene = new WindowScene();
         var button = MakeButton(scene, new Vector2(100f, 100f));
-        var normal = new Sprite("normal", new FakeTexture());
-        var disabled = new Sprite("disabled", new FakeTexture());
+        var normal = new Sprite("normal", new FakeTexture(8, 8));
+        var disabled = new Sprite("disabled", new FakeTexture(8, 8));
         button.normalSprite = normal;
         button.disabledSprite = disabled;
 
@@ -171,11 +171,4 @@ public sealed class AnimatedButtonTests
 
     private static void PressAndRelease(WindowScene scene, Vector2 press, Vector2 release) =>
         scene.Input.PressAndRelease(press, release, () => scene.Frame());
-
-    private sealed class FakeTexture : ITexture
-    {
-        public int Width => 8;
-
-        public int Height => 8;
-    }
 }

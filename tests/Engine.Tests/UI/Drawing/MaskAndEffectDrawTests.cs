@@ -69,11 +69,4 @@ public sealed class MaskAndEffectDrawTests
 
         Assert.Equal(["texture 16,-16 64x32"], renderer.Calls);
     }
-
-    private sealed class FakeTexture(int width, int height) : ITexture
-    {
-        public int Width => width;
-
-        public int Height => height;
-    }
 }

@@ -118,11 +118,4 @@ public sealed class UiDrawTests
         Assert.Equal(9, renderer.Calls.Count);
         Assert.Equal("texture 0,0 8x8", renderer.Calls[6]); // top-left corner, drawn in the last row
     }
-
-    private sealed class FakeTexture(int width, int height) : ITexture
-    {
-        public int Width => width;
-
-        public int Height => height;
-    }
 }
