@@ -39,7 +39,7 @@ public sealed class EventPublisherTests : IDisposable
     {
         var args = new List<object?>();
         _publisher.AddListener(Listener("a"));
-        _publisher.AddListener(new Recorder(e => args.AddRange(e.args)));
+        _publisher.AddListener(new ActionListener(e => args.AddRange(e.args)));
         _publisher.AddListener(Listener("c"));
 
         _publisher.DispatchEvent(GameEventType.SHOW_CENTER_LABEL, 2, "text");
@@ -52,7 +52,7 @@ public sealed class EventPublisherTests : IDisposable
     public void ListenerRemovingALaterOne_DuringDispatch_ItStillHearsThatEventOnly()
     {
         var later = Listener("later");
-        _publisher.AddListener(new Recorder(_ => _publisher.RemoveListener(later)));
+        _publisher.AddListener(new ActionListener(_ => _publisher.RemoveListener(later)));
         _publisher.AddListener(later);
 
         _publisher.DispatchEvent(GameEventType.MY_ROOM_UPDATED);
@@ -65,7 +65,7 @@ public sealed class EventPublisherTests : IDisposable
     public void ListenerAddedDuringDispatch_HearsOnlyLaterEvents()
     {
         var added = Listener("added");
-        _publisher.AddListener(new Recorder(_ => _publisher.AddListener(added)));
+        _publisher.AddListener(new ActionListener(_ => _publisher.AddListener(added)));
 
         _publisher.DispatchEvent(GameEventType.MY_ROOM_UPDATED);
         _publisher.DispatchEvent(GameEventType.POPUP_SHOWED);
@@ -76,7 +76,7 @@ public sealed class EventPublisherTests : IDisposable
     [Fact]
     public void ThrowingListener_IsLogged_AndTheOthersStillHear_AndTheRecordIsPooled()
     {
-        _publisher.AddListener(new Recorder(_ => throw new InvalidOperationException("boom")));
+        _publisher.AddListener(new ActionListener(_ => throw new InvalidOperationException("boom")));
         _publisher.AddListener(Listener("b"));
 
         _publisher.DispatchEvent(GameEventType.MAP_LOADED);
@@ -99,7 +99,7 @@ public sealed class EventPublisherTests : IDisposable
     public void TwoEventsInTurn_ReuseOneRecord_FreshlyFilled()
     {
         var seen = new List<(GameEvent Event, GameEventType Type, object? Arg, bool Used)>();
-        _publisher.AddListener(new Recorder(e =>
+        _publisher.AddListener(new ActionListener(e =>
         {
             seen.Add((e, e.type, e.args[0], e.used));
             e.Use();
@@ -144,7 +144,7 @@ public sealed class EventPublisherTests : IDisposable
     {
         GameEvent? outer = null;
         GameEvent? inner = null;
-        _publisher.AddListener(new Recorder(e =>
+        _publisher.AddListener(new ActionListener(e =>
         {
             if (e.type != GameEventType.MY_PLAYER_UPDATED)
             {
@@ -172,10 +172,5 @@ public sealed class EventPublisherTests : IDisposable
         Assert.Equal([null, null], e.args);
     }
 
-    private Recorder Listener(string name) => new(e => _heard.Add(name + ":" + e.type.ToString()));
-
-    private sealed class Recorder(Action<GameEvent> onEvent) : EventListener
-    {
-        public void HandleEvent(GameEvent e) => onEvent(e);
-    }
+    private ActionListener Listener(string name) => new(e => _heard.Add(name + ":" + e.type.ToString()));
 }

@@ -48,7 +48,7 @@ public sealed class GameManagerPopupsTests
         ProbePopup.Register(scene.Runtime.Templates, "A");
         ProbePopup.Register(scene.Runtime.Templates, "B");
         var shown = 0;
-        var listener = new Listener(e => shown += e.type == GameEventType.POPUP_SHOWED ? 1 : 0);
+        var listener = new ActionListener(e => shown += e.type == GameEventType.POPUP_SHOWED ? 1 : 0);
         scene.Manager.AddListener(listener);
 
         var a = scene.Manager.ShowPopup("A");
@@ -243,10 +243,5 @@ public sealed class GameManagerPopupsTests
         scene.Manager.HideAllPopups<UIPopup>();
         Assert.Empty(scene.Manager.popups);
         Assert.False(scene.Manager.isLoading);
-    }
-
-    private sealed class Listener(Action<GameEvent> handle) : EventListener
-    {
-        public void HandleEvent(GameEvent e) => handle(e);
     }
 }
