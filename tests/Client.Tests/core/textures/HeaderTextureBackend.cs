@@ -24,13 +24,5 @@ internal sealed class HeaderTextureBackend : ITextureBackend
         return ImageHeader.TryReadSize(data, out var w, out var h) ? new DecodedPicture(w, h, []) : null;
     }
 
-    public ITexture? Upload(DecodedPicture picture) => new SizedTexture(picture.Width, picture.Height);
-}
-
-/// <summary>A texture of a given size that draws nothing.</summary>
-internal sealed class SizedTexture(int width, int height) : ITexture
-{
-    public int Width => width;
-
-    public int Height => height;
+    public ITexture? Upload(DecodedPicture picture) => new FakeTexture(picture.Width, picture.Height);
 }

@@ -31,7 +31,7 @@ public sealed class TextureManagerTests
     [InlineData(300, 200, false, 0f, 0f, 300f)]
     public void Cut_Square_CentredOnLongerSide(int width, int height, bool square, float x, float y, float side)
     {
-        var sprite = TextureManager.Cut("p", new SizedTexture(width, height), square);
+        var sprite = TextureManager.Cut("p", new FakeTexture(width, height), square);
 
         Assert.Equal(x, sprite.Region.X);
         Assert.Equal(y, sprite.Region.Y);
@@ -111,7 +111,7 @@ public sealed class TextureManagerTests
         scene.Runtime.Resources.BuiltIn.Add(TextureManager.DefaultSpriteName, HeaderTextureBackend.Png(4, 4));
         var (manager, downloads, _) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new SizedTexture(1, 1));
+        var fail = new Sprite("fail", new FakeTexture(1, 1));
 
         manager.LoadImage(url, image, failSprite: fail);
 
@@ -126,8 +126,8 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, downloads, _) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new SizedTexture(1, 1));
-        var loading = new Sprite("loading", new SizedTexture(1, 1));
+        var fail = new Sprite("fail", new FakeTexture(1, 1));
+        var loading = new Sprite("loading", new FakeTexture(1, 1));
 
         manager.LoadImage(Web, image, loadingSprite: loading, failSprite: fail);
         Assert.Same(loading, image.Sprite);
@@ -146,7 +146,7 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, downloads, _) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new SizedTexture(1, 1));
+        var fail = new Sprite("fail", new FakeTexture(1, 1));
         var answers = new List<string>();
 
         manager.LoadImage(Web, image, callback: _ => answers.Add("old"));
@@ -164,8 +164,8 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, downloads, _) = MakeManager();
         var raw = new SceneObject("Raw").AddComponent<RawImage>();
-        var loading = new SizedTexture(2, 2);
-        var fail = new SizedTexture(1, 1);
+        var loading = new FakeTexture(2, 2);
+        var fail = new FakeTexture(1, 1);
         var got = new List<ITexture?>();
 
         manager.LoadImage(Web, raw, square: true, loadingTex: loading, failTex: fail, callback: got.Add);
@@ -190,7 +190,7 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, downloads, backend) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new SizedTexture(1, 1));
+        var fail = new Sprite("fail", new FakeTexture(1, 1));
 
         manager.LoadImage(Web, image, failSprite: fail);
         downloads.Complete(Web, HeaderTextureBackend.Png(5000, 5000));
@@ -209,7 +209,7 @@ public sealed class TextureManagerTests
         using var scene = new WindowScene();
         var (manager, _, backend) = MakeManager();
         var image = NewImage();
-        var fail = new Sprite("fail", new SizedTexture(1, 1));
+        var fail = new Sprite("fail", new FakeTexture(1, 1));
 
         manager.LoadImage(url, image, failSprite: fail);
 
@@ -237,7 +237,7 @@ public sealed class TextureManagerTests
     {
         using var scene = new WindowScene();
         var (manager, _, _) = MakeManager();
-        var sprite = new Sprite("s", new SizedTexture(1, 1));
+        var sprite = new Sprite("s", new FakeTexture(1, 1));
 
         for (var i = 0; i <= TextureManager.CacheCapacity; i++)
             manager.Cache("https://pictures.test/" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), false, sprite);
