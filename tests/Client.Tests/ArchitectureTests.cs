@@ -202,13 +202,13 @@ public sealed class ArchitectureTests
         return types + "." + method.Identifier.Text + "(" + parameters + ")";
     }
 
-    private static bool IsBuildOutput(string file) =>
+    internal static bool IsBuildOutput(string file) =>
         file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
         || file.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     private static string FindProjectFile() => Path.Combine(RepositoryRoot(), "src", "Client", "Client.csproj");
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

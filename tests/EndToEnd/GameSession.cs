@@ -50,7 +50,7 @@ internal sealed class GameSession : IAsyncDisposable
     public MemoryLogSink Sink { get; } = new();
 
     /// <summary>The keys and pointer the game reads; presses last one frame.</summary>
-    public Engine.Tests.UI.FakeInput Input { get; } = new();
+    public FakeInput Input { get; } = new();
 
     public HeadlessRunner Runner => _runner ?? throw new InvalidOperationException("The game is not running.");
 
@@ -180,12 +180,17 @@ internal sealed class GameSession : IAsyncDisposable
         // They wait for a new player's naming, which the test itself goes through.
         if (GameManager.Get().GetPopup<Popup_SelectCharacter>() is not null)
             return;
-        StepUntil(
-            () => Client.Events.Popup_Notice.shown && !GameManager.Get().isLoading
-                && (GameManager.Get().GetPopup<Client.Events.Popup_Event>() is not { } events || events.contents!.ActiveSelf),
-            "the windows of the start with their data");
+        StepUntil(StartWindowsHaveTheirData, "the windows of the start with their data");
         GameManager.Get().HideAllPopups<Client.UI.UIPopup>();
         Runner.Step();
+    }
+
+    /// <summary>Whether the windows a start opens by itself over the town (the day's attendance, the run's notices) have their data.</summary>
+    public static bool StartWindowsHaveTheirData()
+    {
+        var game = GameManager.Get();
+        return Client.Events.Popup_Notice.shown && !game.isLoading
+            && (game.GetPopup<Client.Events.Popup_Event>() is not { } events || events.contents?.ActiveSelf == true);
     }
 
     /// <summary>Steps until the lobby scene shows the town with the HUD faded in.</summary>

@@ -177,8 +177,7 @@ public sealed class PowerSavingTests : IDisposable
 
     private void Release()
     {
-        _scene.Input.IsPointerDown = false;
-        _scene.Input.WasPointerReleased = true;
+        _scene.Input.PointerUp();
         _scene.Frame(0.1);
     }
 }

@@ -9,7 +9,6 @@ using Engine.Audio;
 using Engine.Loop;
 using Engine.Objects;
 using Engine.Rendering;
-using Engine.Tests.UI;
 using Engine.UI;
 using Protocol;
 using Protocol.Messages;

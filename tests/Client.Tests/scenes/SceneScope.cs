@@ -7,7 +7,6 @@ using Client.UI.Popups;
 using Engine;
 using Engine.Audio;
 using Engine.Loop;
-using Engine.Tests.UI;
 using Engine.UI;
 
 namespace Client.Tests.Scenes;

@@ -19,13 +19,13 @@ public sealed class PurchaseManagerTests : IDisposable
 
     private readonly CoreScope _core = new();
     private readonly List<(GameEventType type, object?[] args)> _events = [];
-    private readonly Listener _listener;
+    private readonly ActionListener _listener;
 
     public PurchaseManagerTests()
     {
         Managers.ResetForTests();
         ItemData.Load(Items);
-        _listener = new Listener(e => _events.Add((e.type, [e.args[0], e.args[1]])));
+        _listener = new ActionListener(e => _events.Add((e.type, [e.args[0], e.args[1]])));
         GameManager.Get().AddListener(_listener);
     }
 
@@ -130,11 +130,6 @@ public sealed class PurchaseManagerTests : IDisposable
     }
 
     private static AnalyticsRecorder GameSessionAnalytics => (AnalyticsRecorder)PlatformManager.Get().analytics;
-
-    private sealed class Listener(Action<GameEvent> onEvent) : EventListener
-    {
-        public void HandleEvent(GameEvent e) => onEvent(e);
-    }
 
     private sealed class RecordingStore : IStoreBilling
     {

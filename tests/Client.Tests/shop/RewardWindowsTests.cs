@@ -2,6 +2,7 @@ using Client.Core;
 using Client.Data;
 using Client.Scenes;
 using Client.Shop;
+using Client.Tests.Core;
 using Client.Tests.Scenes;
 using Client.Tests.UI;
 using Protocol.Messages;
@@ -227,7 +228,7 @@ public sealed class RewardPushTests : IDisposable
             + "<Item ID=\"30\"><Type>SPAWN</Type></Item><Item ID=\"31\"><Type>RUBY</Type><Tag>USE_IMMEDIATE</Tag></Item>");
         var scene = _scope.Load(Scene_Base.LobbySceneName);
         var successes = 0;
-        var listener = new Listener(e => successes += e.type == GameEventType.BUY_ITEM_SUCCESS ? 1 : 0);
+        var listener = new ActionListener(e => successes += e.type == GameEventType.BUY_ITEM_SUCCESS ? 1 : 0);
         GameManager.Get().AddListener(listener);
         Client.Services.PurchaseManager.Get().lastArgs = new object();
         var result = new BuyCashItem.Result { itemDataID = itemDataID };
@@ -240,10 +241,5 @@ public sealed class RewardPushTests : IDisposable
         Assert.Equal(shown == "toast", GameManager.Get().GetPopup<Client.UI.Popups.Popup_Toast>() is not null);
         Assert.Equal(1, successes);
         Assert.Null(Client.Services.PurchaseManager.Get().lastArgs);
-    }
-
-    private sealed class Listener(Action<GameEvent> onEvent) : EventListener
-    {
-        public void HandleEvent(GameEvent e) => onEvent(e);
     }
 }

@@ -38,16 +38,13 @@ public sealed class AnimatedButtonTests
         button.interactable = false;
         var at = scene.ScreenCentreOf(button.Owner);
 
-        scene.Input.PointerPosition = at;
-        scene.Input.WasPointerPressed = true;
-        scene.Input.IsPointerDown = true;
+        scene.Input.PointerDownAt(at);
         scene.Frame();
         scene.StepSeconds(0.2);
         Assert.Equal(Vector3.One, button.Owner.Transform.LocalScale);
 
         button.Owner.Transform.LocalScale = new Vector3(0.9f);
-        scene.Input.WasPointerReleased = true;
-        scene.Input.IsPointerDown = false;
+        scene.Input.PointerUp();
         scene.Frame();
         scene.StepSeconds(0.2);
 
@@ -74,9 +71,7 @@ public sealed class AnimatedButtonTests
         Assert.Equal(new Vector2(px, py), rect.Pivot);
         Assert.Equal(before.Center.X, rect.WorldRect.Center.X, 2);
         Assert.Equal(before.Center.Y, rect.WorldRect.Center.Y, 2);
-        scene.Input.PointerPosition = scene.ScreenCentreOf(button.Owner);
-        scene.Input.WasPointerPressed = true;
-        scene.Input.IsPointerDown = true;
+        scene.Input.PointerDownAt(scene.ScreenCentreOf(button.Owner));
         scene.Frame();
         scene.StepSeconds(0.2);
         Assert.Equal(0.9f, button.Owner.Transform.LocalScale.X, 3);
@@ -89,9 +84,7 @@ public sealed class AnimatedButtonTests
         var button = MakeButton(scene, new Vector2(100f, 100f));
         button.animateType = AnimatedButton.AnimateType.None;
 
-        scene.Input.PointerPosition = scene.ScreenCentreOf(button.Owner);
-        scene.Input.WasPointerPressed = true;
-        scene.Input.IsPointerDown = true;
+        scene.Input.PointerDownAt(scene.ScreenCentreOf(button.Owner));
         scene.Frame();
         scene.StepSeconds(0.2);
 
@@ -103,8 +96,8 @@ public sealed class AnimatedButtonTests
     {
         using var scene = new WindowScene();
         var button = MakeButton(scene, new Vector2(100f, 100f));
-        var normal = new Sprite("normal", new FakeTexture());
-        var disabled = new Sprite("disabled", new FakeTexture());
+        var normal = new Sprite("normal", new FakeTexture(8, 8));
+        var disabled = new Sprite("disabled", new FakeTexture(8, 8));
         button.normalSprite = normal;
         button.disabledSprite = disabled;
 
@@ -178,11 +171,4 @@ public sealed class AnimatedButtonTests
 
     private static void PressAndRelease(WindowScene scene, Vector2 press, Vector2 release) =>
         scene.Input.PressAndRelease(press, release, () => scene.Frame());
-
-    private sealed class FakeTexture : ITexture
-    {
-        public int Width => 8;
-
-        public int Height => 8;
-    }
 }

@@ -117,9 +117,7 @@ public sealed class DragDropTests
 
     private static void Hold(WindowScene scene, Vector2 at, double seconds)
     {
-        scene.Input.PointerPosition = at;
-        scene.Input.WasPointerPressed = true;
-        scene.Input.IsPointerDown = true;
+        scene.Input.PointerDownAt(at);
         scene.Frame();
         scene.StepSeconds(seconds);
     }
@@ -136,8 +134,7 @@ public sealed class DragDropTests
     private static void Release(WindowScene scene, Vector2 at)
     {
         scene.Input.PointerPosition = at;
-        scene.Input.WasPointerReleased = true;
-        scene.Input.IsPointerDown = false;
+        scene.Input.PointerUp();
         scene.Frame();
     }
 

@@ -62,11 +62,4 @@ public sealed class FadeComponentTests
         Assert.False(fade.isDrawingBG);
         Assert.False(fade.isDrawingLoadingBG);
     }
-
-    private sealed class FakeTexture : ITexture
-    {
-        public int Width => 4;
-
-        public int Height => 4;
-    }
 }

@@ -207,11 +207,4 @@ public sealed class SmallWidgetsTests
             return (cursor, target, other);
         }
     }
-
-    private sealed class FakeTexture(int width, int height) : ITexture
-    {
-        public int Width => width;
-
-        public int Height => height;
-    }
 }

@@ -5,7 +5,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Loop;
 using Engine.Objects;
-using Engine.Tests.UI;
 using Engine.UI;
 
 namespace Client.Tests.UI;
@@ -92,17 +91,14 @@ internal sealed class WindowScene : IDisposable
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/> and releases there.</summary>
     public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps = 6)
     {
-        Input.PointerPosition = from;
-        Input.WasPointerPressed = true;
-        Input.IsPointerDown = true;
+        Input.PointerDownAt(from);
         Frame();
         for (var i = 1; i <= steps; i++)
         {
             Input.PointerPosition = System.Numerics.Vector2.Lerp(from, to, i / (float)steps);
             Frame();
         }
-        Input.WasPointerReleased = true;
-        Input.IsPointerDown = false;
+        Input.PointerUp();
         Frame();
     }
 

@@ -102,7 +102,7 @@ public sealed class CombatWindowTests : WindowGameTests
     // From the town into the monster field, through the travel request.
     private static void EnterMonsterField(Engine.Raylib.GameHost host)
     {
-        WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+        WindowGame.RunUntilInTown(host);
         var field = ResourceManager.Get().GetMapByID(10101)!;
         QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);
         WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");

@@ -67,7 +67,7 @@ public sealed class GameScenesWindowTests : WindowGameTests
         Vector2 chest, bar;
         using (var host = WindowGame.Open(DataFolder))
         {
-            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
+            WindowGame.RunUntilInTown(host);
             WindowGame.CloseStartWindows(host);
             // The camera rests on the player: its feet are at the middle of the window.
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
@@ -97,7 +97,7 @@ public sealed class GameScenesWindowTests : WindowGameTests
         var plates = new List<Vector2>();
         using (var host = WindowGame.Open(DataFolder))
         {
-            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            WindowGame.RunUntilInTown(host);
             GameManager.Get().autoMode = false;
             var field = ResourceManager.Get().GetMapByID(10101)!;
             QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);

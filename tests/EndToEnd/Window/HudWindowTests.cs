@@ -37,7 +37,7 @@ public sealed class HudWindowTests : WindowGameTests
         Vector2 player, skill, menu;
         using (var host = WindowGame.Open(DataFolder, width, height))
         {
-            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            WindowGame.RunUntilInTown(host);
             WindowGame.CloseStartWindows(host);
             GameManager.Get().autoMode = false;
             if (field)
@@ -86,7 +86,7 @@ public sealed class HudWindowTests : WindowGameTests
         (byte R, byte G, byte B) calm, flashing;
         using (var host = WindowGame.Open(DataFolder, width, height))
         {
-            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            WindowGame.RunUntilInTown(host);
             foreach (var popup in GameManager.Get().popups.ToArray())
                 popup.Owner.Destroy();
             host.RunFrame(Shot);
@@ -137,7 +137,7 @@ public sealed class HudWindowTests : WindowGameTests
         List<(string Name, Rect Box, SceneObject Piece)> boxes;
         using (var host = WindowGame.Open(DataFolder, width, height))
         {
-            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            WindowGame.RunUntilInTown(host);
             WindowGame.CloseStartWindows(host);
             GameManager.Get().autoMode = false;
             if (arrangement == "raid room")

@@ -1,5 +1,4 @@
 using Client.Events;
-using Client.Field;
 using Client.Scenes;
 
 namespace EndToEnd.Window;
@@ -15,7 +14,7 @@ public sealed class PowerSavingWindowTests : WindowGameTests
         ReturningGuestPastTutorial();
         using (var host = WindowGame.Open(DataFolder))
         {
-            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
+            WindowGame.RunUntilInTown(host);
             var overlay = PowerSavingManager.Get();
             overlay.Enable();
             // The character's picture fades in after a second.

@@ -19,7 +19,7 @@ public sealed class ShineWindowTests : WindowGameTests
         var crystals = new List<Vector2>();
         using (var host = WindowGame.Open(DataFolder))
         {
-            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town");
+            WindowGame.RunUntilInTown(host);
             WindowGame.CloseStartWindows(host);
             GameManager.Get().autoMode = false;
             QuickMove.CreateRoom(ResourceManager.Get().GetMapByID(20100)!, null, true, null, false);

@@ -42,13 +42,12 @@ internal static class WindowGame
     /// </summary>
     public static void CloseStartWindows(GameHost host)
     {
-        var game = Client.Core.GameManager.Get();
-        RunUntil(
-            host,
-            () => Client.Events.Popup_Notice.shown && !game.isLoading
-                && (game.GetPopup<Client.Events.Popup_Event>() is not { } events || events.contents?.ActiveSelf == true),
-            "the windows of the start with their data");
-        game.HideAllPopups<Client.UI.UIPopup>();
+        RunUntil(host, GameSession.StartWindowsHaveTheirData, "the windows of the start with their data");
+        Client.Core.GameManager.Get().HideAllPopups<Client.UI.UIPopup>();
         host.RunFrame();
     }
+
+    /// <summary>Runs frames until the town shows with the HUD faded in and the player's unit in it.</summary>
+    public static void RunUntilInTown(GameHost host) =>
+        RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with the player's unit");
 }

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Client.Core;
-using Client.Field;
-using Client.Scenes;
 using Client.UI;
 using Client.UI.Popups;
 using Engine.Logging;
@@ -62,7 +60,7 @@ public sealed class WindowTourTests : WindowGameTests
         var clock = new SkippingClock();
         using (var host = WindowGame.Open(DataFolder, width, height, clock))
         {
-            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null, "the town with its HUD");
+            WindowGame.RunUntilInTown(host);
             var tour = new WindowTour(host, Server);
             tour.CloseStartWindows();
             var game = GameManager.Get();

@@ -1,6 +1,5 @@
 using Client.Field;
 using Client.Field.Effects;
-using Engine.Tests.Audio;
 using Protocol.Messages;
 
 namespace Client.Tests.Field.Effects;

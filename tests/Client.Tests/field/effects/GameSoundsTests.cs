@@ -2,7 +2,6 @@ using Client.Core;
 using Client.Field;
 using Client.Field.Effects;
 using Client.Tests.Data;
-using Engine.Tests.Audio;
 
 namespace Client.Tests.Field.Effects;
 

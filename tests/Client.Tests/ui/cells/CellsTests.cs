@@ -194,11 +194,4 @@ public sealed class CellsTests
         card.txtName = ui.Text(root, "Name");
         return (card, button);
     }
-
-    private sealed class FakeTexture : ITexture
-    {
-        public int Width => 4;
-
-        public int Height => 4;
-    }
 }

@@ -148,11 +148,4 @@ public sealed class SharedDialogsTests
         var table = WindowScene.Named(chooser.Owner, "List").GetComponent<Client.UI.UITableView>()!;
         Assert.Same(fallback, WindowScene.Named(table.cells[0], "Emblem").GetComponent<Image>()!.Sprite);
     }
-
-    private sealed class FakeTexture : ITexture
-    {
-        public int Width => 4;
-
-        public int Height => 4;
-    }
 }

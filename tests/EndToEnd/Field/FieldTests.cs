@@ -1,0 +1,275 @@
+using System.Numerics;
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Field.Windows;
+using Client.Scenes;
+using Engine.Input;
+using Protocol;
+using Protocol.Messages;
+
+namespace EndToEnd.Field;
+
+/// <summary>The field against the local servers on loopback: players seeing each other move, a portal to a monster field and back.</summary>
+[Collection("Managers")]
+public sealed class FieldTests : GameSessionTests
+{
+    protected override void Prepare() => Game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
+
+    [Fact]
+    public async Task TwoPlayersInTown_SeeEachOtherMove()
+    {
+        await using var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
+        var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "other", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
+        await using var edge = await ScriptedClient.ConnectAsync(Game.Server.EdgeEndPoint);
+        await edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID, clientVersion = 1045 }, Packet.Type.LoginEdgeResult);
+        await edge.ExpectAsync<JoinRoom.Result>(Packet.Type.JoinRoomResult);
+        var welcome = await edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
+        var mine = MyPlayerUnit.id;
+        Assert.Contains(welcome.units, u => u.id == mine);
+
+        Game.StepUntil(() => GameContainer.Get()?.GetUnitByID(welcome.me!.id) is not null, "the other player's unit");
+        var other = GameContainer.Get()!.GetUnitByID(welcome.me!.id)!;
+        Assert.Equal(login.player!.id, other.tunit!.playerID);
+        await edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 3f, posY = 2f, dirX = 1f });
+        Game.StepUntil(() => Vector3.Distance(other.position, new Vector3(3f, 2f, 0f)) < 0.05f, "the other player shown where it went");
+
+        var start = MyPlayerUnit.Get()!.Transform.Position.X;
+        Game.Input.Hold(Key.D);
+        Game.StepUntil(() => MyPlayerUnit.Get()!.Transform.Position.X > start + 1f, "the player walking right");
+        Game.Input.Release(Key.D);
+        var seen = await UntilMoveAsync(edge, mine, m => m.velX > 0f && m.state == UnitState.RUNNING);
+        Assert.True(seen.posX >= start);
+    }
+
+    [Fact]
+    public void AtTheFieldsEdge_TheCameraKeepsTheViewInsideTheMap()
+    {
+        var map = Client.Data.ResourceManager.Get().GetMapByID(10101)!;
+        QuickMove.JoinRoomByMapID(map.id, map.mode, "", withLoading: true, null);
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        Client.Core.GameManager.Get().autoMode = false;
+        var container = GameContainer.Get()!;
+        var field = container.mapRoot!;
+        var camera = container.camera!;
+        var halfHeight = camera.Owner.GetComponent<Engine.Rendering.Camera>()!.OrthographicSize;
+        var halfWidth = halfHeight * Game.Input.ScreenSize.X / Game.Input.ScreenSize.Y;
+        var bottom = field.boundsMin.Y + halfHeight;
+
+        // Down to the field's lower wall: the player goes on, the camera stops where the view meets the edge.
+        Game.Input.Hold(Key.S);
+        Game.StepUntil(() => Math.Abs(camera.Transform.Position.Y - bottom) < 0.01f && MyPlayerUnit.Get()!.Transform.Position.Y < bottom - 1f, "the camera held at the field's lower edge");
+        Game.Input.Release(Key.S);
+
+        var x = camera.Transform.Position.X;
+        if (field.boundsSize.X > halfWidth * 2f)
+            Assert.InRange(x, field.boundsMin.X + halfWidth - 0.01f, field.boundsMax.X - halfWidth + 0.01f);
+        else
+            Assert.Equal((field.boundsMin.X + field.boundsMax.X) / 2f, x, 2);
+    }
+
+    [Fact]
+    public void PortalToTheMonsterField_MonstersMove_WallsHold_AndTheTownButtonBringsThePlayerBack()
+    {
+        // Right along the town's road, keeping to its middle, where the portal stands.
+        Game.Input.Hold(Key.D);
+        Game.StepUntil(() =>
+        {
+            var y = MyPlayerUnit.Get()!.Transform.Position.Y;
+            Steer(Key.W, y < -0.3f);
+            Steer(Key.S, y > 0.3f);
+            return Navigator()?.cell is not null;
+        }, "the town's portal button");
+        Steer(Key.W, false);
+        Steer(Key.S, false);
+        Game.Input.Release(Key.D);
+        Assert.Equal("Mossfen Verge", Navigator()!.nextMap!.name);
+        // Auto mode would send the unit after the monsters; here it goes only where the keys say.
+        Client.Core.GameManager.Get().autoMode = false;
+        Game.Input.Press(Key.Space);
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+
+        var field = GameContainer.Get()!;
+        var monsters = field.units.Where(u => u.unitType == UnitType.ENEMY).ToList();
+        Assert.NotEmpty(monsters);
+        // Out of the previous portal, facing into the field.
+        Assert.InRange(MyPlayerUnit.Get()!.Transform.Position.X, -17f, -14f);
+        var before = monsters.Select(m => m.position).ToList();
+        Game.StepUntil(() => monsters.Where((m, i) => Vector3.Distance(m.position, before[i]) > 0.3f).Any(), "a monster moving");
+
+        // Down into the field's lower wall: the unit stops at the edge of the playable rectangle.
+        Game.Input.Hold(Key.S);
+        Game.FastForwardStepping(4.0);
+        Game.Input.Release(Key.S);
+        var y = MyPlayerUnit.Get()!.Transform.Position.Y;
+        Assert.InRange(y, -12f, -11.5f);
+
+        Scene_Lobby.Get()!.btnTown!.Press();
+        Assert.Equal(LocalizerUtility.L("Alert_LeaveRoom"), Game.AnswerAlert("the question before leaving"));
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10000, mapRoot: not null } && MyPlayerUnit.Get() is not null, "back in town");
+        Assert.False(Scene_Lobby.Get()!.btnTown!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Death_ToAMonster_OpensTheDeathWindow_TheUnitStaysDown_UntilARiseWithARevive_WhichIsSpent()
+    {
+        Client.Core.GameManager.Get().autoMode = false;
+        // A player who drinks no potion by itself: the last health point is not topped up.
+        Client.Core.GameManager.Get().autoPotionForHP = false;
+        QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        var revives = MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE);
+        Assert.True(revives > 0);
+        // Down to open ground, clear of the fen's wall and rocks, where a shot flies freely.
+        WalkTo(null, -4.5f);
+        var state = Game.Server.State;
+        lock (state.Gate)
+        {
+            // Worn down to a last health point, with a monster stepping up beside the player.
+            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            me.Fighter.Hp = 1;
+            var monster = Game.Server.Edge.MonstersOf(me.Room!)!.Monsters.First(m => !m.Dead);
+            monster.X = me.X + 1.2f;
+            monster.Y = me.Y;
+        }
+
+        // The monster's shot lands on the player's unit; the client reports it and the server's verdict fells the unit.
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerDead>() is not null, "the death window");
+        var window = GameManager.Get().GetPopup<Popup_PlayerDead>()!;
+        Assert.True(MyPlayerUnit.Get()!.tunit!.dead);
+        Assert.False(Button(window, "BtnFreeRespawn").interactable);
+
+        Button(window, "BtnTicketRespawn").Press();
+        Game.StepUntil(() => MyPlayerUnit.Get() is { tunit.dead: false } && !window.IsAlive, "the unit risen and the window closed");
+        Game.StepUntil(() => MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE) == revives - 1, "one revive spent");
+    }
+
+    [Fact]
+    public void AnHonestPlayer_WalkingIntoTheWallAlongItAndRoundIt_IsNeverCorrected_AndTheServerKeepsUp()
+    {
+        Client.Core.GameManager.Get().autoMode = false;
+        QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
+        Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+        var state = Game.Server.State;
+        lock (state.Gate)
+        {
+            // The monsters hold back: this walk is about the walls.
+            foreach (var monster in Game.Server.Edge.MonstersOf(state.Rooms.MemberOf(MyPlayer.Get()!.id)!.Room!)!.Monsters)
+                monster.NextAttackAt = double.MaxValue;
+        }
+
+        // Round the fen's wall (x 0.6 to 1.4, y -1 to 3) to stand left of it, then into it, up along it and over its
+        // top corner, down its far side, and off towards the pool.
+        WalkTo(null, -2.5f);
+        WalkTo(-1.5f, null);
+        WalkTo(null, 1f);
+        Hold(1.5, Key.D);
+        Hold(2.0, Key.D, Key.W);
+        Hold(1.0, Key.D);
+        Hold(2.0, Key.S, Key.A);
+        Hold(2.5, Key.A, Key.W);
+
+        var unit = MyPlayerUnit.Get()!;
+        Game.StepUntil(() =>
+        {
+            lock (state.Gate)
+            {
+                var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+                return Vector2.Distance(new Vector2(me.X, me.Y), new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y)) < 0.05f;
+            }
+        }, "the server's place of the unit where the player sees it");
+        Assert.DoesNotContain(Game.Sink.Entries, e => e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMoveTheServerRefuses_PutsThePlayersUnitBackWhereTheServerHasIt()
+    {
+        var unit = MyPlayerUnit.Get()!;
+        var state = Game.Server.State;
+        Vector2 kept;
+        lock (state.Gate)
+        {
+            // The server keeps the unit eight strides off, as after a jump it refused.
+            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            me.X = unit.Transform.Position.X + 8f;
+            me.Y = unit.Transform.Position.Y;
+            kept = new Vector2(me.X, me.Y);
+        }
+
+        // The next report from the unit's own place is refused, and the unit is put back where the server has it.
+        Hold(0.3, Key.W);
+        // The unit walked up only: where it stands across is the server's.
+        Game.StepUntil(() => MathF.Abs(unit.Transform.Position.X - kept.X) < 0.05f, "the unit put back");
+        Assert.Contains(Game.Sink.Entries, e => e.Level == Engine.Logging.LogLevel.Warning && e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
+    }
+
+    // Holds the keys for that long on the game's clock.
+    private void Hold(double seconds, params Key[] keys)
+    {
+        foreach (var key in keys)
+            Game.Input.Hold(key);
+        var until = Game.Runner.Time.Now + seconds;
+        Game.StepUntil(() => Game.Runner.Time.Now >= until, "the keys held");
+        foreach (var key in keys)
+            Game.Input.Release(key);
+    }
+
+    // Walks straight to the given x or y.
+    private void WalkTo(float? x, float? y)
+    {
+        Key? held = null;
+        Game.StepUntil(() =>
+        {
+            var p = MyPlayerUnit.Get()!.Transform.Position;
+            var d = x is { } tx ? tx - p.X : y!.Value - p.Y;
+            Key? want = MathF.Abs(d) < 0.2f ? null : x is not null ? (d > 0 ? Key.D : Key.A) : (d > 0 ? Key.W : Key.S);
+            if (want != held)
+            {
+                if (held is { } h)
+                    Game.Input.Release(h);
+                if (want is { } w)
+                    Game.Input.Hold(w);
+                held = want;
+            }
+            return want is null;
+        }, "the unit at its mark");
+    }
+
+    private static Client.UI.AnimatedButton Button(Client.UI.UIPopup window, string name) =>
+        Utility.Search(window.Owner, name)!.GetComponent<Client.UI.AnimatedButton>()!;
+
+    private void Steer(Key key, bool hold)
+    {
+        if (hold)
+            Game.Input.Hold(key);
+        else
+            Game.Input.Release(key);
+    }
+
+    private MapNavigator? Navigator()
+    {
+        var all = new List<MapNavigator>();
+        Game.Runner.Runtime.Scenes.FindAll(all);
+        return all.FirstOrDefault(n => n.IsAlive && n.cell is not null) ?? all.FirstOrDefault(n => n.IsAlive);
+    }
+
+    private static async Task<UnitMove> UntilMoveAsync(ScriptedClient edge, long unitId, Func<UnitMove, bool> wanted)
+    {
+        for (var i = 0; i < 500; i++)
+        {
+            var packet = await edge.NextAsync() ?? throw new Xunit.Sdk.XunitException("The link closed.");
+            IEnumerable<UnitMove> moves = packet.type switch
+            {
+                Packet.Type.UnitMove => [PacketPayload.Get<UnitMove>(packet)!],
+                Packet.Type.PackedUnitPackets => PacketPayload.Get<PackedUnitPackets>(packet)!.unitMoves,
+                _ => [],
+            };
+            foreach (var move in moves)
+            {
+                if (move.unitID == unitId && wanted(move))
+                    return move;
+            }
+        }
+        throw new Xunit.Sdk.XunitException("No such move of unit " + unitId);
+    }
+}

@@ -1,0 +1,294 @@
+using Client.Core;
+using Client.Data;
+using Client.Field;
+using Client.Progression;
+using Client.Scenes;
+using Client.Items;
+using Client.UI;
+using Client.UI.Popups;
+using Engine.Settings;
+
+namespace EndToEnd.Start;
+
+/// <summary>A new player's tutorial against the local server, from the naming window to its end.</summary>
+/// <remarks>
+/// The lessons inside the stats, guide-quest, weapon and inventory windows are passed over while the game lacks
+/// those windows; the rest runs as a player meets it: speech, touches, a field visit, monsters and rewards.
+/// </remarks>
+[Collection("Managers")]
+public sealed class TutorialTests : GameSessionTests
+{
+    private static Tutorial_Lobby Tutorial => Tutorial_Lobby.Get()!;
+
+    private static int Stored => AppSettings.Store.Get(Tutorial_Lobby.StepSetting);
+
+    private protected override GameSession Open() => GameSession.InTown(nameNewGuests: false);
+
+    protected override void Prepare()
+    {
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectCharacter>() is not null, "the naming window");
+        var naming = GameManager.Get().GetPopup<Popup_SelectCharacter>()!;
+        naming.inputSetName.Text = "Wren";
+        naming.btOK.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_SelectCharacter>() is null, "the named player");
+    }
+
+    [Fact]
+    public void NewPlayer_RunsTheTutorialToItsEnd_WithARestartInTheMiddle()
+    {
+        // Named: the guide speaks; nothing is stored until the first touch.
+        Settle();
+        Assert.Equal(100, Tutorial_Lobby.step);
+        Assert.Equal(Tutorial_Lobby.NOT_STARTED, Stored);
+        Assert.True(Tutorial_Lobby.panelVisible);
+        Assert.Equal(Tutorial_Lobby.GetTutorialMessage(100), Tutorial.txtChat!.Value);
+        Assert.True(Scene_Lobby.ClickDisabled is false);
+
+        foreach (var next in new[] { 101, 102, 103, 104 })
+        {
+            Touch();
+            Assert.Equal(next, Stored);
+        }
+        Settle();
+        Assert.False(Tutorial_Lobby.panelVisible);
+        Assert.False(Tutorial.goPanel!.ActiveSelf);
+
+        // A restart at 104 keeps the panel hidden and waits for the first field.
+        Game.Start();
+        Game.StepUntilInTown();
+        Settle();
+        Assert.Equal(104, Tutorial_Lobby.step);
+        Assert.False(Tutorial.goPanel!.ActiveSelf);
+
+        Travel(Tutorial_Lobby.INTRO_FIELD_ID);
+        Settle();
+        Assert.Equal(105, Tutorial_Lobby.step);
+        Assert.Equal(Tutorial_Lobby.GetTutorialMessage(105), Tutorial.txtChat!.Value);
+        Touch();
+        Assert.Equal(200, Stored);
+
+        // Slimes until level 2: the stat lesson speaks, then passes over the stats window the game lacks.
+        for (var i = 0; i < 40 && Tutorial_Lobby.step == 200; i++)
+        {
+            Defeat(2001, 1);
+            Game.FastForwardStepping(0.05);
+        }
+        Game.StepUntil(() => Tutorial_Lobby.step == 201, "the level-up lesson");
+        Settle();
+        Assert.Equal(Tutorial_Lobby.GetTutorialMessage(201), Tutorial.txtChat!.Value);
+        // The stats window: only the first row's training goes on, and the window closes after it.
+        Touch();
+        Game.StepUntil(() => Tutorial_Lobby.step == 203 && Tutorial.goPanel!.ActiveSelf == false, "the hand on the stats button");
+        Assert.NotNull(UICursor.Get(Scene_Lobby.Get()!.goStats!.Parent!));
+        Press("BtnWeapons");
+        Assert.Null(GameManager.Get().GetPopup<UIPopup>());
+        Press("BtnStats");
+        var stats = GameManager.Get().GetPopup<Popup_Stats>()!;
+        Assert.True(stats.blockHide);
+        FirstRowUpgrade(stats).Press();
+        Assert.Equal(204, Tutorial_Lobby.step);
+        stats.Hide();
+        Game.StepUntil(() => Tutorial_Lobby.step == 300, "the guide lesson's wait");
+        Game.StepUntil(() => MyPlayer.Get()!.IsAchievementGotReward(Tutorial_Lobby.LEVEL_UP_ACH_ID), "the level-up reward");
+
+        // The first guide chapter: five slimes and three stalkers (the tonic is carried from the start).
+        Defeat(2001, 5);
+        Defeat(2002, 3);
+        Game.StepUntil(() => Tutorial_Lobby.step == 301, "the guide lesson");
+        Touch();
+        // The guide window: the hand leads to the chapter reward, and the window may close only once it is taken.
+        Game.StepUntil(() => Tutorial_Lobby.step == 303, "the hand on the guide panel");
+        if (GameManager.Get().GetPopup<Popup_GuideQuest>() is null)
+            Scene_Lobby.Get()!.OnGuideQuest(1, 1);
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_GuideQuest>()?.btMainReward.interactable == true, "the chapter reward to take");
+        var guide = GameManager.Get().GetPopup<Popup_GuideQuest>()!;
+        Game.FastForwardStepping(0.1);
+        Assert.True(guide.blockHide);
+        guide.btMainReward.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>() is not null, "the chapter reward window");
+        GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>()!.OnOK();
+        Game.StepUntil(() => Tutorial_Lobby.step == 304, "the hand on the close button");
+        Assert.False(guide.blockHide);
+        guide.Hide();
+        Game.StepUntil(() => Tutorial_Lobby.step == 400, "the weapon lesson");
+        Game.StepUntil(() => MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true) is not null, "the chapter's dagger");
+        // The weapon window: the chapter's dagger is equipped, then the window closes.
+        Touch();
+        Game.StepUntil(() => Tutorial_Lobby.step == 402, "the hand on the weapon button");
+        Press("BtnWeapons");
+        var weapons = GameManager.Get().GetPopup<Popup_Weapon>()!;
+        weapons.OnEquip(MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true));
+        weapons.Equip();
+        Assert.Equal(403, Tutorial_Lobby.step);
+        Game.FastForwardStepping(0.5);
+        weapons.Hide();
+        Game.StepUntil(() => Tutorial_Lobby.step == 500, "the potion lesson");
+        Touch();
+        Assert.Equal(501, Stored);
+        Touch();
+
+        // The bag: only the first quick slot reacts, opening the potion chooser, which points at the red tonic and
+        // cannot be closed until a potion is chosen; the choice ends the lesson, which is over when the bag closes.
+        Game.StepUntil(() => Tutorial_Lobby.step == 503, "the hand on the bag button");
+        Press("BtnInventory");
+        var bag = GameManager.Get().GetPopup<Popup_Inventory>()!;
+        Utility.Search(bag.Owner, "Quick0")!.GetComponentInChildren<AnimatedButton>()!.Press();
+        var chooser = GameManager.Get().GetPopup<Popup_PotionEquip>()!;
+        Game.Runner.Step();
+        chooser.OnCancel();
+        Assert.True(chooser.IsAlive);
+        var red = chooser.cells[Tutorial_Lobby.HOW_TO_USE_POTION_EQUIP_POTION_ID];
+        Assert.NotNull(UICursor.Get(red));
+        red.GetComponent<AnimatedButton>()!.Press();
+        Assert.Equal(504, Tutorial_Lobby.step);
+        Game.FastForwardStepping(0.3);
+        foreach (var open in GameManager.Get().popups.ToArray())
+            open.Hide();
+        Game.StepUntil(() => Tutorial_Lobby.step == 505, "the last words");
+        Touch();
+        Touch();
+
+        Game.StepUntil(() => MyPlayer.Get()!.IsAchievementCompleted(Tutorial_Lobby.END_ACH_ID), "the tutorial's end reported");
+        Assert.Equal(Tutorial_Lobby.END, Stored);
+        Assert.Equal("END", GameSession.Analytics.Last(Tutorial_Lobby.AnalyticsEvent)!["step"]!.ToString());
+        Settle();
+        Assert.False(Tutorial_Lobby.panelVisible);
+    }
+
+    [Theory]
+    [InlineData(203, "BtnStats", true)]
+    [InlineData(203, "BtnWeapons", false)]
+    [InlineData(203, "BtnInventory", false)]
+    [InlineData(203, "BtnShop", false)]
+    [InlineData(203, "BtnMenu", true)]
+    [InlineData(402, "BtnWeapons", true)]
+    [InlineData(402, "BtnStats", false)]
+    [InlineData(503, "BtnInventory", true)]
+    [InlineData(503, "BtnMove", false)]
+    [InlineData(303, "BtnStats", false)]
+    [InlineData(303, "BtnSettings", false)]
+    [InlineData(104, "BtnShop", true)]
+    public void LessonStep_HudButtons_OnlyTheLessonsOwnAndTheMenuAct(int step, string button, bool acts)
+    {
+        Settle();
+        Tutorial_Lobby.SaveTutorial(step, false);
+
+        Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
+        Game.FastForwardStepping(0.1);
+
+        Assert.Equal(acts, GameManager.Get().GetPopup<UIPopup>() is not null);
+    }
+
+    [Fact]
+    public void Pad_WhileTheGuideSpeaks_IsReleased_AndTheUnitStays_ThenWalksWhenThePanelGoes()
+    {
+        Settle();
+        Assert.True(Tutorial_Lobby.panelVisible);
+        var me = MyPlayerUnit.Get()!;
+        var start = me.position.X;
+
+        Game.Input.Hold(Engine.Input.Key.D);
+        Game.FastForwardStepping(0.5);
+        Assert.False(GameContainer.Get()!.dpadController!.touched);
+        Assert.Equal(start, me.position.X, 0.01f);
+
+        foreach (var _ in new[] { 101, 102, 103, 104 })
+            Touch();
+        Settle();
+        Assert.False(Tutorial_Lobby.panelVisible);
+        Game.StepUntil(() => me.position.X > start + 0.5f, "the unit walking once the panel is gone");
+        Game.Input.Release(Engine.Input.Key.D);
+    }
+
+    [Fact]
+    public void GuideToggle_DuringTheTutorial_IsRefused()
+    {
+        var folded = GameManager.Get().guideQuestFolded;
+
+        Scene_Lobby.Get()!.OnToggleGuideQuest();
+
+        Assert.Equal(folded, GameManager.Get().guideQuestFolded);
+    }
+
+    private void Press(string button)
+    {
+        Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
+        Game.FastForwardStepping(0.7);
+    }
+
+    // The training button of the stats window's top row.
+    private static AnimatedButton FirstRowUpgrade(Popup_Stats stats)
+    {
+        var cells = new List<Popup_Stats_Cell>();
+        stats.Owner.GetComponentsInChildren(cells);
+        return cells.Where(c => c.Owner.ActiveInHierarchy).OrderByDescending(c => c.Owner.GetComponent<Engine.UI.RectTransform>()!.Position.Y).First().btUpgrade;
+    }
+
+    [Fact]
+    public void OnTheWayToTheFirstField_TheHandPointsAtTheTownsWayOut_OnceItsButtonHasGrown()
+    {
+        foreach (var _ in new[] { 101, 102, 103, 104 })
+            Touch();
+        Settle();
+        Assert.Equal(104, Tutorial_Lobby.step);
+
+        // Right along the town's road, keeping to its middle, to the portal.
+        Game.Input.Hold(Engine.Input.Key.D);
+        Game.StepUntil(() =>
+        {
+            var y = MyPlayerUnit.Get()!.Transform.Position.Y;
+            Hold(Engine.Input.Key.W, y < -0.3f);
+            Hold(Engine.Input.Key.S, y > 0.3f);
+            return Portal()?.cell is not null;
+        }, "the town's portal button");
+        Hold(Engine.Input.Key.W, false);
+        Hold(Engine.Input.Key.S, false);
+        Game.Input.Release(Engine.Input.Key.D);
+        var cell = Portal()!.cell!;
+        Assert.Null(UICursor.Get(cell));
+
+        Game.FastForwardStepping(0.6);
+
+        var hand = UICursor.Get(cell);
+        Assert.NotNull(hand);
+        Assert.True(hand.Owner.ActiveInHierarchy);
+        var text = Client.Core.Utility.Get(cell, "Text")!.GetComponent<Engine.UI.RectTransform>()!.Position;
+        Assert.Equal(new System.Numerics.Vector2(text.X, text.Y), new System.Numerics.Vector2(hand.Owner.GetComponent<Engine.UI.RectTransform>()!.Position.X, hand.Owner.GetComponent<Engine.UI.RectTransform>()!.Position.Y));
+    }
+
+    private MapNavigator? Portal()
+    {
+        var all = new List<MapNavigator>();
+        Game.Runner.Runtime.Scenes.FindAll(all);
+        return all.FirstOrDefault(n => n.IsAlive && n.type == MapNavigator.Type.PORTAL_NEXT);
+    }
+
+    private void Hold(Engine.Input.Key key, bool hold)
+    {
+        if (hold)
+            Game.Input.Hold(key);
+        else
+            Game.Input.Release(key);
+    }
+
+    private void Settle() => Game.FastForwardStepping(1.2);
+
+    private void Touch()
+    {
+        Settle();
+        Tutorial.btMask!.Press();
+        Game.FastForwardStepping(0.1);
+    }
+
+    private void Travel(int mapId)
+    {
+        QuickMove.JoinRoomByMapID(mapId, 1, "", true, null);
+        Game.StepUntil(() => GameContainer.Get()?.resMap?.id == mapId && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "map " + mapId);
+    }
+
+    private void Defeat(int monster, int count)
+    {
+        for (var i = 0; i < count; i++)
+            Game.Server.DefeatMonsterFor(MyPlayer.Get()!.id, monster);
+    }
+}
