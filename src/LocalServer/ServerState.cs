@@ -39,10 +39,14 @@ internal sealed class ServerState
         Clock = clock;
         Random = new Random(options.Seed);
         Rooms = new RoomBook(catalog, clock.UnixSeconds);
+        Outbox = new Net.Outbox(Gate);
     }
 
     /// <summary>Held while a packet is handled or the servers step; nothing else touches the state.</summary>
     public Lock Gate { get; } = new();
+
+    /// <summary>The links of both servers with frames waiting for the end of the request or step.</summary>
+    public Net.Outbox Outbox { get; }
 
     public ServerOptions Options { get; }
 
