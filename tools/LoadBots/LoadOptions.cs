@@ -11,7 +11,7 @@ internal sealed record LoadOptions
     public const int MostMovesPerSecond = 20;
 
     internal const string Usage =
-        "Usage: LoadBots [--bots N (1-1000, 200)] [--seconds N (1-600, 30)] [--moves N a second (1-20, 10)] [--host LOOPBACK-ADDRESS] [--data FILE] [--guests FILE]";
+        "Usage: LoadBots [--bots N (1-1000, 200)] [--seconds N (1-600, 30)] [--moves N a second (1-20, 10)] [--host LOOPBACK-ADDRESS] [--data FILE] [--guests FILE] [--content DIR]";
 
     /// <summary>Bots signed in and moving at once.</summary>
     public int Bots { get; init; } = 200;
@@ -30,6 +30,9 @@ internal sealed record LoadOptions
 
     /// <summary>The bots' stored guest ids, kept for the next run against the same database.</summary>
     public string GuestsPath { get; init; } = Path.Combine(Path.GetTempPath(), "varnok-load", "guests");
+
+    /// <summary>The folder holding the servers' content; null looks for content/ above the program, as the servers do.</summary>
+    public string? ContentDirectory { get; init; }
 
     /// <summary>Reads the command line; null with <paramref name="error"/> set when something is out of bounds or not understood.</summary>
     public static LoadOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -64,6 +67,9 @@ internal sealed record LoadOptions
                     break;
                 case "--guests" when !string.IsNullOrWhiteSpace(value):
                     options = options with { GuestsPath = Path.GetFullPath(value) };
+                    break;
+                case "--content" when !string.IsNullOrWhiteSpace(value):
+                    options = options with { ContentDirectory = Path.GetFullPath(value) };
                     break;
                 default:
                     error = Usage + "; not understood: " + arg + (value is null ? "" : " " + value);

@@ -42,6 +42,7 @@ internal static class Program
                 SimulatedPlayers = 0,
                 NameNewGuests = true,
                 DataPath = options.DataPath,
+                ContentDirectory = options.ContentDirectory,
                 MaxLinks = Math.Max(defaults.MaxLinks, options.Bots + 16),
                 MaxLinksPerAddress = Math.Max(defaults.MaxLinksPerAddress, options.Bots + 16),
                 NewAccountsPerAddressPerMinute = Math.Max(defaults.NewAccountsPerAddressPerMinute, options.Bots),
@@ -143,20 +144,25 @@ internal static class Program
         double moves = (bots.Sum(static b => b.Moves) - movesAtStart) / seconds;
         double received = (bots.Sum(static b => b.Bytes) - bytesAtStart) / seconds;
         double process = (end.Process - start.Process).TotalSeconds / seconds;
+        double kernel = (end.Kernel - start.Kernel).TotalSeconds / seconds;
         double botsThread = (end.Thread - start.Thread).TotalSeconds / seconds;
         int lost = bots.Count(static b => !b.Alive);
         _log.Info(string.Create(CultureInfo.InvariantCulture,
             $"{options.Bots} bots, {options.MovesPerSecond} moves a second each, {seconds:0.0} s: {moves:0} moves a second sent, {received / 1e6:0.00} MB a second read; {lost} bots lost their links."));
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"The servers' CPU: {process - botsThread:P1} of one core (the goal: under 10 %); the bots' own thread {botsThread:P1}."));
+            $"The servers' CPU: {process - botsThread:P1} of one core (the goal: under 10 %); the bots' own thread {botsThread:P1}; of the process's {process:P1}, {kernel:P1} in the kernel."));
     }
 
-    /// <summary>The wall clock, the process's CPU time and the calling thread's, at one moment.</summary>
-    private sealed record Usage(TimeSpan Wall, TimeSpan Process, TimeSpan Thread)
+    /// <summary>The wall clock, the process's CPU time (and its part in the kernel) and the calling thread's, at one moment.</summary>
+    private sealed record Usage(TimeSpan Wall, TimeSpan Process, TimeSpan Kernel, TimeSpan Thread)
     {
         private static readonly Stopwatch _since = Stopwatch.StartNew();
 
-        public static Usage Now() => new(_since.Elapsed, Environment.CpuUsage.TotalTime, ThreadCpu());
+        public static Usage Now()
+        {
+            Environment.ProcessCpuUsage cpu = Environment.CpuUsage;
+            return new(_since.Elapsed, cpu.TotalTime, cpu.PrivilegedTime, ThreadCpu());
+        }
 
         // The calling thread's time on a processor, from the kernel's scheduler statistics (nanoseconds); Linux only.
         private static TimeSpan ThreadCpu()
