@@ -15,7 +15,7 @@ public sealed class LinkSendTests
 
     [Theory]
     [InlineData(1, 40)]            // one request's few frames, all taken by the socket
-    [InlineData(3, 4_000)]         // a step's worth for a crowd, far past what the socket buffers hold
+    [InlineData(2, 1_000)]         // steps' worth for a crowd, far past what the socket buffers hold
     public async Task Flush_PeerReadingOnlyAfterward_GetsEveryByteInOrder_AndTheGateNeverWaits(int requests, int framesPerRequest)
     {
         await using var pair = await LinkPair.OpenAsync(Bound);
@@ -36,7 +36,7 @@ public sealed class LinkSendTests
             });
             await request.WaitAsync(ScriptedClient.Bound);
         }
-        if (framesPerRequest > 1000)
+        if (framesPerRequest >= 1000)
             Assert.True(pair.Link.Backlog > 0, "the socket took everything; the full-buffer road was not taken");
 
         byte[] received = await pair.ReadAsync(expected.Length);
@@ -97,11 +97,12 @@ public sealed class LinkSendTests
         lock (pair.Gate)
         {
             using Outbox.Scope sending = pair.Outbox.Open();
-            for (int i = 0; i < 3000; i++)
+            for (int i = 0; i < 1000; i++)
                 pair.Link.Send(SharedFrame(random, expected));
             pair.Link.Close();
             Assert.False(pair.Link.Send(SharedFrame(random, new MemoryStream())));
         }
+        Assert.True(pair.Link.Backlog > 0, "the socket took everything; the close did not wait for a write of its own");
 
         Assert.Equal(expected.ToArray(), await pair.ReadAsync(expected.Length));
         Assert.Equal(0, await pair.ReadToEndAsync());
