@@ -114,9 +114,19 @@ internal sealed class Bot : IDisposable
     private static IPEndPoint EdgeOf(LoginResult login)
     {
         string host = login.edgeServers.Count > 0 ? login.edgeServers[0].host : "";
-        if (!IPEndPoint.TryParse(host, out IPEndPoint? edge) || !IPAddress.IsLoopback(edge.Address))
+        // "address:port", the address of version 6 written bare as the server writes it.
+        int colon = host.LastIndexOf(':');
+        IPAddress? address = null;
+        int port = 0;
+        bool read = colon > 0
+            && IPAddress.TryParse(host.AsSpan(0, colon).Trim("[]"), out address)
+            && int.TryParse(host.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out port)
+            && port is >= 1 and <= IPEndPoint.MaxPort;
+        if (!read || address is null)
+            throw new InvalidOperationException("the World server named no Edge server the bots can read");
+        if (!IPAddress.IsLoopback(address))
             throw new InvalidOperationException("the World server named an Edge server off loopback; the bots do not go there");
-        return edge;
+        return new IPEndPoint(address, port);
     }
 
     private static Socket Connect(IPEndPoint endPoint)

@@ -17,7 +17,7 @@ namespace LoadBots;
 /// </remarks>
 internal static class Program
 {
-    private const double SettleSeconds = 2;
+    private const double SettleSeconds = 5;
     private static readonly Logger _log = Log.For("load");
 
     public static async Task<int> Main(string[] args)
