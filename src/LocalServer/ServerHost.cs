@@ -138,6 +138,8 @@ public sealed class ServerHost : IAsyncDisposable
     {
         lock (_state.Gate)
         {
+            // The step's frames go out once it is stored, each link's in one write.
+            using Net.Outbox.Scope sending = _state.Outbox.Open();
             double now = _state.Clock.Now;
             _town.Step(now);
             _world.Tick();

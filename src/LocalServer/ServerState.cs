@@ -40,10 +40,14 @@ internal sealed class ServerState
         Random = new Random(options.Seed);
         Rooms = new RoomBook(catalog, clock.UnixSeconds);
         Rewards = new Rewards(this);
+        Outbox = new Net.Outbox(Gate);
     }
 
     /// <summary>Held while a packet is handled or the servers step; nothing else touches the state.</summary>
     public Lock Gate { get; } = new();
+
+    /// <summary>The links of both servers with frames waiting for the end of the request or step.</summary>
+    public Net.Outbox Outbox { get; }
 
     public ServerOptions Options { get; }
 

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Net;
 using System.Net.Sockets;
-using System.Threading.Channels;
+using System.Runtime.InteropServices;
 using Engine.Logging;
 using LocalServer.State;
 using Protocol;
@@ -12,11 +12,13 @@ namespace LocalServer.Net;
 
 /// <summary>One accepted client connection: cuts and decodes incoming frames, queues outgoing ones.</summary>
 /// <remarks>
-/// Reading runs on its own task and hands each decoded packet to the server; writing drains a queue
-/// on another task, so the server never waits on a slow client. The queue is bounded in bytes: a
-/// client that lets it pass the bound is dropped at once rather than allowed to grow the server's memory.
-/// An idle link holds no buffer of its own: reading waits with an empty read and borrows a buffer only
-/// when bytes are there, and writing borrows one only while frames wait.
+/// Reading runs on its own task and hands each decoded packet to the server. Frames queued under the gate
+/// wait until the request or step ends; the <see cref="Outbox"/> then writes each link's frames in one
+/// non-blocking write, so a step costs one call per link and wakes no thread. Only a link whose socket
+/// buffer is full gets a write of its own that waits for the socket, so the server never waits on a slow
+/// client. What waits is bounded in bytes: a client that lets it pass the bound is dropped at once rather
+/// than allowed to grow the server's memory. An idle link holds no buffer of its own: reading waits with an
+/// empty read and borrows a buffer only when bytes are there.
 /// </remarks>
 internal sealed class Link
 {
@@ -28,20 +30,33 @@ internal sealed class Link
     internal const int SocketSendBuffer = 64 * 1024;
 
     private const int ReadSize = 16 * 1024;
-    private const int WriteSize = 64 * 1024;
+
+    // The most bytes and pieces handed to one write; what is left goes in the next.
+    private const int WriteSize = 256 * 1024;
+    private const int WritePieces = 256;
     private static readonly Logger _log = Log.For("server.net");
 
     private readonly Socket _socket;
-    private readonly NetworkStream _stream;
     private readonly FrameCutter _cutter;
     private readonly long _maxBacklog;
-    private readonly Channel<OutFrame> _outbound = Channel.CreateUnbounded<OutFrame>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Outbox _outbox;
     private readonly CancellationTokenSource _stop = new();
+
+    // The queue and the state of the sending side; held for a write that does not wait, never across an await.
+    private readonly Lock _sending = new();
+    private readonly Queue<OutFrame> _queue = new();
+    private readonly TaskCompletionSource _writesEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int _headSent;
+    private bool _writing;
+    private bool _ended;
+
+    // Whether the outbox lists the link; under the gate.
+    private bool _listed;
     private long _backlog;
     private int _closed;
     private int _badFrames;
 
-    public Link(int id, Socket socket, LinkLimits limits, double openedAt = 0)
+    public Link(int id, Socket socket, LinkLimits limits, Outbox outbox, double openedAt = 0)
     {
         Id = id;
         OpenedAt = openedAt;
@@ -49,7 +64,9 @@ internal sealed class Link
         Address = AddressOf(socket);
         _socket.NoDelay = true;
         _socket.SendBufferSize = SocketSendBuffer;
-        _stream = new NetworkStream(socket, ownsSocket: true);
+        // Writes made under the gate must never wait for the peer.
+        _socket.Blocking = false;
+        _outbox = outbox;
         _cutter = new FrameCutter(limits.Key, limits.MaxFrameBody);
         _maxBacklog = limits.MaxBacklogBytes;
         Requests = new RateGate(limits.RequestsPerSecond, limits.RequestBurst);
@@ -103,7 +120,8 @@ internal sealed class Link
         }
     }
 
-    /// <summary>Queues a whole frame. False when the link is closed or its backlog would pass the bound (the link is then dropped).</summary>
+    /// <summary>Queues a whole frame for the end of the request or step. False when the link is closed or its backlog would pass the bound (the link is then dropped).</summary>
+    /// <remarks>Called under the server's gate.</remarks>
     public bool Send(byte[] frame) => Send(new OutFrame(frame));
 
     /// <inheritdoc cref="Send(byte[])"/>
@@ -117,10 +135,21 @@ internal sealed class Link
             Drop();
             return false;
         }
-        if (_outbound.Writer.TryWrite(frame))
-            return true;
-        Interlocked.Add(ref _backlog, -frame.Length);
-        return false;
+        lock (_sending)
+        {
+            if (_ended)
+            {
+                Interlocked.Add(ref _backlog, -frame.Length);
+                return false;
+            }
+            _queue.Enqueue(frame);
+        }
+        if (!_listed)
+        {
+            _listed = true;
+            _outbox.Add(this);
+        }
+        return true;
     }
 
     /// <summary>Closes the link once queued frames are out; further sends are refused.</summary>
@@ -128,7 +157,12 @@ internal sealed class Link
     {
         if (Interlocked.Exchange(ref _closed, 1) != 0)
             return;
-        _outbound.Writer.TryComplete();
+        lock (_sending)
+        {
+            // Frames still waiting go out first: with the next write of the outbox, or with the write in progress.
+            if (!_writing && _queue.Count == 0)
+                EndWrites();
+        }
     }
 
     /// <summary>Closes the link now, throwing away what is queued.</summary>
@@ -139,6 +173,12 @@ internal sealed class Link
     public void Drop()
     {
         Close();
+        lock (_sending)
+        {
+            // A write in progress ends with the cancellation, and ends the writes itself.
+            if (!_writing)
+                EndWrites();
+        }
         try
         {
             _ = _stop.CancelAsync();
@@ -149,27 +189,56 @@ internal sealed class Link
         }
     }
 
+    /// <summary>Writes what is queued without waiting: all of it, or what the socket takes, the rest then by a write of its own.</summary>
+    /// <remarks>Called by the outbox under the server's gate; <paramref name="pieces"/> is its reused list.</remarks>
+    internal void Flush(List<ArraySegment<byte>> pieces)
+    {
+        _listed = false;
+        bool waits = false;
+        lock (_sending)
+        {
+            while (!_writing && !_ended)
+            {
+                pieces.Clear();
+                if (Collect(pieces) == 0)
+                {
+                    if (!IsOpen)
+                        EndWrites();
+                    return;
+                }
+                int sent = _socket.Send(pieces, SocketFlags.None, out SocketError error);
+                if (error is not (SocketError.Success or SocketError.WouldBlock))
+                {
+                    _log.Debug<int>("Link {0} write ended.", Id);
+                    Interlocked.Exchange(ref _closed, 1);
+                    EndWrites();
+                    return;
+                }
+                if (!Advance(Math.Max(sent, 0), pieces))
+                    _writing = waits = true;
+            }
+        }
+        if (waits)
+            _ = WriteOnAsync();
+    }
+
     /// <summary>Runs the link until the peer or the server closes it; <paramref name="onClosed"/> runs once at the end.</summary>
     public async Task RunAsync(Action<Link, Packet> onPacket, Action<Link> onClosed, CancellationToken serverStop)
     {
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(serverStop, _stop.Token);
-        Task writer = WriteLoopAsync(linked.Token);
+        // The server stopping ends the link at once, as a drop does: what is queued is not waited for.
+        CancellationTokenRegistration stopping = serverStop.Register(static link => ((Link)link!).Drop(), this);
         try
         {
-            await ReadLoopAsync(onPacket, linked.Token);
+            await ReadLoopAsync(onPacket, _stop.Token);
         }
         finally
         {
             Close();
-            await writer;
+            await _writesEnded.Task;
+            await stopping.DisposeAsync();
             await _stop.CancelAsync();
             _socket.Dispose();
-            await _stream.DisposeAsync();
             _stop.Dispose();
-            // Frames still queued are dropped with the link; nothing is owed for them.
-            while (_outbound.Reader.TryRead(out _))
-            {
-            }
             Interlocked.Exchange(ref _backlog, 0);
             if (BadFrames > 1)
                 _log.Warning(BadFramesCounted, Id, BadFrames);
@@ -186,7 +255,7 @@ internal sealed class Link
             try
             {
                 // Waits for bytes without a buffer, so that thousands of silent links cost next to nothing.
-                _ = await _stream.ReadAsync(Memory<byte>.Empty, token);
+                _ = await _socket.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, token);
                 // Woken with nothing to read: the peer has gone (the socket reads as ready with nothing in it), and
                 // no buffer is borrowed to hear it say so; a wake-up with nothing to tell goes back to waiting.
                 if (_socket.Available == 0)
@@ -199,7 +268,7 @@ internal sealed class Link
                 buffer = ArrayPool<byte>.Shared.Rent(ReadSize);
                 try
                 {
-                    read = await _stream.ReadAsync(buffer.AsMemory(0, ReadSize), token);
+                    read = await _socket.ReceiveAsync(buffer.AsMemory(0, ReadSize), SocketFlags.None, token);
                 }
                 catch
                 {
@@ -207,7 +276,7 @@ internal sealed class Link
                     throw;
                 }
             }
-            catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+            catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
             {
                 _log.Debug<int>("Link {0} read ended.", Id);
                 return;
@@ -253,63 +322,107 @@ internal sealed class Link
         return true;
     }
 
-    private async Task WriteLoopAsync(CancellationToken token)
+    // The socket's buffer was full: this write waits for it, taking what is queued meanwhile, until the queue is empty.
+    private async Task WriteOnAsync()
     {
-        // Frames waiting together go out in one write: a step's frames for one link cost one call.
-        byte[]? gather = null;
+        var pieces = new List<ArraySegment<byte>>();
         try
         {
-            while (await _outbound.Reader.WaitToReadAsync(token))
+            while (true)
             {
-                gather = ArrayPool<byte>.Shared.Rent(WriteSize);
-                int filled = 0;
-                long taken = 0;
-                while (_outbound.Reader.TryRead(out OutFrame frame))
+                lock (_sending)
                 {
-                    taken += frame.Length;
-                    filled = await AddAsync(gather, filled, frame.Head, token);
-                    filled = await AddAsync(gather, filled, frame.First, token);
-                    filled = await AddAsync(gather, filled, frame.Second, token);
+                    pieces.Clear();
+                    if (_ended || Collect(pieces) == 0)
+                    {
+                        _writing = false;
+                        if (!IsOpen)
+                            EndWrites();
+                        return;
+                    }
                 }
-                if (filled > 0)
-                    await _stream.WriteAsync(gather.AsMemory(0, filled), token);
-                Interlocked.Add(ref _backlog, -taken);
-                ArrayPool<byte>.Shared.Return(gather);
-                gather = null;
+                foreach (ArraySegment<byte> piece in pieces)
+                {
+                    for (int at = 0; at < piece.Count;)
+                        at += await _socket.SendAsync(piece.AsMemory(at), SocketFlags.None, _stop.Token);
+                }
+                lock (_sending)
+                    Advance(int.MaxValue, pieces);
             }
-            await _stream.FlushAsync(token);
         }
-        catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+        catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
         {
             _log.Debug<int>("Link {0} write ended.", Id);
-        }
-        finally
-        {
-            if (gather is not null)
-                ArrayPool<byte>.Shared.Return(gather);
-            Close();
-            WakeReader();
+            Interlocked.Exchange(ref _closed, 1);
+            lock (_sending)
+            {
+                _writing = false;
+                EndWrites();
+            }
         }
     }
 
-    // Copies a piece into the gathering buffer, writing the buffer out first when the piece does not fit.
-    private async ValueTask<int> AddAsync(byte[] gather, int filled, ReadOnlyMemory<byte> piece, CancellationToken token)
+    // Lists the queued frames' pieces from where the last write stopped, up to the bounds of one write; returns the bytes.
+    private int Collect(List<ArraySegment<byte>> pieces)
     {
-        if (piece.IsEmpty)
-            return filled;
-        if (filled + piece.Length > gather.Length)
+        int skip = _headSent;
+        int bytes = 0;
+        foreach (OutFrame frame in _queue)
         {
-            if (filled > 0)
-                await _stream.WriteAsync(gather.AsMemory(0, filled), token);
-            filled = 0;
-            if (piece.Length > gather.Length)
-            {
-                await _stream.WriteAsync(piece, token);
-                return 0;
-            }
+            if (bytes >= WriteSize || pieces.Count + 3 > WritePieces)
+                break;
+            bytes += AddPiece(pieces, frame.Head, ref skip);
+            bytes += AddPiece(pieces, frame.First, ref skip);
+            bytes += AddPiece(pieces, frame.Second, ref skip);
         }
-        piece.CopyTo(gather.AsMemory(filled));
-        return filled + piece.Length;
+        return bytes;
+    }
+
+    private static int AddPiece(List<ArraySegment<byte>> pieces, ReadOnlyMemory<byte> piece, ref int skip)
+    {
+        if (skip >= piece.Length)
+        {
+            skip -= piece.Length;
+            return 0;
+        }
+        // Every piece is a slice of an array: a frame's head, or the bytes a step's frames share.
+        if (!MemoryMarshal.TryGetArray(piece, out ArraySegment<byte> segment))
+            throw new InvalidOperationException("a frame piece that is not an array");
+        pieces.Add(segment.Slice(skip));
+        int added = piece.Length - skip;
+        skip = 0;
+        return added;
+    }
+
+    // Takes the written bytes off the queue; true when every listed piece went out. Under the sending lock.
+    private bool Advance(int sent, List<ArraySegment<byte>> pieces)
+    {
+        int listed = 0;
+        foreach (ArraySegment<byte> piece in pieces)
+            listed += piece.Count;
+        int done = Math.Min(sent, listed);
+        Interlocked.Add(ref _backlog, -done);
+        int left = _headSent + done;
+        while (_queue.TryPeek(out OutFrame head) && head.Length <= left)
+        {
+            left -= head.Length;
+            _queue.Dequeue();
+        }
+        _headSent = left;
+        return done == listed;
+    }
+
+    // No more writes: what is queued is thrown away, and a reader waiting on a silent peer is woken. Under the sending lock.
+    private void EndWrites()
+    {
+        if (_ended)
+            return;
+        _ended = true;
+        _queue.Clear();
+        _headSent = 0;
+        Interlocked.Exchange(ref _backlog, 0);
+        WakeReader();
+        _writesEnded.TrySetResult();
     }
 
     // The reader may be waiting on a peer that stays silent; shutting the socket ends that wait.

@@ -16,7 +16,8 @@ namespace LocalServer.Net;
 /// </summary>
 /// <remarks>
 /// Every packet is handled under <see cref="ServerState.Gate"/>, one at a time, so handlers need no
-/// locks of their own; frames leave through each link's queue and never block the gate.
+/// locks of their own; frames wait in each link's queue until the request ends, and then go out together
+/// through the <see cref="Outbox"/>, without ever waiting on a client.
 /// </remarks>
 internal abstract class PacketServer
 {
@@ -312,7 +313,7 @@ internal abstract class PacketServer
         Link link;
         try
         {
-            link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options), Clock.Now);
+            link = new Link(++_nextLinkId, socket, LinkLimits.From(State.Options), State.Outbox, Clock.Now);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
@@ -331,6 +332,7 @@ internal abstract class PacketServer
     {
         lock (State.Gate)
         {
+            using Outbox.Scope sending = State.Outbox.Open();
             if (!link.IsOpen)
                 return;
             if (!link.Requests.TryTake(Clock.Now))
@@ -423,6 +425,7 @@ internal abstract class PacketServer
     {
         lock (State.Gate)
         {
+            using Outbox.Scope sending = State.Outbox.Open();
             _links.Remove(link);
             if (_linksPerAddress.TryGetValue(link.Address, out int open))
             {

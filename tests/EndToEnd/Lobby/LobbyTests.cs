@@ -34,26 +34,26 @@ public sealed class LobbyTests : GameSessionTests
     [Fact]
     public void Town_TheSwitch_FliesTheViewWithKeysAndWheel_ThePlayerStays_AndTheFollowCameraTakesItBack()
     {
-        var runtime = _game.Runner.Runtime;
+        var runtime = Game.Runner.Runtime;
         var camera = Engine.Rendering.Camera.FindMain(runtime)!;
         var me = Client.Field.MyPlayerUnit.Get()!;
-        _game.FastForwardStepping(0.5);
+        Game.FastForwardStepping(0.5);
         var before = camera.PlaneView;
         var feet = me.position;
         var flySwitch = Utility.Search(runtime.Scenes.FindFirst<DebugMode>()!.Owner, "BtnFlyCamera")!.GetComponent<AnimatedButton>()!;
 
         flySwitch.Press();
-        _game.FastForwardStepping(0.1);
+        Game.FastForwardStepping(0.1);
         Assert.False(camera.Owner.GetComponent<Client.Field.FollowCamera>()!.Enabled);
         // It takes over where the view is, at the same size.
         Assert.True(System.Numerics.Vector2.Distance(before.Centre, camera.PlaneView.Centre) < 0.01f);
         Assert.Equal(before.HalfHeight, camera.PlaneView.HalfHeight, 2);
 
-        _game.Input.Hold(Engine.Input.Key.D);
-        _game.FastForwardStepping(1.0);
-        _game.Input.Release(Engine.Input.Key.D);
-        _game.Input.WheelDelta = 0.5f;
-        _game.FastForwardStepping(0.1);
+        Game.Input.Hold(Engine.Input.Key.D);
+        Game.FastForwardStepping(1.0);
+        Game.Input.Release(Engine.Input.Key.D);
+        Game.Input.WheelDelta = 0.5f;
+        Game.FastForwardStepping(0.1);
         var flown = camera.PlaneView;
         Assert.True(flown.Centre.X > before.Centre.X + 5f, "the view did not pan: " + flown.Centre);
         Assert.True(flown.HalfHeight < before.HalfHeight - 1f, "the wheel did not zoom in: " + flown.HalfHeight);
@@ -63,7 +63,7 @@ public sealed class LobbyTests : GameSessionTests
 
         flySwitch.Press();
         // The player stood still, so the follow camera glides back to the view it left.
-        _game.StepUntil(() => System.Numerics.Vector2.Distance(camera.PlaneView.Centre, before.Centre) < 0.1f, "the view back on the player");
+        Game.StepUntil(() => System.Numerics.Vector2.Distance(camera.PlaneView.Centre, before.Centre) < 0.1f, "the view back on the player");
         Assert.False(camera.Perspective);
         Assert.Equal(before.HalfHeight, camera.PlaneView.HalfHeight, 2);
     }
