@@ -29,16 +29,21 @@ public static class PacketPayload
     /// </summary>
     /// <exception cref="ProtocolException">The type is not set, or <paramref name="ext"/> cannot be encoded; nothing is attached.</exception>
     public static Packet AppendValue<T>(Packet packet, T ext)
-        where T : class, IProtoMessage<T> => AppendValue(packet, (IExtensible)ext);
+        where T : class, IProtoMessage<T>
+    {
+        ArgumentNullException.ThrowIfNull(ext);
+        return Append(packet, ext);
+    }
 
     /// <summary>
     /// The same as <see cref="AppendValue{T}(Packet, T)"/> for a payload known only as a protocol object,
     /// which writes its own fields.
     /// </summary>
-    public static Packet AppendValue(Packet packet, IExtensible ext)
+    public static Packet AppendValue(Packet packet, IExtensible ext) => Append(packet, Writable(ext));
+
+    private static Packet Append(Packet packet, IProtoObject payload)
     {
         ArgumentNullException.ThrowIfNull(packet);
-        IProtoObject payload = Writable(ext);
         uint tag = PayloadTag(packet);
         var writer = new WireWriter(128);
         try
@@ -59,16 +64,32 @@ public static class PacketPayload
     /// encoding give, with the payload encoded once and no copy kept in the envelope.
     /// </summary>
     /// <exception cref="ProtocolException">The type is not set, or the envelope or payload cannot be encoded.</exception>
-    internal static void Write(Packet packet, IExtensible payload, ref WireWriter writer)
+    internal static void Write(Packet packet, IProtoObject payload, ref WireWriter writer)
     {
         ArgumentNullException.ThrowIfNull(packet);
-        IProtoObject fields = Writable(payload);
         // The envelope's writer refuses a type that is not a member, so the payload key needs no second check.
         networkSerializer.Write(packet, ref writer);
-        WriteField(((uint)(int)packet.type << 3) | (uint)WireType.LengthDelimited, fields, ref writer);
+        WriteField(((uint)(int)packet.type << 3) | (uint)WireType.LengthDelimited, payload, ref writer);
     }
 
-    private static IProtoObject Writable(IExtensible ext)
+    /// <summary>The same as <see cref="Write(Packet, IProtoObject, ref WireWriter)"/> for an envelope of only an id and a type.</summary>
+    internal static void Write(ulong id, Packet.Type type, IProtoObject payload, ref WireWriter writer)
+    {
+        if (!networkSerializer.IsMember(type))
+            throw ProtocolException.NotMember("Packet.Type", (int)type);
+        // The envelope's own writer, for these two fields: the id when set, the type always.
+        if (id != 0)
+        {
+            writer.WriteTag(((uint)Packet.idFieldNumber << 3) | (uint)WireType.Varint);
+            writer.WriteUInt64(id);
+        }
+        writer.WriteTag(((uint)Packet.typeFieldNumber << 3) | (uint)WireType.Varint);
+        writer.WriteInt32((int)type);
+        WriteField(((uint)(int)type << 3) | (uint)WireType.LengthDelimited, payload, ref writer);
+    }
+
+    /// <summary>The payload as an object that writes its own fields; a type of no generated class is refused.</summary>
+    internal static IProtoObject Writable(IExtensible ext)
     {
         ArgumentNullException.ThrowIfNull(ext);
         return ext as IProtoObject ?? throw new ProtocolException("unknown protocol type " + ext.GetType().Name);

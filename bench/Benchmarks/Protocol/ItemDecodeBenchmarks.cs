@@ -11,6 +11,7 @@ namespace Benchmarks.Protocol;
 /// option list, weapon option, the growing list) are the floor both pay, so the ratio is what the decode adds on
 /// top of allocating them. Decode is the payload alone; receive is the road a client takes with the frame (cut,
 /// unscrambled, envelope decoded, payload taken out); Google.Protobuf decoding the same bytes is shown beside.
+/// The decoder makes a long list at its size at once; the sized build does the same, so it is the bare floor.
 /// Goal: decode at most 1.5 times the build. Run with --filter '*ItemDecodeBenchmarks*' --job short.
 /// </summary>
 [MemoryDiagnoser]
@@ -39,6 +40,16 @@ public class ItemDecodeBenchmarks
 
     [Benchmark(Baseline = true)]
     public int Build_InCode() => Build().items.Count;
+
+    /// <summary>The same build with the list made at its size first, as the decoder makes a long list: the bare floor.</summary>
+    [Benchmark]
+    public int BuildSized_InCode()
+    {
+        var items = new ItemsUpdated();
+        items.items.Capacity = Items;
+        Units.AddItems(items.items, Items);
+        return items.items.Count;
+    }
 
     private static ItemsUpdated Build()
     {

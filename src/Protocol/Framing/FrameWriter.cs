@@ -27,13 +27,34 @@ public static class FrameWriter
     /// </summary>
     /// <exception cref="ProtocolException">The type is not set, or the envelope or payload cannot be encoded.</exception>
     public static byte[] Build<T>(Packet packet, T payload, byte key)
-        where T : class, IProtoMessage<T> => Build(packet, (IExtensible)payload, key);
-
-    /// <summary>The same as <see cref="Build{T}(Packet, T, byte)"/> for a payload known only as a protocol object.</summary>
-    public static byte[] Build(Packet packet, IExtensible payload, byte key)
+        where T : class, IProtoMessage<T>
     {
         ArgumentNullException.ThrowIfNull(payload);
         return Frame(packet, payload, key);
+    }
+
+    /// <summary>The same as <see cref="Build{T}(Packet, T, byte)"/> for a payload known only as a protocol object.</summary>
+    public static byte[] Build(Packet packet, IExtensible payload, byte key) => Frame(packet, PacketPayload.Writable(payload), key);
+
+    /// <summary>
+    /// The frame of an envelope with only an id and a type, and <paramref name="payload"/>: the bytes
+    /// <see cref="Build{T}(Packet, T, byte)"/> gives for a new envelope of that id and type, without making one.
+    /// </summary>
+    /// <exception cref="ProtocolException">The type is not a member, or the payload cannot be encoded.</exception>
+    public static byte[] Build<T>(ulong id, Packet.Type type, T payload, byte key)
+        where T : class, IProtoMessage<T>
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        var writer = new WireWriter(256);
+        try
+        {
+            PacketPayload.Write(id, type, payload, ref writer);
+            return BuildRaw(writer.WrittenSpan, key);
+        }
+        finally
+        {
+            writer.Dispose();
+        }
     }
 
     /// <summary>Frames an already encoded body (the body is copied, then scrambled).</summary>
@@ -46,7 +67,7 @@ public static class FrameWriter
     }
 
     // The body is encoded once into the writer's scratch buffer, then copied out scrambled in the same pass.
-    private static byte[] Frame(Packet packet, IExtensible? payload, byte key)
+    private static byte[] Frame(Packet packet, IProtoObject? payload, byte key)
     {
         var writer = new WireWriter(256);
         try
