@@ -31,36 +31,24 @@ public static class PacketPayload
     public static Packet AppendValue<T>(Packet packet, T ext)
         where T : class, IProtoMessage<T>
     {
-        ArgumentNullException.ThrowIfNull(packet);
         ArgumentNullException.ThrowIfNull(ext);
-        uint tag = PayloadTag(packet);
-        var writer = new WireWriter(128);
-        try
-        {
-            WriteField(tag, ext, ref writer);
-            packet.GetExtensionObject(createIfMissing: true)!.Append(writer.WrittenSpan);
-        }
-        finally
-        {
-            writer.Dispose();
-        }
-        return packet;
+        return Append(packet, ext);
     }
 
     /// <summary>
-    /// The same as <see cref="AppendValue{T}(Packet, T)"/> for a payload known only as a protocol object;
-    /// the codec's type table picks its writer.
+    /// The same as <see cref="AppendValue{T}(Packet, T)"/> for a payload known only as a protocol object,
+    /// which writes its own fields.
     /// </summary>
-    public static Packet AppendValue(Packet packet, IExtensible ext)
+    public static Packet AppendValue(Packet packet, IExtensible ext) => Append(packet, Writable(ext));
+
+    private static Packet Append(Packet packet, IProtoObject payload)
     {
         ArgumentNullException.ThrowIfNull(packet);
-        ArgumentNullException.ThrowIfNull(ext);
-        int key = KeyOf(ext);
         uint tag = PayloadTag(packet);
         var writer = new WireWriter(128);
         try
         {
-            WriteField(tag, key, ext, ref writer);
+            WriteField(tag, payload, ref writer);
             packet.GetExtensionObject(createIfMissing: true)!.Append(writer.WrittenSpan);
         }
         finally
@@ -72,53 +60,46 @@ public static class PacketPayload
 
     /// <summary>
     /// Writes <paramref name="packet"/> and then <paramref name="payload"/> as its extension field, straight into
-    /// <paramref name="writer"/>: the bytes that <see cref="AppendValue{T}(Packet, T)"/> and then the envelope's
+    /// <paramref name="writer"/>: the bytes that <see cref="AppendValue(Packet, IExtensible)"/> and then the envelope's
     /// encoding give, with the payload encoded once and no copy kept in the envelope.
     /// </summary>
     /// <exception cref="ProtocolException">The type is not set, or the envelope or payload cannot be encoded.</exception>
-    internal static void Write<T>(Packet packet, T payload, ref WireWriter writer)
-        where T : class, IProtoMessage<T>
+    internal static void Write(Packet packet, IProtoObject payload, ref WireWriter writer)
     {
         ArgumentNullException.ThrowIfNull(packet);
-        ArgumentNullException.ThrowIfNull(payload);
-        uint tag = PayloadTag(packet);
+        // The envelope's writer refuses a type that is not a member, so the payload key needs no second check.
         networkSerializer.Write(packet, ref writer);
-        WriteField(tag, payload, ref writer);
+        WriteField(((uint)(int)packet.type << 3) | (uint)WireType.LengthDelimited, payload, ref writer);
     }
 
-    /// <summary>The same as <see cref="Write{T}(Packet, T, ref WireWriter)"/> for a payload known only as a protocol object.</summary>
-    internal static void Write(Packet packet, IExtensible payload, ref WireWriter writer)
+    /// <summary>The same as <see cref="Write(Packet, IProtoObject, ref WireWriter)"/> for an envelope of only an id and a type.</summary>
+    internal static void Write(ulong id, Packet.Type type, IProtoObject payload, ref WireWriter writer)
     {
-        ArgumentNullException.ThrowIfNull(packet);
-        ArgumentNullException.ThrowIfNull(payload);
-        int key = KeyOf(payload);
-        uint tag = PayloadTag(packet);
-        networkSerializer.Write(packet, ref writer);
-        WriteField(tag, key, payload, ref writer);
+        if (!networkSerializer.IsMember(type))
+            throw ProtocolException.NotMember("Packet.Type", (int)type);
+        // The envelope's own writer, for these two fields: the id when set, the type always.
+        if (id != 0)
+        {
+            writer.WriteTag(((uint)Packet.idFieldNumber << 3) | (uint)WireType.Varint);
+            writer.WriteUInt64(id);
+        }
+        writer.WriteTag(((uint)Packet.typeFieldNumber << 3) | (uint)WireType.Varint);
+        writer.WriteInt32((int)type);
+        WriteField(((uint)(int)type << 3) | (uint)WireType.LengthDelimited, payload, ref writer);
     }
 
-    private static int KeyOf(IExtensible ext)
+    /// <summary>The payload as an object that writes its own fields; a type of no generated class is refused.</summary>
+    internal static IProtoObject Writable(IExtensible ext)
     {
-        int key = networkSerializer.GetKeyImpl(ext.GetType());
-        if (key < 0)
-            throw new ProtocolException("unknown protocol type " + ext.GetType().Name);
-        return key;
+        ArgumentNullException.ThrowIfNull(ext);
+        return ext as IProtoObject ?? throw new ProtocolException("unknown protocol type " + ext.GetType().Name);
     }
 
-    private static void WriteField<T>(uint tag, T ext, ref WireWriter writer)
-        where T : class, IProtoMessage<T>
+    private static void WriteField(uint tag, IProtoObject payload, ref WireWriter writer)
     {
         writer.WriteTag(tag);
         int mark = writer.BeginLength();
-        T.Write(ext, ref writer);
-        writer.EndLength(mark);
-    }
-
-    private static void WriteField(uint tag, int key, IExtensible ext, ref WireWriter writer)
-    {
-        writer.WriteTag(tag);
-        int mark = writer.BeginLength();
-        networkSerializer.Serialize(key, ext, ref writer);
+        payload.WriteFields(ref writer);
         writer.EndLength(mark);
     }
 

@@ -85,13 +85,19 @@ internal static class Units
     public static TUnitClothes OursItems(int count)
     {
         var clothes = new TUnitClothes();
+        AddItems(clothes.equipments, count);
+        return clothes;
+    }
+
+    /// <summary>Builds <paramref name="count"/> items, each with a weapon option, into <paramref name="items"/>.</summary>
+    public static void AddItems(List<TItem> items, int count)
+    {
         for (int i = 0; i < count; i++)
         {
             var item = new TItem { id = 5_000_000 + i, dataID = 2000 + (i % 50), count = 1 + (i % 7), level = 1 + (i % 30), exp = 1 + (i * 13), grade = 1 + (i % 5), untilAt = 1_767_000_000U, slot = i % 8, option = new TItemOption() };
             item.option.weaponOptions.Add(new TItemWeaponOption { id = 7, level = 2 });
-            clothes.equipments.Add(item);
+            items.Add(item);
         }
-        return clothes;
     }
 
     public static Reference.TUnitClothes ReferenceItems(int count)

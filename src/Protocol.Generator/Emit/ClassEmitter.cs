@@ -44,6 +44,7 @@ internal static class ClassEmitter
         code.Line("return extensionObject;");
         code.Close();
         code.Line();
+        code.Line("void " + FieldCode.Wire + ".IProtoObject.WriteFields(ref " + FieldCode.Wire + ".WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);");
         code.Line("static void " + FieldCode.Wire + ".IProtoMessage<" + self + ">.Write(" + self + " value, ref " + FieldCode.Wire + ".WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);");
         code.Line("static " + self + " " + FieldCode.Wire + ".IProtoMessage<" + self + ">.Read(" + self + "? value, ref " + FieldCode.Wire + ".WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);");
         foreach (MessageDecl nested in message.Messages)

@@ -223,6 +223,8 @@ internal static class CodecEmitter
         code.Open("case " + FieldCode.Tag(field) + ":");
         if (field.MessageType is MessageDecl type)
         {
+            if (repeated)
+                code.Line("reader.ReserveList(" + property + ", " + FieldCode.Tag(field) + ");");
             code.Line("int outer = reader.BeginNested();");
             if (repeated)
                 code.Line(property + ".Add(Read((" + Names.Type(type) + "?)null, ref reader));");

@@ -47,7 +47,17 @@ public sealed class FrameCutter
     {
         if (bytes.IsEmpty)
             return;
-        MakeRoom(bytes.Length);
+        if (_start == _end && _start != 0 && _buffer.Length >= bytes.Length && _buffer.Length <= KeptCapacity)
+        {
+            // Everything before was handed out: start over at the front, nothing to move.
+            _start = 0;
+            _end = 0;
+            _checked = 0;
+        }
+        else
+        {
+            MakeRoom(bytes.Length);
+        }
         bytes.CopyTo(_buffer.AsSpan(_end));
         _end += bytes.Length;
         CheckPrefixes();

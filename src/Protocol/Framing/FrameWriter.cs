@@ -18,7 +18,7 @@ public static class FrameWriter
     public static byte[] Build(Packet packet, byte key)
     {
         ArgumentNullException.ThrowIfNull(packet);
-        return Frame(packet, packet, key, static (Packet p, Packet _, ref WireWriter w) => networkSerializer.Write(p, ref w));
+        return Frame(packet, null, key);
     }
 
     /// <summary>
@@ -27,36 +27,56 @@ public static class FrameWriter
     /// </summary>
     /// <exception cref="ProtocolException">The type is not set, or the envelope or payload cannot be encoded.</exception>
     public static byte[] Build<T>(Packet packet, T payload, byte key)
-        where T : class, IProtoMessage<T> =>
-        Frame(packet, payload, key, static (Packet p, T m, ref WireWriter w) => PacketPayload.Write(p, m, ref w));
+        where T : class, IProtoMessage<T>
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        return Frame(packet, payload, key);
+    }
 
     /// <summary>The same as <see cref="Build{T}(Packet, T, byte)"/> for a payload known only as a protocol object.</summary>
-    public static byte[] Build(Packet packet, IExtensible payload, byte key) =>
-        Frame(packet, payload, key, static (Packet p, IExtensible m, ref WireWriter w) => PacketPayload.Write(p, m, ref w));
+    public static byte[] Build(Packet packet, IExtensible payload, byte key) => Frame(packet, PacketPayload.Writable(payload), key);
+
+    /// <summary>
+    /// The frame of an envelope with only an id and a type, and <paramref name="payload"/>: the bytes
+    /// <see cref="Build{T}(Packet, T, byte)"/> gives for a new envelope of that id and type, without making one.
+    /// </summary>
+    /// <exception cref="ProtocolException">The type is not a member, or the payload cannot be encoded.</exception>
+    public static byte[] Build<T>(ulong id, Packet.Type type, T payload, byte key)
+        where T : class, IProtoMessage<T>
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        var writer = new WireWriter(256);
+        try
+        {
+            PacketPayload.Write(id, type, payload, ref writer);
+            return BuildRaw(writer.WrittenSpan, key);
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+    }
 
     /// <summary>Frames an already encoded body (the body is copied, then scrambled).</summary>
     public static byte[] BuildRaw(ReadOnlySpan<byte> body, byte key)
     {
-        byte[] frame = new byte[PrefixLength + body.Length];
+        byte[] frame = GC.AllocateUninitializedArray<byte>(PrefixLength + body.Length);
         BinaryPrimitives.WriteInt32BigEndian(frame, body.Length);
-        body.CopyTo(frame.AsSpan(PrefixLength));
-        Scrambler.Apply(frame.AsSpan(PrefixLength), key);
+        Scrambler.Copy(body, frame.AsSpan(PrefixLength), key);
         return frame;
     }
 
-    private delegate void Encode<TPayload>(Packet packet, TPayload payload, ref WireWriter writer);
-
-    private static byte[] Frame<TPayload>(Packet packet, TPayload payload, byte key, Encode<TPayload> encode)
+    // The body is encoded once into the writer's scratch buffer, then copied out scrambled in the same pass.
+    private static byte[] Frame(Packet packet, IProtoObject? payload, byte key)
     {
         var writer = new WireWriter(256);
         try
         {
-            writer.Reserve(PrefixLength);
-            encode(packet, payload, ref writer);
-            byte[] frame = writer.ToArray();
-            BinaryPrimitives.WriteInt32BigEndian(frame, frame.Length - PrefixLength);
-            Scrambler.Apply(frame.AsSpan(PrefixLength), key);
-            return frame;
+            if (payload is null)
+                networkSerializer.Write(packet, ref writer);
+            else
+                PacketPayload.Write(packet, payload, ref writer);
+            return BuildRaw(writer.WrittenSpan, key);
         }
         finally
         {

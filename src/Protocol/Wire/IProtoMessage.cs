@@ -2,7 +2,7 @@ namespace Protocol.Wire;
 
 /// <summary>A generated protocol class, with its own straight-line writer and reader.</summary>
 /// <typeparam name="TSelf">The class itself.</typeparam>
-public interface IProtoMessage<TSelf> : IExtensible
+public interface IProtoMessage<TSelf> : IProtoObject
     where TSelf : class, IProtoMessage<TSelf>
 {
     /// <summary>Writes the fields of <paramref name="value"/>, with no outer key or length.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Protocol.Wire;
@@ -36,40 +37,89 @@ public ref struct WireReader
     public readonly bool AtEnd => _position >= _limit;
 
     /// <summary>Reads the next field key, or returns 0 at the end of the current value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint ReadTag()
     {
-        if (_position >= _limit)
+        int position = _position;
+        if (position >= _limit)
             return 0;
-        _tagStart = _position;
-        uint tag;
-        byte first = _data[_position];
-        if (first < 0x80)
+        _tagStart = position;
+        // Keys of fields 1 to 15 take one byte, and of fields up to 2047 two; both stay inline at every field.
+        uint first = _data[position];
+        if (first >= 8 && first < 0x80)
         {
-            _position++;
-            tag = first;
+            _position = position + 1;
+            return first;
         }
-        else
+        if (first >= 0x80 && position + 1 < _limit)
         {
-            ulong wide = ReadVarint();
-            if (wide > uint.MaxValue)
-                throw new ProtocolException("malformed field key");
-            tag = (uint)wide;
+            uint second = _data[position + 1];
+            if (second - 1 < 0x7F)
+            {
+                _position = position + 2;
+                return (first & 0x7F) | (second << 7);
+            }
         }
+        return ReadTagSlow();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private uint ReadTagSlow()
+    {
+        ulong wide = ReadVarintSlow();
+        if (wide > uint.MaxValue)
+            throw new ProtocolException("malformed field key");
+        uint tag = (uint)wide;
         if (tag < 8)
             throw new ProtocolException("field number 0");
         return tag;
     }
 
     /// <summary>Reads a base-128 varint of at most ten bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadVarint()
+    {
+        int position = _position;
+        if (position < _limit)
+        {
+            byte first = _data[position];
+            if (first < 0x80)
+            {
+                _position = position + 1;
+                return first;
+            }
+        }
+        return ReadVarintSlow();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ulong ReadVarintSlow()
     {
         int position = _position;
         int limit = _limit;
         ReadOnlySpan<byte> data = _data;
-        if (position < limit && data[position] < 0x80)
+        if (limit - position >= 10)
         {
-            _position = position + 1;
-            return data[position];
+            // Ten bytes are there, so no byte of this varint needs its own end check.
+            ReadOnlySpan<byte> run = data.Slice(position, 10);
+            ulong value = run[0];
+            if (value < 0x80)
+            {
+                _position = position + 1;
+                return value;
+            }
+            value &= 0x7F;
+            for (int i = 1; i < 10; i++)
+            {
+                ulong b = run[i];
+                value |= (b & 0x7F) << (7 * i);
+                if (b < 0x80)
+                {
+                    _position = position + i + 1;
+                    return value;
+                }
+            }
+            throw new ProtocolException("malformed varint");
         }
         ulong result = 0;
         for (int shift = 0; shift < 70; shift += 7)
@@ -88,18 +138,23 @@ public ref struct WireReader
     }
 
     /// <summary>Reads an int32; a ten-byte negative varint is truncated to 32 bits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadInt32() => (int)ReadVarint();
 
     /// <summary>Reads an int64 varint.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long ReadInt64() => (long)ReadVarint();
 
     /// <summary>Reads a uint32 varint (the high bits of a longer one are dropped).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint ReadUInt32() => (uint)ReadVarint();
 
     /// <summary>Reads a uint64 varint.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadUInt64() => ReadVarint();
 
     /// <summary>Reads a bool; a varint other than 0 or 1 is malformed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool ReadBool()
     {
         ulong value = ReadVarint();
@@ -112,6 +167,7 @@ public ref struct WireReader
     }
 
     /// <summary>Reads four bytes, little-endian.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint ReadFixed32()
     {
         if (_limit - _position < 4)
@@ -122,6 +178,7 @@ public ref struct WireReader
     }
 
     /// <summary>Reads eight bytes, little-endian.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadFixed64()
     {
         if (_limit - _position < 8)
@@ -132,9 +189,11 @@ public ref struct WireReader
     }
 
     /// <summary>Reads an IEEE 754 single from fixed32.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ReadFloat() => BitConverter.UInt32BitsToSingle(ReadFixed32());
 
     /// <summary>Reads an IEEE 754 double from fixed64.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double ReadDouble() => BitConverter.UInt64BitsToDouble(ReadFixed64());
 
     /// <summary>Reads a length-delimited UTF-8 text.</summary>
@@ -170,6 +229,7 @@ public ref struct WireReader
     }
 
     /// <summary>Reads a length and checks that it stays inside the current value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadLength()
     {
         ulong length;
@@ -190,6 +250,7 @@ public ref struct WireReader
 
     /// <summary>Opens a length-delimited value: reads stop at its end until <see cref="EndNested"/>.</summary>
     /// <returns>The enclosing limit, to hand back to <see cref="EndNested"/>.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int BeginNested()
     {
         int length = ReadLength();
@@ -201,6 +262,7 @@ public ref struct WireReader
     }
 
     /// <summary>Closes the value opened by <see cref="BeginNested"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void EndNested(int outerLimit)
     {
         if (_position != _limit)
@@ -274,6 +336,46 @@ public ref struct WireReader
             SkipField(tag);
         }
         _depth--;
+    }
+
+    /// <summary>
+    /// Before the first element of a long list: makes room in <paramref name="list"/> for every field keyed
+    /// <paramref name="tag"/> left in the current value, so the list is allocated once at its size instead of
+    /// doubling (and, past 85 KB, on the large-object heap). Short values are not counted.
+    /// </summary>
+    /// <remarks>The key just read counts. Bytes that do not read stop the count; the reads that follow report them.</remarks>
+    public readonly void ReserveList<T>(List<T> list, uint tag)
+    {
+        if (list.Count != 0 || _limit - _tagStart < ReserveFrom)
+            return;
+        int count = CountFields(tag);
+        if (count > 1)
+            list.EnsureCapacity(count);
+    }
+
+    // Below this many bytes left, a list grows by doubling as cheaply as it would be counted.
+    private const int ReserveFrom = 4096;
+
+    private readonly int CountFields(uint tag)
+    {
+        WireReader scan = this;
+        scan._position = _tagStart;
+        int count = 0;
+        try
+        {
+            uint next;
+            while ((next = scan.ReadTag()) != 0)
+            {
+                if (next == tag)
+                    count++;
+                scan.SkipField(next);
+            }
+        }
+        catch (ProtocolException)
+        {
+            return 0;
+        }
+        return count;
     }
 
     /// <summary>Moves the field whose key was just read, key and value, into <paramref name="store"/>.</summary>

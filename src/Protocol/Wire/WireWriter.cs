@@ -1,17 +1,28 @@
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Protocol.Wire;
 
 /// <summary>
-/// Writes protocol-buffers primitives into a buffer rented from the shared pool, growing it as
-/// needed. Dispose it to give the buffer back.
+/// Writes protocol-buffers primitives into a buffer of its own, growing it as needed. Dispose it to give
+/// the buffer back.
 /// </summary>
-/// <remarks>One writer belongs to one encode on one thread.</remarks>
+/// <remarks>
+/// One writer belongs to one encode on one thread. The first buffer is the thread's kept scratch array when it
+/// is free (most sends fit it, and taking it costs no pool round trip); a nested writer, or a larger
+/// encode, rents from the shared pool.
+/// </remarks>
 public ref struct WireWriter
 {
     private const int MinimumCapacity = 256;
+
+    // Scratch arrays above this size go back to the pool instead of staying with the thread.
+    private const int KeptScratch = 64 * 1024;
+
+    [ThreadStatic]
+    private static byte[]? t_scratch;
 
     private byte[]? _buffer;
     private int _position;
@@ -19,7 +30,7 @@ public ref struct WireWriter
     /// <summary>Creates a writer whose first buffer holds at least <paramref name="initialCapacity"/> bytes.</summary>
     public WireWriter(int initialCapacity)
     {
-        _buffer = ArrayPool<byte>.Shared.Rent(Math.Max(initialCapacity, MinimumCapacity));
+        _buffer = Take(Math.Max(initialCapacity, MinimumCapacity));
         _position = 0;
     }
 
@@ -32,14 +43,14 @@ public ref struct WireWriter
     /// <summary>Copies the bytes written so far into a new array.</summary>
     public readonly byte[] ToArray() => WrittenSpan.ToArray();
 
-    /// <summary>Gives the buffer back to the pool.</summary>
+    /// <summary>Gives the buffer back.</summary>
     public void Dispose()
     {
         byte[]? buffer = _buffer;
         _buffer = null;
         _position = 0;
         if (buffer is not null)
-            ArrayPool<byte>.Shared.Return(buffer);
+            GiveBack(buffer);
     }
 
     /// <summary>Reserves <paramref name="count"/> bytes to be filled later and returns their offset.</summary>
@@ -52,34 +63,15 @@ public ref struct WireWriter
     }
 
     /// <summary>Writes a field key (number times 8 plus wire type).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteTag(uint tag) => WriteVarint32(tag);
 
     /// <summary>Writes a field key from its number and wire type.</summary>
     public void WriteTag(int fieldNumber, WireType wireType) => WriteVarint32(((uint)fieldNumber << 3) | (uint)wireType);
 
     /// <summary>Writes a base-128 varint of up to five bytes.</summary>
-    public void WriteVarint32(uint value)
-    {
-        // Keys and most small numbers take one byte: no room check beyond the one index.
-        byte[]? room = _buffer;
-        int at = _position;
-        if (value < 0x80 && room is not null && (uint)at < (uint)room.Length)
-        {
-            room[at] = (byte)value;
-            _position = at + 1;
-            return;
-        }
-        EnsureRoom(5);
-        byte[] buffer = _buffer!;
-        int position = _position;
-        while (value >= 0x80)
-        {
-            buffer[position++] = (byte)(value | 0x80);
-            value >>= 7;
-        }
-        buffer[position++] = (byte)value;
-        _position = position;
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void WriteVarint32(uint value) => WriteVarintInline(value);
 
     /// <summary>Writes a base-128 varint of up to ten bytes.</summary>
     public void WriteVarint64(ulong value)
@@ -97,27 +89,43 @@ public ref struct WireWriter
     }
 
     /// <summary>Writes an int32 as a varint; a negative value is sign-extended to ten bytes.</summary>
-    public void WriteInt32(int value)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void WriteInt32(int value) => WriteVarintInline((ulong)(long)value);
+
+    // Keys and most small numbers take one byte: that case stays inline at every field, with no room check
+    // beyond the one index; the rest is one call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void WriteVarintInline(ulong value)
     {
-        if (value >= 0)
-            WriteVarint32((uint)value);
-        else
-            WriteVarint64((ulong)(long)value);
+        byte[]? room = _buffer;
+        int at = _position;
+        if (value < 0x80 && room is not null && (uint)at < (uint)room.Length)
+        {
+            room[at] = (byte)value;
+            _position = at + 1;
+            return;
+        }
+        WriteVarint64(value);
     }
 
     /// <summary>Writes an int64 as a two's-complement varint (ten bytes when negative).</summary>
-    public void WriteInt64(long value) => WriteVarint64((ulong)value);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void WriteInt64(long value) => WriteVarintInline((ulong)value);
 
     /// <summary>Writes a uint32 as a plain varint.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteUInt32(uint value) => WriteVarint32(value);
 
     /// <summary>Writes a uint64 as a plain varint.</summary>
-    public void WriteUInt64(ulong value) => WriteVarint64(value);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void WriteUInt64(ulong value) => WriteVarintInline(value);
 
     /// <summary>Writes a bool as the varint 1 or 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteBool(bool value) => WriteVarint32(value ? 1u : 0u);
 
     /// <summary>Writes four bytes, little-endian.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteFixed32(uint value)
     {
         EnsureRoom(4);
@@ -126,6 +134,7 @@ public ref struct WireWriter
     }
 
     /// <summary>Writes eight bytes, little-endian.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteFixed64(ulong value)
     {
         EnsureRoom(8);
@@ -134,9 +143,11 @@ public ref struct WireWriter
     }
 
     /// <summary>Writes an IEEE 754 single as fixed32.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteFloat(float value) => WriteFixed32(BitConverter.SingleToUInt32Bits(value));
 
     /// <summary>Writes an IEEE 754 double as fixed64.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteDouble(double value) => WriteFixed64(BitConverter.DoubleToUInt64Bits(value));
 
     /// <summary>Writes the UTF-8 byte length, then the bytes.</summary>
@@ -174,6 +185,7 @@ public ref struct WireWriter
     }
 
     /// <summary>Opens a length-delimited value; pass the result to <see cref="EndLength"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int BeginLength()
     {
         EnsureRoom(1);
@@ -181,6 +193,7 @@ public ref struct WireWriter
     }
 
     /// <summary>Closes a length-delimited value, filling in its length before its content.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void EndLength(int mark)
     {
         int length = _position - mark - 1;
@@ -189,7 +202,12 @@ public ref struct WireWriter
             _buffer![mark] = (byte)length;
             return;
         }
-        // Room for one length byte was kept; move the content up to fit the longer varint.
+        EndLongLength(mark, length);
+    }
+
+    // Room for one length byte was kept; move the content up to fit the longer varint.
+    private void EndLongLength(int mark, int length)
+    {
         int size = VarintSize((uint)length);
         EnsureRoom(size - 1);
         byte[] buffer = _buffer!;
@@ -208,6 +226,7 @@ public ref struct WireWriter
     /// <summary>The number of bytes a varint of <paramref name="value"/> takes.</summary>
     public static int VarintSize(uint value) => value < 0x80 ? 1 : value < 0x4000 ? 2 : value < 0x200000 ? 3 : value < 0x10000000 ? 4 : 5;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureRoom(int count)
     {
         if (_buffer is not null && _buffer.Length - _position >= count)
@@ -224,8 +243,34 @@ public ref struct WireWriter
         if (_buffer is not null)
         {
             _buffer.AsSpan(0, _position).CopyTo(next);
-            ArrayPool<byte>.Shared.Return(_buffer);
+            GiveBack(_buffer);
         }
         _buffer = next;
+    }
+
+    // The thread's scratch array is taken while in use, so a writer opened inside another gets a pool array.
+    private static byte[] Take(int size)
+    {
+        byte[]? scratch = t_scratch;
+        if (scratch is not null && scratch.Length >= size)
+        {
+            t_scratch = null;
+            return scratch;
+        }
+        return ArrayPool<byte>.Shared.Rent(size);
+    }
+
+    // Every array here came from the pool, so one that is not kept can go back to it.
+    private static void GiveBack(byte[] buffer)
+    {
+        byte[]? scratch = t_scratch;
+        if (buffer.Length <= KeptScratch && (scratch is null || scratch.Length < buffer.Length))
+        {
+            t_scratch = buffer;
+            if (scratch is not null)
+                ArrayPool<byte>.Shared.Return(scratch);
+            return;
+        }
+        ArrayPool<byte>.Shared.Return(buffer);
     }
 }

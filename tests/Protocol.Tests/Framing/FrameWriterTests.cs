@@ -49,7 +49,13 @@ public sealed class FrameWriterTests
 
         Assert.True(expected.AsSpan().SequenceEqual(FrameWriter.Build(packet, payload, key: 0x5A)), what + ", known as a protocol object");
         if (payload is Ping ping)
+        {
             Assert.True(expected.AsSpan().SequenceEqual(FrameWriter.Build(packet, ping, key: 0x5A)), what + ", known by its class");
+            if (packet.data is null)
+                Assert.True(expected.AsSpan().SequenceEqual(FrameWriter.Build(packet.id, packet.type, ping, key: 0x5A)), what + ", by id and type");
+        }
+        if (payload is ItemsUpdated items)
+            Assert.True(expected.AsSpan().SequenceEqual(FrameWriter.Build(packet.id, packet.type, items, key: 0x5A)), what + ", by id and type");
         Assert.Null(packet.GetExtensionObject(createIfMissing: false));
     }
 
@@ -58,5 +64,6 @@ public sealed class FrameWriterTests
     {
         Assert.Throws<ProtocolException>(() => FrameWriter.Build(new Packet(), new Ping(), key: 1));
         Assert.Throws<ProtocolException>(() => FrameWriter.Build(new Packet(), (IExtensible)new Ping(), key: 1));
+        Assert.Throws<ProtocolException>(() => FrameWriter.Build(0, (Packet.Type)103, new Ping(), key: 1));
     }
 }

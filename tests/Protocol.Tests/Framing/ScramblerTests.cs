@@ -25,4 +25,39 @@ public sealed class ScramblerTests
         Scrambler.MakeXor(buffer, startIndex, key);
         Assert.Equal(original, buffer);
     }
+
+    // Lengths around the 8-, 16- and 32-byte steps the scrambler takes.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(63)]
+    [InlineData(100)]
+    public void Copy_AnyLength_CombinesEveryByteIntoTheTarget(int length)
+    {
+        byte[] source = new byte[length];
+        for (int i = 0; i < length; i++)
+            source[i] = (byte)(i * 13);
+        byte[] target = new byte[length + 3];
+        target[^1] = 0xEE;
+
+        Scrambler.Copy(source, target, 0xA5);
+        for (int i = 0; i < length; i++)
+            Assert.Equal((byte)(source[i] ^ 0xA5), target[i]);
+        Assert.Equal(0xEE, target[^1]);
+
+        byte[] inPlace = (byte[])source.Clone();
+        Scrambler.Apply(inPlace, 0xA5);
+        Assert.Equal(target[..length], inPlace);
+    }
+
+    [Fact]
+    public void Copy_TargetShorterThanSource_IsRefused()
+    {
+        Assert.Throws<ArgumentException>(() => Scrambler.Copy(new byte[5], new byte[4], 1));
+    }
 }

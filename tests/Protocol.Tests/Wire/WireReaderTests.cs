@@ -16,6 +16,77 @@ public sealed class WireReaderTests
         Assert.True(reader.AtEnd);
     }
 
+    // Every varint length, read where ten bytes follow it (no end checks per byte) and where it ends the input.
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(300UL)]
+    [InlineData(2_000_000UL)]
+    [InlineData(1_767_000_000UL)]
+    [InlineData(1UL << 35)]
+    [InlineData(1UL << 42)]
+    [InlineData(1UL << 49)]
+    [InlineData(1UL << 56)]
+    [InlineData(ulong.MaxValue)]
+    public void ReadVarint_AnyLength_GivesTheValueWithOrWithoutBytesAfterIt(ulong value)
+    {
+        byte[] alone = Hex.Varint(value);
+        byte[] followed = [.. alone, .. new byte[10]];
+        var reader = new WireReader(alone);
+        Assert.Equal(value, reader.ReadVarint());
+        Assert.True(reader.AtEnd);
+        reader = new WireReader(followed);
+        Assert.Equal(value, reader.ReadVarint());
+        Assert.Equal(alone.Length, reader.Position);
+    }
+
+    [Theory]
+    [InlineData("08", 8U)]
+    [InlineData("A2 06", 802U)]
+    [InlineData("88 00", 8U)] // a key written longer than it needs is still that key
+    [InlineData("82 3F", 8066U)]
+    [InlineData("82 80 01", 16386U)]
+    public void ReadTag_OneTwoAndThreeByteKeys_GiveTheKey(string hex, uint expected)
+    {
+        byte[] bytes = Hex.Bytes(hex);
+        var reader = new WireReader(bytes);
+        Assert.Equal(expected, reader.ReadTag());
+        Assert.True(reader.AtEnd);
+        Assert.Equal(bytes, reader.LastField.ToArray());
+    }
+
+    [Fact]
+    public void ReadTag_TwoByteKeyCutByTheNestedEnd_IsProtocolError()
+    {
+        // The nested value holds only the key's first byte; its second byte lies outside.
+        Assert.Throws<ProtocolException>(() => ReadNestedTag(Hex.Bytes("01 A2 06")));
+    }
+
+    [Theory]
+    [InlineData(2000, "", 2000)] // every element of field 1 counted, the other field's between them skipped
+    [InlineData(2000, "80", 0)] // bytes that do not read: no room made, and the count does not throw
+    [InlineData(10, "", 0)] // a short value is not counted
+    public void ReserveList_BeforeTheFirstElement_MakesRoomForEveryElementLeft(int elements, string tail, int capacity)
+    {
+        var writer = new WireWriter(16);
+        for (int i = 0; i < elements; i++)
+        {
+            writer.WriteTag(1, WireType.LengthDelimited);
+            writer.WriteBytes([1, 2, 3]);
+            writer.WriteTag(2, WireType.Varint);
+            writer.WriteInt32(i);
+        }
+        writer.WriteRaw(Hex.Bytes(tail));
+        byte[] bytes = writer.ToArray();
+        writer.Dispose();
+
+        var list = new List<byte[]>();
+        var reader = new WireReader(bytes);
+        uint tag = reader.ReadTag();
+        reader.ReserveList(list, tag);
+        Assert.Equal(capacity, list.Capacity);
+        Assert.Equal(1, reader.Position); // still just past the first key
+    }
+
     [Fact]
     public void ReadInt32_TenByteNegative_IsMinusOne()
     {
@@ -33,6 +104,8 @@ public sealed class WireReaderTests
         { "0A FF FF FF FF 0F", "huge length" },
         { "08 02", "bool of 2" },
         { "00 01", "field number 0" },
+        { "80 00 01", "field number 0 in a two-byte key" },
+        { "FF FF FF FF 1F 00", "key above 32 bits" },
         { "0B", "group start" },
         { "0E 00", "wire type 6" },
     };
@@ -67,6 +140,13 @@ public sealed class WireReaderTests
         var reader = new WireReader(bytes);
         reader.BeginNested();
         reader.ReadVarint();
+    }
+
+    private static void ReadNestedTag(byte[] bytes)
+    {
+        var reader = new WireReader(bytes);
+        reader.BeginNested();
+        reader.ReadTag();
     }
 
     private static void NestAll(byte[] bytes)

@@ -27,6 +27,30 @@ public sealed class WireWriterTests
         writer.Dispose();
     }
 
+    [Fact]
+    public void Writer_OpenedInsideAnother_KeepsItsOwnBytes()
+    {
+        var outer = new WireWriter(16);
+        outer.WriteRaw([1, 2, 3]);
+        var inner = new WireWriter(16);
+        inner.WriteRaw([9, 9, 9, 9]);
+        Assert.Equal(new byte[] { 9, 9, 9, 9 }, inner.ToArray());
+        inner.Dispose();
+        outer.WriteRaw([4]);
+        Assert.Equal(new byte[] { 1, 2, 3, 4 }, outer.ToArray());
+        outer.Dispose();
+
+        // A writer after a large encode starts empty and grows as before.
+        var large = new WireWriter(16);
+        large.WriteRaw(new byte[200_000]);
+        large.Dispose();
+        var next = new WireWriter(16);
+        Assert.Equal(0, next.Length);
+        next.WriteRaw([7]);
+        Assert.Equal(new byte[] { 7 }, next.ToArray());
+        next.Dispose();
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(127)]

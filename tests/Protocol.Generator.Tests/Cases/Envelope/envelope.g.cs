@@ -29,6 +29,7 @@ namespace Protocol.Messages
             return extensionObject;
         }
 
+        void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>.Write(global::Protocol.Messages.Packet value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Packet global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>.Read(global::Protocol.Messages.Packet? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
 
@@ -60,6 +61,7 @@ namespace Protocol.Messages
             return extensionObject;
         }
 
+        void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Ping>.Write(global::Protocol.Messages.Ping value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Ping global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Ping>.Read(global::Protocol.Messages.Ping? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }
@@ -75,6 +77,7 @@ namespace Protocol.Messages
             return extensionObject;
         }
 
+        void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Say>.Write(global::Protocol.Messages.Say value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Say global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Say>.Read(global::Protocol.Messages.Say? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }

@@ -37,6 +37,7 @@ namespace Protocol.Messages
             return extensionObject;
         }
 
+        void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query>.Write(global::Protocol.Messages.Query value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Query global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query>.Read(global::Protocol.Messages.Query? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
 
@@ -58,6 +59,7 @@ namespace Protocol.Messages
                 return extensionObject;
             }
 
+            void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
             static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query.Result>.Write(global::Protocol.Messages.Query.Result value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
             static global::Protocol.Messages.Query.Result global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query.Result>.Read(global::Protocol.Messages.Query.Result? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
 
@@ -78,6 +80,7 @@ namespace Protocol.Messages
                     return extensionObject;
                 }
 
+                void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
                 static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query.Result.Row>.Write(global::Protocol.Messages.Query.Result.Row value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
                 static global::Protocol.Messages.Query.Result.Row global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query.Result.Row>.Read(global::Protocol.Messages.Query.Result.Row? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
             }
@@ -100,6 +103,7 @@ namespace Protocol.Messages
             return extensionObject;
         }
 
+        void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>.Write(global::Protocol.Messages.Packet value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Packet global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>.Read(global::Protocol.Messages.Packet? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
 
@@ -187,6 +191,7 @@ namespace Protocol.Messages
                 {
                     case 10U:
                     {
+                        reader.ReserveList(value.entries, 10U);
                         int outer = reader.BeginNested();
                         value.entries.Add(Read((global::Protocol.Messages.TEntry?)null, ref reader));
                         reader.EndNested(outer);
@@ -283,6 +288,7 @@ namespace Protocol.Messages
                     }
                     case 18U:
                     {
+                        reader.ReserveList(value.rows, 18U);
                         int outer = reader.BeginNested();
                         value.rows.Add(Read((global::Protocol.Messages.Query.Result.Row?)null, ref reader));
                         reader.EndNested(outer);

@@ -24,6 +24,7 @@ namespace Protocol.Messages
             return extensionObject;
         }
 
+        void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.TEntry>.Write(global::Protocol.Messages.TEntry value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.TEntry global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.TEntry>.Read(global::Protocol.Messages.TEntry? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }

@@ -61,6 +61,7 @@ namespace Protocol.Messages
             return extensionObject;
         }
 
+        void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Settings>.Write(global::Protocol.Messages.Settings value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Settings global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Settings>.Read(global::Protocol.Messages.Settings? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }
@@ -75,6 +76,7 @@ namespace Protocol.Messages
             return extensionObject;
         }
 
+        void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>.Write(global::Protocol.Messages.Packet value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Packet global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>.Read(global::Protocol.Messages.Packet? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
 
