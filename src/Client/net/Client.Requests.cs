@@ -86,7 +86,6 @@ public abstract partial class Client
         if (gatheringPackets)
             return;
         gatheringPackets = true;
-        SetHolding(true);
         _gatheredAt = _clock.GameTime;
     }
 
@@ -100,7 +99,6 @@ public abstract partial class Client
             foreach (var entry in _callbacks)
                 entry.Value.untilAt += held;
             gatheringPackets = false;
-            SetHolding(false);
         }
         ProcessPackets();
     }
@@ -177,7 +175,10 @@ public abstract partial class Client
             return false;
         }
         if (link.Write(frame))
+        {
+            Wrote?.Invoke(packet.type);
             return true;
+        }
         // The link closed itself; the next step raises the disconnected event.
         _log.Warning(SocketNotConnected);
         return false;
@@ -217,7 +218,6 @@ public abstract partial class Client
             {
                 _log.Error(ex, PacketFailed + packet.type.ToString());
             }
-            PacketHandled(packet);
             if (gatheringPackets)
                 return;
         }
