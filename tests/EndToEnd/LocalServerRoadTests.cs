@@ -80,7 +80,7 @@ public sealed class LocalServerRoadTests
         move(3);
         Road.Pump(watcher, () => MovesOf(watcher.Edge, unit.id).Count == sent);
 
-        Assert.Equal(Enumerable.Range(1, sent).Select(i => unit.posX + i * 0.05f), MovesOf(watcher.Edge, unit.id).Select(m => m.posX));
+        Assert.Equal(Enumerable.Range(1, sent).Select(i => unit.posX + i * 0.02f), MovesOf(watcher.Edge, unit.id).Select(m => m.posX));
         Assert.Contains(Packet.Type.UnitMove, received);
         Assert.Contains(Packet.Type.PackedUnitPackets, received);
 
@@ -90,7 +90,7 @@ public sealed class LocalServerRoadTests
             for (var i = 0; i < count; i++)
             {
                 sent++;
-                mover.Edge.SendPacket(Packet.Type.UnitMove, new UnitMove { posX = unit.posX + sent * 0.05f, posY = unit.posY, state = 1 }, null, false);
+                mover.Edge.SendPacket(Packet.Type.UnitMove, new UnitMove { posX = unit.posX + sent * 0.02f, posY = unit.posY, state = 1 }, null, false);
             }
         }
     }

@@ -54,27 +54,32 @@ internal sealed class UnitPacketWorkers
     {
         try
         {
-            // Read through once before taking anything, so a broken batch gives no partial moves.
-            ForEachMove(payload, static (_, _) => { }, this);
+            SplitMoves(payload, this, static (workers, move) => workers.Add(Packet.Type.UnitMove, UnitKey.OfPayload(Packet.Type.UnitMove, move), move));
         }
         catch (ProtocolException ex)
         {
             _log.Error(ex, DecodeFailed + nameof(Packet.Type.PackedUnitPackets));
-            return;
         }
-        ForEachMove(payload, static (workers, move) => workers.Add(Packet.Type.UnitMove, UnitKey.OfPayload(Packet.Type.UnitMove, move), move), this);
     }
 
-    private delegate void MoveAction(UnitPacketWorkers workers, ReadOnlySpan<byte> move);
+    internal delegate void MoveAction<in TState>(TState state, ReadOnlySpan<byte> move);
 
-    private static void ForEachMove(ReadOnlySpan<byte> payload, MoveAction action, UnitPacketWorkers workers)
+    /// <summary>Hands each still-encoded move of a batch to <paramref name="action"/>, in order; a batch that cannot be read throws before giving any.</summary>
+    internal static void SplitMoves<TState>(ReadOnlySpan<byte> payload, TState state, MoveAction<TState> action)
+    {
+        // Read through once before taking anything, so a broken batch gives no partial moves.
+        ForEachMove(payload, state, static (_, _) => { });
+        ForEachMove(payload, state, action);
+    }
+
+    private static void ForEachMove<TState>(ReadOnlySpan<byte> payload, TState state, MoveAction<TState> action)
     {
         var reader = new WireReader(payload);
         uint tag;
         while ((tag = reader.ReadTag()) != 0)
         {
             if (tag >> 3 == 1 && (tag & 7) == (uint)WireType.LengthDelimited)
-                action(workers, reader.ReadLengthDelimited());
+                action(state, reader.ReadLengthDelimited());
             else
                 reader.SkipField(tag);
         }
