@@ -79,7 +79,11 @@ public abstract partial class Client
     }
 
     /// <summary>Holds received packets until <see cref="ProcessGatheredPackets"/>.</summary>
-    /// <remarks>Reply deadlines stand still while packets are held, so a slow load does not fail its requests.</remarks>
+    /// <remarks>
+    /// Reply deadlines stand still while packets are held, so a slow load does not fail its requests. Frames the
+    /// reader takes itself (the Edge connection's unit messages) are not held: they go on to their queues, which the
+    /// field leaves alone while packets are held.
+    /// </remarks>
     public void GatherPackets()
     {
         _log.Info("GatherPackets");
