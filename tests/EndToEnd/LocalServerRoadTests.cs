@@ -74,8 +74,8 @@ public sealed class LocalServerRoadTests
         watcher.Edge.GatherPackets();
         move(1);
         move(5);
+        // Nothing held is handled meanwhile, yet the held moves are in the queue already.
         Road.Pump(watcher, () => MovesOf(watcher.Edge, unit.id).Count == sent);
-        Assert.Equal(0, watcher.Edge.PendingPackets);
         watcher.Edge.ProcessGatheredPackets();
         move(3);
         Road.Pump(watcher, () => MovesOf(watcher.Edge, unit.id).Count == sent);

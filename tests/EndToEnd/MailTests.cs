@@ -63,29 +63,28 @@ public sealed class MailTests(Xunit.Abstractions.ITestOutputHelper output) : IAs
         var me = MyPlayer.Get()!;
         lock (_game.Server.State.Gate)
             _game.Server.World.SendMail(_game.Server.State.Accounts.ById(me.id)!, "A draught for the road", new TItem { dataID = Draught, count = 2 }, _game.Server.State.Clock.UnixSeconds + 3600);
+        using var traffic = new Traffic();
         var mailbox = GameManager.Get().ShowPopup<Popup_Mailbox>()!;
-        _game.StepUntil(() => mailbox.mails.Count == 2 && !me.skipRefreshEdge, "the welcome letter and the draught");
-        _game.FastForwardStepping(1);
-        var one = new Traffic();
+        // Opening spends the mail counter, and its answer brings a silent Edge login of its own: all of it lands first.
+        _game.StepUntil(() => mailbox.mails.Count == 2 && traffic.Settled, "the welcome letter and the draught");
         var row = mailbox.table.cells.First(c => c.ActiveSelf && Utility.Get<Engine.UI.Text>(c, "Name")?.Value == "A draught for the road");
 
+        var one = traffic.Mark();
         Utility.Search(row, "Complete")!.GetComponent<Client.UI.AnimatedButton>()!.Press();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null && mailbox.mails.Count == 1, "the draught claimed");
-        _game.FastForwardStepping(1);
-        one.Dispose();
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null && mailbox.mails.Count == 1 && traffic.Settled, "the draught claimed");
+        var claimOne = traffic.Since(one);
         GameManager.Get().GetPopup<Popup_GotItems_Simple>()!.OnCancel();
         _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is null, "the reward window closed");
 
-        var all = new Traffic();
+        var all = traffic.Mark();
         Utility.Search(mailbox.Owner, "BtnReceiveAll")!.GetComponent<Client.UI.AnimatedButton>()!.Press();
-        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null && mailbox.mails.Count == 0, "the welcome letter claimed");
-        _game.FastForwardStepping(1);
-        all.Dispose();
+        _game.StepUntil(() => GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null && mailbox.mails.Count == 0 && traffic.Settled, "the welcome letter claimed");
+        var claimAll = traffic.Since(all);
 
-        _output.WriteLine("One letter: " + one);
-        _output.WriteLine("Claim all: " + all);
+        _output.WriteLine("One letter: " + claimOne);
+        _output.WriteLine("Claim all: " + claimAll);
         Assert.Equal(2, me.CountItems(Draught));
-        foreach (var claim in new[] { one, all })
+        foreach (var claim in new[] { claimOne, claimAll })
         {
             Assert.Equal(["World ReadMail", "Edge LoginEdge", "World GetMailbox"], claim.Sent, StringComparer.Ordinal);
             Assert.Equal(
@@ -96,34 +95,72 @@ public sealed class MailTests(Xunit.Abstractions.ITestOutputHelper output) : IAs
         }
     }
 
+    /// <summary>What a stretch of play sent and received (pings aside) and how often it refreshed the lobby's player panel.</summary>
+    private sealed record Figures(IReadOnlyList<string> Sent, IReadOnlyList<string> Got, int LobbyRefreshes)
+    {
+        public override string ToString() =>
+            "sent " + string.Join(", ", Sent) + "; received " + string.Join(", ", Got) + "; lobby refreshes " + LobbyRefreshes;
+    }
+
     /// <summary>The requests and packets of both connections and the lobby's refreshes, from now until disposed.</summary>
     private sealed class Traffic : EventListener, IDisposable
     {
-        private readonly System.Collections.Concurrent.ConcurrentQueue<string> _sent = new();
-        private readonly System.Collections.Concurrent.ConcurrentQueue<string> _got = new();
+        private readonly Lock _lock = new();
+        private readonly List<string> _sent = [];
+        private readonly List<string> _got = [];
+        private int _refreshes;
 
         public Traffic()
         {
-            Client.Net.WorldClient.Get().Wrote = type => _sent.Enqueue("World " + type);
-            Client.Net.EdgeClient.Get().Wrote = type => _sent.Enqueue("Edge " + type);
-            Client.Net.WorldClient.Get().Received = type => _got.Enqueue("World " + type);
-            Client.Net.EdgeClient.Get().Received = type => _got.Enqueue("Edge " + type);
+            Client.Net.WorldClient.Get().Wrote = type => Add(_sent, "World " + type);
+            Client.Net.EdgeClient.Get().Wrote = type => Add(_sent, "Edge " + type);
+            Client.Net.WorldClient.Get().Received = type => Add(_got, "World " + type);
+            Client.Net.EdgeClient.Get().Received = type => Add(_got, "Edge " + type);
             GameManager.Get().AddListener(this);
         }
 
-        public IEnumerable<string> Sent => _sent;
+        /// <summary>
+        /// Every request answered, and the pushes that follow an answer in: the Edge login's unit and room records,
+        /// the player record after a claim or a spent counter.
+        /// </summary>
+        public bool Settled
+        {
+            get
+            {
+                if (Client.Net.WorldClient.Get().PendingCallbacks > 0 || Client.Net.EdgeClient.Get().PendingCallbacks > 0)
+                    return false;
+                lock (_lock)
+                {
+                    return Count(_got, "Edge RoomPlayerUpdated") >= Count(_got, "Edge LoginEdgeResult")
+                        && Count(_got, "World PlayerUpdated") >= Count(_got, "World ReadMailResult") + Count(_got, "World UseCashItemResult");
+                }
+            }
+        }
 
-        public IEnumerable<string> Got => _got.Where(t => !t.EndsWith(" Ping", StringComparison.Ordinal));
+        public (int Sent, int Got, int Refreshes) Mark()
+        {
+            lock (_lock)
+                return (_sent.Count, _got.Count, _refreshes);
+        }
 
-        public int LobbyRefreshes { get; private set; }
-
-        public override string ToString() =>
-            "sent " + string.Join(", ", Sent) + "; received " + string.Join(", ", Got) + "; lobby refreshes " + LobbyRefreshes;
+        public Figures Since((int Sent, int Got, int Refreshes) mark)
+        {
+            lock (_lock)
+            {
+                return new Figures(
+                    _sent[mark.Sent..],
+                    [.. _got[mark.Got..].Where(t => !t.EndsWith(" Ping", StringComparison.Ordinal))],
+                    _refreshes - mark.Refreshes);
+            }
+        }
 
         public void HandleEvent(GameEvent e)
         {
             if (e.type == GameEventType.MY_PLAYER_UPDATED)
-                LobbyRefreshes++;
+            {
+                lock (_lock)
+                    _refreshes++;
+            }
         }
 
         public void Dispose()
@@ -133,6 +170,14 @@ public sealed class MailTests(Xunit.Abstractions.ITestOutputHelper output) : IAs
             Client.Net.WorldClient.Get().Received = null;
             Client.Net.EdgeClient.Get().Received = null;
             GameManager.Get().RemoveListener(this);
+        }
+
+        private static int Count(List<string> seen, string what) => seen.Count(t => string.Equals(t, what, StringComparison.Ordinal));
+
+        private void Add(List<string> to, string what)
+        {
+            lock (_lock)
+                to.Add(what);
         }
     }
 }
