@@ -7,7 +7,6 @@ using Client.Net;
 using Protocol;
 using Protocol.Framing;
 using Protocol.Messages;
-using Protocol.Wire;
 
 namespace Benchmarks.Net;
 
@@ -15,9 +14,17 @@ namespace Benchmarks.Net;
 /// Unit messages from socket bytes to the Edge connection's six queues, over loopback: the reader cuts frames,
 /// reads each envelope's header and unit (splitting a batch of moves into its moves) and batches the payloads per
 /// worker; the workers decode them. With <see cref="Packed"/> the moves come batched as the Edge server sends them. The
-/// baseline is the reader's own work alone (the same socket, cutting and routing reads, nothing decoded), the
-/// limit that more workers cannot pass. Per-unit order is checked on every drained message.
+/// baseline is the reader's own work alone, on one thread with nothing to wait for: the same bytes in chunks of
+/// the size one socket read gives, the same frame cutting, header and unit reads, batch split and payload copies,
+/// handed to no worker and decoded by none. The reader does all of it on the road too, one chunk after another, so
+/// the road cannot beat it; more workers only bring the road closer.
+/// Per-unit order is checked on every drained message.
 /// </summary>
+/// <remarks>
+/// A reader timed over a socket of its own would not bound the road: with little to do per chunk it empties the
+/// socket and waits for every next chunk, so it times the sender and the wake-ups, and on a busy machine it came out
+/// slower than the road, whose busier reader finds more bytes waiting at each read.
+/// </remarks>
 /// <remarks>
 /// Per operation = per unit message; one run of 100,000 messages per iteration. The main thread takes no part in
 /// the road (the field's drain is measured by <see cref="UnitDrainBenchmarks"/>), so the figure is the reader's
@@ -32,11 +39,9 @@ public class UnitMessageBenchmarks
 
     private UnitTraffic _traffic = null!;
     private Socket _server = null!;
-    private Socket _readerPeer = null!;
-    private Socket _readerSide = null!;
+    private ReaderOnly _reader = null!;
     private TcpListener _listener = null!;
     private EdgeClient _edge = null!;
-    private byte[] _readBuffer = [];
     private TimeSpan _cpuAtStart;
     private TimeSpan _watcherAtStart;
     private TimeSpan _roadCpu;
@@ -62,10 +67,26 @@ public class UnitMessageBenchmarks
         while (!_edge.connected)
             _edge.Update();
 
-        _readerSide = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        _readerSide.Connect(_listener.LocalEndpoint);
-        _readerPeer = _listener.AcceptSocket();
-        _readBuffer = new byte[81_920];
+        _reader = new ReaderOnly();
+        WarmUp();
+    }
+
+    // One invocation per iteration is too few calls for the runtime to optimise the code before it is timed: the
+    // reader alone, timed on the benchmark thread, ran unoptimised at about four times its cost. Both roads run
+    // often enough here, with a pause for the background compiler, to be timed as the game runs them.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The pause lets the runtime's background compiler finish; nothing is timed.")]
+    private void WarmUp()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                ReaderAlone();
+                BytesToQueues();
+                Drain();
+            }
+            Thread.Sleep(300);
+        }
     }
 
     [GlobalCleanup]
@@ -80,57 +101,27 @@ public class UnitMessageBenchmarks
         }
         _edge.CloseSilently();
         _server.Dispose();
-        _readerPeer.Dispose();
-        _readerSide.Dispose();
         _listener.Dispose();
     }
 
-    /// <summary>What the reader does per message, with nothing behind it: receive, cut, read the header and the unit.</summary>
+    /// <summary>What the reader does per message, with nothing behind it and nothing to wait for: cut, read the header and the unit, copy the payload.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = Messages)]
-    public long ReaderAlone()
+    public int ReaderAlone()
     {
-        var send = _readerPeer.SendAsync(_traffic.Stream, SocketFlags.None);
+        var stream = _traffic.Stream;
         var cutter = new FrameCutter(Client.Net.Client.Key);
-        var messages = 0;
-        long units = 0;
-        while (messages < Messages)
+        for (var at = 0; at < stream.Length; at += Link.ReadBufferSize)
         {
-            var n = _readerSide.Receive(_readBuffer);
-            cutter.Push(_readBuffer.AsSpan(0, n));
+            cutter.Push(stream.AsSpan(at, Math.Min(Link.ReadBufferSize, stream.Length - at)));
             while (cutter.TryNextBody(out var body))
-            {
-                if (!PacketPayload.TryReadHeader(body, out var header))
-                    continue;
-                if (header.Type != Packet.Type.PackedUnitPackets)
-                {
-                    units += UnitKey.OfPayload(header.Type, header.Payload);
-                    messages++;
-                    continue;
-                }
-                // A batch is read through once to check it and once to route its moves, as the reader does.
-                for (var pass = 0; pass < 2; pass++)
-                {
-                    var reader = new WireReader(header.Payload);
-                    uint tag;
-                    while ((tag = reader.ReadTag()) != 0)
-                    {
-                        if (tag >> 3 != 1)
-                        {
-                            reader.SkipField(tag);
-                            continue;
-                        }
-                        var move = reader.ReadLengthDelimited();
-                        if (pass == 1)
-                        {
-                            units += UnitKey.OfPayload(Packet.Type.UnitMove, move);
-                            messages++;
-                        }
-                    }
-                }
-            }
+                _reader.OnFrame(body);
+            _reader.OnFramesEnd();
         }
-        send.GetAwaiter().GetResult();
-        return units;
+        var messages = _reader.Messages;
+        _reader.Restart();
+        if (messages != Messages)
+            throw new InvalidOperationException($"{messages} messages read, not {Messages}");
+        return messages;
     }
 
     /// <summary>Socket to the six queues: the main thread only watches the queues fill; the drain and its order check follow each run.</summary>
@@ -159,6 +150,11 @@ public class UnitMessageBenchmarks
         var process = Environment.CpuUsage.TotalTime - _cpuAtStart;
         _roadCpu += process - (ThisThreadCpu() - _watcherAtStart);
         _runs++;
+        Drain();
+    }
+
+    private void Drain()
+    {
         _traffic.StartCheck();
         var taken = _traffic.Drain(_edge);
         if (taken != Messages)
@@ -175,4 +171,48 @@ public class UnitMessageBenchmarks
     private int Queued() =>
         _edge.unitMovePackets.Count + _edge.unitAttackedPackets.Count + _edge.unitUpdatedPackets.Count
         + _edge.unitPartUpdatedPackets.Count + _edge.unitShotSkillPackets.Count + _edge.unitKnockbackedPackets.Count;
+
+    /// <summary>The reader's share of the road: what the Edge connection does with a unit frame on its reader, up to the hand-over to a worker.</summary>
+    private sealed class ReaderOnly
+    {
+        private readonly UnitBatch _batch = new();
+        private int _taken;
+        private int _messages;
+
+        /// <summary>The sum of the units read, so that reading them is not left out.</summary>
+        public long Units { get; private set; }
+
+        /// <summary>Unit messages read so far, counted at the end of each chunk.</summary>
+        public int Messages => _messages;
+
+        public void Restart()
+        {
+            _taken = 0;
+            _messages = 0;
+        }
+
+        public void OnFrame(ReadOnlySpan<byte> body)
+        {
+            if (!PacketPayload.TryReadHeader(body, out var header))
+                return;
+            if (header.Type == Packet.Type.PackedUnitPackets)
+                UnitPacketWorkers.SplitMoves(header.Payload, this, static (reader, move) => reader.Take(Packet.Type.UnitMove, move));
+            else
+                Take(header.Type, header.Payload);
+        }
+
+        public void OnFramesEnd()
+        {
+            _batch.Reset();
+            _messages = _taken;
+        }
+
+        private void Take(Packet.Type type, ReadOnlySpan<byte> payload)
+        {
+            // The unit picks the worker on the road; here it is only read.
+            Units += UnitKey.OfPayload(type, payload);
+            _batch.Add(type, payload);
+            _taken++;
+        }
+    }
 }

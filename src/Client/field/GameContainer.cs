@@ -17,7 +17,7 @@ namespace Client.Field;
 /// One lives as long as the lobby scene; <see cref="Get"/> returns the last one made. Main thread; the Edge workers only
 /// fill the queues this drains. Packets reach it only while it is the current container.
 /// </remarks>
-public sealed partial class GameContainer : EventBehaviour, IUnitField
+public sealed partial class GameContainer : EventBehaviour
 {
     /// <summary>The layer of units' bodies.</summary>
     public const int UnitLayer = 3;
@@ -90,8 +90,6 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
 
     /// <summary>The registered unit with that id, or null (also for a destroyed one).</summary>
     public MovableUnit? GetUnitByID(long id) => _units.TryGetValue(id, out var unit) && unit.IsAlive ? unit : null;
-
-    IUnitMoveReceiver? IUnitField.GetUnitByID(long id) => GetUnitByID(id);
 
     /// <summary>The first registered unit of that player, or null.</summary>
     public MovableUnit? GetUnitByPlayerID(long playerID)
@@ -367,7 +365,6 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         goAutoModeIndicator?.SetActive(false);
         btAutoMode?.OnClick.AddListener(ToggleAutoMode);
         _room = Room.Get();
-        EdgeClient.Get().unitField = this;
         // Shots meet walls and obstacles only: not units, portals or each other.
         for (var layer = 0; layer < 32; layer++)
             physics.SetLayerCollision(ShotSkill.ShotLayer, layer, layer == MapRoot2.WallLayer);
@@ -394,8 +391,6 @@ public sealed partial class GameContainer : EventBehaviour, IUnitField
         base.OnDestroyed();
         EdgeClient.Get().RemoveListener(this);
         WorldClient.Get().RemoveListener(this);
-        if (ReferenceEquals(EdgeClient.Get().unitField, this))
-            EdgeClient.Get().unitField = null;
     }
 
     protected override void Refresh() => RefreshControls();

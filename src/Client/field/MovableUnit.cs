@@ -1,7 +1,6 @@
 using System.Numerics;
 using Client.Core;
 using Client.Data;
-using Client.Net;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Physics;
@@ -18,7 +17,7 @@ namespace Client.Field;
 /// hands it the Edge server's unit messages. Units other than the local one follow the server's moves (see the
 /// movement part of this class); the local one is steered on this device (<see cref="MyPlayerUnit"/>).
 /// </remarks>
-public partial class MovableUnit : Component, IUnitMoveReceiver, ICollisionListener2D
+public partial class MovableUnit : Component, ICollisionListener2D
 {
     internal const float DepartSeconds = 0.5f;
 

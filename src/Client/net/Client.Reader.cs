@@ -26,11 +26,6 @@ public abstract partial class Client
     private double _serverBaseAt;
     private bool _disconnected;
 
-    // Frames a subclass takes on the reader skip the main thread, but only while none of their kind waits there:
-    // not while packets are held, and not while earlier ones are still queued or being handled, so none overtakes.
-    private bool _holding;
-    private int _mainPending;
-
     /// <summary>True when the server sent <c>Disconnected</c> on the current link; stays true until the next <see cref="Connect"/>.</summary>
     public bool disconnected
     {
@@ -78,22 +73,13 @@ public abstract partial class Client
 
     void IFrameSink.OnFrame(Link link, ReadOnlySpan<byte> body)
     {
-        var mainRoad = false;
-        if (PacketPayload.TryReadHeader(body, out var header) && TakesOnReader(header.Type))
+        var readable = PacketPayload.TryReadHeader(body, out var header);
+        if (readable)
+            Received?.Invoke(header.Type);
+        if (readable && TakesOnReader(header.Type))
         {
-            mainRoad = true;
-            lock (_stateLock)
-            {
-                if (link.Generation != _generation)
-                    return;
-                if (!_holding && _mainPending == 0)
-                {
-                    RouteOnReader(header);
-                    return;
-                }
-                // What the reader routed before goes first.
-                FlushRouted();
-            }
+            Route(link, header);
+            return;
         }
 
         Packet packet;
@@ -104,6 +90,16 @@ public abstract partial class Client
         catch (ProtocolException ex)
         {
             _log.Warning(ex, FailedToDeserialize);
+            return;
+        }
+        if (!readable)
+            Received?.Invoke(packet.type);
+
+        if (TakesOnReader(packet.type))
+        {
+            // An envelope laid out unusually takes the same road once written the usual way; one without a payload has nothing to give.
+            if (PacketPayload.TryReadHeader(PacketPayload.SerializePacket(packet), out var usual))
+                Route(link, usual);
             return;
         }
 
@@ -128,8 +124,6 @@ public abstract partial class Client
             if (link.Generation != _generation)
                 return;
             _packets.Enqueue(packet);
-            if (mainRoad || TakesOnReader(packet.type))
-                _mainPending++;
         }
         ReaderActivity?.Invoke();
     }
@@ -144,7 +138,7 @@ public abstract partial class Client
         ReaderActivity?.Invoke();
     }
 
-    /// <summary>Whether frames of <paramref name="type"/> are handed on by the reader itself; such frames get no callback and no event.</summary>
+    /// <summary>Whether frames of <paramref name="type"/> are handed on by the reader itself; such frames never reach the main thread's queue, get no callback and no event, and are not held.</summary>
     /// <remarks>Reader thread.</remarks>
     private protected virtual bool TakesOnReader(Packet.Type type) => false;
 
@@ -155,27 +149,16 @@ public abstract partial class Client
     }
 
     /// <summary>Hands on what <see cref="RouteOnReader"/> took; true when there was something.</summary>
-    /// <remarks>Reader thread, under the connection's state lock: once per received chunk, and before a frame of that kind goes to the main thread.</remarks>
+    /// <remarks>Reader thread, under the connection's state lock, once per received chunk.</remarks>
     private protected virtual bool FlushRouted() => false;
 
-    /// <summary>A queued packet has been handled on the main thread.</summary>
-    private void PacketHandled(Packet packet)
+    private void Route(Link link, in PacketHeader header)
     {
-        if (!TakesOnReader(packet.type))
-            return;
         lock (_stateLock)
         {
-            // A new link in the middle of a handler has already started the count again.
-            if (_mainPending > 0)
-                _mainPending--;
+            if (link.Generation == _generation)
+                RouteOnReader(header);
         }
-    }
-
-    /// <summary>Holds or releases packets of the reader's direct road as well.</summary>
-    private void SetHolding(bool holding)
-    {
-        lock (_stateLock)
-            _holding = holding;
     }
 
     void IFrameSink.OnProtocolError(Link link, string reason) => _log.Warning(ProtocolErrorClose, reason);
@@ -230,7 +213,6 @@ public abstract partial class Client
         {
             _generation++;
             _packets.Clear();
-            _mainPending = 0;
             _serverBase = 0;
             _serverBaseAt = 0;
             _disconnected = false;

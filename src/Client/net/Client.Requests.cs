@@ -79,14 +79,17 @@ public abstract partial class Client
     }
 
     /// <summary>Holds received packets until <see cref="ProcessGatheredPackets"/>.</summary>
-    /// <remarks>Reply deadlines stand still while packets are held, so a slow load does not fail its requests.</remarks>
+    /// <remarks>
+    /// Reply deadlines stand still while packets are held, so a slow load does not fail its requests. Frames the
+    /// reader takes itself (the Edge connection's unit messages) are not held: they go on to their queues, which the
+    /// field leaves alone while packets are held.
+    /// </remarks>
     public void GatherPackets()
     {
         _log.Info("GatherPackets");
         if (gatheringPackets)
             return;
         gatheringPackets = true;
-        SetHolding(true);
         _gatheredAt = _clock.GameTime;
     }
 
@@ -100,7 +103,6 @@ public abstract partial class Client
             foreach (var entry in _callbacks)
                 entry.Value.untilAt += held;
             gatheringPackets = false;
-            SetHolding(false);
         }
         ProcessPackets();
     }
@@ -177,7 +179,10 @@ public abstract partial class Client
             return false;
         }
         if (link.Write(frame))
+        {
+            Wrote?.Invoke(packet.type);
             return true;
+        }
         // The link closed itself; the next step raises the disconnected event.
         _log.Warning(SocketNotConnected);
         return false;
@@ -217,7 +222,6 @@ public abstract partial class Client
             {
                 _log.Error(ex, PacketFailed + packet.type.ToString());
             }
-            PacketHandled(packet);
             if (gatheringPackets)
                 return;
         }

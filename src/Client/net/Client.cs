@@ -2,6 +2,7 @@ using System.Net.Sockets;
 using Client.Core;
 using Engine.Logging;
 using Protocol.Framing;
+using Protocol.Messages;
 
 namespace Client.Net;
 
@@ -64,6 +65,12 @@ public abstract partial class Client : EventPublisher, IFrameSink, IPacketGate
 
     /// <summary>Called on the reader whenever it queued a packet or saw its link end; tests wait on it.</summary>
     internal Action? ReaderActivity { get; set; }
+
+    /// <summary>Called with the type of every request or message this connection has written (ping echoes aside); tests count with it.</summary>
+    internal Action<Packet.Type>? Wrote { get; set; }
+
+    /// <summary>Called on the reader with the type of every frame that could be read, before it is routed; tests count with it.</summary>
+    internal Action<Packet.Type>? Received { get; set; }
 
     /// <summary>Makes the current link's next write fail, as a link broken under it would.</summary>
     internal void BreakWritesForTests() => _link?.BreakWritesForTests();

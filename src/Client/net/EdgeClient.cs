@@ -8,10 +8,11 @@ namespace Client.Net;
 
 /// <summary>The connection to the Edge (game) server: fields, rooms, unit movement and combat.</summary>
 /// <remarks>
-/// The six frequent unit messages skip reply callbacks and listeners: the reader hands them, still encoded and
-/// in batches, to workers that decode them into six queues the field drains each frame; while packets are held
-/// they wait in the main thread's queue instead. A <c>PackedUnitPackets</c> batch is split into its moves, which
-/// take the same road as single moves, so the moves of one unit reach the field in arrival order.
+/// The six frequent unit messages skip the main thread's queue, reply callbacks and listeners: the reader hands
+/// them, still encoded and in batches, to workers that decode them into six queues the field drains each frame. A
+/// <c>PackedUnitPackets</c> batch is split into its moves on the reader. There is no other road: held or not, single
+/// or batched, the messages of one unit reach their queue in arrival order; while packets are held the field just
+/// leaves the queues alone.
 /// </remarks>
 public sealed class EdgeClient : Client
 {
@@ -32,9 +33,6 @@ public sealed class EdgeClient : Client
     /// <remarks>Measured on the road from socket to queues: two carry as many messages a second as eight, and more
     /// workers only add wake-ups and CPU per message; one leaves the decoding behind the reader.</remarks>
     public static int DefaultWorkerCount => 2;
-
-    /// <summary>The current field's unit lookup; null outside a field. Batched moves no longer go through it: they take the queues.</summary>
-    public IUnitField? unitField { get; set; }
 
     /// <summary>The decoded moves of the current link.</summary>
     /// <remarks>Each new link has new queues: read them through these properties, do not keep them.</remarks>
@@ -107,18 +105,6 @@ public sealed class EdgeClient : Client
     protected override bool HandlePacket(Packet packet)
     {
         ArgumentNullException.ThrowIfNull(packet);
-        switch (packet.type)
-        {
-            case Packet.Type.PackedUnitPackets:
-            case Packet.Type.UnitMove:
-            case Packet.Type.UnitUpdated:
-            case Packet.Type.UnitPartUpdated:
-            case Packet.Type.UnitAttacked:
-            case Packet.Type.UnitShotSkill:
-            case Packet.Type.UnitKnockbacked:
-                _workers.Post(packet);
-                return false;
-        }
         if (base.HandlePacket(packet))
             return true;
         PacketRoutes.Dispatch(packet);

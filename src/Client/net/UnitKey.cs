@@ -4,7 +4,7 @@ using Protocol.Wire;
 
 namespace Client.Net;
 
-/// <summary>Reads which unit a unit message names: from its decoded payload, or from its bytes without decoding.</summary>
+/// <summary>Reads which unit a unit message names, from its bytes without decoding them.</summary>
 /// <remarks>
 /// The Edge workers are partitioned by this key, so the messages of one unit are decoded by one worker in
 /// arrival order. The key is the unit the message goes to: the mover, the hit target, the updated record's
@@ -12,29 +12,7 @@ namespace Client.Net;
 /// </remarks>
 internal static class UnitKey
 {
-    /// <summary>The unit id of a received envelope, or 0 when the payload names none or cannot be read (the worker then reports it).</summary>
-    public static long Of(Packet packet)
-    {
-        try
-        {
-            return packet.type switch
-            {
-                Packet.Type.UnitMove => PacketPayload.Get<UnitMove>(packet)?.unitID ?? 0,
-                Packet.Type.UnitUpdated => PacketPayload.Get<UnitUpdated>(packet)?.unit?.id ?? 0,
-                Packet.Type.UnitPartUpdated => PacketPayload.Get<UnitPartUpdated>(packet)?.unit?.id ?? 0,
-                Packet.Type.UnitAttacked => PacketPayload.Get<UnitAttacked>(packet)?.targetID ?? 0,
-                Packet.Type.UnitShotSkill => PacketPayload.Get<UnitShotSkill>(packet)?.unitID ?? 0,
-                Packet.Type.UnitKnockbacked => PacketPayload.Get<UnitKnockbacked>(packet)?.unitID ?? 0,
-                _ => 0,
-            };
-        }
-        catch (ProtocolException)
-        {
-            return 0;
-        }
-    }
-
-    /// <summary>The unit id in the still-encoded <paramref name="payload"/> of a <paramref name="type"/> message, or 0 as above.</summary>
+    /// <summary>The unit id in the still-encoded <paramref name="payload"/> of a <paramref name="type"/> message, or 0 when it names none or cannot be read (the worker then reports it).</summary>
     public static long OfPayload(Packet.Type type, ReadOnlySpan<byte> payload)
     {
         // The unit record's own id, or the message's unit id field; numbers from the schema.

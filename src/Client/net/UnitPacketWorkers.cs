@@ -9,10 +9,11 @@ namespace Client.Net;
 
 /// <summary>One set of Edge workers: they decode unit messages off the main thread into their six queues.</summary>
 /// <remarks>
-/// Each worker has its own inbox, and a message goes to the worker chosen by its unit, so the messages of one
-/// unit reach their queue in arrival order. The reader copies the encoded payloads of one received chunk into a
-/// batch per worker and wakes each worker once per batch; batches are reused. A set belongs to one link: a new
-/// link gets a new set with new queues, so nothing decoded for an old link can reach the field after the switch.
+/// The one road of every unit message, single or in a batch of moves, held or not: the reader copies the encoded
+/// payloads of one received chunk into a batch per worker, the worker chosen by the message's unit, and wakes each
+/// worker once per batch; batches are reused. A worker decodes its batches in order, so the messages of one unit
+/// reach their queue in arrival order. A set belongs to one link: a new link gets a new set with new queues, so
+/// nothing decoded for an old link can reach the field after the switch.
 /// </remarks>
 internal sealed class UnitPacketWorkers
 {
@@ -47,77 +48,40 @@ internal sealed class UnitPacketWorkers
         or Packet.Type.UnitPartUpdated or Packet.Type.UnitAttacked or Packet.Type.UnitShotSkill or Packet.Type.UnitKnockbacked
         or Packet.Type.PackedUnitPackets;
 
-    /// <summary>Hands a received unit message to the worker of its unit, or decodes it at once when that worker has nothing older. Main thread.</summary>
-    /// <remarks>While the main thread holds unit messages the reader routes none, so a worker with nothing in hand
-    /// holds nothing older of that unit.</remarks>
-    public void Post(Packet packet)
-    {
-        if (packet.type == Packet.Type.PackedUnitPackets)
-        {
-            PostMoves(packet);
-            return;
-        }
-        var worker = WorkerOf(UnitKey.Of(packet));
-        if (worker.Idle)
-            worker.DecodeHere(packet);
-        else
-            worker.Post(new WorkItem(packet, null, null));
-    }
-
     /// <summary>Splits a still-encoded batch of moves into its moves, each to the open batch of its unit's worker.</summary>
     /// <remarks>Reader thread, as <see cref="Add"/>. A batch that cannot be read is dropped whole and logged.</remarks>
     public void AddMoves(ReadOnlySpan<byte> payload)
     {
         try
         {
-            // Read through once before taking anything, so a broken batch gives no partial moves.
-            ForEachMove(payload, static (_, _) => { }, this);
+            SplitMoves(payload, this, static (workers, move) => workers.Add(Packet.Type.UnitMove, UnitKey.OfPayload(Packet.Type.UnitMove, move), move));
         }
         catch (ProtocolException ex)
         {
             _log.Error(ex, DecodeFailed + nameof(Packet.Type.PackedUnitPackets));
-            return;
         }
-        ForEachMove(payload, static (workers, move) => workers.Add(Packet.Type.UnitMove, UnitKey.OfPayload(Packet.Type.UnitMove, move), move), this);
     }
 
-    private delegate void MoveAction(UnitPacketWorkers workers, ReadOnlySpan<byte> move);
+    internal delegate void MoveAction<in TState>(TState state, ReadOnlySpan<byte> move);
 
-    private static void ForEachMove(ReadOnlySpan<byte> payload, MoveAction action, UnitPacketWorkers workers)
+    /// <summary>Hands each still-encoded move of a batch to <paramref name="action"/>, in order; a batch that cannot be read throws before giving any.</summary>
+    internal static void SplitMoves<TState>(ReadOnlySpan<byte> payload, TState state, MoveAction<TState> action)
+    {
+        // Read through once before taking anything, so a broken batch gives no partial moves.
+        ForEachMove(payload, state, static (_, _) => { });
+        ForEachMove(payload, state, action);
+    }
+
+    private static void ForEachMove<TState>(ReadOnlySpan<byte> payload, TState state, MoveAction<TState> action)
     {
         var reader = new WireReader(payload);
         uint tag;
         while ((tag = reader.ReadTag()) != 0)
         {
             if (tag >> 3 == 1 && (tag & 7) == (uint)WireType.LengthDelimited)
-                action(workers, reader.ReadLengthDelimited());
+                action(state, reader.ReadLengthDelimited());
             else
                 reader.SkipField(tag);
-        }
-    }
-
-    private void PostMoves(Packet packet)
-    {
-        PackedUnitPackets? batch;
-        try
-        {
-            batch = PacketPayload.Get<PackedUnitPackets>(packet);
-        }
-        catch (ProtocolException ex)
-        {
-            _log.Error(ex, DecodeFailed + nameof(Packet.Type.PackedUnitPackets));
-            return;
-        }
-        if (batch is null)
-            return;
-        var moves = batch.unitMoves;
-        for (var i = 0; i < moves.Count; i++)
-        {
-            var worker = WorkerOf(moves[i].unitID);
-            if (worker.Idle)
-                Queues.unitMovePackets.Enqueue(moves[i]);
-            else
-                worker.Post(new WorkItem(null, null, moves[i]));
         }
     }
 
@@ -139,7 +103,7 @@ internal sealed class UnitPacketWorkers
             if (_open[i] is not { } batch)
                 continue;
             _open[i] = null;
-            _workers[i].Post(new WorkItem(null, batch, null));
+            _workers[i].Post(batch);
             any = true;
         }
         return any;
@@ -153,38 +117,6 @@ internal sealed class UnitPacketWorkers
     }
 
     private int Index(long unit) => (int)((ulong)unit % (ulong)_workers.Length);
-
-    private Worker WorkerOf(long unit) => _workers[Index(unit)];
-
-    private void Decode(Packet packet, Logger log)
-    {
-        BeforeDecode?.Invoke(packet.type);
-        var queues = Queues;
-        switch (packet.type)
-        {
-            case Packet.Type.UnitMove:
-                Add(queues.unitMovePackets, PacketPayload.Get<UnitMove>(packet));
-                break;
-            case Packet.Type.UnitUpdated:
-                Add(queues.unitUpdatedPackets, PacketPayload.Get<UnitUpdated>(packet));
-                break;
-            case Packet.Type.UnitPartUpdated:
-                Add(queues.unitPartUpdatedPackets, PacketPayload.Get<UnitPartUpdated>(packet));
-                break;
-            case Packet.Type.UnitAttacked:
-                Add(queues.unitAttackedPackets, PacketPayload.Get<UnitAttacked>(packet));
-                break;
-            case Packet.Type.UnitShotSkill:
-                Add(queues.unitShotSkillPackets, PacketPayload.Get<UnitShotSkill>(packet));
-                break;
-            case Packet.Type.UnitKnockbacked:
-                Add(queues.unitKnockbackedPackets, PacketPayload.Get<UnitKnockbacked>(packet));
-                break;
-            default:
-                log.Error(UnknownUnitPacket, packet.type.ToString());
-                break;
-        }
-    }
 
     private void Decode(Packet.Type type, ReadOnlySpan<byte> payload)
     {
@@ -210,19 +142,11 @@ internal sealed class UnitPacketWorkers
             case Packet.Type.UnitKnockbacked:
                 queues.unitKnockbackedPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitKnockbacked>(payload));
                 break;
+            default:
+                _log.Error(UnknownUnitPacket, type.ToString());
+                break;
         }
     }
-
-    // A message without a payload has nothing for the field to apply.
-    private static void Add<T>(ConcurrentQueue<T> queue, T? message)
-        where T : class
-    {
-        if (message is not null)
-            queue.Enqueue(message);
-    }
-
-    /// <summary>One piece of a worker's inbox: a packet or a move of a batch from the main thread, or a batch from the reader.</summary>
-    private readonly record struct WorkItem(Packet? Packet, UnitBatch? Batch, UnitMove? Move);
 
     private sealed class Worker
     {
@@ -231,11 +155,10 @@ internal sealed class UnitPacketWorkers
 
         private readonly UnitPacketWorkers _owner;
         private readonly Logger _log;
-        private readonly ConcurrentQueue<WorkItem> _inbox = new();
+        private readonly ConcurrentQueue<UnitBatch> _inbox = new();
         private readonly ConcurrentQueue<UnitBatch> _spare = new();
         private readonly SemaphoreSlim _signal = new(0);
         private volatile bool _stopping;
-        private int _inHand;
 
         public Worker(UnitPacketWorkers owner, Logger log, int index)
         {
@@ -251,29 +174,10 @@ internal sealed class UnitPacketWorkers
 
         public UnitBatch Rent() => _spare.TryDequeue(out var batch) ? batch : new UnitBatch();
 
-        /// <summary>Whether everything posted to this worker has reached its queue.</summary>
-        public bool Idle => Volatile.Read(ref _inHand) == 0;
-
-        public void Post(WorkItem item)
+        public void Post(UnitBatch batch)
         {
-            Interlocked.Increment(ref _inHand);
-            _inbox.Enqueue(item);
+            _inbox.Enqueue(batch);
             _signal.Release();
-        }
-
-        /// <summary>Decodes a packet on the caller's thread, as this worker would.</summary>
-        public void DecodeHere(Packet packet)
-        {
-            try
-            {
-                _owner.Decode(packet, _log);
-            }
-#pragma warning disable CA1031 // as on the worker: one bad message is logged and the rest go on
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                _log.Error(ex, DecodeFailed + packet.type.ToString());
-            }
         }
 
         public void Stop()
@@ -289,39 +193,10 @@ internal sealed class UnitPacketWorkers
                 _signal.Wait();
                 if (_stopping)
                     break;
-                if (!_inbox.TryDequeue(out var item))
-                    continue;
-                var go = Handle(item);
-                Interlocked.Decrement(ref _inHand);
-                if (!go)
+                if (_inbox.TryDequeue(out var batch) && !DecodeBatch(batch))
                     break;
             }
             // The semaphore is left to the collector: Stop may still release it after this thread has seen the stop.
-        }
-
-        /// <summary>Takes one piece of the inbox to the queues; false when the set was stopped meanwhile.</summary>
-        private bool Handle(in WorkItem item)
-        {
-            if (item.Batch is { } batch)
-                return DecodeBatch(batch);
-            if (item.Move is { } move)
-            {
-                _owner.Queues.unitMovePackets.Enqueue(move);
-                return true;
-            }
-            try
-            {
-                _owner.Decode(item.Packet!, _log);
-            }
-#pragma warning disable CA1031 // whatever one message does, the worker stays up for the ones behind it
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                if (_stopping)
-                    return false;
-                _log.Error(ex, DecodeFailed + item.Packet!.type.ToString());
-            }
-            return true;
         }
 
         /// <summary>Decodes a batch in order and keeps it for reuse; false when the set was stopped meanwhile.</summary>
@@ -334,7 +209,7 @@ internal sealed class UnitPacketWorkers
                 {
                     _owner.Decode(type, batch.PayloadAt(i));
                 }
-#pragma warning disable CA1031 // as above, for a batch from the reader
+#pragma warning disable CA1031 // whatever one message does, the worker stays up for the ones behind it
                 catch (Exception ex)
 #pragma warning restore CA1031
                 {

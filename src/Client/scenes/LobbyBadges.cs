@@ -1,13 +1,12 @@
-using Client.Core;
 using Client.Data;
 
 namespace Client.Scenes;
 
 /// <summary>
-/// What each HUD badge asks: whether something is new behind a window. A window's own model registers its rule
-/// under the window's name; the rules the player model can answer today are built in; any other reads false.
+/// What each HUD badge asks: whether something is new behind a window. Each badge has one rule, its window's own
+/// test of the model that sets and clears it; any other name reads false.
 /// </summary>
-/// <remarks>Main thread. Rules are kept for the life of the process; tests reset them.</remarks>
+/// <remarks>Main thread.</remarks>
 public static class LobbyBadges
 {
     public const string Mailbox = "Popup_Mailbox";
@@ -21,23 +20,9 @@ public static class LobbyBadges
     public const string Quests = "Popup_Quests";
     public const string Friends = "Popup_Friends";
 
-    private static readonly Dictionary<string, Func<bool>> _rules = new(StringComparer.Ordinal);
-
-    static LobbyBadges() => Managers.Register(ResetForTests);
-
-    /// <summary>Makes <paramref name="hasNew"/> the rule of the badge of <paramref name="window"/>, replacing any earlier one.</summary>
-    public static void Register(string window, Func<bool> hasNew)
-    {
-        ArgumentNullException.ThrowIfNull(window);
-        ArgumentNullException.ThrowIfNull(hasNew);
-        _rules[window] = hasNew;
-    }
-
-    /// <summary>Whether the badge of <paramref name="window"/> shows: its registered rule, the built-in one, or false.</summary>
+    /// <summary>Whether the badge of <paramref name="window"/> shows: its window's rule, or false.</summary>
     public static bool HasNew(string window)
     {
-        if (_rules.TryGetValue(window, out var rule))
-            return rule();
         var me = MyPlayer.Get();
         if (me is null)
             return false;
@@ -57,6 +42,4 @@ public static class LobbyBadges
             _ => false,
         };
     }
-
-    internal static void ResetForTests() => _rules.Clear();
 }

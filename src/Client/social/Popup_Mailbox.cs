@@ -24,6 +24,10 @@ public sealed partial class Popup_Mailbox : UIPopup
     public IReadOnlyList<TMail> mails => _mails;
 
     /// <summary>The lobby's new-mail badge: the mail counter item is held and counts a new letter.</summary>
+    /// <remarks>
+    /// The counter is the badge's one source: the World server raises it for a new letter and this window spends it
+    /// as it opens, and each change comes as an item push that refreshes the lobby. The list itself sets no flag.
+    /// </remarks>
     public static bool HasNew() => MyPlayer.Get()?.GetItemByDataID(ItemIDs.BADGE_MAILS, true, true) is { param1: > 0 };
 
     /// <summary>Fetches the letters; the contents show with the reply, or with the rows held when none comes.</summary>
@@ -93,10 +97,6 @@ public sealed partial class Popup_Mailbox : UIPopup
         _mails = [.. result.mails];
         btReceiveAll.interactable = _mails.Count > 0;
         table.Initialize(_mails.Count, FillRow, null);
-        var manager = GameManager.Get();
-        if (manager.loginResult is { } login)
-            login.badgeNewMails = _mails.Count > 0;
-        manager.DispatchEvent(GameEventType.MY_PLAYER_UPDATED);
     }
 
     private void FillRow(int index, SceneObject cell)
@@ -125,8 +125,6 @@ public sealed partial class Popup_Mailbox : UIPopup
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true) && result.status != StatusCode.INVENTORY_FULL)
             return;
-        if (all && GameManager.Get().loginResult is { } login)
-            login.badgeNewMails = false;
         RequestGet(false);
         ItemRewards.ShowSimple(result.addItems);
     }

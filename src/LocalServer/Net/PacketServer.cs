@@ -246,7 +246,7 @@ internal abstract class PacketServer
     protected byte[] Frame<T>(ulong id, Packet.Type type, T message)
         where T : class, IProtoMessage<T>
     {
-        return FrameWriter.Build(new Packet { id = id, type = type }, message, State.Options.ScrambleKey);
+        return FrameWriter.Build(id, type, message, State.Options.ScrambleKey);
     }
 
     protected void SendFrame(Link link, byte[] frame) => SendFrame(link, new OutFrame(frame));

@@ -93,15 +93,6 @@ public sealed class UnitMovementTests : IDisposable
         Assert.True(edge.unitMovePackets.IsEmpty);
     }
 
-    [Fact]
-    public void PackedMoves_ReachTheirUnitsThroughTheFieldAtOnce()
-    {
-        var unit = EnterWithRemote();
-        Assert.Same(FieldScope.Field, Client.Net.EdgeClient.Get().unitField);
-        Assert.Same(unit, ((Client.Net.IUnitField)FieldScope.Field).GetUnitByID(20));
-        Assert.Null(((Client.Net.IUnitField)FieldScope.Field).GetUnitByID(404));
-    }
-
     private MovableUnit EnterWithRemote()
     {
         _scope.Enter(10000, FieldScope.Player(10, FieldScope.MyPlayerId), FieldScope.Player(20, 99, x: 0f, y: 0f));

@@ -58,7 +58,7 @@ public sealed class EdgeClientTests
     }
 
     // A batch of moves is split into its moves, which take the single moves' road: one unit's moves, single or
-    // batched, reach the move queue in arrival order, whether the reader routes them or the main thread held them.
+    // batched, reach the move queue in arrival order, held or not; held ones never wait in the main thread's queue.
     // A batch that cannot be read is logged and dropped whole; the moves behind it still come.
     [Theory]
     [InlineData(false)]
@@ -81,19 +81,35 @@ public sealed class EdgeClientTests
         await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 5, posX = 0 });
         await peer.SendAsync(Packet.Type.PackedUnitPackets, batch);
         await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 5, posX = 4 });
-        if (held)
-        {
-            h.StepUntil(() => h.Client.PendingPackets == 4, "the held messages");
-            Assert.Equal(0, QueuedInAll(h.Client));
-            h.Client.ProcessGatheredPackets();
-        }
         h.StepUntil(() => h.Client.unitMovePackets.Count == 5, "every move");
+        Assert.Equal(0, h.Client.PendingPackets);
+        if (held)
+            h.Client.ProcessGatheredPackets();
 
         var moves = h.Client.unitMovePackets.ToList();
         Assert.Equal([0f, 1f, 3f, 4f], moves.Where(m => m.unitID == 5).Select(m => m.posX));
         Assert.Equal([2f], moves.Where(m => m.unitID == 7).Select(m => m.posX));
         Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.PackedUnitPackets);
         Assert.Contains(h.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Error && e.Error is ProtocolException);
+    }
+
+    // An envelope that names its type after the payload is still a unit message: same road, same order.
+    [Fact]
+    public async Task UnitMessage_InAnUnusualEnvelopeLayout_TakesTheSameRoad()
+    {
+        using var h = Harness.Edge(workers: 2);
+        using var peer = await h.ConnectAsync();
+        var move = PacketPayload.networkSerializer.Serialize(new UnitMove { unitID = 3, posX = 2 });
+        // Field 117 (the move) first, then field 2 (the type, 117).
+        byte[] body = [0xAA, 0x07, (byte)move.Length, .. move, 0x10, 0x75];
+
+        await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 3, posX = 1 });
+        await peer.SendRawAsync(Protocol.Framing.FrameWriter.BuildRaw(body, NetClient.Key));
+        await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 3, posX = 3 });
+        h.StepUntil(() => h.Client.unitMovePackets.Count == 3, "every move");
+
+        Assert.Equal([1f, 2f, 3f], h.Client.unitMovePackets.Select(m => m.posX));
+        Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.UnitMove);
     }
 
     [Fact]
@@ -162,7 +178,7 @@ public sealed class EdgeClientTests
     }
 
     [Fact]
-    public async Task HeldUnitMessages_WaitOnTheMainThread_AndLaterOnesOfTheirUnitComeAfterThem()
+    public async Task HeldUnitMessages_TakeTheSameRoad_AndTheirUnitsKeepArrivalOrderAcrossTheHold()
     {
         using var h = Harness.Edge(workers: 4);
         using var peer = await h.ConnectAsync();
@@ -171,8 +187,8 @@ public sealed class EdgeClientTests
 
         h.Client.GatherPackets();
         await send(100, 200);
-        h.StepUntil(() => h.Client.PendingPackets == 100, "the held moves");
-        Assert.Equal(100, QueuedInAll(h.Client));
+        h.StepUntil(() => QueuedInAll(h.Client) == 200, "the held moves, decoded meanwhile");
+        Assert.Equal(0, h.Client.PendingPackets);
         h.Client.ProcessGatheredPackets();
         await send(200, 300);
         h.StepUntil(() => QueuedInAll(h.Client) == 300, "every move");

@@ -29,25 +29,18 @@ public sealed class UnitKeyTests
 
     [Theory]
     [MemberData(nameof(Messages))]
-    public void Of_EachUnitMessage_IsTheUnitItGoesTo(string kind, long unit)
+    public void OfPayload_EachUnitMessage_IsTheUnitItGoesTo(string kind, long unit)
     {
         var (type, message) = Build(kind, unit);
-        var packet = new Packet { type = type };
-        PacketPayload.AppendValue(packet, message);
 
-        Assert.Equal(unit, UnitKey.Of(packet));
         Assert.Equal(unit, UnitKey.OfPayload(type, PacketPayload.networkSerializer.Serialize(message)));
-        Assert.Equal(unit, UnitKey.Of(PacketPayload.DeserializePacket(PacketPayload.SerializePacket(packet))));
     }
 
     [Fact]
-    public void Of_NoPayloadOrUnreadablePayload_IsZero()
+    public void OfPayload_NoUnitOrUnreadablePayload_IsZero()
     {
-        var empty = new Packet { type = Packet.Type.UnitMove };
-        var broken = new Packet { type = Packet.Type.UnitMove };
-        broken.GetExtensionObject(createIfMissing: true)!.Append([0xAA, 0x07, 0x05, 0x08]);
-
-        Assert.Equal((0L, 0L), (UnitKey.Of(empty), UnitKey.Of(broken)));
+        Assert.Equal(0L, UnitKey.OfPayload(Packet.Type.UnitMove, []));
         Assert.Equal(0L, UnitKey.OfPayload(Packet.Type.UnitMove, [0x08]));
+        Assert.Equal(0L, UnitKey.OfPayload(Packet.Type.UnitMove, [0x0A, 0x05, 0x08]));
     }
 }

@@ -31,10 +31,12 @@ public sealed class UnitPacketWorkersTests
         };
         try
         {
-            // Once as a packet from the main thread, once as a batch from the reader.
-            workers.Post(Message(Packet.Type.UnitAttacked, new UnitAttacked { targetID = 1 }));
-            workers.Post(Message(Packet.Type.UnitMove, new UnitMove { unitID = 1, posX = 1 }));
+            // In one batch, and in a batch of its own behind it.
             workers.Add(Packet.Type.UnitAttacked, 1, Encoded(Packet.Type.UnitAttacked, new UnitAttacked { targetID = 1 }));
+            workers.Add(Packet.Type.UnitMove, 1, Encoded(Packet.Type.UnitMove, new UnitMove { unitID = 1, posX = 1 }));
+            workers.Flush();
+            workers.Add(Packet.Type.UnitAttacked, 1, Encoded(Packet.Type.UnitAttacked, new UnitAttacked { targetID = 1 }));
+            workers.Flush();
             workers.Add(Packet.Type.UnitMove, 1, Encoded(Packet.Type.UnitMove, new UnitMove { unitID = 1, posX = 2 }));
             workers.Flush();
 

@@ -42,7 +42,7 @@ public sealed class MailboxTests : IDisposable
         WindowScene.Named(row, name).ActiveSelf ? WindowScene.TextOf(row, name) : "(hidden)";
 
     [Fact]
-    public void Rows_ShowTextRewardAndExpiry_AndTheMailFlagFollowsTheList()
+    public void Rows_ShowTextRewardAndExpiry_AndTheListLeavesTheBadgeToTheMailCounter()
     {
         _scope.Scene.Core.SetText(Client.Core.Localizer.FileName, "<Strings><String Key=\"TimeLeft_F\">Ends in {0}</String><String Key=\"TimeAgo_Hour\">h</String><String Key=\"TimeAgo_Minute\">m</String></Strings>");
         var now = (uint)_scope.Links.worldTime;
@@ -55,20 +55,17 @@ public sealed class MailboxTests : IDisposable
         Assert.Equal(["Tonic x3", "Coin x500", "Tonic x3", " x2"], rows.Select(r => WindowScene.TextOf(r, "RewardName")), StringComparer.Ordinal);
         Assert.Equal(["(hidden)", "Expired", "Ends in 1h 1m", "Expired"], rows.Select(r => Shown(r, "UntilAt")), StringComparer.Ordinal);
         Assert.False(WindowScene.Named(rows[3], "RewardIcon").ActiveSelf);
-        Assert.True(GameManager.Get().loginResult!.badgeNewMails);
-        Assert.Contains(_scope.Events.Types, t => t == GameEventType.MY_PLAYER_UPDATED);
+        // The counter's own pushes refresh the lobby; the list sets no second flag and raises nothing for one.
+        Assert.DoesNotContain(_scope.Events.Types, t => t == GameEventType.MY_PLAYER_UPDATED);
     }
 
     [Fact]
-    public void EmptyMailbox_ShowsTheEmptyCell_DisablesClaimAll_AndClearsTheMailFlag()
+    public void EmptyMailbox_ShowsTheEmptyCell_AndDisablesClaimAll()
     {
-        GameManager.Get().loginResult!.badgeNewMails = true;
-
         var window = Open();
 
         Assert.True(WindowScene.Named(window.table.Owner, "Empty").ActiveSelf);
         Assert.False(window.btReceiveAll.interactable);
-        Assert.False(GameManager.Get().loginResult!.badgeNewMails);
     }
 
     [Fact]
@@ -92,13 +89,12 @@ public sealed class MailboxTests : IDisposable
     }
 
     [Theory]
-    [InlineData(StatusCode.SUCCESS, true, true)]
-    [InlineData(StatusCode.INVENTORY_FULL, true, true)]
-    [InlineData(StatusCode.FAILED, false, false)]
-    public void ClaimAll_Sends_MinusOne_AndActsOnSuccessOrAFullBagOnly(int status, bool refetched, bool flagCleared)
+    [InlineData(StatusCode.SUCCESS, true)]
+    [InlineData(StatusCode.INVENTORY_FULL, true)]
+    [InlineData(StatusCode.FAILED, false)]
+    public void ClaimAll_Sends_MinusOne_AndActsOnSuccessOrAFullBagOnly(int status, bool refetched)
     {
         var window = Open(Mail(1), Mail(2));
-        GameManager.Get().loginResult!.badgeNewMails = true;
 
         _scope.Scene.Click(window.contents!, "BtnReceiveAll");
         var read = _scope.Links.Last(Packet.Type.ReadMail);
@@ -107,7 +103,6 @@ public sealed class MailboxTests : IDisposable
 
         Assert.Equal(-1, read.As<ReadMail>().mailID);
         Assert.Equal(refetched ? 2 : 1, _scope.Links.Of(Packet.Type.GetMailbox).Count());
-        Assert.Equal(!flagCleared, GameManager.Get().loginResult!.badgeNewMails);
         Assert.Equal(refetched, GameManager.Get().GetPopup<Popup_GotItems_Simple>() is not null);
         Assert.Equal(status != 0, GameManager.Get().GetPopup<Popup_Alert>() is not null);
     }

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Field.Windows;
+using Client.Net;
 using Client.Scenes;
 using Engine.Input;
 using Protocol;
@@ -40,6 +41,29 @@ public sealed class FieldTests : GameSessionTests
         Game.Input.Release(Key.D);
         var seen = await UntilMoveAsync(edge, mine, m => m.velX > 0f && m.state == UnitState.RUNNING);
         Assert.True(seen.posX >= start);
+    }
+
+    // The frame that takes a move from the queue applies it before the units step, so the position the field view
+    // draws after that frame already follows it: a move is never drawn a frame late.
+    [Fact]
+    public async Task AnotherPlayersMove_IsAppliedAndDrawnInTheFrameThatTakesIt()
+    {
+        using var mover = await Start.LocalServerRoadTests.Road.SignInAsync(Game.Server);
+        var me = mover.Welcome.me!;
+        Game.StepUntil(() => GameContainer.Get()?.GetUnitByID(me.id) is not null, "the mover on the field");
+        var unit = GameContainer.Get()!.GetUnitByID(me.id)!;
+        Game.FastForwardStepping(0.5);
+        var edge = EdgeClient.Get();
+        Assert.DoesNotContain(edge.unitMovePackets, m => m.unitID == me.id);
+        var before = unit.position;
+
+        mover.Edge.SendPacket(Packet.Type.UnitMove, new UnitMove { posX = me.posX + 1, posY = me.posY, state = 1, velX = 1, dirX = 1 }, null, false);
+        // Nothing steps meanwhile: the move waits in the queue for the next frame.
+        Assert.True(SpinWait.SpinUntil(() => edge.unitMovePackets.Any(m => m.unitID == me.id), TimeSpan.FromSeconds(20)), "the move in the queue");
+        Game.Runner.Step();
+
+        Assert.DoesNotContain(edge.unitMovePackets, m => m.unitID == me.id);
+        Assert.True(unit.position.X > before.X, $"drawn at {unit.position.X} after the frame that applied a move from {before.X} to {me.posX + 1}");
     }
 
     [Fact]

@@ -35,11 +35,9 @@ public sealed class LocalServerRoadTests
         await using var host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, SimulatedPlayers = 0, NameNewGuests = true });
         using var mover = await Road.SignInAsync(host);
         using var watcher = await Road.SignInAsync(host);
-        var field = new Field(mover.Welcome.me!.id);
-        watcher.Edge.unitField = field;
 
         mover.Edge.SendPacket(Packet.Type.UnitMove, new UnitMove { posX = 3, posY = 1, state = 1 }, null, false);
-        Road.Pump(watcher, () => field.Moves > 0 || HasMoveFor(watcher.Edge, mover.Welcome.me.id));
+        Road.Pump(watcher, () => HasMoveFor(watcher.Edge, mover.Welcome.me!.id));
 
         long edgeServerId = mover.Login.edgeServers[0].id;
         long chatId = 0;
@@ -55,6 +53,50 @@ public sealed class LocalServerRoadTests
         Assert.Equal(mover.Login.player!.id, line.message.senderID);
     }
 
+    // The Edge server sends a tick's moves as one UnitMove when there is one and as one PackedUnitPackets when there
+    // are more. Whichever form they come in, and whether the watcher holds packets meanwhile (a map loads) or not,
+    // they reach its move queue on one road, in the order the mover sent them.
+    [Fact]
+    public async Task MovesOfAnotherPlayer_SingleBatchedAndHeld_ReachTheMoveQueueInTheOrderSent()
+    {
+        await using var host = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, SimulatedPlayers = 0, NameNewGuests = true });
+        using var mover = await Road.SignInAsync(host);
+        using var watcher = await Road.SignInAsync(host);
+        var received = new System.Collections.Concurrent.ConcurrentQueue<Packet.Type>();
+        watcher.Edge.Received = received.Enqueue;
+        var unit = mover.Welcome.me!;
+        var sent = 0;
+
+        move(1);
+        Road.Pump(watcher, () => MovesOf(watcher.Edge, unit.id).Count == sent);
+        move(10);
+        Road.Pump(watcher, () => MovesOf(watcher.Edge, unit.id).Count == sent);
+        watcher.Edge.GatherPackets();
+        move(1);
+        move(5);
+        // Nothing held is handled meanwhile, yet the held moves are in the queue already.
+        Road.Pump(watcher, () => MovesOf(watcher.Edge, unit.id).Count == sent);
+        watcher.Edge.ProcessGatheredPackets();
+        move(3);
+        Road.Pump(watcher, () => MovesOf(watcher.Edge, unit.id).Count == sent);
+
+        Assert.Equal(Enumerable.Range(1, sent).Select(i => unit.posX + i * 0.02f), MovesOf(watcher.Edge, unit.id).Select(m => m.posX));
+        Assert.Contains(Packet.Type.UnitMove, received);
+        Assert.Contains(Packet.Type.PackedUnitPackets, received);
+
+        // Back to back, so that the server's next tick finds them all.
+        void move(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                sent++;
+                mover.Edge.SendPacket(Packet.Type.UnitMove, new UnitMove { posX = unit.posX + sent * 0.02f, posY = unit.posY, state = 1 }, null, false);
+            }
+        }
+    }
+
+    private static List<UnitMove> MovesOf(EdgeClient edge, long unitId) => [.. edge.unitMovePackets.Where(m => m.unitID == unitId)];
+
     private static bool HasMoveFor(EdgeClient edge, long unitId)
     {
         while (edge.unitMovePackets.TryDequeue(out UnitMove? move))
@@ -66,7 +108,7 @@ public sealed class LocalServerRoadTests
     }
 
     /// <summary>One client signed in on both servers through the client's own connection classes.</summary>
-    private sealed class Road : EventListener, IDisposable
+    internal sealed class Road : EventListener, IDisposable
     {
         private readonly List<Packet> _seen = [];
 
@@ -147,15 +189,6 @@ public sealed class LocalServerRoadTests
             Assert.NotNull(packet);
             return PacketPayload.Get<T>(packet) ?? PacketPayload.DeserializeProtobuf<T>([]);
         }
-    }
-
-    private sealed class Field(long unitId) : IUnitField, IUnitMoveReceiver
-    {
-        public int Moves { get; private set; }
-
-        public IUnitMoveReceiver? GetUnitByID(long id) => id == unitId ? this : null;
-
-        public void HandleUnitMove(UnitMove move) => Moves++;
     }
 
     private sealed class StillClock : INetClock
