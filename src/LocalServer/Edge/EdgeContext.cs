@@ -14,7 +14,7 @@ namespace LocalServer.Edge;
 /// fight and field data, and the host's hooks.
 /// </summary>
 /// <remarks>Used under the gate only, like everything the features touch.</remarks>
-internal sealed class EdgeContext(ServerState state, IEdgeSender sender)
+internal sealed class EdgeContext(ServerState state, ILinkSender sender)
 {
     private static readonly Logger _log = Log.For("server.edge");
 

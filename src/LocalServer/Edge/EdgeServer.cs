@@ -22,7 +22,7 @@ namespace LocalServer.Edge;
 /// Each feature lives in a folder of its own beside this file and adds its requests to the table; the steps of the
 /// fields, the fight, the matches and the move relay run in that order on each server step.
 /// </remarks>
-internal sealed class EdgeServer : PacketServer, IEdgeSender
+internal sealed class EdgeServer : PacketServer
 {
     internal const string NotServed = "This server does not handle that request.";
 
@@ -100,20 +100,6 @@ internal sealed class EdgeServer : PacketServer, IEdgeSender
 
     /// <summary>Whether a position lies on the room's map, give or take the bounds' tolerance.</summary>
     internal bool OnMap(EdgeRoom room, float x, float y) => _field.OnMap(room, x, y);
-
-    void IEdgeSender.Reply<T>(Link link, Packet request, Packet.Type type, T message) => Reply(link, request, type, message);
-
-    void IEdgeSender.Push<T>(Link link, Packet.Type type, T message) => Push(link, type, message);
-
-    void IEdgeSender.Fail(Link link, Packet request, int status, string message) => Fail(link, request, status, message);
-
-    byte[] IEdgeSender.Frame<T>(ulong id, Packet.Type type, T message) => Frame(id, type, message);
-
-    void IEdgeSender.SendFrame(Link link, byte[] frame) => SendFrame(link, frame);
-
-    void IEdgeSender.SendFrame(Link link, OutFrame frame) => SendFrame(link, frame);
-
-    void IEdgeSender.CloseLink(Link link) => CloseLink(link);
 
     // Requests that need no sign-in come first; any other from a link not signed in is refused before its type is
     // looked at, and a type no feature serves is refused with one warning.

@@ -19,7 +19,7 @@ namespace LocalServer.Net;
 /// locks of their own; frames wait in each link's queue until the request ends, and then go out together
 /// through the <see cref="Outbox"/>, without ever waiting on a client.
 /// </remarks>
-internal abstract class PacketServer
+internal abstract class PacketServer : ILinkSender
 {
     internal const string HandlerFailed = "Request failed on the server.";
     internal const string UnknownRequest = "Unknown request {0}; not served here.";
@@ -267,6 +267,20 @@ internal abstract class PacketServer
         }
         link.Send(frame);
     }
+
+    void ILinkSender.Reply<T>(Link link, Packet request, Packet.Type type, T message) => Reply(link, request, type, message);
+
+    void ILinkSender.Push<T>(Link link, Packet.Type type, T message) => Push(link, type, message);
+
+    void ILinkSender.Fail(Link link, Packet request, int status, string message) => Fail(link, request, status, message);
+
+    byte[] ILinkSender.Frame<T>(ulong id, Packet.Type type, T message) => Frame(id, type, message);
+
+    void ILinkSender.SendFrame(Link link, byte[] frame) => SendFrame(link, frame);
+
+    void ILinkSender.SendFrame(Link link, OutFrame frame) => SendFrame(link, frame);
+
+    void ILinkSender.CloseLink(Link link) => CloseLink(link);
 
     private async Task AcceptLoopAsync(CancellationToken token)
     {

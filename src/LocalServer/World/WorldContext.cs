@@ -21,9 +21,12 @@ internal abstract class WorldContext
 {
     internal const uint SecondsPerDay = 86_400;
 
-    protected WorldContext(ServerState state)
+    private readonly ILinkSender _sender;
+
+    protected WorldContext(ServerState state, ILinkSender sender)
     {
         State = state;
+        _sender = sender;
         Bag = new Bag(this);
         Mail = new MailFeature(this);
         Progress = new ProgressFeature(this);
@@ -55,21 +58,21 @@ internal abstract class WorldContext
     public QuestBook Quests { get; }
 
     /// <summary>Answers <paramref name="request"/> under its id.</summary>
-    public abstract void Reply<T>(Link link, Packet request, Packet.Type type, T message)
-        where T : class, IProtoMessage<T>;
+    public void Reply<T>(Link link, Packet request, Packet.Type type, T message)
+        where T : class, IProtoMessage<T> => _sender.Reply(link, request, type, message);
 
     /// <summary>Sends <paramref name="message"/> unasked.</summary>
-    public abstract void Push<T>(Link link, Packet.Type type, T message)
-        where T : class, IProtoMessage<T>;
+    public void Push<T>(Link link, Packet.Type type, T message)
+        where T : class, IProtoMessage<T> => _sender.Push(link, type, message);
 
     /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
-    public abstract void Fail(Link link, Packet request, int status, string message);
+    public void Fail(Link link, Packet request, int status, string message) => _sender.Fail(link, request, status, message);
 
     /// <summary>A pushed frame built once, for sending to many links.</summary>
-    public abstract byte[] Frame<T>(Packet.Type type, T message)
-        where T : class, IProtoMessage<T>;
+    public byte[] Frame<T>(Packet.Type type, T message)
+        where T : class, IProtoMessage<T> => _sender.Frame(0, type, message);
 
-    public abstract void SendFrame(Link link, byte[] frame);
+    public void SendFrame(Link link, byte[] frame) => _sender.SendFrame(link, frame);
 
     /// <summary>Refuses a request no feature serves for this link: a warning once per type and a BAD_REQUEST.</summary>
     public abstract void Unserved(Link link, Packet packet);

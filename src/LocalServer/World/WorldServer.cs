@@ -188,19 +188,9 @@ internal sealed class WorldServer : PacketServer
         }
     }
 
-    /// <summary>The server's side of <see cref="WorldContext"/>: the links, the frames and the sessions.</summary>
-    private sealed class Context(WorldServer server, ServerState state) : WorldContext(state)
+    /// <summary>The server's side of <see cref="WorldContext"/>: the sessions, and the link road of its base.</summary>
+    private sealed class Context(WorldServer server, ServerState state) : WorldContext(state, server)
     {
-        public override void Reply<T>(Link link, Packet request, Packet.Type type, T message) => server.Reply(link, request, type, message);
-
-        public override void Push<T>(Link link, Packet.Type type, T message) => server.Push(link, type, message);
-
-        public override void Fail(Link link, Packet request, int status, string message) => server.Fail(link, request, status, message);
-
-        public override byte[] Frame<T>(Packet.Type type, T message) => server.Frame(0, type, message);
-
-        public override void SendFrame(Link link, byte[] frame) => server.SendFrame(link, frame);
-
         public override void Unserved(Link link, Packet packet)
         {
             server.LogUnknown(packet.type);

@@ -1,11 +1,10 @@
-using LocalServer.Net;
 using Protocol.Messages;
 using Protocol.Wire;
 
-namespace LocalServer.Edge;
+namespace LocalServer.Net;
 
-/// <summary>The Edge server's road out to its links, as its features reach it: under the gate, held until the request is settled.</summary>
-internal interface IEdgeSender
+/// <summary>A server's road out to its links, as its features reach it: under the gate, held until the request is settled.</summary>
+internal interface ILinkSender
 {
     /// <summary>Answers <paramref name="request"/> under its id.</summary>
     void Reply<T>(Link link, Packet request, Packet.Type type, T message)
