@@ -88,6 +88,40 @@ public static class PacketPayload
         WriteField(((uint)(int)type << 3) | (uint)WireType.LengthDelimited, payload, ref writer);
     }
 
+    // The most an id, a type and the payload's key and one-byte length take, and the most a small payload takes.
+    private const int SmallHeader = 28;
+    private const int SmallBody = SmallHeader + 127;
+
+    /// <summary>
+    /// The frame <see cref="Write(ulong, Packet.Type, IProtoObject, ref WireWriter)"/> gives, built in one pass on the
+    /// stack when the payload writes itself small; null when it does not, and the caller takes the writer's road.
+    /// </summary>
+    /// <exception cref="ProtocolException">The type is not a member, or the payload cannot be encoded.</exception>
+    internal static byte[]? TryFrameSmall(ulong id, Packet.Type type, IProtoObject payload, byte key)
+    {
+        if (!networkSerializer.IsMember(type))
+            throw ProtocolException.NotMember("Packet.Type", (int)type);
+        Span<byte> body = stackalloc byte[SmallBody];
+        int at = 0;
+        if (id != 0)
+        {
+            body[0] = (byte)(((uint)Packet.idFieldNumber << 3) | (uint)WireType.Varint);
+            at = SpanWriter.Varint(body, 1, id);
+        }
+        body[at] = (byte)(((uint)Packet.typeFieldNumber << 3) | (uint)WireType.Varint);
+        at = SpanWriter.Varint(body, at + 1, (ulong)(long)(int)type);
+        at = SpanWriter.Varint(body, at, ((uint)(int)type << 3) | (uint)WireType.LengthDelimited);
+        int length = payload.WriteSmall(body[(at + 1)..]);
+        if (length < 0)
+            return null;
+        body[at] = (byte)length;
+        return Framing.FrameWriter.BuildRaw(body[..(at + 1 + length)], key);
+    }
+
+    /// <summary>True when <paramref name="packet"/> encodes as its id and type alone.</summary>
+    internal static bool IsPlain(Packet packet) =>
+        packet.data is null && packet.payloadObject is null && packet.extensionObject is not { Length: > 0 };
+
     /// <summary>The payload as an object that writes its own fields; a type of no generated class is refused.</summary>
     internal static IProtoObject Writable(IExtensible ext)
     {

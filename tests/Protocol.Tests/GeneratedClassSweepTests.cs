@@ -112,6 +112,30 @@ public sealed class GeneratedClassSweepTests
     }
 
     [Theory, MemberData(nameof(Classes))]
+    public void SmallWriter_WritesTheWritersBytes_OrDeclines(string name)
+    {
+        Type type = ProtoClasses.ByName[name];
+        object filled = ProtoClasses.Fill(type);
+        var room = new byte[127];
+        int length = ((IProtoObject)filled).WriteSmall(room);
+        if (length >= 0)
+        {
+            Assert.Equal(ProtoClasses.Encode(filled), room[..length]);
+            int declined = ((IProtoObject)filled).WriteSmall([]);
+            Assert.True(declined == -1 || length == 0, "a room too short is declined");
+        }
+        else
+        {
+            Assert.Equal(-1, length);
+        }
+
+        // Kept raw fields are the writer's to copy: the small road declines them.
+        int free = ProtoClasses.Fields(type).Keys.DefaultIfEmpty(0).Max() + 1;
+        object withUnknown = ProtoClasses.Decode(type, [.. Hex.Varint((ulong)free << 3), 0x01]);
+        Assert.Equal(-1, ((IProtoObject)withUnknown).WriteSmall(room));
+    }
+
+    [Theory, MemberData(nameof(Classes))]
     public void UnknownFields_SurviveAndAreWrittenAfterTheKnownOnes(string name)
     {
         Type type = ProtoClasses.ByName[name];
@@ -141,6 +165,8 @@ public sealed class GeneratedClassSweepTests
         else
             property.SetValue(value, invalid);
         Assert.Throws<ProtocolException>(() => ProtoClasses.Encode(value));
+        if (((IProtoObject)ProtoClasses.Fill(type)).WriteSmall(new byte[127]) >= 0)
+            Assert.Throws<ProtocolException>(() => ((IProtoObject)value).WriteSmall(new byte[127]));
 
         byte[] wire = [.. Hex.Varint((ulong)number << 3), .. Hex.Varint((ulong)(long)(int)invalid)];
         Assert.Throws<ProtocolException>(() => ProtoClasses.Decode(type, wire));

@@ -62,6 +62,7 @@ namespace Protocol.Messages
         }
 
         void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
+        int global::Protocol.Wire.IProtoObject.WriteSmall(global::System.Span<byte> destination) => global::Protocol.Messages.networkSerializer.WriteSmall(this, destination);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Ping>.Write(global::Protocol.Messages.Ping value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Ping global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Ping>.Read(global::Protocol.Messages.Ping? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }
@@ -78,6 +79,7 @@ namespace Protocol.Messages
         }
 
         void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
+        int global::Protocol.Wire.IProtoObject.WriteSmall(global::System.Span<byte> destination) => global::Protocol.Messages.networkSerializer.WriteSmall(this, destination);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Say>.Write(global::Protocol.Messages.Say value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Say global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Say>.Read(global::Protocol.Messages.Say? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }
@@ -280,6 +282,23 @@ namespace Protocol.Messages
             return value;
         }
 
+        public static int WriteSmall(global::Protocol.Messages.Ping value, global::System.Span<byte> destination)
+        {
+            if (value.extensionObject is { Length: > 0 } || destination.Length < 15) return -1;
+            int at = 0;
+            if (value.time != 0D)
+            {
+                destination[at] = 9;
+                at = global::Protocol.Wire.SpanWriter.Fixed64(destination, at + 1, global::System.BitConverter.DoubleToUInt64Bits(value.time));
+            }
+            if (value.latency != 0U)
+            {
+                destination[at] = 16;
+                at = global::Protocol.Wire.SpanWriter.Varint(destination, at + 1, value.latency);
+            }
+            return at;
+        }
+
         public static void Write(global::Protocol.Messages.Say value, ref global::Protocol.Wire.WireWriter writer)
         {
             if (value is null) throw global::Protocol.ProtocolException.Absent("Say");
@@ -300,6 +319,13 @@ namespace Protocol.Messages
                 }
             }
             return value;
+        }
+
+        public static int WriteSmall(global::Protocol.Messages.Say value, global::System.Span<byte> destination)
+        {
+            if (value.extensionObject is { Length: > 0 }) return -1;
+            int at = 0;
+            return at;
         }
 
         public static bool IsMember(global::Protocol.Messages.Direction value)
