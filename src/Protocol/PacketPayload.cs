@@ -206,8 +206,42 @@ public static class PacketPayload
     /// <exception cref="ProtocolException">The bytes are malformed, or the type is not a member of <see cref="Packet.Type"/>.</exception>
     public static Packet DeserializePacket(ReadOnlySpan<byte> buffer)
     {
+        if (ReadPlainSmall(buffer) is { } plain)
+            return plain;
         var reader = new WireReader(buffer);
         return networkSerializer.Read((Packet?)null, ref reader);
+    }
+
+    // The plain shape (an id, the type, then its payload to the end) with a small payload, read in one pass with the
+    // position in a local: the envelope the full reader gives for these bytes. Null for anything else, which the
+    // full reader then reads (and reports) from the start.
+    private static Packet? ReadPlainSmall(ReadOnlySpan<byte> buffer)
+    {
+        int at = 0;
+        ulong id = 0;
+        if (buffer.Length > 0 && buffer[0] == (((uint)Packet.idFieldNumber << 3) | (uint)WireType.Varint))
+        {
+            at = 1;
+            if (!SpanReader.Varint(buffer, ref at, out id))
+                return null;
+        }
+        if ((uint)at >= (uint)buffer.Length || buffer[at] != (((uint)Packet.typeFieldNumber << 3) | (uint)WireType.Varint))
+            return null;
+        at++;
+        if (!SpanReader.Varint(buffer, ref at, out ulong wide))
+            return null;
+        var type = (Packet.Type)(int)wide;
+        if (!networkSerializer.IsMember(type)
+            || !SpanReader.Varint(buffer, ref at, out ulong key)
+            || key != ((((ulong)(uint)(int)type) << 3) | (uint)WireType.LengthDelimited)
+            || !SpanReader.Varint(buffer, ref at, out ulong length)
+            || length != (ulong)(buffer.Length - at))
+        {
+            return null;
+        }
+        if (networkSerializer.ReadSmallPayload((int)type, buffer[at..]) is not { } payload)
+            return null;
+        return new Packet { id = id, type = type, payloadObject = payload, payloadType = (int)type };
     }
 
     /// <summary>

@@ -33,6 +33,11 @@ internal static class CodecEmitter
         {
             code.Line();
             EmitSmallWriter(code, message, bound);
+            if (SmallReadable(message))
+            {
+                code.Line();
+                EmitSmallReader(code, message);
+            }
         }
         foreach (MessageDecl nested in message.Messages)
             EmitMessage(code, nested, ref first);
@@ -93,6 +98,74 @@ internal static class CodecEmitter
             bound += TagBytes(field).Count + value;
         }
         return bound < 0x80 ? bound : null;
+    }
+
+    /// <summary>A small message whose keys all take one byte also gets a reader that keeps its position in a local.</summary>
+    public static bool SmallReadable(MessageDecl message) =>
+        SmallBound(message) is not null && message.Fields.TrueForAll(static f => f.Number <= 15);
+
+    // Reads what the reader above reads from well-formed bytes of known fields; anything else (an unknown or
+    // mistyped key, a bad value, truncation) gives null, and the caller reads the bytes again with the full reader.
+    private static void EmitSmallReader(CodeWriter code, MessageDecl message)
+    {
+        string self = Names.Type(message);
+        string get = FieldCode.Wire + ".SpanReader.";
+        code.Open("public static void ReadSmall(global::System.ReadOnlySpan<byte> data, out " + self + "? value)");
+        code.Line("value = null;");
+        code.Line("var read = new " + self + "();");
+        code.Line("int at = 0;");
+        code.Open("while (at < data.Length)");
+        code.Open("switch (data[at++])");
+        foreach (FieldDecl field in message.Fields)
+        {
+            string property = "read." + Names.Identifier(field.Name);
+            string number = field.Number.ToString(CultureInfo.InvariantCulture);
+            code.Open("case " + TagBytes(field)[0].ToString(CultureInfo.InvariantCulture) + ":");
+            if (field.EnumType is EnumDecl decl)
+            {
+                code.Line("if (!" + get + "Varint(data, ref at, out ulong f" + number + ")) return;");
+                code.Line("var e" + number + " = (" + Names.Type(decl) + ")(int)f" + number + ";");
+                code.Line("if (!IsMember(e" + number + ")) return;");
+                code.Line(property + " = e" + number + ";");
+            }
+            else
+            {
+                switch (field.Scalar)
+                {
+                    case ScalarKind.Float:
+                        code.Line("if (!" + get + "Fixed32(data, ref at, out uint f" + number + ")) return;");
+                        code.Line(property + " = global::System.BitConverter.UInt32BitsToSingle(f" + number + ");");
+                        break;
+                    case ScalarKind.Double:
+                        code.Line("if (!" + get + "Fixed64(data, ref at, out ulong f" + number + ")) return;");
+                        code.Line(property + " = global::System.BitConverter.UInt64BitsToDouble(f" + number + ");");
+                        break;
+                    case ScalarKind.Bool:
+                        code.Line("if (!" + get + "Varint(data, ref at, out ulong f" + number + ") || f" + number + " > 1) return;");
+                        code.Line(property + " = f" + number + " != 0;");
+                        break;
+                    default:
+                        string cast = field.Scalar switch
+                        {
+                            ScalarKind.Int32 => "(int)",
+                            ScalarKind.Int64 => "(long)",
+                            ScalarKind.UInt32 => "(uint)",
+                            _ => "",
+                        };
+                        code.Line("if (!" + get + "Varint(data, ref at, out ulong f" + number + ")) return;");
+                        code.Line(property + " = " + cast + "f" + number + ";");
+                        break;
+                }
+            }
+            code.Line("break;");
+            code.Close();
+        }
+        code.Line("default:");
+        code.Line("    return;");
+        code.Close();
+        code.Close();
+        code.Line("value = read;");
+        code.Close();
     }
 
     private static List<byte> TagBytes(FieldDecl field)

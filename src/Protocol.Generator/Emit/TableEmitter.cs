@@ -143,6 +143,23 @@ internal static class TableEmitter
             "return true;",
             "return false;");
         code.Line();
+        code.Line("/// <summary>Reads a small payload of type id <paramref name=\"typeId\"/> in one pass; null when the id has no small reader or the bytes need the full one.</summary>");
+        code.Open("public static object? ReadSmallPayload(int typeId, global::System.ReadOnlySpan<byte> data)");
+        code.Open("switch (typeId)");
+        foreach (MessageDecl message in payloads)
+        {
+            if (!CodecEmitter.SmallReadable(message))
+                continue;
+            code.Open("case " + Key(message.TypeId!.Value) + ":");
+            code.Line("ReadSmall(data, out " + Names.Type(message) + "? read);");
+            code.Line("return read;");
+            code.Close();
+        }
+        code.Line("default:");
+        code.Line("    return null;");
+        code.Close();
+        code.Close();
+        code.Line();
         code.Line("/// <summary>Writes a payload that <see cref=\"TryReadPayload\"/> read for <paramref name=\"typeId\"/>.</summary>");
         EmitPayloadSwitch(
             code,

@@ -299,6 +299,34 @@ namespace Protocol.Messages
             return at;
         }
 
+        public static void ReadSmall(global::System.ReadOnlySpan<byte> data, out global::Protocol.Messages.Ping? value)
+        {
+            value = null;
+            var read = new global::Protocol.Messages.Ping();
+            int at = 0;
+            while (at < data.Length)
+            {
+                switch (data[at++])
+                {
+                    case 9:
+                    {
+                        if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong f1)) return;
+                        read.time = global::System.BitConverter.UInt64BitsToDouble(f1);
+                        break;
+                    }
+                    case 16:
+                    {
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong f2)) return;
+                        read.latency = (uint)f2;
+                        break;
+                    }
+                    default:
+                        return;
+                }
+            }
+            value = read;
+        }
+
         public static void Write(global::Protocol.Messages.Say value, ref global::Protocol.Wire.WireWriter writer)
         {
             if (value is null) throw global::Protocol.ProtocolException.Absent("Say");
@@ -326,6 +354,22 @@ namespace Protocol.Messages
             if (value.extensionObject is { Length: > 0 }) return -1;
             int at = 0;
             return at;
+        }
+
+        public static void ReadSmall(global::System.ReadOnlySpan<byte> data, out global::Protocol.Messages.Say? value)
+        {
+            value = null;
+            var read = new global::Protocol.Messages.Say();
+            int at = 0;
+            while (at < data.Length)
+            {
+                switch (data[at++])
+                {
+                    default:
+                        return;
+                }
+            }
+            value = read;
         }
 
         public static bool IsMember(global::Protocol.Messages.Direction value)

@@ -135,6 +135,26 @@ namespace Protocol.Messages
             }
         }
 
+        /// <summary>Reads a small payload of type id <paramref name="typeId"/> in one pass; null when the id has no small reader or the bytes need the full one.</summary>
+        public static object? ReadSmallPayload(int typeId, global::System.ReadOnlySpan<byte> data)
+        {
+            switch (typeId)
+            {
+                case 102:
+                {
+                    ReadSmall(data, out global::Protocol.Messages.Ping? read);
+                    return read;
+                }
+                case 113:
+                {
+                    ReadSmall(data, out global::Protocol.Messages.Say? read);
+                    return read;
+                }
+                default:
+                    return null;
+            }
+        }
+
         /// <summary>Writes a payload that <see cref="TryReadPayload"/> read for <paramref name="typeId"/>.</summary>
         public static void WritePayload(int typeId, object value, ref global::Protocol.Wire.WireWriter writer)
         {
