@@ -21,28 +21,39 @@ public static class SpanReader
             at = i + 1;
             return true;
         }
-        return LongVarint(data, ref at, out value);
+        // Ids and lengths up to 16383 take two bytes: that case stays inline too.
+        if ((uint)(i + 1) < (uint)data.Length && data[i + 1] < 0x80)
+        {
+            value = (data[i] & 0x7FUL) | ((ulong)data[i + 1] << 7);
+            at = i + 2;
+            return true;
+        }
+        // The caller's position is not handed on, so it can stay in a register.
+        value = LongVarint(data, i, out int next);
+        if (next < 0)
+            return false;
+        at = next;
+        return true;
     }
 
-    private static bool LongVarint(ReadOnlySpan<byte> data, ref int at, out ulong value)
+    // The value from the varint at <paramref name="at"/>, and the position after it (-1 when it does not read).
+    private static ulong LongVarint(ReadOnlySpan<byte> data, int at, out int next)
     {
-        int i = at;
         ulong result = 0;
         for (int shift = 0; shift < 70; shift += 7)
         {
-            if ((uint)i >= (uint)data.Length)
+            if ((uint)at >= (uint)data.Length)
                 break;
-            byte b = data[i++];
+            byte b = data[at++];
             result |= (ulong)(b & 0x7F) << shift;
             if (b < 0x80)
             {
-                value = result;
-                at = i;
-                return true;
+                next = at;
+                return result;
             }
         }
-        value = 0;
-        return false;
+        next = -1;
+        return 0;
     }
 
     /// <summary>Reads four bytes, little-endian.</summary>

@@ -135,24 +135,21 @@ namespace Protocol.Messages
             }
         }
 
+        private static readonly global::Protocol.Wire.SmallPayloadReader?[] smallPayloadReaders = CreateSmallPayloadReaders();
+
+        private static global::Protocol.Wire.SmallPayloadReader?[] CreateSmallPayloadReaders()
+        {
+            var table = new global::Protocol.Wire.SmallPayloadReader?[114];
+            table[102] = static data => { ReadSmall(data, out global::Protocol.Messages.Ping? read); return read; };
+            table[113] = static data => { ReadSmall(data, out global::Protocol.Messages.Say? read); return read; };
+            return table;
+        }
+
         /// <summary>Reads a small payload of type id <paramref name="typeId"/> in one pass; null when the id has no small reader or the bytes need the full one.</summary>
         public static object? ReadSmallPayload(int typeId, global::System.ReadOnlySpan<byte> data)
         {
-            switch (typeId)
-            {
-                case 102:
-                {
-                    ReadSmall(data, out global::Protocol.Messages.Ping? read);
-                    return read;
-                }
-                case 113:
-                {
-                    ReadSmall(data, out global::Protocol.Messages.Say? read);
-                    return read;
-                }
-                default:
-                    return null;
-            }
+            var table = smallPayloadReaders;
+            return (uint)typeId < (uint)table.Length && table[typeId] is { } read ? read(data) : null;
         }
 
         /// <summary>Writes a payload that <see cref="TryReadPayload"/> read for <paramref name="typeId"/>.</summary>
