@@ -231,8 +231,8 @@ public static class PacketPayload
         if (!SpanReader.Varint(buffer, ref at, out ulong wide))
             return null;
         var type = (Packet.Type)(int)wide;
-        if (!networkSerializer.IsMember(type)
-            || !SpanReader.Varint(buffer, ref at, out ulong key)
+        // No membership test here: only member ids have small readers, and any other id gets none below.
+        if (!SpanReader.Varint(buffer, ref at, out ulong key)
             || key != ((((ulong)(uint)(int)type) << 3) | (uint)WireType.LengthDelimited)
             || !SpanReader.Varint(buffer, ref at, out ulong length)
             || length != (ulong)(buffer.Length - at))

@@ -100,9 +100,9 @@ internal static class CodecEmitter
         return bound < 0x80 ? bound : null;
     }
 
-    /// <summary>A small message whose keys all take one byte also gets a reader that keeps its position in a local.</summary>
+    /// <summary>A small payload whose keys all take one byte also gets a reader that keeps its position in a local.</summary>
     public static bool SmallReadable(MessageDecl message) =>
-        SmallBound(message) is not null && message.Fields.TrueForAll(static f => f.Number <= 15);
+        message.TypeId is not null && SmallBound(message) is not null && message.Fields.TrueForAll(static f => f.Number <= 15);
 
     // Reads what the reader above reads from well-formed bytes of known fields; anything else (an unknown or
     // mistyped key, a bad value, truncation) gives null, and the caller reads the bytes again with the full reader.

@@ -162,7 +162,10 @@ internal static class TableEmitter
         code.Line("return table;");
         code.Close();
         code.Line();
-        code.Line("/// <summary>Reads a small payload of type id <paramref name=\"typeId\"/> in one pass; null when the id has no small reader or the bytes need the full one.</summary>");
+        code.Line("/// <summary>");
+        code.Line("/// Reads a small payload of type id <paramref name=\"typeId\"/> in one pass; null when the id has no small reader or the");
+        code.Line("/// bytes need the full one. Only ids of the envelope's type have readers (a type id outside it is refused here).");
+        code.Line("/// </summary>");
         code.Open("public static object? ReadSmallPayload(int typeId, global::System.ReadOnlySpan<byte> data)");
         code.Line("var table = smallPayloadReaders;");
         code.Line("return (uint)typeId < (uint)table.Length && table[typeId] is { } read ? read(data) : null;");

@@ -145,7 +145,10 @@ namespace Protocol.Messages
             return table;
         }
 
-        /// <summary>Reads a small payload of type id <paramref name="typeId"/> in one pass; null when the id has no small reader or the bytes need the full one.</summary>
+        /// <summary>
+        /// Reads a small payload of type id <paramref name="typeId"/> in one pass; null when the id has no small reader or the
+        /// bytes need the full one. Only ids of the envelope's type have readers (a type id outside it is refused here).
+        /// </summary>
         public static object? ReadSmallPayload(int typeId, global::System.ReadOnlySpan<byte> data)
         {
             var table = smallPayloadReaders;

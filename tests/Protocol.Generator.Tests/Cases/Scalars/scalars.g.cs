@@ -289,22 +289,6 @@ namespace Protocol.Messages
             return at;
         }
 
-        public static void ReadSmall(global::System.ReadOnlySpan<byte> data, out global::Protocol.Messages.Packet? value)
-        {
-            value = null;
-            var read = new global::Protocol.Messages.Packet();
-            int at = 0;
-            while (at < data.Length)
-            {
-                switch (data[at++])
-                {
-                    default:
-                        return;
-                }
-            }
-            value = read;
-        }
-
         public static bool IsMember(global::Protocol.Messages.Packet.Type value)
         {
             int v = (int)value;
