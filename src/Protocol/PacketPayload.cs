@@ -88,6 +88,40 @@ public static class PacketPayload
         WriteField(((uint)(int)type << 3) | (uint)WireType.LengthDelimited, payload, ref writer);
     }
 
+    // The most an id, a type and the payload's key and one-byte length take, and the most a small payload takes.
+    private const int SmallHeader = 28;
+    private const int SmallBody = SmallHeader + 127;
+
+    /// <summary>
+    /// The frame <see cref="Write(ulong, Packet.Type, IProtoObject, ref WireWriter)"/> gives, built in one pass on the
+    /// stack when the payload writes itself small; null when it does not, and the caller takes the writer's road.
+    /// </summary>
+    /// <exception cref="ProtocolException">The type is not a member, or the payload cannot be encoded.</exception>
+    internal static byte[]? TryFrameSmall(ulong id, Packet.Type type, IProtoObject payload, byte key)
+    {
+        if (!networkSerializer.IsMember(type))
+            throw ProtocolException.NotMember("Packet.Type", (int)type);
+        Span<byte> body = stackalloc byte[SmallBody];
+        int at = 0;
+        if (id != 0)
+        {
+            body[0] = (byte)(((uint)Packet.idFieldNumber << 3) | (uint)WireType.Varint);
+            at = SpanWriter.Varint(body, 1, id);
+        }
+        body[at] = (byte)(((uint)Packet.typeFieldNumber << 3) | (uint)WireType.Varint);
+        at = SpanWriter.Varint(body, at + 1, (ulong)(long)(int)type);
+        at = SpanWriter.Varint(body, at, ((uint)(int)type << 3) | (uint)WireType.LengthDelimited);
+        int length = payload.WriteSmall(body[(at + 1)..]);
+        if (length < 0)
+            return null;
+        body[at] = (byte)length;
+        return Framing.FrameWriter.BuildRaw(body[..(at + 1 + length)], key);
+    }
+
+    /// <summary>True when <paramref name="packet"/> encodes as its id and type alone.</summary>
+    internal static bool IsPlain(Packet packet) =>
+        packet.data is null && packet.payloadObject is null && packet.extensionObject is not { Length: > 0 };
+
     /// <summary>The payload as an object that writes its own fields; a type of no generated class is refused.</summary>
     internal static IProtoObject Writable(IExtensible ext)
     {
@@ -172,8 +206,42 @@ public static class PacketPayload
     /// <exception cref="ProtocolException">The bytes are malformed, or the type is not a member of <see cref="Packet.Type"/>.</exception>
     public static Packet DeserializePacket(ReadOnlySpan<byte> buffer)
     {
+        if (ReadPlainSmall(buffer) is { } plain)
+            return plain;
         var reader = new WireReader(buffer);
         return networkSerializer.Read((Packet?)null, ref reader);
+    }
+
+    // The plain shape (an id, the type, then its payload to the end) with a small payload, read in one pass with the
+    // position in a local: the envelope the full reader gives for these bytes. Null for anything else, which the
+    // full reader then reads (and reports) from the start.
+    private static Packet? ReadPlainSmall(ReadOnlySpan<byte> buffer)
+    {
+        int at = 0;
+        ulong id = 0;
+        if (buffer.Length > 0 && buffer[0] == (((uint)Packet.idFieldNumber << 3) | (uint)WireType.Varint))
+        {
+            at = 1;
+            if (!SpanReader.Varint(buffer, ref at, out id))
+                return null;
+        }
+        if ((uint)at >= (uint)buffer.Length || buffer[at] != (((uint)Packet.typeFieldNumber << 3) | (uint)WireType.Varint))
+            return null;
+        at++;
+        if (!SpanReader.Varint(buffer, ref at, out ulong wide))
+            return null;
+        var type = (Packet.Type)(int)wide;
+        // No membership test here: only member ids have small readers, and any other id gets none below.
+        if (!SpanReader.Varint(buffer, ref at, out ulong key)
+            || key != ((((ulong)(uint)(int)type) << 3) | (uint)WireType.LengthDelimited)
+            || !SpanReader.Varint(buffer, ref at, out ulong length)
+            || length != (ulong)(buffer.Length - at))
+        {
+            return null;
+        }
+        if (networkSerializer.ReadSmallPayload((int)type, buffer[at..]) is not { } payload)
+            return null;
+        return new Packet { id = id, type = type, payloadObject = payload, payloadType = (int)type };
     }
 
     /// <summary>

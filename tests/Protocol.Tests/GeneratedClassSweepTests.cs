@@ -112,6 +112,80 @@ public sealed class GeneratedClassSweepTests
     }
 
     [Theory, MemberData(nameof(Classes))]
+    public void SmallWriter_WritesTheWritersBytes_OrDeclines(string name)
+    {
+        Type type = ProtoClasses.ByName[name];
+        object filled = ProtoClasses.Fill(type);
+        var room = new byte[127];
+        int length = ((IProtoObject)filled).WriteSmall(room);
+        if (length >= 0)
+        {
+            Assert.Equal(ProtoClasses.Encode(filled), room[..length]);
+            int declined = ((IProtoObject)filled).WriteSmall([]);
+            Assert.True(declined == -1 || length == 0, "a room too short is declined");
+        }
+        else
+        {
+            Assert.Equal(-1, length);
+        }
+
+        // Kept raw fields are the writer's to copy: the small road declines them.
+        int free = ProtoClasses.Fields(type).Keys.DefaultIfEmpty(0).Max() + 1;
+        object withUnknown = ProtoClasses.Decode(type, [.. Hex.Varint((ulong)free << 3), 0x01]);
+        Assert.Equal(-1, ((IProtoObject)withUnknown).WriteSmall(room));
+    }
+
+    [Theory, MemberData(nameof(Classes))]
+    public void PlainEnvelope_ReadsAsTheFullReaderReadsIt_EvenWithABrokenByte(string name)
+    {
+        Type type = ProtoClasses.ByName[name];
+        if (type.GetCustomAttribute<ProtoMessageAttribute>()?.PacketType is not (int typeId and > 0))
+            return;
+        var packet = new global::Protocol.Messages.Packet { id = 300, type = (global::Protocol.Messages.Packet.Type)typeId };
+        PacketPayload.AppendValue(packet, (IExtensible)ProtoClasses.Fill(type));
+        byte[] body = PacketPayload.SerializePacket(packet);
+        if (body.Length > 160)
+            return;
+
+        Assert.Equal(Outcome(body, FullRead), Outcome(body, Received));
+        // Every byte broken a few ways, the last one cut off, and a field after the payload: whichever reader
+        // takes the bytes, the envelope (or the refusal) is the same.
+        foreach (byte broken in new byte[] { 0x00, 0x02, 0x08, 0x80, 0xFF })
+        {
+            for (int i = 0; i < body.Length; i++)
+            {
+                byte[] bytes = (byte[])body.Clone();
+                bytes[i] = broken;
+                Assert.Equal(Outcome(bytes, FullRead), Outcome(bytes, Received));
+            }
+        }
+        foreach (byte[] bytes in new[] { body[..^1], [.. body, 0x08, 0x01] })
+            Assert.Equal(Outcome(bytes, FullRead), Outcome(bytes, Received));
+    }
+
+    private static global::Protocol.Messages.Packet FullRead(byte[] bytes)
+    {
+        var reader = new WireReader(bytes);
+        return global::Protocol.Messages.networkSerializer.Read((global::Protocol.Messages.Packet?)null, ref reader);
+    }
+
+    private static global::Protocol.Messages.Packet Received(byte[] bytes) => PacketPayload.DeserializePacket(bytes);
+
+    private static string Outcome(byte[] bytes, Func<byte[], global::Protocol.Messages.Packet> read)
+    {
+        try
+        {
+            global::Protocol.Messages.Packet packet = read(bytes);
+            string decoded = packet.payloadObject is { } payload ? payload.GetType().Name + "@" + packet.payloadType : "raw";
+            return decoded + " " + Convert.ToHexString(PacketPayload.SerializePacket(packet));
+        }
+        catch (ProtocolException error)
+        {
+            return "refused: " + error.Reason;
+        }
+    }
+
+    [Theory, MemberData(nameof(Classes))]
     public void UnknownFields_SurviveAndAreWrittenAfterTheKnownOnes(string name)
     {
         Type type = ProtoClasses.ByName[name];
@@ -141,6 +215,8 @@ public sealed class GeneratedClassSweepTests
         else
             property.SetValue(value, invalid);
         Assert.Throws<ProtocolException>(() => ProtoClasses.Encode(value));
+        if (((IProtoObject)ProtoClasses.Fill(type)).WriteSmall(new byte[127]) >= 0)
+            Assert.Throws<ProtocolException>(() => ((IProtoObject)value).WriteSmall(new byte[127]));
 
         byte[] wire = [.. Hex.Varint((ulong)number << 3), .. Hex.Varint((ulong)(long)(int)invalid)];
         Assert.Throws<ProtocolException>(() => ProtoClasses.Decode(type, wire));

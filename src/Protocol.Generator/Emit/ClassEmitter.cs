@@ -45,6 +45,8 @@ internal static class ClassEmitter
         code.Close();
         code.Line();
         code.Line("void " + FieldCode.Wire + ".IProtoObject.WriteFields(ref " + FieldCode.Wire + ".WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);");
+        if (CodecEmitter.SmallBound(message) is not null)
+            code.Line("int " + FieldCode.Wire + ".IProtoObject.WriteSmall(global::System.Span<byte> destination) => global::Protocol.Messages.networkSerializer.WriteSmall(this, destination);");
         code.Line("static void " + FieldCode.Wire + ".IProtoMessage<" + self + ">.Write(" + self + " value, ref " + FieldCode.Wire + ".WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);");
         code.Line("static " + self + " " + FieldCode.Wire + ".IProtoMessage<" + self + ">.Read(" + self + "? value, ref " + FieldCode.Wire + ".WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);");
         foreach (MessageDecl nested in message.Messages)

@@ -29,6 +29,16 @@ internal static class CodecEmitter
         EmitWriter(code, message);
         code.Line();
         EmitReader(code, message);
+        if (SmallBound(message) is int bound)
+        {
+            code.Line();
+            EmitSmallWriter(code, message, bound);
+            if (SmallReadable(message))
+            {
+                code.Line();
+                EmitSmallReader(code, message);
+            }
+        }
         foreach (MessageDecl nested in message.Messages)
             EmitMessage(code, nested, ref first);
         foreach (EnumDecl nested in message.Enums)
@@ -58,6 +68,154 @@ internal static class CodecEmitter
             code.Line("writer.EndLength(mark);");
             code.Close();
         }
+        code.Close();
+    }
+
+    /// <summary>
+    /// The most bytes a message of only single numbers, bools and enumerations takes, when that fits a one-byte
+    /// length; null for any other message.
+    /// </summary>
+    public static int? SmallBound(MessageDecl message)
+    {
+        if (message.IsEnvelope)
+            return null;
+        int bound = 0;
+        foreach (FieldDecl field in message.Fields)
+        {
+            if (field.Label == FieldLabel.Repeated || field.MessageType is not null)
+                return null;
+            int value = field.EnumType is not null ? 10 : field.Scalar switch
+            {
+                ScalarKind.Int32 or ScalarKind.Int64 or ScalarKind.UInt64 => 10,
+                ScalarKind.UInt32 => 5,
+                ScalarKind.Bool => 1,
+                ScalarKind.Float => 4,
+                ScalarKind.Double => 8,
+                _ => -1,
+            };
+            if (value < 0)
+                return null;
+            bound += TagBytes(field).Count + value;
+        }
+        return bound < 0x80 ? bound : null;
+    }
+
+    /// <summary>A small payload whose keys all take one byte also gets a reader that keeps its position in a local.</summary>
+    public static bool SmallReadable(MessageDecl message) =>
+        message.TypeId is not null && SmallBound(message) is not null && message.Fields.TrueForAll(static f => f.Number <= 15);
+
+    // Reads what the reader above reads from well-formed bytes of known fields; anything else (an unknown or
+    // mistyped key, a bad value, truncation) gives null, and the caller reads the bytes again with the full reader.
+    private static void EmitSmallReader(CodeWriter code, MessageDecl message)
+    {
+        string self = Names.Type(message);
+        string get = FieldCode.Wire + ".SpanReader.";
+        code.Open("public static void ReadSmall(global::System.ReadOnlySpan<byte> data, out " + self + "? value)");
+        code.Line("value = null;");
+        code.Line("var read = new " + self + "();");
+        code.Line("int at = 0;");
+        code.Open("while (at < data.Length)");
+        code.Open("switch (data[at++])");
+        foreach (FieldDecl field in message.Fields)
+        {
+            string property = "read." + Names.Identifier(field.Name);
+            string number = field.Number.ToString(CultureInfo.InvariantCulture);
+            code.Open("case " + TagBytes(field)[0].ToString(CultureInfo.InvariantCulture) + ":");
+            if (field.EnumType is EnumDecl decl)
+            {
+                code.Line("if (!" + get + "Varint(data, ref at, out ulong f" + number + ")) return;");
+                code.Line("var e" + number + " = (" + Names.Type(decl) + ")(int)f" + number + ";");
+                code.Line("if (!IsMember(e" + number + ")) return;");
+                code.Line(property + " = e" + number + ";");
+            }
+            else
+            {
+                switch (field.Scalar)
+                {
+                    case ScalarKind.Float:
+                        code.Line("if (!" + get + "Fixed32(data, ref at, out uint f" + number + ")) return;");
+                        code.Line(property + " = global::System.BitConverter.UInt32BitsToSingle(f" + number + ");");
+                        break;
+                    case ScalarKind.Double:
+                        code.Line("if (!" + get + "Fixed64(data, ref at, out ulong f" + number + ")) return;");
+                        code.Line(property + " = global::System.BitConverter.UInt64BitsToDouble(f" + number + ");");
+                        break;
+                    case ScalarKind.Bool:
+                        code.Line("if (!" + get + "Varint(data, ref at, out ulong f" + number + ") || f" + number + " > 1) return;");
+                        code.Line(property + " = f" + number + " != 0;");
+                        break;
+                    default:
+                        string cast = field.Scalar switch
+                        {
+                            ScalarKind.Int32 => "(int)",
+                            ScalarKind.Int64 => "(long)",
+                            ScalarKind.UInt32 => "(uint)",
+                            _ => "",
+                        };
+                        code.Line("if (!" + get + "Varint(data, ref at, out ulong f" + number + ")) return;");
+                        code.Line(property + " = " + cast + "f" + number + ";");
+                        break;
+                }
+            }
+            code.Line("break;");
+            code.Close();
+        }
+        code.Line("default:");
+        code.Line("    return;");
+        code.Close();
+        code.Close();
+        code.Line("value = read;");
+        code.Close();
+    }
+
+    private static List<byte> TagBytes(FieldDecl field)
+    {
+        var bytes = new List<byte>();
+        uint tag = ((uint)field.Number << 3) | (uint)FieldCode.WireType(field);
+        while (tag >= 0x80)
+        {
+            bytes.Add((byte)(tag | 0x80));
+            tag >>= 7;
+        }
+        bytes.Add((byte)tag);
+        return bytes;
+    }
+
+    // The same bytes as the writer above, in one pass over a span whose room is checked once.
+    private static void EmitSmallWriter(CodeWriter code, MessageDecl message, int bound)
+    {
+        string self = Names.Type(message);
+        string put = FieldCode.Wire + ".SpanWriter.";
+        code.Open("public static int WriteSmall(" + self + " value, global::System.Span<byte> destination)");
+        string room = bound > 0 ? " || destination.Length < " + bound.ToString(CultureInfo.InvariantCulture) : "";
+        code.Line("if (value.extensionObject is { Length: > 0 }" + room + ") return -1;");
+        code.Line("int at = 0;");
+        foreach (FieldDecl field in message.Fields)
+        {
+            string property = FieldCode.Property(field);
+            string? condition = WriteCondition(field, property);
+            code.Open(condition is null ? "" : "if (" + condition + ")");
+            if (field.EnumType is EnumDecl decl)
+                code.Line("if (!IsMember(" + property + ")) throw " + Error + ".NotMember(" + Names.StringLiteral(decl.FullName) + ", (int)" + property + ");");
+            List<byte> tag = TagBytes(field);
+            for (int i = 0; i < tag.Count; i++)
+                code.Line("destination[at" + (i == 0 ? "" : " + " + i.ToString(CultureInfo.InvariantCulture)) + "] = " + tag[i].ToString(CultureInfo.InvariantCulture) + ";");
+            string at = "at + " + tag.Count.ToString(CultureInfo.InvariantCulture);
+            string write = field.EnumType is not null
+                ? "Varint(destination, " + at + ", (ulong)(long)(int)" + property + ")"
+                : field.Scalar switch
+                {
+                    ScalarKind.Int32 => "Varint(destination, " + at + ", (ulong)(long)" + property + ")",
+                    ScalarKind.Int64 => "Varint(destination, " + at + ", (ulong)" + property + ")",
+                    ScalarKind.Bool => "Varint(destination, " + at + ", " + property + " ? 1UL : 0UL)",
+                    ScalarKind.Float => "Fixed32(destination, " + at + ", global::System.BitConverter.SingleToUInt32Bits(" + property + "))",
+                    ScalarKind.Double => "Fixed64(destination, " + at + ", global::System.BitConverter.DoubleToUInt64Bits(" + property + "))",
+                    _ => "Varint(destination, " + at + ", " + property + ")",
+                };
+            code.Line("at = " + put + write + ";");
+            code.Close();
+        }
+        code.Line("return at;");
         code.Close();
     }
 

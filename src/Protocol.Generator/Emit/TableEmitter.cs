@@ -143,6 +143,34 @@ internal static class TableEmitter
             "return true;",
             "return false;");
         code.Line();
+        // A table by type id, not a switch: a switch over every id costs more than the small read itself.
+        int top = 0;
+        foreach (MessageDecl message in payloads)
+        {
+            if (CodecEmitter.SmallReadable(message))
+                top = System.Math.Max(top, message.TypeId!.Value);
+        }
+        code.Line("private static readonly " + Wire + ".SmallPayloadReader?[] smallPayloadReaders = CreateSmallPayloadReaders();");
+        code.Line();
+        code.Open("private static " + Wire + ".SmallPayloadReader?[] CreateSmallPayloadReaders()");
+        code.Line("var table = new " + Wire + ".SmallPayloadReader?[" + Key(top + 1) + "];");
+        foreach (MessageDecl message in payloads)
+        {
+            if (CodecEmitter.SmallReadable(message))
+                code.Line("table[" + Key(message.TypeId!.Value) + "] = static data => { ReadSmall(data, out " + Names.Type(message) + "? read); return read; };");
+        }
+        code.Line("return table;");
+        code.Close();
+        code.Line();
+        code.Line("/// <summary>");
+        code.Line("/// Reads a small payload of type id <paramref name=\"typeId\"/> in one pass; null when the id has no small reader or the");
+        code.Line("/// bytes need the full one. Only ids of the envelope's type have readers (a type id outside it is refused here).");
+        code.Line("/// </summary>");
+        code.Open("public static object? ReadSmallPayload(int typeId, global::System.ReadOnlySpan<byte> data)");
+        code.Line("var table = smallPayloadReaders;");
+        code.Line("return (uint)typeId < (uint)table.Length && table[typeId] is { } read ? read(data) : null;");
+        code.Close();
+        code.Line();
         code.Line("/// <summary>Writes a payload that <see cref=\"TryReadPayload\"/> read for <paramref name=\"typeId\"/>.</summary>");
         EmitPayloadSwitch(
             code,

@@ -45,6 +45,8 @@ public static class FrameWriter
         where T : class, IProtoMessage<T>
     {
         ArgumentNullException.ThrowIfNull(payload);
+        if (PacketPayload.TryFrameSmall(id, type, payload, key) is { } small)
+            return small;
         var writer = new WireWriter(256);
         try
         {
@@ -69,6 +71,13 @@ public static class FrameWriter
     // The body is encoded once into the writer's scratch buffer, then copied out scrambled in the same pass.
     private static byte[] Frame(Packet packet, IProtoObject? payload, byte key)
     {
+        ArgumentNullException.ThrowIfNull(packet);
+        // An envelope of only an id and a type writes as those two fields: a small payload then takes the stack road.
+        if (payload is not null && PacketPayload.IsPlain(packet)
+            && PacketPayload.TryFrameSmall(packet.id, packet.type, payload, key) is { } small)
+        {
+            return small;
+        }
         var writer = new WireWriter(256);
         try
         {

@@ -62,6 +62,7 @@ namespace Protocol.Messages
         }
 
         void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
+        int global::Protocol.Wire.IProtoObject.WriteSmall(global::System.Span<byte> destination) => global::Protocol.Messages.networkSerializer.WriteSmall(this, destination);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Ping>.Write(global::Protocol.Messages.Ping value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Ping global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Ping>.Read(global::Protocol.Messages.Ping? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }
@@ -78,6 +79,7 @@ namespace Protocol.Messages
         }
 
         void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
+        int global::Protocol.Wire.IProtoObject.WriteSmall(global::System.Span<byte> destination) => global::Protocol.Messages.networkSerializer.WriteSmall(this, destination);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Say>.Write(global::Protocol.Messages.Say value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Say global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Say>.Read(global::Protocol.Messages.Say? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }
@@ -280,6 +282,51 @@ namespace Protocol.Messages
             return value;
         }
 
+        public static int WriteSmall(global::Protocol.Messages.Ping value, global::System.Span<byte> destination)
+        {
+            if (value.extensionObject is { Length: > 0 } || destination.Length < 15) return -1;
+            int at = 0;
+            if (value.time != 0D)
+            {
+                destination[at] = 9;
+                at = global::Protocol.Wire.SpanWriter.Fixed64(destination, at + 1, global::System.BitConverter.DoubleToUInt64Bits(value.time));
+            }
+            if (value.latency != 0U)
+            {
+                destination[at] = 16;
+                at = global::Protocol.Wire.SpanWriter.Varint(destination, at + 1, value.latency);
+            }
+            return at;
+        }
+
+        public static void ReadSmall(global::System.ReadOnlySpan<byte> data, out global::Protocol.Messages.Ping? value)
+        {
+            value = null;
+            var read = new global::Protocol.Messages.Ping();
+            int at = 0;
+            while (at < data.Length)
+            {
+                switch (data[at++])
+                {
+                    case 9:
+                    {
+                        if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong f1)) return;
+                        read.time = global::System.BitConverter.UInt64BitsToDouble(f1);
+                        break;
+                    }
+                    case 16:
+                    {
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong f2)) return;
+                        read.latency = (uint)f2;
+                        break;
+                    }
+                    default:
+                        return;
+                }
+            }
+            value = read;
+        }
+
         public static void Write(global::Protocol.Messages.Say value, ref global::Protocol.Wire.WireWriter writer)
         {
             if (value is null) throw global::Protocol.ProtocolException.Absent("Say");
@@ -300,6 +347,29 @@ namespace Protocol.Messages
                 }
             }
             return value;
+        }
+
+        public static int WriteSmall(global::Protocol.Messages.Say value, global::System.Span<byte> destination)
+        {
+            if (value.extensionObject is { Length: > 0 }) return -1;
+            int at = 0;
+            return at;
+        }
+
+        public static void ReadSmall(global::System.ReadOnlySpan<byte> data, out global::Protocol.Messages.Say? value)
+        {
+            value = null;
+            var read = new global::Protocol.Messages.Say();
+            int at = 0;
+            while (at < data.Length)
+            {
+                switch (data[at++])
+                {
+                    default:
+                        return;
+                }
+            }
+            value = read;
         }
 
         public static bool IsMember(global::Protocol.Messages.Direction value)

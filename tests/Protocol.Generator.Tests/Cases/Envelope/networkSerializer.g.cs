@@ -135,6 +135,26 @@ namespace Protocol.Messages
             }
         }
 
+        private static readonly global::Protocol.Wire.SmallPayloadReader?[] smallPayloadReaders = CreateSmallPayloadReaders();
+
+        private static global::Protocol.Wire.SmallPayloadReader?[] CreateSmallPayloadReaders()
+        {
+            var table = new global::Protocol.Wire.SmallPayloadReader?[114];
+            table[102] = static data => { ReadSmall(data, out global::Protocol.Messages.Ping? read); return read; };
+            table[113] = static data => { ReadSmall(data, out global::Protocol.Messages.Say? read); return read; };
+            return table;
+        }
+
+        /// <summary>
+        /// Reads a small payload of type id <paramref name="typeId"/> in one pass; null when the id has no small reader or the
+        /// bytes need the full one. Only ids of the envelope's type have readers (a type id outside it is refused here).
+        /// </summary>
+        public static object? ReadSmallPayload(int typeId, global::System.ReadOnlySpan<byte> data)
+        {
+            var table = smallPayloadReaders;
+            return (uint)typeId < (uint)table.Length && table[typeId] is { } read ? read(data) : null;
+        }
+
         /// <summary>Writes a payload that <see cref="TryReadPayload"/> read for <paramref name="typeId"/>.</summary>
         public static void WritePayload(int typeId, object value, ref global::Protocol.Wire.WireWriter writer)
         {

@@ -104,6 +104,7 @@ namespace Protocol.Messages
         }
 
         void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
+        int global::Protocol.Wire.IProtoObject.WriteSmall(global::System.Span<byte> destination) => global::Protocol.Messages.networkSerializer.WriteSmall(this, destination);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>.Write(global::Protocol.Messages.Packet value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
         static global::Protocol.Messages.Packet global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>.Read(global::Protocol.Messages.Packet? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
 
@@ -398,6 +399,13 @@ namespace Protocol.Messages
                 }
             }
             return value;
+        }
+
+        public static int WriteSmall(global::Protocol.Messages.Packet value, global::System.Span<byte> destination)
+        {
+            if (value.extensionObject is { Length: > 0 }) return -1;
+            int at = 0;
+            return at;
         }
 
         public static bool IsMember(global::Protocol.Messages.Packet.Type value)
