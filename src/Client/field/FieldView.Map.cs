@@ -18,14 +18,35 @@ public static partial class FieldView
 
     private static void DrawGround(IUiRenderer r, View view, MapDescription map)
     {
-        r.FillRect(new Rect(0f, 0f, view.screen.X, view.screen.Y), map.beyond);
+        var screen = new Rect(0f, 0f, view.screen.X, view.screen.Y);
         var min = map.boundsMin;
         var max = map.boundsMax;
         var rect = view.WorldRect(min, max);
-        // The wall band around the playable rectangle, then the ground itself.
         var band = 0.6f * view.pixelsPerUnit;
-        DrawBand(r, new Rect(rect.X - band, rect.Y - band, rect.Width + 2 * band, rect.Height + 2 * band), band, Shade(map.ground, 0.55f));
-        r.FillRect(rect, map.ground);
+        var outer = new Rect(rect.X - band, rect.Y - band, rect.Width + 2 * band, rect.Height + 2 * band);
+        if (map.ground.A >= 1f && map.beyond.A >= 1f && IsFrame(outer, band))
+        {
+            // The ground covers most of the screen: the screen is cleared to it (a whole-screen fill is a clear) and
+            // only what lies around it is filled, so its pixels are not shaded once for the beyond and again for it.
+            r.FillRect(screen, map.ground);
+            FillAround(r, screen, rect, map.beyond);
+            DrawBand(r, outer, band, Shade(map.ground, 0.55f));
+            // The band's rounded top and bottom strips reach into the ground, and its side strips may by a rounding;
+            // the ground is drawn back over that rim.
+            var reach = MathF.Min(band * 0.6f + 1f, rect.Height);
+            var side = MathF.Min(1f, rect.Width);
+            r.FillRect(new Rect(rect.X, rect.Y, rect.Width, reach), map.ground);
+            r.FillRect(new Rect(rect.X, rect.Y + rect.Height - reach, rect.Width, reach), map.ground);
+            r.FillRect(new Rect(rect.X, rect.Y, side, rect.Height), map.ground);
+            r.FillRect(new Rect(rect.X + rect.Width - side, rect.Y, side, rect.Height), map.ground);
+        }
+        else
+        {
+            // The wall band around the playable rectangle, then the ground itself.
+            r.FillRect(screen, map.beyond);
+            DrawBand(r, outer, band, Shade(map.ground, 0.55f));
+            r.FillRect(rect, map.ground);
+        }
         DrawPattern(r, view, map, min, max);
         r.StrokeRect(rect, Shade(map.ground, 0.45f), MathF.Max(2f, 0.08f * view.pixelsPerUnit));
     }
@@ -52,12 +73,28 @@ public static partial class FieldView
         }
     }
 
+    // Fills the screen outside the rectangle: above and below it across the screen, then beside it. The strips meet
+    // the rectangle on its own edges, so together they cover each pixel that it does not, once.
+    private static void FillAround(IUiRenderer r, Rect screen, Rect inner, Color color)
+    {
+        var bottom = inner.Y + inner.Height;
+        var right = inner.X + inner.Width;
+        if (inner.Y > screen.Y)
+            r.FillRect(new Rect(screen.X, screen.Y, screen.Width, inner.Y - screen.Y), color);
+        if (bottom < screen.Y + screen.Height)
+            r.FillRect(new Rect(screen.X, bottom, screen.Width, screen.Y + screen.Height - bottom), color);
+        if (inner.X > screen.X)
+            r.FillRect(new Rect(screen.X, inner.Y, inner.X - screen.X, inner.Height), color);
+        if (right < screen.X + screen.Width)
+            r.FillRect(new Rect(right, inner.Y, screen.X + screen.Width - right, inner.Height), color);
+    }
+
     // The band as a rounded frame: strips along its edges, so the ground drawn over it is not drawn twice. The top
     // and bottom strips are rounded as the whole band would be, and the side strips fill in below their corners.
     private static void DrawBand(IUiRenderer r, Rect outer, float band, Color color)
     {
         var radius = band * 0.6f;
-        if (outer.Height <= 4f * band || outer.Width <= 2f * band)
+        if (!IsFrame(outer, band))
         {
             r.FillRect(outer, color, radius);
             return;
@@ -70,6 +107,9 @@ public static partial class FieldView
         r.FillRect(new Rect(outer.X, sideTop, band, sideHeight), color);
         r.FillRect(new Rect(outer.X + outer.Width - band, sideTop, band, sideHeight), color);
     }
+
+    // A band too short or too narrow for strips is drawn as one rounded fill under the whole ground.
+    private static bool IsFrame(Rect outer, float band) => outer.Height > 4f * band && outer.Width > 2f * band;
 
     private static void DrawPattern(IUiRenderer r, View view, MapDescription map, Vector2 min, Vector2 max)
     {

@@ -62,6 +62,39 @@ public sealed class MapScenesWindowTests : WindowGameTests
         }
     }
 
+    [WindowFact]
+    public void Town_ShowsTheBeyondAroundItsBand_AndTheGroundRightUpToItsEdge()
+    {
+        ReturningGuestPastTutorial();
+        var inside = new List<Vector2>();
+        var beyond = new List<Vector2>();
+        MapDescription map;
+        using (var host = WindowGame.Open(DataFolder))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && MyPlayerUnit.Get() is not null && GameContainer.Get()?.mapRoot is not null, "the town");
+            WindowGame.CloseStartWindows(host);
+            map = GameContainer.Get()!.mapRoot!.description!;
+            var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
+            var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
+            Quiet(host);
+            // Just inside the bottom edge, under the band's rounded strip, where the pattern leaves the ground bare;
+            // and outside the band on the left and the bottom.
+            for (var x = map.boundsMin.X + 1f; x < map.boundsMax.X - 1f; x += 0.5f)
+                inside.Add(camera.WorldToScreen(new Vector2(x, map.boundsMin.Y + 0.18f), screen));
+            var left = camera.WorldToScreen(new Vector2(map.boundsMin.X - 1f, (map.boundsMin.Y + map.boundsMax.Y) / 2f), screen);
+            var below = camera.WorldToScreen(new Vector2((map.boundsMin.X + map.boundsMax.X) / 2f, map.boundsMin.Y - 1f), screen);
+            beyond.AddRange(new[] { left, below }.Where(p => p.X >= 0f && p.Y >= 0f && p.X < screen.X && p.Y < screen.Y));
+            host.RunFrame(Shot);
+        }
+
+        using var shot = new Screenshot(Shot);
+        var bare = inside.Count(at => shot.IsNear(at, map.ground, 2));
+        Assert.True(bare >= inside.Count * 3 / 4, bare + " of " + inside.Count + " points along the ground's bottom edge show the ground");
+        Assert.NotEmpty(beyond);
+        foreach (var at in beyond)
+            shot.AssertNear(at, map.beyond, "beyond the band at " + at, 2);
+    }
+
     // Stops the clock and hides the HUD and windows, so the field is what the frame shows.
     private static void Quiet(Engine.Raylib.GameHost host)
     {
