@@ -110,7 +110,7 @@ public class GateBenchmarks
         long id;
         lock (_host.State.Gate)
         {
-            TItem cache = _account.Counter(Cache) ?? _host.World.AddToBag(_account, Cache, 1)[0];
+            TItem cache = _account.Counter(Cache) ?? _host.State.Rewards.AddToBag(_account, Cache, 1)[0];
             cache.count = 100_000_000;
             id = cache.id;
         }

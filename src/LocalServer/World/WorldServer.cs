@@ -147,9 +147,6 @@ internal sealed class WorldServer : PacketServer
             _world.PushPlayer(link, account);
     }
 
-    /// <summary>Adds to a player's bag by the bag's rules; returns the records that changed.</summary>
-    internal List<TItem> AddToBag(PlayerAccount account, int dataId, int count) => State.Rewards.AddToBag(account, dataId, count);
-
     /// <summary>Puts a letter in a player's mailbox; <paramref name="untilAt"/> 0 keeps it claimable for good.</summary>
     internal void SendMail(PlayerAccount to, string text, TItem? item, uint untilAt = 0) => _world.Mail.Send(to, text, item, untilAt);
 

@@ -24,7 +24,7 @@ public sealed class ClanRoadTests : GameSessionTests
         {
             var account = state.Accounts.ById(me)!;
             account.GameMoney = 20_000;
-            Game.Server.World.AddToBag(account, Weapon, 10);
+            Game.Server.State.Rewards.AddToBag(account, Weapon, 10);
         }
 
         // The game founds a clan that takes members on request.

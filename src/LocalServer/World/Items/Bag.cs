@@ -65,5 +65,4 @@ internal sealed class Bag(WorldContext world) : WorldFeature(world)
     }
 
     internal static bool IsWorn(PlayerAccount me, TItem item) => Array.Exists(me.Worn, w => w is not null && w.id == item.id);
-
 }

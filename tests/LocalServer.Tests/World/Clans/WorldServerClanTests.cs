@@ -218,7 +218,7 @@ public sealed class WorldServerClanTests
         long clanId = (await AskAsync<GetClan, GetClan.Result>(asker, Packet.Type.GetClan, new GetClan())).clan!.id;
         await AskAsync<JoinClan, JoinClan.Result>(giver, Packet.Type.JoinClan, new JoinClan { id = clanId });
         lock (server.Host.State.Gate)
-            server.Host.World.AddToBag(Account(server, giverLogin.player!.id), Weapon, 20);
+            server.Host.State.Rewards.AddToBag(Account(server, giverLogin.player!.id), Weapon, 20);
         int askerHeld = Account(server, askerLogin.player!.id).Counter(Weapon)?.count ?? 0;
 
         Assert.Equal(StatusCode.BAD_REQUEST, (await AskAsync<ClanRequestCard, ClanRequestCard.Result>(asker, Packet.Type.ClanRequestCard, new ClanRequestCard { dataID = Emblem })).status);
