@@ -26,6 +26,7 @@ internal sealed class GameSession : IAsyncDisposable
 {
     private const int MaxFrames = 3_000;
     private static readonly TimeSpan _idleWait = TimeSpan.FromMilliseconds(10);
+    private static readonly TimeSpan _quickWait = TimeSpan.FromMilliseconds(1);
 
     private readonly SemaphoreSlim _activity = new(0);
     private readonly List<IDisposable> _scopes = [];
@@ -97,15 +98,30 @@ internal sealed class GameSession : IAsyncDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds.</summary>
-    public void StepUntil(Func<bool> done, string what, int maxFrames = MaxFrames)
+    public void StepUntil(Func<bool> done, string what, int maxFrames = MaxFrames) => Step(done, what, maxFrames, quickWhenIdle: false);
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, as <see cref="StepUntil"/> does, but a frame in which the game
+    /// waits on nothing outside it (no reply, connection or download due) gives the network only a moment: the
+    /// start's fades run at the pace of the frames. It still fails no sooner than <see cref="StepUntil"/> would.
+    /// </summary>
+    public void StepUntilQuick(Func<bool> done, string what, int maxFrames = MaxFrames) => Step(done, what, maxFrames, quickWhenIdle: true);
+
+    private void Step(Func<bool> done, string what, int maxFrames, bool quickWhenIdle)
     {
-        for (var i = 0; i < maxFrames; i++)
+        var started = Environment.TickCount64;
+        var frames = 0;
+        // A quick frame is short, so the frame bound alone would give up sooner than a plain wait does: the time
+        // that many waiting frames take is the bound too.
+        while (frames < maxFrames || (quickWhenIdle && Environment.TickCount64 - started < maxFrames * (long)_idleWait.TotalMilliseconds))
         {
             if (done())
                 return;
             Runner.Step();
             Input.EndFrame();
-            if (!_activity.Wait(_idleWait))
+            frames++;
+            var wait = quickWhenIdle && !AwaitsTheNetwork() ? _quickWait : _idleWait;
+            if (!_activity.Wait(wait))
                 continue;
             while (_activity.Wait(0))
             {
@@ -113,6 +129,18 @@ internal sealed class GameSession : IAsyncDisposable
         }
         if (!done())
             throw new TimeoutException("Not reached within " + maxFrames + " frames: " + what);
+    }
+
+    /// <summary>Whether the game waits on a reply, a connection or a download.</summary>
+    private bool AwaitsTheNetwork()
+    {
+        var world = WorldClient.Get();
+        var edge = EdgeClient.Get();
+        return world.connecting || edge.connecting
+            || world.PendingCallbacks > 0 || edge.PendingCallbacks > 0
+            || world.HeldRequests > 0 || edge.HeldRequests > 0
+            || AssetBundleManager.Get().currentRequest is not null
+            || Runner.Runtime.Dispatcher.Pending > 0;
     }
 
     /// <summary>Runs <paramref name="seconds"/> of frame time in long frames, without waiting for the network.</summary>
@@ -180,7 +208,7 @@ internal sealed class GameSession : IAsyncDisposable
         // They wait for a new player's naming, which the test itself goes through.
         if (GameManager.Get().GetPopup<Popup_SelectCharacter>() is not null)
             return;
-        StepUntil(StartWindowsHaveTheirData, "the windows of the start with their data");
+        StepUntilQuick(StartWindowsHaveTheirData, "the windows of the start with their data");
         GameManager.Get().HideAllPopups<Client.UI.UIPopup>();
         Runner.Step();
     }
@@ -195,7 +223,7 @@ internal sealed class GameSession : IAsyncDisposable
 
     /// <summary>Steps until the lobby scene shows the town with the HUD faded in.</summary>
     public void StepUntilInTown() =>
-        StepUntil(() => SceneName == Scene_Base.LobbySceneName && GameContainer.Get()?.resMap?.id == Scene_Base.TownMapID && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the town");
+        StepUntilQuick(() => SceneName == Scene_Base.LobbySceneName && GameContainer.Get()?.resMap?.id == Scene_Base.TownMapID && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the town");
 
     public async ValueTask DisposeAsync()
     {
