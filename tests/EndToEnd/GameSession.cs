@@ -63,12 +63,17 @@ internal sealed class GameSession : IAsyncDisposable
     /// <summary>The name of the loaded scene.</summary>
     public string SceneName => Runner.Runtime.Scenes.ActiveScene.Name;
 
-    /// <summary>Servers up, settings pointed at them; the game is not started yet.</summary>
-    public static GameSession Open(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0)
+    /// <summary>
+    /// Servers up, settings pointed at them; the game is not started yet. With <paramref name="serversOnGameTime"/> the
+    /// servers' clock is the game's frames too, so a match's short phases pass with the frames a test steps, however
+    /// slow the machine is.
+    /// </summary>
+    public static GameSession Open(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0, bool serversOnGameTime = false)
     {
         // The unit walks by the game's frames, which run faster than real time: its moves are measured on them.
         var time = new GameTime();
-        var server = LocalGame.StartServers(nameNewGuests, modeTiming, simulatedPlayers, time);
+        var clock = serversOnGameTime ? new ServerClock(time, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0) : null;
+        var server = LocalGame.StartServers(nameNewGuests, modeTiming, simulatedPlayers, time, clock);
         server.Content?.RecordRequests();
         var store = new MemorySettingsStore();
         var session = new GameSession(store, Directory.CreateTempSubdirectory("varnok-e2e-").FullName, server) { _time = time };
@@ -188,9 +193,9 @@ internal sealed class GameSession : IAsyncDisposable
     }
 
     /// <summary>A returning guest's game, started and stepped into the town.</summary>
-    public static GameSession InTown(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0)
+    public static GameSession InTown(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0, bool serversOnGameTime = false)
     {
-        var game = Open(nameNewGuests, modeTiming, simulatedPlayers);
+        var game = Open(nameNewGuests, modeTiming, simulatedPlayers, serversOnGameTime);
         game.SeedReturningGuest();
         game.Start();
         game.StepUntilInTown();

@@ -11,9 +11,12 @@ namespace EndToEnd;
 /// </summary>
 internal static class LocalGame
 {
-    /// <summary>World, Edge and content servers on free ports, new guests named, no simulated players unless asked; moves measured on <paramref name="moveTime"/> when given.</summary>
-    public static ServerHost StartServers(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0, Engine.Loop.ITimeSource? moveTime = null) =>
-        ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = nameNewGuests, SimulatedPlayers = simulatedPlayers, AcceptTestReceipts = true, ModeTiming = modeTiming ?? new(), MoveTime = moveTime });
+    /// <summary>
+    /// World, Edge and content servers on free ports, new guests named, no simulated players unless asked; moves
+    /// measured on <paramref name="moveTime"/> when given, and the servers' whole clock on <paramref name="clock"/>.
+    /// </summary>
+    public static ServerHost StartServers(bool nameNewGuests = true, LocalServer.Modes.ModeTiming? modeTiming = null, int simulatedPlayers = 0, Engine.Loop.ITimeSource? moveTime = null, ServerClock? clock = null) =>
+        ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ContentPort = 0, NameNewGuests = nameNewGuests, SimulatedPlayers = simulatedPlayers, AcceptTestReceipts = true, ModeTiming = modeTiming ?? new(), MoveTime = moveTime, Clock = clock });
 
     /// <summary>Points the content download and the built-in World address at <paramref name="server"/>.</summary>
     public static void PointAt(MemorySettingsStore store, ServerHost server)

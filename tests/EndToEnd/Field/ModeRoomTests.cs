@@ -13,10 +13,10 @@ namespace EndToEnd.Field;
 [Collection("Managers")]
 public sealed class ModeRoomTests : GameSessionTests
 {
-    // Short waits so a whole match passes in a few seconds of real time.
+    // Short waits so a whole match passes in a few seconds; on the game's frames, so a slow machine misses no phase.
     private static readonly ModeTiming _fast = new() { MatchWait = 30, Ready = 0.5, NamedReady = 60, WavePause = 0.5, TimeLimit = 3, Ending = 0.5 };
 
-    private protected override GameSession Open() => GameSession.InTown(modeTiming: _fast);
+    private protected override GameSession Open() => GameSession.InTown(modeTiming: _fast, serversOnGameTime: true);
 
     protected override void Prepare() => Game.StepUntil(() => MyPlayerUnit.Get() is not null, "the player's unit");
 
