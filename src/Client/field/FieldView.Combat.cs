@@ -18,7 +18,7 @@ public static partial class FieldView
     {
         if (GameContainer.Get() is not { } field || Engine.Rendering.Camera.FindMain(runtime) is not { } camera)
             return;
-        var view = new View(camera, new Vector2(renderer.ScreenWidth, renderer.ScreenHeight), (float)runtime.Clock.Time, Engine.UI.UiSystem.Of(runtime).DefaultFont);
+        var view = new View(camera, new Vector2(renderer.ScreenWidth, renderer.ScreenHeight), (float)runtime.Clock.Time, Engine.UI.UiSystem.Of(runtime));
         DrawShots(renderer, view, field);
         DrawDamageNumbers(renderer, view, field);
     }

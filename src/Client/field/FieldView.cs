@@ -32,7 +32,7 @@ public static partial class FieldView
         if (GameContainer.Get() is not { } field || Camera.FindMain(runtime) is not { } camera)
             return;
         var screen = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
-        var view = new View(camera, screen, (float)runtime.Clock.Time, Engine.UI.UiSystem.Of(runtime).DefaultFont);
+        var view = new View(camera, screen, (float)runtime.Clock.Time, Engine.UI.UiSystem.Of(runtime));
         var map = field.mapRoot?.description ?? (field.loadingMap ? null : MapCatalog.Fallback);
         if (map is null)
         {
@@ -187,22 +187,30 @@ public static partial class FieldView
 
     private readonly record struct Drawable(float y, MapObstacle? obstacle, MovableUnit? unit, DropItem? drop);
 
+    /// <summary>
+    /// The scale of what the field draws over units (plates, names, figures): 1 at 720 lines, but never so small that
+    /// the plates' smallest text (11 pixels at that scale) falls under the interface's smallest.
+    /// </summary>
+    internal static float InterfaceScale(float screenHeight, float minTextPixels) => MathF.Max(screenHeight / 720f, minTextPixels / SmallestPlateText);
+
+    private const float SmallestPlateText = 11f;
+
     /// <summary>The camera's mapping for one frame.</summary>
-    private readonly struct View(Camera camera, Vector2 screen, float time, IFontMetrics font)
+    private readonly struct View(Camera camera, Vector2 screen, float time, Engine.UI.UiSystem system)
     {
         private readonly Vector2 _centre = camera.PlaneView.Centre;
-        private readonly float _pixelsPerUnit = screen.Y / (2f * camera.PlaneView.HalfHeight);
+        private readonly float _pixelsPerUnit = screen.Y / (2f * camera.HalfHeightOn(screen));
 
         public Vector2 screen { get; } = screen;
 
         public float time { get; } = time;
 
-        public IFontMetrics font { get; } = font;
+        public IFontMetrics font { get; } = system.DefaultFont;
 
         public float pixelsPerUnit => _pixelsPerUnit;
 
-        /// <summary>Interface scale: 1 at 720 lines.</summary>
-        public float ui => screen.Y / 720f;
+        /// <summary>Interface scale, see <see cref="InterfaceScale"/>.</summary>
+        public float ui { get; } = InterfaceScale(screen.Y, system.MinTextPixels);
 
         public Vector2 ToScreen(Vector2 world) =>
             new(screen.X / 2f + (world.X - _centre.X) * _pixelsPerUnit, screen.Y / 2f - (world.Y - _centre.Y) * _pixelsPerUnit);

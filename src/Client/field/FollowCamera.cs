@@ -33,7 +33,7 @@ public sealed class FollowCamera : Component
         if (bounds is not { } box || Owner.GetComponent<Engine.Rendering.Camera>() is not { } camera)
             return centre;
         var screen = Runtime.Input.ScreenSize;
-        var halfHeight = camera.OrthographicSize;
+        var halfHeight = camera.HalfHeightOn(screen);
         var halfWidth = screen.Y > 0f ? halfHeight * screen.X / screen.Y : halfHeight;
         static float Axis(float at, float min, float max, float half) =>
             max - min <= half * 2f ? (min + max) / 2f : Math.Clamp(at, min + half, max - half);

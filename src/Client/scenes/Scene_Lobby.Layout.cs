@@ -186,7 +186,10 @@ public sealed partial class Scene_Lobby
     public static void Build(Scene scene)
     {
         var cameraObject = new SceneObject("Main Camera");
-        cameraObject.AddComponent<Camera>().IsMain = true;
+        // The fields are laid out for a wide screen: a narrower window sees more above and below, never less at the sides.
+        var mainCamera = cameraObject.AddComponent<Camera>();
+        mainCamera.IsMain = true;
+        mainCamera.MinAspect = 16f / 9f;
         var follow = cameraObject.AddComponent<FollowCamera>();
         // The developer's free camera stands by; it flies only when a debug build hands it the view.
         cameraObject.AddComponent<FlyCamera>().Enabled = false;

@@ -70,6 +70,22 @@ public sealed class Camera : Component
     /// <inheritdoc cref="MinPlaneDistance"/>
     public const float MaxPlaneDistance = 1000f;
 
+    /// <summary>
+    /// The narrowest width to height the view keeps whole: on a narrower screen the camera shows more above and below
+    /// rather than less at the sides, so every window size sees at least the same stretch of the world. 0 for none.
+    /// </summary>
+    public float MinAspect { get; set; }
+
+    /// <summary>Half the height of the plane a screen of <paramref name="screenSize"/> pixels shows: <see cref="PlaneView"/>'s, widened for <see cref="MinAspect"/>.</summary>
+    public float HalfHeightOn(Vector2 screenSize)
+    {
+        var half = PlaneView.HalfHeight;
+        if (MinAspect <= 0f || screenSize.X <= 0f || screenSize.Y <= 0f)
+            return half;
+        var aspect = screenSize.X / screenSize.Y;
+        return aspect < MinAspect ? half * MinAspect / aspect : half;
+    }
+
     /// <summary>The colour the screen is cleared to, as 0xAARRGGBB.</summary>
     public uint BackgroundColor { get; set; } = 0xFF000000;
 
@@ -90,13 +106,13 @@ public sealed class Camera : Component
         return null;
     }
 
-    /// <summary>World units per screen pixel for a screen <paramref name="screenHeight"/> pixels high.</summary>
-    public float UnitsPerPixel(float screenHeight) => screenHeight > 0 ? 2f * PlaneView.HalfHeight / screenHeight : 0f;
+    /// <summary>World units per screen pixel on a screen of <paramref name="screenSize"/> pixels.</summary>
+    public float UnitsPerPixel(Vector2 screenSize) => screenSize.Y > 0 ? 2f * HalfHeightOn(screenSize) / screenSize.Y : 0f;
 
     /// <summary>The world point under a screen point.</summary>
     public Vector2 ScreenToWorld(Vector2 screen, Vector2 screenSize)
     {
-        var scale = UnitsPerPixel(screenSize.Y);
+        var scale = UnitsPerPixel(screenSize);
         var centre = PlaneView.Centre;
         return new Vector2(centre.X + (screen.X - screenSize.X / 2f) * scale, centre.Y - (screen.Y - screenSize.Y / 2f) * scale);
     }
@@ -104,7 +120,7 @@ public sealed class Camera : Component
     /// <summary>The screen point of a world point.</summary>
     public Vector2 WorldToScreen(Vector2 world, Vector2 screenSize)
     {
-        var scale = UnitsPerPixel(screenSize.Y);
+        var scale = UnitsPerPixel(screenSize);
         if (scale == 0)
             return screenSize / 2f;
         var centre = PlaneView.Centre;
@@ -114,7 +130,7 @@ public sealed class Camera : Component
     /// <summary>The matrix that takes world points (y up) to screen points (y down), as <see cref="WorldToScreen"/> does.</summary>
     public Matrix3x2 WorldToScreenMatrix(Vector2 screenSize)
     {
-        var scale = UnitsPerPixel(screenSize.Y);
+        var scale = UnitsPerPixel(screenSize);
         if (scale == 0)
             return Matrix3x2.CreateScale(0f) * Matrix3x2.CreateTranslation(screenSize / 2f);
         var centre = PlaneView.Centre;

@@ -20,6 +20,30 @@ public sealed class LobbyTests : GameSessionTests
         Assert.Equal("10000", GameSession.Analytics.Last("Move_Map")!["id"]!.ToString());
     }
 
+    [Theory]
+    [InlineData(800f, 600f)]
+    [InlineData(1280f, 1024f)]
+    [InlineData(1280f, 720f)]
+    public void InTown_EveryWindowSize_SeesTheTownAsWideAsAWideScreenDoes(float width, float height)
+    {
+        var camera = Engine.Rendering.Camera.FindMain(Game.Runner.Runtime)!;
+        var field = Client.Field.GameContainer.Get()!.mapRoot!;
+        float Seen(System.Numerics.Vector2 screen)
+        {
+            Game.Input.ScreenSize = screen;
+            // The follow camera places the view for the new window in its next steps.
+            Game.FastForwardStepping(0.2);
+            var left = camera.ScreenToWorld(new System.Numerics.Vector2(0f, screen.Y / 2f), screen);
+            var right = camera.ScreenToWorld(new System.Numerics.Vector2(screen.X, screen.Y / 2f), screen);
+            return MathF.Min(right.X, field.boundsMax.X) - MathF.Max(left.X, field.boundsMin.X);
+        }
+
+        var wide = Seen(new System.Numerics.Vector2(1920f, 1080f));
+        var seen = Seen(new System.Numerics.Vector2(width, height));
+
+        Assert.Equal(wide, seen, 2);
+    }
+
 #if DEBUG
     [Fact]
     public void InTown_DebugBuild_ShowsTheDeveloperPanel()

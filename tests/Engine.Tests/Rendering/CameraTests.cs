@@ -51,4 +51,25 @@ public sealed class CameraTests
         var world = new Vector2(centreX + 1f, 3f);
         Assert.True(Vector2.Distance(world, camera.ScreenToWorld(camera.WorldToScreen(world, screen), screen)) < 1e-3f);
     }
+
+    [Theory]
+    // A screen as wide as the kept aspect or wider shows the plain half height; a narrower one keeps the width.
+    [InlineData(1920f, 1080f, 10f)]
+    [InlineData(2560f, 1080f, 10f)]
+    [InlineData(800f, 600f, 13.3333f)]
+    [InlineData(1280f, 1024f, 14.2222f)]
+    [InlineData(600f, 800f, 23.7037f)]
+    public void MinAspect_ANarrowerScreenSeesMoreAboveAndBelow_AndTheSameWidth(float width, float height, float halfHeight)
+    {
+        using var runner = new HeadlessRunner();
+        var camera = Make(new Vector3(3f, 4f, -50f), Quaternion.Identity, perspective: false);
+        camera.MinAspect = 16f / 9f;
+        var screen = new Vector2(width, height);
+
+        Assert.Equal(halfHeight, camera.HalfHeightOn(screen), 3);
+        var left = camera.ScreenToWorld(new Vector2(0f, height / 2f), screen);
+        var right = camera.ScreenToWorld(new Vector2(width, height / 2f), screen);
+        Assert.True(right.X - left.X >= 2f * 10f * 16f / 9f - 1e-3f, "the view is narrower than a wide screen's: " + (right.X - left.X));
+        Assert.True(Vector2.Distance(left, camera.ScreenToWorld(camera.WorldToScreen(left, screen), screen)) < 1e-3f);
+    }
 }
