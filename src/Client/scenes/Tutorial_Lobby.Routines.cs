@@ -90,6 +90,12 @@ public sealed partial class Tutorial_Lobby
                     SaveTutorial((int)Step.GUIDE_COMPLETE_SAY, true);
                 break;
             case Step.GUIDE_COMPLETE_SAY:
+                // The chapter reward taken already: "collect the reward" would ask for what is done.
+                if (IsLessonDone((int)Step.GUIDE_COMPLETE_RECEIVE_REWARD_GUIDE_POPUP))
+                {
+                    SaveTutorial((int)Step.GUIDE_COMPLETE2_SAY, true);
+                    break;
+                }
                 yield return ShowPanel(text);
                 TouchToGoOn(Step.GUIDE_COMPLETE_OPEN_GUIDE_POPUP);
                 break;
@@ -118,6 +124,12 @@ public sealed partial class Tutorial_Lobby
         switch ((Step)_step)
         {
             case Step.GUIDE_COMPLETE2_SAY:
+                // The dagger equipped already: the lesson would ask for what is done.
+                if (IsLessonDone((int)Step.GUIDE_COMPLETE2_EQUIP_WEAPON_WEAPONS_POPUP))
+                {
+                    SaveTutorial((int)Step.HOW_TO_USE_POTION_WAIT_FOR_SIGNAL, true);
+                    break;
+                }
                 yield return ShowPanel(text);
                 TouchToGoOn(Step.GUIDE_COMPLETE2_OPEN_WEAPONS_POPUP);
                 break;

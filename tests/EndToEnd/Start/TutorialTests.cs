@@ -155,6 +155,20 @@ public sealed class TutorialTests : GameSessionTests
         Assert.False(Tutorial_Lobby.panelVisible);
     }
 
+    // The field the tutorial sends a new player to asks for no more power than a new player has: the way there
+    // carries no "stronger than you" warning.
+    [Fact]
+    public void NewPlayer_GoesToTheTutorialsFirstField_WithoutAPowerWarning()
+    {
+        Game.StepUntil(() => MyPlayer.Get()!.stats.power > 0f, "the new player's stats");
+        var field = ResourceMap.Get(Tutorial_Lobby.INTRO_FIELD_ID)!;
+        Assert.True(MyPlayer.Get()!.stats.power >= field.battlePower, $"power {MyPlayer.Get()!.stats.power} against the {field.battlePower} the field asks");
+
+        QuickMove.JoinRoom(field, null, null);
+        Assert.Null(GameManager.Get().GetPopup<Client.UI.Popups.Popup_Alert>());
+        Game.StepUntil(() => GameContainer.Get()?.resMap?.id == field.id, "the first field");
+    }
+
     // A player who does a lesson's step before the tutorial asks for it: the lesson goes on or skips ahead, and
     // the window the lesson would hold closes with its Close (or the back key). "at N" is the lesson's window step,
     // reached with the hand on its HUD button, as the tutorial leaves it; the others let the tutorial arrive there.
@@ -179,10 +193,8 @@ public sealed class TutorialTests : GameSessionTests
 
         if (lesson is 300 or 400)
         {
+            // The lesson's words would ask for what is done: the tutorial goes past them by itself.
             Tutorial_Lobby.SaveTutorial(lesson, true);
-            if (lesson == 300)
-                Game.StepUntil(() => Tutorial_Lobby.step == 301, "the guide lesson's words");
-            Touch();
         }
         else
         {
