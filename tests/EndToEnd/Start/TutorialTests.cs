@@ -173,6 +173,7 @@ public sealed class TutorialTests : GameSessionTests
     // the window the lesson would hold closes with its Close (or the back key). "at N" is the lesson's window step,
     // reached with the hand on its HUD button, as the tutorial leaves it; the others let the tutorial arrive there.
     [Theory]
+    [InlineData("first stat trained while the gold lasted, at 203", 203, 300)]
     [InlineData("chapter reward taken", 300, 400)]
     [InlineData("chapter reward taken, at 303", 303, 400)]
     [InlineData("chapter reward taken, at 303, back key", 303, 400)]
@@ -181,6 +182,8 @@ public sealed class TutorialTests : GameSessionTests
     [InlineData("tonic on the first quick slot, at 503, chosen again", 503, 505)]
     public void LessonStep_DoneBeforeTheTutorialAsks_TheLessonGoesOnOrSkipsAhead_AndItsWindowCloses(string early, int lesson, int after)
     {
+        // The guide's first words have shown; the tutorial then waits for the first level-up, the HUD free.
+        Settle();
         Tutorial_Lobby.SaveTutorial(200, true);
         Settle();
         if (early.StartsWith("chapter", StringComparison.Ordinal) || early.StartsWith("dagger", StringComparison.Ordinal))
@@ -189,6 +192,8 @@ public sealed class TutorialTests : GameSessionTests
             EquipTheDagger();
         if (early.StartsWith("tonic", StringComparison.Ordinal))
             PutTheTonicOnTheFirstQuickSlot();
+        if (early.StartsWith("first stat", StringComparison.Ordinal))
+            TrainTheFirstStatWhileTheGoldLasts();
         Assert.Null(GameManager.Get().GetPopup<UIPopup>());
 
         if (lesson is 300 or 400)
@@ -199,7 +204,7 @@ public sealed class TutorialTests : GameSessionTests
         else
         {
             Tutorial_Lobby.SaveTutorial(lesson, false);
-            Press(lesson switch { 303 => "", 402 => "BtnWeapons", _ => "BtnInventory" });
+            Press(lesson switch { 203 => "BtnStats", 303 => "", 402 => "BtnWeapons", _ => "BtnInventory" });
             var window = GameManager.Get().GetPopup<UIPopup>()!;
             Assert.NotNull(window);
             // The potion lesson goes on: the tonic chosen again for the first slot ends it, and only then the bag may close.
@@ -223,7 +228,11 @@ public sealed class TutorialTests : GameSessionTests
         Assert.Equal(after, Tutorial_Lobby.step);
         Settle();
         Assert.Null(GameManager.Get().GetPopup<UIPopup>());
-        Assert.Equal(Tutorial_Lobby.GetTutorialMessage(after), Tutorial.txtChat!.Value);
+        // 300 waits for the guide quests without a word; the other steps speak.
+        if (after == 300)
+            Assert.False(Tutorial_Lobby.panelVisible);
+        else
+            Assert.Equal(Tutorial_Lobby.GetTutorialMessage(after), Tutorial.txtChat!.Value);
     }
 
     // Chapter 1's quests done in the field and its reward taken from the guide panel, before the guide lesson.
@@ -241,6 +250,22 @@ public sealed class TutorialTests : GameSessionTests
         Game.StepUntil(() => MyPlayer.Get()!.IsAchievementGotReward(Tutorial_Lobby.LessonChapterMainId()), "the chapter reward taken");
         guide.btClose.Press();
         Game.StepUntil(() => GameManager.Get().GetPopup<UIPopup>() is null, "the guide window closed");
+    }
+
+    private void TrainTheFirstStatWhileTheGoldLasts()
+    {
+        Press("BtnStats");
+        var stats = GameManager.Get().GetPopup<Popup_Stats>()!;
+        for (var i = 0; i < 20 && FirstRowUpgrade(stats).interactable; i++)
+        {
+            var gold = MyPlayer.Get()!.tplayer.@private!.gameMoney;
+            FirstRowUpgrade(stats).Press();
+            Game.StepUntil(() => MyPlayer.Get()!.tplayer.@private!.gameMoney < gold, "the training paid");
+            Game.FastForwardStepping(0.3);
+        }
+        Assert.False(FirstRowUpgrade(stats).interactable);
+        Utility.Search(stats.Owner, "Close")!.GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<UIPopup>() is null, "the stats window closed");
     }
 
     private void EquipTheDagger()
