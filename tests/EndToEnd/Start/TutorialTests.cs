@@ -173,6 +173,7 @@ public sealed class TutorialTests : GameSessionTests
     // the window the lesson would hold closes with its Close (or the back key). "at N" is the lesson's window step,
     // reached with the hand on its HUD button, as the tutorial leaves it; the others let the tutorial arrive there.
     [Theory]
+    [InlineData("already in the first field", 104, 105)]
     [InlineData("first stat trained while the gold lasted, at 203", 203, 300)]
     [InlineData("chapter reward taken", 300, 400)]
     [InlineData("chapter reward taken, at 303", 303, 400)]
@@ -194,9 +195,11 @@ public sealed class TutorialTests : GameSessionTests
             PutTheTonicOnTheFirstQuickSlot();
         if (early.StartsWith("first stat", StringComparison.Ordinal))
             TrainTheFirstStatWhileTheGoldLasts();
+        if (early.StartsWith("already in", StringComparison.Ordinal))
+            Travel(Tutorial_Lobby.INTRO_FIELD_ID);
         Assert.Null(GameManager.Get().GetPopup<UIPopup>());
 
-        if (lesson is 300 or 400)
+        if (lesson is 104 or 300 or 400)
         {
             // The lesson's words would ask for what is done: the tutorial goes past them by itself.
             Tutorial_Lobby.SaveTutorial(lesson, true);
