@@ -289,6 +289,42 @@ public static class PacketPayload
         return false;
     }
 
+    /// <summary>
+    /// The still-encoded payload of an envelope of any layout: every field numbered by <paramref name="type"/>, joined
+    /// in arrival order (which is how a protocol reader merges them); fields of any other number are passed over.
+    /// Null when the envelope carries no payload field or its bytes do not read.
+    /// </summary>
+    public static byte[]? PayloadOf(ReadOnlySpan<byte> envelope, Packet.Type type)
+    {
+        uint payloadTag = ((uint)(int)type << 3) | (uint)WireType.LengthDelimited;
+        var reader = new WireReader(envelope);
+        var joined = new WireWriter(envelope.Length);
+        var found = false;
+        try
+        {
+            uint tag;
+            while ((tag = reader.ReadTag()) != 0)
+            {
+                if (tag != payloadTag)
+                {
+                    reader.SkipField(tag);
+                    continue;
+                }
+                joined.WriteRaw(reader.ReadLengthDelimited());
+                found = true;
+            }
+            return found ? joined.ToArray() : null;
+        }
+        catch (ProtocolException)
+        {
+            return null;
+        }
+        finally
+        {
+            joined.Dispose();
+        }
+    }
+
     /// <summary>Decodes a whole <typeparamref name="T"/> from its encoding.</summary>
     public static T DeserializeProtobuf<T>(ReadOnlySpan<byte> buffer)
         where T : class, IProtoMessage<T>

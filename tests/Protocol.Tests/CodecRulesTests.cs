@@ -130,10 +130,23 @@ public sealed class CodecRulesTests
         Assert.Equal(Hex.Bytes("08 05 98 06 01"), ProtoClasses.Encode(item));
     }
 
-    [Fact]
-    public void Decode_BoolOfTwo_Fails()
+    // Any varint but 0 is true, on the full reader and on the small payloads' one-pass reader alike; it is written back as 1.
+    [Theory]
+    [InlineData("02")]
+    [InlineData("FF 01")]
+    [InlineData("FF FF FF FF FF FF FF FF FF 01")]
+    public void Decode_BoolOtherThanZeroOrOne_IsTrue_AndIsWrittenBackAsOne(string value)
     {
-        Assert.Throws<ProtocolException>(() => PacketPayload.DeserializeProtobuf<LoginEdge>(Hex.Bytes("50 02")));
+        LoginEdge login = PacketPayload.DeserializeProtobuf<LoginEdge>(Hex.Bytes("50 " + value));
+        Assert.True(login.silent);
+        Assert.Equal(Hex.Bytes("50 01"), ProtoClasses.Encode(login));
+
+        byte[] payload = Hex.Bytes("08 " + value + " 10 00");
+        byte[] envelope = [0x10, 0x8F, 0x02, 0xFA, 0x10, (byte)payload.Length, .. payload]; // type 271, then field 271
+        var badges = PacketPayload.Get<MarkBadgeRead>(PacketPayload.DeserializePacket(envelope));
+        Assert.NotNull(badges);
+        Assert.True(badges.newMails);
+        Assert.False(badges.newMessages);
     }
 
     [Fact]

@@ -278,6 +278,7 @@ public sealed partial class GameContainer : EventBehaviour
             case GameEventType.MY_PLAYER_UPDATED:
             case GameEventType.ROOM_PLAYER_UPDATED:
                 Refresh();
+                RefreshPlayerPlates();
                 break;
         }
     }
@@ -394,6 +395,16 @@ public sealed partial class GameContainer : EventBehaviour
     }
 
     protected override void Refresh() => RefreshControls();
+
+    // A level, clan or title pushed for a player shows on the plate at once, not at the unit's next update.
+    private void RefreshPlayerPlates()
+    {
+        foreach (var unit in _unitOrder)
+        {
+            if (unit.tunit is { playerID: > 0 } record)
+                unit.starter?.Refresh(record);
+        }
+    }
 
     private void Register(long id, MovableUnit unit)
     {

@@ -128,6 +128,9 @@ public sealed partial class UnitStarter : Component
                 clanEmblem = iconClan < 1 ? GlobalData.Get()?.spriteClanEmblemUnknown : ResourceManager.Get().GetItemByID(iconClan)?.sprite?.Get();
             }
         }
+        // The player's own level comes with the World's push, which the HUD shows too; the room's copy follows later.
+        if (isLocalPlayer && MyPlayer.Get()?.tplayer.@public is { } mine)
+            shownLevel = mine.level;
         level = shownLevel;
         displayName = tunit.name ?? "";
         txtPlayerName = string.IsNullOrEmpty(tunit.name)

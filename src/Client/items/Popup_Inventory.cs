@@ -272,6 +272,9 @@ public sealed partial class Popup_Inventory : UIPopup
         if (!_initialized)
             Initialize(0);
         base.OnFirstFrame();
+        // No potion to put on a quick slot: the lesson cannot be done, and the bag lets go.
+        if (InPotionLesson && Tutorial_Lobby.IsLessonDone(PotionLessonStep))
+            Tutorial_Lobby.ReleaseLesson(this, _btClose.Owner, PotionLessonDoneStep);
     }
 
     /// <summary>The preview numbers follow the window.</summary>

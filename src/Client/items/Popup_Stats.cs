@@ -44,6 +44,7 @@ public sealed partial class Popup_Stats : UIPopup
     ];
 
     private bool _isRefreshable = true;
+    private Popup_Stats_Cell? _firstRow;
 
     /// <summary>The keys of the sheet's rows, in order.</summary>
     public static IEnumerable<string> SheetKeys => _sheet.Select(r => r.Key);
@@ -94,8 +95,13 @@ public sealed partial class Popup_Stats : UIPopup
             var cell = row.GetComponent<Popup_Stats_Cell>()!;
             cell.Refresh(record, level, playerLevel, gold, points, maxCount, isPercent, result);
             var first = i == 0;
+            if (first)
+                _firstRow = cell;
             cell.btUpgrade.onClick.AddListener(() => OnRaiseClicked(first));
         }, null);
+        // A first stat the player cannot raise now (trained already, or no gold left for it) ends the lesson here.
+        if (Tutorial_Lobby.step == TutorialStep && _firstRow is { btUpgrade.interactable: false })
+            Tutorial_Lobby.ReleaseLesson(this, _btClose.Owner, TutorialCloseStep);
     }
 
     /// <summary>The stats of <paramref name="group"/>, open ones first by id, then locked ones, then those at their highest level.</summary>

@@ -228,6 +228,9 @@ public sealed partial class Popup_Weapon : UIPopup
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
+        // The lesson's weapon is in the deck already (or not held): nothing to teach, and the window lets go.
+        if (Tutorial_Lobby.step == TutorialEquipStep && Tutorial_Lobby.IsLessonDone(TutorialEquipStep))
+            Tutorial_Lobby.ReleaseLesson(this, _btClose.Owner, TutorialCloseStep);
         MyPlayer.Get()?.UpdateStats();
     }
 

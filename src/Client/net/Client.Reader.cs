@@ -10,6 +10,7 @@ public abstract partial class Client
     internal const double PingSilence = 60.0;
     internal const double ClockAdoptThreshold = 5.0;
     internal const string BadPingTime = "Ping with an unusable time ignored: {0}";
+    internal const string UnitPacketWithoutPayload = "Unit message without a payload dropped: {0}";
 
     // The range a server time may take and still be a date; anything else would break every date read from it.
     private static readonly double _earliestTime = (DateTime.MinValue - DateTime.UnixEpoch).TotalSeconds;
@@ -97,9 +98,12 @@ public abstract partial class Client
 
         if (TakesOnReader(packet.type))
         {
-            // An envelope laid out unusually takes the same road once written the usual way; one without a payload has nothing to give.
-            if (PacketPayload.TryReadHeader(PacketPayload.SerializePacket(packet), out var usual))
-                Route(link, usual);
+            // An envelope laid out unusually (fields in another order, the unused data field, fields this build does
+            // not know, a payload in parts) takes the same road with its payload; the other fields change nothing.
+            if (PacketPayload.PayloadOf(body, packet.type) is { } payload)
+                Route(link, new PacketHeader(packet.id, packet.type, payload));
+            else
+                _log.Warning(UnitPacketWithoutPayload, packet.type);
             return;
         }
 

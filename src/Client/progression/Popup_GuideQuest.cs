@@ -41,6 +41,9 @@ public sealed partial class Popup_GuideQuest : UIPopup
     /// <summary>Shows chapter <paramref name="group"/> of line <paramref name="category"/>; a chapter below 1 picks the first not yet taken.</summary>
     public void Initialize(int category, int group)
     {
+        // The guide lesson hands over the first chapter's reward, whichever way the window was opened.
+        if (Tutorial_Lobby.step == TutorialStep)
+            (category, group) = (1, 1);
         _category = category;
         Refresh(group);
     }
@@ -97,6 +100,9 @@ public sealed partial class Popup_GuideQuest : UIPopup
         btRight.Owner.SetActive(_navigatorOn && !lesson && level < chapters.Count);
         SetMain(main, previous == level);
         SetCell(subs);
+        // Nothing left to take here (the player took it all before the lesson asked): the window lets go.
+        if (Tutorial_Lobby.step == TutorialStep && !AchievementRules.IsClaimable(main) && !subs.Exists(AchievementRules.IsClaimable))
+            Tutorial_Lobby.ReleaseLesson(this, btClose.Owner, TutorialStep + 1);
     }
 
     /// <summary>Moves <paramref name="step"/> chapters on; the arrows call it with -1 and 1.</summary>
@@ -155,10 +161,8 @@ public sealed partial class Popup_GuideQuest : UIPopup
         }
         else if (ach.state == ResourceAchievement.State.GOT_REWARD)
         {
-            blockHide = false;
             UICursor.Hide(completed);
-            cursor.Show(btClose.Owner, null, true);
-            Tutorial_Lobby.SaveTutorial(304, true);
+            Tutorial_Lobby.ReleaseLesson(this, btClose.Owner, TutorialStep + 1);
         }
     }
 

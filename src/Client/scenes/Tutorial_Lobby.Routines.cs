@@ -1,6 +1,7 @@
 using System.Collections;
 using Client.Core;
 using Client.Data;
+using Client.Field;
 using Client.Net;
 using Client.UI;
 using Engine;
@@ -32,6 +33,9 @@ public sealed partial class Tutorial_Lobby
                 break;
             case Step.INTRO_GO_TO_FIELD:
                 yield return HidePanel();
+                // Already in the first field: no arrival is coming, so the lesson goes on from here.
+                if (_step == (int)Step.INTRO_GO_TO_FIELD && GameContainer.Get()?.resMap?.id == INTRO_FIELD_ID)
+                    SaveTutorial((int)Step.INTRO_ARRIVE_AT_FIELD, true);
                 break;
             case Step.INTRO_ARRIVE_AT_FIELD:
                 yield return ShowPanel(text);
@@ -48,7 +52,7 @@ public sealed partial class Tutorial_Lobby
         {
             case Step.LEVEL_UP_WAIT_FOR_SIGNAL:
                 yield return HidePanel();
-                if (_step == (int)Step.LEVEL_UP_WAIT_FOR_SIGNAL && MyPlayer.Get()?.IsAchievementCompleted(LEVEL_UP_ACH_ID) == true)
+                if (_step == (int)Step.LEVEL_UP_WAIT_FOR_SIGNAL && IsReached(LEVEL_UP_ACH_ID))
                     SaveTutorial((int)Step.LEVEL_UP_SAY, true);
                 break;
             case Step.LEVEL_UP_SAY:
@@ -86,19 +90,25 @@ public sealed partial class Tutorial_Lobby
                     SaveTutorial((int)Step.GUIDE_COMPLETE_SAY, true);
                 break;
             case Step.GUIDE_COMPLETE_SAY:
+                // The chapter reward taken already: "collect the reward" would ask for what is done.
+                if (IsLessonDone((int)Step.GUIDE_COMPLETE_RECEIVE_REWARD_GUIDE_POPUP))
+                {
+                    SaveTutorial((int)Step.GUIDE_COMPLETE2_SAY, true);
+                    break;
+                }
                 yield return ShowPanel(text);
                 TouchToGoOn(Step.GUIDE_COMPLETE_OPEN_GUIDE_POPUP);
                 break;
             case Step.GUIDE_COMPLETE_OPEN_GUIDE_POPUP:
                 yield return HidePanel();
                 if (!HasWindow(GuideQuestWindow))
-                    ClaimReward(Scene_Lobby.Get()?.guideMainQuest?.id ?? 0);
+                    ClaimReward(LessonChapterMainId());
                 PointAtLesson(Scene_Lobby.Get()?.goGuideQuest, GuideQuestWindow, Step.GUIDE_COMPLETE_RECEIVE_REWARD_GUIDE_POPUP, Step.GUIDE_COMPLETE_CLOSE_GUIDE_POPUP);
                 break;
             case Step.GUIDE_COMPLETE_RECEIVE_REWARD_GUIDE_POPUP:
                 // Without the guide window the reward it would hand over is claimed here, for the weapon lesson needs it.
                 if (!HasWindow(GuideQuestWindow))
-                    ClaimReward(Scene_Lobby.Get()?.guideMainQuest?.id ?? 0);
+                    ClaimReward(LessonChapterMainId());
                 OpenLessonWindow(GuideQuestWindow, GuideQuestToken, Step.GUIDE_COMPLETE_CLOSE_GUIDE_POPUP);
                 break;
             case Step.GUIDE_COMPLETE_CLOSE_GUIDE_POPUP:
@@ -114,6 +124,12 @@ public sealed partial class Tutorial_Lobby
         switch ((Step)_step)
         {
             case Step.GUIDE_COMPLETE2_SAY:
+                // The dagger equipped already: the lesson would ask for what is done.
+                if (IsLessonDone((int)Step.GUIDE_COMPLETE2_EQUIP_WEAPON_WEAPONS_POPUP))
+                {
+                    SaveTutorial((int)Step.HOW_TO_USE_POTION_WAIT_FOR_SIGNAL, true);
+                    break;
+                }
                 yield return ShowPanel(text);
                 TouchToGoOn(Step.GUIDE_COMPLETE2_OPEN_WEAPONS_POPUP);
                 break;
@@ -137,7 +153,7 @@ public sealed partial class Tutorial_Lobby
         switch ((Step)_step)
         {
             case Step.HOW_TO_USE_POTION_WAIT_FOR_SIGNAL:
-                if (MyPlayer.Get()?.IsAchievementCompleted(GUIDE_COMPLETE2_EQUIP_WEAPON_ACH_ID) == true)
+                if (IsReached(GUIDE_COMPLETE2_EQUIP_WEAPON_ACH_ID))
                     SaveTutorial((int)Step.HOW_TO_USE_POTION_SAY, true);
                 break;
             case Step.HOW_TO_USE_POTION_SAY:
@@ -235,7 +251,8 @@ public sealed partial class Tutorial_Lobby
     // yet goes on past the lesson, so the tutorial can always be finished.
     private void PointAtLesson(SceneObject? button, string window, Step lesson, Step afterLesson)
     {
-        if (!HasWindow(window))
+        // A lesson the player has done already (or cannot do now) is passed over, so it never waits for nothing.
+        if (!HasWindow(window) || IsLessonDone((int)lesson))
         {
             SaveTutorial((int)lesson, false);
             SaveTutorial((int)afterLesson, true);

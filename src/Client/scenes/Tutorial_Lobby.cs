@@ -208,6 +208,60 @@ public sealed partial class Tutorial_Lobby : EventBehaviour
         return true;
     }
 
+    /// <summary>Whether a lesson's signal has come: <paramref name="achievement"/> completed, or its reward taken already.</summary>
+    public static bool IsReached(int achievement) =>
+        MyPlayer.Get() is { } me && (me.IsAchievementCompleted(achievement) || me.IsAchievementGotReward(achievement));
+
+    /// <summary>The main quest of the guide chapter the guide lesson hands over: line 1, chapter 1; 0 when the data has none.</summary>
+    public static int LessonChapterMainId()
+    {
+        foreach (var record in ResourceManager.Get().GetAchievementsByType(ResourceAchievement.Type.GUIDE))
+        {
+            if (record.ContainsTag(Tag.MAIN) && record.category == 1 && record.group == 1)
+                return record.id;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Whether the player has done a window lesson's step already, or cannot do it now: the chapter reward taken,
+    /// the lesson's weapon in the deck (or not held), no potion to put on a quick slot. Such a lesson is passed over,
+    /// and its window does not hold the player.
+    /// </summary>
+    public static bool IsLessonDone(int lesson)
+    {
+        var me = MyPlayer.Get();
+        switch (lesson)
+        {
+            case (int)Step.GUIDE_COMPLETE_RECEIVE_REWARD_GUIDE_POPUP:
+                var chapter = LessonChapterMainId();
+                return chapter > 0 && me?.IsAchievementGotReward(chapter) == true;
+            case (int)Step.GUIDE_COMPLETE2_EQUIP_WEAPON_WEAPONS_POPUP:
+                if (me?.GetItemByDataID(GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true) is null)
+                    return true;
+                var deck = Room.Get()?.myTRoomPlayer?.game?.equipItems;
+                return deck is not null && deck.Exists(w => w.dataID == GUIDE_COMPLETE2_EQUIP_WEAPON_ID);
+            case (int)Step.HOW_TO_USE_POTION_EQUIP_POTION_INVENTORY_POPUP:
+                // A potion on the first slot already still makes the lesson: choosing it again ends it.
+                return me is null || !me.GetItemsFromInventory(1).Any(i => i.GetData()?.type == ResourceItem.Type.POTION);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Lets a lesson window go: it may close again, the hand moves to <paramref name="close"/> (mirrored), and the
+    /// tutorial moves on to <paramref name="next"/>.
+    /// </summary>
+    public static void ReleaseLesson(Client.UI.UIPopup window, Engine.Objects.SceneObject? close, int next)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        window.blockHide = false;
+        if (close is not null && Get()?.cursor is { } hand)
+            hand.Show(close, null, true);
+        SaveTutorial(next, true);
+    }
+
     /// <summary>The next touch on the mask runs <paramref name="action"/> once.</summary>
     public void HandleTouch(Action action)
     {
@@ -229,12 +283,11 @@ public sealed partial class Tutorial_Lobby : EventBehaviour
         switch (e.type)
         {
             case GameEventType.MY_ACHIEVEMENT_UPDATED:
-                var me = MyPlayer.Get();
-                if (_step == (int)Step.LEVEL_UP_WAIT_FOR_SIGNAL && me?.IsAchievementCompleted(LEVEL_UP_ACH_ID) == true)
+                if (_step == (int)Step.LEVEL_UP_WAIT_FOR_SIGNAL && IsReached(LEVEL_UP_ACH_ID))
                     SaveTutorial((int)Step.LEVEL_UP_SAY, true);
                 if (_step == (int)Step.GUIDE_COMPLETE_WAIT_FOR_SIGNAL && IsGuideCompleted())
                     SaveTutorial((int)Step.GUIDE_COMPLETE_SAY, true);
-                if (_step == (int)Step.HOW_TO_USE_POTION_WAIT_FOR_SIGNAL && me?.IsAchievementCompleted(GUIDE_COMPLETE2_EQUIP_WEAPON_ACH_ID) == true)
+                if (_step == (int)Step.HOW_TO_USE_POTION_WAIT_FOR_SIGNAL && IsReached(GUIDE_COMPLETE2_EQUIP_WEAPON_ACH_ID))
                     SaveTutorial((int)Step.HOW_TO_USE_POTION_SAY, true);
                 break;
             case GameEventType.MAP_LOADED:

@@ -14,4 +14,7 @@ public sealed class RaylibTexture(Texture2D texture) : ITexture
 
     /// <inheritdoc/>
     public int Height => Native.Height;
+
+    /// <summary>Whether the texture holds its rows from the picture's bottom up (filled from raw bytes); drawing turns it the right way.</summary>
+    public bool RowsBottomUp { get; init; }
 }

@@ -61,6 +61,38 @@ public sealed unsafe class RaylibTextureBackend(long maxPixels = 4096L * 4096L) 
         }
     }
 
+    /// <inheritdoc/>
+    public ITexture? CreateTexture(int width, int height, RawPixelFormat format)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > maxPixels)
+            return null;
+        var native = Native(format);
+        var id = Rlgl.LoadTexture(null, width, height, native, 1);
+        if (id == 0)
+            return null;
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = native };
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Raw rows run from the picture's bottom up; drawing flips them, so no pixel is moved on the main thread.
+        return new RaylibTexture(texture) { RowsBottomUp = true };
+    }
+
+    /// <inheritdoc/>
+    public bool LoadRawTextureData(ITexture texture, byte[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (texture is not RaylibTexture { RowsBottomUp: true } raw)
+            return false;
+        var perPixel = raw.Native.Format == PixelFormat.UncompressedR8G8B8 ? 3 : 4;
+        if (pixels.Length != raw.Width * raw.Height * perPixel)
+            return false;
+        fixed (byte* data = pixels)
+            RL.UpdateTexture(raw.Native, data);
+        return true;
+    }
+
+    private static PixelFormat Native(RawPixelFormat format) =>
+        format == RawPixelFormat.Rgb24 ? PixelFormat.UncompressedR8G8B8 : PixelFormat.UncompressedR8G8B8A8;
+
     // PNG and JPEG headers are read here; the decoder reads the header of every other format it knows.
     private static bool TryReadSize(byte[] data, out int width, out int height)
     {

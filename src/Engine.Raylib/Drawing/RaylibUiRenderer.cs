@@ -119,6 +119,9 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (texture is not RaylibTexture native || color.A <= 0f)
             return;
+        // A texture of bottom-up rows: the same region counted from the bottom, drawn upside down (a negative height).
+        if (native.RowsBottomUp)
+            source = new Rect(source.X, native.Height - source.Y - source.Height, source.Width, -source.Height);
         Hold(new Held { Kind = Kind.Texture, Rect = pixels, Source = source, Texture = native.Native, Color = ToNative(color) }, pixels, (int)native.Native.Id);
     }
 
@@ -138,8 +141,9 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         var held = new Held { Kind = Kind.Fan, Color = ToNative(color), Start = _vertices.Count, Length = vertices.Length, Textured = native is not null, Texture = native?.Native ?? default };
         if (Hold(held, Grow(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y), 1f), native is null ? ShapesTexture : (int)native.Native.Id))
         {
+            var flip = native is { RowsBottomUp: true };
             foreach (var v in vertices)
-                _vertices.Add(v);
+                _vertices.Add(flip ? v with { Uv = new Vector2(v.Uv.X, 1f - v.Uv.Y) } : v);
         }
     }
 

@@ -141,7 +141,7 @@ internal static class CodecEmitter
                         code.Line(property + " = global::System.BitConverter.UInt64BitsToDouble(f" + number + ");");
                         break;
                     case ScalarKind.Bool:
-                        code.Line("if (!" + get + "Varint(data, ref at, out ulong f" + number + ") || f" + number + " > 1) return;");
+                        code.Line("if (!" + get + "Varint(data, ref at, out ulong f" + number + ")) return;");
                         code.Line(property + " = f" + number + " != 0;");
                         break;
                     default:

@@ -153,18 +153,9 @@ public ref struct WireReader
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadUInt64() => ReadVarint();
 
-    /// <summary>Reads a bool; a varint other than 0 or 1 is malformed.</summary>
+    /// <summary>Reads a bool: any varint other than 0 is true, as every protocol runtime reads it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool ReadBool()
-    {
-        ulong value = ReadVarint();
-        return value switch
-        {
-            0 => false,
-            1 => true,
-            _ => throw new ProtocolException("malformed bool"),
-        };
-    }
+    public bool ReadBool() => ReadVarint() != 0;
 
     /// <summary>Reads four bytes, little-endian.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -72,15 +72,16 @@ public sealed class QuickMoveTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100f, false)]
-    [InlineData(99.5f, true)]
+    [InlineData(400f, false)]
+    [InlineData(399.5f, true)]
     public void JoinRoom_BelowTheMapsPower_Warns_AndNoSendsNothing(float power, bool warned)
     {
         _scope.Join(RoomMode.FIELD, power);
         var results = new List<int>();
         var before = _scope.Sent.Count;
 
-        QuickMove.JoinRoom(ResourceMap.Get(10101)!, null, results.Add);
+        // The second field asks for 400.
+        QuickMove.JoinRoom(ResourceMap.Get(10102)!, null, results.Add);
 
         Assert.Equal(warned, SceneScope.AlertText() == LocalizerUtility.L("Popup_QuickMove_Warning"));
         if (!warned)

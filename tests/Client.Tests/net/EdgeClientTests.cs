@@ -112,6 +112,59 @@ public sealed class EdgeClientTests
         Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.UnitMove);
     }
 
+    // Fields beside the id, type and payload (the unused data field, fields this build does not know) and a payload
+    // sent in two parts change nothing: the move is delivered, in its place among the others, to no listener.
+    [Theory]
+    [InlineData("data before the payload", "08 09 10 75 1A 02 AB CD {move}")]
+    [InlineData("empty data after the payload", "10 75 {move} 1A 00")]
+    [InlineData("unknown varint after the payload", "10 75 {move} 98 06 01")]
+    [InlineData("unknown string between id and type", "08 09 FA 07 02 68 69 10 75 {move}")]
+    [InlineData("the payload in two parts", "10 75 AA 07 02 08 03 AA 07 05 1D 00 00 00 40")]
+    public async Task UnitMessage_WithFieldsBesideItsPayload_IsDeliveredInOrder(string layout, string hex)
+    {
+        using var h = Harness.Edge(workers: 2);
+        using var peer = await h.ConnectAsync();
+        var move = PacketPayload.networkSerializer.Serialize(new UnitMove { unitID = 3, posX = 2 });
+        var field = "AA 07 " + Convert.ToHexString([(byte)move.Length, .. move]);
+        var body = Hex(hex.Replace("{move}", field, StringComparison.Ordinal));
+
+        await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 3, posX = 1 });
+        await peer.SendRawAsync(Protocol.Framing.FrameWriter.BuildRaw(body, NetClient.Key));
+        await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 3, posX = 3 });
+        h.StepUntil(() => h.Client.unitMovePackets.Count == 3, "every move, " + layout);
+
+        Assert.Equal([1f, 2f, 3f], h.Client.unitMovePackets.Select(m => m.posX));
+        Assert.All(h.Client.unitMovePackets, m => Assert.Equal(3, m.unitID));
+        Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.UnitMove);
+    }
+
+    // A batch of moves with a data field beside it is split as any other; a unit message with no payload at all is
+    // dropped with a word, and the moves behind it still come.
+    [Fact]
+    public async Task MoveBatchBesideAData_IsSplit_AndAUnitMessageWithoutPayload_IsLoggedAndSkipped()
+    {
+        using var h = Harness.Edge(workers: 2);
+        using var peer = await h.ConnectAsync();
+        var batch = new PackedUnitPackets();
+        batch.unitMoves.Add(new UnitMove { unitID = 4, posX = 1 });
+        batch.unitMoves.Add(new UnitMove { unitID = 4, posX = 2 });
+        var encoded = PacketPayload.networkSerializer.Serialize(batch);
+        // Type 112, data 01, then field 112 holding the batch.
+        byte[] packed = [0x10, 0x70, 0x1A, 0x01, 0x01, 0x82, 0x07, (byte)encoded.Length, .. encoded];
+        byte[] empty = [0x10, 0x75, 0x1A, 0x00];
+
+        await peer.SendRawAsync(Protocol.Framing.FrameWriter.BuildRaw(empty, NetClient.Key));
+        await peer.SendRawAsync(Protocol.Framing.FrameWriter.BuildRaw(packed, NetClient.Key));
+        await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 4, posX = 3 });
+        h.StepUntil(() => h.Client.unitMovePackets.Count == 3, "every move");
+
+        Assert.Equal([1f, 2f, 3f], h.Client.unitMovePackets.Select(m => m.posX));
+        Assert.Contains(h.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Warning
+            && e.Message.Contains("without a payload", StringComparison.Ordinal));
+    }
+
+    private static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", "", StringComparison.Ordinal));
+
     [Fact]
     public async Task Reconnect_EmptiesTheQueues_AndNothingFromTheOldLinkArrivesAfterwards()
     {

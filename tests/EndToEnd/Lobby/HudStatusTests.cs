@@ -107,6 +107,33 @@ public sealed class HudStatusTests : GameSessionTests
             "both level-up skills taken by the server");
     }
 
+    // The level the HUD shows and the level on the player's own name plate follow the same push, level after level.
+    [Fact]
+    public void LevelUps_TheNamePlateShowsTheLevelTheHudShows()
+    {
+        var me = MyPlayer.Get()!;
+        var lobby = Scene_Lobby.Get()!;
+        var start = me.tplayer.@public!.level;
+        for (var target = start + 1; target <= start + 2; target++)
+        {
+            for (var i = 0; i < 400 && MyPlayer.Get()!.tplayer.@public!.level < target; i++)
+            {
+                Game.Server.DefeatMonsterFor(me.id, 2001);
+                Game.FastForwardStepping(0.05);
+            }
+            var reached = target;
+            Game.StepUntil(() => MyPlayer.Get()!.tplayer.@public!.level >= reached, "level " + reached);
+            var shown = MyPlayer.Get()!.tplayer.@public!.level;
+            var text = "Lv. " + shown.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            Game.StepUntil(() => lobby.txtLevel!.Value == text, "the HUD's " + text);
+            var plate = MyPlayerUnit.Get()!.starter!;
+            Assert.Equal(shown, plate.level);
+            Assert.StartsWith("<color=#FFFD00>Lv." + shown.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>", plate.txtPlayerName, StringComparison.Ordinal);
+            foreach (var popup in GameManager.Get().popups.ToArray())
+                popup.Hide();
+        }
+    }
+
     [Fact]
     public void HpChange_SlidesTheBarOverAFifthOfASecond_TheNumberAtOnce()
     {

@@ -155,6 +155,153 @@ public sealed class TutorialTests : GameSessionTests
         Assert.False(Tutorial_Lobby.panelVisible);
     }
 
+    // The field the tutorial sends a new player to asks for no more power than a new player has: the way there
+    // carries no "stronger than you" warning.
+    [Fact]
+    public void NewPlayer_GoesToTheTutorialsFirstField_WithoutAPowerWarning()
+    {
+        Game.StepUntil(() => MyPlayer.Get()!.stats.power > 0f, "the new player's stats");
+        var field = ResourceMap.Get(Tutorial_Lobby.INTRO_FIELD_ID)!;
+        Assert.True(MyPlayer.Get()!.stats.power >= field.battlePower, $"power {MyPlayer.Get()!.stats.power} against the {field.battlePower} the field asks");
+
+        QuickMove.JoinRoom(field, null, null);
+        Assert.Null(GameManager.Get().GetPopup<Client.UI.Popups.Popup_Alert>());
+        Game.StepUntil(() => GameContainer.Get()?.resMap?.id == field.id, "the first field");
+    }
+
+    // A player who does a lesson's step before the tutorial asks for it: the lesson goes on or skips ahead, and
+    // the window the lesson would hold closes with its Close (or the back key). "at N" is the lesson's window step,
+    // reached with the hand on its HUD button, as the tutorial leaves it; the others let the tutorial arrive there.
+    [Theory]
+    [InlineData("already in the first field", 104, 105)]
+    [InlineData("first stat trained while the gold lasted, at 203", 203, 300)]
+    [InlineData("chapter reward taken", 300, 400)]
+    [InlineData("chapter reward taken, at 303", 303, 400)]
+    [InlineData("chapter reward taken, at 303, back key", 303, 400)]
+    [InlineData("dagger equipped", 400, 500)]
+    [InlineData("dagger equipped, at 402", 402, 500)]
+    [InlineData("tonic on the first quick slot, at 503, chosen again", 503, 505)]
+    public void LessonStep_DoneBeforeTheTutorialAsks_TheLessonGoesOnOrSkipsAhead_AndItsWindowCloses(string early, int lesson, int after)
+    {
+        // The guide's first words have shown; the tutorial then waits for the first level-up, the HUD free.
+        Settle();
+        Tutorial_Lobby.SaveTutorial(200, true);
+        Settle();
+        if (early.StartsWith("chapter", StringComparison.Ordinal) || early.StartsWith("dagger", StringComparison.Ordinal))
+            TakeTheFirstChapterReward();
+        if (early.StartsWith("dagger", StringComparison.Ordinal))
+            EquipTheDagger();
+        if (early.StartsWith("tonic", StringComparison.Ordinal))
+            PutTheTonicOnTheFirstQuickSlot();
+        if (early.StartsWith("first stat", StringComparison.Ordinal))
+            TrainTheFirstStatWhileTheGoldLasts();
+        if (early.StartsWith("already in", StringComparison.Ordinal))
+            Travel(Tutorial_Lobby.INTRO_FIELD_ID);
+        Assert.Null(GameManager.Get().GetPopup<UIPopup>());
+
+        if (lesson is 104 or 300 or 400)
+        {
+            // The lesson's words would ask for what is done: the tutorial goes past them by itself.
+            Tutorial_Lobby.SaveTutorial(lesson, true);
+        }
+        else
+        {
+            Tutorial_Lobby.SaveTutorial(lesson, false);
+            Press(lesson switch { 203 => "BtnStats", 303 => "", 402 => "BtnWeapons", _ => "BtnInventory" });
+            var window = GameManager.Get().GetPopup<UIPopup>()!;
+            Assert.NotNull(window);
+            // The potion lesson goes on: the tonic chosen again for the first slot ends it, and only then the bag may close.
+            if (early.EndsWith("chosen again", StringComparison.Ordinal))
+            {
+                Assert.True(window.blockHide);
+                PutTheTonicOnTheFirstQuickSlot((Popup_Inventory)window);
+                Assert.Equal(504, Tutorial_Lobby.step);
+            }
+            Assert.False(window.blockHide);
+            if (window is Popup_GuideQuest guide)
+                Assert.Equal(1, guide.level);
+            if (early.EndsWith("back key", StringComparison.Ordinal))
+                Game.Input.Press(Engine.Input.Key.Escape);
+            else
+                Utility.Search(window.Owner, "Close")!.GetComponent<AnimatedButton>()!.Press();
+            Game.StepUntil(() => !window.IsAlive || !window.Owner.ActiveInHierarchy, "the lesson's window closed");
+        }
+
+        Game.StepUntil(() => Tutorial_Lobby.step >= after, "the tutorial past the lesson");
+        Assert.Equal(after, Tutorial_Lobby.step);
+        Settle();
+        Assert.Null(GameManager.Get().GetPopup<UIPopup>());
+        // 300 waits for the guide quests without a word; the other steps speak.
+        if (after == 300)
+            Assert.False(Tutorial_Lobby.panelVisible);
+        else
+            Assert.Equal(Tutorial_Lobby.GetTutorialMessage(after), Tutorial.txtChat!.Value);
+    }
+
+    // Chapter 1's quests done in the field and its reward taken from the guide panel, before the guide lesson.
+    private void TakeTheFirstChapterReward()
+    {
+        Defeat(2001, 5);
+        Defeat(2002, 3);
+        Game.StepUntil(() => Tutorial_Lobby.IsGuideCompleted(), "the first chapter's quests");
+        Press("");
+        var guide = GameManager.Get().GetPopup<Popup_GuideQuest>()!;
+        Game.StepUntil(() => guide.btMainReward.interactable, "the chapter reward to take");
+        guide.btMainReward.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>() is not null, "the chapter reward window");
+        GameManager.Get().GetPopup<Client.Shop.Popup_GotItems_Simple>()!.OnOK();
+        Game.StepUntil(() => MyPlayer.Get()!.IsAchievementGotReward(Tutorial_Lobby.LessonChapterMainId()), "the chapter reward taken");
+        guide.btClose.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<UIPopup>() is null, "the guide window closed");
+    }
+
+    private void TrainTheFirstStatWhileTheGoldLasts()
+    {
+        Press("BtnStats");
+        var stats = GameManager.Get().GetPopup<Popup_Stats>()!;
+        for (var i = 0; i < 20 && FirstRowUpgrade(stats).interactable; i++)
+        {
+            var gold = MyPlayer.Get()!.tplayer.@private!.gameMoney;
+            FirstRowUpgrade(stats).Press();
+            Game.StepUntil(() => MyPlayer.Get()!.tplayer.@private!.gameMoney < gold, "the training paid");
+            Game.FastForwardStepping(0.3);
+        }
+        Assert.False(FirstRowUpgrade(stats).interactable);
+        Utility.Search(stats.Owner, "Close")!.GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<UIPopup>() is null, "the stats window closed");
+    }
+
+    private void EquipTheDagger()
+    {
+        Game.StepUntil(() => MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true) is not null, "the chapter's dagger");
+        Press("BtnWeapons");
+        var weapons = GameManager.Get().GetPopup<Popup_Weapon>()!;
+        weapons.OnEquip(MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true));
+        weapons.Equip();
+        Game.StepUntil(() => Tutorial_Lobby.IsLessonDone(Popup_Weapon.TutorialEquipStep), "the dagger in the deck");
+        Utility.Search(weapons.Owner, "Close")!.GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<UIPopup>() is null, "the weapon window closed");
+    }
+
+    private void PutTheTonicOnTheFirstQuickSlot()
+    {
+        Press("BtnInventory");
+        var bag = GameManager.Get().GetPopup<Popup_Inventory>()!;
+        PutTheTonicOnTheFirstQuickSlot(bag);
+        Utility.Search(bag.Owner, "Close")!.GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<UIPopup>() is null, "the bag closed");
+    }
+
+    private void PutTheTonicOnTheFirstQuickSlot(Popup_Inventory bag)
+    {
+        Utility.Search(bag.Owner, "Quick0")!.GetComponentInChildren<AnimatedButton>()!.Press();
+        var chooser = GameManager.Get().GetPopup<Popup_PotionEquip>()!;
+        Game.Runner.Step();
+        chooser.cells[Tutorial_Lobby.HOW_TO_USE_POTION_EQUIP_POTION_ID].GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => MyPlayer.Get()!.tplayer.@private!.equipItems is { Count: > 0 } slots && slots[0].dataID == Tutorial_Lobby.HOW_TO_USE_POTION_EQUIP_POTION_ID, "the tonic on the first quick slot");
+        Game.StepUntil(() => !chooser.IsAlive || !chooser.Owner.ActiveInHierarchy, "the chooser closed");
+    }
+
     [Theory]
     [InlineData(203, "BtnStats", true)]
     [InlineData(203, "BtnWeapons", false)]
@@ -210,9 +357,11 @@ public sealed class TutorialTests : GameSessionTests
         Assert.Equal(folded, GameManager.Get().guideQuestFolded);
     }
 
+    // A HUD button by name; the empty name is the guide panel.
     private void Press(string button)
     {
-        Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!.Press();
+        var pressed = button.Length == 0 ? Scene_Lobby.Get()!.btGuide! : Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!;
+        pressed.Press();
         Game.FastForwardStepping(0.7);
     }
 

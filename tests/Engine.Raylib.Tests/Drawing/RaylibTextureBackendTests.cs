@@ -65,6 +65,45 @@ public sealed unsafe class RaylibTextureBackendTests
         runner.Step();
     }
 
+    // A texture filled from raw bottom-up rows (as the texture loader flips a downloaded picture) shows its top row
+    // at the top, whole and in part, in both layouts; pixels that do not fit the texture are refused.
+    [WindowTheory]
+    [InlineData(Engine.UI.RawPixelFormat.Rgba32)]
+    [InlineData(Engine.UI.RawPixelFormat.Rgb24)]
+    public void RawTexture_BottomUpRows_DrawTheRightWayUp(Engine.UI.RawPixelFormat format)
+    {
+        var backend = new RaylibTextureBackend();
+        var refused = true;
+        using var shot = TestSupport.Screenshot.Take("raw texture test", host =>
+        {
+            var texture = backend.CreateTexture(2, 2, format)!;
+            var per = format == Engine.UI.RawPixelFormat.Rgb24 ? 3 : 4;
+            var pixels = new byte[2 * 2 * per];
+            for (var i = 0; i < 4; i++)
+            {
+                // Rows from the bottom up: blue first, then red.
+                var at = i * per;
+                (pixels[at], pixels[at + 1], pixels[at + 2]) = i < 2 ? ((byte)0, (byte)0, (byte)255) : ((byte)255, (byte)0, (byte)0);
+                if (per == 4)
+                    pixels[at + 3] = 255;
+            }
+            refused = !backend.LoadRawTextureData(texture, pixels[..^1]);
+            Assert.True(backend.LoadRawTextureData(texture, pixels));
+            host.DrawWorld = r =>
+            {
+                r.DrawTexture(texture, new Engine.UI.Rect(0f, 0f, 2f, 2f), new Engine.UI.Rect(0f, 0f, 200f, 200f), Engine.UI.Color.White);
+                r.DrawTexture(texture, new Engine.UI.Rect(0f, 0f, 2f, 1f), new Engine.UI.Rect(300f, 0f, 100f, 100f), Engine.UI.Color.White);
+            };
+        }, frames: 2);
+
+        // The texture is filtered, so colours blend between texel centres (and across the wrapped edge): each row is
+        // read at its centre.
+        Assert.True(refused);
+        Assert.True(shot.At(100, 50) is { R: > 200, B: < 50 }, "red at the top: " + shot.At(100, 50));
+        Assert.True(shot.At(100, 150) is { B: > 200, R: < 50 }, "blue at the bottom: " + shot.At(100, 150));
+        Assert.True(shot.At(350, 50) is { R: > 200, B: < 50 }, "the top row alone is red: " + shot.At(350, 50));
+    }
+
     // A JPEG whose first segment is its quantisation table (FF D8 FF DB): the JFIF segment taken out.
     private static byte[] JpegWithoutJfif(int width, int height)
     {

@@ -102,7 +102,6 @@ public sealed class WireReaderTests
         { "19 00 00 00 00 00 00 00", "fixed64 cut short" },
         { "0A 05 61 62", "string longer than the input" },
         { "0A FF FF FF FF 0F", "huge length" },
-        { "08 02", "bool of 2" },
         { "00 01", "field number 0" },
         { "80 00 01", "field number 0 in a two-byte key" },
         { "FF FF FF FF 1F 00", "key above 32 bits" },

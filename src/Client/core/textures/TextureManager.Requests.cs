@@ -77,23 +77,109 @@ public sealed partial class TextureManager
             Finish(url, list, null);
             yield break;
         }
+        LoadImageAsync(bytes, texture =>
+        {
+            if (texture is not null)
+            {
+                Downloaded(url, square, cache, list, texture);
+                return;
+            }
+            // A picture the worker does not read (another format, or a decoder failure) takes the whole-file decoder.
+            var picture = backend;
+            Runtime.Dispatcher.RunOnWorker(
+                () => picture.Decode(bytes),
+                decoded => Downloaded(url, square, cache, list, decoded is null ? null : picture.Upload(decoded)),
+                ex =>
+                {
+                    _log.Warning(ex, DownloadFailed);
+                    Finish(url, list, null);
+                });
+        });
+    }
+
+    private void Downloaded(string url, bool square, bool cache, List<SpriteCallback> list, ITexture? texture)
+    {
+        var sprite = texture is null ? null : Cut(url, texture, square);
+        if (cache)
+            Cache(url, square, sprite);
+        Finish(url, list, sprite);
+    }
+
+    /// <summary>
+    /// Decodes a PNG or JPEG on a worker and returns at once: the pixels (RGBA for PNG, RGB for JPEG) are flipped to
+    /// the texture's bottom-up rows there; then, on the main thread, a texture of that size and layout is made and
+    /// <see cref="LoadImageCoroutine"/> fills it at the end of the frame. Any other format, or a failure, answers
+    /// <paramref name="callback"/> with null on the main thread.
+    /// </summary>
+    internal void LoadImageAsync(byte[] bytes, TextureCallback callback)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentNullException.ThrowIfNull(callback);
         var picture = backend;
         Runtime.Dispatcher.RunOnWorker(
-            () => picture.Decode(bytes),
-            decoded =>
+            () => Frame(picture, bytes),
+            frame =>
             {
-                var texture = decoded is null ? null : picture.Upload(decoded);
-                var sprite = texture is null ? null : Cut(url, texture, square);
-                if (cache)
-                    Cache(url, square, sprite);
-                Finish(url, list, sprite);
+                var texture = frame is null ? null : picture.CreateTexture(frame.Width, frame.Height, frame.Format);
+                if (frame is null || texture is null)
+                {
+                    callback(null);
+                    return;
+                }
+                StartRoutine(LoadImageCoroutine(texture, frame.Pixels, callback));
             },
             ex =>
             {
                 _log.Warning(ex, DownloadFailed);
-                Finish(url, list, null);
+                callback(null);
             });
     }
+
+    /// <summary>Waits for the end of the frame, then loads <paramref name="bytes"/> into <paramref name="tex"/> and uploads it; the callback gets the texture, or null when the pixels do not fit it.</summary>
+    internal IEnumerator LoadImageCoroutine(ITexture tex, byte[] bytes, TextureCallback callback)
+    {
+        yield return Wait.EndOfFrame;
+        callback(backend.LoadRawTextureData(tex, bytes) ? tex : null);
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="framePixels"/> with its rows of <paramref name="stride"/> bytes in reverse order; the
+    /// source is left as it is. Bytes past the last whole row are not copied, and the copy's last such bytes stay 0.
+    /// </summary>
+    public static byte[] ReverseFrameInPlace2(int stride, byte[] framePixels)
+    {
+        ArgumentNullException.ThrowIfNull(framePixels);
+        ArgumentOutOfRangeException.ThrowIfLessThan(stride, 1);
+        var length = framePixels.Length;
+        var result = new byte[length];
+        var rows = length / stride;
+        for (var i = 0; i < rows; i++)
+            Array.Copy(framePixels, length - ((i + 1) * stride), result, i * stride, stride);
+        return result;
+    }
+
+    // Worker: the picture's pixels in the texture's layout and row order; null for another format or a failed decode.
+    private static RawFrame? Frame(ITextureBackend picture, byte[] bytes)
+    {
+        var format = GetImageFormat(bytes);
+        if (format is not (ImageFormat.png or ImageFormat.jpeg))
+            return null;
+        if (picture.Decode(bytes) is not { Width: > 0, Height: > 0 } decoded || decoded.Rgba.Length != decoded.Width * decoded.Height * 4)
+            return null;
+        if (format == ImageFormat.png)
+            return new RawFrame(decoded.Width, decoded.Height, RawPixelFormat.Rgba32, ReverseFrameInPlace2(decoded.Width * 4, decoded.Rgba));
+        // A JPEG has no alpha: three bytes a pixel.
+        var rgb = new byte[decoded.Width * decoded.Height * 3];
+        for (int from = 0, to = 0; to < rgb.Length; from += 4, to += 3)
+        {
+            rgb[to] = decoded.Rgba[from];
+            rgb[to + 1] = decoded.Rgba[from + 1];
+            rgb[to + 2] = decoded.Rgba[from + 2];
+        }
+        return new RawFrame(decoded.Width, decoded.Height, RawPixelFormat.Rgb24, ReverseFrameInPlace2(decoded.Width * 3, rgb));
+    }
+
+    private sealed record RawFrame(int Width, int Height, RawPixelFormat Format, byte[] Pixels);
 
     // Requests that joined the download get the first request's cut; the address is free for a new download after.
     private void Finish(string url, List<SpriteCallback> list, Sprite? sprite)

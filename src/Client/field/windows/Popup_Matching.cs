@@ -25,6 +25,16 @@ public sealed partial class Popup_Matching : UIPopup, Engine.Loop.IApplicationPa
 
     private Action? _onCancel;
 
+    /// <summary>
+    /// The numbers of the game tips <paramref name="mode"/>'s matching may show: the mode's list in the game data
+    /// ("MatchingTips_" and the mode), so that no tip speaks of another mode; every tip for a mode without one.
+    /// </summary>
+    public static int[] Tips(int mode)
+    {
+        var listed = Data.GameData.Get().GetIntArray("MatchingTips_" + mode.ToString(CultureInfo.InvariantCulture));
+        return listed is { Length: > 0 } ? listed : [.. Enumerable.Range(1, TipCount)];
+    }
+
     /// <summary>The bar's value now.</summary>
     internal float cancelValue => _cancelSlider.Value;
 
@@ -33,7 +43,8 @@ public sealed partial class Popup_Matching : UIPopup, Engine.Loop.IApplicationPa
     {
         _onCancel = onCancel;
         _txtTitle.Value = LocalizerUtility.L("Popup_Matching_Title", TravelLayout.ModeName(mode));
-        _txtTip.Value = LocalizerUtility.L(string.Format(CultureInfo.InvariantCulture, "Game_Tip_{0}", Random.Shared.Next(1, TipCount + 1)));
+        var tips = Tips(mode);
+        _txtTip.Value = LocalizerUtility.L(string.Format(CultureInfo.InvariantCulture, "Game_Tip_{0}", tips[Random.Shared.Next(tips.Length)]));
         Tweening.Float(_cancelSlider, _cancelSlider.Value, 0f, CancelSeconds, v => _cancelSlider.Value = v);
         StartRoutine(Dots());
     }

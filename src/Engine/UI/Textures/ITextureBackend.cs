@@ -9,4 +9,13 @@ public interface ITextureBackend
 
     /// <summary>Makes a texture of decoded pixels; null when it cannot. Main thread.</summary>
     ITexture? Upload(DecodedPicture picture);
+
+    /// <summary>Makes a texture of the size and layout without mipmaps, to be filled by <see cref="LoadRawTextureData"/>; null when it cannot. Main thread.</summary>
+    ITexture? CreateTexture(int width, int height, RawPixelFormat format) => null;
+
+    /// <summary>
+    /// Loads raw pixels into a texture made by <see cref="CreateTexture"/> and uploads them: rows from the bottom of
+    /// the picture up, in the texture's layout, exactly its size; false when they do not fit. Main thread.
+    /// </summary>
+    bool LoadRawTextureData(ITexture texture, byte[] pixels) => false;
 }

@@ -18,11 +18,55 @@ internal sealed class HeaderTextureBackend : ITextureBackend
         return bytes;
     }
 
+    /// <summary>A JPEG header of the given size whose first marker after the start is <paramref name="marker"/> (E0 and E1 are told apart as JPEG).</summary>
+    public static byte[] Jpeg(int width, int height, byte marker = 0xE0)
+    {
+        byte[] bytes = [0xFF, 0xD8, 0xFF, marker, 0x00, 0x04, 0x00, 0x00, 0xFF, 0xC0, 0x00, 0x11, 0x08, 0, 0, 0, 0, 0x03];
+        BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(13), (ushort)height);
+        BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(15), (ushort)width);
+        return bytes;
+    }
+
+    /// <summary>The textures filled from raw pixels, with their layout and the pixels they were given.</summary>
+    public List<(FakeTexture Texture, RawPixelFormat Format, byte[] Pixels)> RawLoads { get; } = [];
+
+    /// <summary>Textures made by <see cref="Upload"/>: the whole-file road.</summary>
+    public int Uploads { get; private set; }
+
+    private readonly Dictionary<FakeTexture, RawPixelFormat> _made = [];
+
+    /// <summary>Decodes to the header's size, every byte of pixel row r holding r (so a flip shows), for PNG and JPEG.</summary>
     public DecodedPicture? Decode(byte[] data)
     {
         Decodes++;
-        return ImageHeader.TryReadSize(data, out var w, out var h) ? new DecodedPicture(w, h, []) : null;
+        if (!ImageHeader.TryReadSize(data, out var w, out var h))
+            return null;
+        var pixels = new byte[w * h * 4];
+        for (var row = 0; row < h; row++)
+            pixels.AsSpan(row * w * 4, w * 4).Fill((byte)row);
+        return new DecodedPicture(w, h, pixels);
     }
 
-    public ITexture? Upload(DecodedPicture picture) => new FakeTexture(picture.Width, picture.Height);
+    public ITexture? Upload(DecodedPicture picture)
+    {
+        Uploads++;
+        return new FakeTexture(picture.Width, picture.Height);
+    }
+
+    public ITexture? CreateTexture(int width, int height, RawPixelFormat format)
+    {
+        var texture = new FakeTexture(width, height);
+        _made[texture] = format;
+        return texture;
+    }
+
+    public bool LoadRawTextureData(ITexture texture, byte[] pixels)
+    {
+        if (texture is not FakeTexture fake || !_made.TryGetValue(fake, out var format))
+            return false;
+        if (pixels.Length != fake.Width * fake.Height * (format == RawPixelFormat.Rgb24 ? 3 : 4))
+            return false;
+        RawLoads.Add((fake, format, pixels));
+        return true;
+    }
 }

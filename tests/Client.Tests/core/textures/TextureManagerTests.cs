@@ -232,6 +232,60 @@ public sealed class TextureManagerTests
         Assert.NotNull(manager.GetCached("res://Icons/a.png", square: true));
     }
 
+    [Theory]
+    [InlineData(10, 4, new byte[] { 7, 8, 9, 10, 3, 4, 5, 6, 0, 0 })]
+    [InlineData(6, 2, new byte[] { 5, 6, 3, 4, 1, 2 })]
+    [InlineData(3, 4, new byte[] { 0, 0, 0 })]
+    public void ReverseFrameInPlace2_RowsReversed_TailZero_SourceKept(int length, int stride, byte[] expected)
+    {
+        var source = Enumerable.Range(1, length).Select(i => (byte)i).ToArray();
+        var copy = source.ToArray();
+
+        var flipped = TextureManager.ReverseFrameInPlace2(stride, source);
+
+        Assert.Equal(expected, flipped);
+        Assert.Equal(copy, source);
+    }
+
+    // A downloaded PNG or JPEG is decoded and flipped on the worker, then a texture of its layout is filled with the
+    // bottom-up rows at the end of the frame; another format takes the whole-file decoder.
+    [Theory]
+    [InlineData("png", RawPixelFormat.Rgba32)]
+    [InlineData("jpeg", RawPixelFormat.Rgb24)]
+    [InlineData("jpeg DB", null)]
+    public void LoadImage_WebPicture_PngAndJpegFillARawTextureBottomUp_OthersTheWholeFileDecoder(string kind, RawPixelFormat? raw)
+    {
+        using var scene = new WindowScene();
+        var (manager, downloads, backend) = MakeManager();
+        var image = NewImage();
+        const string url = "https://pictures.test/notice.bin";
+
+        manager.LoadImage(url, image);
+        downloads.Complete(url, kind switch
+        {
+            "png" => HeaderTextureBackend.Png(3, 2),
+            "jpeg" => HeaderTextureBackend.Jpeg(3, 2),
+            _ => HeaderTextureBackend.Jpeg(3, 2, marker: 0xDB),
+        });
+        Settle(scene);
+        Settle(scene);
+
+        Assert.Equal(3, image.Sprite!.Texture.Width);
+        if (raw is not { } format)
+        {
+            Assert.Empty(backend.RawLoads);
+            Assert.Equal(1, backend.Uploads);
+            return;
+        }
+        var load = Assert.Single(backend.RawLoads);
+        Assert.Same(load.Texture, image.Sprite.Texture);
+        Assert.Equal(format, load.Format);
+        var rowBytes = 3 * (format == RawPixelFormat.Rgb24 ? 3 : 4);
+        // Row 0 of the texture is the picture's bottom row (row 1), then its top (row 0).
+        Assert.Equal(Enumerable.Repeat((byte)1, rowBytes).Concat(Enumerable.Repeat((byte)0, rowBytes)), load.Pixels);
+        Assert.Equal(0, backend.Uploads);
+    }
+
     [Fact]
     public void Cache_PastCapacity_OldestEntryDropped()
     {

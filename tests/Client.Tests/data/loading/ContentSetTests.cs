@@ -232,6 +232,49 @@ public sealed class ContentSetTests : IDisposable
         Assert.Empty(missing);
     }
 
+    // A mode's matching window shows tips of its own and general ones: no tip it may show names another mode
+    // (the Lantern Trial's tips never talk of the spire, and the spire's never of the trial), and each has a text.
+    [Fact]
+    public void MatchingTips_OfEachMode_NameNoOtherMode()
+    {
+        using (TextResources.Use(_loader.LoadText))
+        {
+            Localizer.ResetForTests();
+            Localizer.Get().Initialize(true);
+            _ = GameData.Get();
+        }
+        var modes = _manager.maps.Select(m => m.mode).Where(m => m > 1).Distinct().Order().ToList();
+        Assert.Contains(2, modes);
+        Assert.Contains(101, modes);
+        var wrong = new List<string>();
+        foreach (var mode in modes)
+        {
+            foreach (var tip in Client.Field.Windows.Popup_Matching.Tips(mode))
+            {
+                var key = "Game_Tip_" + tip.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var text = LocalizerUtility.L(key);
+                if (text == key)
+                    wrong.Add(key + " has no text");
+                foreach (var other in modes.Where(o => o != mode))
+                {
+                    foreach (var word in ModeWords(other).Except(ModeWords(mode), StringComparer.OrdinalIgnoreCase))
+                    {
+                        if (text.Contains(word, StringComparison.OrdinalIgnoreCase))
+                            wrong.Add($"mode {mode} shows {key}, which names \"{word}\" of mode {other}");
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(wrong);
+
+        static IEnumerable<string> ModeWords(int mode) =>
+            LocalizerUtility.L("Mode_" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                .Select(w => w.Replace("'s", "", StringComparison.Ordinal))
+                .Where(w => w.Length >= 5);
+    }
+
     /// <summary>The content/ folder beside the solution file, found by walking up from the test's own folder.</summary>
     internal static string ContentFolder()
     {
