@@ -262,11 +262,13 @@ public sealed partial class Scene_Lobby
         privacy?.Owner.SetActive(early);
         start?.Owner.SetActive(master && (early || state == RoomState.ENDED));
         invite?.Owner.SetActive(master && early);
-        // During the fight the panel would cover the player and the boss: only the watch button stays, on no backdrop.
+        // During the fight the panel would cover the player and the boss: it goes, but for the watch button of a
+        // fallen player, which stands alone on no backdrop.
         var fighting = RoomState.IsStarted(state);
         Utility.Search(objGodGroup, "Info")?.SetActive(!fighting);
         if (objGodGroup.GetComponent<Image>() is { } backdrop)
             backdrop.Enabled = !fighting;
+        objGodGroup.SetActive(!fighting || (state == RoomState.PLAYING && dead));
         Engine.UI.Layout.LayoutRebuilder.MarkLayoutForRebuild();
     }
 

@@ -150,8 +150,7 @@ public sealed class ModeRoomTests : GameSessionTests
         Button("Start")!.Press();
         Game.StepUntil(() => Room.Get()!.state == RoomState.PLAYING, "the fight begun by its master");
         var panel = Client.Scenes.Scene_Lobby.Get()!.objGodGroup!;
-        Assert.False(Utility.Search(panel, "Info")!.ActiveSelf);
-        Assert.False(panel.GetComponent<Image>()!.Enabled);
+        Assert.False(panel.ActiveInHierarchy);
         Assert.All(new[] { "Start", "Invite", "Exit", "NextTarget" }, name => Assert.False(Button(name)!.Owner.ActiveSelf, name));
     }
 
