@@ -128,16 +128,12 @@ public sealed partial class Popup_Community : UIPopup, UIAdvancedTableViewDelega
         if (_selectedChat is not { } chat)
             return;
         var promotion = tabBar.selected == TAB_PARTY_PROMOTION;
-        SocialLinks.Current.SendWorld(Packet.Type.WriteChat, new WriteChat
+        ChatManager.Get().Write(chat.id, new TChatMessage
         {
-            chatID = chat.id,
-            message = new TChatMessage
-            {
-                text = filtered,
-                type = promotion ? ChatMessageType.PARTY_PROMOTION : ChatMessageType.NORMAL,
-                param1 = promotion ? Room.Get()?.id ?? 0 : 0,
-            },
-        }, null, false);
+            text = filtered,
+            type = promotion ? ChatMessageType.PARTY_PROMOTION : ChatMessageType.NORMAL,
+            param1 = promotion ? Room.Get()?.id ?? 0 : 0,
+        });
     }
 
     /// <summary>Opens the friend picker; the chosen friend's conversation becomes the chat shown.</summary>

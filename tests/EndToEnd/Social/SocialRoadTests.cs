@@ -116,6 +116,41 @@ public sealed class SocialRoadTests : GameSessionTests
         Game.StepUntil(() => Room.Get()?.id == live, "the game in the promoted room");
     }
 
+    // The field takes what the server takes, by the same count: a line of 148 letters and an emoji fills it, goes
+    // out and comes back; a further letter is not taken; a line the server refuses is told.
+    [Fact]
+    public async Task FriendChat_AFullLineWithAnEmoji_IsTakenSentAndShown_AndARefusedLineIsTold()
+    {
+        await using var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
+        var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "pen friend", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
+        var other = login.player!.id;
+        var me = Client.Data.MyPlayer.Get()!.id;
+        await world.SendAsync(Packet.Type.AddFriend, new AddFriend { playerID = me });
+        Game.StepUntil(() => FriendManager.Get().followers.Any(f => f.id == other), "the other's request");
+        FriendManager.Get().AddFriend(other, null, null, false);
+        Game.StepUntil(() => FriendManager.Get().IsFriend(other), "the two players being friends");
+        Popup_FriendChat.OpenFor(other);
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_FriendChat>()?.chat is not null, "the direct chat joined");
+        var window = GameManager.Get().GetPopup<Popup_FriendChat>()!;
+
+        var full = new string('a', 148) + "\U0001F600";
+        Tap(window.input.Owner);
+        Type(full + "b");
+        Assert.Equal(full, window.input.Text);
+        Tap(window.btSend.Owner);
+        await UntilAsync<WriteChat>(world, Packet.Type.WriteChat, w => w.message?.text == full);
+        Game.StepUntil(() => window.lines.Any(l => l.text == full), "the full line in the window");
+
+        Game.Server.WorldFaults.Refuse(Packet.Type.WriteChat, StatusCode.CANNOT_DO_NOW, "You write too fast; wait a moment.");
+        var sentAt = SocialLinks.Current.worldTime;
+        Game.StepUntil(() => SocialLinks.Current.worldTime >= sentAt + Popup_FriendChat.SendGapSeconds, "the gap between two sends");
+        Tap(window.input.Owner);
+        Type("too soon");
+        Tap(window.btSend.Owner);
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_Toast>() is { } toast && Client.Core.Utility.Get<Text>(toast.Owner, "Text")?.Value == "You write too fast; wait a moment.", "the refusal told");
+        Assert.DoesNotContain(window.lines, l => l.text == "too soon");
+    }
+
     private async Task<(ScriptedClient World, ScriptedClient Edge, long Channel)> OtherInTheChannel()
     {
         var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
