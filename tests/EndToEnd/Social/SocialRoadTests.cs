@@ -151,6 +151,29 @@ public sealed class SocialRoadTests : GameSessionTests
         Assert.DoesNotContain(window.lines, l => l.text == "too soon");
     }
 
+    // The community window's Room tab is the room's chat: another player's line there shows, and a line written
+    // there reaches them.
+    [Fact]
+    public async Task CommunityRoomTab_ShowsTheRoomsChat_AndWritesToIt()
+    {
+        await using var other = await OtherPlayer.InTownAsync(Game.Server, "room mate");
+        Game.StepUntil(() => ChatManager.Get().GetRoomChat() is not null && Room.Get() is not null, "the town's room chat joined");
+        var room = await other.World.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { roomID = Room.Get()!.id }, Packet.Type.JoinChatResult);
+        Assert.Equal(ChatManager.Get().GetRoomChat()!.id, room.chat!.id);
+        await other.World.SendAsync(Packet.Type.WriteChat, new WriteChat { chatID = room.chat.id, message = new TChatMessage { text = "anyone here?" } });
+
+        Tap(Scene_Lobby.Get()!.chat!.btCommunity.Owner);
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_Community>() is not null, "the community window");
+        var community = GameManager.Get().GetPopup<Popup_Community>()!;
+        community.tabBar.OnClick(Popup_Community.TAB_ROOM);
+        Game.StepUntil(() => community.chatMessages.Any(m => m.text == "anyone here?"), "the other's line on the room tab");
+
+        community.input.Text = "right here";
+        community.OnSubmit();
+        await UntilAsync<WriteChat>(other.World, Packet.Type.WriteChat, w => w.message?.text == "right here");
+        Game.StepUntil(() => community.chatMessages.Any(m => m.text == "right here"), "the own line on the room tab");
+    }
+
     private async Task<(ScriptedClient World, ScriptedClient Edge, long Channel)> OtherInTheChannel()
     {
         var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
