@@ -63,6 +63,8 @@ public sealed class LobbyTapTests : GameSessionTests
         var me = Client.Data.MyPlayer.Get()!.id;
         await Social.SocialRoadTests.UntilAsync<GetFriends.Result>(world, Packet.Type.GetFriendsResult, r => r.followers.Any(p => p.id == me));
         Game.StepUntil(() => FriendManager.Get().IsFollowing(login.player.id), "the request among the own followings");
+        var said = LocalizerUtility.L("Friend_Requested", RichText.Escape(menu.target.@public!.name));
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.UI.Popups.Popup_Toast>() is { } toast && Utility.Get<Text>(toast.Owner, "Text")?.Value == said, "the word that the request went");
     }
 
     [Theory]
