@@ -135,13 +135,25 @@ public sealed class ModeRoomTests : GameSessionTests
     // Inviting friends must leave the master all the time needed: only the master's Start begins the fight, and
     // the panel then makes way for the player and the boss.
     [Fact]
-    public void RaidRoom_InviteOpensTheInvitationList_AndStartsNothing_StartBeginsTheFight_AndHidesThePanel()
+    public async Task RaidRoom_InviteOpensTheInvitationList_AndStartsNothing_StartBeginsTheFight_AndHidesThePanel()
     {
+        // A friend online, to be invited from the list.
+        await using var friend = await SignInAsync();
+        var me = Client.Data.MyPlayer.Get()!.id;
+        var friendId = friend.Login.player!.id;
+        await friend.World.SendAsync(Packet.Type.AddFriend, new AddFriend { playerID = me });
+        Game.StepUntil(() => Client.Social.FriendManager.Get().followers.Exists(f => f.id == friendId), "the friend's request");
+        Client.Social.FriendManager.Get().AddFriend(friendId, null, null, false);
+        Game.StepUntil(() => Client.Social.FriendManager.Get().friends.Exists(f => f.id == friendId && f.@public?.online == true), "the friend online");
         EnterOpenRaidRoom();
         Game.StepUntil(() => Room.Get() is { mode: RoomMode.RAID_GOD } && Button("Invite") is { IsActiveAndEnabled: true }, "the raid master's panel");
 
         Button("Invite")!.Press();
-        Game.StepUntil(() => GameManager.Get().GetPopup<Client.Social.Popup_PlayerInvite>() is not null, "the invitation list");
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.Social.Popup_PlayerInvite>() is { table.cells.Count: 1 }, "the invitation list with the friend");
+        var list = GameManager.Get().GetPopup<Client.Social.Popup_PlayerInvite>()!;
+        list.table.cells[0].GetComponent<Client.Social.FriendRow>()!.btInvite.Press();
+        var invitation = await friend.World.UntilAsync<InviteFriend>(Packet.Type.InviteFriend);
+        Assert.Equal(me, invitation.playerID);
         Game.FastForwardStepping((_fast.Ready * 4) + 1);
         Assert.Equal(RoomState.IDLE, Room.Get()!.state);
         Assert.True(Button("Start")!.Owner.ActiveSelf && Button("Invite")!.Owner.ActiveSelf);
