@@ -239,11 +239,12 @@ public sealed partial class Scene_Lobby
             if (invite is not null)
             {
                 invite.interactable = state == RoomState.IDLE;
+                // The online friends with their invite buttons; inviting starts nothing, only Start does.
                 invite.SetListener(
                     () =>
                     {
                         PlayClick();
-                        GameManager.Get().ShowPopup<Client.Social.Popup_Friends>();
+                        GameManager.Get().ShowPopup<Client.Social.Popup_PlayerInvite>();
                     },
                     true);
             }
@@ -256,10 +257,18 @@ public sealed partial class Scene_Lobby
             next.Owner.SetActive(state == RoomState.PLAYING && dead);
             next.SetListener(OnNextTarget, true);
         }
+        exit?.SetListener(OnExit, true);
         exit?.Owner.SetActive(state == RoomState.IDLE);
         privacy?.Owner.SetActive(early);
         start?.Owner.SetActive(master && (early || state == RoomState.ENDED));
         invite?.Owner.SetActive(master && early);
+        // During the fight the panel would cover the player and the boss: it goes, but for the watch button of a
+        // fallen player, which stands alone on no backdrop.
+        var fighting = RoomState.IsStarted(state);
+        Utility.Search(objGodGroup, "Info")?.SetActive(!fighting);
+        if (objGodGroup.GetComponent<Image>() is { } backdrop)
+            backdrop.Enabled = !fighting;
+        objGodGroup.SetActive(!fighting || (state == RoomState.PLAYING && dead));
         Engine.UI.Layout.LayoutRebuilder.MarkLayoutForRebuild();
     }
 

@@ -257,6 +257,21 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     public void SendMessage(long chatID, string text) =>
         SocialLinks.Current.SendWorld(Packet.Type.WriteChat, new WriteChat { chatID = chatID, text = BadWordFilter.FilterString(text ?? "") }, null, false);
 
+    /// <summary>
+    /// Sends a line the player wrote in a window; the line shows when the server pushes it back, and a line the
+    /// server refuses is told as a toast with the server's reason, never lost without a word.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
+    public void Write(long chatID, TChatMessage message) =>
+        SocialLinks.Current.SendWorld(Packet.Type.WriteChat, new WriteChat { chatID = chatID, message = message }, reply =>
+        {
+            if (SocialPackets.Read<WriteChat.Result>(reply) is { } result && !StatusCode.IsSuccess(result.status))
+                GameManager.Get().ShowToast(Engine.UI.RichText.Escape(string.IsNullOrEmpty(result.message) ? LocalizerUtility.L("Chat_Refused") : result.message), RefusedToastSeconds);
+        }, false);
+
+    /// <summary>How long the toast of a refused line stays.</summary>
+    public const float RefusedToastSeconds = 2f;
+
     /// <summary>Closes a chat on the server; on success it leaves every slot that holds it.</summary>
     public void CloseChat(long id, Action<bool>? callback) =>
         SocialLinks.Current.SendWorld(Packet.Type.CloseChat, new CloseChat { chatID = id }, reply =>

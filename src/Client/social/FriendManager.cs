@@ -155,10 +155,25 @@ public sealed class FriendManager : EventPublisher
         _chatsByTarget.Clear();
     }
 
-    /// <summary>Sends a friend request (or accepts one) by id.</summary>
+    /// <summary>Sends a friend request (or accepts one) by id: the one road of every place that offers it.</summary>
+    /// <remarks>Once the server has taken it and the lists are fetched again, a toast says what came of it.</remarks>
     public void AddFriend(long playerID, Action? callback, object? loading, bool withLoading) =>
         SocialLinks.Current.SendWorld(Packet.Type.AddFriend, new AddFriend { playerID = playerID },
-            reply => AfterChange<AddFriend.Result>(reply, callback, r => (r.status, r.message)), withLoading || loading is not null);
+            reply => AfterChange<AddFriend.Result>(reply, () =>
+            {
+                TellAdded(playerID);
+                callback?.Invoke();
+            }, r => (r.status, r.message)), withLoading || loading is not null);
+
+    /// <summary>How long the toast after a friend request stays.</summary>
+    public const float AddedToastSeconds = 2f;
+
+    private void TellAdded(long playerID)
+    {
+        var friend = IsFriend(playerID);
+        var name = (friend ? friends : followings).Find(p => p.id == playerID)?.@public?.name ?? "";
+        GameManager.Get().ShowToast(LocalizerUtility.L(friend ? "Friend_Added" : "Friend_Requested", Engine.UI.RichText.Escape(name)), AddedToastSeconds);
+    }
 
     /// <summary>Asks first, then sends a friend request to <paramref name="player"/>.</summary>
     public void AddFriend(TPlayer player, Action? callback, object? loading)

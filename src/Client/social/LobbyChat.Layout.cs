@@ -89,7 +89,7 @@ public sealed partial class LobbyChat
         chat.txtChat.Owner.SetActive(false);
 
         var entry = ui.Object(root, "Entry", Anchor.BottomLeft, new Vector2(StripWidth, 64f), new Vector2(0f, -68f));
-        chat.input = ui.Input(entry, "Input", LocalizerUtility.L("LobbyChat_Placeholder"), Anchor.BottomLeft, new Vector2(StripWidth - 170f, 60f), Vector2.Zero, characterLimit: 300);
+        chat.input = ui.Input(entry, "Input", LocalizerUtility.L("LobbyChat_Placeholder"), Anchor.BottomLeft, new Vector2(StripWidth - 170f, 60f), Vector2.Zero, characterLimit: Protocol.ChatLine.MaxLength);
         chat.btSend = ui.AnimatedButton(entry, "BtnSend", LocalizerUtility.L("LobbyChat_Send"), Anchor.BottomRight, new Vector2(160f, 60f), Vector2.Zero);
         chat.panelInput = entry;
 

@@ -7,7 +7,7 @@ namespace Client.Social;
 public sealed partial class LobbyChat
 {
     /// <summary>The longest line a player without the game-master flag may send, in characters as a reader counts them.</summary>
-    public const int MaxLineLength = 150;
+    public const int MaxLineLength = Protocol.ChatLine.MaxLength;
 
     /// <summary>The shown text of a line: our own colour markup around the line, whose own text and name show literally.</summary>
     public static string GetMessageString(ChatManager.ChatMessage line)
@@ -45,18 +45,12 @@ public sealed partial class LobbyChat
         return title is null ? "" : title + " ";
     }
 
-    /// <summary>The text as sent: cut to <see cref="MaxLineLength"/> characters unless the player is a game master, then trimmed.</summary>
-    /// <remarks>The cut counts text elements, so it never splits a character made of several code units.</remarks>
+    /// <summary>The text as sent: cut to what the server takes unless the player is a game master, then trimmed.</summary>
+    /// <remarks>The cut never splits a character made of several code units.</remarks>
     public static string CutForSending(string text, bool isGM)
     {
         text ??= "";
-        if (!isGM && text.Length > MaxLineLength)
-        {
-            var info = new StringInfo(text);
-            if (info.LengthInTextElements > MaxLineLength)
-                text = info.SubstringByTextElements(0, MaxLineLength);
-        }
-        return text.Trim();
+        return (isGM ? text : Protocol.ChatLine.Cut(text)).Trim();
     }
 
     /// <summary>Places the chat's lines in id order and the system lines among them by time into <paramref name="shown"/>.</summary>

@@ -168,6 +168,7 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
         panelInput.SetActive(isInput);
         if (isInput)
         {
+            LimitInput();
             input.ActivateInputField();
             UiSystem.Of(Runtime).Events.SetSelected(input.Owner);
         }
@@ -184,6 +185,10 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
         if (!table.dragging)
             OnInput(false);
     }
+
+    // The field takes what the server takes; a game master's lines are not capped.
+    private void LimitInput() =>
+        input.CharacterLimit = MyPlayer.Get()?.tplayer.@public?.isGM ?? false ? 0 : Protocol.ChatLine.MaxLength;
 
     /// <summary>Sends the typed line under the flood rules.</summary>
     public void OnSubmit()
@@ -208,11 +213,7 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
             return;
         _blockSubmitUntilAt = serverTime + SendGapSeconds;
         _sentAt.Enqueue(now);
-        links.SendWorld(Packet.Type.WriteChat, new WriteChat
-        {
-            chatID = chatID,
-            message = new TChatMessage { text = BadWordFilter.FilterString(text), type = ChatMessageType.NORMAL },
-        }, null, false);
+        ChatManager.Get().Write(chatID, new TChatMessage { text = BadWordFilter.FilterString(text), type = ChatMessageType.NORMAL });
         if (isGM)
             links.SendEdge(Packet.Type.Say, new Say { text = text }, null, false);
     }
@@ -363,6 +364,7 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
+        LimitInput();
         table.Initialize(this);
         _scroll = table.scrollRect;
         if (_scroll is not null)

@@ -62,7 +62,7 @@ public sealed partial class Popup_Community
         popup.txtChat = ui.Text(body, "TxtChat", "", t.BodySize, anchor: Anchor.TopLeft, size: new Vector2(TheirsWidth, 40f), wrap: true);
         popup.txtChat.Owner.SetActive(false);
 
-        popup.input = ui.Input(body, "Input", LocalizerUtility.L("LobbyChat_Placeholder"), Anchor.BottomLeft, new Vector2(WindowWidth - 320f, 72f), new Vector2(30f, 30f), characterLimit: 150);
+        popup.input = ui.Input(body, "Input", LocalizerUtility.L("LobbyChat_Placeholder"), Anchor.BottomLeft, new Vector2(WindowWidth - 320f, 72f), new Vector2(30f, 30f), characterLimit: Protocol.ChatLine.MaxLength);
         popup.btSend = ui.AnimatedButton(body, "BtnSend", LocalizerUtility.L("LobbyChat_Send"), Anchor.BottomRight, new Vector2(220f, 72f), new Vector2(-30f, 30f));
         popup.defaultButton = popup.btSend;
         return popup.Owner;

@@ -101,7 +101,9 @@ public sealed partial class Popup_Community : UIPopup, UIAdvancedTableViewDelega
                 Take(_selectedChat);
                 break;
             case TAB_ROOM:
-                _selectedChat = model.fakeRoomChat;
+                // The room's own chat, the one the lobby strip joins on arriving: lines written here reach
+                // everyone in the room, and theirs show here.
+                _selectedChat = model.GetRoomChat();
                 Take(_selectedChat);
                 break;
         }
@@ -112,7 +114,7 @@ public sealed partial class Popup_Community : UIPopup, UIAdvancedTableViewDelega
         table.ReloadData();
     }
 
-    /// <summary>Sends the typed line to the chat shown: the room tab says it in the room, the party tab promotes the room.</summary>
+    /// <summary>Sends the typed line to the chat shown (the room tab's is the room's chat); the party tab promotes the room.</summary>
     public void OnSubmit()
     {
         var text = input.Text.Trim();
@@ -120,24 +122,15 @@ public sealed partial class Popup_Community : UIPopup, UIAdvancedTableViewDelega
         if (text.Length == 0)
             return;
         var filtered = BadWordFilter.FilterString(text);
-        if (tabBar.selected == TAB_ROOM)
-        {
-            SocialLinks.Current.SendEdge(Packet.Type.Say, new Say { text = filtered }, null, false);
-            return;
-        }
         if (_selectedChat is not { } chat)
             return;
         var promotion = tabBar.selected == TAB_PARTY_PROMOTION;
-        SocialLinks.Current.SendWorld(Packet.Type.WriteChat, new WriteChat
+        ChatManager.Get().Write(chat.id, new TChatMessage
         {
-            chatID = chat.id,
-            message = new TChatMessage
-            {
-                text = filtered,
-                type = promotion ? ChatMessageType.PARTY_PROMOTION : ChatMessageType.NORMAL,
-                param1 = promotion ? Room.Get()?.id ?? 0 : 0,
-            },
-        }, null, false);
+            text = filtered,
+            type = promotion ? ChatMessageType.PARTY_PROMOTION : ChatMessageType.NORMAL,
+            param1 = promotion ? Room.Get()?.id ?? 0 : 0,
+        });
     }
 
     /// <summary>Opens the friend picker; the chosen friend's conversation becomes the chat shown.</summary>

@@ -50,7 +50,7 @@ public sealed partial class Popup_FriendChat
         popup.txtChat = ui.Text(body, "TxtChat", "", t.BodySize, anchor: Anchor.TopLeft, size: new Vector2(LineWidth, 40f), wrap: true);
         popup.txtChat.Owner.SetActive(false);
 
-        popup.input = ui.Input(body, "Input", LocalizerUtility.L("LobbyChat_Placeholder"), Anchor.BottomLeft, new Vector2(800f, 72f), new Vector2(30f, 30f), characterLimit: 300);
+        popup.input = ui.Input(body, "Input", LocalizerUtility.L("LobbyChat_Placeholder"), Anchor.BottomLeft, new Vector2(800f, 72f), new Vector2(30f, 30f), characterLimit: Protocol.ChatLine.MaxLength);
         popup.btSend = ui.AnimatedButton(body, "BtnSend", LocalizerUtility.L("LobbyChat_Send"), Anchor.BottomRight, new Vector2(220f, 72f), new Vector2(-30f, 30f));
         return popup.Owner;
     }

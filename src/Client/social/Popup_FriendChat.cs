@@ -94,11 +94,7 @@ public sealed partial class Popup_FriendChat : UIPopup, UIAdvancedTableViewDeleg
         if (_blockSubmitUntilAt > now)
             return;
         _blockSubmitUntilAt = now + SendGapSeconds;
-        SocialLinks.Current.SendWorld(Packet.Type.WriteChat, new WriteChat
-        {
-            chatID = chat.id,
-            message = new TChatMessage { text = BadWordFilter.FilterString(text), type = ChatMessageType.NORMAL },
-        }, null, false);
+        ChatManager.Get().Write(chat.id, new TChatMessage { text = BadWordFilter.FilterString(text), type = ChatMessageType.NORMAL });
     }
 
     /// <summary>Closing stops looking at the chat and brings the friends window back when it is not open.</summary>

@@ -14,6 +14,24 @@ public sealed partial class UIAdvancedTableView
         Place(newStart, newEnd, Offsets());
     }
 
+    // A row whose fill throws is logged and left out (its cell hidden, its place kept), and the pass goes on: one
+    // bad record never empties the rest of the list.
+    private bool TryFill(int section, int row, SceneObject cell)
+    {
+        try
+        {
+            _delegate!.RefreshCellForRow(section, row, cell);
+            return true;
+        }
+#pragma warning disable CA1031 // whatever a fill throws, the other rows are still placed
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            _log.Warning(ex, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Row {row} of section {section} could not be filled and is left out."));
+            return false;
+        }
+    }
+
     private void Place(int newStart, int newEnd, RowOffsets offsets)
     {
         if (_contentView is null || _delegate is null)
@@ -86,7 +104,8 @@ public sealed partial class UIAdvancedTableView
             marker.Row = r;
             marker.Handler = _cellClicked ??= OnCellClicked;
             SectionCellClicks.Wire(cell, marker);
-            _delegate.RefreshCellForRow(section, row, cell);
+            if (!TryFill(section, row, cell))
+                cell.SetActive(false);
             if (r >= _end)
                 _cells.Add(cell);
             else

@@ -15,6 +15,8 @@ namespace Client.UI;
 /// </remarks>
 public sealed partial class UIAdvancedTableView : Component
 {
+    private static readonly Engine.Logging.Logger _log = Engine.Logging.Log.For("ui.table");
+
     /// <summary>The 60-unit margin beyond which the reader counts as scrolled away from the newest end.</summary>
     public const float ScrollingMargin = 60f;
 

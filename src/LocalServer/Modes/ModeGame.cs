@@ -6,7 +6,7 @@ using Protocol.Messages;
 namespace LocalServer.Modes;
 
 /// <summary>
-/// The match of one wave or raid room: it stands ready (a raid room waiting for its master), then plays (waves of monsters with a boss every tenth, or
+/// The match of one wave or raid room: it stands ready (a raid room until its master starts it), then plays (waves of monsters with a boss every tenth, or
 /// the raid's boss), ends on the last wave, the boss's fall or the time limit, and keeps each player's kills and
 /// damage for the result.
 /// </summary>
@@ -41,7 +41,8 @@ internal sealed class ModeGame
         Map = map;
         Monsters = monsters;
         _timing = timing;
-        // A raid room waits for its master's start (or its timer, or a full room); the wave room counts down at once.
+        // A raid room waits for its master's start and nothing else, so a master inviting friends is never overtaken by
+        // a timer; the wave room counts down at once (or starts when full).
         State = map.Type == MapInfo.RaidType ? Idle : FinalReady;
         _stateSince = now;
         ReadyUntil = now + ready;
@@ -112,6 +113,10 @@ internal sealed class ModeGame
         switch (State)
         {
             case Idle:
+                if (!_startNow)
+                    return false;
+                Start(now, spawned);
+                return true;
             case FinalReady:
                 if (now < ReadyUntil && !Room.IsFull && !_startNow)
                     return false;

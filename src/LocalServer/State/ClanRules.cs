@@ -39,6 +39,12 @@ internal static class ClanRules
     /// <summary>The coins a day's clan attendance gives.</summary>
     public const int AttendanceCoins = 200;
 
+    /// <summary>The guild tokens a day's clan attendance gives.</summary>
+    public const int AttendanceTokens = 100;
+
+    /// <summary>The centre toast's icon of guild tokens.</summary>
+    public const int TokenToastIcon = 0;
+
     /// <summary>Cards asked for by weapon grade, the same table the client shows ("ClanRequestCardCountByGrade").</summary>
     public static readonly int[] CardCountByGrade = [5, 3, 2, 1, 1];
 

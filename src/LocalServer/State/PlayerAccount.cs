@@ -9,6 +9,9 @@ internal sealed class PlayerAccount
     public const int InventoryCounter = -6;
     public const int BadgeFriends = 30001;
     public const int BadgeMails = 30002;
+
+    /// <summary>The bag counter whose count is the player's guild tokens, earned in a guild and spent in its shop.</summary>
+    public const int ClanTokens = 180002;
     public const int DefaultAvatar = 1001;
     public const int StartingWeapon = 10101;
     public const int WornSlots = 6;
@@ -178,6 +181,7 @@ internal sealed class PlayerAccount
             cashMoney = CashMoney,
             exp = Exp,
             maxEXP = MaxExp,
+            clanMoney = ClanMoney,
         };
         foreach (int dataId in QuickSlots)
             record.@private.equipItems.Add(new TItem { dataID = dataId });
@@ -202,6 +206,19 @@ internal sealed class PlayerAccount
         foreach (TItem? item in Worn)
             clothes.equipments.Add(item ?? new TItem());
         return clothes;
+    }
+
+    /// <summary>The guild tokens the player holds.</summary>
+    public int ClanMoney => Counter(ClanTokens)?.count ?? 0;
+
+    /// <summary>Adds (or, negative, spends) guild tokens; the counter is made on the first tokens, with an id from <paramref name="nextItemId"/>.</summary>
+    public void AddClanMoney(int amount, Func<long> nextItemId)
+    {
+        ArgumentNullException.ThrowIfNull(nextItemId);
+        if (Counter(ClanTokens) is { } counter)
+            counter.count = checked(counter.count + amount);
+        else if (amount != 0)
+            BagItems.Add(new TItem { id = nextItemId(), dataID = ClanTokens, count = amount });
     }
 
     public TItem? Counter(int dataId)

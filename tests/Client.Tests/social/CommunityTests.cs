@@ -34,6 +34,14 @@ public sealed class CommunityTests : IDisposable
         _scope.Links.Requests.Clear();
     }
 
+    // The room's chat as the lobby joins it on arriving in a room.
+    private static void RoomChat(params TChatMessage[] lines)
+    {
+        var reply = new JoinChat.Result { chat = new TChat { id = 30, type = TChat.Type.Room, roomID = 77 } };
+        reply.messages.AddRange(lines);
+        Chats.HandleJoinResult(Protocol.PacketPayload.AppendValue(new Packet { id = 1, type = Packet.Type.JoinChatResult }, reply), null);
+    }
+
     private static ChatManager.Chat Direct(long id, long partner, string name) =>
         Chats.GetOrUpdateChat(new TChat { id = id, type = TChat.Type.Direct, senderID = partner, senderName = name, targetID = SocialScope.MeId, targetName = SocialScope.MeName, lastMessage = "hello" });
 
@@ -78,14 +86,16 @@ public sealed class CommunityTests : IDisposable
         Assert.Equal(Popup_Community.TAB_FRIENDS, window.tabBar.selected);
     }
 
+    // The room tab is the room's own chat: what is written there goes to it, as in any other chat.
     [Theory]
-    [InlineData(Popup_Community.TAB_ROOM, "Edge", Packet.Type.Say)]
-    [InlineData(Popup_Community.TAB_ALL, "World", Packet.Type.WriteChat)]
-    [InlineData(Popup_Community.TAB_CLAN, null, null)]
-    [InlineData(Popup_Community.TAB_PARTY_PROMOTION, null, null)]
-    public void Submitting_GoesToTheTabsChat_OrNowhereWithoutOne(int tab, string? link, Packet.Type? type)
+    [InlineData(Popup_Community.TAB_ROOM, "World", Packet.Type.WriteChat, 30L)]
+    [InlineData(Popup_Community.TAB_ALL, "World", Packet.Type.WriteChat, 3L)]
+    [InlineData(Popup_Community.TAB_CLAN, null, null, 0L)]
+    [InlineData(Popup_Community.TAB_PARTY_PROMOTION, null, null, 0L)]
+    public void Submitting_GoesToTheTabsChat_OrNowhereWithoutOne(int tab, string? link, Packet.Type? type, long chatID)
     {
         Channel(SocialScope.Line(1));
+        RoomChat(SocialScope.Line(2, text: "who is in?"));
         var window = Open();
         window.tabBar.OnClick(tab);
         var before = _scope.Links.Requests.Count;
@@ -101,8 +111,21 @@ public sealed class CommunityTests : IDisposable
         if (link is null)
             return;
         Assert.Equal((link, type), (sent[0].Link, (Packet.Type?)sent[0].Type));
-        var text = sent[0].Message is Say say ? say.text : ((WriteChat)sent[0].Message).message!.text;
-        Assert.Equal("gather at the gate", text);
+        var write = (WriteChat)sent[0].Message;
+        Assert.Equal(("gather at the gate", chatID), (write.message!.text, write.chatID));
+    }
+
+    [Fact]
+    public void RoomTab_ShowsTheRoomsChat_AndFollowsItsPushedLines()
+    {
+        RoomChat(SocialScope.Line(2, text: "who is in?"));
+        var window = Open();
+
+        window.tabBar.OnClick(Popup_Community.TAB_ROOM);
+        Assert.Contains(window.chatMessages, m => m.text == "who is in?");
+        Chats.HandlePushedLine(new WriteChat { chatID = 30, message = SocialScope.Line(3, text: "me") });
+
+        Assert.Equal(["who is in?", "me"], window.chatMessages.Skip(window.chatMessages.Count - 2).Select(m => m.text).ToList());
     }
 
     [Fact]

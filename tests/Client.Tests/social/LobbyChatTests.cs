@@ -144,12 +144,14 @@ public sealed class LobbyChatTests : IDisposable
         Assert.Equal(isGM, _scope.Links.Of(Packet.Type.Say).Any());
     }
 
+    // The strip cuts by the rule the server checks by: what is sent is never refused for its length.
     [Fact]
-    public void Cut_NeverSplitsACharacter()
+    public void Cut_NeverSplitsACharacter_AndKeepsWhatTheServerTakes()
     {
-        var text = new string('a', 149) + "\U0001F600" + "b";
+        var text = new string('a', 148) + "\U0001F600" + "b";
 
-        Assert.Equal(new string('a', 149) + "\U0001F600", LobbyChat.CutForSending(text, false));
+        Assert.Equal(new string('a', 148) + "\U0001F600", LobbyChat.CutForSending(text, false));
+        Assert.Equal(new string('a', 149), LobbyChat.CutForSending(new string('a', 149) + "\U0001F600", false));
     }
 
     [Fact]

@@ -20,8 +20,15 @@ internal sealed class ChatSource : UIAdvancedTableViewDelegate
 
     public void Add(int height, int prefab = 0, int section = 0) => Sections[section].Add((height, prefab));
 
-    public void RefreshCellForRow(int section, int row, SceneObject cell) =>
+    /// <summary>A row whose fill throws, as a bad record would.</summary>
+    public int? BrokenRow { get; set; }
+
+    public void RefreshCellForRow(int section, int row, SceneObject cell)
+    {
+        if (row == BrokenRow)
+            throw new InvalidOperationException("row " + row.ToString(CultureInfo.InvariantCulture) + " is broken");
         cell.FindChild("Label")!.GetComponent<Text>()!.Value = section.ToString(CultureInfo.InvariantCulture) + ":" + row.ToString(CultureInfo.InvariantCulture);
+    }
 
     public void RowClicked(int section, int row) => Clicks.Add((section, row));
 

@@ -211,6 +211,33 @@ public sealed class UIAdvancedTableViewTests
     private static List<string> Rows(int from, int to) =>
         Enumerable.Range(from, to - from).Select(r => "0:" + r.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
 
+    // A row that throws while placed is logged and left out; the rows after it are still placed, and once the
+    // record is mended the row shows again in the same place.
+    [Fact]
+    public void Place_RowThatThrows_IsLoggedAndHidden_TheRestArePlaced_AndItShowsOnceMended()
+    {
+        using var scene = new WindowScene();
+        var source = Alternating(10);
+        source.BrokenRow = 2;
+        var view = ChatSource.MakeView(scene.Layer, reverse: false);
+
+        view.Initialize(source);
+
+        Assert.Equal((0, 5), (view.start, view.end));
+        Assert.True(scene.Sink.Contains("Row 2 of section 0"));
+        var shown = view.cells.Where(c => c.ActiveSelf).Select(ChatSource.LabelOf).ToList();
+        Assert.Equal(["0:0", "0:1", "0:3", "0:4"], shown);
+        Assert.Equal(-view.GetRowOffset(3), view.cells[3].GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.Y);
+
+        source.BrokenRow = null;
+        view.ContentView!.AnchoredPosition = new Vector2(0f, 2000f);
+        view.UpdateScroll();
+        view.ContentView.AnchoredPosition = Vector2.Zero;
+        view.UpdateScroll();
+
+        Assert.Equal(Rows(0, 5), view.cells.Where(c => c.ActiveSelf).Select(ChatSource.LabelOf).ToList());
+    }
+
     private static ChatSource Alternating(int rows)
     {
         var source = new ChatSource();

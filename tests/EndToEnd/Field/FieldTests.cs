@@ -20,12 +20,8 @@ public sealed class FieldTests : GameSessionTests
     [Fact]
     public async Task TwoPlayersInTown_SeeEachOtherMove()
     {
-        await using var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
-        var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "other", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
-        await using var edge = await ScriptedClient.ConnectAsync(Game.Server.EdgeEndPoint);
-        await edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID, clientVersion = 1045 }, Packet.Type.LoginEdgeResult);
-        await edge.ExpectAsync<JoinRoom.Result>(Packet.Type.JoinRoomResult);
-        var welcome = await edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
+        await using var player = await OtherPlayer.InTownAsync(Game.Server);
+        var (_, edge, login, welcome) = player;
         var mine = MyPlayerUnit.id;
         Assert.Contains(welcome.units, u => u.id == mine);
 

@@ -132,6 +132,54 @@ public sealed class ModeRoomTests : GameSessionTests
         Assert.Null(GameSession.Alert);
     }
 
+    // Inviting friends must leave the master all the time needed: only the master's Start begins the fight, and
+    // the panel then makes way for the player and the boss.
+    [Fact]
+    public async Task RaidRoom_InviteOpensTheInvitationList_AndStartsNothing_StartBeginsTheFight_AndHidesThePanel()
+    {
+        // A friend online, to be invited from the list.
+        await using var friend = await SignInAsync();
+        var me = Client.Data.MyPlayer.Get()!.id;
+        var friendId = friend.Login.player!.id;
+        await friend.World.SendAsync(Packet.Type.AddFriend, new AddFriend { playerID = me });
+        Game.StepUntil(() => Client.Social.FriendManager.Get().followers.Exists(f => f.id == friendId), "the friend's request");
+        Client.Social.FriendManager.Get().AddFriend(friendId, null, null, false);
+        Game.StepUntil(() => Client.Social.FriendManager.Get().friends.Exists(f => f.id == friendId && f.@public?.online == true), "the friend online");
+        EnterOpenRaidRoom();
+        Game.StepUntil(() => Room.Get() is { mode: RoomMode.RAID_GOD } && Button("Invite") is { IsActiveAndEnabled: true }, "the raid master's panel");
+
+        Button("Invite")!.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.Social.Popup_PlayerInvite>() is { table.cells.Count: 1 }, "the invitation list with the friend");
+        var list = GameManager.Get().GetPopup<Client.Social.Popup_PlayerInvite>()!;
+        list.table.cells[0].GetComponent<Client.Social.FriendRow>()!.btInvite.Press();
+        var invitation = await friend.World.UntilAsync<InviteFriend>(Packet.Type.InviteFriend);
+        Assert.Equal(me, invitation.playerID);
+        Game.FastForwardStepping((_fast.Ready * 4) + 1);
+        Assert.Equal(RoomState.IDLE, Room.Get()!.state);
+        Assert.True(Button("Start")!.Owner.ActiveSelf && Button("Invite")!.Owner.ActiveSelf);
+        GameManager.Get().GetPopup<Client.Social.Popup_PlayerInvite>()!.OnOK();
+
+        Button("Start")!.Press();
+        Game.StepUntil(() => Room.Get()!.state == RoomState.PLAYING, "the fight begun by its master");
+        var panel = Client.Scenes.Scene_Lobby.Get()!.objGodGroup!;
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.All(new[] { "Start", "Invite", "Exit", "NextTarget" }, name => Assert.False(Button(name)!.Owner.ActiveSelf, name));
+    }
+
+    [Fact]
+    public void RaidRoom_Exit_AsksFirst_AndYesGivesTheGameUpForTheTown()
+    {
+        EnterOpenRaidRoom();
+        Game.StepUntil(() => Room.Get() is { mode: RoomMode.RAID_GOD } && Button("Exit") is { IsActiveAndEnabled: true }, "the raid room's Exit");
+
+        Button("Exit")!.Press();
+        Game.StepUntil(() => GameSession.Alert is not null, "the question");
+        Assert.Equal(LocalizerUtility.L("Alert_GiveUpGame"), GameSession.AlertText);
+        Click(GameSession.Alert!, "BtnYes");
+        Game.StepUntilInTown();
+        Assert.Equal(10000, Room.Get()!.troom.mapID);
+    }
+
     private async Task<Player> SignInAsync()
     {
         var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
@@ -158,6 +206,19 @@ public sealed class ModeRoomTests : GameSessionTests
         }
     }
 
+    // The raid window's Join, past the warning that the raid is stronger than the player.
+    private void EnterOpenRaidRoom()
+    {
+        var raid = GameManager.Get().ShowPopup<Popup_JoinThunderGodRoom>()!;
+        raid.Initialize();
+        Game.StepUntil(() => raid.IsAlive, "the raid window");
+        Click(raid, "BtnPlay");
+        Game.StepUntil(() => Room.Get() is { mode: RoomMode.RAID_GOD } || GameSession.Alert is not null, "the raid room or the warning");
+        if (GameSession.Alert is { } warning)
+            Click(warning, "BtnYes");
+        Game.StepUntil(() => GameContainer.Get() is { resMap.type: Client.Data.ResourceMap.Type.RAID_GOD, mapRoot: not null } && Client.Scenes.Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the raid room shown");
+    }
+
     // The raid window's form for a room of one's own, filled and sent.
     private void MakeNamedRaidRoom(string name, string secret)
     {
@@ -173,6 +234,9 @@ public sealed class ModeRoomTests : GameSessionTests
 
     private static Toggle? Privacy() =>
         Client.Scenes.Scene_Lobby.Get()?.objGodGroup is { } panel ? Utility.Get<Toggle>(panel, "Private") : null;
+
+    private static AnimatedButton? Button(string name) =>
+        Client.Scenes.Scene_Lobby.Get()?.objGodGroup is { } panel ? Utility.Get<AnimatedButton>(panel, name) : null;
 
     private static void Click(UIPopup window, string name) =>
         Utility.Search(window.Owner, name)!.GetComponent<AnimatedButton>()!.Press();

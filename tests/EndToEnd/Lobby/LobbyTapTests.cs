@@ -3,6 +3,9 @@ using Client.Core;
 using Client.Field;
 using Client.Scenes;
 using Client.Social;
+using Engine.Objects;
+using Engine.UI;
+using Protocol.Messages;
 
 namespace EndToEnd.Lobby;
 
@@ -32,6 +35,36 @@ public sealed class LobbyTapTests : GameSessionTests
         menu.btInfo.Press();
         Game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerInfo>() is { tplayer: not null }, "the stranger's profile");
         Assert.Equal(unit.tunit.playerID, GameManager.Get().GetPopup<Popup_PlayerInfo>()!.playerID);
+    }
+
+    // The tap menu's "Add friend" takes the same road as the friends window's: the other player's client hears of it.
+    [Fact]
+    public async Task Tap_AnotherRealPlayer_AddFriend_TheOtherClientGetsTheRequest()
+    {
+        await using var befriended = await OtherPlayer.InTownAsync(Game.Server, "befriended");
+        var (world, edge, login, welcome) = befriended;
+        Game.StepUntil(() => GameContainer.Get()?.GetUnitByID(welcome.me!.id) is not null, "the other player's unit");
+        var other = GameContainer.Get()!.GetUnitByID(welcome.me!.id)!;
+        // Beside the own unit, far enough apart on the screen to tap the other alone.
+        var mine = MyPlayerUnit.Get()!.position;
+        var to = new Vector2(mine.X + 3f, mine.Y);
+        await edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = to.X, posY = to.Y, dirX = -1f });
+        Game.StepUntil(() => Vector2.Distance(new Vector2(other.position.X, other.position.Y), to) < 0.05f, "the other player beside the own unit");
+        Game.FastForwardStepping(0.3);
+
+        Tap(ScreenPointOf(other), holdFrames: 0);
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerMenu>() is not null, "the player menu");
+        var menu = GameManager.Get().GetPopup<Popup_PlayerMenu>()!;
+        Assert.Equal(login.player!.id, menu.target!.id);
+        TapButton(menu.btAddFriend.Owner);
+        Game.StepUntil(() => GameSession.Alert is not null, "the question before the request");
+        TapButton(Utility.Search(GameSession.Alert!.Owner, "BtnYes")!);
+
+        var me = Client.Data.MyPlayer.Get()!.id;
+        await Social.SocialRoadTests.UntilAsync<GetFriends.Result>(world, Packet.Type.GetFriendsResult, r => r.followers.Any(p => p.id == me));
+        Game.StepUntil(() => FriendManager.Get().IsFollowing(login.player.id), "the request among the own followings");
+        var said = LocalizerUtility.L("Friend_Requested", RichText.Escape(menu.target.@public!.name));
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.UI.Popups.Popup_Toast>() is { } toast && Utility.Get<Text>(toast.Owner, "Text")?.Value == said, "the word that the request went");
     }
 
     [Theory]
@@ -95,6 +128,15 @@ public sealed class LobbyTapTests : GameSessionTests
         var feet = unit.Owner.Transform.Position;
         var height = UnitLooks.For(unit.tunit!.dataID).size.Y;
         return Scene_Lobby.Get()!.camera!.WorldToScreen(new Vector2(feet.X, feet.Y + (height / 2f)), Game.Input.ScreenSize);
+    }
+
+    // Presses and releases the pointer over the middle of a shown button, after its window's open animation.
+    private void TapButton(SceneObject target)
+    {
+        Game.FastForwardStepping(0.3);
+        Assert.True(target.ActiveInHierarchy, target.Name + " is not shown");
+        var canvas = target.GetComponentInParent<Canvas>()!;
+        Tap(canvas.CanvasToScreenPoint(target.GetComponent<RectTransform>()!.WorldRect.Center), holdFrames: 0);
     }
 
     private void Tap(Vector2 at, int holdFrames)

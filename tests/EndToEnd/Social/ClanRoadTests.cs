@@ -2,6 +2,7 @@ using Client.Core;
 using Client.Data;
 using Client.Social;
 using Client.Social.Clans;
+using Engine.UI;
 using Protocol.Messages;
 using static EndToEnd.Social.SocialRoadTests;
 
@@ -28,14 +29,7 @@ public sealed class ClanRoadTests : GameSessionTests
         }
 
         // The game founds a clan that takes members on request.
-        var window = GameManager.Get().ShowPopup<Popup_Clan>()!;
-        Game.StepUntil(() => window.data is not null, "the clan window's first fetch");
-        var create = GameManager.Get().ShowPopup<Popup_CreateClan>()!;
-        Game.StepUntil(() => create.IsAlive && create.inputName is not null, "the creation window");
-        create.inputName.Text = "Wardens";
-        create.OnJoinTypeSet(1);
-        create.OnOK();
-        Game.StepUntil(() => MyPlayer.Get()?.tclan?.name == "Wardens" && window.tabJoined.ActiveSelf, "the new clan in the clan window");
+        var window = Found("Wardens", joinType: 1);
         var clanId = MyPlayer.Get()!.tclan!.id;
 
         // The other player asks to join; the game's management accepts.
@@ -80,5 +74,34 @@ public sealed class ClanRoadTests : GameSessionTests
         await world.SendAsync(Packet.Type.ClanAcceptCard, new ClanAcceptCard { reply = true });
         var taken = await UntilAsync<ClanAcceptCard.Result>(world, Packet.Type.ClanAcceptCardResult, _ => true);
         Assert.True(taken.status == 0, taken.message);
+    }
+
+    // Showing up at the guild pays guild tokens, and the server says so with the centre toast.
+    [Fact]
+    public void Attendance_PaysGuildTokens_ToldByTheCentreToast()
+    {
+        lock (Game.Server.State.Gate)
+            Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.GameMoney = 20_000;
+        var window = Found("Savers", joinType: 0);
+
+        window.btAttendance.Press();
+        Game.StepUntil(() => GameManager.Get().GetPopup<Client.UI.Popups.Popup_CenterToast>() is not null, "the centre toast");
+        var toast = GameManager.Get().GetPopup<Client.UI.Popups.Popup_CenterToast>()!;
+        Assert.Equal(LocalServer.State.ClanRules.AttendanceTokens.ToString(System.Globalization.CultureInfo.CurrentCulture), Utility.Get<Text>(toast.Owner, "Price")!.Value);
+        Assert.Equal(LocalServer.World.Clans.ClanCardsFeature.AttendanceToast, Utility.Get<Text>(toast.Owner, "Title")!.Value);
+        Game.StepUntil(() => MyPlayer.Get()!.tplayer.@private!.clanMoney == LocalServer.State.ClanRules.AttendanceTokens, "the tokens in the player's record");
+    }
+
+    private Popup_Clan Found(string name, int joinType)
+    {
+        var window = GameManager.Get().ShowPopup<Popup_Clan>()!;
+        Game.StepUntil(() => window.data is not null, "the clan window's first fetch");
+        var create = GameManager.Get().ShowPopup<Popup_CreateClan>()!;
+        Game.StepUntil(() => create.IsAlive && create.inputName is not null, "the creation window");
+        create.inputName.Text = name;
+        create.OnJoinTypeSet(joinType);
+        create.OnOK();
+        Game.StepUntil(() => MyPlayer.Get()?.tclan?.name == name && window.tabJoined.ActiveSelf, "the new clan in the clan window");
+        return window;
     }
 }

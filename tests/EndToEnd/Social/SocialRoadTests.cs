@@ -116,6 +116,64 @@ public sealed class SocialRoadTests : GameSessionTests
         Game.StepUntil(() => Room.Get()?.id == live, "the game in the promoted room");
     }
 
+    // The field takes what the server takes, by the same count: a line of 148 letters and an emoji fills it, goes
+    // out and comes back; a further letter is not taken; a line the server refuses is told.
+    [Fact]
+    public async Task FriendChat_AFullLineWithAnEmoji_IsTakenSentAndShown_AndARefusedLineIsTold()
+    {
+        await using var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
+        var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "pen friend", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
+        var other = login.player!.id;
+        var me = Client.Data.MyPlayer.Get()!.id;
+        await world.SendAsync(Packet.Type.AddFriend, new AddFriend { playerID = me });
+        Game.StepUntil(() => FriendManager.Get().followers.Any(f => f.id == other), "the other's request");
+        FriendManager.Get().AddFriend(other, null, null, false);
+        Game.StepUntil(() => FriendManager.Get().IsFriend(other), "the two players being friends");
+        Popup_FriendChat.OpenFor(other);
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_FriendChat>()?.chat is not null, "the direct chat joined");
+        var window = GameManager.Get().GetPopup<Popup_FriendChat>()!;
+
+        var full = new string('a', 148) + "\U0001F600";
+        Tap(window.input.Owner);
+        Type(full + "b");
+        Assert.Equal(full, window.input.Text);
+        Tap(window.btSend.Owner);
+        await UntilAsync<WriteChat>(world, Packet.Type.WriteChat, w => w.message?.text == full);
+        Game.StepUntil(() => window.lines.Any(l => l.text == full), "the full line in the window");
+
+        Game.Server.WorldFaults.Refuse(Packet.Type.WriteChat, StatusCode.CANNOT_DO_NOW, "You write too fast; wait a moment.");
+        var sentAt = SocialLinks.Current.worldTime;
+        Game.StepUntil(() => SocialLinks.Current.worldTime >= sentAt + Popup_FriendChat.SendGapSeconds, "the gap between two sends");
+        Tap(window.input.Owner);
+        Type("too soon");
+        Tap(window.btSend.Owner);
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_Toast>() is { } toast && Client.Core.Utility.Get<Text>(toast.Owner, "Text")?.Value == "You write too fast; wait a moment.", "the refusal told");
+        Assert.DoesNotContain(window.lines, l => l.text == "too soon");
+    }
+
+    // The community window's Room tab is the room's chat: another player's line there shows, and a line written
+    // there reaches them.
+    [Fact]
+    public async Task CommunityRoomTab_ShowsTheRoomsChat_AndWritesToIt()
+    {
+        await using var other = await OtherPlayer.InTownAsync(Game.Server, "room mate");
+        Game.StepUntil(() => ChatManager.Get().GetRoomChat() is not null && Room.Get() is not null, "the town's room chat joined");
+        var room = await other.World.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { roomID = Room.Get()!.id }, Packet.Type.JoinChatResult);
+        Assert.Equal(ChatManager.Get().GetRoomChat()!.id, room.chat!.id);
+        await other.World.SendAsync(Packet.Type.WriteChat, new WriteChat { chatID = room.chat.id, message = new TChatMessage { text = "anyone here?" } });
+
+        Tap(Scene_Lobby.Get()!.chat!.btCommunity.Owner);
+        Game.StepUntil(() => GameManager.Get().GetPopup<Popup_Community>() is not null, "the community window");
+        var community = GameManager.Get().GetPopup<Popup_Community>()!;
+        community.tabBar.OnClick(Popup_Community.TAB_ROOM);
+        Game.StepUntil(() => community.chatMessages.Any(m => m.text == "anyone here?"), "the other's line on the room tab");
+
+        community.input.Text = "right here";
+        community.OnSubmit();
+        await UntilAsync<WriteChat>(other.World, Packet.Type.WriteChat, w => w.message?.text == "right here");
+        Game.StepUntil(() => community.chatMessages.Any(m => m.text == "right here"), "the own line on the room tab");
+    }
+
     private async Task<(ScriptedClient World, ScriptedClient Edge, long Channel)> OtherInTheChannel()
     {
         var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);

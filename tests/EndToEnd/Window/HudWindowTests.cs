@@ -3,6 +3,7 @@ using Client.Core;
 using Client.Data;
 using Client.Field;
 using Client.Scenes;
+using Client.UI;
 using Engine.Objects;
 using Engine.Settings;
 using Engine.UI;
@@ -120,6 +121,7 @@ public sealed class HudWindowTests : WindowGameTests
         { 1920, 1080, "chat open" }, { 1280, 720, "chat open" }, { 800, 600, "chat open" },
         { 1920, 1080, "pad right" }, { 1280, 720, "pad right" }, { 800, 600, "pad right" },
         { 1920, 1080, "raid room" }, { 1280, 720, "raid room" }, { 800, 600, "raid room" },
+        { 1280, 720, "raid fight" },
     };
 
     /// <summary>
@@ -140,10 +142,17 @@ public sealed class HudWindowTests : WindowGameTests
             WindowGame.RunUntilInTown(host);
             WindowGame.CloseStartWindows(host);
             GameManager.Get().autoMode = false;
-            if (arrangement == "raid room")
+            if (arrangement.StartsWith("raid", StringComparison.Ordinal))
             {
                 QuickMove.CreateRoom(ResourceManager.Get().GetMapByID(20100)!, null, true, null, false);
                 WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.type: ResourceMap.Type.RAID_GOD, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the raid room");
+            }
+            if (arrangement == "raid fight")
+            {
+                // The master's Start, as pressed: the panel makes way for the fight.
+                Utility.Get<AnimatedButton>(Scene_Lobby.Get()!.objGodGroup!, "Start")!.Press();
+                WindowGame.RunUntil(host, () => Room.Get()?.state == RoomState.PLAYING, "the raid's fight");
+                host.RunFrame();
             }
             var lobby = Scene_Lobby.Get()!;
             if (arrangement == "chat open")
@@ -180,6 +189,8 @@ public sealed class HudWindowTests : WindowGameTests
                 Assert.Contains(boxes, b => b.Name == "BtnCommunity");
             if (arrangement == "raid room")
                 Assert.Contains(boxes, b => b.Name == "GodGroup");
+            if (arrangement == "raid fight")
+                Assert.DoesNotContain(boxes, b => b.Name == "GodGroup");
             host.RunFrame(Shot);
         }
         if (Environment.GetEnvironmentVariable("VARNOK_HUD_SHOTS") is { Length: > 0 } folder)

@@ -22,6 +22,9 @@ public sealed partial class GameManager
         DispatchEvent(GameEventType.MY_ROOM_UPDATED);
     }
 
+    /// <summary>Puts a room in place without the scene reload a join brings, for tests of what reads the room.</summary>
+    internal void SetRoomForTests(Room? room) => _room = room;
+
     /// <summary>Drops the room and raises the room event.</summary>
     public void DestroyRoom()
     {

@@ -32,6 +32,7 @@ public static class ItemIDs
     public const int EVENT_THUNDER_GOD = 170002;
     public const int CLAN_CONST = 180000;
     public const int SYSTEM_CLAN_REQUEST_CARD = 180001;
+    public const int SYSTEM_CLAN_TOKENS = 180002;
     public const int CLAN_EMBLEM_1 = 180101;
     public const int DAILY_BUY_LIMIT_0 = 1000000000;
     public const int WEEKLY_BUY_LIMIT_0 = 1100000000;

@@ -13,6 +13,7 @@ namespace LocalServer.World.Clans;
 internal sealed class ClanCardsFeature(WorldContext world, ChatFeature chat) : WorldFeature(world), IServerFeature<PlayerAccount>
 {
     internal const int CardRequestCounterItem = 180001;
+    internal const string AttendanceToast = "Guild tokens for showing up";
     internal const string BetaTag = "BETA";
 
     private const int CardRequestLine = 3;
@@ -72,12 +73,15 @@ internal sealed class ClanCardsFeature(WorldContext world, ChatFeature chat) : W
             return;
         }
         me.GameMoney += ClanRules.AttendanceCoins;
+        me.AddClanMoney(ClanRules.AttendanceTokens, () => State.Accounts.NextItemIds(1));
         State.Accounts.Changed(me);
         Reply(link, packet, Packet.Type.ClanAttendanceResult, new ClanAttendance.Result
         {
             message = string.Create(CultureInfo.InvariantCulture, $"Thank you for showing up today: {ClanRules.AttendanceCoins} coins."),
         });
         World.PushPlayer(link, me);
+        // The guild's own word for what it gave, as the centre toast every scene shows.
+        Push(link, Packet.Type.ShowCenterToast, new ShowCenterToast { iconID = ClanRules.TokenToastIcon, text = AttendanceToast, addClanMoney = ClanRules.AttendanceTokens });
     }
 
     private void HandleClanRequestCard(Link link, Packet packet, PlayerAccount me)

@@ -34,7 +34,8 @@ internal sealed class ShopFeature : WorldFeature, IServerFeature<PlayerAccount>
     internal const string BadBuyCount = "That many cannot be bought at once.";
     internal const string NotEnoughRubies = "You do not have enough rubies.";
     internal const string NotEnoughCoins = "You do not have enough coins.";
-    internal const string NoGuildTokens = "Guild tokens are earned in a guild, and you have none to spend.";
+    internal const string NoGuildTokens = "You have too few guild tokens for this.";
+    internal const string NoGuild = "Guild tokens are spent in a guild: join one first.";
     internal const string GuildTooSmall = "Your guild's level is too low for this.";
     internal const string ResetUsed = "The pedlar has already brought new wares today.";
 
@@ -163,7 +164,7 @@ internal sealed class ShopFeature : WorldFeature, IServerFeature<PlayerAccount>
             return (StatusCode.BAD_REQUEST, BadBuyCount);
         if (offer.Slot is { exp: not 0 })
             return (StatusCode.ITEM_HAS_ALREADY_BEEN_SOLD, LimitReached);
-        // Guilds are not kept by this server: every player counts as guild level 1 without tokens.
+        // Guild levels are not kept by this server: every guild counts as level 1.
         if (item.MinClanLevel > 1)
             return (StatusCode.NOT_ENOUGH_CLAN_LEVEL, GuildTooSmall);
         if (item.HasTag("ONLY_ONCE") && me.Counter(item.Id) is not null)
@@ -173,7 +174,9 @@ internal sealed class ShopFeature : WorldFeature, IServerFeature<PlayerAccount>
             if (Bought(me, item.Id + limitBase, key) + count > limit)
                 return (StatusCode.ITEM_HAS_ALREADY_BEEN_SOLD, LimitReached);
         }
-        if (offer.ClanPrice > 0)
+        if (offer.ClanPrice >= 0 && me.ClanId == 0)
+            return (StatusCode.NOT_ENOUGH_CLAN_MONEY, NoGuild);
+        if (offer.ClanPrice > 0 && me.ClanMoney < (long)offer.ClanPrice * count)
             return (StatusCode.NOT_ENOUGH_CLAN_MONEY, NoGuildTokens);
         if (offer.ClanPrice < 0 && offer.CashPrice >= 1 && me.CashMoney < (long)offer.CashPrice * count)
             return (StatusCode.NOT_ENOUGH_CASH_MONEY, NotEnoughRubies);
@@ -183,11 +186,11 @@ internal sealed class ShopFeature : WorldFeature, IServerFeature<PlayerAccount>
     }
 
     // The currency is chosen as the shop shows the price: guild tokens, then rubies, then coins.
-    private static void Charge(PlayerAccount me, Offer offer, int count)
+    private void Charge(PlayerAccount me, Offer offer, int count)
     {
         if (offer.ClanPrice >= 0)
-            return;
-        if (offer.CashPrice >= 1)
+            me.AddClanMoney(-offer.ClanPrice * count, () => State.Accounts.NextItemIds(1));
+        else if (offer.CashPrice >= 1)
             me.CashMoney -= (long)offer.CashPrice * count;
         else if (offer.Price >= 1)
             me.GameMoney -= (long)offer.Price * count;

@@ -209,7 +209,7 @@ public sealed class ModeRoomTests
     }
 
     [Fact]
-    public async Task RaidRooms_OpenOneIsShared_APrivateOneNeedsItsSecret_AndNoneOpensOnceStarted()
+    public async Task RaidRooms_OpenOneIsShared_APrivateOneNeedsItsSecret_WaitsForItsMaster_AndNoneOpensOnceStarted()
     {
         await using var server = Start();
         await using var owner = await server.EnterTownAsync();
@@ -230,10 +230,24 @@ public sealed class ModeRoomTests
         var right = await SkipToReplyAsync(guest, new JoinRoom { id = secret.room.id, secret = "hush" });
         Assert.Equal(0, right.status);
 
-        server.Time.Advance(_fast.NamedReady);
+        // Time alone never starts a raid room: it waits for its master, however long the master takes to invite.
+        server.Time.Advance(_fast.NamedReady * 10);
         server.Host.Tick();
         await using var late = await server.EnterTownAsync();
-        var refused = await SkipToReplyAsync(late, new JoinRoom { id = secret.room.id, secret = "hush" });
+        Assert.Equal(0, (await SkipToReplyAsync(late, new JoinRoom { id = secret.room.id, secret = "hush" })).status);
+
+        await owner.Edge.SendAsync(Packet.Type.StartGame, new StartGame());
+        var handled = await owner.Edge.SendAsync(Packet.Type.GetStats, new GetStats());
+        Packet? next;
+        do
+        {
+            next = await owner.Edge.NextAsync();
+            Assert.NotNull(next);
+        }
+        while (next.id != handled);
+        server.Host.Tick();
+        await using var later = await server.EnterTownAsync();
+        var refused = await SkipToReplyAsync(later, new JoinRoom { id = secret.room.id, secret = "hush" });
         Assert.Equal(StatusCode.GAME_ALREADY_STARTED, refused.status);
     }
 

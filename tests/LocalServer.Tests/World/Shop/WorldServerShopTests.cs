@@ -205,6 +205,49 @@ public sealed class WorldServerShopTests
         }
     }
 
+    // Guild tokens are the player's own, earned by showing up at the guild (each time told by the centre toast),
+    // kept across a sign-in, and spent on the guild's offers by a member who holds enough.
+    [Fact]
+    public async Task GuildTokens_EarnedByAttendance_ToldByTheCentreToast_AndSpentOnTheGuildsOffer()
+    {
+        await using var server = Start();
+        (ScriptedClient world, LoginResult login) = await server.SignInAsync();
+        await using var link = world;
+        Rich(server, login);
+        // Pushes (the player's record, the toast) come between the replies: each reply is waited for past them.
+        async Task<BuyCashItem.Result> BuyPastPushes()
+        {
+            await world.SendAsync(Packet.Type.BuyCashItem, new BuyCashItem { itemID = GuildCrate, cnt = 1 });
+            return await world.UntilAsync<BuyCashItem.Result>(Packet.Type.BuyCashItemResult);
+        }
+
+        var outsider = await BuyPastPushes();
+        await world.SendAsync(Packet.Type.CreateClan, new CreateClan { name = "Tokens", clanLogoID = 180101, desc = "we save" });
+        Assert.Equal(0, (await world.UntilAsync<CreateClan.Result>(Packet.Type.CreateClanResult)).status);
+        var poor = await BuyPastPushes();
+        const int days = 5;
+        for (var day = 0; day < days; day++)
+        {
+            await world.SendAsync(Packet.Type.ClanAttendance, new ClanAttendance());
+            var toast = await world.UntilAsync<ShowCenterToast>(Packet.Type.ShowCenterToast);
+            Assert.Equal((ClanRules.TokenToastIcon, ClanRules.AttendanceTokens), (toast.iconID, toast.addClanMoney));
+            Assert.False(string.IsNullOrEmpty(toast.text));
+            server.Time.Advance(86400);
+        }
+        var held = Account(server, login).ClanMoney;
+        var bought = await BuyPastPushes();
+
+        Assert.Equal((StatusCode.NOT_ENOUGH_CLAN_MONEY, LocalServer.World.Shop.ShopFeature.NoGuild), (outsider.status, outsider.message));
+        Assert.Equal((StatusCode.NOT_ENOUGH_CLAN_MONEY, LocalServer.World.Shop.ShopFeature.NoGuildTokens), (poor.status, poor.message));
+        Assert.Equal(days * ClanRules.AttendanceTokens, held);
+        Assert.Equal(StatusCode.SUCCESS, bought.status);
+        Assert.NotEmpty(bought.addItems);
+        Assert.Equal(held - 500, Account(server, login).ClanMoney);
+        var again = await server.SignInAsync(login.snsID);
+        await using var second = again.Item1;
+        Assert.Equal(held - 500, again.Item2.player!.@private!.clanMoney);
+    }
+
     private static TestServer Start() => TestServer.Start(contentDirectory: ContentEndpointTests.ContentFolder(), drawSeed: 7);
 
     private static Task<BuyCashItem.Result> Buy(ScriptedClient world, int itemId, int count = 1) =>
