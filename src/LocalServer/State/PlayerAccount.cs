@@ -187,6 +187,45 @@ internal sealed class PlayerAccount
         return record;
     }
 
+    /// <summary>
+    /// Puts back what <paramref name="stored"/>, the same player read from the file, holds in the player's own tables.
+    /// Followers, and what other stores keep (rank points, honour, the clan), are put back by the book.
+    /// </summary>
+    public void RestoreFrom(PlayerAccount stored)
+    {
+        Name = stored.Name;
+        Level = stored.Level;
+        RankLevel = stored.RankLevel;
+        AvatarDataId = stored.AvatarDataId;
+        GameMoney = stored.GameMoney;
+        CashMoney = stored.CashMoney;
+        Exp = stored.Exp;
+        MaxExp = stored.MaxExp;
+        Introduction = stored.Introduction;
+        LastConnectedAt = stored.LastConnectedAt;
+        DamageSkinDataId = stored.DamageSkinDataId;
+        TitleDataId = stored.TitleDataId;
+        TrailDataId = stored.TrailDataId;
+        QuestPeriod = stored.QuestPeriod;
+        Replace(BagItems, stored.BagItems);
+        Replace(EquipItems, stored.EquipItems);
+        Replace(Achievements, stored.Achievements);
+        Replace(Mails, stored.Mails);
+        stored.Worn.CopyTo(Worn, 0);
+        stored.QuickSlots.CopyTo(QuickSlots, 0);
+        BoardExchanges.Clear();
+        foreach ((int offer, BoardExchange exchange) in stored.BoardExchanges)
+            BoardExchanges.Add(offer, exchange);
+        Followings.Clear();
+        Followings.UnionWith(stored.Followings);
+    }
+
+    private static void Replace<T>(List<T> list, List<T> stored)
+    {
+        list.Clear();
+        list.AddRange(stored);
+    }
+
     /// <summary>The counters every new player starts with (bag places, friend and mail badges).</summary>
     public void AddStartingCounters(long firstItemId)
     {

@@ -72,6 +72,8 @@ internal sealed class WorldServer : PacketServer
             .Register(upgrade)
             .Register(weapons)
             .Register(new BoardsFeature(_world));
+        // Put back after a failed save: the player was told of nothing, so is told nothing now.
+        state.Accounts.Restored += account => _clans.SyncClan(account, push: false);
         foreach (Storage.ClanStore.Member member in state.Clans.AllMembers())
         {
             if (state.Accounts.ById(member.PlayerId) is { } account)

@@ -73,12 +73,14 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
         return record;
     }
 
-    /// <summary>Puts the player's stored membership on the account, so every record of the player shows the clan.</summary>
-    internal void SyncClan(PlayerAccount account)
+    /// <summary>Puts the player's stored membership on the account, so every record of the player shows the clan; the player hears of it when <paramref name="push"/>.</summary>
+    internal void SyncClan(PlayerAccount account, bool push = true)
     {
         ClanStore.Member? member = State.Clans.MemberOf(account.Id);
         StoredClan? clan = member is { } m ? State.Clans.ById(m.ClanId) : null;
         long before = account.ClanId;
+        // Marked so that a failed save of the request puts the membership back on the player too.
+        State.Accounts.Changed(account);
         account.ClanId = clan?.Id ?? 0;
         account.ClanName = clan?.Name ?? "";
         account.ClanEmblemId = clan?.EmblemId ?? 0;
@@ -89,7 +91,7 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
         if (before != 0 && before != account.ClanId)
             State.Chats.ForClan(before).Members.Remove(account);
         // The player's own record names the clan; the client finds the clan chat through it.
-        if (account.WorldLink is { } link)
+        if (push && account.WorldLink is { } link)
             World.PushPlayer(link, account);
     }
 
