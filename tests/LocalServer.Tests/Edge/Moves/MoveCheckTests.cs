@@ -94,6 +94,44 @@ public sealed class MoveCheckTests
         Assert.DoesNotContain(sink.Entries, e => e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(40)]
+    [InlineData(4)]
+    public async Task ARowOfSmallMoves_EachJustPastTheAllowance_GoesNoFurtherThanTheUnitRuns_WhateverTheRate(int perSecond)
+    {
+        await using var server = TestServer.Start(contentDirectory: ContentCatalog.Locate(null));
+        await using var player = await server.EnterTownAsync();
+        await FenAsync(player);
+        float speed;
+        lock (server.Host.State.Gate)
+            speed = Member(server, player).MoveSpeedOf(server.Host.State.Catalog);
+        // The whole reserve first, then for a second moves that each go what the time brings back plus the slack,
+        // back and forth on open ground.
+        float start = -6f;
+        float step = speed * MoveAllowance.SpeedMargin / perSecond + MoveAllowance.Slack;
+        Place(server, player, start, -3f);
+        float went = await MoveAsync(start + speed * MoveAllowance.ReserveSeconds) - start;
+        for (var i = 0; i < perSecond; i++)
+        {
+            server.Time.Advance(1.0 / perSecond);
+            float from;
+            lock (server.Host.State.Gate)
+                from = Member(server, player).X;
+            went += Math.Abs(await MoveAsync(i % 2 == 0 ? from - step : from + step) - from);
+        }
+
+        // Per move the slack would have given 0.3 a move on top: 12 more units a second at 40 moves a second.
+        Assert.InRange(went, 0f, speed * (MoveAllowance.ReserveSeconds + MoveAllowance.SpeedMargin) + MoveAllowance.Slack + 0.01f);
+
+        async Task<float> MoveAsync(float toX)
+        {
+            await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = toX, posY = -3f, dirX = 1f, state = 1 });
+            await player.DrainEdgeAsync();
+            lock (server.Host.State.Gate)
+                return Member(server, player).X;
+        }
+    }
+
     [Fact]
     public async Task AUnitPutInsideAnObstacle_MayWalkOut()
     {
