@@ -32,7 +32,7 @@ internal sealed class MovesFeature(EdgeContext edge, FieldFeature field, FieldDr
             return;
         if (!Sane(move.posX) || !Sane(move.posY) || !Sane(move.velX) || !Sane(move.velY) || !Sane(move.dirX) || !Sane(move.dirY))
         {
-            _log.Warning<long>("Dropped a move with a position out of range from player {0}.", member.Account.Id);
+            RefusalLog.Warn(_log, member.Link, "Dropped a move with a position out of range from player {0}.", member.Account.Id);
             return;
         }
         // The server's own simulated walkers are not checked: only what a client sends is.

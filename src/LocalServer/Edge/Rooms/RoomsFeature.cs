@@ -161,7 +161,7 @@ internal sealed class RoomsFeature(EdgeContext edge, RoomTravel travel, ModesFea
             return;
         if (ChatRules.TooLong(sent))
         {
-            _log.Warning<long>("Dropped a chat line too long to pass on from player {0}.", me.Account.Id);
+            RefusalLog.Warn(_log, link, "Dropped a chat line too long to pass on from player {0}.", me.Account.Id);
             return;
         }
         if (!link.Lines.TryTake(edge.Clock.Now))
