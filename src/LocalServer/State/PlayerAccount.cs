@@ -128,6 +128,9 @@ internal sealed class PlayerAccount
     public bool PushEnabled { get; set; } = true;
 
 
+    /// <summary>The friends added and removed lately, against their rate; kept in memory only.</summary>
+    public RateGate? FriendChanges { get; set; }
+
     /// <summary>The signed-in World link, or null while offline.</summary>
     public Link? WorldLink { get; set; }
 
