@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using LocalServer.Net;
 using LocalServer.State;
 using LocalServer.Storage;
@@ -456,11 +455,8 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
     {
         if (new StringInfo(text).LengthInTextElements > maxLength)
             return (StatusCode.BAD_REQUEST, string.Create(CultureInfo.InvariantCulture, $"Keep it to {maxLength} characters."));
-        foreach (Rune rune in text.EnumerateRunes())
-        {
-            if (ChatRules.IsUnsafe(rune) && rune.Value != '\n')
-                return (StatusCode.NAME_CONTAINS_BAD_CHARACTER, "That text has characters that cannot be used.");
-        }
+        if (!PlayerText.IsClean(text, lineBreaks: true))
+            return (StatusCode.NAME_CONTAINS_BAD_CHARACTER, "That text has characters that cannot be used.");
         if (State.Catalog.ContainsBannedWord(text))
             return (StatusCode.WRONG_NAME, "That text contains a word that is not allowed.");
         return (StatusCode.SUCCESS, "");
