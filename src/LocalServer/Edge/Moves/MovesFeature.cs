@@ -98,6 +98,9 @@ internal sealed class MovesFeature(EdgeContext edge, FieldFeature field, FieldDr
             return "off the map";
         if (edge.FieldCatalog.Map(room.Map.Id) is { } map)
         {
+            // Off the drawn ground, from on it; a unit put outside (a spawn, an old correction) may walk back.
+            if (map.Ground is { } ground && !ground.Contains(move.posX, move.posY, WallInset) && ground.Contains(member.X, member.Y, WallInset))
+                return "off the walkable ground";
             foreach (var shape in map.Shapes)
             {
                 if (shape.Crosses(member.X, member.Y, move.posX, move.posY, WallInset))

@@ -25,6 +25,8 @@ public sealed class MoveCheckTests
         // The rock spans x -4.3 to -1.6 around y -7.8.
         { "through the rock", -5f, -7.8f, -0.5f, -7.8f },
         { "off the map", 18f, -4f, 21f, -4f },
+        // The ground's notch below the wall's east: x 4.9 to 11.1, from y -3.1 down.
+        { "into the notch of the ground", 4f, -3.5f, 5.5f, -3.6f },
         { "faster than the unit runs", -6f, -3f, 6f, -3f },
     };
 
