@@ -9,13 +9,5 @@ public sealed class EdgeLoopCollider2D : Collider2D
     /// <summary>The corners in the object's units.</summary>
     public IReadOnlyList<Vector2> Points { get; set; } = [];
 
-    internal override Shape MakeShape(Vector2 scale)
-    {
-        if (Points.Count < 3)
-            throw new InvalidOperationException("An edge loop needs at least three points.");
-        var vertices = new nkast.Aether.Physics2D.Common.Vertices(Points.Count);
-        foreach (var p in Points)
-            vertices.Add(ToAether((p + Offset) * scale));
-        return new ChainShape(vertices, createLoop: true);
-    }
+    internal override Shape MakeShape(Vector2 scale) => new ChainShape(Corners(Points, scale, "An edge loop needs at least three points."), createLoop: true);
 }
