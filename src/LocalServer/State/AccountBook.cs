@@ -134,6 +134,9 @@ internal sealed class AccountBook
     /// <summary>Put back as the file holds them after a failed save: what other stores keep is put back by the listeners.</summary>
     public event Action<PlayerAccount>? Restored;
 
+    /// <summary>A new player whose first save failed, forgotten as if it had never been made.</summary>
+    public event Action<PlayerAccount>? Forgotten;
+
     /// <summary>
     /// Stores every change since the last commit in one transaction; within a unit of work, in the unit's. Outside a
     /// unit a failed save puts the changed players back as the file holds them before it throws.
@@ -233,7 +236,7 @@ internal sealed class AccountBook
                 // A new player whose first save failed never existed: its id must not sign in to a half-made player.
                 _byId.Remove(account.Id);
                 _bySns.Remove(Convert.ToHexString(account.SnsHash));
-                account.WorldLink?.Close();
+                Forgotten?.Invoke(account);
                 continue;
             }
             account.RestoreFrom(file);

@@ -107,6 +107,35 @@ public sealed class FailedSaveTests
     }
 
     [Fact]
+    public async Task NewGuest_WhoseFirstSaveFails_NeverExists_AndTheNextSignInMakesOneThatLasts()
+    {
+        using var file = new TempDatabase();
+        await using TestServer server = file.Start();
+        int before;
+        lock (server.Host.State.Gate)
+            before = server.Host.State.Accounts.Count;
+        BrokenSaves.Break(server);
+
+        await using var first = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint);
+        var failed = await first.RequestAsync<Login, LoginResult>(Packet.Type.Login, TestServer.NewLogin(), Packet.Type.LoginResult);
+        lock (server.Host.State.Gate)
+            Assert.Equal((StatusCode.FAILED, before), (failed.status, server.Host.State.Accounts.Count));
+
+        BrokenSaves.Mend(server);
+        (ScriptedClient second, LoginResult made) = await server.SignInAsync();
+        await using var held = second;
+
+        Assert.Equal(StatusCode.SUCCESS, made.status);
+        lock (server.Host.State.Gate)
+        {
+            Assert.Equal(before + 1, server.Host.State.Accounts.Count);
+            int stored = 0;
+            Read(server, "SELECT count(*) FROM players", 0, row => stored = row.GetInt32(0));
+            Assert.Equal(before + 1, stored);
+        }
+    }
+
+    [Fact]
     public async Task Server_ThatCannotReadBackWhatAFailedSaveChanged_StopsServing()
     {
         using var file = new TempDatabase();
