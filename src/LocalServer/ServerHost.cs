@@ -7,6 +7,7 @@ using LocalServer.Data;
 using LocalServer.Edge;
 using LocalServer.Faults;
 using LocalServer.Sim;
+using LocalServer.State;
 using LocalServer.Storage;
 using LocalServer.World;
 
@@ -141,10 +142,35 @@ public sealed class ServerHost : IAsyncDisposable
             // The step's frames go out once it is stored, each link's in one write.
             using Net.Outbox.Scope sending = _state.Outbox.Open();
             double now = _state.Clock.Now;
-            _town.Step(now);
-            _world.Tick();
-            _edge.Tick();
-            _state.Accounts.Commit();
+            if (_state.Halted)
+                return;
+            _state.Accounts.BeginUnit();
+            bool stepped = false;
+            try
+            {
+                _town.Step(now);
+                _world.Tick();
+                _edge.Tick();
+                stepped = true;
+            }
+            finally
+            {
+                SettleStep(stepped);
+            }
+        }
+    }
+
+    // A step's changes are stored together; one that cannot be made whole again stops both servers.
+    private void SettleStep(bool keep)
+    {
+        try
+        {
+            _state.Accounts.Settle(keep);
+        }
+        catch (DivergedException e)
+        {
+            _world.Halt(e);
+            _edge.Halt(e);
         }
     }
 
@@ -153,9 +179,18 @@ public sealed class ServerHost : IAsyncDisposable
     {
         lock (_state.Gate)
         {
-            if (_state.Accounts.ById(playerId) is { } account)
-                _edge.DefeatFor(account, monsterDataId);
-            _state.Accounts.Commit();
+            _state.Accounts.BeginUnit();
+            bool done = false;
+            try
+            {
+                if (_state.Accounts.ById(playerId) is { } account)
+                    _edge.DefeatFor(account, monsterDataId);
+                done = true;
+            }
+            finally
+            {
+                SettleStep(done);
+            }
         }
     }
 

@@ -11,7 +11,7 @@ internal sealed class ServerState
     {
         Options = options;
         Database = database;
-        Accounts = new AccountBook(new AccountStore(database));
+        Accounts = new AccountBook(new AccountStore(database), database);
         ModeRecords = new ModeStore(database);
         Attendance = new AttendanceStore(database);
         Recommendations = new RecommendationStore(database);
@@ -36,12 +36,25 @@ internal sealed class ServerState
             if (!account.IsSimulated)
                 PlayerStats.Refresh(account, catalog);
         }
+        Accounts.Restored += account =>
+        {
+            Social.Apply(account);
+            (account.RankSeasonId, account.RankExp) = (0, 0);
+            Ranks.Apply(account);
+            if (account.RankLevel > 0)
+                account.RankLevel = RankRules.LevelOf(account.RankExp, catalog.RankExps);
+            if (!account.IsSimulated)
+                PlayerStats.Refresh(account, catalog);
+        };
         Clock = clock;
         Random = new Random(options.Seed);
         Rooms = new RoomBook(catalog, clock.UnixSeconds);
         Rewards = new Rewards(this);
         Outbox = new Net.Outbox(Gate);
     }
+
+    /// <summary>Set once memory could not be made to agree with the file again: the servers then serve nobody.</summary>
+    public bool Halted { get; set; }
 
     /// <summary>Held while a packet is handled or the servers step; nothing else touches the state.</summary>
     public Lock Gate { get; } = new();

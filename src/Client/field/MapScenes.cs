@@ -53,6 +53,15 @@ public static class MapScenes
             var navMesh = new SceneObject("NavMesh", scene);
             navMesh.AddComponent<Engine.Rendering.MeshFilter>();
             navMesh.AddComponent<NavMeshRenderer>().walkable = map.walkable;
+            // The drawn ground's edge is a wall too: the player's unit slides along it, and the Edge server, which
+            // checks moves against the same outline, never has to put the unit back.
+            var ground = new SceneObject("GroundEdge", scene);
+            ground.SetActive(false);
+            ground.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
+            var edge = ground.AddComponent<EdgeLoopCollider2D>();
+            edge.Points = map.walkable;
+            edge.Layer = MapRoot2.WallLayer;
+            ground.SetActive(true);
         }
         var i = 0;
         foreach (var obstacle in map.obstacles)

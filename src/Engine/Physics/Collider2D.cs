@@ -93,4 +93,15 @@ public abstract class Collider2D : Component
     }
 
     internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
+
+    /// <summary>The corners, moved by the offset and scaled, as the physics takes them; fewer than three are refused with <paramref name="refusal"/>.</summary>
+    internal nkast.Aether.Physics2D.Common.Vertices Corners(IReadOnlyList<Vector2> points, Vector2 scale, string refusal)
+    {
+        if (points.Count < 3)
+            throw new InvalidOperationException(refusal);
+        var vertices = new nkast.Aether.Physics2D.Common.Vertices(points.Count);
+        foreach (var p in points)
+            vertices.Add(ToAether((p + Offset) * scale));
+        return vertices;
+    }
 }

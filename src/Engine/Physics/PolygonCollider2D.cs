@@ -9,13 +9,5 @@ public sealed class PolygonCollider2D : Collider2D
     /// <summary>The corners in the object's units.</summary>
     public IReadOnlyList<Vector2> Points { get; set; } = [];
 
-    internal override Shape MakeShape(Vector2 scale)
-    {
-        if (Points.Count < 3)
-            throw new InvalidOperationException("A polygon collider needs at least three points.");
-        var vertices = new nkast.Aether.Physics2D.Common.Vertices(Points.Count);
-        foreach (var p in Points)
-            vertices.Add(ToAether((p + Offset) * scale));
-        return new PolygonShape(vertices, 1f);
-    }
+    internal override Shape MakeShape(Vector2 scale) => new PolygonShape(Corners(Points, scale, "A polygon collider needs at least three points."), 1f);
 }

@@ -120,7 +120,13 @@ internal sealed class FieldCatalog
                 _ => SolidShape.Box(x, y, half.Item1 * 2f, half.Item2 * 2f),
             });
         }
-        return new FieldMap(id, type, new Area(cx - w / 2f, cy - h / 2f, cx + w / 2f, cy + h / 2f), portals, solid, monsters, boss) { Shapes = shapes };
+        var walkable = scene.Element("Walkable") is { } ground ? Points((string?)ground.Attribute("Points"), 0f, 0f) : [];
+        return new FieldMap(id, type, new Area(cx - w / 2f, cy - h / 2f, cx + w / 2f, cy + h / 2f), portals, solid, monsters, boss)
+        {
+            Shapes = shapes,
+            // As the client has it: fewer than three corners draw no ground, and the whole rectangle is walked.
+            Ground = walkable.Count >= 3 ? new WalkableGround(walkable) : null,
+        };
     }
 
     private static XElement? Read(string path)

@@ -89,7 +89,8 @@ internal sealed class SolidShape
         return true;
     }
 
-    private static float SquaredDistanceToSegment(float px, float py, float x0, float y0, float x1, float y1)
+    /// <summary>The squared distance from a point to the segment between two others.</summary>
+    internal static float SquaredDistanceToSegment(float px, float py, float x0, float y0, float x1, float y1)
     {
         float dx = x1 - x0, dy = y1 - y0;
         var length = dx * dx + dy * dy;

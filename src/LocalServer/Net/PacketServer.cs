@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Sockets;
 using Engine.Logging;
 using LocalServer.Faults;
-using Microsoft.Data.Sqlite;
 using Protocol;
 using Protocol.Framing;
 using Protocol.Messages;
@@ -25,6 +24,7 @@ internal abstract class PacketServer : ILinkSender
     internal const string UnknownRequest = "Unknown request {0}; not served here.";
     internal const string TooFast = "Link {0} sends requests too fast; dropping them from {1} on.";
     internal const string SaveFailed = "The server could not save that change.";
+    internal const string Halted = "The server's memory no longer agrees with its file; it stops serving.";
     internal const string LinksFull = "Refused a link from {0}: the server or that address holds as many links as it may ({1} open); further refusals are only counted.";
     internal const string NoSignIn = "Link {0} did not sign in in time; closing it.";
     internal const string BadPayload = "Bad {0} payload: {1}";
@@ -316,6 +316,11 @@ internal abstract class PacketServer : ILinkSender
     {
         IPAddress address = Link.AddressOf(socket);
         int fromAddress = _linksPerAddress.GetValueOrDefault(address);
+        if (State.Halted)
+        {
+            socket.Dispose();
+            return null;
+        }
         if (_links.Count >= State.Options.MaxLinks || fromAddress >= State.Options.MaxLinksPerAddress)
         {
             // Told once, then counted: a flood of connections must not become a flood of log lines.
@@ -349,6 +354,11 @@ internal abstract class PacketServer : ILinkSender
             using Outbox.Scope sending = State.Outbox.Open();
             if (!link.IsOpen)
                 return;
+            if (State.Halted)
+            {
+                link.Close();
+                return;
+            }
             if (!link.Requests.TryTake(Clock.Now))
             {
                 RefusedRequests++;
@@ -385,6 +395,8 @@ internal abstract class PacketServer : ILinkSender
             }
             // What a request sends leaves only once its changes are stored, so no one hears of a change that a crash then loses.
             _deferring = true;
+            bool handled = true;
+            State.Accounts.BeginUnit();
             try
             {
                 Handle(link, packet);
@@ -399,30 +411,28 @@ internal abstract class PacketServer : ILinkSender
             }
             catch (Exception e)
             {
+                // A request that broke off half-way is undone as a failed save is: its failure must mean nothing changed.
                 _log.Error(e, HandlerFailed);
-                Fail(link, packet, StatusCode.FAILED, HandlerFailed);
+                handled = false;
             }
             finally
             {
                 _holdFor = null;
                 _deferring = false;
             }
-            Settle(link, packet);
+            Settle(link, packet, handled);
         }
     }
 
-    // Commits the request's changes, then sends what it answered; a failed commit answers a failure instead.
-    private void Settle(Link link, Packet packet)
+    // Stores the request's changes, then sends what it answered. A failed save, or a handler that broke off, undoes them
+    // and answers a failure instead, so that "failed" means nothing changed and a retry is paid once.
+    private void Settle(Link link, Packet packet, bool handled)
     {
-        try
+        if (!SettleUnit(handled))
         {
-            State.Accounts.Commit();
-        }
-        catch (SqliteException e)
-        {
-            _log.Error(e, SaveFailed);
             _deferred.Clear();
-            Fail(link, packet, StatusCode.FAILED, SaveFailed);
+            if (!State.Halted)
+                Fail(link, packet, StatusCode.FAILED, handled ? SaveFailed : HandlerFailed);
             return;
         }
         foreach (Deferred deferred in _deferred)
@@ -449,16 +459,42 @@ internal abstract class PacketServer : ILinkSender
                     _linksPerAddress[link.Address] = open - 1;
             }
             _held.RemoveAll(h => ReferenceEquals(h.Link, link));
-            Closed(link);
+            State.Accounts.BeginUnit();
+            bool closed = true;
             try
             {
-                State.Accounts.Commit();
+                Closed(link);
             }
-            catch (SqliteException e)
+            catch (Exception e)
             {
-                _log.Error(e, SaveFailed);
+                _log.Error(e, HandlerFailed);
+                closed = false;
             }
+            SettleUnit(closed);
         }
+    }
+
+    /// <summary>Ends the unit of work under way (see <see cref="State.AccountBook.Settle"/>); halts the server when it cannot be made whole. Called under the gate.</summary>
+    internal bool SettleUnit(bool keep)
+    {
+        try
+        {
+            return State.Accounts.Settle(keep);
+        }
+        catch (State.DivergedException e)
+        {
+            Halt(e);
+            return false;
+        }
+    }
+
+    /// <summary>Stops serving: memory no longer agrees with the file, and going on would hand out what the file never held. Called under the gate.</summary>
+    internal void Halt(Exception cause)
+    {
+        if (!State.Halted)
+            _log.Error(cause, Halted);
+        State.Halted = true;
+        DropAll(notice: true);
     }
 
     private readonly record struct Held(Link Link, OutFrame Frame, double Due);

@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
+using Engine.Logging;
 using LocalServer.Storage;
+using Microsoft.Data.Sqlite;
 using Protocol.Messages;
 
 namespace LocalServer.State;
@@ -18,7 +20,16 @@ internal sealed class AccountBook
 
     private const int GuestIdBytes = 24;
 
+    internal const string SaveFailed = "The server could not save that change; what it changed is put back as the file holds it.";
+
+    private static readonly Logger _log = Log.For("server.storage");
+
     private readonly AccountStore _store;
+    private readonly Database _database;
+    // Saved within the open unit of work, stored only once it commits.
+    private readonly HashSet<PlayerAccount> _saved = [];
+    // Whose save failed: memory is ahead of the file until they are put back.
+    private readonly HashSet<PlayerAccount> _unsaved = [];
     private readonly Dictionary<long, PlayerAccount> _byId = [];
     private readonly Dictionary<string, PlayerAccount> _bySns = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PlayerAccount> _byName = new(StringComparer.OrdinalIgnoreCase);
@@ -26,9 +37,10 @@ internal sealed class AccountBook
     private long _nextId = 100001;
     private long _nextItemId = 1;
 
-    public AccountBook(AccountStore store)
+    public AccountBook(AccountStore store, Database database)
     {
         _store = store;
+        _database = database;
         foreach (PlayerAccount account in store.LoadAll())
         {
             _byId.Add(account.Id, account);
@@ -119,18 +131,131 @@ internal sealed class AccountBook
     /// <summary>Marks <paramref name="account"/> to be written at the next <see cref="Commit"/>.</summary>
     public void Changed(PlayerAccount account) => _changed.Add(account);
 
-    /// <summary>Stores every change since the last commit in one transaction.</summary>
+    /// <summary>Put back as the file holds them after a failed save: what other stores keep is put back by the listeners.</summary>
+    public event Action<PlayerAccount>? Restored;
+
+    /// <summary>A new player whose first save failed, forgotten as if it had never been made.</summary>
+    public event Action<PlayerAccount>? Forgotten;
+
+    /// <summary>
+    /// Stores every change since the last commit in one transaction; within a unit of work, in the unit's. Outside a
+    /// unit a failed save puts the changed players back as the file holds them before it throws.
+    /// </summary>
+    /// <exception cref="DivergedException">A failed save could not be undone in memory.</exception>
     public void Commit()
     {
         if (_changed.Count == 0 && !_store.HasWritesForNextSave)
             return;
+        PlayerAccount[] changed = [.. _changed];
+        _changed.Clear();
         try
         {
-            _store.Save(_changed);
+            _store.Save(changed);
         }
-        finally
+        catch (SqliteException)
         {
-            _changed.Clear();
+            if (!_database.InUnit)
+            {
+                Restore(changed);
+                throw;
+            }
+            _unsaved.UnionWith(changed);
+            throw;
+        }
+        if (_database.InUnit)
+            _saved.UnionWith(changed);
+    }
+
+    /// <summary>Opens a unit of work: a request or a step, whose changes are stored together by <see cref="Settle"/> or not at all.</summary>
+    public void BeginUnit() => _database.BeginUnit();
+
+    /// <summary>
+    /// Ends the unit of work: stores it when <paramref name="keep"/> and every save within it succeeded; otherwise
+    /// undoes it in the file and puts every player it changed back as the file holds them. Returns whether it was stored.
+    /// </summary>
+    /// <exception cref="DivergedException">The file or memory could not be made whole again; the server must stop serving.</exception>
+    public bool Settle(bool keep)
+    {
+        bool stored = false;
+        if (keep && _unsaved.Count == 0)
+        {
+            try
+            {
+                Commit();
+                _database.CommitUnit();
+                stored = true;
+            }
+            catch (SqliteException e)
+            {
+                _log.Error(e, SaveFailed);
+            }
+        }
+        var restore = new HashSet<PlayerAccount>(_unsaved);
+        if (!stored)
+        {
+            try
+            {
+                _database.RollbackUnit();
+            }
+            catch (SqliteException e)
+            {
+                throw new DivergedException("A failed save could not be undone in the file.", e);
+            }
+            restore.UnionWith(_saved);
+            restore.UnionWith(_changed);
+        }
+        _saved.Clear();
+        _unsaved.Clear();
+        _changed.Clear();
+        Restore(restore);
+        return stored;
+    }
+
+    // Memory follows the file again: each player is read back, or forgotten when it was never stored.
+    private void Restore(IReadOnlyCollection<PlayerAccount> accounts)
+    {
+        if (accounts.Count == 0)
+            return;
+        Dictionary<long, PlayerAccount> stored;
+        try
+        {
+            stored = _store.Reload([.. accounts.Select(static a => a.Id)]);
+        }
+        catch (SqliteException e)
+        {
+            throw new DivergedException("Players whose save failed could not be read back.", e);
+        }
+        foreach (PlayerAccount account in accounts)
+        {
+            foreach (long following in account.Followings)
+                _byId.GetValueOrDefault(following)?.Followers.Remove(account.Id);
+            if (account.Name.Length > 0 && ReferenceEquals(_byName.GetValueOrDefault(account.Name), account))
+                _byName.Remove(account.Name);
+            if (!stored.TryGetValue(account.Id, out PlayerAccount? file))
+            {
+                // A new player whose first save failed never existed: its id must not sign in to a half-made player.
+                _byId.Remove(account.Id);
+                _bySns.Remove(Convert.ToHexString(account.SnsHash));
+                Forgotten?.Invoke(account);
+                continue;
+            }
+            account.RestoreFrom(file);
+            if (account.Name.Length > 0)
+                _byName[account.Name] = account;
+            foreach (long following in account.Followings)
+                _byId.GetValueOrDefault(following)?.Followers.Add(account.Id);
+        }
+        try
+        {
+            foreach (PlayerAccount account in accounts)
+            {
+                if (_byId.ContainsKey(account.Id))
+                    Restored?.Invoke(account);
+            }
+        }
+        catch (SqliteException e)
+        {
+            throw new DivergedException("What other stores keep of players whose save failed could not be read back.", e);
         }
     }
 

@@ -2,7 +2,8 @@ namespace LocalServer.State;
 
 /// <summary>
 /// How far a player's unit may still go: distance comes back with time at the unit's speed and a margin, up to what
-/// a second and a half of running covers, and each accepted move spends what it went.
+/// a second and a half of running covers, and each accepted move spends what it went. Over any stretch of time a unit
+/// goes at most the reserve, plus what the time brings back, plus the slack once, however often it reports.
 /// </summary>
 /// <remarks>
 /// The margin and the reserve are for the road, not for the unit: reports taken on the client's fixed steps, sent
@@ -16,7 +17,10 @@ internal sealed class MoveAllowance
     /// <summary>Seconds of running at the unit's speed the allowance holds at most.</summary>
     public const float ReserveSeconds = 1.5f;
 
-    /// <summary>World units any move may go beyond the allowance: a physics step, a rounding.</summary>
+    /// <summary>
+    /// World units the allowance may be overdrawn by: a physics step, a rounding. It is one overdraft, repaid from the
+    /// distance that time brings back, not a gift to each move: sending more moves a second gains nothing.
+    /// </summary>
     public const float Slack = 0.3f;
 
     private double _at = double.NaN;
@@ -36,7 +40,7 @@ internal sealed class MoveAllowance
         _at = now;
         if (distance > _left + Slack)
             return false;
-        _left = Math.Max(0f, _left - distance);
+        _left -= distance;
         return true;
     }
 }

@@ -131,6 +131,9 @@ internal sealed class PlayerAccount
     public bool PushEnabled { get; set; } = true;
 
 
+    /// <summary>The friends added and removed lately, against their rate; kept in memory only.</summary>
+    public RateGate? FriendChanges { get; set; }
+
     /// <summary>The signed-in World link, or null while offline.</summary>
     public Link? WorldLink { get; set; }
 
@@ -189,6 +192,45 @@ internal sealed class PlayerAccount
         bag.items.AddRange(BagItems);
         record.privateBag = bag;
         return record;
+    }
+
+    /// <summary>
+    /// Puts back what <paramref name="stored"/>, the same player read from the file, holds in the player's own tables.
+    /// Followers, and what other stores keep (rank points, honour, the clan), are put back by the book.
+    /// </summary>
+    public void RestoreFrom(PlayerAccount stored)
+    {
+        Name = stored.Name;
+        Level = stored.Level;
+        RankLevel = stored.RankLevel;
+        AvatarDataId = stored.AvatarDataId;
+        GameMoney = stored.GameMoney;
+        CashMoney = stored.CashMoney;
+        Exp = stored.Exp;
+        MaxExp = stored.MaxExp;
+        Introduction = stored.Introduction;
+        LastConnectedAt = stored.LastConnectedAt;
+        DamageSkinDataId = stored.DamageSkinDataId;
+        TitleDataId = stored.TitleDataId;
+        TrailDataId = stored.TrailDataId;
+        QuestPeriod = stored.QuestPeriod;
+        Replace(BagItems, stored.BagItems);
+        Replace(EquipItems, stored.EquipItems);
+        Replace(Achievements, stored.Achievements);
+        Replace(Mails, stored.Mails);
+        stored.Worn.CopyTo(Worn, 0);
+        stored.QuickSlots.CopyTo(QuickSlots, 0);
+        BoardExchanges.Clear();
+        foreach ((int offer, BoardExchange exchange) in stored.BoardExchanges)
+            BoardExchanges.Add(offer, exchange);
+        Followings.Clear();
+        Followings.UnionWith(stored.Followings);
+    }
+
+    private static void Replace<T>(List<T> list, List<T> stored)
+    {
+        list.Clear();
+        list.AddRange(stored);
     }
 
     /// <summary>The counters every new player starts with (bag places, friend and mail badges).</summary>

@@ -63,7 +63,15 @@ internal sealed class AccountStore(Database database)
     public static string NameKey(string name) => name.ToUpperInvariant();
 
     /// <summary>Every stored player with its items, achievements, friends and mail.</summary>
-    public List<PlayerAccount> LoadAll()
+    public List<PlayerAccount> LoadAll() => Load(null);
+
+    /// <summary>
+    /// The players of <paramref name="ids"/> as the file holds them, by id (a player never stored is missing); their
+    /// stored image is read afresh. Friends are read as these players' own followings only.
+    /// </summary>
+    public Dictionary<long, PlayerAccount> Reload(IReadOnlyCollection<long> ids) => Load(ids).ToDictionary(static a => a.Id);
+
+    private List<PlayerAccount> Load(IReadOnlyCollection<long>? only)
     {
         var byId = new Dictionary<long, PlayerAccount>();
         var players = new List<PlayerAccount>();
@@ -84,14 +92,14 @@ internal sealed class AccountStore(Database database)
             };
             byId.Add(account.Id, account);
             players.Add(account);
-        });
-        LoadItems(byId);
-        _items.Load(byId);
-        _quests.Load(byId);
-        _boards.Load(byId);
-        LoadAchievements(byId);
-        LoadFriends(byId);
-        LoadMails(byId);
+        }, only);
+        LoadItems(byId, only);
+        _items.Load(byId, only);
+        _quests.Load(byId, only);
+        _boards.Load(byId, only);
+        LoadAchievements(byId, only);
+        LoadFriends(byId, only);
+        LoadMails(byId, only);
         return players;
     }
 
@@ -125,14 +133,15 @@ internal sealed class AccountStore(Database database)
     private void Write(IReadOnlyCollection<PlayerAccount> accounts)
     {
         var written = new List<PlayerTable.Written>();
-        using (SqliteTransaction transaction = database.Begin())
+        using (Database.Scope transaction = database.Begin())
         {
             foreach (PlayerTable table in Tables)
                 written.Add(table.Write(database, transaction, accounts));
             database.RunWritesForNextSave(transaction);
             transaction.Commit();
         }
-        // Only what was committed counts as stored: after a failure the next save writes the same difference again.
+        // Only what was written counts as stored: after a failure the next save writes the same difference again. Within
+        // a unit of work that is later undone, the players are read back from the file, and their stored image with them.
         foreach (PlayerTable.Written table in written)
             table.Stored();
     }
@@ -177,7 +186,7 @@ internal sealed class AccountStore(Database database)
         rows.Add(i.id, account.Id, i.dataID, i.count, i.level, i.exp, i.grade, i.untilAt, i.days, i.param1, i.param2, i.param3, i.param4, i.slot, equip < 0 ? null : equip);
     }
 
-    private void LoadItems(Dictionary<long, PlayerAccount> byId)
+    private void LoadItems(Dictionary<long, PlayerAccount> byId, IReadOnlyCollection<long>? only)
     {
         var equipped = new List<(PlayerAccount Account, long Order, TItem Item)>();
         _itemRows.Load(database, row =>
@@ -203,7 +212,7 @@ internal sealed class AccountStore(Database database)
             account.BagItems.Add(item);
             if (!row.IsNull("equip_order"))
                 equipped.Add((account, row.Long("equip_order"), item));
-        });
+        }, only);
         equipped.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach ((PlayerAccount account, long order, TItem item) in equipped)
         {
@@ -213,7 +222,7 @@ internal sealed class AccountStore(Database database)
         }
     }
 
-    private void LoadAchievements(Dictionary<long, PlayerAccount> byId) =>
+    private void LoadAchievements(Dictionary<long, PlayerAccount> byId, IReadOnlyCollection<long>? only) =>
         _achievements.Load(database, row =>
         {
             if (byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account))
@@ -228,26 +237,33 @@ internal sealed class AccountStore(Database database)
                     completeParam2 = row.Int("complete_param2"),
                 });
             }
-        });
+        }, only);
 
-    private void LoadFriends(Dictionary<long, PlayerAccount> byId) =>
+    private void LoadFriends(Dictionary<long, PlayerAccount> byId, IReadOnlyCollection<long>? only) =>
         _friends.Load(database, row =>
         {
-            if (byId.TryGetValue(row.Long("follower_id"), out PlayerAccount? follower) && byId.TryGetValue(row.Long("following_id"), out PlayerAccount? following))
+            if (!byId.TryGetValue(row.Long("follower_id"), out PlayerAccount? follower))
+                return;
+            if (only is not null)
+            {
+                follower.Followings.Add(row.Long("following_id"));
+                return;
+            }
+            if (byId.TryGetValue(row.Long("following_id"), out PlayerAccount? following))
             {
                 follower.Followings.Add(following.Id);
                 following.Followers.Add(follower.Id);
             }
-        });
+        }, only);
 
-    private void LoadMails(Dictionary<long, PlayerAccount> byId) =>
+    private void LoadMails(Dictionary<long, PlayerAccount> byId, IReadOnlyCollection<long>? only) =>
         _mails.Load(database, row =>
         {
             if (!byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account))
                 return;
             TItem? item = row.IsNull("item_data_id") ? null : new TItem { dataID = row.Int("item_data_id"), count = row.IsNull("item_count") ? 0 : row.Int("item_count") };
             account.Mails.Add(new Mail(row.Long("id"), row.Text("sender_name"), row.Text("text"), row.Seconds("created_at")) { Item = item, Read = row.Flag("read"), UntilAt = row.Seconds("until_at") });
-        });
+        }, only);
 
     private static void Set(SqliteCommand command, string name, object? value)
     {

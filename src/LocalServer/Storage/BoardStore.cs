@@ -14,10 +14,10 @@ internal sealed class BoardStore(Database database)
         });
 
     /// <summary>Fills the loaded players' exchanges.</summary>
-    public void Load(IReadOnlyDictionary<long, PlayerAccount> byId) =>
+    public void Load(IReadOnlyDictionary<long, PlayerAccount> byId, IReadOnlyCollection<long>? only = null) =>
         Table.Load(database, row =>
         {
             if (byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account))
                 account.BoardExchanges[row.Int("offer_id")] = new BoardExchange { BoardId = row.Int("board_id"), Count = row.Int("count"), LastAt = row.Long("last_at") };
-        });
+        }, only);
 }

@@ -58,7 +58,7 @@ internal sealed class ChatStore(Database database)
     /// <summary>Stores a new chat (without lines).</summary>
     public void Create(ChatChannel chat)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         using SqliteCommand command = database.Command("""
             INSERT INTO chats (id, type, edge_server_id, clan_id, player_a, player_b, updated_at)
             VALUES ($id, $type, $edge, $clan, $a, $b, $at)
@@ -77,7 +77,7 @@ internal sealed class ChatStore(Database database)
     /// <summary>Stores one line and drops the chat's lines older than its newest <see cref="ChatChannel.HistorySize"/>.</summary>
     public void Add(ChatChannel chat, TChatMessage line)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         using (SqliteCommand insert = database.Command("""
             INSERT INTO chat_lines (chat_id, id, sender_id, sender_name, text, type, created_at)
             VALUES ($chat, $id, $sender, $name, $text, $type, $at);

@@ -56,7 +56,7 @@ internal sealed class ClanStore(Database database)
     /// <summary>Founds a clan with <paramref name="masterId"/> as its master; returns the new clan's id.</summary>
     public long Create(Clan clan, long masterId)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         long id;
         using (SqliteCommand insert = database.Command("""
             INSERT INTO clans (name, name_key, emblem_id, description, notice, join_type, min_level, min_power, language, max_players, created_at)
@@ -76,7 +76,7 @@ internal sealed class ClanStore(Database database)
     /// <summary>Stores the clan's changeable settings; the name stays.</summary>
     public void Update(Clan clan)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         using SqliteCommand command = database.Command("""
             UPDATE clans SET emblem_id = $emblem, description = $desc, notice = $notice, join_type = $join, min_level = $level, min_power = $power,
                 language = $language WHERE id = $id
@@ -90,7 +90,7 @@ internal sealed class ClanStore(Database database)
     /// <summary>Dissolves the clan with everything hanging on it.</summary>
     public void Destroy(long clanId)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         foreach (string table in (ReadOnlySpan<string>)["clan_card_requests", "clan_join_requests", "clan_members"])
             Run(transaction, "DELETE FROM " + table + " WHERE clan_id = $clan", ("$clan", clanId));
         Run(transaction, "DELETE FROM clans WHERE id = $clan", ("$clan", clanId));
@@ -128,21 +128,21 @@ internal sealed class ClanStore(Database database)
     /// <summary>Makes the player a member; every request the player had filed is dropped with it.</summary>
     public void Join(long playerId, long clanId, int role, long at)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         Join(transaction, playerId, clanId, role, at);
         transaction.Commit();
     }
 
     public void SetRole(long playerId, int role)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         Run(transaction, "UPDATE clan_members SET role = $role WHERE player_id = $player", ("$role", role), ("$player", playerId));
         transaction.Commit();
     }
 
     public void SetPush(long playerId, bool enabled)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         Run(transaction, "UPDATE clan_members SET push_enabled = $push WHERE player_id = $player", ("$push", enabled ? 1 : 0), ("$player", playerId));
         transaction.Commit();
     }
@@ -150,7 +150,7 @@ internal sealed class ClanStore(Database database)
     /// <summary>Ends a membership; the member's own card request goes with it.</summary>
     public void Leave(long playerId)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         Run(transaction, "DELETE FROM clan_card_requests WHERE player_id = $player", ("$player", playerId));
         Run(transaction, "DELETE FROM clan_members WHERE player_id = $player", ("$player", playerId));
         transaction.Commit();
@@ -177,14 +177,14 @@ internal sealed class ClanStore(Database database)
 
     public void AddRequest(long clanId, long playerId, long at)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         Run(transaction, "INSERT OR IGNORE INTO clan_join_requests (clan_id, player_id, created_at) VALUES ($clan, $player, $at)", ("$clan", clanId), ("$player", playerId), ("$at", at));
         transaction.Commit();
     }
 
     public void RemoveRequest(long clanId, long playerId)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         Run(transaction, "DELETE FROM clan_join_requests WHERE clan_id = $clan AND player_id = $player", ("$clan", clanId), ("$player", playerId));
         transaction.Commit();
     }
@@ -200,7 +200,7 @@ internal sealed class ClanStore(Database database)
     /// <summary>Stamps <paramref name="date"/>; false when the player attended on that date already.</summary>
     public bool Attend(long playerId, int date)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         using SqliteCommand command = database.Command("""
             INSERT INTO clan_attendance (player_id, last_date) VALUES ($player, $date)
             ON CONFLICT (player_id) DO UPDATE SET last_date = excluded.last_date WHERE last_date < excluded.last_date
@@ -229,14 +229,14 @@ internal sealed class ClanStore(Database database)
     /// <summary>Stores the player's card request, replacing an earlier one.</summary>
     public void PutCard(Card card)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         PutCard(transaction, card);
         transaction.Commit();
     }
 
     public void DeleteCard(long playerId)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         Run(transaction, "DELETE FROM clan_card_requests WHERE player_id = $player", ("$player", playerId));
         transaction.Commit();
     }
@@ -244,7 +244,7 @@ internal sealed class ClanStore(Database database)
     /// <summary>Marks <paramref name="card"/> as sent by <paramref name="senderId"/> and counts one send of the sender on <paramref name="day"/>.</summary>
     public void Send(Card card, long senderId, long day)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         PutCard(transaction, card with { State = ClanRules.CardSent, SenderId = senderId });
         Run(transaction, """
             INSERT INTO clan_card_sends (player_id, day, count) VALUES ($player, $day, 1)

@@ -17,6 +17,10 @@ internal sealed class Database : IDisposable
     private const int SqliteNotADatabase = 26;
 
     private readonly List<Action<SqliteTransaction>> _withNextSave = [];
+    private SqliteTransaction? _current;
+    private bool _inUnit;
+    private bool _unitBroken;
+    private int _savepoints;
 
     private static readonly Logger _log = Log.For("server.storage");
 
@@ -92,7 +96,129 @@ internal sealed class Database : IDisposable
         string.Create(CultureInfo.InvariantCulture, $"The server database {where} has schema version {found}, newer than the versions this server knows (up to {known}). ") +
         "It was left untouched: use a newer server, or --data with another file.";
 
-    public SqliteTransaction Begin() => Connection.BeginTransaction();
+    /// <summary>
+    /// Starts a write. Within a unit of work it is a savepoint of the unit's one transaction, stored only when the unit
+    /// commits; otherwise a transaction of its own.
+    /// </summary>
+    public Scope Begin()
+    {
+        if (!_inUnit)
+        {
+            if (_current is not null)
+                throw new InvalidOperationException("A write is already open outside a unit of work.");
+            _current = Connection.BeginTransaction();
+            return new Scope(this, _current, null);
+        }
+        _current ??= Connection.BeginTransaction();
+        string savepoint = "w" + (++_savepoints).ToString(CultureInfo.InvariantCulture);
+        _current.Save(savepoint);
+        return new Scope(this, _current, savepoint);
+    }
+
+    /// <summary>Whether writes now belong to a unit of work.</summary>
+    public bool InUnit => _inUnit;
+
+    /// <summary>
+    /// Makes every write until <see cref="CommitUnit"/> or <see cref="RollbackUnit"/> one transaction: a request's changes
+    /// to players, clans, receipts and records are stored together or not at all. The transaction starts at the first write.
+    /// </summary>
+    public void BeginUnit()
+    {
+        if (_inUnit || _current is not null)
+            throw new InvalidOperationException("A unit of work is already open.");
+        _inUnit = true;
+        _unitBroken = false;
+        _savepoints = 0;
+    }
+
+    /// <summary>Stores the unit's writes; on failure it throws, and <see cref="RollbackUnit"/> must follow.</summary>
+    public void CommitUnit()
+    {
+        _inUnit = false;
+        if (_current is null)
+            return;
+        if (_unitBroken)
+            throw new SqliteException("A write of this unit could not be undone on its own.", 1);
+        _current.Commit();
+        _current.Dispose();
+        _current = null;
+    }
+
+    /// <summary>Undoes the unit's writes, so the file holds what it held before the unit.</summary>
+    /// <exception cref="SqliteException">The file could not be brought back: it may hold part of the unit.</exception>
+    public void RollbackUnit()
+    {
+        _inUnit = false;
+        SqliteTransaction? transaction = _current;
+        _current = null;
+        if (transaction is null)
+            return;
+        using (transaction)
+            Undo(transaction);
+    }
+
+    // SQLite may have rolled the transaction back itself after a full disk or an I/O error; what counts is that none is open.
+    private void Undo(SqliteTransaction transaction)
+    {
+        try
+        {
+            transaction.Rollback();
+        }
+        catch (SqliteException) when (SQLitePCL.raw.sqlite3_get_autocommit(Connection.Handle) != 0)
+        {
+            _log.Debug("The transaction was already rolled back.");
+        }
+    }
+
+    /// <summary>
+    /// One write begun by <see cref="Begin"/>: commit it, or dispose of it to undo it. Commands take it where a
+    /// transaction is asked for.
+    /// </summary>
+    internal sealed class Scope(Database database, SqliteTransaction transaction, string? savepoint) : IDisposable
+    {
+        private bool _done;
+
+        public static implicit operator SqliteTransaction(Scope scope) => scope.Transaction;
+
+        public SqliteTransaction Transaction => transaction;
+
+        public void Commit()
+        {
+            if (savepoint is null)
+            {
+                transaction.Commit();
+                database._current = null;
+                _done = true;
+                return;
+            }
+            transaction.Release(savepoint);
+            _done = true;
+        }
+
+        public void Dispose()
+        {
+            if (savepoint is null)
+            {
+                if (!_done)
+                    database._current = null;
+                transaction.Dispose();
+                return;
+            }
+            if (_done)
+                return;
+            _done = true;
+            try
+            {
+                transaction.Rollback(savepoint);
+                transaction.Release(savepoint);
+            }
+            catch (SqliteException)
+            {
+                // The write is not undone on its own: the whole unit must not be stored.
+                database._unitBroken = true;
+            }
+        }
+    }
 
     /// <summary>The rows inserted, changed or deleted on this connection since it opened; what a write costs is the difference around it.</summary>
     public long TotalChanges => (long)Scalar("SELECT total_changes()")!;
@@ -120,7 +246,10 @@ internal sealed class Database : IDisposable
     {
         SqliteCommand command = Connection.CreateCommand();
         command.CommandText = sql;
-        command.Transaction = transaction;
+        // Within a unit even a lone statement joins its transaction, so that it is undone with the rest.
+        if (transaction is null && _inUnit)
+            _current ??= Connection.BeginTransaction();
+        command.Transaction = transaction ?? _current;
         return command;
     }
 
@@ -143,7 +272,7 @@ internal sealed class Database : IDisposable
         {
             if (step.Version <= version)
                 continue;
-            using SqliteTransaction transaction = Begin();
+            using Scope transaction = Begin();
             using (SqliteCommand command = Command(step.Sql, transaction))
                 command.ExecuteNonQuery();
             // PRAGMA takes no parameters; the number comes from the step list, not from outside.

@@ -45,8 +45,8 @@ internal sealed class ItemStore(Database database)
     /// <summary>The tables, in the order they are written.</summary>
     public IEnumerable<PlayerTable> Tables => [_options, _worn, _quickSlots, _looks];
 
-    /// <summary>Fills the loaded players (their bag items already read) from these tables.</summary>
-    public void Load(IReadOnlyDictionary<long, PlayerAccount> byId)
+    /// <summary>Fills the loaded players (their bag items already read) from these tables; with <paramref name="only"/>, those players alone.</summary>
+    public void Load(IReadOnlyDictionary<long, PlayerAccount> byId, IReadOnlyCollection<long>? only = null)
     {
         var items = new Dictionary<long, TItem>();
         foreach (PlayerAccount account in byId.Values)
@@ -58,19 +58,19 @@ internal sealed class ItemStore(Database database)
         {
             if (items.TryGetValue(row.Long("item_id"), out TItem? item))
                 (item.option ??= new TItemOption()).weaponOptions.Add(new TItemWeaponOption { id = row.Int("option_id"), level = row.Int("level") });
-        });
+        }, only);
         _worn.Load(database, row =>
         {
             int slot = row.Int("slot");
             if (byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account) && slot >= 0 && slot < account.Worn.Length && items.TryGetValue(row.Long("item_id"), out TItem? item))
                 account.Worn[slot] = item;
-        });
+        }, only);
         _quickSlots.Load(database, row =>
         {
             int slot = row.Int("slot");
             if (byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account) && slot >= 0 && slot < account.QuickSlots.Length)
                 account.QuickSlots[slot] = row.Int("data_id");
-        });
+        }, only);
         _looks.Load(database, row =>
         {
             if (!byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account))
@@ -78,6 +78,6 @@ internal sealed class ItemStore(Database database)
             account.DamageSkinDataId = row.Int("damage_skin_data_id");
             account.TitleDataId = row.Int("title_data_id");
             account.TrailDataId = row.Int("trail_data_id");
-        });
+        }, only);
     }
 }

@@ -17,7 +17,7 @@ internal sealed class ModeStore(Database database)
     {
         ArgumentNullException.ThrowIfNull(history);
         byte[] record = Encode(history);
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         using (SqliteCommand insert = database.Command("INSERT INTO play_history (player_id, mode, created_at, record) VALUES ($player, $mode, $at, $record)", transaction))
         using (SqliteCommand trim = database.Command("""
             DELETE FROM play_history WHERE player_id = $player AND id NOT IN

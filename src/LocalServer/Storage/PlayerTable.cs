@@ -61,13 +61,24 @@ internal sealed class PlayerTable
 
     private static string Parameter(int column) => "$c" + column.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Reads every row, in <c>order</c>, keeping each as stored and handing it to <paramref name="read"/>.</summary>
-    public void Load(Database database, Action<StoredRow> read)
+    /// <summary>
+    /// Reads every row, in <c>order</c>, keeping each as stored and handing it to <paramref name="read"/>; with
+    /// <paramref name="owners"/>, only those players' rows, whose stored image is read afresh.
+    /// </summary>
+    public void Load(Database database, Action<StoredRow> read, IReadOnlyCollection<long>? owners = null)
     {
         var ordinals = new Dictionary<string, int>(_columns.Length, StringComparer.Ordinal);
         for (int i = 0; i < _columns.Length; i++)
             ordinals.Add(_columns[i], i);
-        using SqliteCommand command = database.Command($"SELECT {string.Join(", ", _columns)} FROM {_name} ORDER BY {_order}");
+        string where = "";
+        if (owners is not null)
+        {
+            foreach (long owner in owners)
+                _stored.Remove(owner);
+            // Whole numbers only, formatted here: nothing from outside goes into the statement.
+            where = $" WHERE {_columns[_owner]} IN ({string.Join(", ", owners.Select(static o => o.ToString(CultureInfo.InvariantCulture)))})";
+        }
+        using SqliteCommand command = database.Command($"SELECT {string.Join(", ", _columns)} FROM {_name}{where} ORDER BY {_order}");
         using SqliteDataReader row = command.ExecuteReader();
         while (row.Read())
         {

@@ -14,10 +14,10 @@ internal sealed class QuestStore(Database database)
                 rows.Add(account.Id, account.QuestPeriod.Day, account.QuestPeriod.Week);
         });
 
-    public void Load(IReadOnlyDictionary<long, PlayerAccount> byId) =>
+    public void Load(IReadOnlyDictionary<long, PlayerAccount> byId, IReadOnlyCollection<long>? only = null) =>
         Table.Load(database, row =>
         {
             if (byId.TryGetValue(row.Long("player_id"), out PlayerAccount? account))
                 account.QuestPeriod = (row.Long("day"), row.Long("week"));
-        });
+        }, only);
 }

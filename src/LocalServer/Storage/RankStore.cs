@@ -37,7 +37,7 @@ internal sealed class RankStore(Database database)
     /// </summary>
     public Dictionary<long, (long Base, long Max)> TouchWeek(long weekStart, IEnumerable<(long Player, long Power)> powers)
     {
-        using (SqliteTransaction transaction = database.Begin())
+        using (Database.Scope transaction = database.Begin())
         using (SqliteCommand touch = database.Command("""
             INSERT INTO weekly_power (player_id, week_start, base_power, max_power) VALUES ($player, $week, $power, $power)
             ON CONFLICT (week_start, player_id) DO UPDATE SET max_power = max(max_power, excluded.max_power)

@@ -21,6 +21,15 @@ internal sealed class RecommendationStore(Database database)
         return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>How many players named <paramref name="recommenderId"/> at <paramref name="since"/> (Unix seconds) or later.</summary>
+    public int CountNamedBySince(long recommenderId, long since)
+    {
+        using SqliteCommand command = database.Command("SELECT count(*) FROM recommendations WHERE recommender_id = $recommender AND created_at >= $since");
+        command.Parameters.AddWithValue("$recommender", recommenderId);
+        command.Parameters.AddWithValue("$since", since);
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Stores the naming; false, and nothing changed, when the player has named someone before.</summary>
     public bool Name(long playerId, long recommenderId, uint at)
     {

@@ -37,7 +37,7 @@ internal sealed class SocialStore(Database database)
 
     public void Write(long playerId, Profile profile)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         using SqliteCommand command = database.Command("""
             INSERT INTO player_social (player_id, honor, emblem_data_id, allow_invite, push_enabled) VALUES ($player, $honor, $emblem, $invite, $push)
             ON CONFLICT (player_id) DO UPDATE SET honor = excluded.honor, emblem_data_id = excluded.emblem_data_id,
@@ -51,7 +51,7 @@ internal sealed class SocialStore(Database database)
     /// <summary>Counts one honour vote of <paramref name="giverId"/> for <paramref name="targetId"/> on <paramref name="day"/>; false when one was given that day already.</summary>
     public bool Vote(long giverId, long targetId, long day, bool increase)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         using (SqliteCommand vote = database.Command("INSERT OR IGNORE INTO honor_votes (giver_id, target_id, day) VALUES ($giver, $target, $day)", transaction))
         {
             Bind(vote, ("$giver", giverId), ("$target", targetId), ("$day", day));
@@ -73,7 +73,7 @@ internal sealed class SocialStore(Database database)
     /// <summary>Records a report; returns its id.</summary>
     public long Report(long reporterId, long targetId, int reason, string memo, long createdAt)
     {
-        using SqliteTransaction transaction = database.Begin();
+        using Database.Scope transaction = database.Begin();
         using SqliteCommand command = database.Command("""
             INSERT INTO reports (reporter_id, target_id, reason, memo, created_at) VALUES ($reporter, $target, $reason, $memo, $at);
             SELECT last_insert_rowid();

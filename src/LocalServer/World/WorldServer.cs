@@ -72,6 +72,17 @@ internal sealed class WorldServer : PacketServer
             .Register(upgrade)
             .Register(weapons)
             .Register(new BoardsFeature(_world));
+        // Put back after a failed save: the player was told of nothing, so is told nothing now.
+        state.Accounts.Restored += account => _clans.SyncClan(account, push: false);
+        // Its link stays open, no longer signed in: the failed sign-in may be tried again on it.
+        state.Accounts.Forgotten += account =>
+        {
+            if (account.WorldLink is { } link)
+            {
+                SignOut(link, account);
+                link.SignedIn = false;
+            }
+        };
         foreach (Storage.ClanStore.Member member in state.Clans.AllMembers())
         {
             if (state.Accounts.ById(member.PlayerId) is { } account)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Client.Field;
 using Engine.Input;
 using Protocol.Messages;
@@ -103,6 +104,27 @@ public sealed class MyPlayerUnitTests : IDisposable
         p = me.Transform.Position;
         Assert.InRange(p.X, 15.5f, 16f);
         Assert.InRange(p.Y, -9f, 9f);
+    }
+
+    [Fact]
+    public void Move_IntoTheNotchOfTheFensGround_SlidesAlongItsEdge_AndNeverReportsAPlaceOffIt()
+    {
+        // The fen's ground has a notch from x 4.9 to 11.1, below y -3.1; the unit runs down and right onto its edge.
+        _scope.Enter(10101, FieldScope.Player(10, FieldScope.MyPlayerId, 6f, -1.5f));
+        _scope.Frame();
+        var me = FieldScope.Field.myPlayerUnit!;
+        _scope.Input.Hold(Key.S);
+        _scope.Input.Hold(Key.D);
+        var places = new List<Vector3>();
+        for (var i = 0; i < 120; i++)
+        {
+            _scope.Frame();
+            places.Add(me.Transform.Position);
+        }
+
+        Assert.Contains(places, p => p.X > 9f && p.Y > -3.1f);
+        Assert.All(places.Concat(_scope.SentMoves.Select(m => new Vector3(m.posX, m.posY, 0f))), p =>
+            Assert.False(p.X > 4.9f && p.X < 11.1f && p.Y < -3.1f, $"the unit stood in the notch at {p}"));
     }
 
     [Fact]

@@ -117,12 +117,12 @@ public sealed class FieldTests : GameSessionTests
         var before = monsters.Select(m => m.position).ToList();
         Game.StepUntil(() => monsters.Where((m, i) => Vector3.Distance(m.position, before[i]) > 0.3f).Any(), "a monster moving");
 
-        // Down into the field's lower wall: the unit stops at the edge of the playable rectangle.
+        // Down into the field's lower wall: the unit stops at the edge of its walkable ground, inside the playable rectangle.
         Game.Input.Hold(Key.S);
         Game.FastForwardStepping(4.0);
         Game.Input.Release(Key.S);
         var y = MyPlayerUnit.Get()!.Transform.Position.Y;
-        Assert.InRange(y, -12f, -11.5f);
+        Assert.InRange(y, -11.6f, -11.1f);
 
         Scene_Lobby.Get()!.btnTown!.Press();
         Assert.Equal(LocalizerUtility.L("Alert_LeaveRoom"), Game.AnswerAlert("the question before leaving"));

@@ -1,3 +1,5 @@
+using LocalServer.Storage;
+
 namespace LocalServer.Tests.Storage;
 
 /// <summary>Makes every save of a known player fail from now on, as a disk that gives out or a kill in the middle of a write would.</summary>
@@ -10,18 +12,34 @@ internal static class BrokenSaves
     private static readonly string[] _playerTables =
         ["players", "items", "achievements", "friends", "mails", "item_options", "worn_items", "quick_slots", "worn_looks", "quest_periods", "board_exchanges"];
 
+    private static readonly string[] _changes = ["INSERT", "UPDATE", "DELETE"];
+
     public static void Break(TestServer server)
     {
         lock (server.Host.State.Gate)
+            Break(server.Host.State.Database);
+    }
+
+    public static void Break(Database database) =>
+        ForEachTrigger(database, static (name, change, table) => $"CREATE TEMP TRIGGER {name} BEFORE {change} ON {table} BEGIN SELECT RAISE(ABORT, 'the disk gave out'); END;");
+
+    /// <summary>Lets saves succeed again, as space freed on the disk would.</summary>
+    public static void Mend(TestServer server)
+    {
+        lock (server.Host.State.Gate)
+            Mend(server.Host.State.Database);
+    }
+
+    public static void Mend(Database database) => ForEachTrigger(database, static (name, _, _) => $"DROP TRIGGER {name};");
+
+    private static void ForEachTrigger(Database database, Func<string, string, string, string> sql)
+    {
+        foreach (string table in _playerTables)
         {
-            foreach (string table in _playerTables)
+            foreach (string change in _changes)
             {
-                foreach (string change in new[] { "INSERT", "UPDATE", "DELETE" })
-                {
-                    using var command = server.Host.State.Database.Command(
-                        $"CREATE TEMP TRIGGER saves_fail_{change}_{table} BEFORE {change} ON {table} BEGIN SELECT RAISE(ABORT, 'the disk gave out'); END;");
-                    command.ExecuteNonQuery();
-                }
+                using var command = database.Command(sql($"saves_fail_{change}_{table}", change, table));
+                command.ExecuteNonQuery();
             }
         }
     }

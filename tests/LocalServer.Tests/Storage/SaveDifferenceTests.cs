@@ -100,13 +100,14 @@ public sealed class SaveDifferenceTests
     }
 
     [Fact]
-    public void FailedSave_IsWrittenWholeByTheNextSave()
+    public void FailedSave_PutsThePlayersBackAsTheFileHoldsThem_SoTheNextSaveWritesOnlyWhatCameAfter()
     {
         using var file = new TempDatabase();
         string expected;
         long retried;
         using (var players = new Players(file.File))
         {
+            string before = Describe(players.Me) + Describe(players.Other);
             _changes["mail claimed"].Change(players);
             _changes["quest period"].Change(players);
             players.Book.Changed(players.Me);
@@ -114,6 +115,7 @@ public sealed class SaveDifferenceTests
             players.Run("CREATE TEMP TRIGGER saves_fail BEFORE UPDATE ON quest_periods BEGIN SELECT RAISE(ABORT, 'the disk gave out'); END;");
             Assert.Throws<SqliteException>(() => players.Commit());
             players.Run("DROP TRIGGER saves_fail");
+            Assert.Equal(before, Describe(players.Me) + Describe(players.Other));
 
             _changes["item count changed"].Change(players);
             players.Book.Changed(players.Me);
@@ -123,8 +125,31 @@ public sealed class SaveDifferenceTests
 
         using var again = new Players(file.File, existing: true);
         Assert.Equal(expected, Describe(again.Me) + Describe(again.Other));
-        // The letter, the coins, the period and the potion: what failed is written with what came after.
-        Assert.Equal(4, retried);
+        // The potion alone: the claim and the period that failed were undone, not kept for a later save to write.
+        Assert.Equal(1, retried);
+    }
+
+    [Theory, MemberData(nameof(Changes))]
+    public void FailedSave_OfEachKindOfChange_LeavesMemoryAsTheFileHoldsIt(string change)
+    {
+        using var file = new TempDatabase();
+        using var players = new Players(file.File);
+        string before = Describe(players.Me) + Describe(players.Other);
+        string name = players.Me.Name;
+        _changes[change].Change(players);
+        players.Book.Changed(players.Me);
+        players.Book.Changed(players.Other);
+        players.BreakSaves();
+
+        Exception? failed = Record.Exception(() => players.Commit());
+
+        Assert.True(failed is SqliteException || _changes[change].Rows == 0);
+        Assert.Equal(before, Describe(players.Me) + Describe(players.Other));
+        Assert.Same(players.Me, players.Book.ByName(name));
+        // What the file holds is what a later save compares with: nothing is left to write.
+        players.MendSaves();
+        players.Book.Changed(players.Me);
+        Assert.Equal(0, players.Commit());
     }
 
     [Fact]
@@ -188,7 +213,7 @@ public sealed class SaveDifferenceTests
         public Players(string file, bool existing = false)
         {
             _database = Database.Open(file);
-            Book = new AccountBook(new AccountStore(_database));
+            Book = new AccountBook(new AccountStore(_database), _database);
             if (existing)
             {
                 Me = Book.All.Single(a => a.Name == "Ash" || a.Name == "Bryn");
@@ -234,6 +259,10 @@ public sealed class SaveDifferenceTests
             Book.Commit();
             return _database.TotalChanges - before;
         }
+
+        public void BreakSaves() => BrokenSaves.Break(_database);
+
+        public void MendSaves() => BrokenSaves.Mend(_database);
 
         public void Run(string sql)
         {

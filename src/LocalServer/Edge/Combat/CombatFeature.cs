@@ -137,7 +137,7 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
             return;
         if (!MovesFeature.Sane(shot.posX) || !MovesFeature.Sane(shot.posY) || !MovesFeature.Sane(shot.dirX) || !MovesFeature.Sane(shot.dirY))
         {
-            _log.Warning<long>("Dropped a skill with a position out of range from player {0}.", me.Account.Id);
+            RefusalLog.Warn(_log, me.Link, "Dropped a skill with a position out of range from player {0}.", me.Account.Id);
             return;
         }
         if (!me.Skills.TryTake(edge.Clock.Now))

@@ -32,7 +32,7 @@ internal sealed class MovesFeature(EdgeContext edge, FieldFeature field, FieldDr
             return;
         if (!Sane(move.posX) || !Sane(move.posY) || !Sane(move.velX) || !Sane(move.velY) || !Sane(move.dirX) || !Sane(move.dirY))
         {
-            _log.Warning<long>("Dropped a move with a position out of range from player {0}.", member.Account.Id);
+            RefusalLog.Warn(_log, member.Link, "Dropped a move with a position out of range from player {0}.", member.Account.Id);
             return;
         }
         // The server's own simulated walkers are not checked: only what a client sends is.
@@ -98,6 +98,9 @@ internal sealed class MovesFeature(EdgeContext edge, FieldFeature field, FieldDr
             return "off the map";
         if (edge.FieldCatalog.Map(room.Map.Id) is { } map)
         {
+            // Off the drawn ground, from on it; a unit put outside (a spawn, an old correction) may walk back.
+            if (map.Ground is { } ground && !ground.Contains(move.posX, move.posY, WallInset) && ground.Contains(member.X, member.Y, WallInset))
+                return "off the walkable ground";
             foreach (var shape in map.Shapes)
             {
                 if (shape.Crosses(member.X, member.Y, move.posX, move.posY, WallInset))

@@ -28,15 +28,7 @@ internal sealed class RoomsFeature(EdgeContext edge, RoomTravel travel, ModesFea
         .Add(Packet.Type.Say, HandleSay);
 
     /// <summary>Whether a room name has a character no name may hold.</summary>
-    internal static bool ContainsControl(string text)
-    {
-        foreach (char c in text)
-        {
-            if (char.IsControl(c))
-                return true;
-        }
-        return false;
-    }
+    internal static bool ContainsControl(string text) => !PlayerText.IsClean(text);
 
     private void HandleJoinRoom(Link link, Packet packet, EdgeMember me)
     {
@@ -161,7 +153,7 @@ internal sealed class RoomsFeature(EdgeContext edge, RoomTravel travel, ModesFea
             return;
         if (ChatRules.TooLong(sent))
         {
-            _log.Warning<long>("Dropped a chat line too long to pass on from player {0}.", me.Account.Id);
+            RefusalLog.Warn(_log, link, "Dropped a chat line too long to pass on from player {0}.", me.Account.Id);
             return;
         }
         if (!link.Lines.TryTake(edge.Clock.Now))

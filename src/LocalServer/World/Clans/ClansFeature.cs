@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using LocalServer.Net;
 using LocalServer.State;
 using LocalServer.Storage;
@@ -73,12 +72,14 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
         return record;
     }
 
-    /// <summary>Puts the player's stored membership on the account, so every record of the player shows the clan.</summary>
-    internal void SyncClan(PlayerAccount account)
+    /// <summary>Puts the player's stored membership on the account, so every record of the player shows the clan; the player hears of it when <paramref name="push"/>.</summary>
+    internal void SyncClan(PlayerAccount account, bool push = true)
     {
         ClanStore.Member? member = State.Clans.MemberOf(account.Id);
         StoredClan? clan = member is { } m ? State.Clans.ById(m.ClanId) : null;
         long before = account.ClanId;
+        // Marked so that a failed save of the request puts the membership back on the player too.
+        State.Accounts.Changed(account);
         account.ClanId = clan?.Id ?? 0;
         account.ClanName = clan?.Name ?? "";
         account.ClanEmblemId = clan?.EmblemId ?? 0;
@@ -89,7 +90,7 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
         if (before != 0 && before != account.ClanId)
             State.Chats.ForClan(before).Members.Remove(account);
         // The player's own record names the clan; the client finds the clan chat through it.
-        if (account.WorldLink is { } link)
+        if (push && account.WorldLink is { } link)
             World.PushPlayer(link, account);
     }
 
@@ -454,11 +455,8 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
     {
         if (new StringInfo(text).LengthInTextElements > maxLength)
             return (StatusCode.BAD_REQUEST, string.Create(CultureInfo.InvariantCulture, $"Keep it to {maxLength} characters."));
-        foreach (Rune rune in text.EnumerateRunes())
-        {
-            if (ChatRules.IsUnsafe(rune) && rune.Value != '\n')
-                return (StatusCode.NAME_CONTAINS_BAD_CHARACTER, "That text has characters that cannot be used.");
-        }
+        if (!PlayerText.IsClean(text, lineBreaks: true))
+            return (StatusCode.NAME_CONTAINS_BAD_CHARACTER, "That text has characters that cannot be used.");
         if (State.Catalog.ContainsBannedWord(text))
             return (StatusCode.WRONG_NAME, "That text contains a word that is not allowed.");
         return (StatusCode.SUCCESS, "");

@@ -99,7 +99,7 @@ internal sealed class ProfileFeature(WorldContext world) : WorldFeature(world), 
     private void HandleChangeIntroduction(Link link, Packet packet, PlayerAccount me)
     {
         string text = (PacketPayload.Get<ChangeIntroduction>(packet)?.text ?? "").Trim();
-        if (text.Length == 0 || new StringInfo(text).LengthInTextElements > MaxIntroductionLength || State.Catalog.ContainsBannedWord(text))
+        if (text.Length == 0 || new StringInfo(text).LengthInTextElements > MaxIntroductionLength || !PlayerText.IsClean(text, lineBreaks: true) || State.Catalog.ContainsBannedWord(text))
         {
             Fail(link, packet, StatusCode.BAD_REQUEST, "That introduction cannot be used.");
             return;

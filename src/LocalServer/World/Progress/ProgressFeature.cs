@@ -77,11 +77,10 @@ internal sealed class ProgressFeature(WorldContext world) : WorldFeature(world),
         TAchievement? reported = PacketPayload.Get<AchievementUpdated>(packet)?.achievement;
         if (reported?.id is not (TutorialEnd or SocialPageVisit))
         {
-            Log.Warning<long, int>("Player {0} reported achievement {1}, which only the server advances.", me.Id, reported?.id ?? 0);
+            RefusalLog.Warn(Log, link, "Player {0} reported achievement {1}, which only the server advances.", me.Id, reported?.id ?? 0);
             return;
         }
         ReachAchievement(me, reported.id);
-        _ = link;
     }
 
     internal void Advance(PlayerAccount account, AchievementInfo info, int amount, bool push = true)

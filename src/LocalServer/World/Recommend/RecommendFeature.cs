@@ -18,6 +18,12 @@ internal sealed class RecommendFeature(WorldContext world) : WorldFeature(world)
     /// <summary>Coins in the thank-you letter a recommender gets, claimable for a week.</summary>
     internal const int RecommendThanksCoins = 500;
 
+    /// <summary>
+    /// Thank-you letters one recommender gets in any 24 hours: namings past it still count, but bring no coins, so a
+    /// crowd of throw-away guests cannot mint them.
+    /// </summary>
+    internal const int MaxThanksPerDay = 3;
+
     private const uint RecommendThanksSeconds = 7 * WorldContext.SecondsPerDay;
 
     public void Register(RequestTable<PlayerAccount> table) => table.Add(Packet.Type.EventRecommendPlayer, HandleEventRecommendPlayer);
@@ -71,8 +77,12 @@ internal sealed class RecommendFeature(WorldContext world) : WorldFeature(world)
             if (info.HasTag(RecommendedTag) && count >= (info.Param1 > 0 ? info.Param1 : info.Goal))
                 World.Progress.ReachAchievement(recommender, info.Id);
         }
-        World.Mail.Send(recommender, me.Name + " named you as the one who brought them to Emberhollow. Thank you!",
-            new TItem { dataID = Rewards.CoinDataId, count = RecommendThanksCoins }, Clock.UnixSeconds + RecommendThanksSeconds);
+        // The count rewards are each reached once; only the letters come again, and only so many a day.
+        if (State.Recommendations.CountNamedBySince(recommender.Id, (long)Clock.UnixSeconds - WorldContext.SecondsPerDay + 1) <= MaxThanksPerDay)
+        {
+            World.Mail.Send(recommender, me.Name + " named you as the one who brought them to Emberhollow. Thank you!",
+                new TItem { dataID = Rewards.CoinDataId, count = RecommendThanksCoins }, Clock.UnixSeconds + RecommendThanksSeconds);
+        }
         if (recommender.WorldLink is { } theirs)
             World.PushPlayer(theirs, recommender);
         Reply(link, packet, Packet.Type.EventRecommendPlayerResult, new EventRecommendPlayer.Result());

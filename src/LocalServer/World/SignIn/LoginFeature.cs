@@ -149,7 +149,7 @@ internal sealed class LoginFeature(WorldContext world, ShopFeature shop, EventsF
         if (made >= State.Options.NewAccountsPerLink || Forget(mine, now) >= State.Options.NewAccountsPerAddressPerMinute
             || _recentAccounts.Count >= State.Options.NewAccountsPerMinute)
         {
-            Log.Warning<int>("Link {0} was refused a new account.", link.Id);
+            RefusalLog.Warn(Log, link, "Link {0} was refused a new account.", link.Id);
             return TooManyNewAccounts;
         }
         _accountsMade[link] = made + 1;

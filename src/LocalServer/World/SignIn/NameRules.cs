@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using LocalServer.Data;
+using LocalServer.State;
 using Protocol;
 
 namespace LocalServer.World.SignIn;
@@ -17,12 +17,9 @@ internal static class NameRules
             return (StatusCode.WRONG_NAME, "Choose a name.");
         if (new StringInfo(name).LengthInTextElements > MaxNameLength)
             return (StatusCode.NAME_TOO_LONG, "That name is too long.");
-        foreach (Rune rune in name.EnumerateRunes())
-        {
-            // Markup and control characters would change how every other player sees the name.
-            if (Rune.IsControl(rune) || rune.Value is '<' or '>' or '[' or ']' || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format)
-                return (StatusCode.NAME_CONTAINS_BAD_CHARACTER, "That name has characters that cannot be used.");
-        }
+        // Markup, and what the rule for players' text keeps out, would change how every other player sees the name.
+        if (!PlayerText.IsClean(name) || name.AsSpan().IndexOfAny("<>[]") >= 0)
+            return (StatusCode.NAME_CONTAINS_BAD_CHARACTER, "That name has characters that cannot be used.");
         if (catalog.ContainsBannedWord(name))
             return (StatusCode.WRONG_NAME, "That name contains a word that is not allowed.");
         return (StatusCode.SUCCESS, "");

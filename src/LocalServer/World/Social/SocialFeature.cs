@@ -13,6 +13,21 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
     internal const int MaxSearchResults = 20;
     internal const int MaxRecommends = 5;
 
+    /// <summary>Players one player may add (friends and requests sent together).</summary>
+    internal const int MaxFollowings = 100;
+
+    /// <summary>Requests a player may have waiting, unanswered; past it nobody new may ask.</summary>
+    internal const int MaxWaitingRequests = 100;
+
+    /// <summary>Adds and removes one player may make in a burst, then one every <see cref="FriendChangeSeconds"/>: each pushes the other's lists.</summary>
+    internal const int FriendChangeBurst = 10;
+
+    internal const double FriendChangeSeconds = 3;
+
+    internal const string TooManyFollowings = "You have added as many players as you may; remove one first.";
+    internal const string TooManyWaiting = "That player has too many requests waiting.";
+    internal const string TooFastFriends = "You are changing friends too fast; wait a moment.";
+
     public void Register(RequestTable<PlayerAccount> table) => table
         .Add(Packet.Type.GetFriends, (link, packet, me) => Reply(link, packet, Packet.Type.GetFriendsResult, FriendLists(me)))
         .Add(Packet.Type.AddFriend, HandleAddFriend)
@@ -65,7 +80,27 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
             Fail(link, packet, StatusCode.BAD_REQUEST, "You cannot add yourself.");
             return;
         }
-        if (me.Followings.Add(target.Id) && !target.Followings.Contains(me.Id) && target.Counter(PlayerAccount.BadgeFriends) is { } badge)
+        // Asking again changes nothing, so it pushes nothing either.
+        if (me.Followings.Contains(target.Id))
+        {
+            Reply(link, packet, Packet.Type.AddFriendResult, new AddFriend.Result());
+            return;
+        }
+        if (me.Followings.Count >= MaxFollowings)
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, TooManyFollowings);
+            return;
+        }
+        bool answering = target.Followings.Contains(me.Id);
+        if (!answering && target.Followers.Count(id => !target.Followings.Contains(id)) >= MaxWaitingRequests)
+        {
+            Fail(link, packet, StatusCode.CANNOT_DO_NOW, TooManyWaiting);
+            return;
+        }
+        if (!MayChangeFriends(link, packet, me))
+            return;
+        me.Followings.Add(target.Id);
+        if (!answering && target.Counter(PlayerAccount.BadgeFriends) is { } badge)
             badge.param1++;
         target.Followers.Add(me.Id);
         State.Accounts.Changed(me);
@@ -89,6 +124,14 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
             Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
             return;
         }
+        bool related = me.Followings.Contains(target.Id) || me.Followers.Contains(target.Id);
+        if (!related)
+        {
+            Reply(link, packet, Packet.Type.RemoveFriendResult, new RemoveFriend.Result());
+            return;
+        }
+        if (!MayChangeFriends(link, packet, me))
+            return;
         // Removing a friend, or declining a request, ends the relation both ways.
         me.Followings.Remove(target.Id);
         me.Followers.Remove(target.Id);
@@ -173,6 +216,17 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
             roomID = room.Id,
             createdAt = Clock.UnixSeconds,
         });
+    }
+
+    // Each add or remove pushes the other player's whole lists: a flood of them is refused, told once a link.
+    private bool MayChangeFriends(Link link, Packet packet, PlayerAccount me)
+    {
+        me.FriendChanges ??= new RateGate(1 / FriendChangeSeconds, FriendChangeBurst);
+        if (me.FriendChanges.TryTake(Clock.Now))
+            return true;
+        RefusalLog.Warn(Log, link, "Player {0} changes friends too fast; refused.", me.Id);
+        Fail(link, packet, StatusCode.CANNOT_DO_NOW, TooFastFriends);
+        return false;
     }
 
     private void PushFriendLists(PlayerAccount account)

@@ -25,6 +25,8 @@ public sealed class MoveCheckTests
         // The rock spans x -4.3 to -1.6 around y -7.8.
         { "through the rock", -5f, -7.8f, -0.5f, -7.8f },
         { "off the map", 18f, -4f, 21f, -4f },
+        // The ground's notch below the wall's east: x 4.9 to 11.1, from y -3.1 down.
+        { "into the notch of the ground", 4f, -3.5f, 5.5f, -3.6f },
         { "faster than the unit runs", -6f, -3f, 6f, -3f },
     };
 
@@ -92,6 +94,44 @@ public sealed class MoveCheckTests
         lock (server.Host.State.Gate)
             Assert.Equal((reports[^1].X, reports[^1].Y), (Member(server, player).X, Member(server, player).Y));
         Assert.DoesNotContain(sink.Entries, e => e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(40)]
+    [InlineData(4)]
+    public async Task ARowOfSmallMoves_EachJustPastTheAllowance_GoesNoFurtherThanTheUnitRuns_WhateverTheRate(int perSecond)
+    {
+        await using var server = TestServer.Start(contentDirectory: ContentCatalog.Locate(null));
+        await using var player = await server.EnterTownAsync();
+        await FenAsync(player);
+        float speed;
+        lock (server.Host.State.Gate)
+            speed = Member(server, player).MoveSpeedOf(server.Host.State.Catalog);
+        // The whole reserve first, then for a second moves that each go what the time brings back plus the slack,
+        // back and forth on open ground.
+        float start = -6f;
+        float step = speed * MoveAllowance.SpeedMargin / perSecond + MoveAllowance.Slack;
+        Place(server, player, start, -3f);
+        float went = await MoveAsync(start + speed * MoveAllowance.ReserveSeconds) - start;
+        for (var i = 0; i < perSecond; i++)
+        {
+            server.Time.Advance(1.0 / perSecond);
+            float from;
+            lock (server.Host.State.Gate)
+                from = Member(server, player).X;
+            went += Math.Abs(await MoveAsync(i % 2 == 0 ? from - step : from + step) - from);
+        }
+
+        // Per move the slack would have given 0.3 a move on top: 12 more units a second at 40 moves a second.
+        Assert.InRange(went, 0f, speed * (MoveAllowance.ReserveSeconds + MoveAllowance.SpeedMargin) + MoveAllowance.Slack + 0.01f);
+
+        async Task<float> MoveAsync(float toX)
+        {
+            await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = toX, posY = -3f, dirX = 1f, state = 1 });
+            await player.DrainEdgeAsync();
+            lock (server.Host.State.Gate)
+                return Member(server, player).X;
+        }
     }
 
     [Fact]

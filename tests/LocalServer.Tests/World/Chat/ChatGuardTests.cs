@@ -15,6 +15,12 @@ public sealed class ChatGuardTests
         { "right-to-left override", "gate \u202Eetag", "gate etag" },
         { "isolates and marks", "\u2067a\u2069\u200Fb\u061C", "ab" },
         { "plain text with an emoji", "hello 👋🏽 town", "hello 👋🏽 town" },
+        { "line and paragraph separators", "one\u2028two\u2029three", "onetwothree" },
+        { "zero-width space in a name", "I am ad\u200bmin", "I am admin" },
+        { "tag characters", "flag\U000E0067\U000E0062\U000E007F", "flag" },
+        { "a stack of combining marks", "Z\u0351\u0352\u0353\u0354\u0355oh", "Z\u0351\u0352oh" },
+        { "a letter that draws nothing", "\u3164\u3164hi", "hi" },
+        { "accents, Thai marks and a joined emoji stay", "Vi\u0065\u0302\u0301t \u0e01\u0e34\u0e49 👨\u200d👩\u200d👧", "Vi\u0065\u0302\u0301t \u0e01\u0e34\u0e49 👨\u200d👩\u200d👧" },
     };
 
     [Theory, MemberData(nameof(Lines))]

@@ -34,6 +34,7 @@ public sealed class WorldServerClanTests
     [Theory]
     [InlineData("   ", StatusCode.WRONG_NAME)]
     [InlineData("<b>Red</b>", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
+    [InlineData("Ash\u200ben", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
     [InlineData("Thirteen Char", StatusCode.NAME_TOO_LONG)]
     public async Task CreateClan_BadName_IsRefused_AndCostsNothing(string name, int status)
     {

@@ -1,3 +1,5 @@
+using LocalServer.World;
+using LocalServer.World.Recommend;
 using Protocol;
 using Protocol.Messages;
 
@@ -56,6 +58,37 @@ public sealed class WorldServerRecommendTests
         }
         Assert.Equal(2, box.mails.Count(m => m.untilAt > 0 && m.item!.dataID == -1));
         Assert.Null((await first.World.RequestAsync<GetNotices, GetNotices.Result>(Packet.Type.GetNotices, new GetNotices(), Packet.Type.GetNoticesResult)).eventRecommend);
+    }
+
+    [Fact]
+    public async Task ACrowdOfThrowAwayGuests_NamingOnePlayer_BringsItOnlyTheDaysThanks()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player host = await server.EnterTownAsync();
+        long coins = host.Login.player!.@private!.gameMoney;
+
+        for (var i = 0; i < 8; i++)
+            await GuestNamesAsync(server, host);
+        server.Time.Advance(WorldContext.SecondsPerDay);
+        for (var i = 0; i < 4; i++)
+            await GuestNamesAsync(server, host);
+        await host.World.SendAsync(Packet.Type.ReadMail, new ReadMail { mailID = -1 });
+        var claimed = await PastPushesAsync<ReadMail.Result>(host.World, Packet.Type.ReadMailResult);
+
+        // Two days' letters at 500 each; the twelve namings all count towards the count rewards, each reached once.
+        Assert.Equal(2 * RecommendFeature.MaxThanksPerDay * RecommendFeature.RecommendThanksCoins, claimed.addItems.Where(i => i.dataID == -1).Sum(i => i.count));
+        await host.World.SendAsync(Packet.Type.GetNotices, new GetNotices { inEvent = true });
+        Assert.Equal(12, (await PastPushesAsync<GetNotices.Result>(host.World, Packet.Type.GetNoticesResult)).eventRecommend!.count);
+        lock (server.Host.State.Gate)
+            Assert.Equal(coins + 2 * RecommendFeature.MaxThanksPerDay * RecommendFeature.RecommendThanksCoins, server.Host.State.Accounts.ById(host.Id)!.GameMoney);
+    }
+
+    private static async Task GuestNamesAsync(TestServer server, TestServer.Player host)
+    {
+        (ScriptedClient guest, _) = await server.SignInAsync();
+        await using var held = guest;
+        await guest.SendAsync(Packet.Type.EventRecommendPlayer, new EventRecommendPlayer { name = NameOf(host) });
+        Assert.True(StatusCode.IsSuccess((await PastPushesAsync<EventRecommendPlayer.Result>(guest, Packet.Type.EventRecommendPlayerResult)).status));
     }
 
     [Theory]

@@ -137,6 +137,11 @@ public sealed class WorldServerLoginTests
     [InlineData("Abcdefghijklm", StatusCode.NAME_TOO_LONG)]
     [InlineData("<b>Bold</b>", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
     [InlineData("Tab\tName", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
+    [InlineData("ad\u200bmin", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
+    [InlineData("two\u2028lines", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
+    [InlineData("tag\U000E0041", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
+    [InlineData("Zo\u0351\u0352\u0353", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
+    [InlineData("\u3164\u3164", StatusCode.NAME_CONTAINS_BAD_CHARACTER)]
     [InlineData("OldHagSpit", StatusCode.WRONG_NAME)]
     public async Task SetName_BadName_IsRefusedWithItsStatus(string name, int status)
     {

@@ -1,3 +1,5 @@
+using LocalServer.State;
+using LocalServer.World.Social;
 using Protocol;
 using Protocol.Messages;
 
@@ -197,6 +199,81 @@ public sealed class WorldServerSocialTests
 
         Assert.Empty(askerLists.followings);
         Assert.Empty(askerLists.friends);
+    }
+
+    [Fact]
+    public async Task FriendChanges_InAFlood_ArePastTheBurstRefused_AndPushNothingToTheTarget()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player asker = await server.EnterTownAsync();
+        await using TestServer.Player asked = await server.EnterTownAsync();
+
+        var statuses = new List<int>();
+        for (int i = 0; i < 2 * SocialFeature.FriendChangeBurst; i++)
+        {
+            statuses.Add(i % 2 == 0
+                ? (await asker.World.RequestAsync<AddFriend, AddFriend.Result>(Packet.Type.AddFriend, new AddFriend { playerID = asked.Id }, Packet.Type.AddFriendResult)).status
+                : (await asker.World.RequestAsync<RemoveFriend, RemoveFriend.Result>(Packet.Type.RemoveFriend, new RemoveFriend { playerID = asked.Id }, Packet.Type.RemoveFriendResult)).status);
+        }
+        int pushed = await CountPushedListsAsync(asked);
+        server.Time.Advance(SocialFeature.FriendChangeSeconds);
+        var later = await asker.World.RequestAsync<AddFriend, AddFriend.Result>(Packet.Type.AddFriend, new AddFriend { playerID = asked.Id }, Packet.Type.AddFriendResult);
+        var again = await asker.World.RequestAsync<AddFriend, AddFriend.Result>(Packet.Type.AddFriend, new AddFriend { playerID = asked.Id }, Packet.Type.AddFriendResult);
+
+        Assert.All(statuses.Take(SocialFeature.FriendChangeBurst), s => Assert.Equal(StatusCode.SUCCESS, s));
+        // Past the burst every add is refused; the removes then find nothing to remove.
+        Assert.All(statuses.Skip(SocialFeature.FriendChangeBurst).Where((_, i) => i % 2 == 0), s => Assert.Equal(StatusCode.CANNOT_DO_NOW, s));
+        Assert.Equal(SocialFeature.FriendChangeBurst, pushed);
+        // Asking someone already asked changes nothing and costs nothing.
+        Assert.Equal((StatusCode.SUCCESS, StatusCode.SUCCESS), (later.status, again.status));
+        Assert.Equal(1, await CountPushedListsAsync(asked));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AddFriend_PastTheListsBounds_IsRefused(bool mineFull)
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player asker = await server.EnterTownAsync();
+        await using TestServer.Player asked = await server.EnterTownAsync();
+        lock (server.Host.State.Gate)
+        {
+            var accounts = server.Host.State.Accounts;
+            PlayerAccount full = accounts.ById(mineFull ? asker.Id : asked.Id)!;
+            for (int i = 0; i < SocialFeature.MaxFollowings; i++)
+            {
+                PlayerAccount other = accounts.Create(out _);
+                if (mineFull)
+                {
+                    full.Followings.Add(other.Id);
+                    other.Followers.Add(full.Id);
+                }
+                else
+                {
+                    other.Followings.Add(full.Id);
+                    full.Followers.Add(other.Id);
+                }
+            }
+        }
+
+        var reply = await asker.World.RequestAsync<AddFriend, AddFriend.Result>(Packet.Type.AddFriend, new AddFriend { playerID = asked.Id }, Packet.Type.AddFriendResult);
+
+        Assert.Equal((StatusCode.CANNOT_DO_NOW, mineFull ? SocialFeature.TooManyFollowings : SocialFeature.TooManyWaiting), (reply.status, reply.message));
+        Assert.Equal(0, await CountPushedListsAsync(asked));
+    }
+
+    // The friend lists pushed to the player so far, counted up to a round trip on its World link.
+    private static async Task<int> CountPushedListsAsync(TestServer.Player player)
+    {
+        ulong id = await player.World.SendAsync(Packet.Type.GetNotices, new GetNotices());
+        int pushed = 0;
+        while (await player.World.NextAsync() is { } packet && packet.id != id)
+        {
+            if (packet.type == Packet.Type.GetFriendsResult)
+                pushed++;
+        }
+        return pushed;
     }
 
     public static TheoryData<long> UnknownPlayers => new() { 0, 424242 };
