@@ -456,7 +456,7 @@ public sealed class MyPlayerUnit : MovableUnit
         if (target is null || !target.IsAlive || target.tunit is { dead: true })
             ClearTarget();
         var aware = resUnit?.awareSquaredDistance ?? 0f;
-        var now = FieldLink.DeviceNow;
+        var now = FieldLink.FrameNow;
         if (target is null || now > _nextRefreshTarget)
         {
             _nextRefreshTarget = now + RetargetSeconds;
