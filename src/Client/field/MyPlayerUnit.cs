@@ -501,9 +501,10 @@ public sealed class MyPlayerUnit : MovableUnit
     }
 
     /// <summary>
-    /// A way round what stands between the unit and a target <paramref name="toTarget"/> away: the least turn from the
-    /// straight line whose first <see cref="DetourProbe"/> units are open and whose end sees the target; else the
-    /// least turn that is open at all. The side that last served is tried first, so the unit does not waver.
+    /// A way round what stands between the unit and a target <paramref name="toTarget"/> away. The side that last
+    /// served is kept while it has an open way, so the unit does not waver at the middle of an obstacle: on it, the
+    /// least turn from the straight line whose first <see cref="DetourProbe"/> units are open and whose end sees the
+    /// target, else its least open turn; only when that side is shut is the other one taken.
     /// </summary>
     private Vector3 Detour(Vector3 toTarget)
     {
@@ -514,31 +515,31 @@ public sealed class MyPlayerUnit : MovableUnit
         var from = new Vector2(position.X, position.Y);
         var goal = new Vector2(target!.position.X, target.position.Y);
         var straight = new Vector2(toTarget.X, toTarget.Y) / length;
-        Vector2? open = null;
-        foreach (var degrees in _detourTurns)
+        for (var i = 0; i < 2; i++)
         {
-            for (var i = 0; i < 2; i++)
+            var side = i == 0 ? _detourSide : -_detourSide;
+            Vector2? open = null;
+            foreach (var degrees in _detourTurns)
             {
-                var side = i == 0 ? _detourSide : -_detourSide;
-                var turn = degrees * side * MathF.PI / 180f;
-                var (sin, cos) = MathF.SinCos(turn);
+                var (sin, cos) = MathF.SinCos(degrees * side * MathF.PI / 180f);
                 var way = new Vector2(straight.X * cos - straight.Y * sin, straight.X * sin + straight.Y * cos);
                 var end = from + way * DetourProbe;
                 if (physics.Linecast(from, end, 1 << MapRoot2.WallLayer) is not null)
                     continue;
+                open ??= way;
                 if (ClearLane(physics, end, goal))
                 {
-                    _detourSide = side;
-                    return new Vector3(way, 0f);
-                }
-                if (open is null)
-                {
                     open = way;
-                    _detourSide = side;
+                    break;
                 }
             }
+            if (open is { } w)
+            {
+                _detourSide = side;
+                return new Vector3(w, 0f);
+            }
         }
-        return open is { } w ? new Vector3(w, 0f) : toTarget;
+        return toTarget;
     }
 
     /// <summary>Whether a shot from the unit reaches <paramref name="other"/> without grazing a wall or an obstacle.</summary>
