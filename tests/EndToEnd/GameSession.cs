@@ -4,6 +4,7 @@ using Client.Field;
 using Client.Net;
 using Client.Scenes;
 using Client.Services;
+using Engine.Input;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Settings;
@@ -122,8 +123,7 @@ internal sealed class GameSession : IAsyncDisposable
         {
             if (done())
                 return;
-            Runner.Step();
-            Input.EndFrame();
+            StepFrame();
             frames++;
             var wait = quickWhenIdle && !AwaitsTheNetwork() ? _quickWait : _idleWait;
             if (!_activity.Wait(wait))
@@ -148,6 +148,34 @@ internal sealed class GameSession : IAsyncDisposable
             || Runner.Runtime.Dispatcher.Pending > 0;
     }
 
+    /// <summary>Walks the player's unit with the arrow keys straight to the given x or y.</summary>
+    public void WalkTo(float? x, float? y)
+    {
+        Key? held = null;
+        StepUntil(() =>
+        {
+            var p = MyPlayerUnit.Get()!.Transform.Position;
+            var d = x is { } tx ? tx - p.X : y!.Value - p.Y;
+            Key? want = MathF.Abs(d) < 0.2f ? null : x is not null ? (d > 0 ? Key.D : Key.A) : (d > 0 ? Key.W : Key.S);
+            if (want != held)
+            {
+                if (held is { } h)
+                    Input.Release(h);
+                if (want is { } w)
+                    Input.Hold(w);
+                held = want;
+            }
+            return want is null;
+        }, "the unit at its mark");
+    }
+
+    /// <summary>One frame, after which the frame's presses and typed text end, as a keyboard's do.</summary>
+    public void StepFrame()
+    {
+        Runner.Step();
+        Input.EndFrame();
+    }
+
     /// <summary>Runs <paramref name="seconds"/> of frame time in long frames, without waiting for the network.</summary>
     public void FastForward(double seconds)
     {
@@ -161,8 +189,7 @@ internal sealed class GameSession : IAsyncDisposable
     {
         for (var t = 0.0; t < seconds; t += HeadlessRunner.DefaultFrameSeconds)
         {
-            Runner.Step();
-            Input.EndFrame();
+            StepFrame();
             while (_activity.Wait(0))
             {
             }

@@ -28,7 +28,7 @@ internal sealed class HeadlessField : IDisposable
         ResourceManager.Get().Reload(new ContentFolderLoader(content));
         MapCatalog.loaderForTests = new ContentFolderLoader(Path.Combine(content, "maps"));
         FieldLink.edgeClockForTests = () => EdgeNow;
-        FieldLink.deviceClockForTests = () => EdgeNow;
+        FieldLink.frameClockForTests = () => EdgeNow;
         FieldLink.sendForTests = static (_, _) => { };
         Runner = new HeadlessRunner();
         GameManager.Get().HandleLoginResult(new LoginResult { player = new TPlayer { id = MyPlayerId, @public = new TPlayerPublic { name = "Me", level = 3 } } });

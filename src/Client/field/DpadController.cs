@@ -74,7 +74,8 @@ public sealed class DpadController : Component
             if (at.LengthSquared() >= 2f)
                 knob.AnchoredPosition = at * (1f - Math.Min(1f, Runtime.Clock.DeltaTime * 10f));
         }
-        if (FlyCamera.fieldFlying)
+        // Letters typed into a text field are not steps.
+        if (FlyCamera.fieldFlying || UiSystem.Of(Runtime).KeyboardTaken)
             return;
         var keys = Vector2.Zero;
         if (input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right))

@@ -10,7 +10,7 @@ namespace Client.Field;
 public static class FieldLink
 {
     internal static Func<double>? edgeClockForTests;
-    internal static Func<double>? deviceClockForTests;
+    internal static Func<double>? frameClockForTests;
     internal static Func<double>? worldClockForTests;
     internal static Action<Packet.Type, IExtensible>? sendForTests;
 
@@ -23,8 +23,11 @@ public static class FieldLink
     /// <summary>The World server clock, seconds since 1970 UTC.</summary>
     public static double WorldNow => worldClockForTests?.Invoke() ?? WorldClient.Get().serverTime;
 
-    /// <summary>The device's UTC clock, seconds since 1970.</summary>
-    public static double DeviceNow => deviceClockForTests?.Invoke() ?? Utility.GetTime();
+    /// <summary>
+    /// The frame clock's game time in seconds: shot lifetimes and delays, retargeting, damage bursts and idle sounds
+    /// run on it, so a change of the device's date neither stalls nor skips them, and a paused game pauses them.
+    /// </summary>
+    public static double FrameNow => frameClockForTests?.Invoke() ?? Engine.EngineRuntime.Current?.Clock.Time ?? 0d;
 
     /// <summary>Sends a unit message to the Edge server without reply callback or loading window.</summary>
     public static void Send(Packet.Type type, IExtensible message)
@@ -64,7 +67,7 @@ public static class FieldLink
     internal static void ResetForTests()
     {
         edgeClockForTests = null;
-        deviceClockForTests = null;
+        frameClockForTests = null;
         worldClockForTests = null;
         sendForTests = null;
         requestForTests = null;

@@ -85,6 +85,9 @@ public sealed class FlyCamera : Component
             move += _worldUp;
         if (input.IsKeyDown(Key.F) || input.IsKeyDown(Key.PageDown))
             move -= _worldUp;
+        // Letters typed into a text field do not fly the camera.
+        if (Engine.UI.UiSystem.Of(Runtime).KeyboardTaken)
+            move = Vector3.Zero;
         var position = Transform.Position + move * step;
 
         if (looking)

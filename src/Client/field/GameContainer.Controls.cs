@@ -74,14 +74,16 @@ public sealed partial class GameContainer
     private void StepControls()
     {
         var input = Runtime.Input;
+        // A window over the field, or a text field holding the keyboard, keeps the keys and held buttons from acting.
         var blocked = GameManager.Get().isPopupOpening;
+        var keysBlocked = blocked || Utility.IsTyping();
         foreach (var button in _skillButtons)
         {
             button.DOUpdate();
-            if (!blocked && button.key != Key.None && input.WasKeyPressed(button.key))
+            if (!keysBlocked && button.key != Key.None && input.WasKeyPressed(button.key))
                 button.bt?.OnClick.Invoke();
         }
-        if (!blocked && input.WasKeyPressed(FieldControls.AutoModeKey) && btAutoMode is { Owner.ActiveInHierarchy: true })
+        if (!keysBlocked && input.WasKeyPressed(FieldControls.AutoModeKey) && btAutoMode is { Owner.ActiveInHierarchy: true })
             ToggleAutoMode();
         foreach (var button in _potionButtons)
         {

@@ -55,7 +55,7 @@ public sealed partial class GameContainer
         n.critical = isCritical;
         n.anchor = anchor;
         n.stacked = stacked;
-        n.startAt = FieldLink.DeviceNow + delay;
+        n.startAt = FieldLink.FrameNow + delay;
         n.skin = null;
         _damageNumbers.Add(n);
         if (delay <= 0f)
@@ -65,7 +65,7 @@ public sealed partial class GameContainer
     /// <summary>Starts the numbers whose delay is over, animates the ones showing and returns the finished ones.</summary>
     internal void StepDamageNumbers()
     {
-        var now = FieldLink.DeviceNow;
+        var now = FieldLink.FrameNow;
         for (var i = 0; i < _damageNumbers.Count;)
         {
             var n = _damageNumbers[i];
@@ -103,7 +103,7 @@ public sealed partial class GameContainer
         if (n.starter is { IsAlive: true } starter)
             starter.stackedHeight = height + skin.height * 0.8f;
         n.skin = skin;
-        n.startAt = FieldLink.DeviceNow;
+        n.startAt = FieldLink.FrameNow;
         Animate(skin, n.from, 0f);
     }
 

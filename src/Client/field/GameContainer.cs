@@ -418,8 +418,14 @@ public sealed partial class GameContainer : EventBehaviour
     {
         if (GetUnitByID(joined.id) is { } known)
         {
-            known.HandleTUnit(joined, true);
-            return;
+            if (!known.leaving)
+            {
+                known.HandleTUnit(joined, true);
+                return;
+            }
+            // Back within its departure: the fading object goes on its own, and the unit comes back as a new one,
+            // which the old one's end leaves in the registry.
+            RemoveUnitByID(joined.id, known);
         }
         if (ResourceUnit.Get(joined.dataID) is not { } data)
             return;

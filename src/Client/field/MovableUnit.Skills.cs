@@ -123,7 +123,7 @@ public partial class MovableUnit
             if (skill.shotDelay == 0f)
                 ShotSkill(skill, level, p, d, aim, targetUnitID, param1, excludedTarget, seed);
             else
-                _pendingShots.Add(new PendingShot(FieldLink.DeviceNow + skill.shotDelay, skill, level, p, d, aim, targetUnitID, param1, excludedTarget, seed, -1, Vector3.Zero, 0f));
+                _pendingShots.Add(new PendingShot(FieldLink.FrameNow + skill.shotDelay, skill, level, p, d, aim, targetUnitID, param1, excludedTarget, seed, -1, Vector3.Zero, 0f));
         }
         else
         {
@@ -154,7 +154,7 @@ public partial class MovableUnit
             if (delay <= 0f)
                 Shoot(skill, level, pos, dir, target, targetUnitID, param1, excludedTarget, seed, offset, turn);
             else
-                _pendingShots.Add(new PendingShot(FieldLink.DeviceNow + delay, skill, level, pos, dir, target, targetUnitID, param1, excludedTarget, seed, i, offset, turn));
+                _pendingShots.Add(new PendingShot(FieldLink.FrameNow + delay, skill, level, pos, dir, target, targetUnitID, param1, excludedTarget, seed, i, offset, turn));
         }
     }
 
@@ -255,7 +255,7 @@ public partial class MovableUnit
     {
         if (_pendingShots.Count == 0)
             return;
-        var now = FieldLink.DeviceNow;
+        var now = FieldLink.FrameNow;
         for (var i = 0; i < _pendingShots.Count;)
         {
             var s = _pendingShots[i];

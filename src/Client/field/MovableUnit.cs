@@ -465,9 +465,9 @@ public partial class MovableUnit : Component, ICollisionListener2D
                 skin.rotateTargetAngle = MathF.Atan2(y, direction.X) * 57.29578f;
             }
         }
-        if (_nextIdleSoundAt != 0 && _nextIdleSoundAt < FieldLink.DeviceNow && resUnit is { } data)
+        if (_nextIdleSoundAt != 0 && _nextIdleSoundAt < FieldLink.FrameNow && resUnit is { } data)
         {
-            _nextIdleSoundAt = FieldLink.DeviceNow + IdlePeriod(data);
+            _nextIdleSoundAt = FieldLink.FrameNow + IdlePeriod(data);
             GameManager.Get().PlayFX(data.idleSound, Owner);
         }
         if (isLocalPlayer)
@@ -527,7 +527,7 @@ public partial class MovableUnit : Component, ICollisionListener2D
         if (stillDead && unit.playerID > 0)
             skin.HandleDead(true);
         starter?.Initialize(unit, skin.GetSize());
-        _nextIdleSoundAt = string.IsNullOrEmpty(data.idleSound) ? 0 : FieldLink.DeviceNow + IdlePeriod(data);
+        _nextIdleSoundAt = string.IsNullOrEmpty(data.idleSound) ? 0 : FieldLink.FrameNow + IdlePeriod(data);
     }
 
     private void HandleBuffAdded(TBuff b)

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.Data;
 using Client.Scenes;
 using Engine.Logging;
+using Engine.Physics;
 using Protocol.Messages;
 
 namespace Client.Field;
@@ -24,6 +25,14 @@ public sealed class MyPlayerUnit : MovableUnit
     internal const float ChangeEpsilon = 0.00001f;
     internal const double RetargetSeconds = 0.5;
 
+    /// <summary>How far ahead, in world units, a way round an obstacle is tried.</summary>
+    internal const float DetourProbe = 3f;
+
+    /// <summary>Half the width, in world units, of the lane a shot needs to its target: a thrown orb's radius and a little.</summary>
+    internal const float ShotClearance = 0.35f;
+
+    private static readonly float[] _detourTurns = [30f, 60f, 90f, 120f];
+
     private static readonly Logger _log = Log.For("field.me");
     private static MyPlayerUnit? _instance;
     private static readonly Dictionary<int, CastingData> _skillCastingDict = [];
@@ -40,6 +49,7 @@ public sealed class MyPlayerUnit : MovableUnit
     private readonly List<int> _cellScratch = [];
     private MovableUnit? _oldTarget;
     private bool _hasSent;
+    private float _detourSide = 1f;
 
     /// <summary>The local unit's id, sent in every <c>UnitMove</c>; it follows every record applied.</summary>
     public static long id { get; private set; }
@@ -295,6 +305,10 @@ public sealed class MyPlayerUnit : MovableUnit
         RefreshTarget(aware, aware, 0f, false);
         if (target is null)
             return;
+        // A shot at a target behind a wall or a tree only hits the obstacle: it waits until the target is in sight
+        // (auto mode walks round for it), unless the skill passes through walls.
+        if (!ClearShot(target) && ResourceSkill.Get(skill)?.ContainsTag(Tag.IGNORE_WALL) != true)
+            return;
         nextEquipSkillIndex = (nextEquipSkillIndex + used + 1) % 5;
         LookAt(target);
         UseSkill(skill, -1, null, null, 0, 0, false, null, 0, true, null, true, -1);
@@ -380,8 +394,8 @@ public sealed class MyPlayerUnit : MovableUnit
         _syncTimer -= dt;
         if (_syncTimer < 0f || Differs(velocity, _prevSpeed) || Differs(direction, _prevDirection) || state != _prevState)
             SendUnitMove(false);
-        // With auto mode off the unit fights only when a skill is used by hand.
-        if ((state & (UnitState.RUNNING | UnitState.KNOCKBACK)) == 0 && !moved && tunit is { dead: false } && GameManager.Get().autoMode)
+        // Auto mode only walks: standing still, the unit fights on its own either way.
+        if ((state & (UnitState.RUNNING | UnitState.KNOCKBACK)) == 0 && !moved && tunit is { dead: false })
             UseEquipSkill();
         if (GameContainer.Get()?.mapRoot is { } root)
         {
@@ -442,7 +456,7 @@ public sealed class MyPlayerUnit : MovableUnit
         if (target is null || !target.IsAlive || target.tunit is { dead: true })
             ClearTarget();
         var aware = resUnit?.awareSquaredDistance ?? 0f;
-        var now = FieldLink.DeviceNow;
+        var now = FieldLink.FrameNow;
         if (target is null || now > _nextRefreshTarget)
         {
             _nextRefreshTarget = now + RetargetSeconds;
@@ -455,6 +469,13 @@ public sealed class MyPlayerUnit : MovableUnit
         }
         var toTarget = target.position - position;
         var d2 = toTarget.LengthSquared();
+        if (!ClearShot(target))
+        {
+            // Out of sight the chase goes on round the obstacle, however near the target stands.
+            _moveToTarget = true;
+            Move(Detour(toTarget));
+            return;
+        }
         if (_moveToTarget)
         {
             if (d2 < 0.49f * aware)
@@ -477,6 +498,66 @@ public sealed class MyPlayerUnit : MovableUnit
         {
             StopMove(true);
         }
+    }
+
+    /// <summary>
+    /// A way round what stands between the unit and a target <paramref name="toTarget"/> away. The side that last
+    /// served is kept while it has an open way, so the unit does not waver at the middle of an obstacle: on it, the
+    /// least turn from the straight line whose first <see cref="DetourProbe"/> units are open and whose end sees the
+    /// target, else its least open turn; only when that side is shut is the other one taken.
+    /// </summary>
+    private Vector3 Detour(Vector3 toTarget)
+    {
+        var length = toTarget.Length();
+        if (length <= ChangeEpsilon || GameContainer.Get() is null)
+            return toTarget;
+        var physics = Physics2D.Of(Runtime);
+        var from = new Vector2(position.X, position.Y);
+        var goal = new Vector2(target!.position.X, target.position.Y);
+        var straight = new Vector2(toTarget.X, toTarget.Y) / length;
+        for (var i = 0; i < 2; i++)
+        {
+            var side = i == 0 ? _detourSide : -_detourSide;
+            Vector2? open = null;
+            foreach (var degrees in _detourTurns)
+            {
+                var (sin, cos) = MathF.SinCos(degrees * side * MathF.PI / 180f);
+                var way = new Vector2(straight.X * cos - straight.Y * sin, straight.X * sin + straight.Y * cos);
+                var end = from + way * DetourProbe;
+                if (physics.Linecast(from, end, 1 << MapRoot2.WallLayer) is not null)
+                    continue;
+                open ??= way;
+                if (ClearLane(physics, end, goal))
+                {
+                    open = way;
+                    break;
+                }
+            }
+            if (open is { } w)
+            {
+                _detourSide = side;
+                return new Vector3(w, 0f);
+            }
+        }
+        return toTarget;
+    }
+
+    /// <summary>Whether a shot from the unit reaches <paramref name="other"/> without grazing a wall or an obstacle.</summary>
+    private bool ClearShot(MovableUnit other) =>
+        ClearLane(Physics2D.Of(Runtime), new Vector2(position.X, position.Y), new Vector2(other.position.X, other.position.Y));
+
+    // The straight line and its two edges a shot's width apart are all open.
+    private static bool ClearLane(Physics2D physics, Vector2 from, Vector2 to)
+    {
+        const int walls = 1 << MapRoot2.WallLayer;
+        var along = to - from;
+        var length = along.Length();
+        if (physics.Linecast(from, to, walls) is not null)
+            return false;
+        if (length <= ChangeEpsilon)
+            return true;
+        var side = new Vector2(-along.Y, along.X) / length * ShotClearance;
+        return physics.Linecast(from + side, to + side, walls) is null && physics.Linecast(from - side, to - side, walls) is null;
     }
 
     private float DistanceSquared(MovableUnit other) => Vector3.DistanceSquared(other.position, position);

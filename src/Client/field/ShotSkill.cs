@@ -119,7 +119,7 @@ public sealed class ShotSkill : Component, ICollisionListener2D
         _ = target;
         _ = param1;
         _ = excludedTarget;
-        var now = FieldLink.DeviceNow;
+        var now = FieldLink.FrameNow;
         _sender = sender;
         _resSkill = resSkill;
         _level = level;
@@ -315,7 +315,7 @@ public sealed class ShotSkill : Component, ICollisionListener2D
         if (_done)
             return;
         age += dt;
-        if (_destroyAt < FieldLink.DeviceNow)
+        if (_destroyAt < FieldLink.FrameNow)
         {
             SkillDone();
             return;

@@ -30,7 +30,7 @@ public sealed partial class UnitStarter
     /// </summary>
     public void ShowDamage(int damageSkinId, ulong damage, bool isCritical)
     {
-        var now = FieldLink.DeviceNow;
+        var now = FieldLink.FrameNow;
         if (_stackableTime == 0)
         {
             _stacked++;

@@ -42,7 +42,7 @@ public sealed class UseItemButton : Component, IPointerDownHandler, IPointerUpHa
     public Key key { get; set; }
 
     /// <summary>Held by the pointer or its key.</summary>
-    public bool touched => _pointerHeld || (key != Key.None && Runtime.Input.IsKeyDown(key) && !FlyCamera.fieldFlying);
+    public bool touched => _pointerHeld || (key != Key.None && Runtime.Input.IsKeyDown(key) && !FlyCamera.fieldFlying && !UiSystem.Of(Runtime).KeyboardTaken);
 
     public TItem? titem { get; private set; }
 

@@ -334,7 +334,8 @@ public abstract partial class Scene_Base : UIPanel
     {
         WorldClient.Get().Update();
         EdgeClient.Get().Update();
-        if (alive && Runtime.Input.WasKeyPressed(Key.Escape))
+        // The Escape a text field took only leaves that field.
+        if (alive && Runtime.Input.WasKeyPressed(Key.Escape) && !Utility.IsTyping())
             OnBack();
         else if (alive && Runtime.Input.WasKeyPressed(Key.Enter))
             OnEnter();

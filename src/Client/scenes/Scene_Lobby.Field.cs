@@ -59,9 +59,10 @@ public sealed partial class Scene_Lobby
         if (IsPopupOpening())
             return;
         var input = Runtime.Input;
+        var typing = Utility.IsTyping();
         if (input.WheelDelta != 0f && !Utility.IsPointerOverUIObject() && !FlyCamera.fieldFlying)
             GameManager.Get().FOV -= input.WheelDelta * ZoomStep;
-        if (input.WasKeyPressed(Key.Space))
+        if (!typing && input.WasKeyPressed(Key.Space))
         {
             var navigators = new List<MapNavigator>();
             Runtime.Scenes.FindAll(navigators);

@@ -137,7 +137,7 @@ public sealed class PlatformManager
     public static void ShowVideoAD(Action<bool> callback, bool forced)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (!forced && Field.GameContainer.Get()?.resMap is { } map && map.type != Data.ResourceMap.Type.LOBBY)
+        if (!CanOfferVideoAD(forced))
         {
             GameManager.Get().ShowToast(LocalizerUtility.L("ShowVideoAd_AlertHuntingUsers"), 1f);
             return;
@@ -148,6 +148,10 @@ public sealed class PlatformManager
             () => GameManager.Get().scene?.SetADCallback(() => callback(true)),
             () => GameManager.Get().ShowAlert(UI.Popups.Popup_Alert.Type.OK, LocalizerUtility.L(VideoNotAvailableKey), _ => callback(false), -1, -1, -1f));
     }
+
+    /// <summary>Whether <see cref="ShowVideoAD"/> offers a video now: forced, or in the town (or outside any map).</summary>
+    public static bool CanOfferVideoAD(bool forced) =>
+        forced || Field.GameContainer.Get()?.resMap is not { } map || map.type == Data.ResourceMap.Type.LOBBY;
 
     /// <summary>The push service's device token: kept by the game and sent once signed in. The desktop has no push service.</summary>
     public static void NativeHandlePushToken(string pushToken) => GameManager.Get().HandlePushToken(pushToken);

@@ -108,12 +108,14 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
         _lockedUntil = double.NegativeInfinity;
     }
 
-    /// <summary>The back key: folds an unfolded strip.</summary>
+    /// <summary>The back key: closes the entry row and folds an unfolded strip; false when neither shows.</summary>
     public bool OnBack()
     {
-        if (!_isOpen)
+        // The entry row shows on a folded strip too: it is closed before anything behind it.
+        if (!_isOpen && !_isInput)
             return false;
-        OpenChat(false);
+        if (_isOpen)
+            OpenChat(false);
         OnInput(false);
         return true;
     }

@@ -101,6 +101,21 @@ public sealed class CombatTests : IDisposable
     }
 
     [Fact]
+    public void ShotLife_RunsOnTheFramesClock_NotOnTheDevicesDate()
+    {
+        // No stand-in clock: the shot reads the frames' own time, which here runs far ahead of the wall clock.
+        FieldLink.frameClockForTests = null;
+        var me = Enter(FieldScope.Player(10, FieldScope.MyPlayerId, -6f, Row));
+        Fire(me, 101, level: 1, frames: 60);
+        Assert.Single(FieldScope.Field.shots);
+
+        // The shard lives 1.2 s of game time.
+        for (var i = 0; i < 18; i++)
+            _scope.Frame();
+        Assert.Empty(FieldScope.Field.shots);
+    }
+
+    [Fact]
     public void Walls_AShotIntoAWallEnds_OneLeavingItFliesOn()
     {
         // Mossfen has a wall 0.8 wide from (0.6, -1) to (1.4, 3).

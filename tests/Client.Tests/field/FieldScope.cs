@@ -35,7 +35,7 @@ internal sealed class FieldScope : IDisposable
         MapCatalog.loaderForTests = new ContentFolderLoader(Path.Combine(ContentSetTests.ContentFolder(), "maps"));
         ShotShapes.loaderForTests = new ContentFolderLoader(Path.Combine(ContentSetTests.ContentFolder(), "units"));
         FieldLink.edgeClockForTests = () => EdgeNow;
-        FieldLink.deviceClockForTests = () => EdgeNow;
+        FieldLink.frameClockForTests = () => EdgeNow;
         // The unit reuses its move message and the hit report its one message, so what was sent is copied as it goes out.
         FieldLink.sendForTests = (type, message) => Sent.Add((type, message switch { UnitMove move => Copy(move), UnitAttacked hit => Copy(hit), _ => message }));
         Runner = new HeadlessRunner(audio ?? new SilentAudio(), Input);

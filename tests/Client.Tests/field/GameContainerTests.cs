@@ -62,6 +62,30 @@ public sealed class GameContainerTests : IDisposable
     }
 
     [Fact]
+    public void UnitLeftAndBackWithinItsDeparture_StaysOnTheField_AsANewUnit()
+    {
+        _scope.Enter(10101, FieldScope.Player(10, FieldScope.MyPlayerId), FieldScope.Player(20, 99));
+        var field = FieldScope.Field;
+        var gone = field.GetUnitByID(20)!;
+        field.HandlePacket(FieldScope.Push(Packet.Type.UnitLeft, new UnitLeft { unitID = 20 }));
+        _scope.Frame(0.2);
+        field.HandlePacket(FieldScope.Push(Packet.Type.UnitJoined, new UnitJoined { unit = FieldScope.Player(20, 99, x: 3f) }));
+
+        var back = field.GetUnitByID(20)!;
+        Assert.NotSame(gone, back);
+        Assert.False(back.leaving);
+        Assert.Equal(3f, back.position.X);
+        // The old object's end, half a second after it left, takes nothing with it.
+        _scope.Frame(0.3);
+        _scope.Frame(0.3);
+        _scope.Frame();
+        Assert.False(gone.IsAlive);
+        Assert.Same(back, field.GetUnitByID(20));
+        Assert.True(back.Owner.ActiveInHierarchy);
+        Assert.Equal([10L, 20L], field.units.Select(u => u.tunit!.id));
+    }
+
+    [Fact]
     public void FullRecord_WithAnotherDataId_RebuildsTheLook_AndKeepsBuffsItLacks()
     {
         _scope.Enter(10000, FieldScope.Player(10, FieldScope.MyPlayerId), FieldScope.Player(20, 99));

@@ -7,7 +7,7 @@ using Engine.Settings;
 
 namespace EndToEnd.Field;
 
-/// <summary>Auto mode against the local servers: the T key and the HUD button, its indicator, and who fights when it is off.</summary>
+/// <summary>Auto mode against the local servers: the T key and the HUD button, its indicator, and that it governs walking only.</summary>
 [Collection("Managers")]
 public sealed class AutoModeTests : GameSessionTests
 {
@@ -26,7 +26,7 @@ public sealed class AutoModeTests : GameSessionTests
     }
 
     [Fact]
-    public void MonsterField_OffByKey_TheUnitStandsAndDoesNotFight_OnByTheButton_ItFights()
+    public void MonsterField_OffByKey_TheUnitStandsButStillFights_OnByTheButton_ItWalksToTheMonsters()
     {
         var map = ResourceManager.Get().GetMapByID(10101)!;
         QuickMove.JoinRoomByMapID(map.id, map.mode, "", withLoading: true, null);
@@ -38,20 +38,45 @@ public sealed class AutoModeTests : GameSessionTests
         Game.StepUntil(() => !GameManager.Get().autoMode, "auto mode off");
         Assert.False(Field.goAutoModeIndicator.ActiveSelf);
         Assert.Equal(0, Game.Store.Get(SettingKeys.AutoMode));
-        // Monsters come and bite, but the player's unit neither walks nor shoots by itself.
         var me = MyPlayerUnit.Get()!;
-        Game.FastForwardStepping(0.5);
+        // Down to open ground, clear of the fen's wall and rocks.
+        Game.WalkTo(null, -4.5f);
+        Game.FastForwardStepping(0.2);
         var start = me.position;
         var casts = Casts();
-        Game.FastForwardStepping(3.0);
-        Assert.Equal(casts, Casts());
-        Assert.DoesNotContain(Field.shots, s => ReferenceEquals(s.sender, me));
+        // A monster stepping up beside the player: the unit stays where it is, but standing still it attacks by itself.
+        PutTheMonsters(new(start.X, start.Y + 2f));
+        Game.StepUntil(() => Casts() > casts, "the standing unit fighting by itself");
         Assert.True(System.Numerics.Vector3.Distance(start, me.position) < 0.5f, "the unit walked by itself");
 
+        // With auto mode on again it goes after a monster out of its reach.
         Field.btAutoMode.Press();
         Assert.True(GameManager.Get().autoMode);
         Assert.True(Field.goAutoModeIndicator.ActiveSelf);
-        Game.StepUntil(() => Casts() > casts, "the unit fighting by itself");
+        PutTheMonsters(null);
+        var from = me.position;
+        Game.StepUntil(() => System.Numerics.Vector3.Distance(from, me.position) > 2f, "the unit walking to the monsters");
+    }
+
+    // Every monster of the field in the far corner, but for one at the given point.
+    private void PutTheMonsters(System.Numerics.Vector2? one)
+    {
+        lock (Game.Server.State.Gate)
+        {
+            var member = Game.Server.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            var placed = false;
+            foreach (var monster in Game.Server.Edge.MonstersOf(member.Room!)!.Monsters)
+            {
+                if (monster.Dead)
+                    continue;
+                var x = placed || one is null ? -18f : one.Value.X;
+                var y = placed || one is null ? -10.5f : one.Value.Y;
+                monster.X = monster.HomeX = x;
+                monster.Y = monster.HomeY = y;
+                placed = true;
+            }
+            Assert.True(placed, "no monster on the field");
+        }
     }
 
     // The skill uses the Edge server took from the player.

@@ -141,7 +141,7 @@ public sealed class FieldTests : GameSessionTests
         var revives = MyPlayer.Get()!.CountItems(ItemIDs.TICKET_REVIVE);
         Assert.True(revives > 0);
         // Down to open ground, clear of the fen's wall and rocks, where a shot flies freely.
-        WalkTo(null, -4.5f);
+        Game.WalkTo(null, -4.5f);
         var state = Game.Server.State;
         lock (state.Gate)
         {
@@ -180,9 +180,9 @@ public sealed class FieldTests : GameSessionTests
 
         // Round the fen's wall (x 0.6 to 1.4, y -1 to 3) to stand left of it, then into it, up along it and over its
         // top corner, down its far side, and off towards the pool.
-        WalkTo(null, -2.5f);
-        WalkTo(-1.5f, null);
-        WalkTo(null, 1f);
+        Game.WalkTo(null, -2.5f);
+        Game.WalkTo(-1.5f, null);
+        Game.WalkTo(null, 1f);
         Hold(1.5, Key.D);
         Hold(2.0, Key.D, Key.W);
         Hold(1.0, Key.D);
@@ -234,26 +234,6 @@ public sealed class FieldTests : GameSessionTests
             Game.Input.Release(key);
     }
 
-    // Walks straight to the given x or y.
-    private void WalkTo(float? x, float? y)
-    {
-        Key? held = null;
-        Game.StepUntil(() =>
-        {
-            var p = MyPlayerUnit.Get()!.Transform.Position;
-            var d = x is { } tx ? tx - p.X : y!.Value - p.Y;
-            Key? want = MathF.Abs(d) < 0.2f ? null : x is not null ? (d > 0 ? Key.D : Key.A) : (d > 0 ? Key.W : Key.S);
-            if (want != held)
-            {
-                if (held is { } h)
-                    Game.Input.Release(h);
-                if (want is { } w)
-                    Game.Input.Hold(w);
-                held = want;
-            }
-            return want is null;
-        }, "the unit at its mark");
-    }
 
     private static Client.UI.AnimatedButton Button(Client.UI.UIPopup window, string name) =>
         Utility.Search(window.Owner, name)!.GetComponent<Client.UI.AnimatedButton>()!;

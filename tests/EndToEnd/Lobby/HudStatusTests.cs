@@ -20,13 +20,8 @@ public sealed class HudStatusTests : GameSessionTests
     {
         var lobby = Scene_Lobby.Get()!;
         await using var world = await ScriptedClient.ConnectAsync(Game.Server.WorldEndPoint);
-        var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "friend", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
-        var other = login.player!;
+        var other = await SocialRoadTests.BefriendAsync(Game, world);
         var me = MyPlayer.Get()!.id;
-        FriendManager.Get().AddFriend(other.id, null, null, false);
-        await SocialRoadTests.UntilAsync<GetFriends.Result>(world, Packet.Type.GetFriendsResult, r => r.followers.Any(p => p.id == me));
-        await world.SendAsync(Packet.Type.AddFriend, new AddFriend { playerID = me });
-        Game.StepUntil(() => FriendManager.Get().IsFriend(other.id), "the two players being friends");
         Assert.False(lobby.goDirectChats!.ActiveSelf);
 
         await world.SendAsync(Packet.Type.JoinChat, new JoinChat { targetID = me });

@@ -226,6 +226,19 @@ public sealed class SocialRoadTests : GameSessionTests
         });
     }
 
+    /// <summary>Signs a second player in on <paramref name="world"/> and makes them and the game's player friends.</summary>
+    internal static async Task<TPlayer> BefriendAsync(GameSession game, ScriptedClient world)
+    {
+        var login = await world.RequestAsync<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045, deviceID = "friend", deviceOS = "android", language = "English" }, Packet.Type.LoginResult);
+        var other = login.player!;
+        var me = Client.Data.MyPlayer.Get()!.id;
+        FriendManager.Get().AddFriend(other.id, null, null, false);
+        await UntilAsync<GetFriends.Result>(world, Packet.Type.GetFriendsResult, r => r.followers.Any(p => p.id == me));
+        await world.SendAsync(Packet.Type.AddFriend, new AddFriend { playerID = me });
+        game.StepUntil(() => FriendManager.Get().IsFriend(other.id), "the two players being friends");
+        return other;
+    }
+
     internal static async Task<T> UntilAsync<T>(ScriptedClient client, Packet.Type type, Func<T, bool> wanted)
         where T : class, Protocol.Wire.IProtoMessage<T>
     {

@@ -36,7 +36,7 @@ public sealed class CombatWindowTests : WindowGameTests
             foreach (var skin in Showing(GameContainer.Get()!))
                 numbers.Add(camera.WorldToScreen(new Vector2(skin.position.X, skin.position.Y), screen));
             host.RunFrame(Shot);
-            FieldLink.deviceClockForTests = null;
+            FieldLink.frameClockForTests = null;
         }
         if (Environment.GetEnvironmentVariable("VARNOK_FIGHT_SHOT") is { Length: > 0 } keep)
             File.Copy(Shot, keep, overwrite: true);
@@ -83,7 +83,7 @@ public sealed class CombatWindowTests : WindowGameTests
                 numbers.Add(camera.WorldToScreen(new Vector2(skin.position.X, skin.position.Y), screen));
             cell = Point(Scene_Lobby.Get()!.Owner, "4", 0.5f);
             host.RunFrame(Shot);
-            FieldLink.deviceClockForTests = null;
+            FieldLink.frameClockForTests = null;
         }
         if (Environment.GetEnvironmentVariable("VARNOK_FIGHT_SHOT") is { Length: > 0 } keep)
             File.Copy(Shot, keep.Replace(".png", "-buff-" + width + ".png", StringComparison.Ordinal), overwrite: true);
@@ -112,8 +112,8 @@ public sealed class CombatWindowTests : WindowGameTests
     // picture is taken; any window the fight opened goes.
     private static void Freeze(Engine.Raylib.GameHost host)
     {
-        var frozen = FieldLink.DeviceNow;
-        FieldLink.deviceClockForTests = () => frozen;
+        var frozen = FieldLink.FrameNow;
+        FieldLink.frameClockForTests = () => frozen;
         host.Runtime.Clock.TimeScale = 0f;
         foreach (var popup in GameManager.Get().popups.ToArray())
             popup.Owner.Destroy();

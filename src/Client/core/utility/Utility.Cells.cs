@@ -20,6 +20,9 @@ public static partial class Utility
     /// <summary>Whether the pointer is over an element of the current interface.</summary>
     public static bool IsPointerOverUIObject() => UiSystem.Of(EngineRuntime.Require()).Events.IsPointerOverUi;
 
+    /// <summary>Whether a text field has the keyboard this frame: then no key acts on the field, the HUD or a window.</summary>
+    public static bool IsTyping() => UiSystem.Of(EngineRuntime.Require()).KeyboardTaken;
+
     /// <summary>
     /// The flying-cell effect: a copy of <paramref name="cell"/> under <paramref name="parent"/> (else under
     /// <paramref name="target"/>), keeping its world place, fades out, shrinks and flies to where

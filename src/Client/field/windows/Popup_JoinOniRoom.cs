@@ -64,11 +64,18 @@ public sealed partial class Popup_JoinOniRoom : UIPopup
             Create(isRank);
             return;
         }
+        // Off the town no video is offered and nothing answers, and a video declined or not ready earns nothing:
+        // either way the button works again rather than staying dead while the window lives.
+        var offered = PlatformManager.CanOfferVideoAD(false);
         PlatformManager.ShowVideoAD(rewarded =>
         {
             if (rewarded)
                 Create(isRank);
+            else if (IsAlive)
+                _btRankPlay.interactable = true;
         }, false);
+        if (!offered)
+            _btRankPlay.interactable = true;
     }
 
     /// <summary>Shows the wave room's reward table.</summary>

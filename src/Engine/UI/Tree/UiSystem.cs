@@ -24,6 +24,7 @@ public sealed partial class UiSystem
     private UiDrawContext? _drawContext;
     private int _laidVersion = int.MinValue;
     private UiDriver? _driver;
+    private long _keyboardReleasedFrame = -1;
 
     private UiSystem(EngineRuntime runtime)
     {
@@ -57,6 +58,14 @@ public sealed partial class UiSystem
     /// </summary>
     public float MinTextPixels { get; set; }
 
+    /// <summary>
+    /// A text field has the keyboard: one is focused, or one gave the keyboard back by a key in this frame (the
+    /// Escape that left it, the Enter that sent it). Game keys, the back key and shortcuts stand aside meanwhile.
+    /// </summary>
+    public bool KeyboardTaken =>
+        _keyboardReleasedFrame == _runtime.Clock.FrameCount
+        || Events.Selected is { IsAlive: true } selected && selected.GetComponent<InputField>() is { IsFocused: true };
+
     /// <summary>Number of live canvases.</summary>
     public int CanvasCount => _canvases.Count;
 
@@ -88,6 +97,9 @@ public sealed partial class UiSystem
         }
         return null;
     }
+
+    /// <summary>Marks that a text field gave the keyboard back by a key in this frame.</summary>
+    internal void MarkKeyboardReleased() => _keyboardReleasedFrame = _runtime.Clock.FrameCount;
 
     /// <summary>Runs the frame's input events and tweens.</summary>
     /// <remarks>Called by the frame loop; tests that drive events by hand may call <see cref="Events"/> instead.</remarks>

@@ -142,11 +142,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         if (input.WasKeyPressed(Key.Escape))
         {
+            // The key was the field's: nothing behind it sees this Escape as the back key.
+            UiSystem.Of(Runtime).MarkKeyboardReleased();
             DeactivateInputField();
             return;
         }
         if (input.WasKeyPressed(Key.Enter))
         {
+            UiSystem.Of(Runtime).MarkKeyboardReleased();
             OnSubmit.Invoke(_text);
             DeactivateInputField();
             return;

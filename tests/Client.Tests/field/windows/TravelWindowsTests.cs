@@ -154,6 +154,26 @@ public sealed class TravelWindowsTests : IDisposable
     }
 
     [Fact]
+    public void WaveWindow_PlayThatNeedsAVideo_NotReady_LeavesRankPlayWorking()
+    {
+        TravelScope.SignIn(new TItem { id = 1, dataID = Popup_JoinOniRoom.TicketItemId, count = 1 });
+        var window = _scope.Open<Popup_JoinOniRoom>();
+        window.Initialize();
+        _scope.Last(Packet.Type.GetRankings).Answer(Packet.Type.GetRankingsResult, new GetRankings.Result { myRanking = new TRanking { score = 0 } });
+        var play = WindowScene.Named(window.Owner, "BtnRankPlay").GetComponent<Client.UI.AnimatedButton>()!;
+        Assert.True(play.interactable);
+
+        TravelScope.Click(window.Owner, "BtnRankPlay");
+        Assert.False(play.interactable);
+        Assert.Equal(LocalizerUtility.L("Alert_VideoAD_NotReady"), SceneScope.AlertText());
+        GameManager.Get().GetPopup<Client.UI.Popups.Popup_Alert>()!.OnOK();
+        _scope.Frames(2);
+
+        Assert.True(play.interactable, "the play button stayed dead");
+        Assert.DoesNotContain(_scope.Sent, r => r.Type == Packet.Type.CreateRoom);
+    }
+
+    [Fact]
     public void RaidWindow_DifficultyStaysInBounds_AndIsStoredOnlyByJoining()
     {
         AppSettings.Store.Set(Popup_JoinThunderGodRoom.StoredDifficult, 9);

@@ -128,6 +128,26 @@ public sealed class InputFieldTests
         Assert.False(field.IsFocused);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void KeyboardTaken_WhileFocused_AndInTheFrameAKeyLeavesTheField_NotAfter(Key leave)
+    {
+        var (scene, field) = Focused();
+        using var _ = scene;
+        Assert.True(scene.Ui.KeyboardTaken);
+
+        // What reads keys after the field in that frame still sees the key as the field's.
+        scene.Input.Press(leave);
+        scene.Runner.Step();
+        Assert.False(field.IsFocused);
+        Assert.True(scene.Ui.KeyboardTaken);
+        scene.Input.EndFrame();
+
+        scene.Frame(scene.Input.PointerPosition);
+        Assert.False(scene.Ui.KeyboardTaken);
+    }
+
     [Fact]
     public void Markup_Typed_IsShownLiterally()
     {
