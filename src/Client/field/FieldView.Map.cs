@@ -51,7 +51,8 @@ public static partial class FieldView
         r.StrokeRect(rect, Shade(map.ground, 0.45f), MathF.Max(2f, 0.08f * view.pixelsPerUnit));
     }
 
-    // The walkable area's triangles, faintly filled with their edges drawn, so the cut of the area shows.
+    // The walkable area as one faint area with its outline. The triangles share their inner edges exactly, so the
+    // fill shows no seam; only the outline is stroked, and the mesh's points are that outline in order.
     private static void DrawNavMesh(IUiRenderer r, View view, Mesh? mesh)
     {
         if (mesh is null)
@@ -59,7 +60,6 @@ public static partial class FieldView
         var v = mesh.Vertices;
         var t = mesh.Triangles;
         Span<Vector2> corners = stackalloc Vector2[3];
-        var edge = MathF.Max(1.5f, 0.06f * view.pixelsPerUnit);
         for (var i = 0; i + 2 < t.Length; i += 3)
         {
             for (var k = 0; k < 3; k++)
@@ -68,8 +68,12 @@ public static partial class FieldView
                 corners[k] = view.ToScreen(p.X, p.Y);
             }
             FillPolygon(r, corners, _walkableFill);
-            for (var k = 0; k < 3; k++)
-                Line(r, corners[k], corners[(k + 1) % 3], edge, _walkableEdge);
+        }
+        var edge = MathF.Max(1.5f, 0.06f * view.pixelsPerUnit);
+        for (var i = 0; i < v.Length; i++)
+        {
+            var (a, b) = (v[i], v[(i + 1) % v.Length]);
+            Line(r, view.ToScreen(a.X, a.Y), view.ToScreen(b.X, b.Y), edge, _walkableEdge);
         }
     }
 
