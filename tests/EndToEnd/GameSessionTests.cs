@@ -1,3 +1,6 @@
+using Client.Field;
+using Engine.Input;
+
 namespace EndToEnd;
 
 /// <summary>
@@ -18,6 +21,27 @@ public abstract class GameSessionTests : IAsyncLifetime
     /// <summary>Steps the open game to what every test of the class starts from.</summary>
     protected virtual void Prepare()
     {
+    }
+
+    /// <summary>Walks the player's unit with the keys until it stands at <paramref name="x"/> or, without one, at <paramref name="y"/>.</summary>
+    private protected void WalkTo(float? x, float? y)
+    {
+        Key? held = null;
+        Game.StepUntil(() =>
+        {
+            var p = MyPlayerUnit.Get()!.Transform.Position;
+            var d = x is { } tx ? tx - p.X : y!.Value - p.Y;
+            Key? want = MathF.Abs(d) < 0.2f ? null : x is not null ? (d > 0 ? Key.D : Key.A) : (d > 0 ? Key.W : Key.S);
+            if (want != held)
+            {
+                if (held is { } h)
+                    Game.Input.Release(h);
+                if (want is { } w)
+                    Game.Input.Hold(w);
+                held = want;
+            }
+            return want is null;
+        }, "the unit at its mark");
     }
 
     public Task InitializeAsync()

@@ -239,26 +239,6 @@ public sealed class FieldTests : GameSessionTests
     }
 
     // Walks straight to the given x or y.
-    private void WalkTo(float? x, float? y)
-    {
-        Key? held = null;
-        Game.StepUntil(() =>
-        {
-            var p = MyPlayerUnit.Get()!.Transform.Position;
-            var d = x is { } tx ? tx - p.X : y!.Value - p.Y;
-            Key? want = MathF.Abs(d) < 0.2f ? null : x is not null ? (d > 0 ? Key.D : Key.A) : (d > 0 ? Key.W : Key.S);
-            if (want != held)
-            {
-                if (held is { } h)
-                    Game.Input.Release(h);
-                if (want is { } w)
-                    Game.Input.Hold(w);
-                held = want;
-            }
-            return want is null;
-        }, "the unit at its mark");
-    }
-
     private static Client.UI.AnimatedButton Button(Client.UI.UIPopup window, string name) =>
         Utility.Search(window.Owner, name)!.GetComponent<Client.UI.AnimatedButton>()!;
 
