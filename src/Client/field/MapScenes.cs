@@ -9,7 +9,8 @@ namespace Client.Field;
 
 /// <summary>
 /// Builds each map's scene from its description: the root with the playable rectangle, the walkable area's mesh,
-/// a solid body per obstacle, a trigger with a navigator per portal. A file name the content does not describe gets the plain field.
+/// a solid body per obstacle, an object with its scene scripts per thing that has some, a trigger with a navigator
+/// per portal. A file name the content does not describe gets the plain field.
 /// </summary>
 /// <remarks>Main thread. A map scene is registered under its file name the first time it is asked for.</remarks>
 public static class MapScenes
@@ -43,6 +44,8 @@ public static class MapScenes
         rootObject.AddComponent<Effects.GameSounds>().gameSounds.AddRange(map.sounds);
         if (map.heldAmbient is { } held)
             rootObject.AddComponent<Effects.LightSetting>().AmbientColor = held;
+        if (map.startSound.Length > 0)
+            rootObject.AddComponent<Effects.PlaySoundOnStart>().audioID = map.startSound;
         if (map.mapRoot is { } older)
             BuildOlderRoot(rootObject, older);
         rootObject.SetActive(true);
@@ -64,6 +67,8 @@ public static class MapScenes
                 streak.Transform.Position = new Vector3(obstacle.centre, 0f);
                 streak.AddComponent<Effects.ShineCtrl>().material = surface;
             }
+            if (obstacle.hasObject)
+                BuildProp(scene, obstacle, i);
             if (!obstacle.solid)
                 continue;
             var o = new SceneObject("Obstacle" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scene);
@@ -152,6 +157,27 @@ public static class MapScenes
         rect.Set(anchor, anchor, half, panel.size, panel.centre);
         o.AddComponent<Image>().Color = panel.color;
         return rect;
+    }
+
+    // The object that carries a thing's scene scripts; the view draws the thing while it is shown.
+    private static void BuildProp(Scene scene, MapObstacle obstacle, int i)
+    {
+        var o = new SceneObject("Prop" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scene);
+        o.SetActive(false);
+        o.Transform.Position = new Vector3(obstacle.centre, 0f);
+        o.AddComponent<MapProp>().obstacle = obstacle;
+        obstacle.states?.ApplyTo(o.AddComponent<RoomStateActive>());
+        if (obstacle.spin != Vector3.Zero)
+            o.AddComponent<Effects.Rotation>().Axis = obstacle.spin;
+        if (obstacle.swirl != Vector3.Zero)
+            o.AddComponent<Effects.ParticleScript_eco>().speed = obstacle.swirl;
+        if (obstacle.lifetime > 0f)
+            o.AddComponent<Effects.DestroyInTime>().lifetime = obstacle.lifetime;
+        if (obstacle.showFor > 0f)
+            o.AddComponent<Effects.DeactiveInTime>().lifetime = obstacle.showFor;
+        if (obstacle.sounds.Count > 0)
+            o.AddComponent<Effects.PlayFX>().onAwake.AddRange(obstacle.sounds);
+        o.SetActive(true);
     }
 
     private static void BuildMarker(Scene scene, MapMarker marker)
