@@ -154,7 +154,7 @@ public static class MapCatalog
             }
             return list;
         }
-        return new MapRootLayout(Panels("Plate"), Panels("Deck"), Panels("HideOnAwake"));
+        return new MapRootLayout(Panels("Plate"), Panels("Deck"), Panels("HideOnAwake")) { flags = Panels("SeasonFlag") };
     }
 
     // The markers the tools read; play only carries them.

@@ -142,6 +142,34 @@ public static class MapScenes
         foreach (var guide in layout.hidesOnAwake)
             hidden.Add(Panel(canvasObject, "Guide", guide).Owner);
         root.hidesOnAwake = [.. hidden];
+        foreach (var flag in layout.flags)
+            SeasonFlag(canvasObject, flag);
+    }
+
+    /// <summary>What a season flag says while no rank season runs.</summary>
+    public const string FlagTitle = "Season";
+
+    // A season flag's cloth with its two lines: the season's name above, the time it has left below.
+    private static void SeasonFlag(SceneObject canvasObject, MapPanel cloth)
+    {
+        var rect = Panel(canvasObject, "SeasonFlag", cloth);
+        Text Line(string name, float y, float size, Color color)
+        {
+            var o = new SceneObject(name, rect.Owner);
+            var line = o.AddComponent<RectTransform>();
+            line.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(cloth.size.X * 0.92f, cloth.size.Y * 0.45f), new Vector2(0f, y * cloth.size.Y));
+            var text = o.AddComponent<Text>();
+            text.FontSize = size * cloth.size.Y;
+            text.Alignment = TextAnchor.MiddleCenter;
+            // No outline: its offsets are canvas units, which here are world units.
+            text.Color = color;
+            text.RaycastTarget = false;
+            return text;
+        }
+        var flag = rect.Owner.AddComponent<Effects.SeasonFlag>();
+        flag.txtTitle = Line("Title", 0.2f, 0.32f, Color.FromBytes(0xFF, 0xE8, 0xA8));
+        flag.txtTitle.Value = FlagTitle;
+        flag.txtTimer = Line("Timer", -0.22f, 0.26f, Color.White);
     }
 
     /// <summary>The colour of a deck's authoring placeholders, which play never shows.</summary>

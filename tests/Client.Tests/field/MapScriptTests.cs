@@ -6,7 +6,8 @@ namespace Client.Tests.Field;
 
 /// <summary>
 /// The scene scripts the content's maps carry, as a player meets them on entering: the spire's turning crystals and
-/// its storm, the ravine's rumble, its embers that flare, crackle and die down, and its ash that settles for good.
+/// its storm, the ravine's rumble, its embers that flare, crackle and die down, and its ash that settles for good, and
+/// the town's season flag.
 /// </summary>
 [Collection("Managers")]
 public sealed class MapScriptTests : IDisposable
@@ -63,6 +64,23 @@ public sealed class MapScriptTests : IDisposable
 
         FramesFor(3);
         Assert.False(ash.IsAlive);
+    }
+
+    [Fact]
+    public void TheTown_FliesTheRunningSeasonsFlag_WithTheTimeItHasLeft()
+    {
+        // The lobby scene's start, as the scene gives it.
+        Client.Data.ResourceManager.Get().sceneStartAt = static () => DateTime.UtcNow;
+        _scope.Enter(10000, FieldScope.Player(10, FieldScope.MyPlayerId));
+        var flag = _scope.Runtime.Scenes.FindFirst<SeasonFlag>()!;
+        _scope.Frame();
+
+        var season = Client.Data.ResourceManager.Get().resLastSeason!;
+        Assert.Equal(season.name, flag.txtTitle!.Value);
+        // Years away: one unit of time.
+        var left = (int)(flag.targetTimeAt - Client.Core.Utility.GetTime());
+        Assert.Contains(flag.txtTimer!.Value, new[] { Client.Core.Utility.BeautyTimeHHMMSS(left, 1), Client.Core.Utility.BeautyTimeHHMMSS(left + 1, 1) }, StringComparer.Ordinal);
+        Assert.True(flag.Owner.ActiveInHierarchy);
     }
 
     private List<MapProp> Props(string look)
