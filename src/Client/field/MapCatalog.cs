@@ -154,7 +154,7 @@ public static class MapCatalog
             }
             return list;
         }
-        return new MapRootLayout(Panels("Plate"), Panels("Deck"), Panels("HideOnAwake")) { flags = Panels("SeasonFlag") };
+        return new MapRootLayout(Panels("Plate"), Panels("Deck"), Panels("HideOnAwake")) { flags = Panels("SeasonFlag"), flames = Panels("Flame"), replays = Panels("Replay"), restarts = Panels("Restart") };
     }
 
     // The markers the tools read; play only carries them.

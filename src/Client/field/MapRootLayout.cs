@@ -9,4 +9,13 @@ public sealed record MapRootLayout(IReadOnlyList<MapPanel> plates, IReadOnlyList
 {
     /// <summary>The season flags' cloths.</summary>
     public IReadOnlyList<MapPanel> flags { get; init; } = [];
+
+    /// <summary>Flames: bursts of sparks that a replay button lights again (its colour, at its centre).</summary>
+    public IReadOnlyList<MapPanel> flames { get; init; } = [];
+
+    /// <summary>Buttons that light the map's first flame again.</summary>
+    public IReadOnlyList<MapPanel> replays { get; init; } = [];
+
+    /// <summary>Buttons that start every shown effect of the loaded scenes over.</summary>
+    public IReadOnlyList<MapPanel> restarts { get; init; } = [];
 }

@@ -144,6 +144,63 @@ public static class MapScenes
         root.hidesOnAwake = [.. hidden];
         foreach (var flag in layout.flags)
             SeasonFlag(canvasObject, flag);
+        Engine.Animation.ParticleEffect? firstFlame = null;
+        foreach (var flame in layout.flames)
+            firstFlame ??= Flame(canvasObject, flame);
+        foreach (var replay in layout.replays)
+        {
+            var button = MapButton(canvasObject, "Replay", replay, ReplayLabel);
+            var reset = button.Owner.AddComponent<Effects.ResetPlay>();
+            reset.button = button;
+            reset.particle = firstFlame;
+        }
+        foreach (var restart in layout.restarts)
+            MapButton(canvasObject, "Restart", restart, RestartLabel).Owner.AddComponent<Effects.AnimationRestarter>();
+    }
+
+    /// <summary>The words on a replay button and on a restart button.</summary>
+    public const string ReplayLabel = "Relight";
+
+    public const string RestartLabel = "Rekindle all";
+
+    // A burst of sparks rising from a point of the map's canvas, thrown each time it is lit.
+    private static Engine.Animation.ParticleEffect Flame(SceneObject canvasObject, MapPanel flame)
+    {
+        var o = new SceneObject("Flame", canvasObject);
+        var rect = o.AddComponent<RectTransform>();
+        rect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(0.2f, 0.2f), flame.centre);
+        var burst = o.AddComponent<Engine.Animation.ParticleEffect>();
+        burst.Settings = new Engine.Animation.BurstSettings
+        {
+            Count = 14,
+            MinLifetime = 0.6f,
+            MaxLifetime = 1.2f,
+            MinSpeed = 0.3f,
+            MaxSpeed = 1.1f,
+            Direction = 90f,
+            Spread = 70f,
+            StartSize = 0.22f,
+            EndSize = 0.04f,
+            StartColor = flame.color,
+            Gravity = new Vector2(0f, 0.5f),
+        };
+        return burst;
+    }
+
+    // A pressable plate of the map's canvas with its word on it.
+    private static Button MapButton(SceneObject canvasObject, string name, MapPanel panel, string label)
+    {
+        var rect = Panel(canvasObject, name, panel);
+        var button = rect.Owner.AddComponent<Button>();
+        var o = new SceneObject("Label", rect.Owner);
+        o.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var text = o.AddComponent<Text>();
+        text.Value = label;
+        text.FontSize = panel.size.Y * 0.55f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.FromBytes(0xFF, 0xE8, 0xA8);
+        text.RaycastTarget = false;
+        return button;
     }
 
     /// <summary>What a season flag says while no rank season runs.</summary>

@@ -7,7 +7,7 @@ namespace Client.Tests.Field;
 /// <summary>
 /// The scene scripts the content's maps carry, as a player meets them on entering: the spire's turning crystals and
 /// its storm, the ravine's rumble, its embers that flare, crackle and die down, and its ash that settles for good, and
-/// the town's season flag.
+/// the town's season flag, and the trial's lantern lit again from its buttons.
 /// </summary>
 [Collection("Managers")]
 public sealed class MapScriptTests : IDisposable
@@ -81,6 +81,23 @@ public sealed class MapScriptTests : IDisposable
         var left = (int)(flag.targetTimeAt - Client.Core.Utility.GetTime());
         Assert.Contains(flag.txtTimer!.Value, new[] { Client.Core.Utility.BeautyTimeHHMMSS(left, 1), Client.Core.Utility.BeautyTimeHHMMSS(left + 1, 1) }, StringComparer.Ordinal);
         Assert.True(flag.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheTrial_RelightsItsLanternFromItsButton_AndRekindlesEveryShownEffectFromTheOther()
+    {
+        _scope.Enter(20000, FieldScope.Player(10, FieldScope.MyPlayerId));
+        var canvas = _scope.Runtime.Scenes.FindFirst<Client.Field.MapRoot>()!.canvas!.Owner;
+        var flame = canvas.Find("Flame")!.GetComponent<Engine.Animation.ParticleEffect>()!;
+        Assert.False(flame.IsPlaying);
+
+        canvas.Find("Replay")!.GetComponent<Engine.UI.Button>()!.Press();
+        Assert.True(flame.IsPlaying);
+        FramesFor(1.5);
+        Assert.False(flame.IsPlaying);
+
+        canvas.Find("Restart")!.GetComponent<Engine.UI.Button>()!.Press();
+        Assert.True(flame.IsPlaying);
     }
 
     private List<MapProp> Props(string look)
