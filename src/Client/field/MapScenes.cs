@@ -140,7 +140,12 @@ public static class MapScenes
         root.decks = [.. decks];
         var hidden = new List<SceneObject>();
         foreach (var guide in layout.hidesOnAwake)
-            hidden.Add(Panel(canvasObject, "Guide", guide).Owner);
+        {
+            // Marked as the layout's own, so nothing of play takes it for a part of the map.
+            var o = Panel(canvasObject, "Guide", guide).Owner;
+            o.AddComponent<Effects.DoNothing>();
+            hidden.Add(o);
+        }
         root.hidesOnAwake = [.. hidden];
         foreach (var flag in layout.flags)
             SeasonFlag(canvasObject, flag);

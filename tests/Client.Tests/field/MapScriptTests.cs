@@ -90,6 +90,10 @@ public sealed class MapScriptTests : IDisposable
         var canvas = _scope.Runtime.Scenes.FindFirst<Client.Field.MapRoot>()!.canvas!.Owner;
         var flame = canvas.Find("Flame")!.GetComponent<Engine.Animation.ParticleEffect>()!;
         Assert.False(flame.IsPlaying);
+        // The layout's guides carry their marker, hidden with them.
+        var markers = new List<DoNothing>();
+        _scope.Runtime.Scenes.FindAll(markers);
+        Assert.False(Assert.Single(markers).Owner.ActiveSelf);
 
         canvas.Find("Replay")!.GetComponent<Engine.UI.Button>()!.Press();
         Assert.True(flame.IsPlaying);
