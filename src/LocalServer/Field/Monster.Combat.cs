@@ -13,6 +13,9 @@ internal sealed partial class Monster
     /// <summary>Server seconds until which a push carries the monster; it neither thinks nor walks meanwhile.</summary>
     public double KnockedUntil { get; set; }
 
+    /// <summary>A push has begun that no move report has told of yet.</summary>
+    public bool KnockUnreported { get; set; }
+
     /// <summary>Server seconds up to which the push has carried the monster.</summary>
     public double KnockCarriedTo { get; set; }
 

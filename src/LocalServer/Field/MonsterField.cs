@@ -118,7 +118,9 @@ internal sealed class MonsterField
                 Think(m, now, players);
                 Walk(m, (float)dt);
             }
-            var state = now < m.KnockedUntil ? KnockedState : m.Walking ? 1 : 0;
+            // A push shorter than a step is still told of as one, in the report of the step that carried it.
+            var state = now < m.KnockedUntil || m.KnockUnreported ? KnockedState : m.Walking ? 1 : 0;
+            m.KnockUnreported = false;
             if (state != m.ReportedState || (state != 0 && now >= m.NextReport))
             {
                 m.ReportedState = state;
@@ -148,6 +150,7 @@ internal sealed class MonsterField
             return;
         m.KnockedUntil = now + duration;
         m.KnockCarriedTo = now;
+        m.KnockUnreported = true;
         m.KnockVelX = dirX * distance / duration;
         m.KnockVelY = dirY * distance / duration;
         m.Walking = false;

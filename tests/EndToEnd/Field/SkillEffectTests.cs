@@ -5,8 +5,9 @@ using Client.Scenes;
 namespace EndToEnd.Field;
 
 /// <summary>
-/// What monsters' skills do beyond their damage, against the local servers: the Edge server pushes the player a
-/// reed lash strikes and marks the one a bog spit strikes, and the player's game carries the push and shows the mark.
+/// What skills do beyond their damage, against the local servers: the Edge server pushes the player a reed lash
+/// strikes and marks the one a bog spit strikes, and pushes the monster the player's shard hits; the player's game
+/// carries its own push, shows the mark and moves the monster as the server does.
 /// </summary>
 [Collection("Managers")]
 public sealed class SkillEffectTests : GameSessionTests
@@ -61,6 +62,56 @@ public sealed class SkillEffectTests : GameSessionTests
         Assert.True(effect.Owner.ActiveInHierarchy);
         Assert.Equal(UnitSkinTargetPosition.HEAD, effect.targetPosition);
         Assert.Contains(Scene_Lobby.Get()!.cellBuffs, c => c.Value.Owner.Name == "1" && c.Value.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AShardThrownFromTheSkillButton_PushesTheMonsterItHits()
+    {
+        // A step to the left, so the player faces along open ground.
+        WalkTo(MyPlayerUnit.Get()!.Transform.Position.X - 0.5f, null);
+        var state = Game.Server.State;
+        long target;
+        float startX;
+        lock (state.Gate)
+        {
+            // A tough slime straight ahead of the player; the others far off.
+            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            var monsters = Game.Server.Edge.MonstersOf(me.Room!)!.Monsters;
+            var chosen = monsters.First(m => !m.Dead && m.Kind.Id == BogSlime);
+            foreach (var m in monsters)
+            {
+                (m.X, m.Y) = ReferenceEquals(m, chosen) ? (me.X - 2.5f, me.Y) : (17f, 10f);
+                (m.HomeX, m.HomeY, m.ChaseUnitId, m.Walking) = (m.X, m.Y, 0, false);
+            }
+            chosen.Hp = 100_000;
+            (target, startX) = (chosen.UnitId, chosen.X);
+        }
+        Game.StepUntil(() => GameContainer.Get()!.GetUnitByID(target) is { } unit && MathF.Abs(unit.position.X - startX) < 1.5f, "the slime ahead");
+        var button = GameContainer.Get()!.skillButtons.First(b => b.resSkill?.id == 101);
+
+        button.bt!.Press();
+        Game.StepUntil(() => GameContainer.Get()!.GetUnitByID(target)?.knockbacked is not null, "the push of the slime from the server");
+
+        var slime = GameContainer.Get()!.GetUnitByID(target)!;
+        var push = slime.knockbacked!;
+        Assert.Equal((0.6f, 0.15f), (push.distance, push.duration));
+        Assert.True(push.dirX < -0.9f, "not pushed on along the throw: " + push.dirX);
+        // The slime's moves carry it on to the left, away from the player it was closing on, marked as pushed.
+        var struckAt = slime.position.X;
+        var lowest = struckAt;
+        Game.StepUntil(() => (slime.state & UnitState.KNOCKBACK) != 0, "the slime's move marked pushed");
+        Game.StepUntil(() =>
+        {
+            lowest = MathF.Min(lowest, slime.position.X);
+            return (slime.state & UnitState.KNOCKBACK) == 0;
+        }, "the push over");
+        Game.FastForwardStepping(0.2);
+        Game.StepUntil(() =>
+        {
+            lowest = MathF.Min(lowest, slime.position.X);
+            return true;
+        }, "the slime's last place");
+        Assert.True(lowest < struckAt - 0.2f, "the slime was not carried away: " + struckAt + " to " + lowest);
     }
 
     // A monster of the kind steps up beside the player on the side of the nearer edge, the others go far off; the
