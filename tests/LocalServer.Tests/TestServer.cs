@@ -1,4 +1,5 @@
 using Engine.Loop;
+using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.Tests;
@@ -58,6 +59,26 @@ internal sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>Signs in on both servers and reads the town push; the returned player stands in the town.</summary>
+    /// <summary>Steps the server clock <paramref name="steps"/> times by <paramref name="seconds"/> and collects the moves <paramref name="player"/> is sent.</summary>
+    public async Task<List<UnitMove>> StepMovesAsync(Player player, int steps, double seconds)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            Time.Advance(seconds);
+            lock (Host.State.Gate)
+                Host.Tick();
+        }
+        var moves = new List<UnitMove>();
+        foreach (var packet in await player.DrainEdgeAsync())
+        {
+            if (packet.type == Packet.Type.UnitMove)
+                moves.Add(PacketPayload.Get<UnitMove>(packet)!);
+            else if (packet.type == Packet.Type.PackedUnitPackets)
+                moves.AddRange(PacketPayload.Get<PackedUnitPackets>(packet)!.unitMoves);
+        }
+        return moves;
+    }
+
     public async Task<Player> EnterTownAsync()
     {
         (ScriptedClient world, LoginResult login) = await SignInAsync();

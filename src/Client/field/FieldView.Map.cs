@@ -51,7 +51,8 @@ public static partial class FieldView
         r.StrokeRect(rect, Shade(map.ground, 0.45f), MathF.Max(2f, 0.08f * view.pixelsPerUnit));
     }
 
-    // The walkable area's triangles, faintly filled with their edges drawn, so the cut of the area shows.
+    // The walkable area as one faint area with its outline. The triangles share their inner edges exactly, so the
+    // fill shows no seam; only the outline is stroked, and the mesh's points are that outline in order.
     private static void DrawNavMesh(IUiRenderer r, View view, Mesh? mesh)
     {
         if (mesh is null)
@@ -59,7 +60,6 @@ public static partial class FieldView
         var v = mesh.Vertices;
         var t = mesh.Triangles;
         Span<Vector2> corners = stackalloc Vector2[3];
-        var edge = MathF.Max(1.5f, 0.06f * view.pixelsPerUnit);
         for (var i = 0; i + 2 < t.Length; i += 3)
         {
             for (var k = 0; k < 3; k++)
@@ -68,8 +68,12 @@ public static partial class FieldView
                 corners[k] = view.ToScreen(p.X, p.Y);
             }
             FillPolygon(r, corners, _walkableFill);
-            for (var k = 0; k < 3; k++)
-                Line(r, corners[k], corners[(k + 1) % 3], edge, _walkableEdge);
+        }
+        var edge = MathF.Max(1.5f, 0.06f * view.pixelsPerUnit);
+        for (var i = 0; i < v.Length; i++)
+        {
+            var (a, b) = (v[i], v[(i + 1) % v.Length]);
+            Line(r, view.ToScreen(a.X, a.Y), view.ToScreen(b.X, b.Y), edge, _walkableEdge);
         }
     }
 
@@ -172,12 +176,16 @@ public static partial class FieldView
         Line(r, s, s + new Vector2(0.1f, -0.2f) * u, 0.04f * u, c);
     }
 
-    private static void DrawObstacle(IUiRenderer r, View view, MapObstacle o)
+    // A thing turned about its upright shows narrower; one turned in the plane (a swirl) is drawn at its angle.
+    private static void DrawObstacle(IUiRenderer r, View view, MapObstacle o, Quaternion turn = default)
     {
         var u = view.pixelsPerUnit;
         var c = view.ToScreen(o.centre);
         // A circle's size holds its radius; a box's its width and height.
         var half = o.shape == LookShape.Ellipse ? o.size * u : o.size * u / 2f;
+        var axis = turn == default ? Vector3.UnitX : Vector3.Transform(Vector3.UnitX, turn);
+        half.X *= MathF.Max(0.15f, MathF.Sqrt(axis.X * axis.X + axis.Y * axis.Y));
+        var angle = MathF.Atan2(axis.Y, axis.X);
         switch (o.look)
         {
             case "house":
@@ -237,6 +245,45 @@ public static partial class FieldView
                 FillQuad(r, c + new Vector2(0f, -half.Y * 2f), c + new Vector2(half.X, -half.Y * 0.6f), c + new Vector2(0f, half.Y * 0.4f), c + new Vector2(-half.X, -half.Y * 0.6f), Color.FromBytes(0x8A, 0xD8, 0xFF));
                 FillQuad(r, c + new Vector2(0f, -half.Y * 2f), c + new Vector2(half.X * 0.3f, -half.Y * 0.6f), c + new Vector2(0f, half.Y * 0.4f), c + new Vector2(-half.X, -half.Y * 0.6f), Color.FromBytes(0xC8, 0xF0, 0xFF));
                 DrawShine(r, o, c, half);
+                break;
+            case "gate":
+                // A barred gate across the way while the room waits.
+                FillEllipse(r, c + new Vector2(0f, half.Y), new Vector2(half.X, 0.2f * u), new Color(0f, 0f, 0f, 0.3f));
+                r.FillRect(new Rect(c.X - half.X, c.Y - half.Y - 1.2f * u, 0.3f * u, 2 * half.Y + 1.2f * u), Shade(_stone, 0.8f), 0.05f * u);
+                r.FillRect(new Rect(c.X + half.X - 0.3f * u, c.Y - half.Y - 1.2f * u, 0.3f * u, 2 * half.Y + 1.2f * u), Shade(_stone, 0.8f), 0.05f * u);
+                for (var i = 1; i < 6; i++)
+                {
+                    var x = c.X - half.X + 2 * half.X * i / 6f;
+                    Line(r, new Vector2(x, c.Y + half.Y), new Vector2(x, c.Y - half.Y - 1f * u), 0.08f * u, _ink);
+                }
+                Line(r, new Vector2(c.X - half.X, c.Y - half.Y - 0.6f * u), new Vector2(c.X + half.X, c.Y - half.Y - 0.6f * u), 0.1f * u, _ink);
+                break;
+            case "chest":
+                // The match's reward, standing once it is over.
+                FillEllipse(r, c + new Vector2(0f, half.Y), new Vector2(half.X * 1.1f, 0.2f * u), new Color(0f, 0f, 0f, 0.3f));
+                r.FillRect(new Rect(c.X - half.X, c.Y - half.Y, 2 * half.X, 2 * half.Y), _wood, 0.06f * u);
+                r.FillRect(new Rect(c.X - half.X, c.Y - half.Y - 0.35f * u, 2 * half.X, 0.45f * u), Shade(_wood, 1.25f), 0.12f * u);
+                r.FillRect(new Rect(c.X - half.X, c.Y - half.Y + 0.02f * u, 2 * half.X, 0.08f * u), _gold);
+                r.FillRect(new Rect(c.X - 0.09f * u, c.Y - half.Y - 0.05f * u, 0.18f * u, 0.25f * u), _gold, 0.03f * u);
+                FillEllipse(r, c - new Vector2(0f, half.Y + 0.5f * u), new Vector2(half.X * 1.2f, 0.45f * u), new Color(1f, 0.85f, 0.4f, 0.18f + 0.08f * MathF.Sin(view.time * 3f)));
+                break;
+            case "embers":
+                // Sparks swirling over the ground, at the angle their effect has turned to.
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = angle + i * MathF.Tau / 8f;
+                    var radius = half.X * (0.55f + 0.45f * Hash(i, 3, (int)o.centre.X));
+                    var p = c + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius * 0.5f);
+                    FillEllipse(r, p, new Vector2(0.09f, 0.09f) * u, i % 2 == 0 ? Color.FromBytes(0xFF, 0x8A, 0x3D, 0xD0) : Color.FromBytes(0xFF, 0xD7, 0x7A, 0xD0));
+                }
+                break;
+            case "smoke":
+                // Ash hanging in the air, drifting up slowly until it is gone.
+                for (var i = 0; i < 3; i++)
+                {
+                    var drift = 0.15f * u * MathF.Sin(view.time * 0.8f + i * 2f);
+                    FillEllipse(r, c + new Vector2(drift + (i - 1) * half.X * 0.6f, -half.Y * (0.6f + 0.5f * i)), half * (0.8f - 0.15f * i), new Color(0.55f, 0.52f, 0.5f, 0.35f));
+                }
                 break;
             case "pillar":
             case "wall":

@@ -23,6 +23,8 @@ public static partial class FieldView
     private static float[] _plateAlphas = new float[16];
     private static MapRoot2? _navMeshRoot;
     private static NavMeshRenderer? _navMesh;
+    private static MapRoot2? _propsRoot;
+    private static readonly Dictionary<MapObstacle, MapProp> _props = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Draws the current field of <paramref name="runtime"/> with <paramref name="renderer"/>.</summary>
     public static void Draw(IUiRenderer renderer, EngineRuntime runtime)
@@ -42,13 +44,22 @@ public static partial class FieldView
         DrawGround(renderer, view, map);
         DrawNavMesh(renderer, view, NavMeshOf(runtime, field.mapRoot));
         _order.Clear();
+        var props = PropsOf(runtime, field.mapRoot);
         for (var i = 0; i < map.obstacles.Count; i++)
         {
             var o = map.obstacles[i];
+            var turn = Quaternion.Identity;
+            if (o.hasObject)
+            {
+                // A thing with scripts shows while its object does, turned as its object is.
+                if (!props.TryGetValue(o, out var prop) || !prop.IsAlive || !prop.Owner.ActiveInHierarchy)
+                    continue;
+                turn = prop.Transform.Rotation;
+            }
             if (IsFlat(o.look))
-                DrawObstacle(renderer, view, o);
+                DrawObstacle(renderer, view, o, turn);
             else
-                _order.Add(new Drawable(o.centre.Y - ObstacleDepth(o), o, null, null));
+                _order.Add(new Drawable(o.centre.Y - ObstacleDepth(o), o, null, null, turn));
         }
         for (var i = 0; i < map.portals.Count; i++)
             DrawPortal(renderer, view, map.portals[i]);
@@ -72,7 +83,7 @@ public static partial class FieldView
         foreach (var d in _order)
         {
             if (d.obstacle is { } o)
-                DrawObstacle(renderer, view, o);
+                DrawObstacle(renderer, view, o, d.turn);
             else if (d.unit is { } u)
                 DrawUnit(renderer, view, u);
             else if (d.drop is { } drop)
@@ -131,6 +142,25 @@ public static partial class FieldView
             r.FillRect(full, new Color(a.R / max, a.G / max, a.B / max, 0.25f * saturation));
     }
 
+    // The objects of the map's things that carry scripts, looked up once per map.
+    private static Dictionary<MapObstacle, MapProp> PropsOf(EngineRuntime runtime, MapRoot2? root)
+    {
+        if (ReferenceEquals(root, _propsRoot))
+            return _props;
+        _propsRoot = root;
+        _props.Clear();
+        if (root is null)
+            return _props;
+        var all = new List<MapProp>();
+        runtime.Scenes.FindAll(all);
+        foreach (var prop in all)
+        {
+            if (prop.IsAlive && prop.obstacle is { } o && ReferenceEquals(prop.Owner.Scene, root.Owner.Scene))
+                _props[o] = prop;
+        }
+        return _props;
+    }
+
     // The map's walkable mesh, looked up once per map.
     private static Mesh? NavMeshOf(EngineRuntime runtime, MapRoot2? root)
     {
@@ -181,11 +211,11 @@ public static partial class FieldView
         return best;
     }
 
-    private static bool IsFlat(string look) => look is "pool" or "path" or "plaza" or "flowers" or "crack";
+    private static bool IsFlat(string look) => look is "pool" or "path" or "plaza" or "flowers" or "crack" or "embers";
 
     private static float ObstacleDepth(MapObstacle o) => o.shape == LookShape.Polygon ? 0f : o.size.Y / 2f;
 
-    private readonly record struct Drawable(float y, MapObstacle? obstacle, MovableUnit? unit, DropItem? drop);
+    private readonly record struct Drawable(float y, MapObstacle? obstacle, MovableUnit? unit, DropItem? drop, Quaternion turn = default);
 
     /// <summary>
     /// The scale of what the field draws over units (plates, names, figures): 1 at 720 lines, but never so small that

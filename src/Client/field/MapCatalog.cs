@@ -129,6 +129,7 @@ public static class MapCatalog
             beyond = ColorOf(e, "Beyond", Color.FromBytes(0x1B, 0x1F, 0x2A)),
             pattern = (string?)e.Attribute("Pattern") ?? "grass",
             ambient = ColorOf(e, "Ambient", Engine.Rendering.RenderSettings.NeutralAmbient),
+            startSound = (string?)e.Attribute("StartSound") ?? "",
             obstacles = obstacles,
             portals = portals,
             sounds = sounds,
@@ -153,7 +154,7 @@ public static class MapCatalog
             }
             return list;
         }
-        return new MapRootLayout(Panels("Plate"), Panels("Deck"), Panels("HideOnAwake"));
+        return new MapRootLayout(Panels("Plate"), Panels("Deck"), Panels("HideOnAwake")) { flags = Panels("SeasonFlag"), flames = Panels("Flame"), replays = Panels("Replay"), restarts = Panels("Restart") };
     }
 
     // The markers the tools read; play only carries them.
@@ -200,20 +201,55 @@ public static class MapCatalog
         var look = (string?)o.Attribute("Look") ?? "rock";
         var centre = new Vector2(Num(o, "X"), Num(o, "Y"));
         var shine = (bool?)o.Attribute("Shine") == true ? new Material("Shine").DeclareFloat(Effects.ShineCtrl.Property, 2f) : null;
-        switch ((string?)o.Attribute("Kind") ?? "Box")
+        var obstacle = ((string?)o.Attribute("Kind") ?? "Box") switch
         {
-            case "Box":
-                return new MapObstacle(LookShape.Box, centre, new Vector2(Num(o, "W"), Num(o, "H")), look) { solid = solid, shine = shine };
-            case "Circle":
-                return new MapObstacle(LookShape.Ellipse, centre, new Vector2(Num(o, "R"), Num(o, "R")), look) { solid = solid, shine = shine };
-            case "Polygon":
-                var points = Points((string?)o.Attribute("Points"));
-                if (points.Count is < 3 or > 8)
-                    throw new FormatException("a polygon needs 3 to 8 points");
-                return new MapObstacle(LookShape.Polygon, centre, Vector2.Zero, look) { points = points, solid = solid, shine = shine };
-            default:
-                throw new FormatException("an obstacle of unknown kind");
+            "Box" => new MapObstacle(LookShape.Box, centre, new Vector2(Num(o, "W"), Num(o, "H")), look),
+            "Circle" => new MapObstacle(LookShape.Ellipse, centre, new Vector2(Num(o, "R"), Num(o, "R")), look),
+            "Polygon" => new MapObstacle(LookShape.Polygon, centre, Vector2.Zero, look) { points = Points((string?)o.Attribute("Points")) },
+            _ => throw new FormatException("an obstacle of unknown kind"),
+        };
+        if (obstacle.shape == LookShape.Polygon && obstacle.points.Count is < 3 or > 8)
+            throw new FormatException("a polygon needs 3 to 8 points");
+        var (lifetime, showFor) = (Num(o, "Lifetime", 0f), Num(o, "ShowFor", 0f));
+        if (lifetime < 0f || showFor < 0f)
+            throw new FormatException("a negative time");
+        return obstacle with
+        {
+            solid = solid,
+            shine = shine,
+            states = (string?)o.Attribute("States") is { } states ? MapStates.Parse(states) : null,
+            spin = Vector((string?)o.Attribute("Spin")),
+            swirl = Vector((string?)o.Attribute("Swirl")),
+            lifetime = lifetime,
+            showFor = showFor,
+            sounds = Sounds((string?)o.Attribute("Sounds")),
+        };
+    }
+
+    // "x,y,z" degrees a second; none is still.
+    private static Vector3 Vector(string? text)
+    {
+        if (text is null)
+            return Vector3.Zero;
+        var xyz = text.Split(',');
+        if (xyz.Length != 3)
+            throw new FormatException("not x,y,z: " + text);
+        return new Vector3(ParseFloat(xyz[0]), ParseFloat(xyz[1]), ParseFloat(xyz[2]));
+    }
+
+    // "name@delay;name": sounds of the sound book, each after its delay in seconds (none: at once).
+    private static List<Effects.PlayFX.FX> Sounds(string? text)
+    {
+        var list = new List<Effects.PlayFX.FX>();
+        foreach (var entry in (text ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var at = entry.IndexOf('@', StringComparison.Ordinal);
+            var delay = at < 0 ? 0f : ParseFloat(entry[(at + 1)..]);
+            if (delay < 0f)
+                throw new FormatException("a negative delay");
+            list.Add(new Effects.PlayFX.FX(at < 0 ? entry : entry[..at], delay));
         }
+        return list;
     }
 
     private static List<Vector2> Points(string? text)

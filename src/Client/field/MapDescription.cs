@@ -17,6 +17,9 @@ public sealed record MapDescription(string fileName, Vector2 boundsOffset, Vecto
     /// <summary>The ambient light the map is drawn in; mid grey draws it as it is.</summary>
     public Color ambient { get; init; } = Engine.Rendering.RenderSettings.NeutralAmbient;
 
+    /// <summary>The sound the map plays as it starts; empty for none.</summary>
+    public string startSound { get; init; } = "";
+
     /// <summary>The ambient light the map holds every frame, or null when it leaves the light alone after it loads.</summary>
     public Color? heldAmbient { get; init; }
 

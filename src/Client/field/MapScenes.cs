@@ -9,7 +9,8 @@ namespace Client.Field;
 
 /// <summary>
 /// Builds each map's scene from its description: the root with the playable rectangle, the walkable area's mesh,
-/// a solid body per obstacle, a trigger with a navigator per portal. A file name the content does not describe gets the plain field.
+/// a solid body per obstacle, an object with its scene scripts per thing that has some, a trigger with a navigator
+/// per portal. A file name the content does not describe gets the plain field.
 /// </summary>
 /// <remarks>Main thread. A map scene is registered under its file name the first time it is asked for.</remarks>
 public static class MapScenes
@@ -43,6 +44,8 @@ public static class MapScenes
         rootObject.AddComponent<Effects.GameSounds>().gameSounds.AddRange(map.sounds);
         if (map.heldAmbient is { } held)
             rootObject.AddComponent<Effects.LightSetting>().AmbientColor = held;
+        if (map.startSound.Length > 0)
+            rootObject.AddComponent<Effects.PlaySoundOnStart>().audioID = map.startSound;
         if (map.mapRoot is { } older)
             BuildOlderRoot(rootObject, older);
         rootObject.SetActive(true);
@@ -73,6 +76,8 @@ public static class MapScenes
                 streak.Transform.Position = new Vector3(obstacle.centre, 0f);
                 streak.AddComponent<Effects.ShineCtrl>().material = surface;
             }
+            if (obstacle.hasObject)
+                BuildProp(scene, obstacle, i);
             if (!obstacle.solid)
                 continue;
             var o = new SceneObject("Obstacle" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scene);
@@ -144,8 +149,98 @@ public static class MapScenes
         root.decks = [.. decks];
         var hidden = new List<SceneObject>();
         foreach (var guide in layout.hidesOnAwake)
-            hidden.Add(Panel(canvasObject, "Guide", guide).Owner);
+        {
+            // Marked as the layout's own, so nothing of play takes it for a part of the map.
+            var o = Panel(canvasObject, "Guide", guide).Owner;
+            o.AddComponent<Effects.DoNothing>();
+            hidden.Add(o);
+        }
         root.hidesOnAwake = [.. hidden];
+        foreach (var flag in layout.flags)
+            SeasonFlag(canvasObject, flag);
+        Engine.Animation.ParticleEffect? firstFlame = null;
+        foreach (var flame in layout.flames)
+            firstFlame ??= Flame(canvasObject, flame);
+        foreach (var replay in layout.replays)
+        {
+            var button = MapButton(canvasObject, "Replay", replay, ReplayLabel);
+            var reset = button.Owner.AddComponent<Effects.ResetPlay>();
+            reset.button = button;
+            reset.particle = firstFlame;
+        }
+        foreach (var restart in layout.restarts)
+            MapButton(canvasObject, "Restart", restart, RestartLabel).Owner.AddComponent<Effects.AnimationRestarter>();
+    }
+
+    /// <summary>The words on a replay button and on a restart button.</summary>
+    public const string ReplayLabel = "Relight";
+
+    public const string RestartLabel = "Rekindle all";
+
+    // A burst of sparks rising from a point of the map's canvas, thrown each time it is lit.
+    private static Engine.Animation.ParticleEffect Flame(SceneObject canvasObject, MapPanel flame)
+    {
+        var o = new SceneObject("Flame", canvasObject);
+        var rect = o.AddComponent<RectTransform>();
+        rect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(0.2f, 0.2f), flame.centre);
+        var burst = o.AddComponent<Engine.Animation.ParticleEffect>();
+        burst.Settings = new Engine.Animation.BurstSettings
+        {
+            Count = 14,
+            MinLifetime = 0.6f,
+            MaxLifetime = 1.2f,
+            MinSpeed = 0.3f,
+            MaxSpeed = 1.1f,
+            Direction = 90f,
+            Spread = 70f,
+            StartSize = 0.22f,
+            EndSize = 0.04f,
+            StartColor = flame.color,
+            Gravity = new Vector2(0f, 0.5f),
+        };
+        return burst;
+    }
+
+    // A pressable plate of the map's canvas with its word on it.
+    private static Button MapButton(SceneObject canvasObject, string name, MapPanel panel, string label)
+    {
+        var rect = Panel(canvasObject, name, panel);
+        var button = rect.Owner.AddComponent<Button>();
+        var o = new SceneObject("Label", rect.Owner);
+        o.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var text = o.AddComponent<Text>();
+        text.Value = label;
+        text.FontSize = panel.size.Y * 0.55f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.FromBytes(0xFF, 0xE8, 0xA8);
+        text.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>What a season flag says while no rank season runs.</summary>
+    public const string FlagTitle = "Season";
+
+    // A season flag's cloth with its two lines: the season's name above, the time it has left below.
+    private static void SeasonFlag(SceneObject canvasObject, MapPanel cloth)
+    {
+        var rect = Panel(canvasObject, "SeasonFlag", cloth);
+        Text Line(string name, float y, float size, Color color)
+        {
+            var o = new SceneObject(name, rect.Owner);
+            var line = o.AddComponent<RectTransform>();
+            line.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(cloth.size.X * 0.92f, cloth.size.Y * 0.45f), new Vector2(0f, y * cloth.size.Y));
+            var text = o.AddComponent<Text>();
+            text.FontSize = size * cloth.size.Y;
+            text.Alignment = TextAnchor.MiddleCenter;
+            // No outline: its offsets are canvas units, which here are world units.
+            text.Color = color;
+            text.RaycastTarget = false;
+            return text;
+        }
+        var flag = rect.Owner.AddComponent<Effects.SeasonFlag>();
+        flag.txtTitle = Line("Title", 0.2f, 0.32f, Color.FromBytes(0xFF, 0xE8, 0xA8));
+        flag.txtTitle.Value = FlagTitle;
+        flag.txtTimer = Line("Timer", -0.22f, 0.26f, Color.White);
     }
 
     /// <summary>The colour of a deck's authoring placeholders, which play never shows.</summary>
@@ -161,6 +256,27 @@ public static class MapScenes
         rect.Set(anchor, anchor, half, panel.size, panel.centre);
         o.AddComponent<Image>().Color = panel.color;
         return rect;
+    }
+
+    // The object that carries a thing's scene scripts; the view draws the thing while it is shown.
+    private static void BuildProp(Scene scene, MapObstacle obstacle, int i)
+    {
+        var o = new SceneObject("Prop" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scene);
+        o.SetActive(false);
+        o.Transform.Position = new Vector3(obstacle.centre, 0f);
+        o.AddComponent<MapProp>().obstacle = obstacle;
+        obstacle.states?.ApplyTo(o.AddComponent<RoomStateActive>());
+        if (obstacle.spin != Vector3.Zero)
+            o.AddComponent<Effects.Rotation>().Axis = obstacle.spin;
+        if (obstacle.swirl != Vector3.Zero)
+            o.AddComponent<Effects.ParticleScript_eco>().speed = obstacle.swirl;
+        if (obstacle.lifetime > 0f)
+            o.AddComponent<Effects.DestroyInTime>().lifetime = obstacle.lifetime;
+        if (obstacle.showFor > 0f)
+            o.AddComponent<Effects.DeactiveInTime>().lifetime = obstacle.showFor;
+        if (obstacle.sounds.Count > 0)
+            o.AddComponent<Effects.PlayFX>().onAwake.AddRange(obstacle.sounds);
+        o.SetActive(true);
     }
 
     private static void BuildMarker(Scene scene, MapMarker marker)

@@ -6,7 +6,10 @@ using Engine.Rendering;
 namespace Client.Field;
 
 /// <summary>Makes the map's walkable area visible: at the first frame it puts the area's triangles into its own mesh filter.</summary>
-/// <remarks>Main thread. The field view draws the mesh under everything that stands on the ground.</remarks>
+/// <remarks>
+/// Main thread. The field view draws the mesh as one area under everything that stands on the ground; the mesh's
+/// points are the outline in its order, which the view strokes as the area's edge.
+/// </remarks>
 public sealed class NavMeshRenderer : Component
 {
     private static readonly Logger _log = Log.For("field.maps");

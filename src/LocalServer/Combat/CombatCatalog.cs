@@ -8,11 +8,17 @@ namespace LocalServer.Combat;
 /// <summary>
 /// What the Edge server needs to judge a fight, read once from the content: skills (cool-downs, costs, reach, hits a
 /// use may make, damage shares), items (weapon attack, default skills, potions), unit stats by level, rewards and
-/// drops, the monsters' own skills, and each map's potion cool-down.
+/// drops, the monsters' own skills, what skills push and which buffs they give, and each map's potion cool-down.
 /// </summary>
 internal sealed class CombatCatalog
 {
     private static readonly Logger _log = Log.For("server.combat");
+
+    /// <summary>The farthest a hit may push, world units.</summary>
+    public const float MaxKnockback = 6f;
+
+    /// <summary>The longest a push may last, seconds.</summary>
+    public const float MaxKnockbackSeconds = 2f;
 
     private readonly Dictionary<int, SkillInfo> _skills;
     private readonly Dictionary<int, ItemInfo> _items;
@@ -58,6 +64,12 @@ internal sealed class CombatCatalog
                     reach[id] = Reach(s, defaultReach);
             }
         }
+        var effects = new Dictionary<int, XElement>();
+        foreach (var e in Read(Path.Combine(directory, "units", "SkillEffects.xml"))?.Elements("Skill") ?? [])
+        {
+            if (Int((string?)e.Attribute("ID")) is { } id)
+                effects[id] = e;
+        }
         var skills = new Dictionary<int, SkillInfo>();
         foreach (var e in Read(Path.Combine(directory, "Skills.xml"))?.Elements("Skill") ?? [])
         {
@@ -71,8 +83,15 @@ internal sealed class CombatCatalog
                 if (Int((string?)use.Attribute("Backup")) is { } backup)
                     children.Add(backup);
             }
+            var effect = effects.GetValueOrDefault(id);
+            var (push, pushFor) = effect is null ? (0f, 0f) : (Attr(effect, "KnockbackDistance", 0f), Attr(effect, "KnockbackDuration", 0f));
             skills[id] = new SkillInfo
             {
+                // A push is bounded: a field is some tens of units across, and a push is over in a few seconds.
+                KnockbackDistance = Math.Clamp(push, 0f, MaxKnockback),
+                KnockbackDuration = Math.Clamp(pushFor, 0f, MaxKnockbackSeconds),
+                HitBuff = Int((string?)effect?.Attribute("HitBuff")) ?? 0,
+                UserBuff = Int((string?)effect?.Attribute("UserBuff")) ?? 0,
                 Id = id,
                 Passive = (string?)e.Element("Type") == "PASSIVE",
                 CoolTime = Float(e, "CoolTime", 0f),

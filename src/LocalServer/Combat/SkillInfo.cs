@@ -39,6 +39,21 @@ internal sealed class SkillInfo
     /// <summary>The farthest point of the shot's shape from its centre, world units.</summary>
     public float Reach { get; init; }
 
+    /// <summary>How far a hit pushes the unit it lands on, world units; 0 for none.</summary>
+    public float KnockbackDistance { get; init; }
+
+    /// <summary>Seconds the push lasts.</summary>
+    public float KnockbackDuration { get; init; }
+
+    /// <summary>The buff a hit of the skill puts on the player it lands on; 0 for none.</summary>
+    public int HitBuff { get; init; }
+
+    /// <summary>The buff the skill puts on the player that uses it; 0 for none.</summary>
+    public int UserBuff { get; init; }
+
+    /// <summary>Whether a hit pushes.</summary>
+    public bool Knocks => KnockbackDistance > 0f && KnockbackDuration > 0f;
+
     public bool Has(string tag) => Tags.Contains(tag);
 
     /// <summary>How far from where it was used a hit of this skill may land, world units; infinite for a skill placed anywhere.</summary>

@@ -14,6 +14,9 @@ internal sealed class MonsterField
     /// <summary>Seconds between move reports of a walking monster.</summary>
     public const double ReportEvery = 0.25;
 
+    /// <summary>The state flag of a unit being pushed.</summary>
+    public const int KnockedState = 2;
+
     /// <summary>Seconds a fallen monster stays away.</summary>
     public const double RespawnSeconds = 5;
 
@@ -106,10 +109,19 @@ internal sealed class MonsterField
                 }
                 continue;
             }
-            Think(m, now, players);
-            Walk(m, (float)dt);
-            var state = m.Walking ? 1 : 0;
-            if (state != m.ReportedState || (m.Walking && now >= m.NextReport))
+            if (m.KnockCarriedTo < m.KnockedUntil)
+            {
+                Carry(m, now);
+            }
+            else
+            {
+                Think(m, now, players);
+                Walk(m, (float)dt);
+            }
+            // A push shorter than a step is still told of as one, in the report of the step that carried it.
+            var state = now < m.KnockedUntil || m.KnockUnreported ? KnockedState : m.Walking ? 1 : 0;
+            m.KnockUnreported = false;
+            if (state != m.ReportedState || (state != 0 && now >= m.NextReport))
             {
                 m.ReportedState = state;
                 m.NextReport = now + ReportEvery;
@@ -126,6 +138,24 @@ internal sealed class MonsterField
                 });
             }
         }
+    }
+
+    /// <summary>
+    /// Starts a push of a living monster along (<paramref name="dirX"/>, <paramref name="dirY"/>), a unit vector:
+    /// <paramref name="distance"/> world units over <paramref name="duration"/> seconds from <paramref name="now"/>.
+    /// </summary>
+    public static void Knock(Monster m, float dirX, float dirY, float distance, float duration, double now)
+    {
+        if (m.Dead || duration <= 0f || distance <= 0f)
+            return;
+        m.KnockedUntil = now + duration;
+        m.KnockCarriedTo = now;
+        m.KnockUnreported = true;
+        m.KnockVelX = dirX * distance / duration;
+        m.KnockVelY = dirY * distance / duration;
+        m.Walking = false;
+        // Reported at once, so the room sees the push start where the monster stands.
+        m.NextReport = now;
     }
 
     /// <summary>Takes <paramref name="damage"/> off a monster; true when it fell (it comes back after <see cref="RespawnSeconds"/>).</summary>
@@ -291,6 +321,29 @@ internal sealed class MonsterField
         m.VelX = nx * m.Kind.Speed;
         m.VelY = ny * m.Kind.Speed;
         Face(m, nx, ny);
+    }
+
+    // A push carries the monster on over the time since it last did, up to the push's end; not off the map's
+    // rectangle and not into anything solid, where the push ends.
+    private void Carry(Monster m, double now)
+    {
+        var to = Math.Min(now, m.KnockedUntil);
+        var span = (float)(to - m.KnockCarriedTo);
+        m.KnockCarriedTo = to;
+        var x = _map.Bounds.ClampX(m.X + m.KnockVelX * span, 0.3f);
+        var y = _map.Bounds.ClampY(m.Y + m.KnockVelY * span, 0.3f);
+        if (Blocked(x, y))
+        {
+            m.KnockedUntil = m.KnockCarriedTo = now;
+            m.VelX = 0f;
+            m.VelY = 0f;
+            return;
+        }
+        m.X = x;
+        m.Y = y;
+        var going = now < m.KnockedUntil;
+        m.VelX = going ? m.KnockVelX : 0f;
+        m.VelY = going ? m.KnockVelY : 0f;
     }
 
     private (float X, float Y) FreePoint()

@@ -23,14 +23,33 @@ internal sealed class MoveAllowance
     /// </summary>
     public const float Slack = 0.3f;
 
+    /// <summary>World units of pushes the allowance holds at most, however many land at once.</summary>
+    public const float MaxPushed = 12f;
+
     private double _at = double.NaN;
     private float _left;
+    private float _pushed;
+    private double _pushedUntil;
 
     /// <summary>Refused moves since the player signed in to the Edge server.</summary>
     public int Refused { get; set; }
 
     /// <summary>Starts afresh with a full reserve, as on arriving at a new place.</summary>
-    public void Restart() => _at = double.NaN;
+    public void Restart()
+    {
+        _at = double.NaN;
+        _pushed = 0f;
+    }
+
+    /// <summary>
+    /// Adds the distance of a push the server gave the unit: the unit may go that much further, once, by
+    /// <paramref name="until"/> (seconds); what is left of it then is gone.
+    /// </summary>
+    public void Push(float distance, double until)
+    {
+        _pushed = Math.Min(MaxPushed, _pushed + Math.Max(0f, distance));
+        _pushedUntil = Math.Max(_pushedUntil, until);
+    }
 
     /// <summary>Spends <paramref name="distance"/> at <paramref name="now"/> (seconds); false, spending nothing, when that is too far.</summary>
     public bool TrySpend(float distance, float speed, double now)
@@ -38,9 +57,15 @@ internal sealed class MoveAllowance
         var reserve = Math.Max(0f, speed) * ReserveSeconds;
         _left = double.IsNaN(_at) ? reserve : Math.Min(reserve, _left + (float)(Math.Max(0, now - _at) * Math.Max(0f, speed) * SpeedMargin));
         _at = now;
-        if (distance > _left + Slack)
+        if (now > _pushedUntil)
+            _pushed = 0f;
+        if (distance > _left + _pushed + Slack)
             return false;
-        _left -= distance;
+        // A push is spent first: it is owed to this move, and the unit's own allowance keeps its time; the rest may
+        // overdraw the allowance by the slack, once.
+        var fromPush = Math.Min(_pushed, distance);
+        _pushed -= fromPush;
+        _left -= distance - fromPush;
         return true;
     }
 }

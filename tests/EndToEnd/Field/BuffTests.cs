@@ -28,7 +28,8 @@ public sealed class BuffTests : GameSessionTests
         var effect = me.buffObjects[Tailwind];
         Assert.True(effect.Owner.ActiveInHierarchy);
         Assert.Equal(UnitSkinTargetPosition.NONE, effect.targetPosition);
-        var cell = Assert.Single(Scene_Lobby.Get()!.cellBuffs).Value;
+        // The fen's slimes may mark the player with their own buff meanwhile; the potion's is the one followed.
+        var cell = Scene_Lobby.Get()!.cellBuffs[Tailwind];
         Assert.True(cell.Owner.ActiveInHierarchy);
         Assert.Equal("4", cell.Owner.Name);
         Assert.Equal("T", cell.txtInitial!.Value);
@@ -36,9 +37,9 @@ public sealed class BuffTests : GameSessionTests
         Assert.True(cell.sliderTime!.Value > 0f, "the buff's time bar is empty");
 
         Game.StepUntil(() => !me.buffs.ContainsKey(Tailwind), "the buff's time up", maxFrames: 20_000);
-        Assert.Empty(me.buffObjects);
+        Assert.False(me.buffObjects.ContainsKey(Tailwind));
         Assert.False(effect.IsAlive);
-        Assert.Empty(Scene_Lobby.Get()!.cellBuffs);
+        Assert.False(Scene_Lobby.Get()!.cellBuffs.ContainsKey(Tailwind));
         Assert.False(cell.IsAlive);
     }
 }

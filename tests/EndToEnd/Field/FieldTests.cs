@@ -234,7 +234,6 @@ public sealed class FieldTests : GameSessionTests
             Game.Input.Release(key);
     }
 
-
     private static Client.UI.AnimatedButton Button(Client.UI.UIPopup window, string name) =>
         Utility.Search(window.Owner, name)!.GetComponent<Client.UI.AnimatedButton>()!;
 

@@ -12,10 +12,11 @@ namespace EndToEnd.Window;
 public sealed class MapScenesWindowTests : WindowGameTests
 {
     [WindowFact]
-    public void Mossfen_DrawsItsWalkableTriangles_AndTheTrial_ItsCanvasWithoutItsAuthoringGuides()
+    public void Mossfen_DrawsItsWalkableAreaWithItsOutlineButNoInnerSeams_AndTheTrial_ItsCanvasWithoutItsAuthoringGuides()
     {
         ReturningGuestPastTutorial();
         var edge = new List<Vector2>();
+        var inner = new List<(Vector2 at, Vector2 across)>();
         Vector2 plate;
         var trialShot = Shot + ".trial.png";
         using (var host = WindowGame.Open(DataFolder))
@@ -31,6 +32,7 @@ public sealed class MapScenesWindowTests : WindowGameTests
             // Along the left edge of the notch by the lower pool, which runs from the bottom edge up to y = -3.1.
             for (var y = -10.5f; y <= -4f; y += 0.5f)
                 edge.Add(camera.WorldToScreen(new Vector2(4.9f, y), screen));
+            inner.AddRange(InnerEdgePoints(host, camera, screen));
             host.RunFrame(Shot);
             host.Runtime.Clock.TimeScale = 1f;
             Scene_Lobby.Get()!.cgContent!.Alpha = 1f;
@@ -52,6 +54,11 @@ public sealed class MapScenesWindowTests : WindowGameTests
             // The edge is a light line over the dark marsh: most points along it are lighter than either side of it.
             var lit = edge.Count(at => Brightness(shot, at) > Math.Max(Brightness(shot, at + new Vector2(8f, 0f)), Brightness(shot, at - new Vector2(8f, 0f))) + 30);
             Assert.True(lit >= edge.Count * 2 / 3, lit + " of " + edge.Count + " points on the notch's edge are drawn");
+            // Where the ground is even on both sides of an edge between two triangles, the edge looks like them.
+            var even = inner.Where(p => Math.Abs(Brightness(shot, p.at + p.across) - Brightness(shot, p.at - p.across)) <= 6).ToList();
+            var seams = even.Count(p => Math.Abs(Brightness(shot, p.at) - (Brightness(shot, p.at + p.across) + Brightness(shot, p.at - p.across)) / 2) > 9);
+            Assert.True(even.Count >= 10, even.Count + " points along the inner edges lie on even ground");
+            Assert.True(seams <= even.Count / 20, seams + " of " + even.Count + " points along the inner edges show a seam");
         }
         using (var shot = new Screenshot(trialShot))
         {
@@ -104,6 +111,37 @@ public sealed class MapScenesWindowTests : WindowGameTests
         Scene_Lobby.Get()!.cgContent!.Alpha = 0f;
         host.RunFrame();
         host.RunFrame();
+    }
+
+    // Points on the screen along the edges the walkable mesh's triangles share, each with a step of 6 pixels across
+    // its edge.
+    private static IEnumerable<(Vector2 at, Vector2 across)> InnerEdgePoints(Engine.Raylib.GameHost host, Engine.Rendering.Camera camera, Vector2 screen)
+    {
+        var renderers = new List<NavMeshRenderer>();
+        host.Runtime.Scenes.FindAll(renderers);
+        var mesh = renderers.Single().mf!.mesh!;
+        var n = mesh.Vertices.Length;
+        var t = mesh.Triangles;
+        for (var i = 0; i + 2 < t.Length; i += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var (a, b) = (t[i + k], t[i + (k + 1) % 3]);
+                // The outline joins neighbours in the vertex order; every other edge lies inside the area.
+                if ((a + 1) % n == b || (b + 1) % n == a || a > b)
+                    continue;
+                var from = camera.WorldToScreen(new Vector2(mesh.Vertices[a].X, mesh.Vertices[a].Y), screen);
+                var to = camera.WorldToScreen(new Vector2(mesh.Vertices[b].X, mesh.Vertices[b].Y), screen);
+                var d = Vector2.Normalize(to - from);
+                var across = new Vector2(-d.Y, d.X) * 6f;
+                for (var f = 0.1f; f < 0.9f; f += 0.05f)
+                {
+                    var at = Vector2.Lerp(from, to, f);
+                    if (at.X >= 8f && at.Y >= 8f && at.X < screen.X - 8f && at.Y < screen.Y - 8f)
+                        yield return (at, across);
+                }
+            }
+        }
     }
 
     private static int Brightness(Screenshot shot, Vector2 at)

@@ -5,7 +5,7 @@ using Protocol.Messages;
 
 namespace LocalServer.Edge.Combat;
 
-/// <summary>The buffs the Edge server puts on players' units: those the items they use give, for the buffs' time.</summary>
+/// <summary>The buffs the Edge server puts on players' units: those the items and skills they use give, and those monsters' hits give, for the buffs' time.</summary>
 internal sealed class Buffs(EdgeContext edge)
 {
     // Buffs held now, by unit; a unit that leaves its room or falls loses them.
@@ -19,18 +19,31 @@ internal sealed class Buffs(EdgeContext edge)
     /// <summary>Puts the buffs item <paramref name="dataId"/> gives on the member's unit (again from now when held) and tells the room.</summary>
     public void GiveItemBuffs(EdgeMember member, int dataId)
     {
-        if (member.Room is not { } room || edge.CombatCatalog.Item(dataId) is not { AddBuffs.Count: > 0 } item)
+        if (edge.CombatCatalog.Item(dataId) is { AddBuffs.Count: > 0 } item)
+            Give(member, item.AddBuffs);
+    }
+
+    /// <summary>
+    /// Puts the buffs <paramref name="buffIds"/> on the member's living unit at level 1 (again from now when held) and
+    /// tells the room; buffs the content has no time for are left out.
+    /// </summary>
+    public void Give(EdgeMember member, IReadOnlyList<int> buffIds)
+    {
+        if (member.Room is not { } room || member.Fighter.Dead)
             return;
         if (!_buffs.TryGetValue(member, out var held))
             _buffs[member] = held = [];
-        foreach (var buffId in item.AddBuffs)
+        var given = false;
+        foreach (var buffId in buffIds)
         {
             if (BuffTimes.Seconds(buffId, 1) is not { } seconds)
                 continue;
             held.RemoveAll(b => b.Buff.dataID == buffId);
             held.Add((new TBuff { dataID = buffId, id = ++_nextBuffId, untilAt = (uint)Math.Ceiling(edge.Clock.UnixNow + seconds), inLevel = 1, outLevel = 1 }, edge.Clock.Now + seconds));
+            given = true;
         }
-        edge.ToRoom(room, BuffsFrame(member));
+        if (given)
+            edge.ToRoom(room, BuffsFrame(member));
     }
 
     /// <summary>The member's unit with the buffs it holds now (an empty list when it holds none).</summary>

@@ -15,8 +15,8 @@ namespace LocalServer.Edge.Combat;
 /// The fight: the server accepts a skill use only from a living unit that holds the skill, no faster than its
 /// cool-down and with the mana for it; a reported hit counts only when it names a live use of that skill with hits
 /// left, lands near the unit it names and within the skill's reach of where the skill was used. The server then
-/// settles the damage from the attacker's stats and the skill's data, tells the room, and takes care of deaths,
-/// revivals, monsters' attacks, drops and potions.
+/// settles the damage from the attacker's stats and the skill's data, pushes and buffs by the skill's effects, tells
+/// the room, and takes care of deaths, revivals, monsters' attacks, drops and potions.
 /// </summary>
 internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeature field, FieldDrops drops, Fighters fighters, Buffs buffs, ProgressFeature progress)
     : IServerFeature<EdgeMember>
@@ -35,6 +35,9 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
 
     /// <summary>Seconds after its fall a player may rise without a revive: the wait its death window counts down.</summary>
     internal const double FreeRiseSeconds = 10;
+
+    /// <summary>Seconds after a push ends that the pushed player's moves may still carry it, as its reports trail.</summary>
+    internal const double PushSlack = 1.0;
 
     internal const string RefusedHit = "Refused a hit from player {0}: {1}.";
     internal const string RefusedSkill = "Refused a skill use from player {0}: {1}.";
@@ -104,6 +107,8 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
             f.Mp -= (long)skill.MpCost;
             edge.ToRoom(room, fighters.PartFrame(me));
         }
+        if (skill.UserBuff > 0)
+            buffs.Give(me, [skill.UserBuff]);
         return true;
     }
 
@@ -229,7 +234,15 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
         monster.ChaseUnitId = me.UnitId;
         edge.ToRoom(room, edge.Frame(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = me.UnitId, targetID = monster.UnitId, dataSkillID = hit.dataSkillID, damage = damage, critical = critical, hp = monster.Hp, order = hit.order }));
         if (!fell)
+        {
+            if (cast.Skill.Knocks)
+            {
+                var (dirX, dirY) = Away(from.Item1, from.Item2, monster.X, monster.Y, me.DirX, me.DirY);
+                MonsterField.Knock(monster, dirX, dirY, cast.Skill.KnockbackDistance, cast.Skill.KnockbackDuration, now);
+                edge.ToRoom(room, KnockFrame(monster.UnitId, dirX, dirY, cast.Skill));
+            }
             return;
+        }
         edge.ToRoom(room, edge.Frame(0, Packet.Type.UnitLeft, new UnitLeft { unitID = monster.UnitId, dead = true }));
         progress.Reward(me, stats);
         edge.MonsterFell?.Invoke(me.Account, monster.Kind.Id);
@@ -264,7 +277,19 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
         f.Hp = Math.Max(0, f.Hp - damage);
         edge.ToRoom(room, edge.Frame(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = monster.UnitId, targetID = me.UnitId, dataSkillID = hit.dataSkillID, damage = damage, critical = critical, hp = f.Hp, order = hit.order }));
         if (f.Hp > 0)
+        {
+            if (skill.Knocks)
+            {
+                // The player's own client carries the push; its moves may go that much further until it is over.
+                var (dirX, dirY) = Away(monster.X, monster.Y, me.X, me.Y, monster.DirX, monster.DirY);
+                var moveNow = edge.State.Options.MoveTime?.Now ?? now;
+                me.Walk.Push(skill.KnockbackDistance, moveNow + skill.KnockbackDuration + PushSlack);
+                edge.ToRoom(room, KnockFrame(me.UnitId, dirX, dirY, skill));
+            }
+            if (skill.HitBuff > 0)
+                buffs.Give(me, [skill.HitBuff]);
             return;
+        }
         f.Dead = true;
         f.DiedAt = now;
         edge.ToRoom(room, edge.Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = me.ToUnit(edge.State.Catalog) }));
@@ -453,6 +478,20 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
     {
         var stats = edge.CombatCatalog.Unit(me.Account.AvatarDataId) ?? edge.CombatCatalog.Unit(PlayerAccount.DefaultAvatar);
         return stats?.Stat("DEFENSE", me.Account.Level) ?? 0;
+    }
+
+    private byte[] KnockFrame(long unitId, float dirX, float dirY, SkillInfo skill) =>
+        edge.Frame(0, Packet.Type.UnitKnockbacked, new UnitKnockbacked { unitID = unitId, dirX = dirX, dirY = dirY, distance = skill.KnockbackDistance, duration = skill.KnockbackDuration });
+
+    // The way from a hit's source to the unit it struck, a unit vector; the source's facing when they stand together.
+    private static (float X, float Y) Away(float fromX, float fromY, float toX, float toY, float facingX, float facingY)
+    {
+        var (dx, dy) = (toX - fromX, toY - fromY);
+        var d = MathF.Sqrt(dx * dx + dy * dy);
+        if (d > 0.001f)
+            return (dx / d, dy / d);
+        var f = MathF.Sqrt(facingX * facingX + facingY * facingY);
+        return f > 0.001f ? (facingX / f, facingY / f) : (-1f, 0f);
     }
 
     private static float MonsterRadius(Monster m) => m.Kind.Boss ? 1.6f : 0.8f;

@@ -117,12 +117,8 @@ public sealed class EdgeCombatTests
         await using var server = TestServer.Start(contentDirectory: Fields);
         await using var player = await server.EnterTownAsync();
         var (welcome, monster) = await FieldAsync(server, player);
-        lock (server.Host.State.Gate)
-        {
-            server.Host.Edge.MonstersOf(Member(server, player).Room!)!.Find(monster.id)!.Hp = 1000;
-            // A second weapon, whose attack cools down faster than the unit may attack again.
-            Member(server, player).Account.EquipItems.Add(new TItem { id = 901, dataID = 10102, level = 1 });
-        }
+        // A second weapon, whose attack cools down faster than the unit may attack again.
+        ToughMonsterAndSecondWeapon(server, player, monster.id);
         // The unit's record tells the client the interval it keeps to.
         Assert.Equal(0.5f, welcome.me!.attackInterval);
 
@@ -135,6 +131,67 @@ public sealed class EdgeCombatTests
 
         var verdicts = first.Concat(await player.DrainEdgeAsync()).Where(p => p.type == Packet.Type.UnitAttacked).Select(p => PacketPayload.Get<UnitAttacked>(p)!.dataSkillID).ToList();
         Assert.Equal(lands ? [101, 102] : [101], verdicts);
+    }
+
+    [Fact]
+    public async Task APushingSkill_BuffsItsUser_AndItsHitCarriesTheMonsterAway_InMovesMarkedPushed()
+    {
+        await using var server = TestServer.Start(contentDirectory: Fields);
+        await using var player = await server.EnterTownAsync();
+        var (welcome, monster) = await FieldAsync(server, player);
+        ToughMonsterAndSecondWeapon(server, player, monster.id);
+
+        // Used a unit to the monster's left: the hit pushes it on to the right.
+        await player.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = 102, posX = monster.posX - 1f, posY = monster.posY, dirX = 1 });
+        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(welcome.me!.id, monster.id, 102, monster.posX, monster.posY));
+        var news = await player.DrainEdgeAsync();
+        var mine = news.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!.unit!).Last(u => u.id == welcome.me.id);
+        Assert.Contains(mine.buffs!.buffs, b => b.dataID == 2);
+        var push = PacketPayload.Get<UnitKnockbacked>(Assert.Single(news, p => p.type == Packet.Type.UnitKnockbacked))!;
+        Assert.Equal((monster.id, 1f, 0.2f), (push.unitID, push.distance, push.duration));
+        Assert.Equal(1f, push.dirX, 3);
+
+        var moves = (await server.StepMovesAsync(player, 8, 0.05)).Where(m => m.unitID == monster.id).ToList();
+        Assert.Contains(moves, m => m.state == LocalServer.Field.MonsterField.KnockedState && m.velX > 4f);
+        var last = moves[^1];
+        Assert.Equal(0, last.state & LocalServer.Field.MonsterField.KnockedState);
+        Assert.InRange(last.posX - monster.posX, 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public async Task AMonstersHit_ThePlayerStands_PushesItAwayFromTheMonsterAndChillsIt_ButOneThatFellsItDoesNeither()
+    {
+        await using var server = TestServer.Start(contentDirectory: Fields);
+        await using var player = await server.EnterTownAsync();
+        var (welcome, _) = await FieldAsync(server, player);
+        var me = Member(server, player);
+        var attack = await MonsterAttackAsync(server, player);
+        (float X, float Y) from;
+        lock (server.Host.State.Gate)
+        {
+            var monster = server.Host.Edge.MonstersOf(me.Room!)!.Find(attack.unitID)!;
+            from = (monster.X, monster.Y);
+            me.Fighter.Hp = me.Fighter.MaxHp;
+            (me.X, me.Y) = (monster.X - 1.5f, monster.Y);
+        }
+
+        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(attack.unitID, me.UnitId, attack.dataSkillID, me.X, me.Y));
+        var news = await player.DrainEdgeAsync();
+        var push = PacketPayload.Get<UnitKnockbacked>(Assert.Single(news, p => p.type == Packet.Type.UnitKnockbacked))!;
+        Assert.Equal((welcome.me!.id, 2f, 0.5f), (push.unitID, push.distance, push.duration));
+        var away = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(me.X - from.X, me.Y - from.Y));
+        Assert.True(System.Numerics.Vector2.Dot(away, new System.Numerics.Vector2(push.dirX, push.dirY)) > 0.99f, "not pushed away from the monster");
+        var chilled = news.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!.unit!).Last();
+        Assert.Equal([1], chilled.buffs!.buffs.Select(b => b.dataID));
+
+        // The monster's next attack fells the unit: a fallen unit is neither pushed nor marked again.
+        var next = await MonsterAttackAsync(server, player);
+        lock (server.Host.State.Gate)
+            me.Fighter.Hp = 1;
+        await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(next.unitID, me.UnitId, next.dataSkillID, me.X, me.Y));
+        var fall = await player.DrainEdgeAsync();
+        Assert.DoesNotContain(fall, p => p.type == Packet.Type.UnitKnockbacked);
+        Assert.True(fall.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!.unit!).Last().dead);
     }
 
     [Fact]
@@ -311,6 +368,16 @@ public sealed class EdgeCombatTests
 
     private static UnitAttacked Hit(long attacker, long target, int skill, float x, float y) =>
         new() { attackerID = attacker, targetID = target, dataSkillID = skill, posX = x, posY = y };
+
+    // The monster outlasts many hits; the player wears a second weapon, whose skill is 102.
+    private static void ToughMonsterAndSecondWeapon(TestServer server, TestServer.Player player, long monsterId)
+    {
+        lock (server.Host.State.Gate)
+        {
+            server.Host.Edge.MonstersOf(Member(server, player).Room!)!.Find(monsterId)!.Hp = 1000;
+            Member(server, player).Account.EquipItems.Add(new TItem { id = 901, dataID = 10102, level = 1 });
+        }
+    }
 
     private static EdgeMember Member(TestServer server, TestServer.Player player) => server.Host.State.Rooms.MemberOf(player.Id)!;
 

@@ -37,7 +37,7 @@ public sealed class EdgeServerMonsterTests
         var (_, welcome) = await TravelAsync(player, "");
         var monster = welcome.units.First(u => u.type == 1);
 
-        var moves = await StepAsync(server, player, 40, 0.25);
+        var moves = await server.StepMovesAsync(player, 40, 0.25);
         Assert.Contains(moves, m => m.unitID == monster.id && m.state == 1);
         Assert.All(moves, m => Assert.True(m.timestamp > TestServer.UnixStart));
 
@@ -51,7 +51,7 @@ public sealed class EdgeServerMonsterTests
         }
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = last.posX + 3f, posY = last.posY, dirX = -1f });
         await player.SyncEdgeAsync();
-        var chase = await StepAsync(server, player, 8, 0.25);
+        var chase = await server.StepMovesAsync(player, 8, 0.25);
         var towards = chase.Where(m => m.unitID == monster.id && m.state == 1).ToList();
         Assert.NotEmpty(towards);
         Assert.True(towards[0].velX > 0f, "the monster walks towards the player");
@@ -130,26 +130,6 @@ public sealed class EdgeServerMonsterTests
         var result = await player.Edge.RequestAsync<JoinRoom, JoinRoom.Result>(Packet.Type.JoinRoom, new JoinRoom { mapID = 10101, mode = 1, spawner = spawner }, Packet.Type.JoinRoomResult);
         Assert.Equal(0, result.status);
         return (result, await UntilAsync<WelcomeField>(player, Packet.Type.WelcomeField));
-    }
-
-    // Steps the server clock and collects the monster moves the player is sent.
-    private static async Task<List<UnitMove>> StepAsync(TestServer server, TestServer.Player player, int steps, double seconds)
-    {
-        var moves = new List<UnitMove>();
-        for (var i = 0; i < steps; i++)
-        {
-            server.Time.Advance(seconds);
-            lock (server.Host.State.Gate)
-                server.Host.Tick();
-        }
-        foreach (var packet in await player.DrainEdgeAsync())
-        {
-            if (packet.type == Packet.Type.UnitMove)
-                moves.Add(PacketPayload.Get<UnitMove>(packet)!);
-            else if (packet.type == Packet.Type.PackedUnitPackets)
-                moves.AddRange(PacketPayload.Get<PackedUnitPackets>(packet)!.unitMoves);
-        }
-        return moves;
     }
 
     private static async Task<T> UntilAsync<T>(TestServer.Player player, Packet.Type type)
