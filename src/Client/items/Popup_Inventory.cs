@@ -213,17 +213,8 @@ public sealed partial class Popup_Inventory : UIPopup
         _decompose.Refresh();
     }
 
-    /// <summary>Puts a potion in quick slot <paramref name="slot"/>, taking it out of the slot it sits in first.</summary>
-    public static void EquipItem(int slot, TItem potion)
-    {
-        ArgumentNullException.ThrowIfNull(potion);
-        var entries = MyPlayer.Get()?.tplayer.@private?.equipItems;
-        var at = entries?.FindIndex(e => e.dataID == potion.dataID) ?? -1;
-        if (at < 0)
-            UseCashItemByDataID(potion.dataID, 1, slot, null);
-        else if (at != slot)
-            UseCashItemByDataID(potion.dataID, 2, at, () => UseCashItemByDataID(potion.dataID, 1, slot, null));
-    }
+    /// <summary>Puts a potion in quick slot <paramref name="slot"/> with nothing lost (<see cref="QuickSlotMove.Place"/>), quietly.</summary>
+    public static void EquipItem(int slot, TItem potion) => QuickSlotMove.Place(potion, slot, false, null);
 
     /// <summary>
     /// Uses the player's item of <paramref name="dataID"/> with no loading window and no messages; on success
