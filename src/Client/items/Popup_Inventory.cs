@@ -132,6 +132,9 @@ public sealed partial class Popup_Inventory : UIPopup
             drop.onDrop.RemoveAllListeners();
             drop.onDrop.AddListener(source => OnDropOnQuickSlot(slot, source));
         }
+        // The lesson's hand marks the first quick slot while its chooser is not open.
+        if (InPotionLesson && _quickCells.Length > 0 && GameManager.Get().GetPopup<Popup_PotionEquip>() is null && Tutorial_Lobby.Get()?.cursor is { } cursor)
+            cursor.Show(_quickCells[0].Owner, null, false);
     }
 
     /// <summary>The item grid, one row per five places.</summary>
@@ -461,6 +464,9 @@ public sealed partial class Popup_Inventory : UIPopup
     private void EndPotionLesson()
     {
         blockHide = false;
+        if (_quickCells.Length > 0)
+            UICursor.Hide(_quickCells[0].Owner);
+        Tutorial_Lobby.Get()?.cursor?.Show(_btClose.Owner, null, false);
         Tutorial_Lobby.SaveTutorial(PotionLessonDoneStep, true);
     }
 

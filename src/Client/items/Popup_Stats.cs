@@ -94,7 +94,14 @@ public sealed partial class Popup_Stats : UIPopup
             var cell = row.GetComponent<Popup_Stats_Cell>()!;
             cell.Refresh(record, level, playerLevel, gold, points, maxCount, isPercent, result);
             var first = i == 0;
-            cell.btUpgrade.onClick.AddListener(() => OnRaiseClicked(first));
+            if (InLesson)
+            {
+                // A reused row may carry the hand of the row it showed before.
+                UICursor.Hide(cell.btUpgrade.Owner);
+                if (first)
+                    Tutorial_Lobby.Get()?.cursor?.Show(cell.btUpgrade.Owner, null, false);
+            }
+            cell.btUpgrade.onClick.AddListener(() => OnRaiseClicked(cell.btUpgrade.Owner, first));
         }, null);
     }
 
@@ -241,17 +248,21 @@ public sealed partial class Popup_Stats : UIPopup
         }
     }
 
-    private void OnRaiseClicked(bool firstRow)
+    private void OnRaiseClicked(Engine.Objects.SceneObject button, bool firstRow)
     {
-        if (Tutorial_Lobby.step == TutorialStep)
+        if (InLesson)
         {
             if (!firstRow)
                 return;
             blockHide = false;
+            UICursor.Hide(button);
+            Tutorial_Lobby.Get()?.cursor?.Show(_btClose.Owner, null, true);
             Tutorial_Lobby.SaveTutorial(TutorialCloseStep, true);
         }
         _isRefreshable = false;
     }
+
+    private static bool InLesson => Tutorial_Lobby.step == TutorialStep;
 
     private void OnResult(bool success)
     {

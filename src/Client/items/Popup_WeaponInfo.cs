@@ -320,6 +320,14 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         _btOK.onClick.AddListener(OnCancel);
     }
 
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        // Placed a frame later, once the new window is laid out, so the hand stands on the button.
+        if (Tutorial_Lobby.step == Popup_Weapon.TutorialEquipStep)
+            Utility.RunAfterFrame(this, () => Tutorial_Lobby.Get()?.cursor?.Show(_btEquip.Owner, null, false), 1);
+    }
+
     private static ConditionValue<float>? Pick(ConditionValue<float> power, ConditionValue<float> damage) =>
         power.Get(1, 0) > 0f ? power : damage.Get(1, 0) > 0f ? damage : null;
 
