@@ -285,7 +285,7 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         ArgumentNullException.ThrowIfNull(resItem);
         var upgradable = ResourceManager.Get().IsWeaponUpgradable(resItem);
         int n = titem.count, k = resItem.upgradeCount;
-        _btUpgrade.interactable = upgradable;
+        _btUpgrade.interactable = Popup_Weapon.CanPromote(titem, resItem);
         var value = n > 0 && upgradable ? Popup_Weapon.GaugeValue(n, k) : 0f;
         var need = upgradable ? k.ToString(CultureInfo.CurrentCulture) : "???";
         _upgradeGauge.Show(value, string.Format(CultureInfo.CurrentCulture, "{0}/{1}", n, need), resItem.sprite.Get(), n < k ? spriteGageBlue : spriteGageGreen);
@@ -299,7 +299,7 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         var n = titem.count;
         var gold = MyPlayer.Get()?.tplayer.@private?.gameMoney ?? 0;
         var price = resItem.levelUpPrice.Get(titem.level, 0);
-        _btLevelUp.interactable = isCanLevelUp && n >= need && gold >= price;
+        _btLevelUp.interactable = isCanLevelUp && Popup_Weapon.CanLevelUp(titem, resItem, gold);
         _levelUpHBox.SetActive(isCanLevelUp);
         _levelUpMaxLevel.SetActive(!isCanLevelUp);
         _levelUpPrice.Value = isCanLevelUp ? Utility.ToUnitString(price, 2) : string.Empty;
