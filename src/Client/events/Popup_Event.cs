@@ -50,8 +50,14 @@ public sealed partial class Popup_Event : UIPopup
 
     static Popup_Event() => Managers.Register(ResetForTests);
 
-    /// <summary>Downloaded pictures by their exact URL, kept for the run.</summary>
-    public static Dictionary<string, ITexture> CachedWebImage { get; } = new(StringComparer.Ordinal);
+    /// <summary>How many downloaded pictures the window keeps; the oldest goes first past it.</summary>
+    public const int CachedWebImageCapacity = 32;
+
+    private static readonly Queue<string> _cachedOrder = new();
+    private static readonly Dictionary<string, ITexture> _cachedWebImage = new(StringComparer.Ordinal);
+
+    /// <summary>Downloaded pictures by their exact URL, the last <see cref="CachedWebImageCapacity"/> kept for the run.</summary>
+    public static IReadOnlyDictionary<string, ITexture> CachedWebImage => _cachedWebImage;
 
     internal static IReadOnlyList<TNotice> notices => _notices;
 
@@ -300,7 +306,7 @@ public sealed partial class Popup_Event : UIPopup
                     image.Owner.Parent?.SetActive(false);
                 yield break;
             }
-            CachedWebImage[url!] = texture;
+            Remember(url!, texture);
             image.Texture = texture;
             image.TweenColor(Color.White, 0.33f);
         }
@@ -376,6 +382,18 @@ public sealed partial class Popup_Event : UIPopup
         _events = [];
         _lastNoticeID = 0;
         _attendanceWaiting = false;
-        CachedWebImage.Clear();
+        _cachedWebImage.Clear();
+        _cachedOrder.Clear();
+    }
+
+    // A picture kept for the next showing, the oldest let go past the bound (the texture loader keeps its own).
+    internal static void Remember(string url, ITexture texture)
+    {
+        if (_cachedWebImage.TryAdd(url, texture))
+            _cachedOrder.Enqueue(url);
+        else
+            _cachedWebImage[url] = texture;
+        while (_cachedWebImage.Count > CachedWebImageCapacity && _cachedOrder.TryDequeue(out var oldest))
+            _cachedWebImage.Remove(oldest);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Data;
 using Engine.UI;
 
 namespace Client.Field;
@@ -21,6 +22,10 @@ public static class DamageGlyphs
     public static DamageGlyph Critical { get; } = new(1.1f, Star());
 
     public static DamageGlyph Miss { get; } = new(2.6f, [], 0, "MISS");
+
+    /// <summary>The item whose look <paramref name="damageSkinId"/> shows: itself when it is a damage skin, else the default skin.</summary>
+    public static int LookIdOf(int damageSkinId) =>
+        ResourceItem.Get(damageSkinId) is { type: ResourceItem.Type.DAMAGE_SKIN } ? damageSkinId : ItemIDs.DEFAULT_DAMAGE_SKIN;
 
     /// <summary>The look of damage skin item <paramref name="skinItemID"/>; the plain one for ids it does not know.</summary>
     public static DamageSkinLook LookOf(int skinItemID)

@@ -24,6 +24,10 @@ public static class FieldControls
     private static readonly string[] _skillKeyNames = ["1", "2", "3", "4", "5"];
     private static readonly string[] _potionKeyNames = ["Q", "E"];
 
+    /// <summary>The key a quick slot is held with, as the buttons show it ("Q", "E"); the slot's number past them.</summary>
+    public static string PotionKeyName(int slot) =>
+        slot >= 0 && slot < _potionKeyNames.Length ? _potionKeyNames[slot] : (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Builds the buttons under <paramref name="content"/> and hands them to <paramref name="container"/>.</summary>
     public static void Build(UiBuilder ui, SceneObject content, GameContainer container)
     {

@@ -222,19 +222,25 @@ public static partial class FieldView
         for (var i = 0; i < numbers.Count; i++)
         {
             if (numbers[i].skin is { } skin && skin.alpha > 0f && skin.scale > 0f)
-                DrawDamage(r, view, skin);
+                DrawDamage(r, view.font, skin, view.ToScreen(skin.position.X, skin.position.Y), view.pixelsPerUnit, 1f);
         }
     }
 
-    private static void DrawDamage(IUiRenderer r, View view, DamageSkin skin)
+    /// <summary>
+    /// Draws <paramref name="skin"/> in its look's pictures and colours, its position at <paramref name="origin"/>
+    /// (screen pixels), <paramref name="pixelsPerUnit"/> pixels to a world unit; the field and the windows' previews
+    /// draw through here alike.
+    /// </summary>
+    internal static void DrawDamage(IUiRenderer r, IFontMetrics font, DamageSkin skin, Vector2 origin, float pixelsPerUnit, float alpha)
     {
         var look = skin.look;
-        var fill = skin.miss ? look.colorMiss : skin.critical ? look.colorCritical : look.color;
-        fill = WithAlpha(fill, skin.alpha);
-        var edge = WithAlpha(look.outline, skin.alpha);
-        var origin = new Vector2(skin.position.X, skin.position.Y);
+        var opacity = skin.alpha * alpha;
+        var fill = WithAlpha(FillOf(skin), opacity);
+        var edge = WithAlpha(look.outline, opacity);
         var k = skin.scale;
         var sprites = skin.sprites;
+        // World units inside the number to screen pixels: y grows up in the world, down on the screen.
+        Vector2 ToScreen(Vector2 local) => origin + new Vector2(local.X, -local.Y) * pixelsPerUnit;
         // Two passes: every outline first, so a digit's neighbour never covers its edge.
         for (var pass = 0; pass < 2; pass++)
         {
@@ -244,31 +250,29 @@ public static partial class FieldView
                 if (sprite.glyph is not { } glyph)
                     continue;
                 var h = sprite.size.Y;
-                var centre = origin + new Vector2(skin.renderX + sprite.local.X, sprite.local.Y) * k;
+                var centre = new Vector2(skin.renderX + sprite.local.X, sprite.local.Y) * k;
                 var corner = centre - new Vector2(sprite.size.X, h) * 0.5f * k;
                 var scale = h * k;
-                var width = scale * (skin.critical ? 0.2f : 0.17f) * view.pixelsPerUnit;
+                var width = scale * (skin.critical ? 0.2f : 0.17f) * pixelsPerUnit;
                 if (glyph.codepoint != 0 || glyph.word is not null)
                 {
-                    DrawFontGlyph(r, view, glyph, view.ToScreen(centre.X, centre.Y), scale * view.pixelsPerUnit, pass == 0 ? edge : fill, pass == 0);
+                    DrawFontGlyph(r, font, glyph, ToScreen(centre), scale * pixelsPerUnit, pass == 0 ? edge : fill, pass == 0);
                     continue;
                 }
                 var strokes = glyph.strokes;
                 for (var j = 0; j + 1 < strokes.Length; j += 2)
                 {
-                    var a = view.ToScreen(corner.X + strokes[j].X * scale, corner.Y + strokes[j].Y * scale);
-                    var b = view.ToScreen(corner.X + strokes[j + 1].X * scale, corner.Y + strokes[j + 1].Y * scale);
+                    var a = ToScreen(corner + strokes[j] * scale);
+                    var b = ToScreen(corner + strokes[j + 1] * scale);
+                    var d = b - a;
+                    var len = d.Length();
                     if (pass == 0)
                     {
-                        var d = b - a;
-                        var len = d.Length();
                         var ext = len > 0f ? d / len * width * 0.45f : Vector2.Zero;
                         Line(r, a - ext, b + ext, width * 1.9f, edge);
                     }
                     else
                     {
-                        var d = b - a;
-                        var len = d.Length();
                         // Each end reaches half the stroke's width further, so corners close without round caps.
                         var ext = len > 0f ? d / len * width * 0.5f : Vector2.Zero;
                         Line(r, a - ext, b + ext, width, fill);
@@ -278,11 +282,14 @@ public static partial class FieldView
         }
     }
 
+    /// <summary>The colour a number of <paramref name="skin"/> is filled with: its look's miss, critical or plain colour.</summary>
+    internal static Color FillOf(DamageSkin skin) =>
+        skin.miss ? skin.look.colorMiss : skin.critical ? skin.look.colorCritical : skin.look.color;
+
     // A digit or word centred on its box; the rim pass draws it eight times around, a rim an eighth of its height.
-    private static void DrawFontGlyph(IUiRenderer r, View view, DamageGlyph glyph, Vector2 centre, float boxPixels, Color color, bool rim)
+    private static void DrawFontGlyph(IUiRenderer r, IFontMetrics font, DamageGlyph glyph, Vector2 centre, float boxPixels, Color color, bool rim)
     {
         var size = boxPixels * DigitFontScale;
-        var font = view.font;
         var word = glyph.word;
         var advance = 0f;
         if (word is null)

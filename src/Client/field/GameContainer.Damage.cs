@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Data;
 
 namespace Client.Field;
 
@@ -32,9 +31,7 @@ public sealed partial class GameContainer
             _damageSkinPool.RemoveAt(i);
             return skin;
         }
-        var item = ResourceItem.Get(damageSkinId);
-        var lookId = item is { type: ResourceItem.Type.DAMAGE_SKIN } ? damageSkinId : ItemIDs.DEFAULT_DAMAGE_SKIN;
-        return new DamageSkin(DamageGlyphs.LookOf(lookId));
+        return new DamageSkin(DamageGlyphs.LookOf(DamageGlyphs.LookIdOf(damageSkinId)));
     }
 
     /// <summary>Returns a skin to the pool under the id it was asked for.</summary>

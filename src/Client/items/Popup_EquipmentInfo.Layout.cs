@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Core;
 using Client.UI;
 using Client.UI.Cells;
+using Engine.Animation;
 using Engine.Objects;
 using Engine.UI;
 using Engine.UI.Layout;
@@ -29,7 +30,10 @@ public sealed partial class Popup_EquipmentInfo
     [Part] private SceneObject mainOptionTemplate = null!, subOptionTemplate = null!;
     [Part] private Text txtProbPercent = null!;
     [Part] private Image imgProbOverlay = null!;
-    [Part] private Text _txtName = null!, _txtResult = null!;
+    [Part] private Animator animatorProb = null!;
+    [Part] private ParticleEffect effectProbSuccess1 = null!, effectProbSuccess2 = null!, effectProbFail = null!;
+    [Part] private Image _flash = null!;
+    [Part] private Text _txtName = null!;
     [Part] private AnimatedButton _btLevelUp = null!, _btEquip = null!, _btDecompose = null!, _btClose = null!;
 
     internal static SceneObject Build(UiBuilder ui)
@@ -56,8 +60,6 @@ public sealed partial class Popup_EquipmentInfo
         popup.subOptionTemplate = Line(ui, column.Owner, "SubOption", ui.Theme.Panel, withHighlight: true);
 
         popup.txtProbPercent = ui.Text(body, "ProbPercent", string.Empty, ui.Theme.BodySize, anchor: Anchor.BottomCentre, size: new Vector2(900f, 50f), position: new Vector2(0f, 200f), color: ui.Theme.Accent);
-        popup._txtResult = ui.Text(body, "Result", string.Empty, ui.Theme.HeadingSize, anchor: Anchor.Centre, size: new Vector2(900f, 80f), color: ui.Theme.Accent);
-        popup._txtResult.Owner.SetActive(false);
 
         popup.goButtons = ui.Object(body, "Buttons", Anchor.StretchBottom, new Vector2(0f, 170f));
         ui.Text(popup.goButtons, "CostLabel", LocalizerUtility.L("Popup_EquipmentInfo_Cost"), ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(120f, 40f), position: new Vector2(60f, -10f), color: ui.Theme.TextSecondary);
@@ -68,9 +70,42 @@ public sealed partial class Popup_EquipmentInfo
         popup._btDecompose = ui.AnimatedButton(popup.goButtons, "BtnDecompose", LocalizerUtility.L("Popup_EquipmentInfo_Decompose"), Anchor.BottomRight, new Vector2(300f, 84f), new Vector2(-60f, 36f), ButtonStyle.Danger);
 
         // The overlay darkens the window while a try runs; it lets no press through.
-        popup.imgProbOverlay = ui.Image(popup.Owner, "ProbOverlay", anchor: Anchor.Stretch, color: new Color(0f, 0f, 0f, 0f));
+        popup.imgProbOverlay = ui.Image(body, "ProbOverlay", anchor: Anchor.Stretch, color: new Color(0f, 0f, 0f, 0f));
         popup.imgProbOverlay.RaycastTarget = false;
+        BuildProbStage(ui, popup, body);
         return popup.Owner;
+    }
+
+    // Over the overlay, on the piece's place: its flash, the bursts of a success and of a failure, and the animator
+    // whose states the behaviour plays.
+    private static void BuildProbStage(UiBuilder ui, Popup_EquipmentInfo popup, SceneObject body)
+    {
+        popup.cell.imgIcon?.Material = new Material().DeclareFloat(FlashProperty, 0f);
+        var stage = ui.Object(body, "ProbStage", Anchor.TopLeft, new Vector2(200f, 200f), new Vector2(40f, -110f));
+        popup._flash = ui.Image(stage, "Flash", anchor: Anchor.Stretch, color: new Color(1f, 1f, 1f, 0f));
+        popup._flash.CornerRadius = ui.Theme.PanelRadius;
+        popup._flash.RaycastTarget = false;
+        popup.effectProbSuccess1 = Burst(ui, stage, "Fx_Succeed1", new BurstSettings { Count = 24, StartColor = ui.Theme.Accent, EndColor = new Color(1f, 0.95f, 0.7f, 0f), MinSpeed = 160f, MaxSpeed = 420f, StartSize = 16f });
+        popup.effectProbSuccess2 = Burst(ui, stage, "Fx_Succeed2", new BurstSettings { Count = 14, StartColor = Color.White, EndColor = new Color(1f, 1f, 1f, 0f), MinSpeed = 40f, MaxSpeed = 140f, MinLifetime = 0.6f, MaxLifetime = 1.1f, StartSize = 10f });
+        popup.effectProbFail = Burst(ui, stage, "Fx_Failed", new BurstSettings { Count = 18, StartColor = new Color(0.55f, 0.55f, 0.6f), EndColor = new Color(0.3f, 0.3f, 0.35f, 0f), MinSpeed = 60f, MaxSpeed = 200f, Gravity = new Vector2(0f, -600f), StartSize = 14f });
+        popup.animatorProb = stage.AddComponent<Animator>();
+        popup.animatorProb.Controller = new AnimatorController()
+            .State(ProbIdle)
+            .State(ProbTry, 0.8f)
+            .State(ProbSucceed, 0.4f)
+            .State(ProbFailed, 0.4f)
+            .OnTrigger(null, ProbTry, ProbTry)
+            .OnTrigger(null, ProbSucceed, ProbSucceed)
+            .OnTrigger(null, ProbFailed, ProbFailed)
+            .AtEnd(ProbSucceed, ProbIdle)
+            .AtEnd(ProbFailed, ProbIdle);
+    }
+
+    private static ParticleEffect Burst(UiBuilder ui, SceneObject stage, string name, BurstSettings settings)
+    {
+        var effect = ui.Object(stage, name, Anchor.Centre, Vector2.Zero).AddComponent<ParticleEffect>();
+        effect.Settings = settings;
+        return effect;
     }
 
     // A stat line: its key on the left and its value on the right; an option line has a highlight behind it.

@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Data;
 using Client.Net;
 using Client.UI;
+using Engine.Animation;
 using Engine.Objects;
 using Engine.Settings;
 using Engine.Tweens;
@@ -21,6 +22,12 @@ namespace Client.Items;
 /// </summary>
 public sealed partial class Popup_EquipmentInfo : UIPopup
 {
+    /// <summary>The icon material's number that the flash of a try rises and falls on.</summary>
+    internal const string FlashProperty = "_FlashAmount";
+
+    /// <summary>The animator's states and triggers of a try.</summary>
+    internal const string ProbIdle = "Idle", ProbTry = "Prob", ProbSucceed = "Succeed", ProbFailed = "Failed";
+
     /// <summary>The device-local lock list: locked item ids in decimal, joined by ",".</summary>
     public static readonly StringSetting LockedIDs = new("Popup_EquipmentInfo_LockedIDs", "");
 
@@ -50,6 +57,15 @@ public sealed partial class Popup_EquipmentInfo : UIPopup
     internal string needText => txtUpstoneNeedAmount.Value;
 
     internal string chanceText => txtProbPercent.Value;
+
+    /// <summary>The flash on the piece's icon, 0 to 1, as its material holds it.</summary>
+    internal float flashAmount => cell.imgIcon?.Material is { } m && m.HasProperty(FlashProperty) ? m.GetFloat(FlashProperty) : 0f;
+
+    /// <summary>The try's animator, whose state tells what a try shows.</summary>
+    internal Animator probAnimator => animatorProb;
+
+    /// <summary>The bursts of a success and of a failure.</summary>
+    internal (ParticleEffect Success1, ParticleEffect Success2, ParticleEffect Fail) probEffects => (effectProbSuccess1, effectProbSuccess2, effectProbFail);
 
     internal string stonesText => txtUpstoneAmount.Value;
 
@@ -281,6 +297,15 @@ public sealed partial class Popup_EquipmentInfo : UIPopup
         _btEquip.onClick.AddListener(OnEquip);
         _btDecompose.onClick.AddListener(OnDecompose);
         _btClose.onClick.AddListener(OnCancel);
+        animatorProb.StateEntered += OnProbState;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        // The icon's material carries the flash; the white face over it draws the amount.
+        _flash.Color = new Color(1f, 1f, 1f, flashAmount * 0.85f);
     }
 
     internal static string LevelText(int level) => string.Format(CultureInfo.CurrentCulture, "Lv.{0}", level);
@@ -388,10 +413,13 @@ public sealed partial class Popup_EquipmentInfo : UIPopup
 
     private IEnumerator Enhance(TItem item)
     {
+        effectProbSuccess1.Stop();
+        effectProbSuccess2.Stop();
+        effectProbFail.Stop();
         imgProbOverlay.Color = new Color(0f, 0f, 0f, 1f);
         imgProbOverlay.RaycastTarget = true;
-        imgProbOverlay.TweenColor(new Color(0f, 0f, 0f, 0.8f), 0.2f);
-        _txtResult.Owner.SetActive(false);
+        imgProbOverlay.TweenColor(new Color(0f, 0f, 0f, 0.8f), 0.2f).OnCompleted(() => animatorProb.SetTrigger(ProbTry));
+        TweenFlash(0f, 1f, 0.8f);
         GameManager.Get().PlayFX("pre_upgrade");
         yield return Engine.Routines.Wait.Seconds(0.8f);
 
@@ -410,15 +438,58 @@ public sealed partial class Popup_EquipmentInfo : UIPopup
         while (wait)
             yield return Engine.Routines.Wait.Seconds(0.1f);
 
-        _txtResult.Value = LocalizerUtility.L(probFailed ? "Popup_EquipmentInfo_Failed" : "Popup_EquipmentInfo_Succeeded");
-        _txtResult.Color = probFailed ? new Color(0.99f, 0.44f, 0.44f) : new Color(1f, 0.85f, 0.2f);
-        _txtResult.Owner.SetActive(true);
-        GameManager.Get().PlayFX(probFailed ? "ui_fail" : "post_upgrade");
+        if (probFailed)
+        {
+            effectProbFail.Play();
+            animatorProb.SetTrigger(ProbFailed);
+            GameManager.Get().PlayFX("ui_fail");
+        }
+        else
+        {
+            effectProbSuccess1.Play();
+            effectProbSuccess2.Play();
+            animatorProb.SetTrigger(ProbSucceed);
+            GameManager.Get().PlayFX("post_upgrade");
+        }
         imgProbOverlay.TweenColor(new Color(0f, 0f, 0f, 0f), 0.2f);
+        TweenFlash(flashAmount, 0f, 0.2f);
         yield return Engine.Routines.Wait.Seconds(0.2f);
 
         imgProbOverlay.RaycastTarget = false;
         Refresh(MyPlayer.Get()?.GetItem(item.id) ?? item);
         _probInProgress = false;
+    }
+
+    private void TweenFlash(float from, float to, float seconds)
+    {
+        if (cell.imgIcon?.Material is not { } material || !material.HasProperty(FlashProperty))
+            return;
+        material.SetFloat(FlashProperty, from);
+        Tweening.Kill(material);
+        Tweening.Float(material, from, to, seconds, v => material.SetFloat(FlashProperty, v));
+    }
+
+    // The states of a try: the piece pulses while it runs, springs on a success and shakes on a failure.
+    private void OnProbState(string state)
+    {
+        if (!IsAlive)
+            return;
+        var rect = animatorProb.Owner.GetComponent<RectTransform>()!;
+        Tweening.Kill(rect);
+        rect.LocalScale = Vector3.One;
+        switch (state)
+        {
+            case ProbTry:
+                rect.TweenScale(1.08f, 0.4f).SetEase(Ease.InOutSine).SetLoops(2, LoopType.Yoyo);
+                break;
+            case ProbSucceed:
+                rect.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+                rect.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
+                break;
+            case ProbFailed:
+                var x = rect.AnchoredPosition.X;
+                rect.TweenAnchoredX(x + 14f, 0.05f).SetLoops(6, LoopType.Yoyo).OnCompleted(() => rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y));
+                break;
+        }
     }
 }

@@ -158,11 +158,11 @@ public sealed partial class Popup_Inventory
                 row.untilAt.SetEndAction(RefreshTitles);
             }
         }
-        row.button.SetListener(() => OnSkinCell(item, worn, list), clearPersistentListener: true);
+        row.button.SetListener(() => OnSkinCell(cell, item, worn, list), clearPersistentListener: true);
         row.wear.SetListener(() => OnSkinButton(item, wornDataID, worn, list), clearPersistentListener: true);
     }
 
-    private void OnSkinCell(TItem item, bool worn, SkinList list)
+    private void OnSkinCell(SceneObject cell, TItem item, bool worn, SkinList list)
     {
         switch (list)
         {
@@ -172,7 +172,8 @@ public sealed partial class Popup_Inventory
                 break;
             case SkinList.Damage:
                 PlayClick();
-                var at = tableDamageSkins.Owner.GetComponent<RectTransform>()!.Position;
+                // At the tapped cell, which the list may have scrolled anywhere.
+                var at = cell.GetComponent<RectTransform>()?.Position ?? Vector3.Zero;
                 for (var i = 0; i < 5; i++)
                     ShowDamage(at, item.dataID, (ulong)Random.Shared.Next(100000, 1000000), Random.Shared.NextDouble() > 0.5);
                 break;
@@ -215,7 +216,7 @@ public sealed partial class Popup_Inventory
         }
     }
 
-    // A number in the look's colour stands in for the damage-number figure of the field.
+    // The look's own number, drawn as the field draws it, springs up at the tapped cell, rises and fades.
     private void ShowDamageNow(Vector3 position, int damageSkinId, ulong damage, bool isCritical, int n)
     {
         if (!IsAlive)
@@ -223,19 +224,16 @@ public sealed partial class Popup_Inventory
         var size = GameManager.Get().FOV + 0.5f;
         var number = new SceneObject("Damage", _goWorld);
         var rect = number.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(420f, 90f);
-        var text = number.AddComponent<Text>();
-        text.Value = damage.ToString(System.Globalization.CultureInfo.CurrentCulture);
-        text.FontSize = isCritical ? 64f : 52f;
-        text.Color = damageSkinId == ItemIDs.DEFAULT_DAMAGE_SKIN ? Color.White : Color.FromBytes(0xFF, 0x9A, 0x3C);
-        text.OutlineColor = Color.Black;
-        text.RaycastTarget = false;
+        var preview = number.AddComponent<DamageSkinPreview>();
+        preview.Show(damageSkinId, damage, isCritical);
+        var skin = preview.skin!;
+        rect.SizeDelta = new Vector2(skin.width, skin.height) * DamageSkinPreview.UnitPixels;
         rect.Position = position + new Vector3(n % 2 == 1 ? 0.05f : -0.05f, _stackedHeight, 0f);
         rect.LocalScale = Vector3.Zero;
-        _stackedHeight += size * 0.8f * rect.SizeDelta.Y;
+        _stackedHeight += size * 0.8f * skin.height * DamageSkinPreview.UnitPixels;
         rect.TweenScale(size, 0.1f).SetEase(Ease.OutBack);
-        rect.TweenMove(new Vector3(0f, size * 0.75f * 100f, 0f), 1f, relative: true);
-        text.TweenAlpha(0f, 0.5f).SetDelay(0.5f).OnCompleted(number.Destroy);
+        rect.TweenMove(new Vector3(0f, size * 0.75f * DamageSkinPreview.UnitPixels, 0f), 1f, relative: true);
+        preview.TweenAlpha(0f, 0.5f).SetDelay(0.5f).OnCompleted(number.Destroy);
     }
 
     private enum SkinList

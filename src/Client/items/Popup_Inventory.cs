@@ -132,6 +132,9 @@ public sealed partial class Popup_Inventory : UIPopup
             drop.onDrop.RemoveAllListeners();
             drop.onDrop.AddListener(source => OnDropOnQuickSlot(slot, source));
         }
+        // The lesson's hand marks the first quick slot while its chooser is not open.
+        if (InPotionLesson && _quickCells.Length > 0 && GameManager.Get().GetPopup<Popup_PotionEquip>() is null && Tutorial_Lobby.Get()?.cursor is { } cursor)
+            cursor.Show(_quickCells[0].Owner, null, false);
     }
 
     /// <summary>The item grid, one row per five places.</summary>
@@ -213,17 +216,8 @@ public sealed partial class Popup_Inventory : UIPopup
         _decompose.Refresh();
     }
 
-    /// <summary>Puts a potion in quick slot <paramref name="slot"/>, taking it out of the slot it sits in first.</summary>
-    public static void EquipItem(int slot, TItem potion)
-    {
-        ArgumentNullException.ThrowIfNull(potion);
-        var entries = MyPlayer.Get()?.tplayer.@private?.equipItems;
-        var at = entries?.FindIndex(e => e.dataID == potion.dataID) ?? -1;
-        if (at < 0)
-            UseCashItemByDataID(potion.dataID, 1, slot, null);
-        else if (at != slot)
-            UseCashItemByDataID(potion.dataID, 2, at, () => UseCashItemByDataID(potion.dataID, 1, slot, null));
-    }
+    /// <summary>Puts a potion in quick slot <paramref name="slot"/> with nothing lost (<see cref="QuickSlotMove.Place"/>), quietly.</summary>
+    public static void EquipItem(int slot, TItem potion) => QuickSlotMove.Place(potion, slot, false, null);
 
     /// <summary>
     /// Uses the player's item of <paramref name="dataID"/> with no loading window and no messages; on success
@@ -473,6 +467,9 @@ public sealed partial class Popup_Inventory : UIPopup
     private void EndPotionLesson()
     {
         blockHide = false;
+        if (_quickCells.Length > 0)
+            UICursor.Hide(_quickCells[0].Owner);
+        Tutorial_Lobby.Get()?.cursor?.Show(_btClose.Owner, null, false);
         Tutorial_Lobby.SaveTutorial(PotionLessonDoneStep, true);
     }
 

@@ -1,6 +1,5 @@
 using Client.Core;
 using Client.Data;
-using Client.Net;
 using Client.UI;
 using Protocol.Messages;
 
@@ -32,22 +31,12 @@ public sealed partial class Popup_ItemEquip : UIPopup
         }
     }
 
-    /// <summary>Puts the potion in <paramref name="slot"/>: nothing when it is there already, else out of its old slot first.</summary>
+    /// <summary>Puts the potion in <paramref name="slot"/> (see <see cref="QuickSlotMove.Place"/>): nothing when it is there already.</summary>
     public void Equip(int slot)
     {
         PlayClick();
-        if (_titem is not { } potion)
-            return;
-        var entries = MyPlayer.Get()?.tplayer.@private?.equipItems;
-        var j = entries?.FindIndex(e => e.dataID == potion.dataID) ?? -1;
-        if (j == slot)
-            return;
-        if (j < 0)
-        {
-            Send(potion, 1, slot, null);
-            return;
-        }
-        Send(potion, 2, j, () => Send(potion, 1, slot, null));
+        if (_titem is { } potion)
+            QuickSlotMove.Place(potion, slot, true, null);
     }
 
     /// <inheritdoc/>
@@ -64,21 +53,5 @@ public sealed partial class Popup_ItemEquip : UIPopup
     {
         base.OnCreate();
         _btClose.onClick.AddListener(OnCancel);
-    }
-
-    // A refused change shows the server's message and stops; after a removal the placement waits for the Edge login.
-    private static void Send(TItem potion, int param1, int slot, Action? then)
-    {
-        var request = new UseCashItem { itemID = potion.id, param1 = param1, param2 = slot };
-        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, request, packet =>
-        {
-            if (ItemRequests.Result<UseCashItem.Result>(packet) is not { } result || !ItemRequests.Passed(result.status, result.message))
-                return;
-            ItemRequests.RefreshEdge(ok =>
-            {
-                if (ok)
-                    then?.Invoke();
-            }, true);
-        }, false);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class Popup_PotionEquip
 
     internal static SceneObject Build(UiBuilder ui)
     {
-        var popup = ui.Modal<Popup_PotionEquip>(new Vector2(1080f, 640f));
+        var popup = ui.Modal<Popup_PotionEquip>(new Vector2(1080f, 760f));
         var body = popup.contents!;
         ui.TitleLine(body, LocalizerUtility.L("Popup_PotionEquip_Title"));
         var scroll = ui.Scroll(body, "Potions", vertical: false, horizontal: true);
@@ -42,14 +42,17 @@ public sealed partial class Popup_PotionEquip
         row.ChildAlignment = TextAnchor.MiddleLeft;
         content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
 
-        var cell = ui.Panel(content, "Cell", Anchor.MiddleLeft, new Vector2(CellWidth, 360f), color: ui.Theme.PanelInner);
+        var cell = ui.Panel(content, "Cell", Anchor.MiddleLeft, new Vector2(CellWidth, 480f), color: ui.Theme.PanelInner);
         cell.RaycastTarget = true;
         cell.Owner.AddComponent<LayoutElement>().PreferredWidth = CellWidth;
         cell.Owner.AddComponent<AnimatedButton>();
-        var item = ui.ItemCell(cell.Owner, "Cell_Item", 160f, Anchor.TopCentre, new Vector2(0f, -20f));
+        var item = ui.ItemCell(cell.Owner, "Cell_Item", 160f, Anchor.TopCentre, new Vector2(0f, -136f));
         item.Owner.GetComponent<Image>()!.RaycastTarget = false;
         var name = ui.Text(cell.Owner, "Name", "", ui.Theme.SmallSize, wrap: true, anchor: Anchor.BottomCentre, size: new Vector2(CellWidth - 20f, 96f), position: new Vector2(0f, NameBase));
         name.RichText = false;
+        // What a tap moves, told before the tap.
+        var move = ui.Text(cell.Owner, "Move", "", ui.Theme.SmallSize * 0.8f, wrap: true, anchor: Anchor.TopCentre, size: new Vector2(CellWidth - 16f, 120f), position: new Vector2(0f, -8f), color: ui.Theme.TextSecondary);
+        move.RichText = false;
         ui.AnimatedButton(cell.Owner, "UnEquip", LocalizerUtility.L("Popup_PotionEquip_UnEquip"), Anchor.BottomCentre, new Vector2(CellWidth - 32f, 56f), new Vector2(0f, 14f), ButtonStyle.Secondary);
         popup.cellTemplate = cell.Owner;
 

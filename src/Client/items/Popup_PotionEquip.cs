@@ -1,7 +1,7 @@
 using System.Globalization;
 using Client.Core;
 using Client.Data;
-using Client.Net;
+using Client.Field;
 using Client.Scenes;
 using Client.UI;
 using Client.UI.Cells;
@@ -54,8 +54,7 @@ public sealed partial class Popup_PotionEquip : UIPopup
             _cells[gone].Destroy();
             _cells.Remove(gone);
         }
-        var entries = player?.tplayer.@private?.equipItems;
-        var inSlot = entries is not null && _slot < entries.Count ? entries[_slot].dataID : 0;
+        var inSlot = QuickSlotMove.InSlot(player, _slot);
         foreach (var potion in potions)
         {
             var isNew = !_cells.TryGetValue(potion.dataID, out var cell);
@@ -74,6 +73,8 @@ public sealed partial class Popup_PotionEquip : UIPopup
                 var rect = name.GetComponent<RectTransform>()!;
                 rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, NameBase + (shown ? NameLift : 0f));
             }
+            if (cell.Find("Move")?.GetComponent<Text>() is { } move)
+                move.Value = MoveText(player, potion.dataID);
             if (!isNew)
                 continue;
             var dataID = potion.dataID;
@@ -85,19 +86,12 @@ public sealed partial class Popup_PotionEquip : UIPopup
         _txtEmpty.Owner.SetActive(potions.Count == 0);
     }
 
-    /// <summary>Puts <paramref name="potion"/> in the slot; when it is there already, only closes.</summary>
+    /// <summary>Puts <paramref name="potion"/> in the slot (see <see cref="QuickSlotMove.Place"/>); when it is there already, only closes.</summary>
     public void Equip(TItem potion)
     {
         ArgumentNullException.ThrowIfNull(potion);
         PlayClick();
-        var entries = MyPlayer.Get()?.tplayer.@private?.equipItems;
-        var i = entries?.FindIndex(e => e.dataID == potion.dataID) ?? -1;
-        if (i == _slot)
-            Done();
-        else if (i < 0)
-            PutIn(potion);
-        else
-            Send(potion, 2, i, () => PutIn(potion));
+        QuickSlotMove.Place(potion, _slot, true, Done);
     }
 
     /// <summary>Takes <paramref name="potion"/> out of the slot; the window stays, and the pushed player record redraws it.</summary>
@@ -105,7 +99,7 @@ public sealed partial class Popup_PotionEquip : UIPopup
     {
         ArgumentNullException.ThrowIfNull(potion);
         PlayClick();
-        Send(potion, 2, _slot, null);
+        QuickSlotMove.TakeOut(potion, _slot, true);
     }
 
     /// <inheritdoc/>
@@ -133,30 +127,29 @@ public sealed partial class Popup_PotionEquip : UIPopup
             ? []
             : [.. player.GetItemsFromInventory(1).Where(i => i.GetData()?.type == ResourceItem.Type.POTION).OrderByDescending(i => i.count)];
 
-    private static TItem? Held(int dataID) => MyPlayer.Get()?.GetItemByDataID(dataID, true, true);
+    /// <summary>What a tap on the potion's cell will move, told before the player taps it.</summary>
+    internal string MoveText(MyPlayer? player, int dataID)
+    {
+        var kind = QuickSlotMove.Plan(player, dataID, _slot, out var from, out var displaced);
+        var here = FieldControls.PotionKeyName(_slot);
+        var other = displaced == 0 ? string.Empty : ResourceItem.Get(displaced)?.name ?? string.Empty;
+        var there = from < 0 ? string.Empty : FieldControls.PotionKeyName(from);
+        return kind switch
+        {
+            QuickSlotMove.Kind.Stays => LocalizerUtility.L("Popup_PotionEquip_Stays", here),
+            QuickSlotMove.Kind.Fills => LocalizerUtility.L("Popup_PotionEquip_Fills", here),
+            QuickSlotMove.Kind.Replaces => LocalizerUtility.L("Popup_PotionEquip_Replaces", here, other),
+            QuickSlotMove.Kind.Moves => LocalizerUtility.L("Popup_PotionEquip_Moves", there, here),
+            _ => LocalizerUtility.L("Popup_PotionEquip_Swaps", there, here, other),
+        };
+    }
 
-    private void PutIn(TItem potion) => Send(potion, 1, _slot, Done);
+    private static TItem? Held(int dataID) => MyPlayer.Get()?.GetItemByDataID(dataID, true, true);
 
     private void Done()
     {
         blockHide = false;
         _callback?.Invoke();
         Hide();
-    }
-
-    // A refused change shows the server's message and ends the chain; so does a failed Edge login or no reply.
-    private static void Send(TItem potion, int param1, int slotIndex, Action? then)
-    {
-        var request = new UseCashItem { itemID = potion.id, param1 = param1, param2 = slotIndex };
-        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, request, packet =>
-        {
-            if (ItemRequests.Result<UseCashItem.Result>(packet) is not { } result || !ItemRequests.Passed(result.status, result.message))
-                return;
-            ItemRequests.RefreshEdge(then is null ? null : ok =>
-            {
-                if (ok)
-                    then();
-            }, true);
-        }, false);
     }
 }

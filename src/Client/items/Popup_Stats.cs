@@ -52,21 +52,13 @@ public sealed partial class Popup_Stats : UIPopup
     /// <summary>The stats badge: a gold stat or a training-point stat can be raised.</summary>
     public static bool IsUpgradable() => IsGoldStatUpgradable() || IsLevelStatUpgradable();
 
-    /// <summary>Some visible owned training-point stat below its highest level whose next step the points pay for.</summary>
+    /// <summary>Some visible owned training-point stat whose next level its row's button would raise (<see cref="Popup_Stats_Cell.CanRaise"/>).</summary>
     public static bool IsLevelStatUpgradable()
     {
         if (MyPlayer.Get() is not { } player)
             return false;
         var points = player.GetItemByDataID(ItemIDs.LEVEL_POINT, true, true)?.count ?? 0;
-        foreach (var record in ResourceManager.Get().GetItemsByType(ResourceItem.Type.STAT))
-        {
-            if (!record.visible || record.levelUpItemID != ItemIDs.LEVEL_POINT || player.GetItemByDataID(record.id, true, true) is not { } item || item.level >= record.maxLevel)
-                continue;
-            var cost = record.levelUpCount.Get(item.level, 0);
-            if (cost >= 1 && points >= cost)
-                return true;
-        }
-        return false;
+        return AnyRaisable(player, r => r.levelUpItemID == ItemIDs.LEVEL_POINT, (r, level) => r.levelUpCount.Get(level, 0), points);
     }
 
     /// <summary>Fills the gold table (group 1) or the training-point table (group 2).</summary>
@@ -97,7 +89,14 @@ public sealed partial class Popup_Stats : UIPopup
             var first = i == 0;
             if (first)
                 _firstRow = cell;
-            cell.btUpgrade.onClick.AddListener(() => OnRaiseClicked(first));
+            if (InLesson)
+            {
+                // A reused row may carry the hand of the row it showed before.
+                UICursor.Hide(cell.btUpgrade.Owner);
+                if (first)
+                    Tutorial_Lobby.Get()?.cursor?.Show(cell.btUpgrade.Owner, null, false);
+            }
+            cell.btUpgrade.onClick.AddListener(() => OnRaiseClicked(cell.btUpgrade.Owner, first));
         }, null);
         // A first stat the player cannot raise now (trained already, or no gold left for it) ends the lesson here.
         if (Tutorial_Lobby.step == TutorialStep && _firstRow is { btUpgrade.interactable: false })
@@ -208,13 +207,18 @@ public sealed partial class Popup_Stats : UIPopup
     {
         if (MyPlayer.Get() is not { } player)
             return false;
-        var gold = player.tplayer.@private?.gameMoney ?? 0;
+        return AnyRaisable(player, _ => true, (r, level) => r.levelUpPrice.Get(level, 0), player.tplayer.@private?.gameMoney ?? 0);
+    }
+
+    // A visible owned stat of the kind whose next level costs what the player has, by the rows' own rule.
+    private static bool AnyRaisable(MyPlayer player, Func<ResourceItem, bool> kind, Func<ResourceItem, int, long> cost, long have)
+    {
+        var playerLevel = player.tplayer.@public?.level ?? 0;
         foreach (var record in ResourceManager.Get().GetItemsByType(ResourceItem.Type.STAT))
         {
-            if (!record.visible || player.GetItemByDataID(record.id, true, true) is not { } item || item.level >= record.maxLevel)
+            if (!record.visible || !kind(record) || player.GetItemByDataID(record.id, true, true) is not { } item)
                 continue;
-            var price = record.levelUpPrice.Get(item.level, 0);
-            if (price >= 1 && gold >= price)
+            if (Popup_Stats_Cell.CanRaise(record, item.level, playerLevel, have, cost(record, item.level)))
                 return true;
         }
         return false;
@@ -247,17 +251,21 @@ public sealed partial class Popup_Stats : UIPopup
         }
     }
 
-    private void OnRaiseClicked(bool firstRow)
+    private void OnRaiseClicked(Engine.Objects.SceneObject button, bool firstRow)
     {
-        if (Tutorial_Lobby.step == TutorialStep)
+        if (InLesson)
         {
             if (!firstRow)
                 return;
             blockHide = false;
+            UICursor.Hide(button);
+            Tutorial_Lobby.Get()?.cursor?.Show(_btClose.Owner, null, true);
             Tutorial_Lobby.SaveTutorial(TutorialCloseStep, true);
         }
         _isRefreshable = false;
     }
+
+    private static bool InLesson => Tutorial_Lobby.step == TutorialStep;
 
     private void OnResult(bool success)
     {

@@ -56,7 +56,7 @@ public sealed partial class Popup_Stats_Cell : Component
         imgArrow.Owner.SetActive(!gold);
         imgArrow.Sprite ??= ResourceItem.Get(ItemIDs.LEVEL_POINT)?.sprite.Get();
         imgGold.Sprite ??= GlobalData.Get()?.spriteCoin;
-        SetUpgradable(total <= have, level >= resItem.maxLevel);
+        SetUpgradable(CanRaise(resItem, level, playerLevel, have, total), level >= resItem.maxLevel);
         var id = resItem.id;
         var levels = count;
         btUpgrade.SetListener(() =>
@@ -101,6 +101,18 @@ public sealed partial class Popup_Stats_Cell : Component
             sum = next;
         }
         return (bought, sum);
+    }
+
+    /// <summary>
+    /// Whether a stat at <paramref name="level"/> can be raised for <paramref name="total"/> out of
+    /// <paramref name="have"/>: open to the player (<see cref="LockText"/>), below its highest level, with a
+    /// positive cost that is paid for.
+    /// </summary>
+    /// <remarks>The one rule of the stats badges and of the rows' raise buttons; the server refuses the same.</remarks>
+    public static bool CanRaise(ResourceItem resItem, int level, int playerLevel, long have, long total)
+    {
+        ArgumentNullException.ThrowIfNull(resItem);
+        return level < resItem.maxLevel && total >= 1 && total <= have && LockText(resItem, playerLevel) is null;
     }
 
     /// <summary>A stat is paid in gold when it has a price table, else in training points.</summary>

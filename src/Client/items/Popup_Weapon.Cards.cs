@@ -80,7 +80,7 @@ public sealed partial class Popup_Weapon
         GameManager.Get().DispatchEvent(GameEventType.TAB_ITEMS_NEW_CARD_UPDATED);
     }
 
-    /// <summary>The weapon badge: some visible owned weapon can be levelled up, or promoted, with what the player holds.</summary>
+    /// <summary>The weapon badge: some visible owned weapon's level-up or promotion button would act (<see cref="CanLevelUp"/>, <see cref="CanPromote"/>).</summary>
     public static bool IsUpgradable()
     {
         if (MyPlayer.Get() is not { } player)
@@ -88,18 +88,27 @@ public sealed partial class Popup_Weapon
         var gold = player.tplayer.@private?.gameMoney ?? 0;
         foreach (var record in ResourceManager.Get().GetItemsByType(ResourceItem.Type.WEAPON))
         {
-            if (!record.visible || player.GetItemByDataID(record.id, true, true) is not { } item)
-                continue;
-            if (item.level >= record.maxLevel)
-            {
-                if (ResourceManager.Get().IsWeaponUpgradable(record) && item.count >= record.upgradeCount)
-                    return true;
-            }
-            else if (gold >= record.levelUpPrice.Get(item.level, 0) && item.count >= record.levelUpCount.Get(item.level, 0))
-            {
+            if (record.visible && player.GetItemByDataID(record.id, true, true) is { } item && (CanLevelUp(item, record, gold) || CanPromote(item, record)))
                 return true;
-            }
         }
         return false;
+    }
+
+    /// <summary>Whether <paramref name="item"/> can go up a level: below its highest, with the copies and the gold the step asks.</summary>
+    /// <remarks>The one rule of the weapon badge and of the details' level-up button.</remarks>
+    public static bool CanLevelUp(TItem item, ResourceItem record, long gold)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(record);
+        return item.level < record.maxLevel && item.count >= record.levelUpCount.Get(item.level, 0) && gold >= record.levelUpPrice.Get(item.level, 0);
+    }
+
+    /// <summary>Whether <paramref name="item"/> can be promoted: below the top grade, with the copies one promotion takes.</summary>
+    /// <remarks>The one rule of the weapon badge and of the details' promotion button; the server asks the same.</remarks>
+    public static bool CanPromote(TItem item, ResourceItem record)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(record);
+        return ResourceManager.Get().IsWeaponUpgradable(record) && record.upgradeCount > 0 && item.count >= record.upgradeCount;
     }
 }

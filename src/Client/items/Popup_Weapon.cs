@@ -54,8 +54,11 @@ public sealed partial class Popup_Weapon : UIPopup
     /// <summary>Enters equip mode for <paramref name="titem"/>, with deck slot 0 chosen.</summary>
     public void OnEquip(TItem? titem)
     {
-        if (Tutorial_Lobby.step == TutorialEquipStep)
+        if (InLesson)
+        {
             _btGuideCancel.Owner.SetActive(false);
+            Tutorial_Lobby.Get()?.cursor?.Show(_btGuideOK.Owner, null, false);
+        }
         _selectCard = titem;
         _panelSetCardGuide.SetActive(true);
         var deck = DeckList();
@@ -74,11 +77,14 @@ public sealed partial class Popup_Weapon : UIPopup
     {
         if (_selectCard is null)
             return;
-        if (Tutorial_Lobby.step == TutorialEquipStep)
+        if (InLesson)
         {
             blockHide = false;
+            UICursor.Hide(_itemsTable.Owner);
+            Tutorial_Lobby.Get()?.cursor?.Show(_btClose.Owner, null, true);
             Tutorial_Lobby.SaveTutorial(TutorialCloseStep, true);
             _btGuideCancel.Owner.SetActive(true);
+            UICursor.Hide(_btGuideOK.Owner);
         }
         var request = new UseCashItem { itemID = _selectCard.id, param1 = _slot };
         WorldClient.Get().SendPacket(Packet.Type.UseCashItem, request, OnEquipReply, false);
@@ -96,7 +102,7 @@ public sealed partial class Popup_Weapon : UIPopup
     /// <summary>Opens the auto-promotion window, except while the tutorial equips a weapon.</summary>
     public static void OnShowAutoUpgrade()
     {
-        if (Tutorial_Lobby.step == TutorialEquipStep)
+        if (InLesson)
             return;
         PlayClick();
         GameManager.Get().ShowPopup<Popup_WeaponAutoUpgrade>();
@@ -217,7 +223,7 @@ public sealed partial class Popup_Weapon : UIPopup
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Tutorial_Lobby.step == TutorialEquipStep)
+        if (InLesson)
             blockHide = true;
         _btGuideOK.onClick.AddListener(OnEquip);
         _btGuideCancel.onClick.AddListener(OnEquipCancel);
@@ -250,6 +256,8 @@ public sealed partial class Popup_Weapon : UIPopup
         }
     }
 
+    private static bool InLesson => Tutorial_Lobby.step == TutorialEquipStep;
+
     private static List<TItem>? DeckList() => Room.Get()?.myTRoomPlayer?.game?.equipItems;
 
     private static ulong ToWhole(float value) => value <= 0f ? 0UL : (ulong)value;
@@ -264,7 +272,7 @@ public sealed partial class Popup_Weapon : UIPopup
             SelectSlot(slot, item);
             return;
         }
-        if (Tutorial_Lobby.step == TutorialEquipStep)
+        if (InLesson)
             return;
         PlayClick();
         GameManager.Get().ShowPopup<Popup_WeaponInfo>()?.Initialize(item, null);
@@ -272,6 +280,9 @@ public sealed partial class Popup_Weapon : UIPopup
 
     private void FillRow(MyPlayer? player, List<ResourceItem> items, int r, SceneObject row)
     {
+        // A reused row may carry the lesson's hand from the guide weapon it showed before.
+        if (InLesson && UICursor.Get(row) is { } old)
+            old.Owner.SetActive(false);
         var cards = row.GetComponent<WeaponRow>()!.cards;
         for (var c = 0; c < cards.Length; c++)
         {
@@ -295,14 +306,18 @@ public sealed partial class Popup_Weapon : UIPopup
                 icon.Grayscale = item.id == 0;
                 icon.Color = item.id == 0 ? _notOwned : Color.White;
             }
-            cell.card.bt!.SetListener(() => OnListClick(item), true);
+            cell.card.bt!.SetListener(() => OnListClick(row, item), true);
+            if (InLesson && item.dataID == GuideWeaponID && _selectCard is null && GameManager.Get().GetPopup<Popup_WeaponInfo>() is null)
+                Tutorial_Lobby.Get()?.cursor?.Show(cell.Owner, row, false);
         }
     }
 
-    private static void OnListClick(TItem item)
+    private static void OnListClick(SceneObject row, TItem item)
     {
-        if (Tutorial_Lobby.step == TutorialEquipStep && item.dataID != GuideWeaponID)
+        if (InLesson && item.dataID != GuideWeaponID)
             return;
+        if (InLesson)
+            UICursor.Hide(row);
         PlayClick();
         GameManager.Get().ShowPopup<Popup_WeaponInfo>()?.Initialize(item, null);
     }

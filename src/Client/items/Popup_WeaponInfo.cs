@@ -285,7 +285,7 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         ArgumentNullException.ThrowIfNull(resItem);
         var upgradable = ResourceManager.Get().IsWeaponUpgradable(resItem);
         int n = titem.count, k = resItem.upgradeCount;
-        _btUpgrade.interactable = upgradable;
+        _btUpgrade.interactable = Popup_Weapon.CanPromote(titem, resItem);
         var value = n > 0 && upgradable ? Popup_Weapon.GaugeValue(n, k) : 0f;
         var need = upgradable ? k.ToString(CultureInfo.CurrentCulture) : "???";
         _upgradeGauge.Show(value, string.Format(CultureInfo.CurrentCulture, "{0}/{1}", n, need), resItem.sprite.Get(), n < k ? spriteGageBlue : spriteGageGreen);
@@ -299,7 +299,7 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         var n = titem.count;
         var gold = MyPlayer.Get()?.tplayer.@private?.gameMoney ?? 0;
         var price = resItem.levelUpPrice.Get(titem.level, 0);
-        _btLevelUp.interactable = isCanLevelUp && n >= need && gold >= price;
+        _btLevelUp.interactable = isCanLevelUp && Popup_Weapon.CanLevelUp(titem, resItem, gold);
         _levelUpHBox.SetActive(isCanLevelUp);
         _levelUpMaxLevel.SetActive(!isCanLevelUp);
         _levelUpPrice.Value = isCanLevelUp ? Utility.ToUnitString(price, 2) : string.Empty;
@@ -318,6 +318,14 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         _btUpgrade.onClick.AddListener(OnUpgrade);
         _btEquip.onClick.AddListener(OnEquip);
         _btOK.onClick.AddListener(OnCancel);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        // Placed a frame later, once the new window is laid out, so the hand stands on the button.
+        if (Tutorial_Lobby.step == Popup_Weapon.TutorialEquipStep)
+            Utility.RunAfterFrame(this, () => Tutorial_Lobby.Get()?.cursor?.Show(_btEquip.Owner, null, false), 1);
     }
 
     private static ConditionValue<float>? Pick(ConditionValue<float> power, ConditionValue<float> damage) =>

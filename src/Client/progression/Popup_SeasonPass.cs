@@ -42,11 +42,22 @@ public sealed partial class Popup_SeasonPass : UIPopup
         var pass = ResourceManager.Get().resSeasonPass;
         if (pass is null || pass.addItemGroups.Count == 0)
             return false;
-        var count = pass.addItemGroups[0].addItems.Count;
         var item = MyPlayer.Get()?.GetItemByDataID(pass.id, true, true) ?? new TItem { level = 1 };
-        return (item.param2 < item.level && item.param2 >= 0 && item.param2 < count)
-            || (item.param1 == 1 && item.param3 < item.level && item.param3 >= 0 && item.param3 < count);
+        // Each track counts its own rewards: either may be shorter than the other, or empty.
+        return (item.param2 < item.level && item.param2 >= 0 && item.param2 < TrackLength(pass, FREE_TRACK))
+            || (item.param1 == 1 && item.param3 < item.level && item.param3 >= 0 && item.param3 < TrackLength(pass, PAID_TRACK));
     }
+
+    /// <summary>How many rewards track <paramref name="track"/> holds: 0 for a track the data leaves out.</summary>
+    public static int TrackLength(ResourceItem pass, int track)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        return track >= 0 && track < pass.addItemGroups.Count ? pass.addItemGroups[track].addItems.Count : 0;
+    }
+
+    /// <summary>Where the level bar stands for <paramref name="level"/> of <paramref name="maxLevel"/>: level / (maxLevel - 1), within 0 and 1, and full for a pass of one level.</summary>
+    public static float LevelBar(int level, int maxLevel) =>
+        maxLevel <= 1 ? (level >= 1 ? 1f : 0f) : Math.Clamp(level / (float)(maxLevel - 1), 0f, 1f);
 
     /// <summary>The state of reward <paramref name="index"/> of a track with <paramref name="taken"/> rewards taken.</summary>
     public static RewardState StateOf(int index, int taken, int level, bool open)
@@ -73,9 +84,10 @@ public sealed partial class Popup_SeasonPass : UIPopup
         _hasSeasonPass = _titem.param1 == 1;
         objActiveSeasonPass.FindChild("Active")!.SetActive(_hasSeasonPass);
         objActiveSeasonPass.FindChild("InActive")!.SetActive(!_hasSeasonPass);
-        var count = _resItem.addItemGroups[0].addItems.Count;
+        // One row per level that has a reward on either track.
+        var count = Math.Max(TrackLength(_resItem, FREE_TRACK), TrackLength(_resItem, PAID_TRACK));
         rectSlider.SizeDelta = new System.Numerics.Vector2(rectSlider.SizeDelta.X, count * table.rowHeight);
-        slider.Value = _titem.level / (float)(_resItem.maxLevel - 1);
+        slider.Value = LevelBar(_titem.level, _resItem.maxLevel);
         btBuyUpgrade.interactable = _titem.level < _resItem.maxLevel;
         table.Initialize(count, FillRow, null);
     }
@@ -181,7 +193,11 @@ public sealed partial class Popup_SeasonPass : UIPopup
             line.Part<Text>("Text").Value = Utility.ToMoneyNum((int)pass.param2.Get(_titem.level, 0));
             line.Part<Image>("Ruby").Sprite = ResourceItem.Get(ItemIDs.RUBY)?.sprite;
         }
-        FillReward(cell.FindChild("Free")!, pass.addItemGroups[0].addItems[i], StateOf(i, _titem.param2, _titem.level, true), FREE_TRACK);
+        var free = Utility.GetSafe(pass.addItemGroups[FREE_TRACK].addItems, i, null!);
+        var freeButton = cell.FindChild("Free")!;
+        freeButton.SetActive(free is not null);
+        if (free is not null)
+            FillReward(freeButton, free, StateOf(i, _titem.param2, _titem.level, true), FREE_TRACK);
         var paid = pass.addItemGroups.Count > 1 ? Utility.GetSafe(pass.addItemGroups[1].addItems, i, null!) : null;
         var paidButton = cell.FindChild("Paid")!;
         paidButton.SetActive(paid is not null);

@@ -10,8 +10,8 @@ public sealed partial class Popup_BuyItem_DamageSkin
 {
     [Part] private Image _icon = null!;
     [Part] private Text _txtName = null!;
-    [Part] private Text _sampleDefault = null!;
-    [Part] private Text _sampleCritical = null!;
+    [Part] private DamageSkinPreview _sampleDefault = null!;
+    [Part] private DamageSkinPreview _sampleCritical = null!;
     [Part] private Image _imgPriceType = null!;
     [Part] private Text _txtPrice = null!;
     [Part] private AnimatedButton _btYes = null!;
@@ -23,8 +23,8 @@ public sealed partial class Popup_BuyItem_DamageSkin
         var body = popup.contents!;
         ui.TitleLine(body, LocalizerUtility.L(Popup_BuyItem.HeaderKey));
         (popup._icon, popup._txtName) = ShopLayout.ItemHeader(ui, body, 640f);
-        popup._sampleDefault = SampleLine(ui, body, "Default", -250f, 1f);
-        popup._sampleCritical = SampleLine(ui, body, "Critical", -350f, 1.3f);
+        popup._sampleDefault = SampleLine(ui, body, "Default", -250f);
+        popup._sampleCritical = SampleLine(ui, body, "Critical", -350f);
         var bar = ui.Panel(body, "PriceBar", Anchor.BottomCentre, new Vector2(400f, 64f), new Vector2(0f, 150f), ui.Theme.Panel);
         popup._imgPriceType = ui.Image(bar.Owner, "PriceType", anchor: Anchor.MiddleLeft, size: new Vector2(48f, 48f), position: new Vector2(16f, 0f));
         popup._txtPrice = ui.Text(bar.Owner, "Price", anchor: Anchor.Stretch, size: new Vector2(-140f, 0f));
@@ -34,11 +34,9 @@ public sealed partial class Popup_BuyItem_DamageSkin
         return popup.Owner;
     }
 
-    private static Text SampleLine(UiBuilder ui, SceneObject body, string name, float y, float scale)
+    private static DamageSkinPreview SampleLine(UiBuilder ui, SceneObject body, string name, float y)
     {
-        var text = ui.Text(body, name, fontSize: ui.Theme.HeadingSize * scale, anchor: Anchor.TopCentre, size: new Vector2(900f, 90f), position: new Vector2(0f, y));
-        text.RichText = false;
-        text.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
-        return text;
+        var line = ui.Object(body, name, Anchor.TopCentre, new Vector2(900f, 90f), new Vector2(0f, y));
+        return line.AddComponent<DamageSkinPreview>();
     }
 }

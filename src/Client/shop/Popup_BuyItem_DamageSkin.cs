@@ -1,17 +1,15 @@
+using Client.Core;
 using Client.Data;
 using Client.UI;
-using Engine.UI;
 
 namespace Client.Shop;
 
 /// <summary>The purchase question of a damage-number skin: the skin shown on a normal and on a critical hit, and its price.</summary>
-/// <remarks>The samples are drawn as interface text in the skin's colours; the field's own number sprites are not used here.</remarks>
+/// <remarks>The samples are the skin's own look, drawn as the field draws it.</remarks>
 public sealed partial class Popup_BuyItem_DamageSkin : UIPopup
 {
-    internal const string Sample = "123,456,789";
-
-    private static readonly Color[] _normal = [Color.FromBytes(0xF4, 0xF4, 0xF4), Color.FromBytes(0xFF, 0xB0, 0x4A)];
-    private static readonly Color[] _critical = [Color.FromBytes(0xFF, 0xD8, 0x4A), Color.FromBytes(0xFF, 0x5A, 0x3A)];
+    /// <summary>The damage both samples show.</summary>
+    internal const ulong Sample = 123456789;
 
     private Callback? _callback;
 
@@ -24,11 +22,13 @@ public sealed partial class Popup_BuyItem_DamageSkin : UIPopup
         _icon.Sprite = skin?.sprite?.Get();
         _icon.Enabled = _icon.Sprite is not null;
         _txtName.Value = skin?.name ?? string.Empty;
-        var look = (skin?.id ?? 0) % 2;
-        _sampleDefault.Value = Sample;
-        _sampleDefault.Color = _normal[look];
-        _sampleCritical.Value = Sample;
-        _sampleCritical.Color = _critical[look];
+        var id = skin?.id ?? ItemIDs.DEFAULT_DAMAGE_SKIN;
+        var scale = GameManager.Get().FOV + 0.5f;
+        foreach (var (sample, critical) in new[] { (_sampleDefault, false), (_sampleCritical, true) })
+        {
+            sample.Show(id, Sample, critical);
+            sample.RectTransform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        }
         var (text, kind) = ShopRules.Price(resItem, resItem.price, resItem.cashPrice, resItem.clanPrice, resItem.realPrice);
         _txtPrice.Value = text;
         var sprite = ShopRules.SpriteOf(kind);

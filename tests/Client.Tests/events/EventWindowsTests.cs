@@ -24,6 +24,21 @@ public sealed class EventWindowsTests
     private static TNotice Notice(long id, int type = 1, string name = "N") => new() { id = id, type = type, name = name, text = "Body" };
 
     [Fact]
+    public void PictureCache_KeepsTheLastPictures_TheOldestGoesFirst()
+    {
+        using var scene = new WindowScene();
+        var first = new TestSupport.FakeTexture();
+        Popup_Event.Remember("https://pictures.test/0.png", first);
+        Popup_Event.Remember("https://pictures.test/0.png", first);
+        for (var i = 1; i <= Popup_Event.CachedWebImageCapacity; i++)
+            Popup_Event.Remember("https://pictures.test/" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png", new TestSupport.FakeTexture());
+
+        Assert.Equal(Popup_Event.CachedWebImageCapacity, Popup_Event.CachedWebImage.Count);
+        Assert.False(Popup_Event.CachedWebImage.ContainsKey("https://pictures.test/0.png"));
+        Assert.True(Popup_Event.CachedWebImage.ContainsKey("https://pictures.test/1.png"));
+    }
+
+    [Fact]
     public void Notices_NewestIdAgainstTheStoredOne_UntilTheNoticesTabIsShown()
     {
         using var scene = new WindowScene();

@@ -159,6 +159,20 @@ public sealed class WeaponRulesTests : IDisposable
         Assert.Equal((count, total), Popup_Stats_Cell.Levels(stat, level, choice, gold));
     }
 
+    /// <summary>A stat open from player level 5, up to level 6: the one rule of its row's button and of the badges.</summary>
+    [Theory]
+    [InlineData(1, 5, 100L, 100L, true)]
+    [InlineData(1, 5, 99L, 100L, false)]   // not paid for
+    [InlineData(1, 4, 1000L, 100L, false)] // the player's level below the stat's
+    [InlineData(6, 9, 1000L, 100L, false)] // at its highest level
+    [InlineData(1, 5, 1000L, 0L, false)]   // no price: nothing to pay, nothing to train
+    public void CanRaise_OpenBelowItsTopAndPaidFor(int level, int playerLevel, long have, long total, bool raisable)
+    {
+        var stat = Weapon(5001, "<Type>STAT</Type><AvailableLevel>5</AvailableLevel><MaxLevel>6</MaxLevel>");
+
+        Assert.Equal(raisable, Popup_Stats_Cell.CanRaise(stat, level, playerLevel, have, total));
+    }
+
     [Theory]
     [InlineData("", 45f)]
     [InlineData("1234", 35f)]

@@ -58,6 +58,14 @@ public sealed class BuyDialogTests
         Assert.Null(GameManager.Get().GetPopup<Popup_BuyItem>());
         var skin = GameManager.Get().GetPopup<Popup_BuyItem_DamageSkin>()!;
         Assert.Equal("Ember Numbers", WindowScene.TextOf(skin.Owner, "Name"));
+        // Both samples are the skin's own look, one plain and one critical hit.
+        var look = Client.Field.DamageGlyphs.LookOf(20);
+        var plain = WindowScene.Named(skin.Owner, "Default").GetComponent<DamageSkinPreview>()!;
+        var critical = WindowScene.Named(skin.Owner, "Critical").GetComponent<DamageSkinPreview>()!;
+        Assert.Same(look, plain.skin!.look);
+        Assert.Same(look, critical.skin!.look);
+        Assert.Equal((look.color, look.colorCritical), (plain.fill, critical.fill));
+        Assert.Equal(look.critical, critical.skin.sprites[0].glyph);
         skin.OnCancel();
         Assert.Equal([0], answers);
     }

@@ -85,6 +85,35 @@ public sealed class ItemsTests : GameSessionTests
         Assert.Equal("Lv.2", window.levelText);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EnhanceButton_TheTryFlashesThePiece_ThenItsStateAndBurstsTellTheOutcome(bool fails)
+    {
+        var window = Popup_EquipmentInfo.Open(Gear().First(i => i.dataID == Bracer), true)!;
+        Game.StepUntil(() => window.levelText.Length > 0, "the window");
+        var enhance = window.Owner.Find("BtnLevelUp")!.GetComponent<Client.UI.AnimatedButton>()!;
+        if (fails)
+        {
+            // The first step always succeeds; a roll at the top of the range fails the second.
+            enhance.Press();
+            Game.StepUntil(() => !window.probInProgress, "the first try");
+            lock (Game.Server.State.Gate)
+                Game.Server.State.Chances = new Roll(0.999);
+        }
+
+        enhance.Press();
+        Game.StepUntil(() => window.probAnimator.CurrentState == Popup_EquipmentInfo.ProbTry, "the try's state");
+        Game.StepUntil(() => window.flashAmount >= 0.99f, "the piece's flash at its height");
+        Game.StepUntil(() => !window.probInProgress, "the outcome");
+
+        var (success1, success2, fail) = window.probEffects;
+        Assert.Equal(fails ? Popup_EquipmentInfo.ProbFailed : Popup_EquipmentInfo.ProbSucceed, window.probAnimator.CurrentState);
+        Assert.Equal((!fails, !fails, fails), (success1.IsPlaying, success2.IsPlaying, fail.IsPlaying));
+        Assert.Equal(0f, window.flashAmount, 3);
+        Game.StepUntil(() => window.probAnimator.CurrentState == Popup_EquipmentInfo.ProbIdle, "back to rest");
+    }
+
     [Fact]
     public void WearEnhanceDecompose_TheBagStonesAndPowerFollowTheServer()
     {

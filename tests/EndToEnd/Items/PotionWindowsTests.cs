@@ -48,18 +48,86 @@ public sealed class PotionWindowsTests : GameSessionTests
     }
 
     [Fact]
-    public void Chooser_APotionFromTheOtherSlot_LeavesItThenGoesInThenTheWindowCloses()
+    public void BagQuickSlot_TheOtherSlotsPotion_SaysItSwaps_ThenSwapsAndTheWindowCloses()
     {
-        var ran = 0;
-        var chooser = GameManager.Get().ShowPopup<Popup_PotionEquip>()!;
-        chooser.Initialize(0, () => ran++);
+        var chooser = PressBagQuickSlot(0);
+        Assert.Equal("In Q", Move(chooser, Red));
+        Assert.Equal("Moves from E to Q; Small Red Tonic goes to E", Move(chooser, Blue));
 
-        chooser.cells[Blue].GetComponent<AnimatedButton>()!.onClick.Invoke();
-        Game.StepUntil(() => ran == 1, "the choice done");
+        chooser.cells[Blue].GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => !chooser.IsAlive, "the window closed");
+
+        // Nothing lost: the tonic that was in Q took the slot the blue one left.
+        Assert.Equal(Blue, Slot(0));
+        Assert.Equal(Red, Slot(1));
+        Assert.Equal(Blue, GameContainer.Get()!.potionButtons[0].titem?.dataID);
+        Assert.Equal(Red, GameContainer.Get()!.potionButtons[1].titem?.dataID);
+    }
+
+    [Fact]
+    public void EmptyPotionButton_TheTakenOutPotionIsListedAgain_AndEitherChoiceSaysWhatItMoves()
+    {
+        TakeBlueOutOfE();
+
+        GameContainer.Get()!.potionButtons[1].bt!.OnClick.Invoke();
+        var chooser = GameManager.Get().GetPopup<Popup_PotionEquip>()!;
+        Assert.Equal(1, chooser.slot);
+        Game.Runner.Step();
+        Assert.Equal([Red, Blue], chooser.cells.Keys.Order());
+        Assert.Equal("Goes in E", Move(chooser, Blue));
+        Assert.Equal("Moves from Q to E", Move(chooser, Red));
+
+        chooser.cells[Blue].GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => !chooser.IsAlive, "the window closed");
+        Assert.Equal(Red, Slot(0));
+        Assert.Equal(Blue, Slot(1));
+    }
+
+    [Fact]
+    public void Chooser_PotionFromNoSlot_SaysWhichComesOff_AndThatOneStaysInTheList()
+    {
+        TakeBlueOutOfE();
+
+        var chooser = PressBagQuickSlot(0);
+        Assert.Equal("Goes in Q; Small Red Tonic goes back to the bag", Move(chooser, Blue));
+        chooser.cells[Blue].GetComponent<AnimatedButton>()!.Press();
         Game.StepUntil(() => !chooser.IsAlive, "the window closed");
 
         Assert.Equal(Blue, Slot(0));
         Assert.Equal(0, Slot(1));
+        Assert.Contains(Red, Popup_PotionEquip.Potions(MyPlayer.Get()).Select(p => p.dataID));
+    }
+
+    [Fact]
+    public void Chooser_EdgeLoginFailsAfterAMove_TheWorldKeepsBothPotions_AndTheWindowStays()
+    {
+        Game.Server.EdgeFaults.Refuse(Protocol.Messages.Packet.Type.LoginEdge, -1, "Busy");
+        var chooser = PressBagQuickSlot(0);
+        var logins = Game.Sink.Entries.Count(e => e.Message == "Sent LoginEdge");
+
+        chooser.cells[Blue].GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => Game.Sink.Entries.Count(e => e.Message == "Sent LoginEdge") > logins, "the Edge login after the move");
+        Game.StepUntil(() => GameManager.Get().edgeServerID == 0, "the refused Edge login");
+
+        // The World server confirmed the whole swap before the Edge heard of it.
+        Assert.Equal(Blue, Slot(0));
+        Assert.Equal(Red, Slot(1));
+        Assert.True(chooser.IsAlive);
+    }
+
+    [Fact]
+    public void Chooser_PlacementRefusedAfterTheTakeOut_PutsThePotionBackInItsSlot()
+    {
+        // The take-out passes, the placement that follows is refused, the put-back passes.
+        Game.Server.WorldFaults.RefuseAfter(Protocol.Messages.Packet.Type.UseCashItem, 1, Protocol.StatusCode.CANNOT_DO_NOW, "Not now");
+        var chooser = PressBagQuickSlot(0);
+
+        chooser.cells[Blue].GetComponent<AnimatedButton>()!.Press();
+        Assert.Equal("Not now", Game.AnswerAlert("the refused placement"));
+        Game.StepUntil(() => Slot(1) == Blue, "the blue tonic back in E");
+
+        Assert.Equal(Red, Slot(0));
+        Assert.True(chooser.IsAlive);
     }
 
     [Fact]
@@ -168,6 +236,30 @@ public sealed class PotionWindowsTests : GameSessionTests
         Game.Runner.Step();
         return chooser;
     }
+
+    private void TakeBlueOutOfE()
+    {
+        var chooser = Open(1);
+        chooser.cells[Blue].FindChild("UnEquip")!.GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => Slot(1) == 0 && GameContainer.Get()!.potionButtons[1].titem is null, "E empty");
+        chooser.OnCancel();
+        Game.StepUntil(() => !chooser.IsAlive, "the chooser closed");
+    }
+
+    // The player's road to the chooser: the bag's items tab, a quick slot.
+    private Popup_PotionEquip PressBagQuickSlot(int slot)
+    {
+        var bag = GameManager.Get().ShowPopup<Popup_Inventory>()!;
+        bag.Initialize(Popup_Inventory.TAB_ITEMS);
+        Game.Runner.Step();
+        bag.Owner.Find("Quick" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<AnimatedButton>()!.Press();
+        var chooser = GameManager.Get().GetPopup<Popup_PotionEquip>()!;
+        Assert.Equal(slot, chooser.slot);
+        Game.Runner.Step();
+        return chooser;
+    }
+
+    private static string Move(Popup_PotionEquip chooser, int dataID) => chooser.cells[dataID].FindChild("Move")!.GetComponent<Text>()!.Value;
 
     private static int Slot(int index) =>
         MyPlayer.Get()?.tplayer.@private?.equipItems is { } entries && index < entries.Count ? entries[index].dataID : -1;

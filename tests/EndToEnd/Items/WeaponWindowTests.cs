@@ -54,6 +54,27 @@ public sealed class WeaponWindowTests : GameSessionTests
         Game.StepUntil(() => RoomPower() > power, "the power raised in the room's record");
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void WeaponBadge_AndTheDetailsPromotion_KeepOneRule_WithoutGold(int copies, bool promotable)
+    {
+        var me = MyPlayer.Get()!;
+        GiveCopies(me, copies);
+        me.tplayer.@private!.gameMoney = 0;
+        var lobby = Client.Scenes.Scene_Lobby.Get()!;
+        GameManager.Get().bottomBadge = true;
+        lobby.InitBadge(-1);
+        var deck = GameManager.Get().ShowPopup<Popup_Weapon>()!;
+        Game.StepUntil(() => DeckCard(deck, 0)?.titem?.dataID == Starter, "the starter in deck slot 0");
+        DeckCard(deck, 0)!.bt!.Press();
+        var info = GameManager.Get().GetPopup<Popup_WeaponInfo>()!;
+
+        Assert.Equal(promotable, lobby.objWeaponNewBadge!.ActiveSelf);
+        Assert.Equal(promotable, Utility.Get<AnimatedButton>(info.Owner, "Upgrade")!.interactable);
+        Assert.False(info.canLevelUp);
+    }
+
     [Fact]
     public void LevelUp_FromTheDeckCard_TheWindowShowsTheNewLevelAndCopies_AndTakesASecondPress()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Client.Core;
 using Client.Data;
 using Client.Field;
@@ -5,7 +6,9 @@ using Client.Progression;
 using Client.Scenes;
 using Client.Items;
 using Client.UI;
+using Client.UI.Cells;
 using Client.UI.Popups;
+using Engine.Objects;
 using Engine.Settings;
 
 namespace EndToEnd.Start;
@@ -85,8 +88,13 @@ public sealed class TutorialTests : GameSessionTests
         Press("BtnStats");
         var stats = GameManager.Get().GetPopup<Popup_Stats>()!;
         Assert.True(stats.blockHide);
+        Game.Runner.Step();
+        Assert.True(HandOn(FirstRowUpgrade(stats).Owner), "no hand on the first row's raise button");
         FirstRowUpgrade(stats).Press();
         Assert.Equal(204, Tutorial_Lobby.step);
+        Game.FastForwardStepping(UICursor.FadeSeconds * 2);
+        Assert.False(HandOn(FirstRowUpgrade(stats).Owner), "the hand stayed on the raise button");
+        Assert.True(HandOn(stats.Owner.Find("Close")!), "no hand on the stats window's Close");
         stats.Hide();
         Game.StepUntil(() => Tutorial_Lobby.step == 300, "the guide lesson's wait");
         Game.StepUntil(() => MyPlayer.Get()!.IsAchievementGotReward(Tutorial_Lobby.LEVEL_UP_ACH_ID), "the level-up reward");
@@ -117,9 +125,26 @@ public sealed class TutorialTests : GameSessionTests
         Game.StepUntil(() => Tutorial_Lobby.step == 402, "the hand on the weapon button");
         Press("BtnWeapons");
         var weapons = GameManager.Get().GetPopup<Popup_Weapon>()!;
-        weapons.OnEquip(MyPlayer.Get()!.GetItemByDataID(Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID, true, true));
-        weapons.Equip();
+        // The hand leads from the dagger's cell to the details' equip button, the guide's OK, then Close.
+        var dagger = GuideWeaponCard(weapons);
+        var daggerCell = dagger.Owner.GetComponentInParent<WeaponCard>()!.Owner;
+        Assert.True(HandOn(daggerCell), "no hand on the dagger's cell");
+        dagger.bt!.Press();
+        var details = GameManager.Get().GetPopup<Popup_WeaponInfo>()!;
+        Game.FastForwardStepping(UICursor.FadeSeconds * 2);
+        Assert.False(HandOn(daggerCell), "the hand stayed on the dagger's cell");
+        var equip = details.Owner.Find("Equip")!;
+        Assert.True(HandOn(equip), "no hand on the details' equip button");
+        equip.GetComponent<AnimatedButton>()!.Press();
+        Game.StepUntil(() => weapons.selectCard is not null, "the guide panel");
+        var ok = weapons.Owner.Find("OK")!;
+        Assert.True(HandOn(ok), "no hand on the guide's OK");
+        Assert.False(weapons.Owner.Find("Cancel")!.ActiveSelf);
+        ok.GetComponent<AnimatedButton>()!.Press();
         Assert.Equal(403, Tutorial_Lobby.step);
+        Game.FastForwardStepping(UICursor.FadeSeconds * 2);
+        Assert.False(HandOn(ok), "the hand stayed on the guide's OK");
+        Assert.True(HandOn(weapons.Owner.Find("Close")!), "no hand on the weapon window's Close");
         Game.FastForwardStepping(0.5);
         weapons.Hide();
         Game.StepUntil(() => Tutorial_Lobby.step == 500, "the potion lesson");
@@ -132,7 +157,10 @@ public sealed class TutorialTests : GameSessionTests
         Game.StepUntil(() => Tutorial_Lobby.step == 503, "the hand on the bag button");
         Press("BtnInventory");
         var bag = GameManager.Get().GetPopup<Popup_Inventory>()!;
-        Utility.Search(bag.Owner, "Quick0")!.GetComponentInChildren<AnimatedButton>()!.Press();
+        Game.Runner.Step();
+        var quick = Utility.Search(bag.Owner, "Quick0")!;
+        Assert.True(HandOn(quick), "no hand on the first quick slot");
+        quick.GetComponentInChildren<AnimatedButton>()!.Press();
         var chooser = GameManager.Get().GetPopup<Popup_PotionEquip>()!;
         Game.Runner.Step();
         chooser.OnCancel();
@@ -141,6 +169,9 @@ public sealed class TutorialTests : GameSessionTests
         Assert.NotNull(UICursor.Get(red));
         red.GetComponent<AnimatedButton>()!.Press();
         Assert.Equal(504, Tutorial_Lobby.step);
+        Game.FastForwardStepping(UICursor.FadeSeconds * 2);
+        Assert.False(HandOn(quick), "the hand stayed on the quick slot");
+        Assert.True(HandOn(bag.Owner.Find("Close")!), "no hand on the bag's Close");
         Game.FastForwardStepping(0.3);
         foreach (var open in GameManager.Get().popups.ToArray())
             open.Hide();
@@ -363,6 +394,25 @@ public sealed class TutorialTests : GameSessionTests
         var pressed = button.Length == 0 ? Scene_Lobby.Get()!.btGuide! : Utility.Search(Scene_Lobby.Get()!, button)!.GetComponent<Engine.UI.Button>()!;
         pressed.Press();
         Game.FastForwardStepping(0.7);
+    }
+
+    // A shown hand at the target's place, in one of the open windows.
+    private static bool HandOn(SceneObject target)
+    {
+        var at = target.GetComponent<Engine.UI.RectTransform>()!.Position;
+        var hands = new List<UICursor>();
+        foreach (var popup in GameManager.Get().popups)
+            popup.Owner.GetComponentsInChildren(hands);
+        return hands.Exists(h => h.Owner.ActiveInHierarchy && h.Owner.Name == UICursor.HandName
+            && Vector3.Distance(h.Owner.GetComponent<Engine.UI.RectTransform>()!.Position, at) < 1f);
+    }
+
+    // The dagger the weapon lesson equips, among the weapon list's cards.
+    private static Cell_Card GuideWeaponCard(Popup_Weapon weapons)
+    {
+        var cards = new List<Cell_Card>();
+        weapons.Owner.Find("Items")!.GetComponentsInChildren(cards);
+        return cards.First(c => c.titem?.dataID == Tutorial_Lobby.GUIDE_COMPLETE2_EQUIP_WEAPON_ID && c.Owner.ActiveInHierarchy);
     }
 
     // The training button of the stats window's top row.
