@@ -44,6 +44,9 @@ public sealed class ServerOptions
     /// <remarks>Every player of a local run comes from loopback, so this is far above one player's two links.</remarks>
     public int MaxLinksPerAddress { get; init; } = 256;
 
+    /// <summary>Seconds a link's socket may take nothing while replies wait for it before the link is dropped.</summary>
+    public double StalledWriteDeadline { get; init; } = 30;
+
     /// <summary>Seconds a link may stay open without signing in before it is closed.</summary>
     public double SignInDeadline { get; init; } = 30;
 

@@ -43,6 +43,9 @@ internal sealed class ServerState
         Outbox = new Net.Outbox(Gate);
     }
 
+    /// <summary>The requests of both servers' links, waiting for their turn under the gate.</summary>
+    public Net.RequestQueue Requests { get; } = new();
+
     /// <summary>Held while a packet is handled or the servers step; nothing else touches the state.</summary>
     public Lock Gate { get; } = new();
 

@@ -8,6 +8,13 @@ namespace LocalServer.Net;
 /// <param name="RequestBurst">Requests the client may make at once.</param>
 internal sealed record LinkLimits(byte Key, int MaxFrameBody, long MaxBacklogBytes, double RequestsPerSecond, double RequestBurst)
 {
+    /// <summary>Costly reads (rankings, searches, profiles) a second one link may make on average; more are refused.</summary>
+    /// <remarks>A window that opens asks a few at once, then a player reads them: far more is a crawl.</remarks>
+    public const double ReadsPerSecond = 2;
+
+    /// <summary>Costly reads one link may make at once.</summary>
+    public const double ReadBurst = 10;
+
     public static LinkLimits From(ServerOptions options) =>
         new(options.ScrambleKey, options.MaxFrameBody, options.MaxBacklogBytes, options.RequestsPerSecond, options.RequestBurst);
 }
