@@ -41,6 +41,16 @@ internal sealed class RequestQueue
         }
     }
 
+    /// <summary>Whether a thread serves the queue now (it may be waiting for the gate); for tests.</summary>
+    public bool Serving
+    {
+        get
+        {
+            lock (_lock)
+                return _serving;
+        }
+    }
+
     /// <summary>Adds a request read from <paramref name="link"/>; it is served by <paramref name="link"/>'s <see cref="Link.Server"/>.</summary>
     /// <param name="link">The link it came on.</param>
     /// <param name="packet">The request.</param>
