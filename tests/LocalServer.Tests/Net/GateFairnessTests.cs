@@ -130,13 +130,9 @@ public sealed class GateFairnessTests
     {
         await using var server = TestServer.Start(maxBacklogBytes: 64 * 1024 * 1024);
         await using TestServer.Player speaker = await server.EnterTownAsync();
-        (ScriptedClient world, LoginResult login) = await server.SignInAsync();
+        (TcpClient stalledEdge, ScriptedClient world, LoginResult login) = await server.EnterTownNeverReadingAsync();
+        using var stalled = stalledEdge;
         await using var heldWorld = world;
-        using var stalled = new TcpClient { ReceiveBufferSize = 4096 };
-        await stalled.ConnectAsync(server.Host.EdgeEndPoint);
-        var enter = new Packet { id = 1, type = Packet.Type.LoginEdge };
-        PacketPayload.AppendValue(enter, new LoginEdge { snsID = login.snsID, clientVersion = 1045 });
-        await stalled.GetStream().WriteAsync(FrameWriter.Build(enter, Scrambler.DefaultKey));
         await speaker.SeeArrivalAsync();
 
         // Far more than the socket buffers hold, far less than the bound: it waits in the server for a reader that never reads.
