@@ -38,6 +38,7 @@ public sealed class ServerOptions
     public double RequestBurst { get; init; } = 100;
 
     /// <summary>The most links one server (World or Edge) holds at once; a link past it is closed as it comes.</summary>
+    /// <remarks>Its last quarter is kept for addresses that hold few links, so a few busy addresses cannot fill it.</remarks>
     public int MaxLinks { get; init; } = 2000;
 
     /// <summary>The most links one server holds at once from one address.</summary>
@@ -94,6 +95,7 @@ public sealed class ServerOptions
     public int NewAccountsPerAddressPerMinute { get; init; } = 10;
 
     /// <summary>How many new guests the World server creates in any minute, from all links together.</summary>
+    /// <remarks>Its last quarter is kept for addresses that made few in the minute.</remarks>
     public int NewAccountsPerMinute { get; init; } = 30;
 
     /// <summary>How long the wave and raid rooms wait, get ready, pause between waves and last.</summary>

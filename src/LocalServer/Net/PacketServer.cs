@@ -366,12 +366,13 @@ internal abstract class PacketServer : ILinkSender
         }
     }
 
-    // A new link, or null (its socket closed) when the server or the peer's address holds as many as it may.
+    // A new link, or null (its socket closed) when the server or the peer's address holds as many as it may; the last
+    // quarter of the server's links is kept for addresses that hold few.
     private Link? Admit(Socket socket)
     {
         IPAddress address = Link.AddressOf(socket);
         int fromAddress = _linksPerAddress.GetValueOrDefault(address);
-        if (_links.Count >= State.Options.MaxLinks || fromAddress >= State.Options.MaxLinksPerAddress)
+        if (!AddressShare.Admits(_links.Count, fromAddress, State.Options.MaxLinks, State.Options.MaxLinksPerAddress))
         {
             // Told once, then counted: a flood of connections must not become a flood of log lines.
             if (++RefusedLinks == 1)
