@@ -80,11 +80,7 @@ public sealed class ConnectionLimitTests
         await using var server = TestServer.Start(newAccountsPerLink: 100, newAccountsPerMinute: 5, newAccountsPerAddressPerMinute: 3);
         var statuses = new List<(string Host, int Status)>();
 
-        async Task Try(IPAddress from, string name)
-        {
-            await using ScriptedClient link = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint, from: from);
-            statuses.Add((name, (await link.RequestAsync<Login, LoginResult>(Packet.Type.Login, TestServer.NewLogin(), Packet.Type.LoginResult)).status));
-        }
+        async Task Try(IPAddress from, string name) => statuses.Add((name, await NewGuestStatusAsync(server, from)));
 
         // Many short links from one host: its share, then refusals that do not eat into anyone else's.
         for (int i = 0; i < 6; i++)
@@ -144,11 +140,7 @@ public sealed class ConnectionLimitTests
         await using var server = TestServer.Start(newAccountsPerLink: 100, newAccountsPerMinute: 8, newAccountsPerAddressPerMinute: 4);
         var statuses = new List<(string Host, int Status)>();
 
-        async Task Try(IPAddress from, string name)
-        {
-            await using ScriptedClient link = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint, from: from);
-            statuses.Add((name, (await link.RequestAsync<Login, LoginResult>(Packet.Type.Login, TestServer.NewLogin(), Packet.Type.LoginResult)).status));
-        }
+        async Task Try(IPAddress from, string name) => statuses.Add((name, await NewGuestStatusAsync(server, from)));
 
         for (int i = 0; i < 4; i++)
             await Try(_hostA, "A");
@@ -182,6 +174,13 @@ public sealed class ConnectionLimitTests
         Assert.Equal(0, reply.status);
         Assert.Single(sink.Entries, e => e.Message.Contains(Link.FailedToDeserialize, StringComparison.Ordinal));
         Assert.Single(sink.Entries, e => e.Message.Contains($"sent {flood} frames that did not decode", StringComparison.Ordinal));
+    }
+
+    // A new guest's sign-in on a short link of its own from the address; its status.
+    private static async Task<int> NewGuestStatusAsync(TestServer server, IPAddress from)
+    {
+        await using ScriptedClient link = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint, from: from);
+        return (await link.RequestAsync<Login, LoginResult>(Packet.Type.Login, TestServer.NewLogin(), Packet.Type.LoginResult)).status;
     }
 
     private static int OpenLinks(TestServer server)
