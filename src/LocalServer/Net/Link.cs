@@ -12,9 +12,11 @@ namespace LocalServer.Net;
 
 /// <summary>One accepted client connection: cuts and decodes incoming frames, queues outgoing ones.</summary>
 /// <remarks>
-/// Reading runs on its own task and hands each decoded packet to the server. Frames queued under the gate
-/// wait until the request or step ends; the <see cref="Outbox"/> then writes each link's frames in one
-/// non-blocking write, so a step costs one call per link and wakes no thread. Only a link whose socket
+/// Reading runs on its own task and hands each decoded packet to the server, which queues it for its turn
+/// (<see cref="RequestQueue"/>); a link with too many waiting is read no further until some are served. Frames
+/// queued under the gate wait until the request or step ends; the <see cref="Outbox"/> then writes each link's
+/// frames in one non-blocking write once the gate is let go, so a step costs one call per link and wakes no thread.
+/// Pings are written without the gate (<see cref="SendNow"/>). Only a link whose socket
 /// buffer is full gets a write of its own that waits for the socket, so the server never waits on a slow
 /// client. What waits is bounded in bytes: a client that lets it pass the bound is dropped at once rather
 /// than allowed to grow the server's memory. An idle link holds no buffer of its own: reading waits with an
@@ -323,24 +325,17 @@ internal sealed class Link
             {
                 // Waits for bytes without a buffer, so that thousands of silent links cost next to nothing.
                 _ = await _socket.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, token);
-                // Woken with nothing to read: the peer has gone (the socket reads as ready with nothing in it), and
-                // no buffer is borrowed to hear it say so; a wake-up with nothing to tell goes back to waiting.
-                if (_socket.Available == 0)
-                {
-                    if (!_socket.Poll(0, SelectMode.SelectRead))
-                        continue;
-                    if (_socket.Available == 0)
-                        return;
-                }
+                // Woken: the bytes are taken without waiting, into a buffer borrowed only now. A wake-up with nothing
+                // to tell goes back to waiting; a read of nothing is the peer gone.
                 buffer = ArrayPool<byte>.Shared.Rent(ReadSize);
-                try
-                {
-                    read = await _socket.ReceiveAsync(buffer.AsMemory(0, ReadSize), SocketFlags.None, token);
-                }
-                catch
+                read = _socket.Receive(buffer, 0, ReadSize, SocketFlags.None, out SocketError error);
+                if (error != SocketError.Success)
                 {
                     ArrayPool<byte>.Shared.Return(buffer);
-                    throw;
+                    if (error == SocketError.WouldBlock)
+                        continue;
+                    _log.Debug<int>("Link {0} read ended.", Id);
+                    return;
                 }
             }
             catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
