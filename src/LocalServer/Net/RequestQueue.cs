@@ -98,6 +98,18 @@ internal sealed class RequestQueue
         }
     }
 
+    // The next link in the round with a request waiting; a link forgotten meanwhile (closed) leaves the round. Under the lock.
+    private Link? NextInRound()
+    {
+        while (_round.TryDequeue(out Link? link))
+        {
+            if (link.Waiting.Count > 0)
+                return link;
+            link.InRound = false;
+        }
+        return null;
+    }
+
     // Whether the caller is to serve, nobody serving yet; under the lock.
     private bool BecomeServer()
     {
@@ -126,8 +138,9 @@ internal sealed class RequestQueue
                     _stepDue = false;
                     step = _step;
                 }
-                else if (_round.TryDequeue(out link))
+                else if (NextInRound() is { } next)
                 {
+                    link = next;
                     request = link.Waiting.Dequeue();
                     if (link.Waiting.Count > 0)
                         _round.Enqueue(link);

@@ -47,6 +47,31 @@ public sealed class GateFairnessTests
     }
 
     [Fact]
+    public async Task Requests_OfALinkThatClosesWhileTheyWait_AreForgotten_AndTheOthersAreStillServed()
+    {
+        await using var server = TestServer.Start();
+        await using TestServer.Player player = await server.EnterTownAsync();
+        (ScriptedClient leaving, _) = await server.SignInAsync();
+        RequestQueue queue = server.Host.State.Requests;
+
+        ulong asked;
+        using (GateHolder.Hold(server))
+        {
+            asked = await player.Edge.SendAsync(Packet.Type.GetStats, new GetStats());
+            await WaitUntil(() => queue.Serving);
+            for (int i = 0; i < 3; i++)
+                await leaving.SendAsync(Packet.Type.GetNotices, new GetNotices());
+            await WaitUntil(() => queue.Count == 3);
+            await leaving.DisposeAsync();
+            await WaitUntil(() => queue.Count == 0);
+        }
+
+        await player.Edge.ExpectAsync<GetStats.Result>(Packet.Type.GetStatsResult, asked);
+        await player.SyncWorldAsync();
+        await player.SyncEdgeAsync();
+    }
+
+    [Fact]
     public async Task Pings_OfAServerStep_GoOutWhileTheGateIsHeld_AndTheStepRunsOnceItIsLetGo()
     {
         await using var server = TestServer.Start();
