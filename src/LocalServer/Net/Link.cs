@@ -44,6 +44,9 @@ internal sealed class Link
     private readonly Outbox _outbox;
     private readonly CancellationTokenSource _stop = new();
 
+    // The bytes the peer sends: past its rate, the link's next read waits until they are due. Used by its reader only.
+    private readonly RateGate _bytesIn = new(LinkLimits.BytesPerSecond, LinkLimits.ByteBurst);
+
     // The queue and the state of the sending side; held for a write that does not wait, never across an await.
     private readonly Lock _sending = new();
     private readonly Queue<OutFrame> _queue = new();
@@ -352,18 +355,20 @@ internal sealed class Link
             {
                 ArrayPool<byte>.Shared.Return(buffer);
             }
-            // A link whose requests pile up is read no further until they are served: the peer's own socket then fills.
-            if (Volatile.Read(ref _room) is { } room)
+            // A link whose requests pile up is read no further until they are served, and one that sends bytes faster
+            // than its rate only once they are due: the peer's own socket then fills.
+            double behind = _bytesIn.Spend(Environment.TickCount64 / 1000.0, read);
+            try
             {
-                try
-                {
+                if (Volatile.Read(ref _room) is { } room)
                     await room.Task.WaitAsync(token);
-                }
-                catch (OperationCanceledException)
-                {
-                    _log.Debug<int>("Link {0} read ended.", Id);
-                    return;
-                }
+                if (behind > 0)
+                    await Task.Delay(TimeSpan.FromSeconds(behind), token);
+            }
+            catch (OperationCanceledException)
+            {
+                _log.Debug<int>("Link {0} read ended.", Id);
+                return;
             }
         }
     }

@@ -416,10 +416,11 @@ internal abstract class PacketServer : ILinkSender
         // A ping's echo tells the server nothing it needs.
         if (packet.type == Packet.Type.Ping)
             return;
-        // A payload past its bound is thrown away as it comes: the request waits only to be refused.
+        // A payload past its bound is let go as it comes, buffer and all, so a flood of them holds no memory while it
+        // waits: the request waits only to be refused.
         bool tooLarge = packet.GetExtensionObject(createIfMissing: false) is { } payload && payload.Length > MostBytesOf(packet.type);
         if (tooLarge)
-            packet.GetExtensionObject(createIfMissing: false)!.Clear();
+            packet = new Packet { id = packet.id, type = packet.type };
         State.Requests.Add(link, packet, tooLarge);
     }
 
