@@ -134,13 +134,25 @@ public sealed class ServerHost : IAsyncDisposable
         return endpoint;
     }
 
-    /// <summary>One server step: relay queued moves, send due pings and held replies, move the simulated players.</summary>
+    /// <summary>One server step: send due pings, relay queued moves, send held replies, move the simulated players.</summary>
     public void Tick()
     {
-        lock (_state.Gate)
+        PingIfDue();
+        Step();
+    }
+
+    // Pings go out from the stepping thread without the gate, so a long request or a crowd's requests never hold them.
+    private void PingIfDue()
+    {
+        _world.PingIfDue();
+        _edge.PingIfDue();
+    }
+
+    private void Step()
+    {
+        // The step's frames go out once it is stored and the gate is let go, each link's in one write.
+        using (_state.Outbox.Hold())
         {
-            // The step's frames go out once it is stored, each link's in one write.
-            using Net.Outbox.Scope sending = _state.Outbox.Open();
             double now = _state.Clock.Now;
             if (_state.Halted)
                 return;
@@ -194,14 +206,11 @@ public sealed class ServerHost : IAsyncDisposable
         }
     }
 
-    /// <summary>Sends a ping on every World and Edge link now.</summary>
+    /// <summary>Sends a ping on every World and Edge link now, without the gate.</summary>
     public void PingNow()
     {
-        lock (_state.Gate)
-        {
-            _world.PingAll();
-            _edge.PingAll();
-        }
+        _world.PingAll();
+        _edge.PingAll();
     }
 
     /// <summary>Closes every World and Edge link now, each after a <c>Disconnected</c> notice when <paramref name="notice"/> is set.</summary>
@@ -242,11 +251,14 @@ public sealed class ServerHost : IAsyncDisposable
     }
 
     // A fault in one step is logged and the next step still runs: the town must not stop.
-    private void SafeTick()
+    private void SafeStep()
     {
+        // A step still waiting for its turn when the servers stop is not run.
+        if (_stop.IsCancellationRequested)
+            return;
         try
         {
-            Tick();
+            Step();
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -259,8 +271,13 @@ public sealed class ServerHost : IAsyncDisposable
         using var timer = new PeriodicTimer(TimeSpan.FromSeconds(_state.Options.TickInterval));
         try
         {
+            Action step = SafeStep;
             while (await timer.WaitForNextTickAsync(token))
-                SafeTick();
+            {
+                PingIfDue();
+                // The step takes its turn with the requests, before the next one.
+                _state.Requests.AddStep(step);
+            }
         }
         catch (OperationCanceledException)
         {

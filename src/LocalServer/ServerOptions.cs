@@ -38,11 +38,15 @@ public sealed class ServerOptions
     public double RequestBurst { get; init; } = 100;
 
     /// <summary>The most links one server (World or Edge) holds at once; a link past it is closed as it comes.</summary>
+    /// <remarks>Its last quarter is kept for addresses that hold few links, so a few busy addresses cannot fill it.</remarks>
     public int MaxLinks { get; init; } = 2000;
 
     /// <summary>The most links one server holds at once from one address.</summary>
     /// <remarks>Every player of a local run comes from loopback, so this is far above one player's two links.</remarks>
     public int MaxLinksPerAddress { get; init; } = 256;
+
+    /// <summary>Seconds a link's socket may take nothing while replies wait for it before the link is dropped.</summary>
+    public double StalledWriteDeadline { get; init; } = 30;
 
     /// <summary>Seconds a link may stay open without signing in before it is closed.</summary>
     public double SignInDeadline { get; init; } = 30;
@@ -91,6 +95,7 @@ public sealed class ServerOptions
     public int NewAccountsPerAddressPerMinute { get; init; } = 10;
 
     /// <summary>How many new guests the World server creates in any minute, from all links together.</summary>
+    /// <remarks>Its last quarter is kept for addresses that made few in the minute.</remarks>
     public int NewAccountsPerMinute { get; init; } = 30;
 
     /// <summary>How long the wave and raid rooms wait, get ready, pause between waves and last.</summary>

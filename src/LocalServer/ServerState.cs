@@ -56,6 +56,9 @@ internal sealed class ServerState
     /// <summary>Set once memory could not be made to agree with the file again: the servers then serve nobody.</summary>
     public bool Halted { get; set; }
 
+    /// <summary>The requests of both servers' links, waiting for their turn under the gate.</summary>
+    public Net.RequestQueue Requests { get; } = new();
+
     /// <summary>Held while a packet is handled or the servers step; nothing else touches the state.</summary>
     public Lock Gate { get; } = new();
 

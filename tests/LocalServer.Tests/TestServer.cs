@@ -1,5 +1,7 @@
+using System.Net.Sockets;
 using Engine.Loop;
 using Protocol;
+using Protocol.Framing;
 using Protocol.Messages;
 
 namespace LocalServer.Tests;
@@ -88,6 +90,19 @@ internal sealed class TestServer : IAsyncDisposable
         var room = await edge.ExpectAsync<JoinRoom.Result>(Packet.Type.JoinRoomResult);
         var welcome = await edge.ExpectAsync<WelcomeField>(Packet.Type.WelcomeField);
         return new Player(world, edge, login, room, welcome);
+    }
+
+    /// <summary>Signs a new guest in and sends it into the town over an Edge socket that never reads (its receive buffer small).</summary>
+    /// <remarks>The caller disposes the socket and the World link; whoever stands in the town hears it arrive.</remarks>
+    public async Task<(TcpClient Edge, ScriptedClient World, LoginResult Login)> EnterTownNeverReadingAsync()
+    {
+        (ScriptedClient world, LoginResult login) = await SignInAsync();
+        var stalled = new TcpClient { ReceiveBufferSize = 4096 };
+        await stalled.ConnectAsync(Host.EdgeEndPoint);
+        var enter = new Packet { id = 1, type = Packet.Type.LoginEdge };
+        PacketPayload.AppendValue(enter, new LoginEdge { snsID = login.snsID, clientVersion = 1045 });
+        await stalled.GetStream().WriteAsync(FrameWriter.Build(enter, Scrambler.DefaultKey));
+        return (stalled, world, login);
     }
 
     public static Login NewLogin(string snsId = "") => new()

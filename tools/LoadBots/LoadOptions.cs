@@ -9,9 +9,10 @@ internal sealed record LoadOptions
     public const int MostBots = 1000;
     public const int MostSeconds = 600;
     public const int MostMovesPerSecond = 20;
+    public const int MostFlooders = 500;
 
     internal const string Usage =
-        "Usage: LoadBots [--bots N (1-1000, 200)] [--seconds N (1-600, 30)] [--moves N a second (1-20, 10)] [--host LOOPBACK-ADDRESS] [--data FILE] [--guests FILE] [--content DIR]";
+        "Usage: LoadBots [--bots N (1-1000, 200)] [--seconds N (1-600, 30)] [--moves N a second (1-20, 10)] [--flood N links (0-500) [--flood-with rankings|names]] [--host LOOPBACK-ADDRESS] [--data FILE] [--guests FILE] [--content DIR]";
 
     /// <summary>Bots signed in and moving at once.</summary>
     public int Bots { get; init; } = 200;
@@ -21,6 +22,12 @@ internal sealed record LoadOptions
 
     /// <summary>Moves each bot sends a second.</summary>
     public int MovesPerSecond { get; init; } = 10;
+
+    /// <summary>When set, the flood run in place of the moving bots: this many links flood the World server beside one honest player.</summary>
+    public int? Flooders { get; init; }
+
+    /// <summary>What the flooding links send.</summary>
+    public FloodKind FloodWith { get; init; } = FloodKind.Rankings;
 
     /// <summary>Where the servers listen and the bots connect; loopback only.</summary>
     public IPAddress Host { get; init; } = IPAddress.Loopback;
@@ -53,6 +60,12 @@ internal sealed record LoadOptions
                     break;
                 case "--moves" when Bounded(value, MostMovesPerSecond) is { } moves:
                     options = options with { MovesPerSecond = moves };
+                    break;
+                case "--flood" when value == "0" || Bounded(value, MostFlooders) is not null:
+                    options = options with { Flooders = value == "0" ? 0 : Bounded(value, MostFlooders) };
+                    break;
+                case "--flood-with" when value is "rankings" or "names":
+                    options = options with { FloodWith = value == "names" ? FloodKind.Names : FloodKind.Rankings };
                     break;
                 case "--host" when value is not null && IPAddress.TryParse(value, out IPAddress? host):
                     if (!IPAddress.IsLoopback(host))

@@ -9,7 +9,8 @@ namespace LoadBots;
 
 /// <summary>
 /// The load tool: starts the local servers in this process on loopback, signs bots in as stored guests, lets them
-/// move for a bounded time, and tells what the servers' CPU was, less the bots' own thread.
+/// move for a bounded time, and tells what the servers' CPU was, less the bots' own thread. With --flood, it runs
+/// links flooding the World server beside one honest player instead, and tells how long that player waited.
 /// </summary>
 /// <remarks>
 /// The servers' links and guest sign-ups per address are raised for the run only through their options, to what
@@ -30,6 +31,7 @@ internal static class Program
         }
         Directory.CreateDirectory(Path.GetDirectoryName(options.DataPath)!);
         var defaults = new ServerOptions();
+        int links = options.Flooders is { } flooders ? flooders + 1 : options.Bots;
         ServerHost host;
         try
         {
@@ -43,10 +45,10 @@ internal static class Program
                 NameNewGuests = true,
                 DataPath = options.DataPath,
                 ContentDirectory = options.ContentDirectory,
-                MaxLinks = Math.Max(defaults.MaxLinks, options.Bots + 16),
-                MaxLinksPerAddress = Math.Max(defaults.MaxLinksPerAddress, options.Bots + 16),
-                NewAccountsPerAddressPerMinute = Math.Max(defaults.NewAccountsPerAddressPerMinute, options.Bots),
-                NewAccountsPerMinute = Math.Max(defaults.NewAccountsPerMinute, options.Bots),
+                MaxLinks = Math.Max(defaults.MaxLinks, links + 16),
+                MaxLinksPerAddress = Math.Max(defaults.MaxLinksPerAddress, links + 16),
+                NewAccountsPerAddressPerMinute = Math.Max(defaults.NewAccountsPerAddressPerMinute, links),
+                NewAccountsPerMinute = Math.Max(defaults.NewAccountsPerMinute, links),
             });
         }
         catch (Exception e) when (e is InvalidDataException or LocalServer.Storage.DatabaseInUseException or SocketException)
@@ -57,6 +59,11 @@ internal static class Program
         var bots = new List<Bot>();
         try
         {
+            if (options.Flooders is { } flooding)
+            {
+                Flood.Run(host.WorldEndPoint, flooding, options.FloodWith, options.Seconds);
+                return 0;
+            }
             SignIn(bots, host.WorldEndPoint, options);
             Run(bots, options);
             return 0;

@@ -118,12 +118,16 @@ internal sealed class EdgeServer : PacketServer
         }
         if (entry.SignedIn is { } handler)
         {
+            if (entry.Costly && !MayRead(link, packet))
+                return;
             handler(link, packet, me);
             return;
         }
         LogUnknown(packet.type);
         Fail(link, packet, StatusCode.BAD_REQUEST, NotServed);
     }
+
+    protected override int MostBytesOf(Packet.Type type) => _table.MostBytesOf(type);
 
     protected override void Closed(Link link)
     {

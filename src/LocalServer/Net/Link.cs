@@ -12,9 +12,11 @@ namespace LocalServer.Net;
 
 /// <summary>One accepted client connection: cuts and decodes incoming frames, queues outgoing ones.</summary>
 /// <remarks>
-/// Reading runs on its own task and hands each decoded packet to the server. Frames queued under the gate
-/// wait until the request or step ends; the <see cref="Outbox"/> then writes each link's frames in one
-/// non-blocking write, so a step costs one call per link and wakes no thread. Only a link whose socket
+/// Reading runs on its own task and hands each decoded packet to the server, which queues it for its turn
+/// (<see cref="RequestQueue"/>); a link with too many waiting is read no further until some are served. Frames
+/// queued under the gate wait until the request or step ends; the <see cref="Outbox"/> then writes each link's
+/// frames in one non-blocking write once the gate is let go, so a step costs one call per link and wakes no thread.
+/// Pings are written without the gate (<see cref="SendNow"/>). Only a link whose socket
 /// buffer is full gets a write of its own that waits for the socket, so the server never waits on a slow
 /// client. What waits is bounded in bytes: a client that lets it pass the bound is dropped at once rather
 /// than allowed to grow the server's memory. An idle link holds no buffer of its own: reading waits with an
@@ -42,6 +44,9 @@ internal sealed class Link
     private readonly Outbox _outbox;
     private readonly CancellationTokenSource _stop = new();
 
+    // The bytes the peer sends: past its rate, the link's next read waits until they are due. Used by its reader only.
+    private readonly RateGate _bytesIn = new(LinkLimits.BytesPerSecond, LinkLimits.ByteBurst);
+
     // The queue and the state of the sending side; held for a write that does not wait, never across an await.
     private readonly Lock _sending = new();
     private readonly Queue<OutFrame> _queue = new();
@@ -50,11 +55,16 @@ internal sealed class Link
     private bool _writing;
     private bool _ended;
 
-    // Whether the outbox lists the link; under the gate.
-    private bool _listed;
+    // Whether the outbox lists the link: set under the gate, cleared by the write that takes the list, outside it.
+    private int _listed;
     private long _backlog;
+    private long _written;
+    private long _discarded;
     private int _closed;
     private int _badFrames;
+
+    // Set while as many of the link's requests wait as it may have waiting: reading stops until the server takes some.
+    private TaskCompletionSource? _room;
 
     public Link(int id, Socket socket, LinkLimits limits, Outbox outbox, double openedAt = 0)
     {
@@ -127,7 +137,42 @@ internal sealed class Link
     /// <inheritdoc cref="Send(byte[])"/>
     public bool Send(OutFrame frame)
     {
-        if (!IsOpen)
+        lock (_sending)
+        {
+            if (!Enqueue(frame))
+                return false;
+        }
+        if (Interlocked.Exchange(ref _listed, 1) == 0)
+            _outbox.Add(this);
+        return true;
+    }
+
+    /// <summary>
+    /// Sends a frame without the gate (a ping): written at once when nothing else waits, else queued behind what
+    /// waits, which the write under way or the outbox takes with it. False when the link is closed or past its bound.
+    /// </summary>
+    public bool SendNow(OutFrame frame)
+    {
+        bool waits;
+        lock (_sending)
+        {
+            if (!Enqueue(frame))
+                return false;
+            // Frames before it belong to a request or step whose write is listed or under way: it goes with them.
+            if (_writing || _queue.Count > 1 || Volatile.Read(ref _listed) != 0)
+                return true;
+            waits = WriteQueued(new List<ArraySegment<byte>>(4));
+        }
+        if (waits)
+            _ = WriteOnAsync();
+        return true;
+    }
+
+    // Counts a frame into the backlog and queues it; false when the link is closed, or past its bound and so dropped.
+    // Under the sending lock.
+    private bool Enqueue(OutFrame frame)
+    {
+        if (!IsOpen || _ended)
             return false;
         if (Interlocked.Add(ref _backlog, frame.Length) > _maxBacklog)
         {
@@ -135,22 +180,41 @@ internal sealed class Link
             Drop();
             return false;
         }
-        lock (_sending)
-        {
-            if (_ended)
-            {
-                Interlocked.Add(ref _backlog, -frame.Length);
-                return false;
-            }
-            _queue.Enqueue(frame);
-        }
-        if (!_listed)
-        {
-            _listed = true;
-            _outbox.Add(this);
-        }
+        _queue.Enqueue(frame);
         return true;
     }
+
+    /// <summary>This link's requests waiting for their turn under the gate; guarded by the request queue's lock.</summary>
+    internal Queue<RequestQueue.Request> Waiting { get; } = new();
+
+    /// <summary>Serves one of this link's requests when its turn comes: the server it came to.</summary>
+    internal Action<Link, Packet, bool>? Server { get; set; }
+
+    /// <summary>How many costly reads (rankings, searches, profiles) this link may make; used under the server's gate.</summary>
+    public RateGate Reads { get; } = new(LinkLimits.ReadsPerSecond, LinkLimits.ReadBurst);
+
+    /// <summary>Whether the link stands in the request queue's round; guarded by its lock.</summary>
+    internal bool InRound { get; set; }
+
+    /// <summary>Stops reading once the frames read so far are handed on, until <see cref="ResumeReads"/>; under the request queue's lock.</summary>
+    internal void PauseReads() => _room ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Reads on; under the request queue's lock.</summary>
+    internal void ResumeReads()
+    {
+        TaskCompletionSource? room = _room;
+        _room = null;
+        room?.TrySetResult();
+    }
+
+    /// <summary>Bytes this link's socket has taken so far; a queue whose count stands still is a reader that stopped.</summary>
+    public long Written => Interlocked.Read(ref _written);
+
+    /// <summary>Bytes that were queued and thrown away when the link ended, for the server to know what it may hand back.</summary>
+    public long Discarded => Interlocked.Read(ref _discarded);
+
+    /// <summary>The written count last seen by the server's stall check, and since when it has stood; under the gate.</summary>
+    internal (long Written, double Since) StallMark { get; set; }
 
     /// <summary>Closes the link once queued frames are out; further sends are refused.</summary>
     public void Close()
@@ -190,36 +254,44 @@ internal sealed class Link
     }
 
     /// <summary>Writes what is queued without waiting: all of it, or what the socket takes, the rest then by a write of its own.</summary>
-    /// <remarks>Called by the outbox under the server's gate; <paramref name="pieces"/> is its reused list.</remarks>
+    /// <remarks>Called by the outbox, after the gate is let go; <paramref name="pieces"/> is its reused list.</remarks>
     internal void Flush(List<ArraySegment<byte>> pieces)
     {
-        _listed = false;
-        bool waits = false;
+        Interlocked.Exchange(ref _listed, 0);
+        bool waits;
         lock (_sending)
-        {
-            while (!_writing && !_ended)
-            {
-                pieces.Clear();
-                if (Collect(pieces) == 0)
-                {
-                    if (!IsOpen)
-                        EndWrites();
-                    return;
-                }
-                int sent = _socket.Send(pieces, SocketFlags.None, out SocketError error);
-                if (error is not (SocketError.Success or SocketError.WouldBlock))
-                {
-                    _log.Debug<int>("Link {0} write ended.", Id);
-                    Interlocked.Exchange(ref _closed, 1);
-                    EndWrites();
-                    return;
-                }
-                if (!Advance(Math.Max(sent, 0), pieces))
-                    _writing = waits = true;
-            }
-        }
+            waits = WriteQueued(pieces);
         if (waits)
             _ = WriteOnAsync();
+    }
+
+    // Writes what is queued while the socket takes it; true when the rest needs a write of its own. Under the sending lock.
+    private bool WriteQueued(List<ArraySegment<byte>> pieces)
+    {
+        while (!_writing && !_ended)
+        {
+            pieces.Clear();
+            if (Collect(pieces) == 0)
+            {
+                if (!IsOpen)
+                    EndWrites();
+                return false;
+            }
+            int sent = _socket.Send(pieces, SocketFlags.None, out SocketError error);
+            if (error is not (SocketError.Success or SocketError.WouldBlock))
+            {
+                _log.Debug<int>("Link {0} write ended.", Id);
+                Interlocked.Exchange(ref _closed, 1);
+                EndWrites();
+                return false;
+            }
+            if (!Advance(Math.Max(sent, 0), pieces))
+            {
+                _writing = true;
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Runs the link until the peer or the server closes it; <paramref name="onClosed"/> runs once at the end.</summary>
@@ -256,24 +328,17 @@ internal sealed class Link
             {
                 // Waits for bytes without a buffer, so that thousands of silent links cost next to nothing.
                 _ = await _socket.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, token);
-                // Woken with nothing to read: the peer has gone (the socket reads as ready with nothing in it), and
-                // no buffer is borrowed to hear it say so; a wake-up with nothing to tell goes back to waiting.
-                if (_socket.Available == 0)
-                {
-                    if (!_socket.Poll(0, SelectMode.SelectRead))
-                        continue;
-                    if (_socket.Available == 0)
-                        return;
-                }
+                // Woken: the bytes are taken without waiting, into a buffer borrowed only now. A wake-up with nothing
+                // to tell goes back to waiting; a read of nothing is the peer gone.
                 buffer = ArrayPool<byte>.Shared.Rent(ReadSize);
-                try
-                {
-                    read = await _socket.ReceiveAsync(buffer.AsMemory(0, ReadSize), SocketFlags.None, token);
-                }
-                catch
+                read = _socket.Receive(buffer, 0, ReadSize, SocketFlags.None, out SocketError error);
+                if (error != SocketError.Success)
                 {
                     ArrayPool<byte>.Shared.Return(buffer);
-                    throw;
+                    if (error == SocketError.WouldBlock)
+                        continue;
+                    _log.Debug<int>("Link {0} read ended.", Id);
+                    return;
                 }
             }
             catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
@@ -289,6 +354,21 @@ internal sealed class Link
             finally
             {
                 ArrayPool<byte>.Shared.Return(buffer);
+            }
+            // A link whose requests pile up is read no further until they are served, and one that sends bytes faster
+            // than its rate only once they are due: the peer's own socket then fills.
+            double behind = _bytesIn.Spend(Environment.TickCount64 / 1000.0, read);
+            try
+            {
+                if (Volatile.Read(ref _room) is { } room)
+                    await room.Task.WaitAsync(token);
+                if (behind > 0)
+                    await Task.Delay(TimeSpan.FromSeconds(behind), token);
+            }
+            catch (OperationCanceledException)
+            {
+                _log.Debug<int>("Link {0} read ended.", Id);
+                return;
             }
         }
     }
@@ -402,6 +482,7 @@ internal sealed class Link
             listed += piece.Count;
         int done = Math.Min(sent, listed);
         Interlocked.Add(ref _backlog, -done);
+        Interlocked.Add(ref _written, done);
         int left = _headSent + done;
         while (_queue.TryPeek(out OutFrame head) && head.Length <= left)
         {
@@ -420,7 +501,7 @@ internal sealed class Link
         _ended = true;
         _queue.Clear();
         _headSent = 0;
-        Interlocked.Exchange(ref _backlog, 0);
+        Interlocked.Add(ref _discarded, Interlocked.Exchange(ref _backlog, 0));
         WakeReader();
         _writesEnded.TrySetResult();
     }

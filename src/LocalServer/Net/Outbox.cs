@@ -1,56 +1,79 @@
+using System.Collections.Concurrent;
+
 namespace LocalServer.Net;
 
 /// <summary>
 /// The links of both servers with frames waiting, written from one place: when the request or step that queued
-/// them ends, each link's frames go to its socket in one non-blocking write.
+/// them ends, each link's frames go to its socket in one non-blocking write, once the gate is let go.
 /// </summary>
 /// <remarks>
-/// Used under the server's gate. A frame queued outside a request or step (a test or a tool holding the gate)
-/// gets one write of all that waits on the thread pool, so nothing queued is ever left lying.
+/// The list is kept under the server's gate; the writes are not, so a step that wrote to every player's socket
+/// no longer holds every other request back while it does. A frame queued outside a request or step (a test or a
+/// tool holding the gate) gets one write of all that waits on the thread pool, so nothing queued is ever left lying.
 /// </remarks>
 internal sealed class Outbox(Lock gate)
 {
-    private readonly List<Link> _waiting = [];
-    private readonly List<ArraySegment<byte>> _pieces = [];
+    private readonly ConcurrentBag<Batch> _spare = [];
+    private Batch _waiting = new();
     private int _open;
     private bool _flushQueued;
 
     /// <summary>Links waiting for the next write; under the gate.</summary>
-    public int Waiting => _waiting.Count;
+    public int Waiting => _waiting.Links.Count;
 
-    /// <summary>Opens a request or step; the waiting frames are written when the last one open ends.</summary>
+    /// <summary>Opens a request or step under a gate the caller holds; the waiting frames are written, still under it, when the last one open ends.</summary>
     public Scope Open()
     {
         _open++;
         return new Scope(this);
     }
 
-    /// <summary>Notes that <paramref name="link"/> has frames waiting; called once until it is written.</summary>
+    /// <summary>Takes the gate and opens a request or step; disposing it lets the gate go, then writes what waits.</summary>
+    public Held Hold()
+    {
+        gate.Enter();
+        _open++;
+        return new Held(this);
+    }
+
+    /// <summary>Notes that <paramref name="link"/> has frames waiting; called once until it is written. Under the gate.</summary>
     public void Add(Link link)
     {
-        _waiting.Add(link);
+        _waiting.Links.Add(link);
         if (_open > 0 || _flushQueued)
             return;
         _flushQueued = true;
         ThreadPool.UnsafeQueueUserWorkItem(static outbox => outbox.FlushQueued(), this, preferLocal: false);
     }
 
-    /// <summary>Writes every waiting link's frames now.</summary>
-    public void Flush()
-    {
-        for (int i = 0; i < _waiting.Count; i++)
-            _waiting[i].Flush(_pieces);
-        _waiting.Clear();
-        _pieces.Clear();
-    }
+    /// <summary>Writes every waiting link's frames now. Under the gate.</summary>
+    public void Flush() => Write(Take());
 
     private void FlushQueued()
     {
-        lock (gate)
-        {
-            _flushQueued = false;
-            Flush();
-        }
+        using Held held = Hold();
+        _flushQueued = false;
+    }
+
+    // The waiting links, handed over for a write; null when none wait. Under the gate.
+    private Batch? Take()
+    {
+        if (_waiting.Links.Count == 0)
+            return null;
+        Batch taken = _waiting;
+        _waiting = _spare.TryTake(out Batch? spare) ? spare : new Batch();
+        return taken;
+    }
+
+    private void Write(Batch? batch)
+    {
+        if (batch is null)
+            return;
+        foreach (Link link in batch.Links)
+            link.Flush(batch.Pieces);
+        batch.Links.Clear();
+        batch.Pieces.Clear();
+        _spare.Add(batch);
     }
 
     private void End()
@@ -59,9 +82,30 @@ internal sealed class Outbox(Lock gate)
             Flush();
     }
 
-    /// <summary>A request or step in progress; disposing it ends it.</summary>
+    private void Release()
+    {
+        Batch? taken = --_open == 0 ? Take() : null;
+        gate.Exit();
+        Write(taken);
+    }
+
+    /// <summary>A request or step in progress under a gate its caller holds; disposing it ends it.</summary>
     public readonly struct Scope(Outbox outbox) : IDisposable
     {
         public void Dispose() => outbox.End();
+    }
+
+    /// <summary>The gate held for a request or step; disposing it lets the gate go and then writes.</summary>
+    public readonly ref struct Held(Outbox outbox)
+    {
+        public void Dispose() => outbox.Release();
+    }
+
+    // Links to write and the list of pieces their writes reuse; one per writer, so writes may run side by side.
+    private sealed class Batch
+    {
+        public List<Link> Links { get; } = [];
+
+        public List<ArraySegment<byte>> Pieces { get; } = [];
     }
 }

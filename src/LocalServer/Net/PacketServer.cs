@@ -14,9 +14,10 @@ namespace LocalServer.Net;
 /// pings, replies held by a delay, and the one gate under which all game state changes.
 /// </summary>
 /// <remarks>
-/// Every packet is handled under <see cref="ServerState.Gate"/>, one at a time, so handlers need no
-/// locks of their own; frames wait in each link's queue until the request ends, and then go out together
-/// through the <see cref="Outbox"/>, without ever waiting on a client.
+/// Every request is handled under <see cref="ServerState.Gate"/>, one at a time and in turn across the links of
+/// both servers (<see cref="RequestQueue"/>), so handlers need no locks of their own and no crowd of links starves
+/// another; frames wait in each link's queue until the request ends, and then go out together through the
+/// <see cref="Outbox"/> once the gate is let go, without ever waiting on a client. Pings, both ways, never take the gate.
 /// </remarks>
 internal abstract class PacketServer : ILinkSender
 {
@@ -28,6 +29,12 @@ internal abstract class PacketServer : ILinkSender
     internal const string LinksFull = "Refused a link from {0}: the server or that address holds as many links as it may ({1} open); further refusals are only counted.";
     internal const string NoSignIn = "Link {0} did not sign in in time; closing it.";
     internal const string BadPayload = "Bad {0} payload: {1}";
+    internal const string TooLarge = "The request is too large.";
+    internal const string TooManyReads = "Too many look-ups at once; try again in a moment.";
+    internal const string Stalled = "Link {0} has read nothing for {1} s with replies waiting; dropping it.";
+
+    /// <summary>Bytes thrown away with ended links that, once reached, make the server hand their memory back.</summary>
+    internal const long GiveBackAfterBytes = 32L * 1024 * 1024;
 
     /// <summary>Links that, gone since the most held at once, make the server hand their memory back.</summary>
     internal const int GiveBackAfterLinks = 1000;
@@ -37,6 +44,8 @@ internal abstract class PacketServer : ILinkSender
 
     private readonly Logger _log;
     private readonly List<Link> _links = [];
+    // The open links for what runs without the gate (pings); replaced whole under the gate.
+    private Link[] _linksNow = [];
     private readonly List<Held> _held = [];
     private readonly List<Deferred> _deferred = [];
     private readonly List<Task> _linkTasks = [];
@@ -47,6 +56,8 @@ internal abstract class PacketServer : ILinkSender
     private Task? _acceptLoop;
     private int _nextLinkId;
     private int _mostLinks;
+    private long _discardedSinceGiveBack;
+    private long _refusedRequests;
     private double _nextPing;
     private Link? _holdFor;
     private double _holdSeconds;
@@ -66,8 +77,8 @@ internal abstract class PacketServer : ILinkSender
 
     protected ServerState State { get; }
 
-    /// <summary>Requests dropped for coming too fast, on every link so far; read under the gate.</summary>
-    internal long RefusedRequests { get; private set; }
+    /// <summary>Requests dropped for coming too fast, on every link so far.</summary>
+    internal long RefusedRequests => Interlocked.Read(ref _refusedRequests);
 
     /// <summary>Links closed as they came because the server or their address held too many; read under the gate.</summary>
     internal long RefusedLinks { get; private set; }
@@ -110,15 +121,20 @@ internal abstract class PacketServer : ILinkSender
         _stop.Dispose();
     }
 
-    /// <summary>One server step: pings when due, and replies whose delay has run out. Called under the gate.</summary>
+    /// <summary>Sends the pings when they are due; without the gate, by the one thread that steps the server.</summary>
+    internal void PingIfDue()
+    {
+        double now = Clock.Now;
+        if (now < _nextPing)
+            return;
+        _nextPing = now + State.Options.PingInterval;
+        PingAll();
+    }
+
+    /// <summary>One server step: replies whose delay has run out, links to close, the servers' own steps. Called under the gate.</summary>
     internal void Tick()
     {
         double now = Clock.Now;
-        if (now >= _nextPing)
-        {
-            _nextPing = now + State.Options.PingInterval;
-            PingAll();
-        }
         for (int i = 0; i < _held.Count;)
         {
             Held held = _held[i];
@@ -131,6 +147,7 @@ internal abstract class PacketServer : ILinkSender
             SendFrame(held.Link, held.Frame);
         }
         CloseUnsigned(now);
+        DropStalled(now);
         GiveBackMemory();
         OnTick(now);
     }
@@ -149,23 +166,48 @@ internal abstract class PacketServer : ILinkSender
         }
     }
 
-    // What thousands of ended links held is garbage that a quiet server may not collect for a long while, and the
-    // runtime keeps the pages it has unless told; once that many are gone, one collection hands them back.
+    // A peer that reads nothing keeps its replies queued up to the backlog bound for as long as it stays: once its
+    // socket has taken nothing for the deadline while something waits, the link is dropped and its queue let go.
+    private void DropStalled(double now)
+    {
+        double deadline = State.Options.StalledWriteDeadline;
+        foreach (Link link in _links)
+        {
+            long written = link.Written;
+            if (link.Backlog == 0 || written != link.StallMark.Written)
+            {
+                link.StallMark = (written, now);
+                continue;
+            }
+            if (now - link.StallMark.Since > deadline && link.IsOpen)
+            {
+                _log.Info<int, double>(Stalled, link.Id, deadline);
+                link.Drop();
+            }
+        }
+    }
+
+    // What thousands of ended links held (or a few links' full queues) is garbage that a quiet server may not
+    // collect for a long while, and the runtime keeps the pages it has unless told; once that much is gone, one
+    // collection hands it back.
     private void GiveBackMemory()
     {
-        if (_mostLinks - _links.Count < GiveBackAfterLinks)
+        if (_mostLinks - _links.Count < GiveBackAfterLinks && _discardedSinceGiveBack < GiveBackAfterBytes)
             return;
         _mostLinks = _links.Count;
+        _discardedSinceGiveBack = 0;
         _log.Info<int>("Handing back the memory of links gone; {0} are open.", _links.Count);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Sends a <c>Ping</c> with id 0 and the server clock on every link now. Called under the gate.</summary>
+    /// <summary>Sends a <c>Ping</c> with id 0 and the server clock on every link now, without the gate.</summary>
     internal void PingAll()
     {
-        byte[] frame = Frame(0, Packet.Type.Ping, new Ping { time = Clock.UnixNow });
-        foreach (Link link in _links)
-            SendFrame(link, frame);
+        if (Faults.Silent)
+            return;
+        var frame = new OutFrame(Frame(0, Packet.Type.Ping, new Ping { time = Clock.UnixNow }));
+        foreach (Link link in Volatile.Read(ref _linksNow))
+            link.SendNow(frame);
     }
 
     /// <summary>Closes every link now, after a <c>Disconnected</c> notice when asked. Called under the gate.</summary>
@@ -187,6 +229,18 @@ internal abstract class PacketServer : ILinkSender
     }
 
     protected abstract void Handle(Link link, Packet packet);
+
+    /// <summary>The largest payload a request of <paramref name="type"/> may carry; called by the links' readers.</summary>
+    protected abstract int MostBytesOf(Packet.Type type);
+
+    /// <summary>Takes one of the link's costly reads; when none is left, refuses the request and returns false.</summary>
+    protected bool MayRead(Link link, Packet request)
+    {
+        if (link.Reads.TryTake(Clock.Now))
+            return true;
+        Fail(link, request, StatusCode.CANNOT_DO_NOW, TooManyReads);
+        return false;
+    }
 
     /// <summary>Logs a request this server does not serve: a warning the first time for its type, then quietly.</summary>
     protected void LogUnknown(Packet.Type type)
@@ -301,7 +355,8 @@ internal abstract class PacketServer : ILinkSender
                 link = Admit(socket);
             if (link is null)
                 continue;
-            // Started outside the gate: a read that completes at once handles its packet under the gate itself.
+            // Started outside the gate: a read that completes at once hands its packet on at once.
+            link.Server = Serve;
             Task running = link.RunAsync(Receive, OnLinkClosed, token);
             lock (State.Gate)
             {
@@ -311,7 +366,8 @@ internal abstract class PacketServer : ILinkSender
         }
     }
 
-    // A new link, or null (its socket closed) when the server or the peer's address holds as many as it may.
+    // A new link, or null (its socket closed) when the server or the peer's address holds as many as it may; the last
+    // quarter of the server's links is kept for addresses that hold few.
     private Link? Admit(Socket socket)
     {
         IPAddress address = Link.AddressOf(socket);
@@ -321,7 +377,7 @@ internal abstract class PacketServer : ILinkSender
             socket.Dispose();
             return null;
         }
-        if (_links.Count >= State.Options.MaxLinks || fromAddress >= State.Options.MaxLinksPerAddress)
+        if (!AddressShare.Admits(_links.Count, fromAddress, State.Options.MaxLinks, State.Options.MaxLinksPerAddress))
         {
             // Told once, then counted: a flood of connections must not become a flood of log lines.
             if (++RefusedLinks == 1)
@@ -342,16 +398,42 @@ internal abstract class PacketServer : ILinkSender
             return null;
         }
         _links.Add(link);
+        _linksNow = [.. _links];
         _mostLinks = Math.Max(_mostLinks, _links.Count);
         _linksPerAddress[address] = fromAddress + 1;
         return link;
     }
 
+    // On the link's reader: what comes too fast is dropped and pings end here, neither waiting on the gate; the
+    // rest waits for its turn.
     private void Receive(Link link, Packet packet)
     {
-        lock (State.Gate)
+        if (!link.IsOpen)
+            return;
+        if (!link.Requests.TryTake(Clock.Now))
         {
-            using Outbox.Scope sending = State.Outbox.Open();
+            Interlocked.Increment(ref _refusedRequests);
+            // Dropped, not answered: a flood must not turn into a flood of replies.
+            if (link.Requests.Refused == 1)
+                _log.Warning(TooFast, link.Id, packet.type);
+            return;
+        }
+        // A ping's echo tells the server nothing it needs.
+        if (packet.type == Packet.Type.Ping)
+            return;
+        // A payload past its bound is let go as it comes, buffer and all, so a flood of them holds no memory while it
+        // waits: the request waits only to be refused.
+        bool tooLarge = packet.GetExtensionObject(createIfMissing: false) is { } payload && payload.Length > MostBytesOf(packet.type);
+        if (tooLarge)
+            packet = new Packet { id = packet.id, type = packet.type };
+        State.Requests.Add(link, packet, tooLarge);
+    }
+
+    // A request's turn, under the gate; what it sends leaves once the gate is let go.
+    private void Serve(Link link, Packet packet, bool tooLarge)
+    {
+        using (State.Outbox.Hold())
+        {
             if (!link.IsOpen)
                 return;
             if (State.Halted)
@@ -359,15 +441,12 @@ internal abstract class PacketServer : ILinkSender
                 link.Close();
                 return;
             }
-            if (!link.Requests.TryTake(Clock.Now))
+            if (tooLarge)
             {
-                RefusedRequests++;
-                // Dropped, not answered: a flood must not turn into a flood of replies.
-                if (link.Requests.Refused == 1)
-                    _log.Warning(TooFast, link.Id, packet.type);
+                Fail(link, packet, StatusCode.BAD_REQUEST, TooLarge);
                 return;
             }
-            Fault fault = packet.type == Packet.Type.Ping ? default : Faults.For(packet.type);
+            Fault fault = Faults.For(packet.type);
             switch (fault.Kind)
             {
                 case FaultKind.NoReply:
@@ -447,10 +526,12 @@ internal abstract class PacketServer : ILinkSender
 
     private void OnLinkClosed(Link link)
     {
-        lock (State.Gate)
+        State.Requests.Forget(link);
+        using (State.Outbox.Hold())
         {
-            using Outbox.Scope sending = State.Outbox.Open();
             _links.Remove(link);
+            _linksNow = [.. _links];
+            _discardedSinceGiveBack += link.Discarded;
             if (_linksPerAddress.TryGetValue(link.Address, out int open))
             {
                 if (open <= 1)

@@ -12,6 +12,10 @@ namespace LocalServer.Net;
 internal sealed class RequestTable<TSession>
     where TSession : class
 {
+    /// <summary>The largest payload a request may carry unless its entry says more; checked before it waits for its turn.</summary>
+    /// <remarks>Far above what any name, text or list the client sends needs, far below the frame bound.</remarks>
+    internal const int DefaultMostBytes = 16 * 1024;
+
     private readonly Dictionary<Packet.Type, Entry> _entries = [];
 
     /// <summary>Serves a request of a signed-in link.</summary>
@@ -23,11 +27,19 @@ internal sealed class RequestTable<TSession>
     /// <summary>The request types served, in the order they were added.</summary>
     public IReadOnlyCollection<Packet.Type> Types => _entries.Keys;
 
-    /// <summary>Adds a request that only a signed-in link may send.</summary>
-    public RequestTable<TSession> Add(Packet.Type type, Handler handler)
+    /// <summary>Adds a request that only a signed-in link may send; <paramref name="mostBytes"/> bounds its payload.</summary>
+    public RequestTable<TSession> Add(Packet.Type type, Handler handler, int mostBytes = DefaultMostBytes)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        Put(type, new Entry(handler, null));
+        Put(type, new Entry(handler, null, Costly: false, mostBytes));
+        return this;
+    }
+
+    /// <summary>Adds a costly read of a signed-in link (rankings, searches, profiles): it has a rate of its own per link.</summary>
+    public RequestTable<TSession> AddRead(Packet.Type type, Handler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        Put(type, new Entry(handler, null, Costly: true, DefaultMostBytes));
         return this;
     }
 
@@ -35,7 +47,7 @@ internal sealed class RequestTable<TSession>
     public RequestTable<TSession> AddOpen(Packet.Type type, OpenHandler handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        Put(type, new Entry(null, handler));
+        Put(type, new Entry(null, handler, Costly: false, DefaultMostBytes));
         return this;
     }
 
@@ -49,6 +61,9 @@ internal sealed class RequestTable<TSession>
     /// <summary>The entry for <paramref name="type"/>; false when no feature serves it.</summary>
     public bool TryGet(Packet.Type type, out Entry entry) => _entries.TryGetValue(type, out entry);
 
+    /// <summary>The largest payload a request of <paramref name="type"/> may carry; read by the links' readers, so only after set-up.</summary>
+    public int MostBytesOf(Packet.Type type) => _entries.TryGetValue(type, out Entry entry) ? entry.MostBytes : DefaultMostBytes;
+
     private void Put(Packet.Type type, Entry entry)
     {
         if (!_entries.TryAdd(type, entry))
@@ -56,5 +71,9 @@ internal sealed class RequestTable<TSession>
     }
 
     /// <summary>One request type's handler: <see cref="Open"/> for requests served before sign-in, else <see cref="SignedIn"/>.</summary>
-    internal readonly record struct Entry(Handler? SignedIn, OpenHandler? Open);
+    /// <param name="SignedIn">The handler of a signed-in link's request.</param>
+    /// <param name="Open">The handler of a request any link may make.</param>
+    /// <param name="Costly">Whether it is a costly read, with a rate of its own.</param>
+    /// <param name="MostBytes">The largest payload it may carry.</param>
+    internal readonly record struct Entry(Handler? SignedIn, OpenHandler? Open, bool Costly, int MostBytes);
 }

@@ -121,15 +121,23 @@ internal sealed class WorldServer : PacketServer
             return;
         }
         if (known && entry.SignedIn is { } handler)
+        {
+            if (entry.Costly && !MayRead(link, packet))
+                return;
             handler(link, packet, me);
+        }
         else
+        {
             _world.Unserved(link, packet);
+        }
         // A reward or an item used may be what a goal asks to hold or wear.
         if (packet.type is Packet.Type.GetAchievementReward or Packet.Type.UseCashItem)
             _world.Progress.CheckProgress(me);
         // A new server day or week is noticed at the player's next request, after its reply.
         _world.Quests.RollQuestPeriods(me, push: true);
     }
+
+    protected override int MostBytesOf(Packet.Type type) => _table.MostBytesOf(type);
 
     protected override void Closed(Link link)
     {

@@ -15,6 +15,7 @@ public sealed class ConnectionLimitTests
     private static readonly IPAddress _hostA = IPAddress.Parse("127.0.0.2");
     private static readonly IPAddress _hostB = IPAddress.Parse("127.0.0.3");
     private static readonly IPAddress _hostC = IPAddress.Parse("127.0.0.4");
+    private static readonly IPAddress _hostD = IPAddress.Parse("127.0.0.5");
 
     [Fact]
     public async Task Links_PastTheAddressOrServerCap_AreClosedAsTheyCome_AndAClosedOneGivesItsPlaceBack()
@@ -79,11 +80,7 @@ public sealed class ConnectionLimitTests
         await using var server = TestServer.Start(newAccountsPerLink: 100, newAccountsPerMinute: 5, newAccountsPerAddressPerMinute: 3);
         var statuses = new List<(string Host, int Status)>();
 
-        async Task Try(IPAddress from, string name)
-        {
-            await using ScriptedClient link = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint, from: from);
-            statuses.Add((name, (await link.RequestAsync<Login, LoginResult>(Packet.Type.Login, TestServer.NewLogin(), Packet.Type.LoginResult)).status));
-        }
+        async Task Try(IPAddress from, string name) => statuses.Add((name, await NewGuestStatusAsync(server, from)));
 
         // Many short links from one host: its share, then refusals that do not eat into anyone else's.
         for (int i = 0; i < 6; i++)
@@ -97,6 +94,65 @@ public sealed class ConnectionLimitTests
         int refused = StatusCode.CANNOT_DO_NOW;
         Assert.Equal(
             [("A", 0), ("A", 0), ("A", 0), ("A", refused), ("A", refused), ("A", refused), ("B", 0), ("B", 0), ("C", refused), ("C", 0)],
+            statuses);
+    }
+
+    [Fact]
+    public async Task Links_ABusyAddressCannotTakeTheLastQuarter_WhichStaysForAddressesHoldingFew()
+    {
+        // 8 links in all, 4 from one address: the last 2 are kept for addresses holding fewer than 2.
+        await using var server = TestServer.Start(maxLinks: 8, maxLinksPerAddress: 4);
+        var open = new List<ScriptedClient>();
+        var admitted = new List<(string Host, bool Served)>();
+        try
+        {
+            async Task Try(IPAddress from, string name)
+            {
+                ScriptedClient link = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint, from: from);
+                open.Add(link);
+                var login = await link.SendAsync(Packet.Type.Login, TestServer.NewLogin());
+                admitted.Add((name, await link.NextAsync() is { } reply && reply.id == login));
+            }
+
+            for (int i = 0; i < 5; i++)
+                await Try(_hostA, "A");
+            for (int i = 0; i < 3; i++)
+                await Try(_hostB, "B");
+            for (int i = 0; i < 2; i++)
+                await Try(_hostC, "C");
+            await Try(_hostD, "D");
+
+            Assert.Equal(
+                [("A", true), ("A", true), ("A", true), ("A", true), ("A", false), ("B", true), ("B", true), ("B", false), ("C", true), ("C", true), ("D", false)],
+                admitted);
+        }
+        finally
+        {
+            foreach (ScriptedClient link in open)
+                await link.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task NewAccounts_AFewBusyAddressesCannotSpendTheLastQuarterOfTheMinute_WhichStaysForNewcomers()
+    {
+        // 8 a minute in all, 4 from one address: the last 2 go to addresses that made fewer than 2.
+        await using var server = TestServer.Start(newAccountsPerLink: 100, newAccountsPerMinute: 8, newAccountsPerAddressPerMinute: 4);
+        var statuses = new List<(string Host, int Status)>();
+
+        async Task Try(IPAddress from, string name) => statuses.Add((name, await NewGuestStatusAsync(server, from)));
+
+        for (int i = 0; i < 4; i++)
+            await Try(_hostA, "A");
+        for (int i = 0; i < 3; i++)
+            await Try(_hostB, "B");
+        await Try(_hostC, "C");
+        await Try(_hostD, "D");
+        await Try(_hostD, "D");
+
+        int refused = StatusCode.CANNOT_DO_NOW;
+        Assert.Equal(
+            [("A", 0), ("A", 0), ("A", 0), ("A", 0), ("B", 0), ("B", 0), ("B", refused), ("C", 0), ("D", 0), ("D", refused)],
             statuses);
     }
 
@@ -118,6 +174,13 @@ public sealed class ConnectionLimitTests
         Assert.Equal(0, reply.status);
         Assert.Single(sink.Entries, e => e.Message.Contains(Link.FailedToDeserialize, StringComparison.Ordinal));
         Assert.Single(sink.Entries, e => e.Message.Contains($"sent {flood} frames that did not decode", StringComparison.Ordinal));
+    }
+
+    // A new guest's sign-in on a short link of its own from the address; its status.
+    private static async Task<int> NewGuestStatusAsync(TestServer server, IPAddress from)
+    {
+        await using ScriptedClient link = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint, from: from);
+        return (await link.RequestAsync<Login, LoginResult>(Packet.Type.Login, TestServer.NewLogin(), Packet.Type.LoginResult)).status;
     }
 
     private static int OpenLinks(TestServer server)

@@ -1,7 +1,6 @@
 using System.Net.Sockets;
 using LocalServer.State;
 using Protocol;
-using Protocol.Framing;
 using Protocol.Messages;
 
 namespace LocalServer.Tests.Net;
@@ -16,13 +15,9 @@ public sealed class LinkLimitTests
     {
         await using var server = TestServer.Start(maxBacklogBytes: Backlog);
         await using TestServer.Player speaker = await server.EnterTownAsync();
-        (ScriptedClient world, LoginResult login) = await server.SignInAsync();
+        (TcpClient stalledEdge, ScriptedClient world, LoginResult login) = await server.EnterTownNeverReadingAsync();
+        using var stalled = stalledEdge;
         await using var held = world;
-        using var stalled = new TcpClient { ReceiveBufferSize = 4096 };
-        await stalled.ConnectAsync(server.Host.EdgeEndPoint);
-        var enter = new Packet { id = 1, type = Packet.Type.LoginEdge };
-        PacketPayload.AppendValue(enter, new LoginEdge { snsID = login.snsID, clientVersion = 1045 });
-        await stalled.GetStream().WriteAsync(FrameWriter.Build(enter, Scrambler.DefaultKey));
         await speaker.SeeArrivalAsync();
 
         // Lines of the longest kind, one a second on the server's clock, each handled before the clock goes on,

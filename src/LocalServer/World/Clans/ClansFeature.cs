@@ -21,7 +21,7 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
 
     public void Register(RequestTable<PlayerAccount> table) => table
         .Add(Packet.Type.GetClan, HandleGetClan)
-        .Add(Packet.Type.SearchClans, HandleSearchClans)
+        .AddRead(Packet.Type.SearchClans, HandleSearchClans)
         .Add(Packet.Type.CreateClan, HandleCreateClan)
         .Add(Packet.Type.EditClan, HandleEditClan)
         .Add(Packet.Type.DestroyClan, HandleDestroyClan)

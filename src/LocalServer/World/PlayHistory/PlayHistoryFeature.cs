@@ -9,7 +9,7 @@ namespace LocalServer.World.PlayHistory;
 /// <summary>The play history of the wave and raid rooms.</summary>
 internal sealed class PlayHistoryFeature(WorldContext world) : WorldFeature(world), IServerFeature<PlayerAccount>
 {
-    public void Register(RequestTable<PlayerAccount> table) => table.Add(Packet.Type.GetPlayHistory, HandleGetPlayHistory);
+    public void Register(RequestTable<PlayerAccount> table) => table.AddRead(Packet.Type.GetPlayHistory, HandleGetPlayHistory);
 
     private void HandleGetPlayHistory(Link link, Packet packet, PlayerAccount me)
     {

@@ -26,10 +26,16 @@ internal sealed class RankingsFeature(WorldContext world) : WorldFeature(world),
 
     internal const string UnknownRanking = "That ranking is not kept on this server.";
 
+    /// <summary>Seconds a ranking's list is kept before it is worked out again; the asking player's own row and place are always fresh.</summary>
+    /// <remarks>Working a list out reads every player; a crowd asking for it must not make the server do so each time.</remarks>
+    internal const double ListSeconds = 10;
+
+    private readonly Dictionary<(int Type, bool Weekly), Board> _boards = [];
+
     private DateTime UtcNow => RankRules.DateOf(Clock.UnixNow);
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.GetRankings, HandleGetRankings)
+        .AddRead(Packet.Type.GetRankings, HandleGetRankings)
         // A scene report needs no answer; from a signed-in player, the lobby's settles the season and the week.
         .AddOpen(Packet.Type.TrackScene, (link, packet) =>
         {
@@ -44,12 +50,7 @@ internal sealed class RankingsFeature(WorldContext world) : WorldFeature(world),
         GetRankings.Result? reply;
         try
         {
-            reply = request.weekly ? WeeklyRanking(request.type, me) : request.type switch
-            {
-                PowerRankingType => PowerRanking(me),
-                WaveRankingType => WaveRanking(me),
-                _ => null,
-            };
+            reply = Answer(request.type, request.weekly, me);
         }
         catch (SqliteException e)
         {
@@ -65,6 +66,45 @@ internal sealed class RankingsFeature(WorldContext world) : WorldFeature(world),
         if (request.onlyMyRanking)
             reply.rankings.Clear();
         Reply(link, packet, Packet.Type.GetRankingsResult, reply);
+    }
+
+    // The kept list of the ranking (worked out again once it is old), with the player's own row and place as they are now.
+    private GetRankings.Result? Answer(int type, bool weekly, PlayerAccount me)
+    {
+        RankBoard? week = weekly ? RankRules.CurrentWeekly(State.Catalog, UtcNow) : null;
+        if (weekly ? week is null || week.RankingId != type || type != PowerGainRankingType : type is not (PowerRankingType or WaveRankingType))
+            return null;
+        long weekStart = week is null ? 0 : RankRules.UnixOf(RankRules.WeekStart(UtcNow, week.StartAt));
+        if (!_boards.TryGetValue((type, weekly), out Board? board) || Clock.Now - board.At >= ListSeconds || Clock.Now < board.At || board.WeekStart != weekStart)
+        {
+            board = weekly ? WeeklyBoard(weekStart) : type == PowerRankingType ? PowerBoard() : WaveBoard();
+            _boards[(type, weekly)] = board;
+        }
+        (long myScore, bool listed, long previous) = Mine(type, weekly, weekStart, board, me);
+        var reply = new GetRankings.Result { myRanking = Ranking(me, myScore), myRank = listed ? board.RankOf(me.Id, myScore) : 0 };
+        reply.rankings.AddRange(board.Top);
+        if (weekly)
+            reply.myRanking.player!.details!.prevMaxPower = previous;
+        return reply;
+    }
+
+    // The player's own score now, whether the ranking lists it, and (weekly) its best power of the week before.
+    private (long Score, bool Listed, long Previous) Mine(int type, bool weekly, long weekStart, Board board, PlayerAccount me)
+    {
+        bool named = me.Name.Length > 0;
+        if (!weekly && type == WaveRankingType)
+        {
+            long best = State.ModeRecords.Best(me.Id, WaveRankingType);
+            return (best, named && best > 0, 0);
+        }
+        PlayerStats.Refresh(me, State.Catalog);
+        if (!weekly)
+            return ((long)me.Power, named, 0);
+        (long basePower, long max) = named
+            ? State.Ranks.TouchWeek(weekStart, [(me.Id, (long)me.Power)]).GetValueOrDefault(me.Id)
+            : State.Ranks.Week(weekStart).GetValueOrDefault(me.Id);
+        long previous = board.Previous.TryGetValue(me.Id, out (long Base, long Max) last) ? last.Max : basePower;
+        return (max - basePower, named, previous);
     }
 
     // Entering the lobby ends a finished season for the player and pays last week's ranking.
@@ -86,16 +126,15 @@ internal sealed class RankingsFeature(WorldContext world) : WorldFeature(world),
         }
     }
 
-    private GetRankings.Result PowerRanking(PlayerAccount me)
+    private Board PowerBoard()
     {
         List<PlayerAccount> ranked = Ranked();
         foreach (PlayerAccount account in ranked)
             PlayerStats.Refresh(account, State.Catalog);
-        ranked.Sort((a, b) => b.Power != a.Power ? b.Power.CompareTo(a.Power) : a.Id.CompareTo(b.Id));
-        return Listed(me, ranked.ConvertAll(a => (a, (long)a.Power)), (long)me.Power);
+        return Listed(ranked.ConvertAll(a => (a, (long)a.Power)), 0, []);
     }
 
-    private GetRankings.Result WaveRanking(PlayerAccount me)
+    private Board WaveBoard()
     {
         var rows = new List<(PlayerAccount, long)>();
         foreach ((long player, long score) in State.ModeRecords.Top(WaveRankingType, int.MaxValue))
@@ -103,36 +142,31 @@ internal sealed class RankingsFeature(WorldContext world) : WorldFeature(world),
             if (State.Accounts.ById(player) is { Name.Length: > 0 } account)
                 rows.Add((account, score));
         }
-        return Listed(me, rows, State.ModeRecords.Best(me.Id, WaveRankingType));
+        return Listed(rows, 0, []);
     }
 
-    private GetRankings.Result? WeeklyRanking(int type, PlayerAccount me)
+    private Board WeeklyBoard(long weekStart)
     {
-        if (RankRules.CurrentWeekly(State.Catalog, UtcNow) is not { } board || board.RankingId != type || type != PowerGainRankingType)
-            return null;
-        DateTime start = RankRules.WeekStart(UtcNow, board.StartAt);
-        Dictionary<long, (long Base, long Max)> week = TouchWeek(start);
-        Dictionary<long, (long Base, long Max)> previous = State.Ranks.Week(RankRules.UnixOf(start.AddDays(-7)));
+        Dictionary<long, (long Base, long Max)> week = TouchWeek(weekStart);
+        Dictionary<long, (long Base, long Max)> previous = State.Ranks.Week(weekStart - (7 * 24 * 3600));
         var rows = new List<(PlayerAccount, long)>();
         foreach ((long player, (long basePower, long max)) in week)
         {
             if (State.Accounts.ById(player) is { Name.Length: > 0 } account)
                 rows.Add((account, max - basePower));
         }
-        rows.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : a.Item1.Id.CompareTo(b.Item1.Id));
-        (long myBase, long myMax) = week.GetValueOrDefault(me.Id);
-        GetRankings.Result reply = Listed(me, rows, myMax - myBase);
+        Board board = Listed(rows, weekStart, previous);
         // Rows show the best power of the week before; without one, the power the week began with.
-        foreach (TRanking ranking in reply.rankings.Append(reply.myRanking!))
+        foreach (TRanking ranking in board.Top)
         {
             long id = ranking.player!.id;
             ranking.player.details!.prevMaxPower = previous.TryGetValue(id, out var last) ? last.Max : week.GetValueOrDefault(id).Base;
         }
-        return reply;
+        return board;
     }
 
     // Notes every named player's power in the week, so the week's first sight is its base.
-    private Dictionary<long, (long Base, long Max)> TouchWeek(DateTime start)
+    private Dictionary<long, (long Base, long Max)> TouchWeek(long weekStart)
     {
         var powers = new List<(long, long)>();
         foreach (PlayerAccount account in Ranked())
@@ -140,7 +174,7 @@ internal sealed class RankingsFeature(WorldContext world) : WorldFeature(world),
             PlayerStats.Refresh(account, State.Catalog);
             powers.Add((account.Id, (long)account.Power));
         }
-        return State.Ranks.TouchWeek(RankRules.UnixOf(start), powers);
+        return State.Ranks.TouchWeek(weekStart, powers);
     }
 
     // Pays the weekly ranking of the week before this one, once: each bracket's rewards to the players with a gain.
@@ -179,18 +213,14 @@ internal sealed class RankingsFeature(WorldContext world) : WorldFeature(world),
 
     private List<PlayerAccount> Ranked() => [.. State.Accounts.All.Where(a => a.Name.Length > 0)];
 
-    // The first entries of an ordered list, with the player's own record and place (0 when not listed).
-    private static GetRankings.Result Listed(PlayerAccount me, List<(PlayerAccount Account, long Score)> ordered, long myScore)
+    // The whole order of a ranking (best first, then by id) and the records of its first entries.
+    private Board Listed(List<(PlayerAccount Account, long Score)> rows, long weekStart, Dictionary<long, (long Base, long Max)> previous)
     {
-        var reply = new GetRankings.Result { myRanking = Ranking(me, myScore) };
-        for (int i = 0; i < ordered.Count; i++)
-        {
-            if (i < RankingLength)
-                reply.rankings.Add(Ranking(ordered[i].Account, ordered[i].Score));
-            if (ordered[i].Account.Id == me.Id)
-                reply.myRank = i + 1;
-        }
-        return reply;
+        rows.Sort((a, b) => b.Score != a.Score ? b.Score.CompareTo(a.Score) : a.Account.Id.CompareTo(b.Account.Id));
+        var top = new List<TRanking>(Math.Min(rows.Count, RankingLength));
+        for (int i = 0; i < rows.Count && i < RankingLength; i++)
+            top.Add(Ranking(rows[i].Account, rows[i].Score));
+        return new Board(Clock.Now, weekStart, rows.ConvertAll(r => (r.Account.Id, r.Score)), top, previous);
     }
 
     private static TRanking Ranking(PlayerAccount account, long score) => new()
@@ -200,4 +230,20 @@ internal sealed class RankingsFeature(WorldContext world) : WorldFeature(world),
         level = account.Level,
         score = score,
     };
+
+    /// <summary>A ranking as worked out at <paramref name="At"/>: its order, the records of its first entries, and (weekly) the week before.</summary>
+    private sealed record Board(double At, long WeekStart, List<(long Id, long Score)> Order, List<TRanking> Top, Dictionary<long, (long Base, long Max)> Previous)
+    {
+        /// <summary>The 1-based place a player of <paramref name="score"/> takes among the others of the order.</summary>
+        public int RankOf(long id, long score)
+        {
+            int before = 0;
+            foreach ((long other, long otherScore) in Order)
+            {
+                if (other != id && (otherScore > score || (otherScore == score && other < id)))
+                    before++;
+            }
+            return before + 1;
+        }
+    }
 }

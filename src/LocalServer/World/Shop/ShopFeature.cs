@@ -53,12 +53,16 @@ internal sealed class ShopFeature : WorldFeature, IServerFeature<PlayerAccount>
     /// <summary>Draws of summons and of the pedlar's wares; seeded only when the options ask for repeatable draws.</summary>
     private Random Draws => _draws ??= State.Options.DrawSeed is { } seed ? new Random(seed) : new Random();
 
-    // A pass level bought with rubies is the quests'; everything else sold is the shop's.
-    public void Register(RequestTable<PlayerAccount> table) => table.Add(Packet.Type.BuyCashItem, (link, packet, me) =>
-    {
-        if (!World.Quests.TryBuyPassLevel(link, packet, me))
-            HandleBuyCashItem(link, packet, me);
-    });
+    // A pass level bought with rubies is the quests'; everything else sold is the shop's. A store's receipt may be
+    // long, so the purchase may carry up to what a frame holds.
+    public void Register(RequestTable<PlayerAccount> table) => table.Add(
+        Packet.Type.BuyCashItem,
+        (link, packet, me) =>
+        {
+            if (!World.Quests.TryBuyPassLevel(link, packet, me))
+                HandleBuyCashItem(link, packet, me);
+        },
+        mostBytes: int.MaxValue);
 
     /// <summary>Brings the shop's per-player records up to date: the summon record, today's package and the pedlar.</summary>
     internal void RefreshShopRecords(PlayerAccount me)

@@ -145,9 +145,10 @@ internal sealed class LoginFeature(WorldContext world, ShopFeature shop, EventsF
             mine = new Queue<double>();
         }
         int made = _accountsMade.GetValueOrDefault(link);
-        // One address is held to its own share first, so that it cannot use up what every other newcomer shares.
-        if (made >= State.Options.NewAccountsPerLink || Forget(mine, now) >= State.Options.NewAccountsPerAddressPerMinute
-            || _recentAccounts.Count >= State.Options.NewAccountsPerMinute)
+        // One address is held to its own share first, and the last of the minute's budget is kept for addresses that
+        // made few, so that a few addresses cannot use up what every other newcomer shares.
+        if (made >= State.Options.NewAccountsPerLink
+            || !AddressShare.Admits(_recentAccounts.Count, Forget(mine, now), State.Options.NewAccountsPerMinute, State.Options.NewAccountsPerAddressPerMinute))
         {
             RefusalLog.Warn(Log, link, "Link {0} was refused a new account.", link.Id);
             return TooManyNewAccounts;

@@ -32,8 +32,8 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
         .Add(Packet.Type.GetFriends, (link, packet, me) => Reply(link, packet, Packet.Type.GetFriendsResult, FriendLists(me)))
         .Add(Packet.Type.AddFriend, HandleAddFriend)
         .Add(Packet.Type.RemoveFriend, HandleRemoveFriend)
-        .Add(Packet.Type.SearchPlayer, HandleSearchPlayer)
-        .Add(Packet.Type.GetPlayerInfo, (link, packet, _) => HandleGetPlayerInfo(link, packet))
+        .AddRead(Packet.Type.SearchPlayer, HandleSearchPlayer)
+        .AddRead(Packet.Type.GetPlayerInfo, (link, packet, _) => HandleGetPlayerInfo(link, packet))
         .Add(Packet.Type.InviteFriend, HandleInviteFriend);
 
     /// <summary>A player's three lists as the friend window reads them, with a few players to suggest.</summary>
