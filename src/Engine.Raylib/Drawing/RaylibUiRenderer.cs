@@ -58,14 +58,14 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     private readonly Stack<Rect> _clips = new();
     // The scissors the held draws use, in whole pixels; 0 is none.
     private readonly List<Rect> _scissors = [default];
-    // Each group's texture and scissor; a group's rank is its index.
-    private readonly List<(int Texture, int Scissor)> _groups = [];
+    // Each group's texture, scissor and whether it draws opaque shapes; a group's rank is its index.
+    private readonly List<(int Texture, int Scissor, bool Opaque)> _groups = [];
     private readonly RoundedShapes _rounded = new();
     private readonly TextureLayers _layers = new();
     private readonly List<Held> _held = [];
     private readonly List<UiVertex> _vertices = [];
     private readonly List<LaidGlyph> _glyphs = [];
-    private readonly Dictionary<(int Texture, int Scissor), int> _groupRanks = [];
+    private readonly Dictionary<(int Texture, int Scissor, bool Opaque), int> _groupRanks = [];
     private long[] _order = [];
     private int _maskDepth;
     // The index of the innermost clip's scissor among the held draws' ones, or -1 while no draw has used it.
@@ -213,6 +213,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         var shapes = _maskShape ? int.MinValue : ShapesTexture;
         var flat = false;
         var scissor = 0;
+        var blending = true;
         var last = -1;
         for (var i = 0; i < count; i++)
         {
@@ -220,7 +221,18 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             if (rank != last)
             {
                 last = rank;
-                var (texture, clip) = _groups[rank];
+                var (texture, clip, opaque) = _groups[rank];
+                if (opaque == blending)
+                {
+                    // Opaque shapes replace what is under them, so they need no blending; a software rasteriser
+                    // then also drops what they wholly hide.
+                    Rlgl.DrawRenderBatchActive();
+                    blending = !opaque;
+                    if (blending)
+                        Rlgl.EnableColorBlend();
+                    else
+                        Rlgl.DisableColorBlend();
+                }
                 if (clip != scissor)
                 {
                     scissor = clip;
@@ -244,6 +256,11 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             RL.EndShaderMode();
         if (scissor != 0)
             RL.EndScissorMode();
+        if (!blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         ClearHeld();
     }
 
@@ -347,11 +364,13 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             }
         }
         held.Scissor = scissor;
-        if (!_groupRanks.TryGetValue((texture, scissor), out var rank))
+        // A flat shape in a colour with no transparency covers its pixels wholly: raylib's shapes have no soft edges.
+        var opaque = !_maskShape && held.Color.A == 255 && texture == ShapesTexture && held.Kind is Kind.Fill or Kind.Stroke or Kind.Circle or Kind.Fan;
+        if (!_groupRanks.TryGetValue((texture, scissor, opaque), out var rank))
         {
             rank = _groups.Count;
-            _groupRanks.Add((texture, scissor), rank);
-            _groups.Add((texture, scissor));
+            _groupRanks.Add((texture, scissor, opaque), rank);
+            _groups.Add((texture, scissor, opaque));
         }
         // The group, not the texture, decides which draws may share a layer: draws under different scissors must
         // keep their order where they overlap.
