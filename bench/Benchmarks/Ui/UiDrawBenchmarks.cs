@@ -186,11 +186,8 @@ public class UiDrawBenchmarks
 
     private static Rectangle Cut(Rectangle r, Rectangle clip)
     {
-        var x0 = MathF.Max(r.X, clip.X);
-        var y0 = MathF.Max(r.Y, clip.Y);
-        var x1 = MathF.Min(r.X + r.Width, clip.X + clip.Width);
-        var y1 = MathF.Min(r.Y + r.Height, clip.Y + clip.Height);
-        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+        var cut = new Rect(r.X, r.Y, r.Width, r.Height).Intersect(new Rect(clip.X, clip.Y, clip.Width, clip.Height));
+        return new Rectangle(cut.X, cut.Y, cut.Width, cut.Height);
     }
 
     private sealed class InProcessConfig : ManualConfig
