@@ -100,6 +100,9 @@ public class UiDrawBenchmarks
             ConsoleLogger.Default.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"// {Widgets} widgets, finished frames over {_frames.Count} pairs: batched floor {raw:0.000} ms, toolkit {toolkit:0.000} ms, ratio {toolkit / raw:0.00} (goal 1.2)"));
+            ConsoleLogger.Default.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"// {Widgets} widgets, the drawing thread's own CPU a frame: batched floor {_frames.BaselineCpuMs:0.000} ms, toolkit {_frames.MeasuredCpuMs:0.000} ms"));
         }
         _runner?.Dispose();
         _font?.Dispose();
