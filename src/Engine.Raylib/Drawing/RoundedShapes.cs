@@ -5,11 +5,12 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Rounded rectangles and flat convex polygons, each sent to raylib as one triangle fan: a rounded rectangle's
-/// corner arcs are worked out once per radius and number of segments, not on every draw.
+/// Rounded rectangles and flat fans sent to raylib a whole fan at a time: a rounded rectangle's corner arcs are
+/// worked out once per radius and number of segments, not on every draw.
 /// </summary>
-/// <remarks>Main thread only, inside a frame. The outline is the one raylib's own rounded rectangle fills (its corner
-/// arcs at the same angles), so the same pixels are covered.</remarks>
+/// <remarks>Main thread only, inside a frame. A rounded rectangle is cut into the pieces raylib's own cuts it into
+/// (corner arcs at the same angles), so the same pixels are covered, and a software rasteriser meets triangles of the
+/// same shapes.</remarks>
 internal sealed class RoundedShapes
 {
     private const float DegreesToRadians = MathF.PI / 180f;
@@ -17,10 +18,11 @@ internal sealed class RoundedShapes
 
     private static readonly float[] _cornerAngles = [180f, 270f, 0f, 90f];
 
-    private readonly Dictionary<(float Radius, int Segments), (Vector2 Offset, int Corner)[]> _outlines = [];
+    private readonly Dictionary<(float Radius, int Segments), Vector2[][]> _arcs = [];
     private Vector2[] _points = new Vector2[64];
 
-    /// <summary>Fills <paramref name="rect"/> with corners as raylib's DrawRectangleRounded rounds them.</summary>
+    /// <summary>Fills <paramref name="rect"/> with corners as raylib's DrawRectangleRounded rounds them, in the same
+    /// pieces: a fan around each corner's centre and the straight parts between them.</summary>
     public void FillRounded(Rectangle rect, float roundness, int segments, Color color)
     {
         if (roundness <= 0f || rect.Width < 1f || rect.Height < 1f || segments < 4)
@@ -32,18 +34,22 @@ internal sealed class RoundedShapes
         var radius = rect.Width > rect.Height ? rect.Height * roundness / 2f : rect.Width * roundness / 2f;
         if (radius <= 0f)
             return;
-        var outline = OutlineOf(radius, segments);
-        Span<Vector2> centres =
-        [
-            new(rect.X + radius, rect.Y + radius),
-            new(rect.X + rect.Width - radius, rect.Y + radius),
-            new(rect.X + rect.Width - radius, rect.Y + rect.Height - radius),
-            new(rect.X + radius, rect.Y + rect.Height - radius),
-        ];
-        var points = Points(outline.Length);
-        for (var i = 0; i < outline.Length; i++)
-            points[i] = centres[outline[i].Corner] + outline[i].Offset;
-        DrawFan(points.AsSpan(0, outline.Length), color);
+        var arcs = ArcsOf(radius, segments);
+        float left = rect.X, top = rect.Y, right = rect.X + rect.Width, bottom = rect.Y + rect.Height;
+        float innerLeft = rect.X + radius, innerTop = rect.Y + radius, innerRight = right - radius, innerBottom = bottom - radius;
+        Span<Vector2> centres = [new(innerLeft, innerTop), new(innerRight, innerTop), new(innerRight, innerBottom), new(innerLeft, innerBottom)];
+        var points = Points(segments + 2);
+        for (var k = 0; k < 4; k++)
+        {
+            var arc = arcs[k];
+            points[0] = centres[k];
+            for (var i = 0; i < arc.Length; i++)
+                points[i + 1] = centres[k] + arc[i];
+            DrawFan(points.AsSpan(0, arc.Length + 1), color);
+        }
+        Quad(innerLeft, top, innerRight, bottom, color);
+        Quad(left, innerTop, innerLeft, innerBottom, color);
+        Quad(innerRight, innerTop, right, innerBottom, color);
     }
 
     /// <summary>Fills a fan around its first corner (a convex polygon, or a radial fill from its centre) whose
@@ -83,32 +89,42 @@ internal sealed class RoundedShapes
     // Positive where the triangle turns the way a fan must not (y down).
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
-    // The corner arcs' points around each corner's centre, in the order the fan goes.
-    private (Vector2 Offset, int Corner)[] OutlineOf(float radius, int segments)
+    // Each corner's arc around its centre, turning the way a fan must.
+    private Vector2[][] ArcsOf(float radius, int segments)
     {
-        if (_outlines.TryGetValue((radius, segments), out var outline))
-            return outline;
-        if (_outlines.Count >= MaxCached)
-            _outlines.Clear();
+        if (_arcs.TryGetValue((radius, segments), out var arcs))
+            return arcs;
+        if (_arcs.Count >= MaxCached)
+            _arcs.Clear();
         var step = 90f / segments;
-        outline = new (Vector2, int)[4 * (segments + 1)];
-        var offsets = new Vector2[outline.Length];
-        var n = 0;
+        arcs = new Vector2[4][];
         for (var k = 0; k < 4; k++)
         {
+            var arc = new Vector2[segments + 1];
             for (var i = 0; i <= segments; i++)
             {
                 var angle = DegreesToRadians * (_cornerAngles[k] + step * i);
-                offsets[n] = new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
-                outline[n] = (offsets[n], k);
-                n++;
+                arc[i] = new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
             }
+            if (Cross(Vector2.Zero, arc[0], arc[1]) > 0f)
+                Array.Reverse(arc);
+            arcs[k] = arc;
         }
-        // The offsets alone turn as the outline does: the centres only move each corner outwards.
-        if (Cross(offsets[0], offsets[1], offsets[2]) > 0f)
-            Array.Reverse(outline);
-        _outlines.Add((radius, segments), outline);
-        return outline;
+        _arcs.Add((radius, segments), arcs);
+        return arcs;
+    }
+
+    // A rectangle from its corners as given, so its edges fall exactly where the corner pieces' edges do.
+    private void Quad(float x0, float y0, float x1, float y1, Color color)
+    {
+        var points = Points(4);
+        points[0] = new Vector2(x0, y0);
+        points[1] = new Vector2(x0, y1);
+        points[2] = new Vector2(x1, y1);
+        points[3] = new Vector2(x1, y0);
+        if (Cross(points[0], points[1], points[2]) > 0f)
+            points.AsSpan(1, 3).Reverse();
+        DrawFan(points.AsSpan(0, 4), color);
     }
 
     private Vector2[] Points(int count)
