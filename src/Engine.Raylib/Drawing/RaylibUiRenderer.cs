@@ -13,8 +13,9 @@ namespace Engine.Raylib.Drawing;
 /// wherever that cannot change the picture (<see cref="TextureLayers"/>): a panel's rectangles and its label's
 /// glyphs come from two textures, and each switch is a draw of its own for the graphics driver. A rectangular clip
 /// costs no flush: a draw wholly inside it needs no scissor, a plain fill across its edge is cut to it, and only the
-/// rest carry its scissor, which is part of their group. Draws outside the screen or the clip are left out, and an
-/// opaque fill of the whole screen becomes a clear of it.
+/// rest carry its scissor, which is part of their group. Opaque flat shapes form groups of their own, drawn with
+/// blending off. Draws outside the screen or the clip are left out, and an opaque fill of the whole screen becomes a
+/// clear of it.
 /// </remarks>
 public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 {
