@@ -17,6 +17,7 @@ namespace Engine.Raylib;
 public sealed class GameHost : IDisposable
 {
     private static readonly Logger _log = Log.For("raylib.host");
+    private readonly FrameRateLog _frameRate = new();
     private readonly GameWindow _window;
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio;
@@ -86,6 +87,8 @@ public sealed class GameHost : IDisposable
             _log.Info<string>("Screenshot written to {0}", screenshotPath);
         }
         GameWindow.EndFrame();
+        if (_frameRate.Count(System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency, out var perSecond))
+            _log.Debug<double>("{0:0.0} frames a second over the last minute", perSecond);
     }
 
     // The desktop's pause: the window losing the focus it had, or being minimised. A window that never had the

@@ -16,7 +16,8 @@ namespace Benchmarks.Field;
 /// The field frame with real drawing, in one window: the frame step and the field's draw walk through the raylib
 /// renderer, against the batched floor: the same drawing calls (recorded once) made straight on that renderer,
 /// grouped by the texture they draw from. Needs a display: run under xvfb-run. Goal: 500 units at most 1.2 times
-/// the floor.
+/// the floor, both as finished frames and as the drawing thread's own CPU: the software rasteriser's time in a
+/// finished frame dwarfs the field's own work, so only the second shows the field growing.
 /// </summary>
 /// <remarks>
 /// Each operation draws one finished frame of each side (glFinish), alternating which goes first, and times them
@@ -62,6 +63,9 @@ public class FieldWindowBenchmarks
             ConsoleLogger.Default.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"// {Units} units, {_recorded.Count} calls, finished frames over {_frames.Count} pairs: batched floor {direct:0.000} ms, field {field:0.000} ms, ratio {field / direct:0.00} (goal 1.2)"));
+            ConsoleLogger.Default.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"// {Units} units, the drawing thread's own CPU a frame: batched floor {_frames.BaselineCpuMs:0.000} ms, field {_frames.MeasuredCpuMs:0.000} ms, ratio {_frames.MeasuredCpuMs / _frames.BaselineCpuMs:0.00} (goal 1.2)"));
         }
         _crowd?.Dispose();
         _font?.Dispose();

@@ -9,10 +9,13 @@ namespace Engine.Raylib.Drawing;
 /// <summary>Draws the interface with raylib: rectangles, textures, glyphs and scissor clipping.</summary>
 /// <remarks>
 /// Main thread only, between the window's begin and end of frame; <see cref="Flush"/> before anything else draws or
-/// the frame is read. Draws are held until a clip, a mask or the flush, then made grouped by texture wherever
-/// that cannot change the picture (<see cref="TextureLayers"/>): a panel's rectangles and its label's glyphs come
-/// from two textures, and each switch is a draw of its own for the graphics driver. Draws outside the screen or
-/// the clip are left out, and an opaque fill of the whole screen becomes a clear of it.
+/// the frame is read. Draws are held until a stencil mask or the flush, then made grouped by texture and scissor
+/// wherever that cannot change the picture (<see cref="TextureLayers"/>): a panel's rectangles and its label's
+/// glyphs come from two textures, and each switch is a draw of its own for the graphics driver. A rectangular clip
+/// costs no flush: a draw wholly inside it needs no scissor, a plain fill across its edge is cut to it, and only the
+/// rest carry its scissor, which is part of their group. Opaque flat shapes form groups of their own, drawn with
+/// blending off. Draws outside the screen or the clip are left out, and an opaque fill of the whole screen becomes a
+/// clear of it.
 /// </remarks>
 public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 {
@@ -54,13 +57,20 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     private const int MaxHeld = 1 << 20;
 
     private readonly Stack<Rect> _clips = new();
+    // The scissors the held draws use, in whole pixels; 0 is none.
+    private readonly List<Rect> _scissors = [default];
+    // Each group's texture, scissor and whether it draws opaque shapes; a group's rank is its index.
+    private readonly List<(int Texture, int Scissor, bool Opaque)> _groups = [];
+    private readonly RoundedShapes _rounded = new();
     private readonly TextureLayers _layers = new();
     private readonly List<Held> _held = [];
     private readonly List<UiVertex> _vertices = [];
     private readonly List<LaidGlyph> _glyphs = [];
-    private readonly Dictionary<int, int> _textureRanks = [];
+    private readonly Dictionary<(int Texture, int Scissor, bool Opaque), int> _groupRanks = [];
     private long[] _order = [];
     private int _maskDepth;
+    // The index of the innermost clip's scissor among the held draws' ones, or -1 while no draw has used it.
+    private int _scissor = -1;
     private int _uniqueTexture;
     private Shader? _cutout;
     private Shader? _flat;
@@ -205,23 +215,57 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         count = Unhidden();
         Array.Sort(_order, 0, count);
         // Mask shapes draw with their own cutout shader; everything else flat where it is a shape.
-        var shapes = _maskShape || !_textureRanks.TryGetValue(ShapesTexture, out var rank) ? -1 : rank;
+        var shapes = _maskShape ? int.MinValue : ShapesTexture;
         var flat = false;
+        var scissor = 0;
+        var blending = true;
+        var last = -1;
         for (var i = 0; i < count; i++)
         {
-            var group = (int)((_order[i] >> 24) & 0x3FFFF);
-            if ((group == shapes) != flat)
+            var rank = (int)((_order[i] >> 24) & 0x3FFFF);
+            if (rank != last)
             {
-                flat = !flat;
-                if (flat)
-                    RL.BeginShaderMode(Flat());
-                else
-                    RL.EndShaderMode();
+                last = rank;
+                var (texture, clip, opaque) = _groups[rank];
+                if (opaque == blending)
+                {
+                    // Opaque shapes replace what is under them, so they need no blending; a software rasteriser
+                    // then also drops what they wholly hide.
+                    Rlgl.DrawRenderBatchActive();
+                    blending = !opaque;
+                    if (blending)
+                        Rlgl.EnableColorBlend();
+                    else
+                        Rlgl.DisableColorBlend();
+                }
+                if (clip != scissor)
+                {
+                    scissor = clip;
+                    if (clip == 0)
+                        RL.EndScissorMode();
+                    else
+                        Apply(_scissors[clip]);
+                }
+                if ((texture == shapes) != flat)
+                {
+                    flat = !flat;
+                    if (flat)
+                        RL.BeginShaderMode(Flat());
+                    else
+                        RL.EndShaderMode();
+                }
             }
             Make(_held[(int)(_order[i] & 0xFFFFFF)]);
         }
         if (flat)
             RL.EndShaderMode();
+        if (scissor != 0)
+            RL.EndScissorMode();
+        if (!blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         ClearHeld();
     }
 
@@ -240,7 +284,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         Span<Rect> cover = stackalloc Rect[MaxCovers];
         var covers = 0;
-        var clip = _clips.Count > 0 ? _clips.Peek() : new Rect(0f, 0f, ScreenWidth, ScreenHeight);
+        var screen = new Rect(0f, 0f, ScreenWidth, ScreenHeight);
         var kept = 0;
         for (var i = _held.Count - 1; i >= 0; i--)
         {
@@ -251,6 +295,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             if (held.Kind != Kind.Fill || held.Color.A != 255)
                 continue;
             // A rounded fill covers its rectangle less the corners: narrowed by the radius, or shortened by it.
+            var clip = held.Scissor == 0 ? screen : _scissors[held.Scissor];
             var r = MathF.Max(0f, held.A);
             AddCover(cover, ref covers, Intersect(new Rect(held.Rect.X + r, held.Rect.Y, held.Rect.Width - 2f * r, held.Rect.Height), clip));
             if (r > 0f)
@@ -263,7 +308,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         foreach (var c in covers)
         {
-            if (bounds.X >= c.X && bounds.Y >= c.Y && bounds.X + bounds.Width <= c.X + c.Width && bounds.Y + bounds.Height <= c.Y + c.Height)
+            if (Inside(bounds, c))
                 return true;
         }
         return false;
@@ -300,17 +345,44 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (_held.Count == 0)
             _layers.Reset(ScreenWidth, ScreenHeight);
+        var scissor = 0;
         if (_clips.Count > 0)
-            bounds = Intersect(bounds, _clips.Peek());
-        var layer = _layers.Place(bounds, texture);
+        {
+            var clip = ScissorOf(_clips.Peek());
+            if (!Inside(bounds, clip))
+            {
+                if (held.Kind == Kind.Fill && held.A <= 0f)
+                {
+                    // Cut to the scissor's whole pixels, a plain fill covers the very pixels the scissor would leave.
+                    held.Rect = Intersect(held.Rect, clip);
+                }
+                else
+                {
+                    if (_scissor < 0)
+                    {
+                        _scissors.Add(clip);
+                        _scissor = _scissors.Count - 1;
+                    }
+                    scissor = _scissor;
+                }
+                bounds = Intersect(bounds, clip);
+            }
+        }
+        held.Scissor = scissor;
+        // A flat shape in a colour with no transparency covers its pixels wholly: raylib's shapes have no soft edges.
+        var opaque = !_maskShape && held.Color.A == 255 && texture == ShapesTexture && held.Kind is Kind.Fill or Kind.Stroke or Kind.Circle or Kind.Fan;
+        if (!_groupRanks.TryGetValue((texture, scissor, opaque), out var rank))
+        {
+            rank = _groups.Count;
+            _groupRanks.Add((texture, scissor, opaque), rank);
+            _groups.Add((texture, scissor, opaque));
+        }
+        // The group, not the texture, decides which draws may share a layer: draws under different scissors must
+        // keep their order where they overlap.
+        var layer = _layers.Place(bounds, rank);
         if (layer < 0)
             return false;
         held.Bounds = bounds;
-        if (!_textureRanks.TryGetValue(texture, out var rank))
-        {
-            rank = _textureRanks.Count;
-            _textureRanks.Add(texture, rank);
-        }
         // Layer, then texture, then the given order: 21, 18 and 24 bits.
         held.Order = ((long)Math.Min(layer, 0xFFFFF) << 42) | ((long)Math.Min(rank, 0x3FFFF) << 24) | (uint)_held.Count;
         _held.Add(held);
@@ -324,7 +396,10 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         _held.Clear();
         _vertices.Clear();
         _glyphs.Clear();
-        _textureRanks.Clear();
+        _groupRanks.Clear();
+        _groups.Clear();
+        _scissors.RemoveRange(1, _scissors.Count - 1);
+        _scissor = -1;
         _uniqueTexture = 0;
     }
 
@@ -335,7 +410,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             case Kind.Fill:
                 var rect = ToRectangle(held.Rect);
                 if (held.A > 0f)
-                    RL.DrawRectangleRounded(rect, Roundness(held.Rect, held.A), Segments(held.A), held.Color);
+                    _rounded.FillRounded(rect, Roundness(held.Rect, held.A), Segments(held.A), held.Color);
                 else
                     RL.DrawRectangleRec(rect, held.Color);
                 break;
@@ -367,6 +442,9 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     private void MakeFan(in Held held)
     {
         var vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices).Slice(held.Start, held.Length);
+        // One native call for the whole fan, not two a corner.
+        if (!held.Textured && _rounded.TryFillFan(vertices, held.Color))
+            return;
         var textured = held.Textured;
         var id = textured ? held.Texture.Id : RL.GetShapesTexture().Id;
         // A flat fan samples one point of the white patch that raylib draws its shapes with.
@@ -405,10 +483,9 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     /// <inheritdoc/>
     public void PushClip(Rect pixels)
     {
-        Flush();
         var clip = _clips.Count > 0 ? Intersect(_clips.Peek(), pixels) : pixels;
         _clips.Push(clip);
-        Apply(clip);
+        _scissor = -1;
     }
 
     /// <inheritdoc/>
@@ -416,16 +493,8 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     {
         if (_clips.Count == 0)
             return;
-        Flush();
         _clips.Pop();
-        if (_clips.Count > 0)
-        {
-            Apply(_clips.Peek());
-        }
-        else
-        {
-            RL.EndScissorMode();
-        }
+        _scissor = -1;
     }
 
     /// <inheritdoc/>
@@ -521,14 +590,18 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         return shader;
     }
 
-    private static void Apply(Rect clip)
+    private static void Apply(Rect scissor) => RL.BeginScissorMode((int)scissor.X, (int)scissor.Y, (int)scissor.Width, (int)scissor.Height);
+
+    // The whole pixels a clip leaves to draw: every pixel it touches.
+    private static Rect ScissorOf(Rect clip)
     {
-        var x = (int)MathF.Floor(clip.X);
-        var y = (int)MathF.Floor(clip.Y);
-        var w = Math.Max(0, (int)MathF.Ceiling(clip.X + clip.Width) - x);
-        var h = Math.Max(0, (int)MathF.Ceiling(clip.Y + clip.Height) - y);
-        RL.BeginScissorMode(x, y, w, h);
+        var x = MathF.Floor(clip.X);
+        var y = MathF.Floor(clip.Y);
+        return new Rect(x, y, MathF.Max(0f, MathF.Ceiling(clip.X + clip.Width) - x), MathF.Max(0f, MathF.Ceiling(clip.Y + clip.Height) - y));
     }
+
+    private static bool Inside(Rect r, Rect clip) =>
+        r.X >= clip.X && r.Y >= clip.Y && r.X + r.Width <= clip.X + clip.Width && r.Y + r.Height <= clip.Y + clip.Height;
 
     private static Rect Intersect(Rect a, Rect b)
     {
@@ -562,6 +635,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     private struct Held
     {
         public long Order;
+        public int Scissor;
         public Kind Kind;
         public bool Textured;
         public Rect Rect;

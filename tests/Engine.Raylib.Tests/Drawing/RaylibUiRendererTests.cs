@@ -28,6 +28,102 @@ public sealed class RaylibUiRendererTests
         Assert.True(held.DistinctColours() > 20, "the scene was drawn");
     }
 
+    // Clips cost no flush and rounded fills and flat fans are built by the renderer itself: under nested clips, with
+    // draws inside, across and outside their edges, the picture must be the one raylib's own calls under a scissor make.
+    [WindowFact]
+    public void Flush_ClippedRoundedAndFannedDraws_ShowTheSamePixelsAsRaylibsOwnCalls()
+    {
+        using var held = Screenshot.Take("renderer clip test", host =>
+        {
+            var texture = Checker();
+            host.DrawWorld = r => ClippedScene(r, host.Font, texture);
+        }, frames: 2);
+        using var direct = Screenshot.Take("renderer clip reference", host =>
+        {
+            var texture = Checker();
+            host.DrawWorld = _ => ClippedScene(new Direct(host.Font), host.Font, texture);
+        }, frames: 2);
+
+        var differing = 0;
+        for (var y = 0; y < held.Height; y++)
+        {
+            for (var x = 0; x < held.Width; x++)
+            {
+                if (held.At(x, y) != direct.At(x, y))
+                    differing++;
+            }
+        }
+        Assert.Equal(0, differing);
+        Assert.True(held.DistinctColours() > 20, "the scene was drawn");
+    }
+
+    private static RaylibTexture Checker()
+    {
+        var image = Raylib_cs.Raylib.GenImageChecked(64, 64, 8, 8, Raylib_cs.Color.Orange, Raylib_cs.Color.DarkBlue);
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return new RaylibTexture(texture);
+    }
+
+    // Rows of a list scrolled under clips at fractional edges, one clip inside another, then draws with no clip.
+    private static void ClippedScene(IUiRenderer r, RaylibFont font, RaylibTexture texture)
+    {
+        var random = new Random(11);
+        Color Any() => new((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble(), random.Next(2) == 0 ? 1f : 0.6f);
+        Span<UiVertex> fan = stackalloc UiVertex[6];
+        Rect[] clips = [new(100.5f, 80.25f, 420.5f, 300.75f), new(700.25f, 50.5f, 380f, 500.5f), new(0f, 0f, 1280f, 720f)];
+        foreach (var clip in clips)
+        {
+            r.PushClip(clip);
+            if (clip.X > 600f)
+                r.PushClip(new Rect(760.75f, 120.5f, 200.5f, 300.25f));
+            for (var i = 0; i < 90; i++)
+            {
+                var x = clip.X - 40f + random.Next(0, (int)clip.Width + 40) + 0.5f * random.Next(2);
+                var y = clip.Y - 40f + random.Next(0, (int)clip.Height + 40) + 0.25f * random.Next(3);
+                switch (random.Next(7))
+                {
+                    case 0:
+                        r.FillRect(new Rect(x, y, random.Next(10, 200), random.Next(10, 90)), Any());
+                        break;
+                    case 1:
+                        r.FillRect(new Rect(x, y, random.Next(10, 200), random.Next(10, 90)), Any(), random.Next(4, 30));
+                        break;
+                    case 2:
+                        r.StrokeRect(new Rect(x, y, random.Next(10, 200), random.Next(10, 90)), Any(), 2f, random.Next(2) == 0 ? 8f : 0f);
+                        break;
+                    case 3:
+                        r.DrawTexture(texture, new Rect(0f, 0f, 64f, 64f), new Rect(x, y, random.Next(16, 120), random.Next(16, 120)), Any());
+                        break;
+                    case 4:
+                        // A radial fill: around its centre, not convex, turning either way; now and then one whose
+                        // triangles turn both ways.
+                        var turn = random.Next(2) == 0 ? 1.1f : -1.1f;
+                        var zigzag = random.Next(3) == 0;
+                        fan[0] = new UiVertex(new Vector2(x, y), Vector2.Zero);
+                        for (var k = 1; k < fan.Length; k++)
+                        {
+                            var angle = zigzag && k % 2 == 0 ? -k * turn : k * turn;
+                            fan[k] = new UiVertex(new Vector2(x + 35f * MathF.Cos(angle), y + 35f * MathF.Sin(angle)), Vector2.Zero);
+                        }
+                        r.DrawFan(null, fan, Any());
+                        break;
+                    case 5:
+                        r.FillCircle(x, y, random.Next(4, 40), Any());
+                        break;
+                    default:
+                        var size = random.Next(14, 40);
+                        LaidGlyph[] glyphs = [new('W', 0f, 0f, size, Color.White, false), new('q', font.Advance('W', size), 0f, size, Color.White, false)];
+                        r.DrawGlyphRun(font, glyphs, new Vector2(x, y), 1f, Any());
+                        break;
+                }
+            }
+            if (clip.X > 600f)
+                r.PopClip();
+            r.PopClip();
+        }
+    }
+
     private static Screenshot Shoot(bool inOrder) => Screenshot.Take("renderer test", host =>
     {
         var font = host.Font;
@@ -78,6 +174,104 @@ public sealed class RaylibUiRendererTests
                     break;
             }
         }
+    }
+
+    // Raylib's own calls, each made at once, a clip as a scissor.
+    private sealed class Direct(RaylibFont font) : IUiRenderer
+    {
+        private readonly Stack<Rect> _clips = new();
+
+        public int ScreenWidth => Raylib_cs.Raylib.GetScreenWidth();
+
+        public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
+
+        public void FillRect(Rect pixels, Color color, float cornerRadius = 0f)
+        {
+            var rect = new Raylib_cs.Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+            if (cornerRadius > 0f)
+                Raylib_cs.Raylib.DrawRectangleRounded(rect, Roundness(pixels, cornerRadius), Segments(cornerRadius), RaylibUiRenderer.ToNative(color));
+            else
+                Raylib_cs.Raylib.DrawRectangleRec(rect, RaylibUiRenderer.ToNative(color));
+        }
+
+        public void StrokeRect(Rect pixels, Color color, float thickness, float cornerRadius = 0f)
+        {
+            var rect = new Raylib_cs.Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+            if (cornerRadius > 0f)
+                Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(pixels, cornerRadius), Segments(cornerRadius), thickness, RaylibUiRenderer.ToNative(color));
+            else
+                Raylib_cs.Raylib.DrawRectangleLinesEx(rect, thickness, RaylibUiRenderer.ToNative(color));
+        }
+
+        public void DrawTexture(ITexture texture, Rect source, Rect pixels, Color color) =>
+            Raylib_cs.Raylib.DrawTexturePro(((RaylibTexture)texture).Native, new(source.X, source.Y, source.Width, source.Height), new(pixels.X, pixels.Y, pixels.Width, pixels.Height), Vector2.Zero, 0f, RaylibUiRenderer.ToNative(color));
+
+        public void DrawFan(ITexture? texture, ReadOnlySpan<UiVertex> vertices, Color color)
+        {
+            var c = RaylibUiRenderer.ToNative(color);
+            var shapes = Raylib_cs.Raylib.GetShapesTexture();
+            var patch = Raylib_cs.Raylib.GetShapesTextureRectangle();
+            var white = new Vector2((patch.X + patch.Width * 0.5f) / shapes.Width, (patch.Y + patch.Height * 0.5f) / shapes.Height);
+            Raylib_cs.Rlgl.SetTexture(shapes.Id);
+            Raylib_cs.Rlgl.Begin(0x0007);
+            Raylib_cs.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (var i = 1; i + 1 < vertices.Length; i++)
+            {
+                var (a, b, d) = (vertices[0].Position, vertices[i].Position, vertices[i + 1].Position);
+                if ((b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X) > 0f)
+                    (b, d) = (d, b);
+                foreach (var v in (ReadOnlySpan<Vector2>)[a, b, d, d])
+                {
+                    Raylib_cs.Rlgl.TexCoord2f(white.X, white.Y);
+                    Raylib_cs.Rlgl.Vertex2f(v.X, v.Y);
+                }
+            }
+            Raylib_cs.Rlgl.End();
+            Raylib_cs.Rlgl.SetTexture(0);
+        }
+
+        public void DrawGlyph(IFontMetrics metrics, int codepoint, float x, float y, float size, Color color) =>
+            font.Draw(codepoint, x, y, size, RaylibUiRenderer.ToNative(color));
+
+        public void DrawGlyphRun(IFontMetrics metrics, ReadOnlySpan<LaidGlyph> glyphs, Vector2 origin, float scale, Color color) =>
+            font.DrawRun(glyphs, origin, scale, RaylibUiRenderer.ToNative(color));
+
+        public void FillCircle(float x, float y, float radius, Color color) =>
+            Raylib_cs.Raylib.DrawCircleV(new Vector2(x, y), radius, RaylibUiRenderer.ToNative(color));
+
+        public void PushClip(Rect pixels)
+        {
+            var clip = pixels;
+            if (_clips.Count > 0)
+            {
+                var outer = _clips.Peek();
+                var x0 = MathF.Max(outer.X, clip.X);
+                var y0 = MathF.Max(outer.Y, clip.Y);
+                clip = new Rect(x0, y0, MathF.Max(0f, MathF.Min(outer.X + outer.Width, clip.X + clip.Width) - x0), MathF.Max(0f, MathF.Min(outer.Y + outer.Height, clip.Y + clip.Height) - y0));
+            }
+            _clips.Push(clip);
+            Scissor(clip);
+        }
+
+        public void PopClip()
+        {
+            _clips.Pop();
+            if (_clips.Count > 0)
+                Scissor(_clips.Peek());
+            else
+                Raylib_cs.Raylib.EndScissorMode();
+        }
+
+        private static void Scissor(Rect clip)
+        {
+            var x = (int)MathF.Floor(clip.X);
+            var y = (int)MathF.Floor(clip.Y);
+            Raylib_cs.Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.X + clip.Width) - x, (int)MathF.Ceiling(clip.Y + clip.Height) - y);
+        }
+
+        private static float Roundness(Rect r, float radius) => Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f);
+
+        private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
     }
 
     // Makes each draw at once, in the order given.
