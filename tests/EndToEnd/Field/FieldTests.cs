@@ -118,8 +118,18 @@ public sealed class FieldTests : GameSessionTests
         Game.StepUntil(() => monsters.Where((m, i) => Vector3.Distance(m.position, before[i]) > 0.3f).Any(), "a monster moving");
 
         // Down into the field's lower wall: the unit stops at the edge of its walkable ground, inside the playable rectangle.
+        // Stepped at the network's pace, as the servers measure moves on the game's frames: frames run ahead of a
+        // busy server would make an honest walk look too fast to it.
         Game.Input.Hold(Key.S);
-        Game.FastForwardStepping(4.0);
+        var lowest = float.MaxValue;
+        var still = 0;
+        Game.StepUntil(() =>
+        {
+            var at = MyPlayerUnit.Get()!.Transform.Position.Y;
+            still = at < lowest - 0.01f ? 0 : still + 1;
+            lowest = MathF.Min(lowest, at);
+            return still >= 60;
+        }, "the unit stopped at the field's lower edge");
         Game.Input.Release(Key.S);
         var y = MyPlayerUnit.Get()!.Transform.Position.Y;
         Assert.InRange(y, -11.6f, -11.1f);
