@@ -84,6 +84,8 @@ public sealed class SceneLoader : Component
         var ui = new UiBuilder();
         var root = ui.Canvas(TemplateName, CanvasLayer.Toasts, sortOrder: short.MaxValue);
         var loader = root.AddComponent<SceneLoader>();
+        // The developer's probe of when the game first loaded a scene: the loader outlives every load, as it does.
+        root.AddComponent<Client.Field.Effects.DestroyTest>();
         loader.img = ui.Image(root, "Fade", anchor: Anchor.Stretch, color: Color.Black.WithAlpha(0f));
         loader.img.RaycastTarget = false; // the fade only darkens; it never swallows a click
         return root;

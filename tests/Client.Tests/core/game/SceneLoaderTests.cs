@@ -38,6 +38,8 @@ public sealed class SceneLoaderTests
         Assert.Equal("Scene_Lobby", scope.Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(1f, alphaAtAction); // the action runs before the fade back in
         Assert.True(loader.IsAlive);
+        // The developer's probe rides on the loader through the load and noted the loader's first frame.
+        Assert.InRange(loader.Owner.GetComponent<Client.Field.Effects.DestroyTest>()!.temp, 0f, 0.05f);
         Assert.Equal(["world.gather", "edge.gather"], journal); // the new scene releases them, not the loader
         scope.StepSeconds(0.6);
         Assert.Equal(0f, loader.FadeAlpha);
