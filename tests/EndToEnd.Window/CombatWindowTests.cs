@@ -133,7 +133,9 @@ public sealed class CombatWindowTests : WindowGameTests
         var list = new List<DamageSkin>();
         foreach (var n in field.damageNumbers)
         {
-            if (n.skin is { alpha: > 0.5f, scale: > 0.8f } skin)
+            // Grown to its full size (its pop passes 1 on the way up, then settles there), so its digits are read at
+            // the size they stay at, not caught mid-pop.
+            if (n.skin is { alpha: > 0.5f, scale: >= 0.99f } skin)
                 list.Add(skin);
         }
         return list;
