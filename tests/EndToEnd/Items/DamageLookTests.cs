@@ -34,10 +34,13 @@ public sealed class DamageLookTests : GameSessionTests
             var skin = preview.skin!;
             Assert.Same(look, skin.look);
             Assert.Equal(skin.critical ? look.colorCritical : look.color, preview.fill);
-            // Six digits in two groups with the thousands letter between, the critical mark before a critical hit.
-            Assert.Equal(skin.critical ? 8 : 7, skin.sprites.Count);
+            // Two groups with the thousands letter between (three digits, the letter, then the lower group's one to
+            // three: 100,045 shows "100K45"), the critical mark before a critical hit.
             Assert.Equal(skin.critical, skin.sprites[0].glyph == look.critical);
-            Assert.Contains(look.units[0], skin.sprites.Select(s => s.glyph));
+            var glyphs = skin.sprites.Skip(skin.critical ? 1 : 0).Select(s => s.glyph).ToList();
+            Assert.InRange(glyphs.Count, 5, 7);
+            Assert.Equal(look.units[0], glyphs[3]);
+            Assert.DoesNotContain(look.units[0], glyphs.Skip(4));
             var place = preview.RectTransform.Position;
             Assert.InRange(place.X, at.X - 0.06f, at.X + 0.06f);
             Assert.True(place.Y >= at.Y - 0.01f, "a number below its cell");
