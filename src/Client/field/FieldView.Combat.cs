@@ -222,7 +222,7 @@ public static partial class FieldView
         for (var i = 0; i < numbers.Count; i++)
         {
             if (numbers[i].skin is { } skin && skin.alpha > 0f && skin.scale > 0f)
-                DrawDamage(r, view.font, skin, view.ToScreen(skin.position.X, skin.position.Y), view.pixelsPerUnit, 1f);
+                DrawDamage(r, view.font, skin, view.ToScreen(skin.position.X, skin.position.Y), view.numberPixelsPerUnit, 1f);
         }
     }
 

@@ -239,6 +239,12 @@ public static partial class FieldView
 
         public float pixelsPerUnit => _pixelsPerUnit;
 
+        /// <summary>
+        /// The scale damage numbers are drawn at: a window narrower than the camera keeps sees more of the world, but
+        /// the numbers on it stay as large as on a wide window of its height.
+        /// </summary>
+        public float numberPixelsPerUnit { get; } = screen.Y / (2f * camera.PlaneView.HalfHeight);
+
         /// <summary>Interface scale, see <see cref="InterfaceScale"/>.</summary>
         public float ui { get; } = InterfaceScale(screen.Y, system.MinTextPixels);
 
