@@ -16,11 +16,13 @@ public sealed class WireReaderTests
         Assert.True(reader.AtEnd);
     }
 
-    // Every varint length, read where ten bytes follow it (no end checks per byte) and where it ends the input.
+    // Every varint length, read where ten bytes follow it (no end checks per byte) and where it ends the input;
+    // bytes after it with their high bits set must not leak into the value read a word at a time.
     [Theory]
     [InlineData(1UL)]
     [InlineData(300UL)]
     [InlineData(2_000_000UL)]
+    [InlineData(5_000_000UL)]
     [InlineData(1_767_000_000UL)]
     [InlineData(1UL << 35)]
     [InlineData(1UL << 42)]
@@ -35,6 +37,10 @@ public sealed class WireReaderTests
         Assert.Equal(value, reader.ReadVarint());
         Assert.True(reader.AtEnd);
         reader = new WireReader(followed);
+        Assert.Equal(value, reader.ReadVarint());
+        Assert.Equal(alone.Length, reader.Position);
+        byte[] beforeHighBytes = [.. alone, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x7F];
+        reader = new WireReader(beforeHighBytes);
         Assert.Equal(value, reader.ReadVarint());
         Assert.Equal(alone.Length, reader.Position);
     }
