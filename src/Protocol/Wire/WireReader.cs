@@ -349,23 +349,20 @@ public ref struct WireReader
     }
 
     /// <summary>
-    /// Before the first element of a long list: makes room in <paramref name="list"/> for every field keyed
+    /// Before the first element of a list: makes room in <paramref name="list"/> for exactly every field keyed
     /// <paramref name="tag"/> left in the current value, so the list is allocated once at its size instead of
-    /// doubling (and, past 85 KB, on the large-object heap). Short values are not counted.
+    /// doubling from four (and, past 85 KB, on the large-object heap).
     /// </summary>
     /// <remarks>The key just read counts. Bytes that do not read stop the count; the reads that follow report them.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly void ReserveList<T>(List<T> list, uint tag)
     {
-        if (list.Count != 0 || _limit - _tagStart < ReserveFrom)
+        if (list.Count != 0)
             return;
         int count = CountFields(tag);
-        if (count > 1)
-            list.EnsureCapacity(count);
+        if (count > list.Capacity)
+            list.Capacity = count;
     }
-
-    // Below this many bytes left, a list grows by doubling as cheaply as it would be counted.
-    private const int ReserveFrom = 4096;
 
     private readonly int CountFields(uint tag)
     {

@@ -70,7 +70,8 @@ public sealed class WireReaderTests
     [Theory]
     [InlineData(2000, "", 2000)] // every element of field 1 counted, the other field's between them skipped
     [InlineData(2000, "80", 0)] // bytes that do not read: no room made, and the count does not throw
-    [InlineData(10, "", 0)] // a short value is not counted
+    [InlineData(10, "", 10)] // a short list too is made at its size, not grown from four
+    [InlineData(1, "", 1)] // a single element takes a single slot
     public void ReserveList_BeforeTheFirstElement_MakesRoomForEveryElementLeft(int elements, string tail, int capacity)
     {
         var writer = new WireWriter(16);
