@@ -359,9 +359,18 @@ public ref struct WireReader
     {
         if (list.Count != 0)
             return;
-        int count = CountFields(tag);
+        int count = (tag & 7) == (uint)WireType.LengthDelimited && ValueEndsHere() ? 1 : CountFields(tag);
         if (count > list.Capacity)
             list.Capacity = count;
+    }
+
+    // True when the value after the key just read has a one-byte length and ends the current value: the one element
+    // of a list, as an option record holds it, known without a scan.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly bool ValueEndsHere()
+    {
+        int at = _position;
+        return at < _limit && _limit - at - 1 == ByteAt(at);
     }
 
     private readonly int CountFields(uint tag)

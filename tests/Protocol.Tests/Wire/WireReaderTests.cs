@@ -72,6 +72,8 @@ public sealed class WireReaderTests
     [InlineData(2000, "80", 0)] // bytes that do not read: no room made, and the count does not throw
     [InlineData(10, "", 10)] // a short list too is made at its size, not grown from four
     [InlineData(1, "", 1)] // a single element takes a single slot
+    [InlineData(0, "0A 03 01 02 03", 1)] // ... also when it ends the value, where no scan is needed
+    [InlineData(0, "0A 03 01 02 03 0A 00", 2)] // ... but not when another element follows it
     public void ReserveList_BeforeTheFirstElement_MakesRoomForEveryElementLeft(int elements, string tail, int capacity)
     {
         var writer = new WireWriter(16);
