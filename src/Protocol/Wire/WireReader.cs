@@ -351,7 +351,8 @@ public ref struct WireReader
     /// <summary>
     /// Before the first element of a list: makes room in <paramref name="list"/> for exactly every field keyed
     /// <paramref name="tag"/> left in the current value, so the list is allocated once at its size instead of
-    /// doubling from four (and, past 85 KB, on the large-object heap).
+    /// doubling from four (and, past 85 KB, on the large-object heap). A lone element that ends the value takes one
+    /// slot; a few elements in a short value are not counted.
     /// </summary>
     /// <remarks>The key just read counts. Bytes that do not read stop the count; the reads that follow report them.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -359,10 +360,15 @@ public ref struct WireReader
     {
         if (list.Count != 0)
             return;
-        int count = (tag & 7) == (uint)WireType.LengthDelimited && ValueEndsHere() ? 1 : CountFields(tag);
+        int count = (tag & 7) == (uint)WireType.LengthDelimited && ValueEndsHere() ? 1
+            : _limit - _tagStart >= CountFrom ? CountFields(tag)
+            : 0;
         if (count > list.Capacity)
             list.Capacity = count;
     }
+
+    // Below this many bytes left, a list of a few elements grows from four about as cheaply as it would be counted.
+    private const int CountFrom = 256;
 
     // True when the value after the key just read has a one-byte length and ends the current value: the one element
     // of a list, as an option record holds it, known without a scan.

@@ -70,10 +70,10 @@ public sealed class WireReaderTests
     [Theory]
     [InlineData(2000, "", 2000)] // every element of field 1 counted, the other field's between them skipped
     [InlineData(2000, "80", 0)] // bytes that do not read: no room made, and the count does not throw
-    [InlineData(10, "", 10)] // a short list too is made at its size, not grown from four
-    [InlineData(1, "", 1)] // a single element takes a single slot
-    [InlineData(0, "0A 03 01 02 03", 1)] // ... also when it ends the value, where no scan is needed
-    [InlineData(0, "0A 03 01 02 03 0A 00", 2)] // ... but not when another element follows it
+    [InlineData(100, "", 100)] // a list of a few hundred bytes is made at its size, not grown from four
+    [InlineData(10, "", 0)] // a few elements in a short value are not counted
+    [InlineData(0, "0A 03 01 02 03", 1)] // a lone element that ends the value takes one slot, with no scan
+    [InlineData(0, "0A 03 01 02 03 0A 00", 0)] // ... but not when another element follows it
     public void ReserveList_BeforeTheFirstElement_MakesRoomForEveryElementLeft(int elements, string tail, int capacity)
     {
         var writer = new WireWriter(16);
