@@ -376,7 +376,7 @@ public ref struct WireReader
     private readonly bool ValueEndsHere()
     {
         int at = _position;
-        return at < _limit && _limit - at - 1 == ByteAt(at);
+        return at < _limit && ByteAt(at) is var length && length < 0x80 && _limit - at - 1 == length;
     }
 
     private readonly int CountFields(uint tag)
