@@ -11,8 +11,9 @@ namespace Benchmarks.Protocol;
 /// option list, weapon option, the growing list) are the floor both pay, so the ratio is what the decode adds on
 /// top of allocating them. Decode is the payload alone; receive is the road a client takes with the frame (cut,
 /// unscrambled, envelope decoded, payload taken out); Google.Protobuf decoding the same bytes is shown beside.
-/// The decoder makes a long list at its size at once; the sized build does the same, so it is the bare floor.
-/// Goal: decode at most 1.5 times the build. Run with --filter '*ItemDecodeBenchmarks*' --job short.
+/// The decoder makes a long list at its size at once; the sized build does the same, so it is the bare floor and the
+/// baseline. The unsized build pays for the list's doubling and the collections that brings, so it is shown but
+/// measures nothing of the decoder. Goal: decode at most 1.5 times the sized build. Run with --filter '*ItemDecodeBenchmarks*' --job short.
 /// </summary>
 [MemoryDiagnoser]
 public class ItemDecodeBenchmarks
@@ -38,11 +39,11 @@ public class ItemDecodeBenchmarks
             throw new InvalidOperationException("every road must give back every item");
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public int Build_InCode() => Build().items.Count;
 
     /// <summary>The same build with the list made at its size first, as the decoder makes a long list: the bare floor.</summary>
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public int BuildSized_InCode()
     {
         var items = new ItemsUpdated();

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Protocol.Wire;
@@ -45,7 +47,7 @@ public ref struct WireReader
             return 0;
         _tagStart = position;
         // Keys of fields 1 to 15 take one byte, and of fields up to 2047 two; both stay inline at every field.
-        uint first = _data[position];
+        uint first = ByteAt(position);
         if (first >= 8 && first < 0x80)
         {
             _position = position + 1;
@@ -53,7 +55,7 @@ public ref struct WireReader
         }
         if (first >= 0x80 && position + 1 < _limit)
         {
-            uint second = _data[position + 1];
+            uint second = ByteAt(position + 1);
             if (second - 1 < 0x7F)
             {
                 _position = position + 2;
@@ -82,11 +84,21 @@ public ref struct WireReader
         int position = _position;
         if (position < _limit)
         {
-            byte first = _data[position];
+            ulong first = ByteAt(position);
             if (first < 0x80)
             {
                 _position = position + 1;
                 return first;
+            }
+            // Ids and counts below 16384 take two bytes: that case stays inline too.
+            if (position + 1 < _limit)
+            {
+                ulong second = ByteAt(position + 1);
+                if (second < 0x80)
+                {
+                    _position = position + 2;
+                    return (first & 0x7F) | (second << 7);
+                }
             }
         }
         return ReadVarintSlow();
@@ -97,30 +109,26 @@ public ref struct WireReader
     {
         int position = _position;
         int limit = _limit;
-        ReadOnlySpan<byte> data = _data;
-        if (limit - position >= 10)
+        if (limit - position >= 8)
         {
-            // Ten bytes are there, so no byte of this varint needs its own end check.
-            ReadOnlySpan<byte> run = data.Slice(position, 10);
-            ulong value = run[0];
-            if (value < 0x80)
+            // Eight bytes are there: the varint's end is the first byte without its high bit, found in one word, and
+            // its seven-bit groups are packed together without a loop. Only nine- and ten-byte varints read on.
+            ulong word = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref MemoryMarshal.GetReference(_data), position));
+            if (!BitConverter.IsLittleEndian)
+                word = BinaryPrimitives.ReverseEndianness(word);
+            ulong ends = ~word & 0x8080808080808080UL;
+            if (ends != 0)
             {
-                _position = position + 1;
+                int last = BitOperations.TrailingZeroCount(ends);
+                ulong value = word & (ulong.MaxValue >> (63 - last)) & 0x7F7F7F7F7F7F7F7FUL;
+                value = ((value & 0x7F007F007F007F00UL) >> 1) | (value & 0x007F007F007F007FUL);
+                value = ((value & 0x3FFF00003FFF0000UL) >> 2) | (value & 0x00003FFF00003FFFUL);
+                value = ((value & 0x0FFFFFFF00000000UL) >> 4) | (value & 0x000000000FFFFFFFUL);
+                _position = position + (last >> 3) + 1;
                 return value;
             }
-            value &= 0x7F;
-            for (int i = 1; i < 10; i++)
-            {
-                ulong b = run[i];
-                value |= (b & 0x7F) << (7 * i);
-                if (b < 0x80)
-                {
-                    _position = position + i + 1;
-                    return value;
-                }
-            }
-            throw new ProtocolException("malformed varint");
         }
+        ReadOnlySpan<byte> data = _data;
         ulong result = 0;
         for (int shift = 0; shift < 70; shift += 7)
         {
@@ -136,6 +144,10 @@ public ref struct WireReader
         }
         throw new ProtocolException("malformed varint");
     }
+
+    // The byte at a position below the limit, which never passes the end of the data: no second bounds check.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly byte ByteAt(int position) => Unsafe.Add(ref MemoryMarshal.GetReference(_data), position);
 
     /// <summary>Reads an int32; a ten-byte negative varint is truncated to 32 bits.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -163,7 +175,9 @@ public ref struct WireReader
     {
         if (_limit - _position < 4)
             throw new ProtocolException("truncated input");
-        uint value = BinaryPrimitives.ReadUInt32LittleEndian(_data.Slice(_position, 4));
+        uint value = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref MemoryMarshal.GetReference(_data), _position));
+        if (!BitConverter.IsLittleEndian)
+            value = BinaryPrimitives.ReverseEndianness(value);
         _position += 4;
         return value;
     }
@@ -174,7 +188,9 @@ public ref struct WireReader
     {
         if (_limit - _position < 8)
             throw new ProtocolException("truncated input");
-        ulong value = BinaryPrimitives.ReadUInt64LittleEndian(_data.Slice(_position, 8));
+        ulong value = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref MemoryMarshal.GetReference(_data), _position));
+        if (!BitConverter.IsLittleEndian)
+            value = BinaryPrimitives.ReverseEndianness(value);
         _position += 8;
         return value;
     }
@@ -224,7 +240,7 @@ public ref struct WireReader
     public int ReadLength()
     {
         ulong length;
-        byte first = _position < _limit ? _data[_position] : (byte)0x80;
+        byte first = _position < _limit ? ByteAt(_position) : (byte)0x80;
         if (first < 0x80)
         {
             _position++;
@@ -258,6 +274,9 @@ public ref struct WireReader
     {
         if (_position != _limit)
             throw new ProtocolException("value not read to its end");
+        // The limit bounds every unchecked byte read, so it never passes the end of the data.
+        if ((uint)outerLimit > (uint)_data.Length || outerLimit < _position)
+            throw new ArgumentOutOfRangeException(nameof(outerLimit));
         _depth--;
         _limit = outerLimit;
     }
@@ -330,22 +349,35 @@ public ref struct WireReader
     }
 
     /// <summary>
-    /// Before the first element of a long list: makes room in <paramref name="list"/> for every field keyed
+    /// Before the first element of a list: makes room in <paramref name="list"/> for exactly every field keyed
     /// <paramref name="tag"/> left in the current value, so the list is allocated once at its size instead of
-    /// doubling (and, past 85 KB, on the large-object heap). Short values are not counted.
+    /// doubling from four (and, past 85 KB, on the large-object heap). A lone element that ends the value takes one
+    /// slot; a few elements in a short value are not counted.
     /// </summary>
     /// <remarks>The key just read counts. Bytes that do not read stop the count; the reads that follow report them.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly void ReserveList<T>(List<T> list, uint tag)
     {
-        if (list.Count != 0 || _limit - _tagStart < ReserveFrom)
+        if (list.Count != 0)
             return;
-        int count = CountFields(tag);
-        if (count > 1)
-            list.EnsureCapacity(count);
+        int count = (tag & 7) == (uint)WireType.LengthDelimited && ValueEndsHere() ? 1
+            : _limit - _tagStart >= CountFrom ? CountFields(tag)
+            : 0;
+        if (count > list.Capacity)
+            list.Capacity = count;
     }
 
-    // Below this many bytes left, a list grows by doubling as cheaply as it would be counted.
-    private const int ReserveFrom = 4096;
+    // Below this many bytes left, a list of a few elements grows from four about as cheaply as it would be counted.
+    private const int CountFrom = 256;
+
+    // True when the value after the key just read has a one-byte length and ends the current value: the one element
+    // of a list, as an option record holds it, known without a scan.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly bool ValueEndsHere()
+    {
+        int at = _position;
+        return at < _limit && ByteAt(at) is var length && length < 0x80 && _limit - at - 1 == length;
+    }
 
     private readonly int CountFields(uint tag)
     {

@@ -16,11 +16,13 @@ public sealed class WireReaderTests
         Assert.True(reader.AtEnd);
     }
 
-    // Every varint length, read where ten bytes follow it (no end checks per byte) and where it ends the input.
+    // Every varint length, read where ten bytes follow it (no end checks per byte) and where it ends the input;
+    // bytes after it with their high bits set must not leak into the value read a word at a time.
     [Theory]
     [InlineData(1UL)]
     [InlineData(300UL)]
     [InlineData(2_000_000UL)]
+    [InlineData(5_000_000UL)]
     [InlineData(1_767_000_000UL)]
     [InlineData(1UL << 35)]
     [InlineData(1UL << 42)]
@@ -35,6 +37,10 @@ public sealed class WireReaderTests
         Assert.Equal(value, reader.ReadVarint());
         Assert.True(reader.AtEnd);
         reader = new WireReader(followed);
+        Assert.Equal(value, reader.ReadVarint());
+        Assert.Equal(alone.Length, reader.Position);
+        byte[] beforeHighBytes = [.. alone, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x7F];
+        reader = new WireReader(beforeHighBytes);
         Assert.Equal(value, reader.ReadVarint());
         Assert.Equal(alone.Length, reader.Position);
     }
@@ -64,7 +70,10 @@ public sealed class WireReaderTests
     [Theory]
     [InlineData(2000, "", 2000)] // every element of field 1 counted, the other field's between them skipped
     [InlineData(2000, "80", 0)] // bytes that do not read: no room made, and the count does not throw
-    [InlineData(10, "", 0)] // a short value is not counted
+    [InlineData(100, "", 100)] // a list of a few hundred bytes is made at its size, not grown from four
+    [InlineData(10, "", 0)] // a few elements in a short value are not counted
+    [InlineData(0, "0A 03 01 02 03", 1)] // a lone element that ends the value takes one slot, with no scan
+    [InlineData(0, "0A 03 01 02 03 0A 00", 0)] // ... but not when another element follows it
     public void ReserveList_BeforeTheFirstElement_MakesRoomForEveryElementLeft(int elements, string tail, int capacity)
     {
         var writer = new WireWriter(16);
