@@ -115,7 +115,8 @@ public sealed class SkillEffectTests : GameSessionTests
     }
 
     // A monster of the kind steps up beside the player on the side of the nearer edge, the others go far off; the
-    // player's health is full so it stands the blows. Returns where the player stands.
+    // player's health is full so it stands the blows, and the monster's is deep, so the player's own attack, which
+    // strikes whoever stands near, does not fell it first. Returns where the player stands.
     private System.Numerics.Vector3 StepUp(int kind)
     {
         var state = Game.Server.State;
@@ -126,6 +127,7 @@ public sealed class SkillEffectTests : GameSessionTests
             var side = me.X > 0 ? 1f : -1f;
             var monsters = Game.Server.Edge.MonstersOf(me.Room!)!.Monsters;
             var chosen = monsters.First(m => !m.Dead && m.Kind.Id == kind);
+            chosen.Hp = 100_000;
             foreach (var m in monsters)
             {
                 (m.X, m.Y, m.HomeX, m.HomeY) = ReferenceEquals(m, chosen) ? (me.X + side * 1.2f, me.Y, me.X + side * 1.2f, me.Y) : (-side * 17f, 10f, -side * 17f, 10f);
