@@ -207,6 +207,75 @@ public sealed class HudWindowTests : WindowGameTests
         AssertApartAndInside(boxes, width, height, arrangement);
     }
 
+    public static TheoryData<int, int, string> Edges
+    {
+        get
+        {
+            var data = new TheoryData<int, int, string>();
+            foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1920, 1080) })
+            {
+                foreach (var edge in new[] { "left", "right", "top", "bottom" })
+                    data.Add(w, h, edge);
+            }
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// The player standing at the middle of each edge of the town, the view settled on them: the figure and its
+    /// plate stand clear of every HUD piece.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Edges))]
+    public void Hud_PlayerAtAnEdgeOfTheMap_StandsClearOfTheHud(int width, int height, string edge)
+    {
+        ReturningGuestPastTutorial();
+        Rect player;
+        List<(string Name, Rect Box, SceneObject Piece)> boxes;
+        using (var host = WindowGame.Open(DataFolder, width, height))
+        {
+            WindowGame.RunUntilInTown(host);
+            WindowGame.CloseStartWindows(host);
+            GameManager.Get().autoMode = false;
+            var field = GameContainer.Get()!;
+            var (min, max) = (field.mapRoot!.boundsMin, field.mapRoot.boundsMax);
+            var middle = (min + max) / 2f;
+            var at = edge switch
+            {
+                "left" => new Vector2(min.X + 0.2f, middle.Y),
+                "right" => new Vector2(max.X - 0.2f, middle.Y),
+                "top" => new Vector2(middle.X, max.Y - 0.2f),
+                _ => new Vector2(middle.X, min.Y + 0.2f),
+            };
+            var unit = MyPlayerUnit.Get()!;
+            unit.ClearState(new Vector3(at, unit.Transform.Position.Z), Vector3.UnitX);
+            // Until the view has come to rest where it follows the player to.
+            WindowGame.RunUntil(host, () =>
+            {
+                var view = field.camera!;
+                var now = view.Transform.Position;
+                var goal = view.Clamped(unit.Transform.Position);
+                return new Vector2(now.X - goal.X, now.Y - goal.Y).Length() < 0.01f;
+            }, "the view at rest");
+            host.Runtime.Clock.TimeScale = 0f;
+            foreach (var popup in GameManager.Get().popups.ToArray())
+                popup.Owner.Destroy();
+            host.RunFrame();
+            var camera = field.camera!.Owner.GetComponent<Engine.Rendering.Camera>()!;
+            var feet = camera.WorldToScreen(new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y), host.Runtime.Input.ScreenSize);
+            var plate = FieldView.LastPlates()[0].Box;
+            var top = MathF.Min(plate.Y, feet.Y);
+            player = new Rect(plate.X, top, plate.Width, feet.Y - top);
+            boxes = Boxes(Scene_Lobby.Get()!.Owner);
+            host.RunFrame(Shot);
+        }
+        if (Environment.GetEnvironmentVariable("VARNOK_HUD_SHOTS") is { Length: > 0 } folder)
+            File.Copy(Shot, Path.Combine(Directory.CreateDirectory(folder).FullName, "edge-" + edge + "-" + width + "x" + height + ".png"), overwrite: true);
+
+        var under = boxes.Where(b => ScreenLayout.Intersect(player, b.Box)).Select(b => b.Name).ToList();
+        Assert.True(under.Count == 0, "the player " + player + " at the " + edge + " edge (" + width + "x" + height + ") stands under " + string.Join(", ", under));
+    }
+
     private static void AssertApartAndInside(List<(string Name, Rect Box, SceneObject Piece)> boxes, int width, int height, string where)
     {
         var overlaps = ScreenLayout.Overlaps(boxes);
