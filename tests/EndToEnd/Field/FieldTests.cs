@@ -63,7 +63,7 @@ public sealed class FieldTests : GameSessionTests
     }
 
     [Fact]
-    public void AtTheFieldsEdge_TheCameraStopsWithTheHudsClearancePastTheMap()
+    public void AtTheFieldsEdge_TheCameraKeepsTheViewInsideTheMap()
     {
         var map = Client.Data.ResourceManager.Get().GetMapByID(10101)!;
         QuickMove.JoinRoomByMapID(map.id, map.mode, "", withLoading: true, null);
@@ -72,15 +72,13 @@ public sealed class FieldTests : GameSessionTests
         var container = GameContainer.Get()!;
         var field = container.mapRoot!;
         var camera = container.camera!;
-        // The view may go past the edges by the HUD's clearance, so a player at an edge stands clear of the panels.
-        var halfHeight = camera.Owner.GetComponent<Engine.Rendering.Camera>()!.OrthographicSize * (1f - GameContainer.HudClearance.Y);
-        var halfWidth = camera.Owner.GetComponent<Engine.Rendering.Camera>()!.OrthographicSize * Game.Input.ScreenSize.X / Game.Input.ScreenSize.Y * (1f - GameContainer.HudClearance.X);
+        var halfHeight = camera.Owner.GetComponent<Engine.Rendering.Camera>()!.OrthographicSize;
+        var halfWidth = halfHeight * Game.Input.ScreenSize.X / Game.Input.ScreenSize.Y;
         var bottom = field.boundsMin.Y + halfHeight;
 
-        // Down to the field's lower wall: the player goes on, the camera stops where the view meets the edge less
-        // the clearance.
+        // Down to the field's lower wall: the player goes on, the camera stops where the view meets the edge.
         Game.Input.Hold(Key.S);
-        Game.StepUntil(() => Math.Abs(camera.Transform.Position.Y - bottom) < 0.01f && MyPlayerUnit.Get()!.Transform.Position.Y < bottom - 0.1f, "the camera held at the field's lower edge");
+        Game.StepUntil(() => Math.Abs(camera.Transform.Position.Y - bottom) < 0.01f && MyPlayerUnit.Get()!.Transform.Position.Y < bottom - 1f, "the camera held at the field's lower edge");
         Game.Input.Release(Key.S);
 
         var x = camera.Transform.Position.X;
