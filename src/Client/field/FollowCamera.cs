@@ -27,13 +27,7 @@ public sealed class FollowCamera : Component
     /// </summary>
     public (Vector2 Min, Vector2 Max)? bounds { get; set; }
 
-    /// <summary>
-    /// The share of half the view, across and up, that may show past the map's edges (the map's beyond), so a unit
-    /// at an edge stands clear of the HUD's panels along that side of the screen. Zero keeps the view inside.
-    /// </summary>
-    public Vector2 beyond { get; set; }
-
-    /// <summary><paramref name="centre"/> moved so the view around it stays within <see cref="bounds"/>, less <see cref="beyond"/>.</summary>
+    /// <summary><paramref name="centre"/> moved so the view around it stays within <see cref="bounds"/>.</summary>
     public Vector3 Clamped(Vector3 centre)
     {
         if (bounds is not { } box || Owner.GetComponent<Engine.Rendering.Camera>() is not { } camera)
@@ -41,8 +35,6 @@ public sealed class FollowCamera : Component
         var screen = Runtime.Input.ScreenSize;
         var halfHeight = camera.HalfHeightOn(screen);
         var halfWidth = screen.Y > 0f ? halfHeight * screen.X / screen.Y : halfHeight;
-        halfWidth *= 1f - Math.Clamp(beyond.X, 0f, 1f);
-        halfHeight *= 1f - Math.Clamp(beyond.Y, 0f, 1f);
         static float Axis(float at, float min, float max, float half) =>
             max - min <= half * 2f ? (min + max) / 2f : Math.Clamp(at, min + half, max - half);
         return new Vector3(Axis(centre.X, box.Min.X, box.Max.X, halfWidth), Axis(centre.Y, box.Min.Y, box.Max.Y, halfHeight), centre.Z);

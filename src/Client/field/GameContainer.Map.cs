@@ -145,14 +145,6 @@ public sealed partial class GameContainer
         GameManager.Get().DispatchEvent(GameEventType.MAP_LOADED);
         mapRoot = _lastScene?.Find("MapRoot")?.GetComponent<MapRoot2>() ?? Runtime.Scenes.FindFirst<MapRoot2>();
         if (camera is not null)
-        {
             camera.bounds = mapRoot is null ? null : (mapRoot.boundsMin, mapRoot.boundsMax);
-            camera.beyond = HudClearance;
-        }
     }
-
-    // How far past the map's edges the view may go, as a share of half the view: enough that a unit at the left
-    // edge stands right of the guide panel and the pad, at the top below the top button row, at the bottom above
-    // the menu row (raised over the chat strip), and at the right left of the skill buttons.
-    internal static readonly System.Numerics.Vector2 HudClearance = new(0.6f, 0.8f);
 }
