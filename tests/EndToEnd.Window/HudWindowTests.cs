@@ -20,7 +20,7 @@ public sealed class HudWindowTests : WindowGameTests
     [
         "PanelPlayer", "PanelMoney", "txtMap", "BtnTown", "Dpad", "GuideGroup", "TimerGroup", "DirectChats",
         "BtnSkill1", "BtnSkill2", "BtnSkill3", "BtnSkill4", "BtnSkill5", "BtnPotionQ", "BtnPotionE",
-        "ChatArea", "sliderExp", "txtExp", "GodGroup", "OniGroup",
+        "ChatArea", "sliderExp", "txtExp", "GodGroup", "OniGroup", "BtnAutoMode",
     ];
 
     public static TheoryData<int, int, bool> Sizes => new()
@@ -119,6 +119,7 @@ public sealed class HudWindowTests : WindowGameTests
     {
         { 1920, 1080, "chat" }, { 1280, 720, "chat" }, { 800, 600, "chat" },
         { 1920, 1080, "chat open" }, { 1280, 720, "chat open" }, { 800, 600, "chat open" },
+        { 1920, 1080, "chat open field" }, { 1280, 720, "chat open field" }, { 800, 600, "chat open field" },
         { 1920, 1080, "pad right" }, { 1280, 720, "pad right" }, { 800, 600, "pad right" },
         { 1920, 1080, "raid room" }, { 1280, 720, "raid room" }, { 800, 600, "raid room" },
         { 1280, 720, "raid fight" },
@@ -142,6 +143,13 @@ public sealed class HudWindowTests : WindowGameTests
             WindowGame.RunUntilInTown(host);
             WindowGame.CloseStartWindows(host);
             GameManager.Get().autoMode = false;
+            if (arrangement.EndsWith("field", StringComparison.Ordinal))
+            {
+                // The field's HUD has more buttons over the strip's corner: Town, Auto.
+                var map = ResourceManager.Get().GetMapByID(10101)!;
+                QuickMove.JoinRoomByMapID(map.id, map.mode, "", withLoading: true, null);
+                WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+            }
             if (arrangement.StartsWith("raid", StringComparison.Ordinal))
             {
                 QuickMove.CreateRoom(ResourceManager.Get().GetMapByID(20100)!, null, true, null, false);
@@ -155,7 +163,7 @@ public sealed class HudWindowTests : WindowGameTests
                 host.RunFrame();
             }
             var lobby = Scene_Lobby.Get()!;
-            if (arrangement == "chat open")
+            if (arrangement.StartsWith("chat open", StringComparison.Ordinal))
             {
                 // As its "+" button does: the strip unfolds over the field. A lobby built again on the way in (a
                 // room's join reloads it) brings a folded strip of its own, which is unfolded in turn.

@@ -102,6 +102,27 @@ internal static class ScreenLayout
     }
 
     /// <summary>
+    /// What is drawn after <paramref name="graphic"/> under <paramref name="roots"/> (back to front) and hides part of
+    /// it, by path; a piece inside the graphic's own object is its own.
+    /// </summary>
+    public static List<string> DrawnOver(Graphic graphic, IReadOnlyList<SceneObject> roots)
+    {
+        var drawn = new List<Graphic>();
+        foreach (var root in roots)
+            root.GetComponentsInChildren(drawn);
+        var findings = new List<string>();
+        if (Cover(graphic) is not { } box)
+            return findings;
+        for (var j = drawn.IndexOf(graphic) + 1; j > 0 && j < drawn.Count; j++)
+        {
+            var over = drawn[j];
+            if (over.Owner != graphic.Owner && !over.Owner.IsUnder(graphic.Owner) && Cover(over) is { } cover && Intersect(box, cover))
+                findings.Add(WindowOf(over.Owner) + PathOf(over.Owner));
+        }
+        return findings;
+    }
+
+    /// <summary>
     /// Scrolled lists under <paramref name="root"/> whose visible area runs under a button outside them, so their
     /// rows would show under it: "list (path) runs under button (path)".
     /// </summary>

@@ -96,6 +96,44 @@ public sealed class TutorialWindowTests : WindowGameTests
         Assert.True(share is > 0.08f and < 0.95f, "hand covers " + share + " of " + hand);
     }
 
+    public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 } };
+
+    /// <summary>
+    /// The stats lesson with the chat strip showing under the menu row: the hand stands on the stats button and
+    /// nothing of the strip (its bar's buttons, its lines) is drawn over it.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Sizes))]
+    public void LessonStep_WithTheChatStripShowing_DrawsTheHandAboveTheStrip(int width, int height)
+    {
+        Begin(202);
+        Store.Set(Client.Core.SettingKeys.LobbyChatVisible, 1);
+        List<string> over;
+        Rect hand, button, strip;
+        using (var host = WindowGame.Open(DataFolder, width, height))
+        {
+            WindowGame.RunUntil(host, () => Scene_Lobby.Get() is { cgContent.Alpha: >= 1f, goStats: { } stats } && UICursor.Get(stats.Parent!)?.image is { Color.A: >= 1f }, "the hand on the stats button");
+            host.Runtime.Clock.TimeScale = 0f;
+            foreach (var popup in Client.Core.GameManager.Get().popups.ToArray())
+                popup.Owner.Destroy();
+            host.RunFrame();
+            var lobby = Scene_Lobby.Get()!;
+            var cursor = UICursor.Get(lobby.goStats!.Parent!)!;
+            hand = ScreenRect(cursor.Owner);
+            button = ScreenRect(lobby.goStats!);
+            strip = ScreenRect(lobby.chat!.btMode.Owner.Parent!);
+            over = ScreenLayout.DrawnOver(cursor.image!, [lobby.Owner]);
+            host.RunFrame(Shot);
+            cursor.image!.Enabled = false;
+            host.RunFrame(Bare);
+        }
+
+        Keep("lesson-chat-" + width + "x" + height);
+        Assert.True(Intersect(hand, button), "hand " + hand + " away from the button " + button);
+        Assert.True(Intersect(hand, strip), "the hand " + hand + " does not reach the strip's bar " + strip + ": nothing is looked at");
+        Assert.True(over.Count == 0, "drawn over the hand at " + width + "x" + height + ": " + string.Join(", ", over));
+    }
+
     // Keeps the picture to look at when VARNOK_TUTORIAL_SHOTS names a folder.
     private void Keep(string name)
     {

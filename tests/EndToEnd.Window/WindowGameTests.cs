@@ -24,11 +24,14 @@ public abstract class WindowGameTests : IAsyncLifetime
 
     private IDisposable? _settings;
 
+    /// <summary>The simulated players the local server brings into the town.</summary>
+    protected virtual int SimulatedPlayers => 0;
+
     public virtual Task InitializeAsync()
     {
         LocalGame.Reset();
         _settings = AppSettings.Use(Store);
-        Server = LocalGame.StartServers();
+        Server = LocalGame.StartServers(simulatedPlayers: SimulatedPlayers);
         LocalGame.PointAt(Store, Server);
         return Task.CompletedTask;
     }

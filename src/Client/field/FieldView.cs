@@ -127,6 +127,18 @@ public static partial class FieldView
             DrawPlate(renderer, view, _plateUnits[i], _plateLifts[i], _plateAlphas[i]);
     }
 
+    /// <summary>The plates of the last frame drawn as they were placed: each box with its lift, and its opacity.</summary>
+    internal static List<(Rect Box, float Alpha)> LastPlates()
+    {
+        var plates = new List<(Rect, float)>(_plateBoxes.Count);
+        for (var i = 0; i < _plateBoxes.Count; i++)
+        {
+            var b = _plateBoxes[i];
+            plates.Add((new Rect(b.X, b.Y - _plateLifts[i], b.Width, b.Height), _plateAlphas[i]));
+        }
+        return plates;
+    }
+
     // The scene's light over the world (not its plates and numbers): darker by the light level, tinted by the ambient's hue.
     private static void DrawLight(IUiRenderer r, Vector2 screen, RenderSettings light)
     {

@@ -501,8 +501,9 @@ public sealed partial class Scene_Lobby
     {
         var theme = ui.Theme;
         // On the right, between the Town button and the column of skill and potion buttons, clear of the guide
-        // panel and the pad on the left.
-        var bubble = ui.Object(content, "DirectChats", Anchor.MiddleRight, new Vector2(440f, 220f), new Vector2(-24f, 110f));
+        // panel and the pad on the left. Only as tall as its three stacked rows, so it stays clear of the field's
+        // Auto button below it too.
+        var bubble = ui.Object(content, "DirectChats", Anchor.MiddleRight, new Vector2(440f, 120f), new Vector2(-24f, 182f));
         lobby._directRows = new Button[3];
         lobby._directNames = new Text[3];
         lobby._directBodies = new Text[3];

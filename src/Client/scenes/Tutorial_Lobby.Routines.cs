@@ -266,7 +266,8 @@ public sealed partial class Tutorial_Lobby
     {
         if (button is null || cursor is null)
             return;
-        cursor.Show(button, button.Parent, false);
+        // Drawn over the whole HUD: the chat strip's buttons stand below the menu row and would hide the hand.
+        cursor.Show(button, button.Parent, false, Scene_Lobby.Get()?.cgContent?.Owner);
     }
 
     private void HideWindowsAt(params Step[] steps)

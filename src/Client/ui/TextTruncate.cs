@@ -6,7 +6,8 @@ namespace Client.UI;
 
 /// <summary>
 /// Shortens the label beside it with "..." when its text is wider than the label, measured with the label's own
-/// font (the window font in the game). A multi-line label shortens only its last line.
+/// font (the window font in the game). A multi-line label shortens only its last line; with
+/// <see cref="keepHeight"/> a wrapping label also keeps to its rectangle's height, ending on the last line that fits.
 /// </summary>
 /// <remarks>
 /// It works on the text as shown and cuts between whole characters (surrogate pairs and combining sequences stay
@@ -17,13 +18,23 @@ public sealed class TextTruncate : Component
     /// <summary>What marks a shortened text.</summary>
     public const string Ellipsis = "...";
 
-    private readonly TextLayout _layout = new();
-    private readonly List<int> _elements = [];
+    private TextLayout _layout = new();
+    private List<int> _elements = [];
     private string? _checkedText;
     private float _checkedWidth = float.NaN;
+    private float _checkedHeight = float.NaN;
+    private float _checkedSize = float.NaN;
+    private string? _whole;
+    private string? _checkedCut;
 
     /// <summary>The label; the one on the same object when unset.</summary>
     public Text? text { get; set; }
+
+    /// <summary>
+    /// Whether a wrapping label keeps within its rectangle's height too: a text that runs past it is cut at the
+    /// last line that fits, which ends in "..."; the whole text comes back when the label grows again.
+    /// </summary>
+    public bool keepHeight { get; set; }
 
     private Text? Label => text ??= Owner.GetComponent<Text>();
 
@@ -75,6 +86,11 @@ public sealed class TextTruncate : Component
         var shown = label.ShownText;
         _checkedText = shown;
         _checkedWidth = w;
+        if (keepHeight && label.Wrap)
+        {
+            FitHeight(label, shown);
+            return;
+        }
         var p = label.PreferredWidth;
         if (p <= 0f || w / p >= 1f || shown.Length < 3)
             return;
@@ -86,13 +102,71 @@ public sealed class TextTruncate : Component
         }
     }
 
-    /// <summary>Checks again whenever the text or the label's width has changed.</summary>
+    /// <summary>Checks again whenever the text or the label's width (with <see cref="keepHeight"/>, its size) has changed.</summary>
     protected override void OnLateFrame()
     {
         if (Label is not { } label)
             return;
-        if (!string.Equals(label.ShownText, _checkedText, StringComparison.Ordinal) || label.RectTransform.Size.X != _checkedWidth)
+        var changed = !string.Equals(label.ShownText, _checkedText, StringComparison.Ordinal);
+        if (keepHeight && !changed && _whole is not null && (label.RectTransform.Size.X != _checkedWidth || label.RectTransform.Size.Y != _checkedHeight || label.ShownFontSize != _checkedSize))
+        {
+            // The label changed size: the cut is made again from the whole text.
+            label.Value = label.RichText ? RichText.Escape(_whole) : _whole;
             Apply();
+            return;
+        }
+        if (changed || label.RectTransform.Size.X != _checkedWidth)
+            Apply();
+    }
+
+    // Cuts a wrapped text to the longest start that, with the ellipsis, fits the label's height.
+    private void FitHeight(Text label, string shown)
+    {
+        var size = label.RectTransform.Size;
+        _checkedHeight = size.Y;
+        _checkedSize = label.ShownFontSize;
+        if (!string.Equals(shown, _checkedCut, StringComparison.Ordinal))
+            _whole = shown;
+        var whole = _whole ?? shown;
+        var font = label.Font ?? FontOfRuntime();
+        font.Prepare(whole + Ellipsis);
+        bool Fits(string candidate) => _layout.Measure(candidate, [], font, label.ShownFontSize, size.X, label.LineSpacing).Height <= size.Y + 0.5f;
+        if (Fits(whole))
+        {
+            _checkedCut = null;
+            if (!string.Equals(whole, shown, StringComparison.Ordinal))
+                label.Value = label.RichText ? RichText.Escape(whole) : whole;
+            _checkedText = label.ShownText;
+            return;
+        }
+        // The most whole characters kept, found by halving: fitting only grows shorter as more are kept.
+        var total = CountElements(whole, whole.Length);
+        int low = 0, high = total;
+        while (low < high)
+        {
+            var mid = (low + high + 1) / 2;
+            if (Fits(whole[..ElementEnd(whole, mid)].TrimEnd() + Ellipsis))
+                low = mid;
+            else
+                high = mid - 1;
+        }
+        var cut = whole[..ElementEnd(whole, low)].TrimEnd() + Ellipsis;
+        label.Value = label.RichText ? RichText.Escape(cut) : cut;
+        _checkedCut = label.ShownText;
+        _checkedText = _checkedCut;
+    }
+
+    /// <summary>A copy works on its own label and its own measures.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        text = text is null ? null : map.Map(text);
+        _layout = new TextLayout();
+        _elements = [];
+        _whole = null;
+        _checkedCut = null;
+        _checkedText = null;
+        _checkedWidth = float.NaN;
     }
 
     private static int CountElements(string input, int end)

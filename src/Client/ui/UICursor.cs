@@ -9,7 +9,7 @@ using Engine.UI;
 namespace Client.UI;
 
 /// <summary>The tutorial's pointing hand: shown on a control (one hand per subtree, reused), faded in and out.</summary>
-/// <remarks>The template hand stays hidden; <see cref="Show(SceneObject, SceneObject?, bool)"/> is called on it.</remarks>
+/// <remarks>The template hand stays hidden; <see cref="Show(SceneObject, SceneObject?, bool, SceneObject?)"/> is called on it.</remarks>
 public sealed class UICursor : Component
 {
     /// <summary>The name every shown hand carries, by which it is found again.</summary>
@@ -21,7 +21,12 @@ public sealed class UICursor : Component
     /// <summary>Seconds of the fade in and out.</summary>
     public const float FadeSeconds = 0.15f;
 
+    // Hands drawn over their control's surroundings live away from the subtree they belong to; found by it here.
+    private static readonly List<UICursor> _lifted = [];
+
     private bool _hiding;
+    private SceneObject? _home;
+    private SceneObject? _target;
 
     /// <summary>The hand's animation; its ripple event plays <see cref="rippleEffect"/>.</summary>
     public Animator? animator { get; set; }
@@ -33,7 +38,12 @@ public sealed class UICursor : Component
     public ParticleEffect? rippleEffect { get; set; }
 
     /// <summary>The hand shown in the subtree of <paramref name="go"/>, or null.</summary>
-    public static UICursor? Get(SceneObject go) => Utility.Get(go, HandName)?.GetComponent<UICursor>();
+    public static UICursor? Get(SceneObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        return Utility.Get(go, HandName)?.GetComponent<UICursor>()
+            ?? _lifted.Find(h => h.IsAlive && h._home is { IsAlive: true } home && (home == go || home.IsUnder(go)));
+    }
 
     /// <summary>Hides the hand shown in the subtree of <paramref name="go"/>, if there is one.</summary>
     public static void Hide(SceneObject go) => Get(go)?.Hide();
@@ -42,7 +52,12 @@ public sealed class UICursor : Component
     /// Shows a hand on <paramref name="target"/>: the one already in the subtree of <paramref name="parent"/> (or of
     /// the target), else a copy of this template put there; mirrored with <paramref name="flipX"/>.
     /// </summary>
-    public UICursor Show(SceneObject target, SceneObject? parent, bool flipX)
+    /// <remarks>
+    /// With <paramref name="drawOver"/> the hand is drawn last under that object, above whatever stands near the
+    /// control (a strip drawn after the control's row would otherwise hide it), and follows the control as it moves;
+    /// it still belongs to the subtree of <paramref name="parent"/> for <see cref="Get"/> and <see cref="Hide(SceneObject)"/>.
+    /// </remarks>
+    public UICursor Show(SceneObject target, SceneObject? parent, bool flipX, SceneObject? drawOver = null)
     {
         ArgumentNullException.ThrowIfNull(target);
         var home = parent ?? target;
@@ -51,11 +66,21 @@ public sealed class UICursor : Component
         {
             var copy = Utility.Clone(Owner, active: true);
             copy.Name = HandName;
-            copy.SetParent(home, keepWorld: true);
+            copy.SetParent(drawOver ?? home, keepWorld: true);
             var placed = copy.GetOrAddComponent<RectTransform>();
             placed.LocalScale = Vector3.One;
             placed.LocalPosition = Vector3.Zero;
             hand = copy.GetComponent<UICursor>()!;
+            if (drawOver is not null)
+            {
+                hand._home = home;
+                _lifted.Add(hand);
+            }
+        }
+        if (hand._home is not null)
+        {
+            hand._target = target;
+            hand.Owner.SetAsLastSibling();
         }
         hand.Owner.SetActive(true);
         hand._hiding = false;
@@ -117,9 +142,25 @@ public sealed class UICursor : Component
             animator.EventRaised += OnAnimationEvent;
     }
 
+    /// <summary>A hand drawn away from its control keeps to the control, and goes with the subtree it belongs to.</summary>
+    protected override void OnLateFrame()
+    {
+        if (_home is null)
+            return;
+        if (!_home.IsAlive || _target is not { IsAlive: true })
+        {
+            Owner.Destroy();
+            return;
+        }
+        var rect = Owner.GetOrAddComponent<RectTransform>();
+        var at = _target.GetComponent<RectTransform>()?.Position ?? _target.Transform.Position;
+        rect.Position = new Vector3(at.X, at.Y, 0f);
+    }
+
     /// <inheritdoc/>
     protected override void OnDestroyed()
     {
+        _lifted.Remove(this);
         if (animator is not null)
             animator.EventRaised -= OnAnimationEvent;
     }

@@ -42,6 +42,28 @@ public sealed class TextTruncateTests
     }
 
     [Fact]
+    public void KeepHeight_WrappedTextTooTall_EndsOnTheLastLineThatFitsAndComesBackWhenTheLabelGrows()
+    {
+        using var scene = new WindowScene();
+        var label = MakeLabel(scene, "A");
+        label.Wrap = true;
+        var line = label.PreferredHeight;
+        label.RectTransform.SizeDelta = new Vector2(100f, line * 2f);
+        const string whole = "ABCDEFGH IJKLMNOP QRSTUVWX"; // three lines of eight
+        label.Value = whole;
+        label.Owner.AddComponent<TextTruncate>().keepHeight = true;
+        scene.Frame();
+
+        Assert.StartsWith("ABCDEFGH IJ", label.Value, StringComparison.Ordinal);
+        Assert.EndsWith(TextTruncate.Ellipsis, label.Value, StringComparison.Ordinal);
+        Assert.True(label.PreferredHeight <= line * 2f + 0.5f, "still " + label.PreferredHeight + " tall: " + label.Value);
+
+        label.RectTransform.SizeDelta = new Vector2(100f, line * 3f);
+        scene.Frame();
+        Assert.Equal(whole, label.Value);
+    }
+
+    [Fact]
     public void StripLength_FewerThanThreeFit_KeepsTheText()
     {
         using var scene = new WindowScene();

@@ -107,6 +107,8 @@ public sealed partial class Popup_QuickMove
         // Two lines beside the power, ending short of the Alone button.
         sub.monsters = ui.Text(subButton.Owner, "Monsters", "", ui.Theme.SmallSize, wrap: true, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(370f, 76f), position: new Vector2(330f, -28f), color: ui.Theme.TextSecondary);
         sub.monsters.RichText = false;
+        // A map with many or long names keeps to the two lines, ending in "...", at every window size.
+        sub.monsters.Owner.AddComponent<TextTruncate>().keepHeight = true;
         sub.quickMove = ui.AnimatedButton(subButton.Owner, "QuickMove", LocalizerUtility.L("Popup_QuickMove_Go"), Anchor.MiddleRight, new Vector2(180f, 76f), new Vector2(-20f, 0f));
         sub.solePlay = ui.AnimatedButton(subButton.Owner, "SolePlay", LocalizerUtility.L("Popup_QuickMove_SolePlay"), Anchor.MiddleRight, new Vector2(180f, 76f), new Vector2(-216f, 0f), ButtonStyle.Secondary);
         cell.subTemplate = sub;
