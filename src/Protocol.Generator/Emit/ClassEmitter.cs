@@ -8,17 +8,17 @@ internal static class ClassEmitter
     public static void Emit(CodeWriter code, SchemaFile file)
     {
         foreach (MessageDecl message in file.Messages)
-            EmitMessage(code, message);
+            EmitMessage(code, message, file.Messages);
         foreach (EnumDecl decl in file.Enums)
             EmitEnum(code, decl);
     }
 
-    private static void EmitMessage(CodeWriter code, MessageDecl message)
+    private static void EmitMessage(CodeWriter code, MessageDecl message, System.Collections.Generic.List<MessageDecl> siblings)
     {
         string self = Names.Type(message);
         if (message.TypeId is int id)
             code.Line("[" + FieldCode.Wire + ".ProtoMessage(" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")]");
-        code.Open("public sealed partial class " + Names.Identifier(message.Name) + " : " + FieldCode.Wire + ".IProtoMessage<" + self + ">");
+        code.Open("public sealed partial class " + Names.Identifier(message.Name) + " : " + Contract(message, self, siblings));
         code.Line("internal " + FieldCode.Wire + ".ExtensionData? extensionObject;");
         if (message.IsEnvelope)
         {
@@ -48,11 +48,18 @@ internal static class ClassEmitter
         if (CodecEmitter.SmallBound(message) is not null)
             code.Line("int " + FieldCode.Wire + ".IProtoObject.WriteSmall(global::System.Span<byte> destination) => global::Protocol.Messages.networkSerializer.WriteSmall(this, destination);");
         code.Line("static void " + FieldCode.Wire + ".IProtoMessage<" + self + ">.Write(" + self + " value, ref " + FieldCode.Wire + ".WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);");
+        if (message.TypeId is int typeId)
+        {
+            string number = typeId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            code.Line("/// <summary>The envelope type that carries this message.</summary>");
+            code.Line("public static global::Protocol.Messages.Packet.Type PacketType => (global::Protocol.Messages.Packet.Type)" + number + ";");
+            code.Line("static int global::Protocol.IPacketMessage<" + self + ">.TypeId => " + number + ";");
+        }
         code.Line("static " + self + " " + FieldCode.Wire + ".IProtoMessage<" + self + ">.Read(" + self + "? value, ref " + FieldCode.Wire + ".WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);");
         foreach (MessageDecl nested in message.Messages)
         {
             code.Line();
-            EmitMessage(code, nested);
+            EmitMessage(code, nested, message.Messages);
         }
         foreach (EnumDecl nested in message.Enums)
         {
@@ -82,6 +89,19 @@ internal static class ClassEmitter
         }
         string declaration = "public " + element + " " + name + " { get; set; }";
         return field.DefaultExpression is null ? declaration : declaration + " = " + field.DefaultExpression + ";";
+    }
+
+    // A payload knows its type id; a request whose reply is its nested Result, or the message named after it
+    // beside it ("LoginResult" for "Login"), also knows its reply: the same rule the failure replies follow.
+    private static string Contract(MessageDecl message, string self, System.Collections.Generic.List<MessageDecl> siblings)
+    {
+        if (message.TypeId is null)
+            return FieldCode.Wire + ".IProtoMessage<" + self + ">";
+        MessageDecl? result = message.Messages.Find(static m => m.Name == "Result" && m.TypeId is not null)
+            ?? (message.Parent is null ? siblings.Find(m => m.Parent is null && m.TypeId is not null && m.Name == message.Name + "Result") : null);
+        return result is null
+            ? "global::Protocol.IPacketMessage<" + self + ">"
+            : "global::Protocol.IRequestMessage<" + self + ", " + Names.Type(result) + ">";
     }
 
     private static void EmitEnum(CodeWriter code, EnumDecl decl)

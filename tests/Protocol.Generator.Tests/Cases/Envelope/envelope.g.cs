@@ -44,7 +44,7 @@ namespace Protocol.Messages
         }
     }
     [global::Protocol.Wire.ProtoMessage(102)]
-    public sealed partial class Ping : global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Ping>
+    public sealed partial class Ping : global::Protocol.IPacketMessage<global::Protocol.Messages.Ping>
     {
         internal global::Protocol.Wire.ExtensionData? extensionObject;
         [global::Protocol.Wire.ProtoField(1)]
@@ -64,10 +64,13 @@ namespace Protocol.Messages
         void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         int global::Protocol.Wire.IProtoObject.WriteSmall(global::System.Span<byte> destination) => global::Protocol.Messages.networkSerializer.WriteSmall(this, destination);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Ping>.Write(global::Protocol.Messages.Ping value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
+        /// <summary>The envelope type that carries this message.</summary>
+        public static global::Protocol.Messages.Packet.Type PacketType => (global::Protocol.Messages.Packet.Type)102;
+        static int global::Protocol.IPacketMessage<global::Protocol.Messages.Ping>.TypeId => 102;
         static global::Protocol.Messages.Ping global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Ping>.Read(global::Protocol.Messages.Ping? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }
     [global::Protocol.Wire.ProtoMessage(113)]
-    public sealed partial class Say : global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Say>
+    public sealed partial class Say : global::Protocol.IPacketMessage<global::Protocol.Messages.Say>
     {
         internal global::Protocol.Wire.ExtensionData? extensionObject;
 
@@ -81,6 +84,9 @@ namespace Protocol.Messages
         void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         int global::Protocol.Wire.IProtoObject.WriteSmall(global::System.Span<byte> destination) => global::Protocol.Messages.networkSerializer.WriteSmall(this, destination);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Say>.Write(global::Protocol.Messages.Say value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
+        /// <summary>The envelope type that carries this message.</summary>
+        public static global::Protocol.Messages.Packet.Type PacketType => (global::Protocol.Messages.Packet.Type)113;
+        static int global::Protocol.IPacketMessage<global::Protocol.Messages.Say>.TypeId => 113;
         static global::Protocol.Messages.Say global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Say>.Read(global::Protocol.Messages.Say? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }
     public enum Direction

@@ -5,7 +5,7 @@
 namespace Protocol.Messages
 {
     [global::Protocol.Wire.ProtoMessage(100)]
-    public sealed partial class Query : global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query>
+    public sealed partial class Query : global::Protocol.IRequestMessage<global::Protocol.Messages.Query, global::Protocol.Messages.Query.Result>
     {
         internal global::Protocol.Wire.ExtensionData? extensionObject;
         [global::Protocol.Wire.ProtoField(1)]
@@ -39,10 +39,13 @@ namespace Protocol.Messages
 
         void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query>.Write(global::Protocol.Messages.Query value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
+        /// <summary>The envelope type that carries this message.</summary>
+        public static global::Protocol.Messages.Packet.Type PacketType => (global::Protocol.Messages.Packet.Type)100;
+        static int global::Protocol.IPacketMessage<global::Protocol.Messages.Query>.TypeId => 100;
         static global::Protocol.Messages.Query global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query>.Read(global::Protocol.Messages.Query? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
 
         [global::Protocol.Wire.ProtoMessage(101)]
-        public sealed partial class Result : global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query.Result>
+        public sealed partial class Result : global::Protocol.IPacketMessage<global::Protocol.Messages.Query.Result>
         {
             internal global::Protocol.Wire.ExtensionData? extensionObject;
             [global::Protocol.Wire.ProtoField(1)]
@@ -61,6 +64,9 @@ namespace Protocol.Messages
 
             void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
             static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query.Result>.Write(global::Protocol.Messages.Query.Result value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
+            /// <summary>The envelope type that carries this message.</summary>
+            public static global::Protocol.Messages.Packet.Type PacketType => (global::Protocol.Messages.Packet.Type)101;
+            static int global::Protocol.IPacketMessage<global::Protocol.Messages.Query.Result>.TypeId => 101;
             static global::Protocol.Messages.Query.Result global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query.Result>.Read(global::Protocol.Messages.Query.Result? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
 
             public sealed partial class Row : global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Query.Result.Row>

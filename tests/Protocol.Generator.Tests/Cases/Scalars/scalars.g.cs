@@ -5,7 +5,7 @@
 namespace Protocol.Messages
 {
     [global::Protocol.Wire.ProtoMessage(100)]
-    public sealed partial class Settings : global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Settings>
+    public sealed partial class Settings : global::Protocol.IPacketMessage<global::Protocol.Messages.Settings>
     {
         internal global::Protocol.Wire.ExtensionData? extensionObject;
         [global::Protocol.Wire.ProtoField(1)]
@@ -63,6 +63,9 @@ namespace Protocol.Messages
 
         void global::Protocol.Wire.IProtoObject.WriteFields(ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(this, ref writer);
         static void global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Settings>.Write(global::Protocol.Messages.Settings value, ref global::Protocol.Wire.WireWriter writer) => global::Protocol.Messages.networkSerializer.Write(value, ref writer);
+        /// <summary>The envelope type that carries this message.</summary>
+        public static global::Protocol.Messages.Packet.Type PacketType => (global::Protocol.Messages.Packet.Type)100;
+        static int global::Protocol.IPacketMessage<global::Protocol.Messages.Settings>.TypeId => 100;
         static global::Protocol.Messages.Settings global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Settings>.Read(global::Protocol.Messages.Settings? value, ref global::Protocol.Wire.WireReader reader) => global::Protocol.Messages.networkSerializer.Read(value, ref reader);
     }
     public sealed partial class Packet : global::Protocol.Wire.IProtoMessage<global::Protocol.Messages.Packet>
