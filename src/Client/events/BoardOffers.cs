@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Client.Core;
 using Client.Data;
@@ -23,32 +22,6 @@ internal static class BoardOffers
     /// <summary>Exchanges left: -1 without a limit.</summary>
     public static int Left(ResourceItem offer) => offer.maxCount < 1 ? -1 : offer.maxCount - Held(offer.id);
 
-    /// <summary>Fills an offer cell; the price icon only where the cell has one.</summary>
-    public static void Fill(SceneObject cell, ResourceItem offer)
-    {
-        var goods = offer.addItems.Count > 0 ? offer.addItems[0] : null;
-        if (cell.Find("Cell_Item")?.GetComponent<Cell_Item>() is { } item)
-        {
-            item.Refresh(goods is null ? null : new TItem { dataID = goods.id });
-            item.txtCount?.Owner.SetActive(false);
-        }
-        Popup_Event.SetText(cell, "Name", offer.name);
-        var left = Left(offer);
-        Popup_Event.SetText(cell, "Limit", left < 0 ? "" : LocalizerUtility.L("Popup_Board_ExchangeLimit", Math.Max(0, left).ToString(CultureInfo.CurrentCulture)));
-        if (cell.Find("Name")?.GetComponent<RectTransform>() is { } name)
-            name.AnchoredPosition = name.AnchoredPosition with { Y = left < 0 ? 0f : 21f };
-        var price = offer.materialItems.Count > 0 ? offer.materialItems[0] : null;
-        if (cell.Find("PriceType")?.GetComponent<Image>() is { } icon)
-            icon.Sprite = price is null ? null : ResourceItem.Get(price.id)?.sprite.Get();
-        if (cell.Find("Price")?.GetComponent<Text>() is { } cost)
-            cost.Value = (price?.count ?? 0).ToString(CultureInfo.CurrentCulture);
-        if (cell.Find("Btn")?.GetComponent<AnimatedButton>() is { } button)
-        {
-            button.interactable = left != 0;
-            button.SetListener(() => Exchange(offer), clearPersistentListener: true);
-        }
-    }
-
     /// <summary>Asks the World server for one of <paramref name="offer"/>, under the loading window; no question first.</summary>
     public static void Exchange(ResourceItem offer)
     {
@@ -67,18 +40,24 @@ internal static class BoardOffers
     }
 
     /// <summary>An offer cell "Cell": the goods, the name with the limit under it, the price and the exchange button.</summary>
-    public static void BuildCell(UiBuilder ui, SceneObject cell, bool priceIcon)
+    /// <remarks>With <paramref name="priceIcon"/> each offer shows its own currency; without, the page sets the one picture.</remarks>
+    public static OfferRow BuildCell(UiBuilder ui, SceneObject cell, bool priceIcon)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        var item = ui.ItemCell(cell, "Cell_Item", 120f, Anchor.MiddleLeft, new Vector2(20f, 0f));
-        item.imgIcon!.RaycastTarget = false;
-        var name = ui.Text(cell, "Name", "", ui.Theme.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 44f), position: new Vector2(160f, 0f));
-        name.RichText = false;
-        ui.Text(cell, "Limit", "", ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 36f), position: new Vector2(160f, -28f), color: ui.Theme.TextSecondary);
-        ui.AnimatedButton(cell, "Btn", LocalizerUtility.L("Popup_Board_Exchange"), Anchor.MiddleRight, new Vector2(220f, 80f), new Vector2(-24f, 0f));
+        ArgumentNullException.ThrowIfNull(cell);
+        var row = cell.AddComponent<OfferRow>();
+        row.pricedPerOffer = priceIcon;
+        row.item = ui.ItemCell(cell, "Cell_Item", 120f, Anchor.MiddleLeft, new Vector2(20f, 0f));
+        row.item.imgIcon!.RaycastTarget = false;
+        row.txtName = ui.Text(cell, "Name", "", ui.Theme.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 44f), position: new Vector2(160f, 0f));
+        row.txtName.RichText = false;
+        row.txtLimit = ui.Text(cell, "Limit", "", ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 36f), position: new Vector2(160f, -28f), color: ui.Theme.TextSecondary);
+        row.btExchange = ui.AnimatedButton(cell, "Btn", LocalizerUtility.L("Popup_Board_Exchange"), Anchor.MiddleRight, new Vector2(220f, 80f), new Vector2(-24f, 0f));
         var price = ui.Object(cell, "PriceBox", Anchor.MiddleRight, new Vector2(200f, 60f), new Vector2(-262f, 0f));
         // The market's price is always in its beads, whose picture the page sets; the other board names its currency per offer.
-        ui.Image(price, priceIcon ? "PriceType" : "Bead", anchor: Anchor.MiddleLeft, size: new Vector2(56f, 56f)).RaycastTarget = false;
-        ui.Text(price, "Price", "", ui.Theme.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(136f, 60f), color: ui.Theme.Accent);
+        row.imgPrice = ui.Image(price, priceIcon ? "PriceType" : "Bead", anchor: Anchor.MiddleLeft, size: new Vector2(56f, 56f));
+        row.imgPrice.RaycastTarget = false;
+        row.txtPrice = ui.Text(price, "Price", "", ui.Theme.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(136f, 60f), color: ui.Theme.Accent);
+        return row;
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class Popup_Board_F : BoardPage
             var offer = ResourceItem.Get(offers[i].id);
             cell.SetActive(offer is not null);
             if (offer is not null)
-                BoardOffers.Fill(cell, offer);
+                cell.GetComponent<OfferRow>()!.Show(offer);
         }, null);
     }
 }

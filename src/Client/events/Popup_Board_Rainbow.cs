@@ -23,9 +23,9 @@ public sealed partial class Popup_Board_Rainbow : BoardPage
         var bead = imgAsset.Sprite;
         table.Initialize(offers.Count, (i, cell) =>
         {
-            BoardOffers.Fill(cell, offers[i]);
-            if (cell.Find("Bead")?.GetComponent<Engine.UI.Image>() is { } icon)
-                icon.Sprite = bead;
+            var row = cell.GetComponent<OfferRow>()!;
+            row.Show(offers[i]);
+            row.imgPrice.Sprite = bead;
         }, null);
     }
 }

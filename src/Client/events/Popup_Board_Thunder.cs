@@ -3,7 +3,6 @@ using Client.Data;
 using Client.Progression;
 using Client.Shop;
 using Client.UI;
-using Engine.Objects;
 using Protocol.Messages;
 
 namespace Client.Events;
@@ -28,29 +27,7 @@ public sealed partial class Popup_Board_Thunder : BoardPage
     public override void Refresh()
     {
         var goals = Goals(ResourceManager.Get());
-        table.Initialize(goals.Count, (i, cell) => Fill(cell, goals[i]), null);
-    }
-
-    private static void Fill(SceneObject cell, ResourceAchievement goal)
-    {
-        var record = MyPlayer.Get()?.GetAchievement(goal.id);
-        var completed = AchievementRules.IsClaimable(record);
-        var taken = AchievementRules.IsTaken(record);
-        var progress = record?.param1 ?? 0;
-        var target = Math.Max(1, goal.completeParam1);
-        Popup_Event.SetText(cell, "Name", LocalizerUtility.L(goal.name ?? "", record is null ? "" : progress.ToString(System.Globalization.CultureInfo.CurrentCulture), goal.completeParam1.ToString(System.Globalization.CultureInfo.CurrentCulture)));
-        var reward = goal.addItems.Count > 0 ? goal.addItems[0] : null;
-        if (cell.Find("Icon")?.GetComponent<Engine.UI.Image>() is { } icon)
-            icon.Sprite = reward is null ? null : ResourceItem.Get(reward.id)?.sprite.Get();
-        Popup_Event.SetText(cell, "Count", reward is null ? "" : reward.count.ToString(System.Globalization.CultureInfo.CurrentCulture));
-        if (cell.Find("Progress")?.GetComponent<Engine.UI.Slider>() is { } slider)
-            slider.Value = AchievementRules.Ratio(progress, target);
-        Popup_Event.SetText(cell, "ProgressText", AchievementRules.ProgressText(progress, target));
-        cell.Find("Completed")?.SetActive(completed);
-        cell.Find("GotReward")?.SetActive(taken);
-        var button = cell.GetComponent<AnimatedButton>()!;
-        button.interactable = completed;
-        button.SetListener(() => Claim(goal, completed), clearPersistentListener: true);
+        table.Initialize(goals.Count, (i, cell) => cell.GetComponent<GoalRow>()!.Show(goals[i]), null);
     }
 
     private static void Claim(ResourceAchievement goal, bool completed)
@@ -67,5 +44,31 @@ public sealed partial class Popup_Board_Thunder : BoardPage
             var items = goal.addItems.Select(a => new TItem { dataID = a.id, count = a.count }).ToList();
             GameManager.Get().ShowPopup<Popup_GotItems_Simple>()?.Initialize(items, null, null);
         });
+    }
+
+    private sealed partial class GoalRow : ListRow<Popup_Board_Thunder, ResourceAchievement>
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            bt.onClick.AddListener(() => Claim(Item, AchievementRules.IsClaimable(MyPlayer.Get()?.GetAchievement(Item.id))));
+        }
+
+        protected override void Fill(ResourceAchievement item)
+        {
+            var record = MyPlayer.Get()?.GetAchievement(item.id);
+            var completed = AchievementRules.IsClaimable(record);
+            var progressed = record?.param1 ?? 0;
+            var target = Math.Max(1, item.completeParam1);
+            Popup_Event.SetText(txtName, LocalizerUtility.L(item.name ?? "", record is null ? "" : progressed.ToString(System.Globalization.CultureInfo.CurrentCulture), item.completeParam1.ToString(System.Globalization.CultureInfo.CurrentCulture)));
+            var reward = item.addItems.Count > 0 ? item.addItems[0] : null;
+            icon.Sprite = reward is null ? null : ResourceItem.Get(reward.id)?.sprite.Get();
+            Popup_Event.SetText(txtCount, reward is null ? "" : reward.count.ToString(System.Globalization.CultureInfo.CurrentCulture));
+            progress.Value = AchievementRules.Ratio(progressed, target);
+            Popup_Event.SetText(txtProgress, AchievementRules.ProgressText(progressed, target));
+            objCompleted.SetActive(completed);
+            objGotReward.SetActive(AchievementRules.IsTaken(record));
+            bt.interactable = completed;
+        }
     }
 }

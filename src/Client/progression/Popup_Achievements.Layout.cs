@@ -58,7 +58,7 @@ public sealed partial class Popup_Achievements
             popup.imgCategoryBadges[i] = ProgressionLayout.Badge(ui, popup.tabCategory.animatedButtons[i]!.Owner);
         var (table, cell) = ui.List(deeds, "Table", new Vector2(RowWidth, 150f), 160, new Vector4(0f, 0f, 0f, 84f));
         popup.table = table;
-        BuildRow(ui, cell);
+        BuildRow(ui, cell.AddComponent<DeedRow>());
 
         BuildOverview(ui, popup.tab.pages[1]!.Owner, popup, labels);
         popup.btClose = ui.FooterButton(body, "BtnClose", LocalizerUtility.L("Close"), style: ButtonStyle.Secondary);
@@ -85,8 +85,8 @@ public sealed partial class Popup_Achievements
         popup.txtAchievementEXPProgress = ui.Text(panel, "EXPProgress", "", t.BodySize, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(120f, 40f), position: new Vector2(736f, 28f));
         popup.txtAchievementEXPProgress.RichText = false;
         var reward = ProgressionLayout.RewardSlot(ui, panel, "LevelReward", new Vector2(-300f, 0f), Anchor.MiddleRight, 100f);
-        popup.imgAchievementLevelReward = reward.Owner.Part<Image>("Image");
-        popup.txtAchievementLevelReward = reward.Owner.Part<Text>("Count");
+        popup.imgAchievementLevelReward = reward.icon;
+        popup.txtAchievementLevelReward = reward.count;
         popup.btAchievementGet = ui.AnimatedButton(panel, "BtnLevelReward", LocalizerUtility.L("Popup_Achievements_GetLevelReward"), Anchor.MiddleRight, new Vector2(240f, 76f), new Vector2(-30f, 0f));
         popup.imgAchievementGetBadge1 = ProgressionLayout.Badge(ui, popup.btAchievementGet.Owner, "Badge1");
     }
@@ -109,25 +109,40 @@ public sealed partial class Popup_Achievements
     }
 
     // One deed: name and text, its item and deed-point rewards, the bar with its count, and the claim button or the stamp.
-    private static void BuildRow(UiBuilder ui, SceneObject cell)
+    private static void BuildRow(UiBuilder ui, DeedRow row)
     {
         var t = ui.Theme;
-        var name = ui.Text(cell, "Name", "", t.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(600f, 46f), position: new Vector2(24f, -12f));
+        var cell = row.Owner;
+        var name = row.txtName = ui.Text(cell, "Name", "", t.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(600f, 46f), position: new Vector2(24f, -12f));
         name.RichText = false;
-        var desc = ui.Text(cell, "Desc", "", t.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(600f, 40f), position: new Vector2(24f, -58f), color: t.TextSecondary);
+        var desc = row.txtDesc = ui.Text(cell, "Desc", "", t.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(600f, 40f), position: new Vector2(24f, -58f), color: t.TextSecondary);
         desc.RichText = false;
-        ui.Slider(cell, "Progress", Anchor.BottomLeft, new Vector2(480f, 30f), new Vector2(24f, 16f), interactable: false);
-        var barText = ui.Text(cell, "ProgressText", "", t.SmallSize, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(140f, 30f), position: new Vector2(514f, 16f));
+        row.progress = ui.Slider(cell, "Progress", Anchor.BottomLeft, new Vector2(480f, 30f), new Vector2(24f, 16f), interactable: false);
+        var barText = row.txtProgress = ui.Text(cell, "ProgressText", "", t.SmallSize, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(140f, 30f), position: new Vector2(514f, 16f));
         barText.RichText = false;
-        var items = ui.Object(cell, "ItemPanel", Anchor.MiddleRight, new Vector2(100f, 100f), new Vector2(-470f, 0f));
-        var slot = ProgressionLayout.RewardSlot(ui, items, "Slot", Vector2.Zero, Anchor.Centre);
-        slot.Owner.Find("Image")!.Name = "ItemImage";
-        slot.Owner.Find("Count")!.Name = "ItemCount";
-        var exp = ui.Object(cell, "ExpPanel", Anchor.MiddleRight, new Vector2(100f, 100f), new Vector2(-360f, 0f));
-        var expSlot = ProgressionLayout.RewardSlot(ui, exp, "Slot", Vector2.Zero, Anchor.Centre);
-        var points = expSlot.Owner.Find("Count")!;
-        points.Name = "EXP";
-        ui.AnimatedButton(cell, "Complete", LocalizerUtility.L("Popup_Quests_Claim"), Anchor.MiddleRight, new Vector2(200f, 72f), new Vector2(-24f, 0f));
-        ProgressionLayout.Stamp(ui, cell, "Completed", Anchor.MiddleRight, new Vector2(-70f, 0f));
+        row.objItems = ui.Object(cell, "ItemPanel", Anchor.MiddleRight, new Vector2(100f, 100f), new Vector2(-470f, 0f));
+        row.reward = ProgressionLayout.RewardSlot(ui, row.objItems, "Slot", Vector2.Zero, Anchor.Centre);
+        row.reward.icon.Owner.Name = "ItemImage";
+        row.reward.count.Owner.Name = "ItemCount";
+        row.objExp = ui.Object(cell, "ExpPanel", Anchor.MiddleRight, new Vector2(100f, 100f), new Vector2(-360f, 0f));
+        row.exp = ProgressionLayout.RewardSlot(ui, row.objExp, "Slot", Vector2.Zero, Anchor.Centre);
+        row.exp.count.Owner.Name = "EXP";
+        row.btComplete = ui.AnimatedButton(cell, "Complete", LocalizerUtility.L("Popup_Quests_Claim"), Anchor.MiddleRight, new Vector2(200f, 72f), new Vector2(-24f, 0f));
+        row.objCompleted = ProgressionLayout.Stamp(ui, cell, "Completed", Anchor.MiddleRight, new Vector2(-70f, 0f));
+    }
+
+    /// <summary>One deed: name, text, its item and deed-point rewards, the bar with its count, the claim button and the stamp.</summary>
+    private sealed partial class DeedRow
+    {
+        [Part] public Text txtName { get; set; } = null!;
+        [Part] public Text txtDesc { get; set; } = null!;
+        [Part] public Slider progress { get; set; } = null!;
+        [Part] public Text txtProgress { get; set; } = null!;
+        [Part] public SceneObject objItems { get; set; } = null!;
+        [Part] public RewardSlotView reward { get; set; } = null!;
+        [Part] public SceneObject objExp { get; set; } = null!;
+        [Part] public RewardSlotView exp { get; set; } = null!;
+        [Part] public AnimatedButton btComplete { get; set; } = null!;
+        [Part] public SceneObject objCompleted { get; set; } = null!;
     }
 }

@@ -133,36 +133,7 @@ public sealed partial class Popup_Achievements : UIPopup
 
     private static List<ResourceAchievement> Visible(List<ResourceAchievement> records) => records.FindAll(r => r.visible);
 
-    private void FillRow(int index, SceneObject cell)
-    {
-        var res = _rows[index];
-        var record = MyPlayer.Get()?.GetAchievement(res.id);
-        cell.Part<Text>("Name").Value = res.name ?? "";
-        cell.Part<Text>("Desc").Value = res.desc ?? "";
-        cell.FindChild("Completed")!.SetActive(AchievementRules.IsTaken(record));
-        var expEntry = res.addItems.Find(a => a.id == ItemIDs.ACHIEVEMENT_EXP);
-        var itemEntry = res.addItems.Find(a => a.id != ItemIDs.ACHIEVEMENT_EXP);
-        var items = cell.Find("ItemPanel")!;
-        items.SetActive(itemEntry is not null);
-        if (itemEntry is not null)
-        {
-            cell.Part<Image>("ItemImage").Sprite = ResourceItem.Get(itemEntry.id)?.sprite;
-            cell.Part<Text>("ItemCount").Value = Utility.ToMoneyNum(itemEntry.count);
-        }
-        cell.Part<Text>("EXP").Value = Utility.ToMoneyNum(expEntry?.count ?? 0);
-        var exp = cell.Find("ExpPanel")!;
-        exp.SetActive(expEntry is not null);
-        if (expEntry is not null)
-            exp.Part<Image>("Image").Sprite = ResourceItem.Get(ItemIDs.ACHIEVEMENT_EXP)?.sprite;
-        cell.Part<Slider>("Progress").Value = AchievementRules.IsDone(record) ? 1f : AchievementRules.Ratio(record?.param1 ?? 0, res.completeParam1);
-        cell.Part<Text>("ProgressText").Value = record is null || record.state >= 100 || res.completeParam1 < 1
-            ? ""
-            : " " + AchievementRules.ProgressText(record.param1, res.completeParam1);
-        var complete = cell.Part<AnimatedButton>("Complete");
-        complete.Owner.SetActive(!AchievementRules.IsTaken(record));
-        complete.interactable = AchievementRules.IsClaimable(record);
-        complete.SetListener(() => Claim(res), true);
-    }
+    private void FillRow(int index, SceneObject cell) => cell.GetComponent<DeedRow>()!.Show(_rows[index]);
 
     private void Claim(ResourceAchievement res)
     {
@@ -177,5 +148,37 @@ public sealed partial class Popup_Achievements : UIPopup
             if (result.addItems.Count > 0)
                 GameManager.Get().ShowPopup<Popup_GotItems_Simple>()?.Initialize([.. result.addItems], null, null);
         });
+    }
+
+    private sealed partial class DeedRow : ListRow<Popup_Achievements, ResourceAchievement>
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            btComplete.onClick.AddListener(() => Window.Claim(Item));
+        }
+
+        protected override void Fill(ResourceAchievement item)
+        {
+            var record = MyPlayer.Get()?.GetAchievement(item.id);
+            txtName.Value = item.name ?? "";
+            txtDesc.Value = item.desc ?? "";
+            objCompleted.SetActive(AchievementRules.IsTaken(record));
+            var expEntry = item.addItems.Find(a => a.id == ItemIDs.ACHIEVEMENT_EXP);
+            var itemEntry = item.addItems.Find(a => a.id != ItemIDs.ACHIEVEMENT_EXP);
+            objItems.SetActive(itemEntry is not null);
+            if (itemEntry is not null)
+                reward.Show(itemEntry.id, Utility.ToMoneyNum(itemEntry.count));
+            exp.count.Value = Utility.ToMoneyNum(expEntry?.count ?? 0);
+            objExp.SetActive(expEntry is not null);
+            if (expEntry is not null)
+                exp.icon.Sprite = ResourceItem.Get(ItemIDs.ACHIEVEMENT_EXP)?.sprite;
+            progress.Value = AchievementRules.IsDone(record) ? 1f : AchievementRules.Ratio(record?.param1 ?? 0, item.completeParam1);
+            txtProgress.Value = record is null || record.state >= 100 || item.completeParam1 < 1
+                ? ""
+                : " " + AchievementRules.ProgressText(record.param1, item.completeParam1);
+            btComplete.Owner.SetActive(!AchievementRules.IsTaken(record));
+            btComplete.interactable = AchievementRules.IsClaimable(record);
+        }
     }
 }

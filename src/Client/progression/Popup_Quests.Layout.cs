@@ -39,7 +39,7 @@ public sealed partial class Popup_Quests
         popup.objNormal = popup.tab.pages[0]!.Owner;
         var (table, cell) = ui.List(area, "Table", new Vector2(RowWidth, 150f), 160, new Vector4(0f, 0f, 0f, 86f));
         popup.table = table;
-        BuildRow(ui, cell);
+        BuildRow(ui, cell.AddComponent<QuestRow>());
 
         popup.btGotReward = ui.FooterButton(body, "BtnGetAll", LocalizerUtility.L("Popup_Quests_GetAll"), -180f);
         popup.btClose = ui.FooterButton(body, "BtnClose", LocalizerUtility.L("Close"), 180f, ButtonStyle.Secondary);
@@ -71,18 +71,32 @@ public sealed partial class Popup_Quests
     }
 
     // One quest: its name and text, the bar, the first two rewards and the claim button or the taken stamp.
-    private static void BuildRow(UiBuilder ui, SceneObject cell)
+    private static void BuildRow(UiBuilder ui, QuestRow row)
     {
         var t = ui.Theme;
-        var name = ui.Text(cell, "Name", "", t.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 46f), position: new Vector2(24f, -12f));
+        var cell = row.Owner;
+        var name = row.txtName = ui.Text(cell, "Name", "", t.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 46f), position: new Vector2(24f, -12f));
         name.RichText = false;
-        var desc = ui.Text(cell, "Desc", "", t.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 40f), position: new Vector2(24f, -58f), color: t.TextSecondary);
+        var desc = row.txtDesc = ui.Text(cell, "Desc", "", t.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 40f), position: new Vector2(24f, -58f), color: t.TextSecondary);
         desc.RichText = false;
-        ProgressionLayout.Bar(ui, cell, "Progress", new Vector2(520f, 30f), new Vector2(24f, 16f));
-        ProgressionLayout.RewardSlot(ui, cell, "Reward_1", new Vector2(-470f, 0f));
-        var second = ui.Object(cell, "Reward_2Slot", Anchor.MiddleRight, new Vector2(100f, 100f), new Vector2(-360f, 0f));
-        ProgressionLayout.RewardSlot(ui, second, "Reward_2", Vector2.Zero, Anchor.Centre);
-        ui.AnimatedButton(cell, "Complete", LocalizerUtility.L("Popup_Quests_Claim"), Anchor.MiddleRight, new Vector2(200f, 72f), new Vector2(-24f, 0f));
-        ProgressionLayout.Stamp(ui, cell, "Completed", Anchor.MiddleRight, new Vector2(-70f, 0f));
+        row.progress = ProgressionLayout.TextBar(ui, cell, "Progress", new Vector2(520f, 30f), new Vector2(24f, 16f));
+        row.reward1 = ProgressionLayout.RewardSlot(ui, cell, "Reward_1", new Vector2(-470f, 0f));
+        row.objReward2 = ui.Object(cell, "Reward_2Slot", Anchor.MiddleRight, new Vector2(100f, 100f), new Vector2(-360f, 0f));
+        row.reward2 = ProgressionLayout.RewardSlot(ui, row.objReward2, "Reward_2", Vector2.Zero, Anchor.Centre);
+        row.btComplete = ui.AnimatedButton(cell, "Complete", LocalizerUtility.L("Popup_Quests_Claim"), Anchor.MiddleRight, new Vector2(200f, 72f), new Vector2(-24f, 0f));
+        row.objCompleted = ProgressionLayout.Stamp(ui, cell, "Completed", Anchor.MiddleRight, new Vector2(-70f, 0f));
+    }
+
+    /// <summary>One quest: name, text, bar, the first two rewards, the claim button and the taken stamp.</summary>
+    private sealed partial class QuestRow
+    {
+        [Part] public Text txtName { get; set; } = null!;
+        [Part] public Text txtDesc { get; set; } = null!;
+        [Part] public TextBar progress { get; set; } = null!;
+        [Part] public RewardSlotView reward1 { get; set; } = null!;
+        [Part] public SceneObject objReward2 { get; set; } = null!;
+        [Part] public RewardSlotView reward2 { get; set; } = null!;
+        [Part] public AnimatedButton btComplete { get; set; } = null!;
+        [Part] public SceneObject objCompleted { get; set; } = null!;
     }
 }

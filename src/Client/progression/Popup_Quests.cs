@@ -176,31 +176,7 @@ public sealed partial class Popup_Quests : UIPopup
 
     private static void LogReward(string name, int id) => PlatformManager.Get().LogEvent(name, (RewardParameter, id.ToString(CultureInfo.InvariantCulture)));
 
-    private void FillRow(int index, SceneObject cell)
-    {
-        var record = _quests[index];
-        var res = ResourceAchievement.Get(record.id)!;
-        cell.Part<Text>("Name").Value = res.name ?? "";
-        cell.Part<Text>("Desc").Value = res.desc ?? "";
-        cell.FindChild("Completed")!.SetActive(AchievementRules.IsTaken(record));
-        var bar = cell.Part<Slider>("Progress");
-        if (AchievementRules.IsDone(record))
-            ProgressionLayout.SetBar(bar, 1f, LocalizerUtility.L("Popup_Quests_Complete"));
-        else
-            ProgressionLayout.SetBar(bar, AchievementRules.Ratio(record.param1, res.completeParam1), AchievementRules.ProgressText(record.param1, res.completeParam1));
-        ShowSlot(cell.Find("Reward_1")!, cell.Find("Reward_1")!, res.addItems.Count > 0 ? res.addItems[0] : null);
-        ShowSlot(cell.Find("Reward_2")!, cell.Find("Reward_2Slot")!, res.addItems.Count > 1 ? res.addItems[1] : null);
-        var complete = cell.Part<AnimatedButton>("Complete");
-        complete.Owner.SetActive(AchievementRules.IsClaimable(record));
-        complete.SetListener(() => ClaimQuest(res), true);
-    }
-
-    private static void ShowSlot(SceneObject slot, SceneObject shown, ResourceItem.AddItem? entry)
-    {
-        shown.SetActive(entry is not null);
-        if (entry is not null)
-            ProgressionLayout.ShowReward(slot, entry.id, entry.GetCountText());
-    }
+    private void FillRow(int index, SceneObject cell) => cell.GetComponent<QuestRow>()!.Show(_quests[index]);
 
     private void ClaimQuest(ResourceAchievement res)
     {
@@ -227,5 +203,40 @@ public sealed partial class Popup_Quests : UIPopup
             if (result.addItems.Count > 0)
                 GameManager.Get().ShowPopup<Popup_GotItems>()?.Initialize(res.addItems.Count > 0 ? res.addItems[0].id : 0, [.. result.addItems], null, null, true);
         });
+    }
+
+    private sealed partial class QuestRow : ListRow<Popup_Quests, TAchievement>
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            btComplete.onClick.AddListener(() =>
+            {
+                if (ResourceAchievement.Get(Item.id) is { } res)
+                    Window.ClaimQuest(res);
+            });
+        }
+
+        protected override void Fill(TAchievement item)
+        {
+            var res = ResourceAchievement.Get(item.id)!;
+            txtName.Value = res.name ?? "";
+            txtDesc.Value = res.desc ?? "";
+            objCompleted.SetActive(AchievementRules.IsTaken(item));
+            if (AchievementRules.IsDone(item))
+                progress.Set(1f, LocalizerUtility.L("Popup_Quests_Complete"));
+            else
+                progress.Set(AchievementRules.Ratio(item.param1, res.completeParam1), AchievementRules.ProgressText(item.param1, res.completeParam1));
+            ShowSlot(reward1, reward1.Owner, res.addItems.Count > 0 ? res.addItems[0] : null);
+            ShowSlot(reward2, objReward2, res.addItems.Count > 1 ? res.addItems[1] : null);
+            btComplete.Owner.SetActive(AchievementRules.IsClaimable(item));
+        }
+
+        private static void ShowSlot(RewardSlotView slot, SceneObject shown, ResourceItem.AddItem? entry)
+        {
+            shown.SetActive(entry is not null);
+            if (entry is not null)
+                slot.Show(entry.id, entry.GetCountText());
+        }
     }
 }

@@ -11,34 +11,33 @@ namespace Client.Progression;
 internal static class ProgressionLayout
 {
     /// <summary>A read-only bar <paramref name="name"/> at the bottom left of <paramref name="parent"/>, with its text "Text" over it.</summary>
-    public static Slider Bar(UiBuilder ui, SceneObject parent, string name, Vector2 size, Vector2 position, Anchor anchor = Anchor.BottomLeft)
+    public static Slider Bar(UiBuilder ui, SceneObject parent, string name, Vector2 size, Vector2 position, Anchor anchor = Anchor.BottomLeft) =>
+        TextBar(ui, parent, name, size, position, anchor).bar;
+
+    /// <summary>The bar of <see cref="Bar"/> as a typed part, its text beside it.</summary>
+    public static TextBar TextBar(UiBuilder ui, SceneObject parent, string name, Vector2 size, Vector2 position, Anchor anchor = Anchor.BottomLeft)
     {
         var bar = ui.Slider(parent, name, anchor, size, position, interactable: false);
-        var text = ui.Text(bar.Owner, "Text", "", ui.Theme.SmallSize, anchor: Anchor.Stretch);
-        text.RichText = false;
-        text.RaycastTarget = false;
-        return bar;
+        var shown = bar.Owner.AddComponent<TextBar>();
+        shown.bar = bar;
+        shown.text = ui.Text(bar.Owner, "Text", "", ui.Theme.SmallSize, anchor: Anchor.Stretch);
+        shown.text.RichText = false;
+        shown.text.RaycastTarget = false;
+        return shown;
     }
 
     /// <summary>A reward picture <paramref name="name"/> with its count "Count" in the corner.</summary>
-    public static Image RewardSlot(UiBuilder ui, SceneObject parent, string name, Vector2 position, Anchor anchor = Anchor.MiddleRight, float size = 96f)
+    public static RewardSlotView RewardSlot(UiBuilder ui, SceneObject parent, string name, Vector2 position, Anchor anchor = Anchor.MiddleRight, float size = 96f)
     {
         var frame = ui.Panel(parent, name, anchor, new Vector2(size, size), position, color: ui.Theme.PanelInner);
         frame.RaycastTarget = false;
-        var icon = ui.Image(frame.Owner, "Image", null, Anchor.TopCentre, new Vector2(size - 36f, size - 36f), new Vector2(0f, -6f));
-        icon.RaycastTarget = false;
-        var count = ui.Text(frame.Owner, "Count", "", ui.Theme.SmallSize, anchor: Anchor.BottomCentre, alignment: TextAnchor.MiddleCenter, size: new Vector2(size - 4f, 30f), position: new Vector2(0f, 2f));
-        count.RichText = false;
-        count.RaycastTarget = false;
-        return frame;
-    }
-
-    /// <summary>Shows an item reward in a slot made by <see cref="RewardSlot"/>, or hides the slot without one.</summary>
-    public static void ShowReward(SceneObject slot, int dataId, string count)
-    {
-        var item = ResourceItem.Get(dataId);
-        slot.Find("Image")!.GetComponent<Image>()!.Sprite = item?.sprite;
-        slot.Find("Count")!.GetComponent<Text>()!.Value = count;
+        var slot = frame.Owner.AddComponent<RewardSlotView>();
+        slot.icon = ui.Image(frame.Owner, "Image", null, Anchor.TopCentre, new Vector2(size - 36f, size - 36f), new Vector2(0f, -6f));
+        slot.icon.RaycastTarget = false;
+        slot.count = ui.Text(frame.Owner, "Count", "", ui.Theme.SmallSize, anchor: Anchor.BottomCentre, alignment: TextAnchor.MiddleCenter, size: new Vector2(size - 4f, 30f), position: new Vector2(0f, 2f));
+        slot.count.RichText = false;
+        slot.count.RaycastTarget = false;
+        return slot;
     }
 
     /// <summary>The "taken" stamp.</summary>

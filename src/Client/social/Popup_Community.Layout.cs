@@ -71,22 +71,24 @@ public sealed partial class Popup_Community
     private static SceneObject Entry(UiBuilder ui, SceneObject list)
     {
         var cell = ui.Panel(list, "Entry", Anchor.TopCentre, new Vector2(0f, 110f));
-        Texts(ui, cell.Owner, 30f, WindowWidth - 380f);
+        Texts(ui, cell.Owner.AddComponent<LineRow>(), 30f, WindowWidth - 380f);
         return cell.Owner;
     }
 
     private static SceneObject Promotion(UiBuilder ui, SceneObject list)
     {
         var cell = ui.Panel(list, "Promotion", Anchor.TopCentre, new Vector2(0f, 190f), color: new Color(0.83f, 0.65f, 0.25f, 0.18f));
-        Profile(ui, cell.Owner);
-        Texts(ui, cell.Owner, 140f, WindowWidth - 560f);
-        ui.AnimatedButton(cell.Owner, "Join", LocalizerUtility.L("Popup_Community_Join"), Anchor.MiddleRight, new Vector2(180f, 70f), new Vector2(-20f, 0f));
+        var row = cell.Owner.AddComponent<LineRow>();
+        row.profile = Profile(ui, cell.Owner);
+        Texts(ui, row, 140f, WindowWidth - 560f);
+        row.btJoin = ui.AnimatedButton(cell.Owner, "Join", LocalizerUtility.L("Popup_Community_Join"), Anchor.MiddleRight, new Vector2(180f, 70f), new Vector2(-20f, 0f));
         return cell.Owner;
     }
 
     private static SceneObject Line(UiBuilder ui, SceneObject list, string name, bool right)
     {
         var cell = ui.Object(list, name, Anchor.TopCentre, new Vector2(0f, 199f));
+        var row = cell.AddComponent<LineRow>();
         var bubble = ui.Panel(cell, "Bubble", right ? Anchor.TopRight : Anchor.TopLeft, new Vector2((right ? MineWidth : TheirsWidth) + 40f, 190f), new Vector2(right ? -10f : 130f, -4f),
             color: right ? new Color(0.83f, 0.65f, 0.25f, 0.28f) : new Color(1f, 1f, 1f, 0.1f), outline: false);
         bubble.RaycastTarget = false;
@@ -96,16 +98,16 @@ public sealed partial class Popup_Community
         rect.OffsetMin = new Vector2(right ? -(MineWidth + 50f) : 130f, 6f);
         rect.OffsetMax = new Vector2(right ? -10f : 130f + TheirsWidth + 40f, -4f);
         if (!right)
-            Profile(ui, cell);
-        var nameText = ui.Text(bubble.Owner, "Name", "", ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(500f, 40f), position: new Vector2(20f, -6f), color: ui.Theme.Accent);
+            row.profile = Profile(ui, cell);
+        var nameText = row.txtName = ui.Text(bubble.Owner, "Name", "", ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(500f, 40f), position: new Vector2(20f, -6f), color: ui.Theme.Accent);
         nameText.RichText = false;
-        var body = ui.Text(bubble.Owner, "Body", "", ui.Theme.BodySize, anchor: Anchor.Stretch, alignment: right ? TextAnchor.UpperRight : TextAnchor.UpperLeft, wrap: true);
+        var body = row.txtBody = ui.Text(bubble.Owner, "Body", "", ui.Theme.BodySize, anchor: Anchor.Stretch, alignment: right ? TextAnchor.UpperRight : TextAnchor.UpperLeft, wrap: true);
         body.RichText = false;
         body.RaycastTarget = false;
         var bodyRect = body.Owner.GetComponent<RectTransform>()!;
         bodyRect.OffsetMin = new Vector2(20f, 40f);
         bodyRect.OffsetMax = new Vector2(-20f, -50f);
-        var at = ui.Text(bubble.Owner, "CreatedAt", "", ui.Theme.SmallSize * 0.8f, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 30f), position: new Vector2(-20f, 6f), color: ui.Theme.TextSecondary);
+        var at = row.txtAt = ui.Text(bubble.Owner, "CreatedAt", "", ui.Theme.SmallSize * 0.8f, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 30f), position: new Vector2(-20f, 6f), color: ui.Theme.TextSecondary);
         at.RichText = false;
         return cell;
     }
@@ -118,20 +120,22 @@ public sealed partial class Popup_Community
         return cell;
     }
 
-    private static void Profile(UiBuilder ui, SceneObject cell)
+    private static Image Profile(UiBuilder ui, SceneObject cell)
     {
         var profile = ui.Image(cell, "Profile", anchor: Anchor.TopLeft, size: new Vector2(100f, 100f), position: new Vector2(16f, -10f));
         profile.RaycastTarget = false;
+        return profile;
     }
 
     // "Name", "Body" and "CreatedAt" of a list entry or a promotion, from x = left, the body this wide.
-    private static void Texts(UiBuilder ui, SceneObject cell, float left, float width)
+    private static void Texts(UiBuilder ui, LineRow row, float left, float width)
     {
-        var name = ui.Text(cell, "Name", "", ui.Theme.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(width, 44f), position: new Vector2(left, -10f), color: ui.Theme.Accent);
+        var cell = row.Owner;
+        var name = row.txtName = ui.Text(cell, "Name", "", ui.Theme.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(width, 44f), position: new Vector2(left, -10f), color: ui.Theme.Accent);
         name.RichText = false;
-        var body = ui.Text(cell, "Body", "", ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(width, 80f), position: new Vector2(left, -56f), wrap: true);
+        var body = row.txtBody = ui.Text(cell, "Body", "", ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(width, 80f), position: new Vector2(left, -56f), wrap: true);
         body.RichText = false;
-        var at = ui.Text(cell, "CreatedAt", "", ui.Theme.SmallSize * 0.8f, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(220f, 40f), position: new Vector2(-220f, -12f), color: ui.Theme.TextSecondary);
+        var at = row.txtAt = ui.Text(cell, "CreatedAt", "", ui.Theme.SmallSize * 0.8f, anchor: Anchor.TopRight, alignment: TextAnchor.MiddleRight, size: new Vector2(220f, 40f), position: new Vector2(-220f, -12f), color: ui.Theme.TextSecondary);
         at.RichText = false;
     }
 
@@ -142,5 +146,15 @@ public sealed partial class Popup_Community
         text.RaycastTarget = false;
         text.Owner.SetActive(false);
         return text.Owner;
+    }
+
+    /// <summary>A list entry, a promotion or a chat bubble: name, text, time, and where the cell has them a picture and a Join button.</summary>
+    private sealed partial class LineRow
+    {
+        [Part] public Text txtName { get; set; } = null!;
+        [Part] public Text txtBody { get; set; } = null!;
+        [Part] public Text txtAt { get; set; } = null!;
+        [Part] public Image? profile { get; set; }
+        [Part] public AnimatedButton? btJoin { get; set; }
     }
 }

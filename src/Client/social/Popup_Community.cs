@@ -170,35 +170,30 @@ public sealed partial class Popup_Community : UIPopup, UIAdvancedTableViewDelega
     public void RefreshCellForRow(int section, int row, SceneObject cell)
     {
         ArgumentNullException.ThrowIfNull(cell);
+        if (LineAt(row) is { } line)
+            cell.GetComponent<LineRow>()?.Show(line);
+    }
+
+    // What a row shows: a friend's chat in the friend list, else a message of the open chat; null past the end.
+    private ChatLine? LineAt(int row)
+    {
         if (ShowsFriendList())
         {
             if (_friendChats is not { Count: > 0 } list || (uint)row >= (uint)list.Count)
-                return;
+                return null;
             var chat = list[row];
-            SetText(cell, "Name", chat.name);
-            SetText(cell, "Body", chat.lastMessage);
-            SetText(cell, "CreatedAt", chat.updatedAt <= 0 ? "" : Ago(chat.updatedAt));
-            return;
+            return new ChatLine(chat.name, chat.lastMessage, chat.updatedAt <= 0 ? "" : Ago(chat.updatedAt), null, null);
         }
         if ((uint)row >= (uint)_chatMessages.Count)
-            return;
-        var line = _chatMessages[row];
-        SetText(cell, "Name", line.senderName);
-        if (cell.Find("Profile")?.GetComponent<Image>() is { } profile)
-        {
-            profile.Sprite = ResourceItem.Get(line.senderEmblemID)?.sprite?.Get() ?? GlobalData.Get()?.spriteEmblemDefault;
-            profile.Enabled = profile.Sprite is not null;
-        }
-        SetText(cell, "CreatedAt", line.createdAt == 0 ? "" : Ago(line.createdAt));
-        SetText(cell, "Body", line.type == ChatMessageType.PARTY_PROMOTION ? PartyPrefix + line.text : line.text);
-        if (line.type == ChatMessageType.PARTY_PROMOTION && cell.Find("Join")?.GetComponent<AnimatedButton>() is { } join)
-        {
-            var roomID = line.param1;
-            join.interactable = Room.Get() is not { } room || room.id != roomID;
-            join.onClick.RemoveAllListeners();
-            // The travel request: its loading window ends with the reply, and a refusal is told to the player.
-            join.onClick.AddListener(() => QuickMove.JoinRoomByChannelID(roomID, 0, true, null));
-        }
+            return null;
+        var message = _chatMessages[row];
+        var promotion = message.type == ChatMessageType.PARTY_PROMOTION;
+        return new ChatLine(
+            message.senderName,
+            promotion ? PartyPrefix + message.text : message.text,
+            message.createdAt == 0 ? "" : Ago(message.createdAt),
+            ResourceItem.Get(message.senderEmblemID)?.sprite?.Get() ?? GlobalData.Get()?.spriteEmblemDefault,
+            promotion ? message.param1 : null);
     }
 
     /// <summary>A click on the list: the keyboard goes away, unless the list is being dragged.</summary>
@@ -310,9 +305,34 @@ public sealed partial class Popup_Community : UIPopup, UIAdvancedTableViewDelega
 
     private static string Ago(double at) => Utility.ToPrettyFormatAgo((int)Math.Max(0d, Utility.GetTime() - at));
 
-    private static void SetText(SceneObject cell, string name, string? text)
+    /// <summary>A row's texts and picture; a party promotion also carries the room its Join button travels to.</summary>
+    private sealed record ChatLine(string? Name, string? Body, string At, Sprite? Profile, long? RoomID);
+
+    private sealed partial class LineRow : ListRow<Popup_Community, ChatLine>
     {
-        if (cell.Find(name)?.GetComponent<Text>() is { } label)
-            label.Value = text ?? "";
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            // The travel request: its loading window ends with the reply, and a refusal is told to the player.
+            btJoin?.onClick.AddListener(() =>
+            {
+                if (Item.RoomID is { } roomID)
+                    QuickMove.JoinRoomByChannelID(roomID, 0, true, null);
+            });
+        }
+
+        protected override void Fill(ChatLine item)
+        {
+            txtName.Value = item.Name ?? "";
+            txtBody.Value = item.Body ?? "";
+            txtAt.Value = item.At;
+            if (profile is not null)
+            {
+                profile.Sprite = item.Profile;
+                profile.Enabled = profile.Sprite is not null;
+            }
+            if (btJoin is not null && item.RoomID is { } roomID)
+                btJoin.interactable = Room.Get() is not { } room || room.id != roomID;
+        }
     }
 }

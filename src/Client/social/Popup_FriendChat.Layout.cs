@@ -68,6 +68,7 @@ public sealed partial class Popup_FriendChat
     private static SceneObject Line(UiBuilder ui, SceneObject list, string name, TextAnchor side, Color bubble)
     {
         var cell = ui.Object(list, name, Anchor.TopCentre, new Vector2(0f, 170f));
+        var row = cell.AddComponent<LineRow>();
         var right = side == TextAnchor.UpperRight;
         var panel = ui.Panel(cell, "Bubble", right ? Anchor.TopRight : Anchor.TopLeft, new Vector2(LineWidth + 40f, 150f), new Vector2(right ? -10f : 10f, -6f), color: bubble, outline: false);
         panel.RaycastTarget = false;
@@ -79,13 +80,20 @@ public sealed partial class Popup_FriendChat
         rect.Pivot = new Vector2(edge, 1f);
         rect.OffsetMin = new Vector2(right ? -10f - LineWidth - 40f : 10f, 6f);
         rect.OffsetMax = new Vector2(right ? -10f : 10f + LineWidth + 40f, -6f);
-        var text = ui.Text(panel.Owner, "Body", "", ui.Theme.BodySize, anchor: Anchor.Stretch, alignment: side, wrap: true);
+        var text = row.txtBody = ui.Text(panel.Owner, "Body", "", ui.Theme.BodySize, anchor: Anchor.Stretch, alignment: side, wrap: true);
         text.RichText = false;
         text.RaycastTarget = false;
         Inset(text.Owner, new Vector2(20f, 36f), new Vector2(-20f, -12f));
-        var at = ui.Text(panel.Owner, "CreatedAt", "", ui.Theme.SmallSize * 0.8f, anchor: right ? Anchor.BottomRight : Anchor.BottomLeft, alignment: right ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, size: new Vector2(300f, 30f), position: new Vector2(right ? -20f : 20f, 4f), color: ui.Theme.TextSecondary);
+        var at = row.txtAt = ui.Text(panel.Owner, "CreatedAt", "", ui.Theme.SmallSize * 0.8f, anchor: right ? Anchor.BottomRight : Anchor.BottomLeft, alignment: right ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, size: new Vector2(300f, 30f), position: new Vector2(right ? -20f : 20f, 4f), color: ui.Theme.TextSecondary);
         at.RichText = false;
         at.RaycastTarget = false;
         return cell;
+    }
+
+    /// <summary>One line of the chat: its text and how long ago it was written.</summary>
+    private sealed partial class LineRow
+    {
+        [Part] public Text txtBody { get; set; } = null!;
+        [Part] public Text txtAt { get; set; } = null!;
     }
 }

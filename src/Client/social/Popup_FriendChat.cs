@@ -3,7 +3,6 @@ using Client.Core;
 using Client.Data;
 using Client.UI;
 using Engine.Objects;
-using Engine.UI;
 using Protocol.Messages;
 
 namespace Client.Social;
@@ -121,11 +120,7 @@ public sealed partial class Popup_FriendChat : UIPopup, UIAdvancedTableViewDeleg
         ArgumentNullException.ThrowIfNull(cell);
         if ((uint)row >= (uint)_chats.Count)
             return;
-        var line = _chats[row];
-        if (cell.Find("Body")?.GetComponent<Text>() is { } body)
-            body.Value = line.text;
-        if (cell.Find("CreatedAt")?.GetComponent<Text>() is { } at)
-            at.Value = line.createdAt == 0 ? "" : Utility.ToPrettyFormatAgo((int)Math.Max(0d, Utility.GetTime() - line.createdAt));
+        cell.GetComponent<LineRow>()?.Show(_chats[row]);
     }
 
     /// <summary>A click on the list: the keyboard goes away, unless the list is being dragged.</summary>
@@ -173,5 +168,14 @@ public sealed partial class Popup_FriendChat : UIPopup, UIAdvancedTableViewDeleg
     {
         ChatManager.Get().RemoveListener(this);
         base.OnDestroyed();
+    }
+
+    private sealed partial class LineRow : ListRow<Popup_FriendChat, ChatManager.ChatMessage>
+    {
+        protected override void Fill(ChatManager.ChatMessage item)
+        {
+            txtBody.Value = item.text;
+            txtAt.Value = item.createdAt == 0 ? "" : Utility.ToPrettyFormatAgo((int)Math.Max(0d, Utility.GetTime() - item.createdAt));
+        }
     }
 }

@@ -27,20 +27,31 @@ public sealed partial class Popup_Mailbox
         var (table, cell) = ui.List(body, "Table", new Vector2(RowWidth, RowHeight), (int)RowHeight + 12, new Vector4(30f, 150f, 30f, 110f));
         popup.table = table;
 
-        var name = ui.Text(cell, "Name", "", t.BodySize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 90f), position: new Vector2(28f, -10f));
-        name.RichText = false;
-        var until = ui.Text(cell, "UntilAt", "", t.SmallSize, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 40f), position: new Vector2(28f, 8f), color: t.Accent);
-        until.RichText = false;
-        var icon = ui.Image(cell, "RewardIcon", anchor: Anchor.MiddleLeft, size: new Vector2(110f, 110f), position: new Vector2(610f, 0f));
-        icon.RaycastTarget = false;
-        var reward = ui.Text(cell, "RewardName", "", t.SmallSize, wrap: true, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(170f, 110f), position: new Vector2(730f, 0f));
-        reward.RichText = false;
-        ui.AnimatedButton(cell, "Complete", LocalizerUtility.L("Popup_Mailbox_Receive"), Anchor.MiddleRight, new Vector2(170f, 80f), new Vector2(-20f, 0f));
+        var row = cell.AddComponent<MailRow>();
+        row.txtName = ui.Text(cell, "Name", "", t.BodySize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 90f), position: new Vector2(28f, -10f));
+        row.txtName.RichText = false;
+        row.txtUntil = ui.Text(cell, "UntilAt", "", t.SmallSize, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 40f), position: new Vector2(28f, 8f), color: t.Accent);
+        row.txtUntil.RichText = false;
+        row.icon = ui.Image(cell, "RewardIcon", anchor: Anchor.MiddleLeft, size: new Vector2(110f, 110f), position: new Vector2(610f, 0f));
+        row.icon.RaycastTarget = false;
+        row.txtReward = ui.Text(cell, "RewardName", "", t.SmallSize, wrap: true, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(170f, 110f), position: new Vector2(730f, 0f));
+        row.txtReward.RichText = false;
+        row.btClaim = ui.AnimatedButton(cell, "Complete", LocalizerUtility.L("Popup_Mailbox_Receive"), Anchor.MiddleRight, new Vector2(170f, 80f), new Vector2(-20f, 0f));
 
         var empty = ui.Text(table.Owner, "Empty", LocalizerUtility.L("Popup_Mailbox_Empty"), t.BodySize, anchor: Anchor.Stretch, color: t.TextSecondary);
         empty.RichText = false;
         empty.Owner.SetActive(false);
         table.emptyCell = empty.Owner;
         return popup.Owner;
+    }
+
+    /// <summary>One letter: its text, expiry, reward and claim button.</summary>
+    private sealed partial class MailRow
+    {
+        [Part] public Text txtName { get; set; } = null!;
+        [Part] public Text txtUntil { get; set; } = null!;
+        [Part] public Image icon { get; set; } = null!;
+        [Part] public Text txtReward { get; set; } = null!;
+        [Part] public AnimatedButton btClaim { get; set; } = null!;
     }
 }

@@ -3,7 +3,6 @@ using Client.Data;
 using Client.Items;
 using Client.UI;
 using Engine.Objects;
-using Engine.UI;
 using Protocol;
 using Protocol.Messages;
 
@@ -99,24 +98,7 @@ public sealed partial class Popup_Mailbox : UIPopup
         table.Initialize(_mails.Count, FillRow, null);
     }
 
-    private void FillRow(int index, SceneObject cell)
-    {
-        var mail = _mails[index];
-        var data = mail.item is { } item ? ResourceItem.Get(item.dataID) : null;
-        Named<Text>(cell, "Name").Value = mail.text ?? "";
-        var icon = Named<Image>(cell, "RewardIcon");
-        icon.Sprite = data?.sprite?.Get();
-        icon.Owner.SetActive(icon.Sprite is not null);
-        Named<Text>(cell, "RewardName").Value = mail.item is null ? "" : (data?.name ?? "") + " x" + mail.item.count.ToString(System.Globalization.CultureInfo.CurrentCulture);
-        var until = Named<Text>(cell, "UntilAt");
-        var untilText = UntilAtText(mail.untilAt, SocialLinks.Current.worldTime);
-        until.Owner.SetActive(untilText is not null);
-        until.Value = untilText ?? "";
-        var claim = Named<AnimatedButton>(cell, "Complete");
-        claim.onClick.RemoveAllListeners();
-        var id = mail.id;
-        claim.onClick.AddListener(() => OnRead(id));
-    }
+    private void FillRow(int index, SceneObject cell) => cell.GetComponent<MailRow>()!.Show(_mails[index]);
 
     private void OnRead(Packet? reply, bool all)
     {
@@ -129,7 +111,24 @@ public sealed partial class Popup_Mailbox : UIPopup
         ItemRewards.ShowSimple(result.addItems);
     }
 
-    private static T Named<T>(SceneObject cell, string name)
-        where T : Component =>
-        cell.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException("The mail row has no " + name + ".");
+    private sealed partial class MailRow : ListRow<Popup_Mailbox, TMail>
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            btClaim.onClick.AddListener(() => Window.OnRead(Item.id));
+        }
+
+        protected override void Fill(TMail item)
+        {
+            var data = item.item is { } reward ? ResourceItem.Get(reward.dataID) : null;
+            txtName.Value = item.text ?? "";
+            icon.Sprite = data?.sprite?.Get();
+            icon.Owner.SetActive(icon.Sprite is not null);
+            txtReward.Value = item.item is null ? "" : (data?.name ?? "") + " x" + item.item.count.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            var untilText = UntilAtText(item.untilAt, SocialLinks.Current.worldTime);
+            txtUntil.Owner.SetActive(untilText is not null);
+            txtUntil.Value = untilText ?? "";
+        }
+    }
 }

@@ -33,19 +33,37 @@ public sealed partial class Popup_SetEmblem
         popup.txtDesc.RichText = false;
         var grid = ui.Object(body, "Grid", Anchor.TopRight, new Vector2(760f, 520f), new Vector2(-40f, -100f));
         var (table, cell) = ui.List(grid, "Table", new Vector2(740f, 140f), 150);
+        var row = cell.AddComponent<GridRow>();
+        row.choices = new Choice[Columns];
         for (var i = 0; i < Columns; i++)
         {
-            var choice = ui.Panel(cell, i.ToString(CultureInfo.InvariantCulture), Anchor.MiddleLeft, new Vector2(130f, 130f), new Vector2(10f + (i * 146f), 0f));
-            choice.Owner.AddComponent<AnimatedButton>();
-            var icon = ui.Image(choice.Owner, "Icon", anchor: Anchor.Centre, size: new Vector2(104f, 104f));
+            var panel = ui.Panel(cell, i.ToString(CultureInfo.InvariantCulture), Anchor.MiddleLeft, new Vector2(130f, 130f), new Vector2(10f + (i * 146f), 0f));
+            var choice = row.choices[i] = panel.Owner.AddComponent<Choice>();
+            choice.bt = panel.Owner.AddComponent<AnimatedButton>();
+            var icon = choice.icon = ui.Image(panel.Owner, "Icon", anchor: Anchor.Centre, size: new Vector2(104f, 104f));
             icon.RaycastTarget = false;
-            var check = ui.Image(choice.Owner, "Checked", anchor: Anchor.TopRight, size: new Vector2(34f, 34f), position: new Vector2(-4f, -4f), color: ui.Theme.Accent);
+            var check = ui.Image(panel.Owner, "Checked", anchor: Anchor.TopRight, size: new Vector2(34f, 34f), position: new Vector2(-4f, -4f), color: ui.Theme.Accent);
             check.CornerRadius = 17f;
             check.RaycastTarget = false;
+            choice.objChecked = check.Owner;
         }
         popup.table = table;
         (popup.btOK, popup.btNo) = ui.YesNoFooter(body, LocalizerUtility.L("OK"), LocalizerUtility.L("Cancel"));
         popup.defaultButton = popup.btOK;
         return popup.Owner;
+    }
+
+    /// <summary>A row of the grid: one choice per column.</summary>
+    private sealed partial class GridRow : Component
+    {
+        [Part] public Choice[] choices { get; set; } = [];
+    }
+
+    /// <summary>One emblem or frame to choose: its picture, a mark when it is the one worn, and the button that selects it.</summary>
+    private sealed partial class Choice
+    {
+        [Part] public AnimatedButton bt { get; set; } = null!;
+        [Part] public Image icon { get; set; } = null!;
+        [Part] public SceneObject objChecked { get; set; } = null!;
     }
 }

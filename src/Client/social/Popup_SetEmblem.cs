@@ -1,9 +1,7 @@
-using System.Globalization;
 using Client.Core;
 using Client.Data;
 using Client.UI;
 using Engine.Objects;
-using Engine.UI;
 
 namespace Client.Social;
 
@@ -94,31 +92,21 @@ public sealed partial class Popup_SetEmblem : UIPopup
 
     private void FillRow(int row, SceneObject cell)
     {
-        for (var i = 0; i < Columns; i++)
+        var choices = cell.GetComponent<GridRow>()!.choices;
+        for (var i = 0; i < choices.Length; i++)
         {
             var index = (row * Columns) + i;
-            if (cell.FindChild(i.ToString(CultureInfo.InvariantCulture)) is not { } choice)
-                continue;
-            if (index >= _items.Length)
-            {
-                choice.SetActive(false);
-                continue;
-            }
-            choice.SetActive(true);
-            var item = _items[index];
-            choice.FindChild("Checked")?.SetActive(item.id == _equippedDataID);
-            if (choice.FindChild("Icon")?.GetComponent<Image>() is { } icon)
-            {
-                icon.Sprite = item.sprite?.Get();
-                icon.Grayscale = _type == ResourceItem.Type.EMBLEM && !Owns(item.id);
-            }
-            choice.GetComponent<AnimatedButton>()?.SetListener(() =>
-            {
-                PlayClick();
-                _selectedItem = item;
-                Refresh();
-            }, clearPersistentListener: true);
+            choices[i].Owner.SetActive(index < _items.Length);
+            if (index < _items.Length)
+                choices[i].Show(_items[index]);
         }
+    }
+
+    private void Select(ResourceItem item)
+    {
+        PlayClick();
+        _selectedItem = item;
+        Refresh();
     }
 
     private void ChangeClanEmblem(int id) =>
@@ -127,4 +115,20 @@ public sealed partial class Popup_SetEmblem : UIPopup
             GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
             _callback?.Invoke(changed);
         });
+
+    private sealed partial class Choice : ListRow<Popup_SetEmblem, ResourceItem>
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            bt.onClick.AddListener(() => Window.Select(Item));
+        }
+
+        protected override void Fill(ResourceItem item)
+        {
+            objChecked.SetActive(item.id == Window._equippedDataID);
+            icon.Sprite = item.sprite?.Get();
+            icon.Grayscale = Window._type == ResourceItem.Type.EMBLEM && !Owns(item.id);
+        }
+    }
 }

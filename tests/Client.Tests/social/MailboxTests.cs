@@ -88,6 +88,25 @@ public sealed class MailboxTests : IDisposable
         Assert.NotNull(GameManager.Get().GetPopup<Popup_GotItems_Simple>());
     }
 
+    [Fact]
+    public void ClaimOne_FromARowReusedForTheNextList_ClaimsTheLetterItShowsNow_Once()
+    {
+        var window = Open(Mail(7), Mail(8));
+        var claim = WindowScene.Named(window.table.cells[0], "Complete").GetComponent<AnimatedButton>()!;
+        claim.Press();
+        _scope.Links.Last(Packet.Type.ReadMail).Answer(new ReadMail.Result());
+        _scope.Scene.Frame();
+        var refetch = new GetMailbox.Result();
+        refetch.mails.Add(Mail(8));
+        _scope.Links.Last(Packet.Type.GetMailbox).Answer(refetch);
+        _scope.Scene.Frame();
+
+        WindowScene.Named(window.table.cells[0], "Complete").GetComponent<AnimatedButton>()!.Press();
+
+        Assert.Equal([7L, 8L], _scope.Links.Of(Packet.Type.ReadMail).Select(r => r.As<ReadMail>().mailID));
+        Assert.Equal("Letter 8", WindowScene.TextOf(window.table.cells[0], "Name"));
+    }
+
     [Theory]
     [InlineData(StatusCode.SUCCESS, true)]
     [InlineData(StatusCode.INVENTORY_FULL, true)]

@@ -1,6 +1,6 @@
 using Client.Core;
 using Client.Data;
-using Client.UI.Cells;
+using Client.UI;
 using Engine.Objects;
 using Engine.UI;
 using Protocol.Messages;
@@ -24,20 +24,7 @@ public sealed partial class Popup_Clan
         ArgumentNullException.ThrowIfNull(cell);
         if (section != 0 || Line(section, row) is not { } line)
             return;
-        var ago = Utility.ToPrettyFormat((int)Math.Max(0d, Utility.GetTime() - line.createdAt));
-        SetText(cell, "Chat", line.text);
-        SetText(cell, "Name", line.senderName);
-        SetText(cell, "CreatedAt", ago);
-        if (line.type is ChatMessageType.ITEM_REQUEST or ChatMessageType.ITEM_REQUEST_REPLY)
-        {
-            cell.Find("Cell_Card")?.GetComponent<Cell_Card>()?.Refresh(new TItem { dataID = (int)line.param2, count = 1 }, false, true, true);
-            return;
-        }
-        if (cell.Find("Profile")?.GetComponent<Image>() is { } profile)
-        {
-            var resources = ResourceManager.Get();
-            profile.Sprite = (resources.GetItemByID(line.senderEmblemID) ?? resources.GetItemByID(ItemIDs.EMBLEM_1))?.sprite?.Get();
-        }
+        cell.GetComponent<ChatLineRow>()?.Show(line);
     }
 
     /// <inheritdoc/>
@@ -101,9 +88,23 @@ public sealed partial class Popup_Clan
         return (int)txtChat.PreferredHeight;
     }
 
-    private static void SetText(SceneObject cell, string name, string text)
+    private sealed partial class ChatLineRow : ListRow<Popup_Clan, ChatManager.ChatMessage>
     {
-        if (cell.Find(name)?.GetComponent<Text>() is { } label)
-            label.Value = text;
+        protected override void Fill(ChatManager.ChatMessage item)
+        {
+            txtChat.Value = item.text;
+            txtName?.Value = item.senderName;
+            txtAt.Value = Utility.ToPrettyFormat((int)Math.Max(0d, Utility.GetTime() - item.createdAt));
+            if (item.type is ChatMessageType.ITEM_REQUEST or ChatMessageType.ITEM_REQUEST_REPLY)
+            {
+                card?.Refresh(new TItem { dataID = (int)item.param2, count = 1 }, false, true, true);
+                return;
+            }
+            if (profile is not null)
+            {
+                var resources = ResourceManager.Get();
+                profile.Sprite = (resources.GetItemByID(item.senderEmblemID) ?? resources.GetItemByID(ItemIDs.EMBLEM_1))?.sprite?.Get();
+            }
+        }
     }
 }

@@ -157,6 +157,7 @@ public sealed partial class Popup_Clan
     {
         var t = ui.Theme;
         var cell = ui.Object(list, name, Anchor.TopCentre, new Vector2(0f, 199f));
+        var row = cell.AddComponent<ChatLineRow>();
         var anchor = mine ? Anchor.TopRight : Anchor.TopLeft;
         var side = mine ? -1f : 1f;
         if (notice)
@@ -164,15 +165,15 @@ public sealed partial class Popup_Clan
             var band = ui.Panel(cell, "Band", Anchor.Stretch, color: new Color(0.83f, 0.65f, 0.25f, 0.16f), outline: false);
             band.RaycastTarget = false;
             ClanLayout.Inset(band.Owner, new Vector2(40f, 10f), new Vector2(-40f, -10f));
-            var text = ui.Text(band.Owner, "Chat", "", t.BodySize, anchor: Anchor.Stretch, wrap: true, color: t.Accent);
+            var text = row.txtChat = ui.Text(band.Owner, "Chat", "", t.BodySize, anchor: Anchor.Stretch, wrap: true, color: t.Accent);
             text.RichText = false;
-            var at = ui.Text(band.Owner, "CreatedAt", "", t.SmallSize * 0.8f, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 30f), position: new Vector2(-16f, 4f), color: t.TextSecondary);
+            var at = row.txtAt = ui.Text(band.Owner, "CreatedAt", "", t.SmallSize * 0.8f, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, 30f), position: new Vector2(-16f, 4f), color: t.TextSecondary);
             at.RichText = false;
             return cell;
         }
-        var profile = ui.Image(cell, "Profile", anchor: anchor, size: new Vector2(96f, 96f), position: new Vector2(16f * side, -10f));
+        var profile = row.profile = ui.Image(cell, "Profile", anchor: anchor, size: new Vector2(96f, 96f), position: new Vector2(16f * side, -10f));
         profile.RaycastTarget = false;
-        var nameText = ui.Text(cell, "Name", "", t.SmallSize, anchor: anchor, alignment: mine ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, size: new Vector2(500f, 40f), position: new Vector2(128f * side, -8f), color: t.Accent);
+        var nameText = row.txtName = ui.Text(cell, "Name", "", t.SmallSize, anchor: anchor, alignment: mine ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, size: new Vector2(500f, 40f), position: new Vector2(128f * side, -8f), color: t.Accent);
         nameText.RichText = false;
         var bubble = ui.Panel(cell, "Bubble", Anchor.Stretch, color: mine ? new Color(0.83f, 0.65f, 0.25f, 0.28f) : new Color(1f, 1f, 1f, 0.1f), outline: false);
         bubble.RaycastTarget = false;
@@ -180,14 +181,24 @@ public sealed partial class Popup_Clan
         ClanLayout.Inset(bubble.Owner, Vector2.Zero, new Vector2(0f, 1f), new Vector2(left, 40f), new Vector2(left + width + 40f, -54f));
         if (card)
         {
-            var cardCell = Cell_Card.Build(ui, bubble.Owner, "Cell_Card", new Vector2(180f, 220f), Anchor.MiddleLeft, new Vector2(16f, 0f));
+            var cardCell = row.card = Cell_Card.Build(ui, bubble.Owner, "Cell_Card", new Vector2(180f, 220f), Anchor.MiddleLeft, new Vector2(16f, 0f));
             cardCell.bt!.interactable = false;
         }
-        var chat = ui.Text(bubble.Owner, "Chat", "", t.BodySize, anchor: Anchor.Stretch, alignment: mine ? TextAnchor.UpperRight : TextAnchor.UpperLeft, wrap: true);
+        var chat = row.txtChat = ui.Text(bubble.Owner, "Chat", "", t.BodySize, anchor: Anchor.Stretch, alignment: mine ? TextAnchor.UpperRight : TextAnchor.UpperLeft, wrap: true);
         chat.RichText = false;
         ClanLayout.Inset(chat.Owner, new Vector2(card ? 212f : 20f, 36f), new Vector2(-20f, -12f));
-        var created = ui.Text(bubble.Owner, "CreatedAt", "", t.SmallSize * 0.8f, anchor: mine ? Anchor.BottomLeft : Anchor.BottomRight, alignment: mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, size: new Vector2(300f, 30f), position: new Vector2(mine ? 20f : -20f, 4f), color: t.TextSecondary);
+        var created = row.txtAt = ui.Text(bubble.Owner, "CreatedAt", "", t.SmallSize * 0.8f, anchor: mine ? Anchor.BottomLeft : Anchor.BottomRight, alignment: mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, size: new Vector2(300f, 30f), position: new Vector2(mine ? 20f : -20f, 4f), color: t.TextSecondary);
         created.RichText = false;
         return cell;
+    }
+
+    /// <summary>A chat line: its text and time, and but for a notice the sender's picture and name, or the card a request asks for.</summary>
+    private sealed partial class ChatLineRow
+    {
+        [Part] public Text txtChat { get; set; } = null!;
+        [Part] public Text txtAt { get; set; } = null!;
+        [Part] public Text? txtName { get; set; }
+        [Part] public Image? profile { get; set; }
+        [Part] public Cell_Card? card { get; set; }
     }
 }

@@ -48,21 +48,13 @@ public sealed partial class Popup_ClanWeaponRequest : UIPopup
 
     private static string Entry(int[] counts, int index) => (index < counts.Length ? counts[index] : 0).ToString(CultureInfo.CurrentCulture);
 
-    private void FillRow(int row, SceneObject cell)
+    private void FillRow(int row, SceneObject cell) => cell.GetComponent<GridRow>()!.Show(row);
+
+    // The weapon at column j of grid row `row`, or null past the last one.
+    private ResourceItem? CandidateAt(int row, int j)
     {
-        for (var j = 0; j < Columns; j++)
-        {
-            if (cell.FindChild(j.ToString(CultureInfo.InvariantCulture)) is not { } slot)
-                continue;
-            var index = (row * Columns) + j;
-            slot.SetActive(index < _candidates.Count);
-            if (index >= _candidates.Count)
-                continue;
-            var weapon = _candidates[index];
-            var card = slot.GetComponent<Cell_Card>()!;
-            card.Refresh(new TItem { dataID = weapon.id, count = 1 }, false, false, true);
-            card.bt?.SetListener(() => Ask(weapon.id), clearPersistentListener: true);
-        }
+        var index = (row * Columns) + j;
+        return index < _candidates.Count ? _candidates[index] : null;
     }
 
     private void Ask(int dataID)
@@ -84,10 +76,47 @@ public sealed partial class Popup_ClanWeaponRequest : UIPopup
         popup.txtDesc = ui.Text(body, "Desc", "", ui.Theme.SmallSize, anchor: Anchor.TopCentre, size: new Vector2(1100f, 60f), position: new Vector2(0f, -100f), wrap: true, color: ui.Theme.TextSecondary);
         var grid = ui.Object(body, "Grid", Anchor.TopCentre, new Vector2(1120f, 520f), new Vector2(0f, -170f));
         var (table, cell) = ui.List(grid, "Table", new Vector2(1100f, 250f), 260);
+        var row = cell.AddComponent<GridRow>();
+        row.cards = new Cell_Card[Columns];
         for (var j = 0; j < Columns; j++)
-            Cell_Card.Build(ui, cell, j.ToString(CultureInfo.InvariantCulture), new Vector2(190f, 234f), Anchor.MiddleLeft, new Vector2(14f + (j * 218f), 0f));
+        {
+            // A card here asks for its weapon and closes the window; a tooltip would open over the clan window.
+            row.cards[j] = Cell_Card.Build(ui, cell, j.ToString(CultureInfo.InvariantCulture), new Vector2(190f, 234f), Anchor.MiddleLeft, new Vector2(14f + (j * 218f), 0f));
+            row.cards[j].showTooltip = false;
+        }
         popup.table = table;
         popup.btClose = ui.FooterButton(body, "BtnClose", LocalizerUtility.L("Close"), style: ButtonStyle.Secondary);
         return popup.Owner;
+    }
+
+    /// <summary>A row of the grid, by its number: one weapon card per column, each asking for its weapon.</summary>
+    private sealed partial class GridRow : ListRow<Popup_ClanWeaponRequest, int>
+    {
+        [Part] public Cell_Card[] cards { get; set; } = [];
+
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            for (var j = 0; j < cards.Length; j++)
+            {
+                var column = j;
+                cards[j].bt?.onClick.AddListener(() =>
+                {
+                    if (Window.CandidateAt(Item, column) is { } weapon)
+                        Window.Ask(weapon.id);
+                });
+            }
+        }
+
+        protected override void Fill(int item)
+        {
+            for (var j = 0; j < cards.Length; j++)
+            {
+                var weapon = Window.CandidateAt(item, j);
+                cards[j].Owner.SetActive(weapon is not null);
+                if (weapon is not null)
+                    cards[j].Refresh(new TItem { dataID = weapon.id, count = 1 }, false, false, true);
+            }
+        }
     }
 }

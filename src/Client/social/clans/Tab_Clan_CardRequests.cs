@@ -157,44 +157,19 @@ public sealed partial class Tab_Clan_CardRequests : EventBehaviour, IUITabBarPag
         table.Initialize(_others.Count, FillRow, null);
     }
 
-    private void FillRow(int index, SceneObject cell)
-    {
-        var request = _others[index];
-        var item = request.item ?? new TItem();
-        SetText(cell, "PlayerName", request.player?.@public?.name ?? "");
-        cell.Find("Cell_Card")?.GetComponent<Cell_Card>()?.Refresh(item, false, true, true);
-        SetText(cell, "ItemName", ResourceManager.Get().GetItemByID(item.dataID)?.name ?? "");
-        SetText(cell, "CreatedAt", Utility.ToPrettyFormat((int)Math.Max(0d, Utility.GetTime() - request.createdAt)));
-        var open = request.state == 0;
-        cell.Find("Completed")?.SetActive(!open);
-        if (cell.Find("Allow") is not { } allow)
-            return;
-        allow.SetActive(open);
-        if (!open)
-            return;
-        var held = MyPlayer.Get()?.GetItemByDataID(item.dataID, true, true)?.count ?? 0;
-        if (allow.Find("AllowCount")?.GetComponent<Text>() is { } count)
-        {
-            count.Value = string.Format(CultureInfo.CurrentCulture, "{0} / {1}", held, item.count);
-            count.Color = held >= item.count ? Enough : NotEnough;
-        }
-        var asker = request.player?.id ?? 0;
-        allow.GetComponent<AnimatedButton>()?.SetListener(() =>
-        {
-            UIPopup.PlayClick();
-            SocialLinks.Current.SendWorld(Packet.Type.ClanSendCard, new ClanSendCard { playerID = asker, itemDataID = item.dataID, itemCount = item.count }, reply =>
-            {
-                // Answered or refused, the list is fetched again.
-                SocialPackets.Succeeded<ClanSendCard.Result>(reply, r => (r.status, r.message));
-                GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
-            }, true);
-        }, clearPersistentListener: true);
-    }
+    private void FillRow(int index, SceneObject cell) => cell.GetComponent<RequestRow>()!.Show(_others[index]);
 
-    private static void SetText(SceneObject cell, string name, string text)
+    private static void SendCard(TClanCardRequest request)
     {
-        if (cell.Find(name)?.GetComponent<Text>() is { } label)
-            label.Value = text;
+        var item = request.item ?? new TItem();
+        var asker = request.player?.id ?? 0;
+        UIPopup.PlayClick();
+        SocialLinks.Current.SendWorld(Packet.Type.ClanSendCard, new ClanSendCard { playerID = asker, itemDataID = item.dataID, itemCount = item.count }, reply =>
+        {
+            // Answered or refused, the list is fetched again.
+            SocialPackets.Succeeded<ClanSendCard.Result>(reply, r => (r.status, r.message));
+            GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
+        }, true);
     }
 
     /// <summary>Builds the tab into <paramref name="page"/> of <paramref name="window"/>.</summary>
@@ -236,17 +211,54 @@ public sealed partial class Tab_Clan_CardRequests : EventBehaviour, IUITabBarPag
     private static void Row(UiBuilder ui, SceneObject cell)
     {
         var t = ui.Theme;
-        Cell_Card.Build(ui, cell, "Cell_Card", new Vector2(180f, 220f), Anchor.MiddleLeft, new Vector2(16f, 0f));
-        var name = ui.Text(cell, "PlayerName", "", t.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(460f, 52f), position: new Vector2(216f, -24f));
+        var row = cell.AddComponent<RequestRow>();
+        row.card = Cell_Card.Build(ui, cell, "Cell_Card", new Vector2(180f, 220f), Anchor.MiddleLeft, new Vector2(16f, 0f));
+        var name = row.txtPlayer = ui.Text(cell, "PlayerName", "", t.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(460f, 52f), position: new Vector2(216f, -24f));
         name.RichText = false;
-        ui.Text(cell, "ItemName", "", t.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(460f, 44f), position: new Vector2(216f, -84f), color: t.Accent);
-        ui.Text(cell, "CreatedAt", "", t.SmallSize * 0.9f, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(460f, 40f), position: new Vector2(216f, 24f), color: t.TextSecondary);
-        var allow = ui.AnimatedButton(cell, "Allow", LocalizerUtility.L("Tab_Clan_CardRequests_Send"), Anchor.MiddleRight, new Vector2(220f, 96f), new Vector2(-20f, 0f));
+        row.txtItem = ui.Text(cell, "ItemName", "", t.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(460f, 44f), position: new Vector2(216f, -84f), color: t.Accent);
+        row.txtAt = ui.Text(cell, "CreatedAt", "", t.SmallSize * 0.9f, anchor: Anchor.BottomLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(460f, 40f), position: new Vector2(216f, 24f), color: t.TextSecondary);
+        var allow = row.btAllow = ui.AnimatedButton(cell, "Allow", LocalizerUtility.L("Tab_Clan_CardRequests_Send"), Anchor.MiddleRight, new Vector2(220f, 96f), new Vector2(-20f, 0f));
         allow.Owner.FindChild("Text")!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 16f);
-        var count = ui.Text(allow.Owner, "AllowCount", "", t.SmallSize, anchor: Anchor.BottomCentre, size: new Vector2(200f, 36f), position: new Vector2(0f, 8f));
+        var count = row.txtAllowCount = ui.Text(allow.Owner, "AllowCount", "", t.SmallSize, anchor: Anchor.BottomCentre, size: new Vector2(200f, 36f), position: new Vector2(0f, 8f));
         count.RichText = false;
         var done = ui.Panel(cell, "Completed", Anchor.MiddleRight, new Vector2(220f, 72f), new Vector2(-20f, 0f), color: new Color(1f, 1f, 1f, 0.08f), outline: false);
         done.RaycastTarget = false;
+        row.objCompleted = done.Owner;
         ui.Text(done.Owner, "Text", LocalizerUtility.L("Tab_Clan_CardRequests_Completed"), t.SmallSize, color: t.TextSecondary);
+    }
+
+    /// <summary>Another member's request: who asks, for which card and since when, and the button that sends it while it is open.</summary>
+    private sealed partial class RequestRow : ListRow<Tab_Clan_CardRequests, TClanCardRequest>
+    {
+        [Part] public Cell_Card card { get; set; } = null!;
+        [Part] public Text txtPlayer { get; set; } = null!;
+        [Part] public Text txtItem { get; set; } = null!;
+        [Part] public Text txtAt { get; set; } = null!;
+        [Part] public AnimatedButton btAllow { get; set; } = null!;
+        [Part] public Text txtAllowCount { get; set; } = null!;
+        [Part] public SceneObject objCompleted { get; set; } = null!;
+
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            btAllow.onClick.AddListener(() => SendCard(Item));
+        }
+
+        protected override void Fill(TClanCardRequest item)
+        {
+            var wanted = item.item ?? new TItem();
+            txtPlayer.Value = item.player?.@public?.name ?? "";
+            card.Refresh(wanted, false, true, true);
+            txtItem.Value = ResourceManager.Get().GetItemByID(wanted.dataID)?.name ?? "";
+            txtAt.Value = Utility.ToPrettyFormat((int)Math.Max(0d, Utility.GetTime() - item.createdAt));
+            var open = item.state == 0;
+            objCompleted.SetActive(!open);
+            btAllow.Owner.SetActive(open);
+            if (!open)
+                return;
+            var held = MyPlayer.Get()?.GetItemByDataID(wanted.dataID, true, true)?.count ?? 0;
+            txtAllowCount.Value = string.Format(CultureInfo.CurrentCulture, "{0} / {1}", held, wanted.count);
+            txtAllowCount.Color = held >= wanted.count ? Enough : NotEnough;
+        }
     }
 }

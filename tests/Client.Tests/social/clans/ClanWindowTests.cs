@@ -317,4 +317,27 @@ public sealed class ClanWindowTests : IDisposable
         send.Answer(new ClanSendCard.Result { status = StatusCode.NOT_ENOUGH_ITEM });
         Assert.Contains(GameEventType.UPDATE_MY_CLAN, _scope.Events.Types);
     }
+
+    [Fact]
+    public void CardRequests_AskingForAWeapon_FromTheGrid_SendsThatWeapon_AndClosesTheGrid()
+    {
+        var weapons = string.Concat(Enumerable.Range(1, 6).Select(id => $"<Item ID=\"{id}\"><Type>WEAPON</Type><Name>W{id}</Name><Grade>1</Grade></Item>"));
+        Client.Tests.UI.ItemData.Load(weapons + "<Item ID=\"7\"><Type>WEAPON</Type><Name>W7</Name><Grade>3</Grade></Item>");
+        Held(ClanRole.NORMAL);
+        var window = Open<Popup_Clan>();
+        _scope.Links.Last(Packet.Type.GetClan).Answer(new GetClan.Result { clan = MyPlayer.Get()!.tclan, cardRequestMaxCounter = 5 });
+        window.tab.OnClick(Popup_Clan.TAB_CARDS);
+        _scope.Scene.Click(window.Owner, "BtnRequestCard");
+        _scope.Scene.Frame();
+        var grid = _scope.Scene.Manager.GetPopup<Popup_ClanWeaponRequest>()!;
+        var rows = grid.table.cells.Where(c => c.ActiveSelf).ToList();
+
+        Assert.Equal([true, false, false, false, false], Enumerable.Range(0, Popup_ClanWeaponRequest.Columns).Select(j => rows[1].FindChild(j.ToString(System.Globalization.CultureInfo.InvariantCulture))!.ActiveSelf));
+        _scope.Scene.Click(rows[1], "0");
+
+        Assert.Equal(6, _scope.Links.Last(Packet.Type.ClanRequestCard).As<ClanRequestCard>().dataID);
+        _scope.Scene.Frame();
+        Assert.Null(_scope.Scene.Manager.GetPopup<Popup_ClanWeaponRequest>());
+        Assert.Null(_scope.Scene.Manager.GetPopup<Client.Items.Popup_ItemTooltip>());
+    }
 }
