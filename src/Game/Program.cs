@@ -18,6 +18,7 @@ catch (ArgumentException e)
     return 2;
 }
 
+StartupTiming.UseCompileProfile(options.StaticDataOnly ? StartupTiming.StaticDataProfile : StartupTiming.StartProfile);
 var log = Log.For("game");
 if (options.StaticDataOnly)
 {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Client.Core;
 using Client.Data;
@@ -235,22 +234,23 @@ public sealed partial class Scene_Login : Scene_Base
             return;
         }
         platform.LogEvent("Download_Assets", ("success", "1"));
-        LoadStaticData();
+        // The connection opens while the game data is read: its first event is handled in a later frame, with
+        // all of the data in.
+        LoadTexts();
+        ChooseProvider();
+        LoadGameData();
         PurchaseManager.Get().Init(false);
-        StartRoutine(ChooseProvider());
     }
 
-    private IEnumerator ChooseProvider()
+    private void ChooseProvider()
     {
-        // The rest of this frame first: the loading step's own work finishes before the sign-in starts.
-        yield return null;
         SetActive(btRetry?.Owner, true);
         var stored = AppSettings.Store.Get(SettingKeys.LoginType);
         if (stored < 0)
         {
             SetStatus("");
             SetActive(panelLoginAndroid, true);
-            yield break;
+            return;
         }
         Login(stored);
     }

@@ -67,6 +67,8 @@ public sealed class StartUpTests : GameSessionTests
             At("Edge TrackScene Scene_Lobby"),
         ];
         Assert.Equal(order.Order().ToArray(), order);
+        // The texts are read once, from the loaded bundles.
+        Assert.Single(lines, l => l.StartsWith("Loaded ", StringComparison.Ordinal) && l.EndsWith(" strings", StringComparison.Ordinal));
         Assert.Single(GameSession.Analytics.Names(), n => n == "Download_Assets");
         Assert.Equal(1, GameManager.Get().edgeServerID);
         Assert.Equal(Scene_Base.TownMapID, Room.Get()!.troom.mapID);
@@ -134,6 +136,7 @@ public sealed class StartUpTests : GameSessionTests
 
         var second = Game.Content.Requests.Skip(requests).ToList();
         Assert.DoesNotContain(second, r => r.Contains(".bundle", StringComparison.Ordinal));
+        Assert.Contains(second, r => r.StartsWith("/" + AssetBundleManager.StatusFile, StringComparison.Ordinal));
         Assert.Equal(sns, Game.Store.Get(SettingKeys.SnsId));
         Assert.Equal(player, MyPlayer.Get()!.id);
         Assert.Null(GameManager.Get().GetPopup<Client.UI.UIPopup>());

@@ -41,6 +41,14 @@ public sealed class Localizer
         return _singleton;
     }
 
+    /// <summary>Loads the table from the content there is now, once, and answers the instance; for when the bundles have just come in.</summary>
+    public static Localizer Reload()
+    {
+        _singleton ??= new Localizer();
+        _singleton.Initialize(true);
+        return _singleton;
+    }
+
     /// <summary>Loads the table; nothing when it is loaded already and <paramref name="forced"/> is false.</summary>
     /// <remarks>
     /// A missing or malformed file keeps the previous table. The new table replaces the old one whole, so a key

@@ -57,6 +57,12 @@ public sealed partial class AssetBundleManager
         }
         try
         {
+            // All answered first: a bundle that is current is then passed in the same frame, not a frame or more each.
+            foreach (var request in descriptors.Values)
+            {
+                if (!request.isDone)
+                    yield return Await(request);
+            }
             foreach (var entry in entries)
             {
                 if (!success)
@@ -68,7 +74,11 @@ public sealed partial class AssetBundleManager
                 ProgressCallback? forward = onProgress is null
                     ? null
                     : (progress, name, downloaded, size) => onProgress((before + progress) / requiredCount, name, downloaded, size);
-                yield return DownloadBundle(entry, forward, outcome, descriptors[entry]);
+                ReadDescriptor(entry, descriptors[entry]);
+                if (IsCurrent(entry))
+                    outcome.success = true;
+                else
+                    yield return DownloadFile(entry, forward, outcome);
                 if (outcome.success)
                 {
                     done++;
@@ -114,27 +124,35 @@ public sealed partial class AssetBundleManager
         onFinish?.Invoke(loaded.success, null);
     }
 
-    // With a descriptor request already under way the caller owns it; otherwise one is made and ended here.
-    private IEnumerator DownloadBundle(AssetBundleRef entry, ProgressCallback? onProgress, Outcome outcome, WebRequest? started = null)
+    private IEnumerator DownloadBundle(AssetBundleRef entry, ProgressCallback? onProgress, Outcome outcome)
     {
         yield return null;
-        using (var own = started is null ? WebRequest.Get(DescriptorUrl(entry), PatchSettings.MaxDescriptorBytes) : null)
+        using (var descriptor = WebRequest.Get(DescriptorUrl(entry), PatchSettings.MaxDescriptorBytes))
         {
-            var descriptor = started ?? own!;
             yield return Await(descriptor);
-            if (descriptor.error is null)
-                ReadDescriptor(entry, descriptor.text ?? "");
+            ReadDescriptor(entry, descriptor);
         }
-
-        var stored = entry.GetLocalMD5();
-        // A stored hash counts only for a file that is still there.
-        if (entry.md5 is not null && string.Equals(stored, entry.md5, StringComparison.Ordinal) && File.Exists(entry.path))
+        if (IsCurrent(entry))
         {
-            _log.Info(Skipping, entry.fileName, stored);
             outcome.success = true;
             yield break;
         }
+        yield return DownloadFile(entry, onProgress, outcome);
+    }
 
+    /// <summary>True, and logged, when the stored file has the hash the descriptor names.</summary>
+    private static bool IsCurrent(AssetBundleRef entry)
+    {
+        var stored = entry.GetLocalMD5();
+        // A stored hash counts only for a file that is still there.
+        if (entry.md5 is null || !string.Equals(stored, entry.md5, StringComparison.Ordinal) || !File.Exists(entry.path))
+            return false;
+        _log.Info(Skipping, entry.fileName, stored);
+        return true;
+    }
+
+    private IEnumerator DownloadFile(AssetBundleRef entry, ProgressCallback? onProgress, Outcome outcome)
+    {
         // A fresh name each time, made new by the request: a link planted at a known name cannot redirect the write.
         var temporary = entry.path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
         var relativeUrl = Folder + entry.fileName + "?t=" + (entry.md5 ?? "");
@@ -204,6 +222,13 @@ public sealed partial class AssetBundleManager
         outcome.success = true;
     }
 
+    /// <summary>Reads a descriptor that was answered; a failed request leaves the entry as it was.</summary>
+    private static void ReadDescriptor(AssetBundleRef entry, WebRequest descriptor)
+    {
+        if (descriptor.error is null)
+            ReadDescriptor(entry, descriptor.text ?? "");
+    }
+
     /// <summary>Reads {"md5", "size"} and the optional "name"; a field read before a failure keeps its value.</summary>
     private static void ReadDescriptor(AssetBundleRef entry, string text)
     {
@@ -248,8 +273,11 @@ public sealed partial class AssetBundleManager
         {
             Supervise(request, minRate);
             yield return null;
+            currentRequest ??= request;
         }
-        currentRequest = null;
+        // The status fetch waits beside the bundles' checks: the one that ends first leaves the other's request shown.
+        if (ReferenceEquals(currentRequest, request))
+            currentRequest = null;
     }
 
     /// <summary>Fails a transfer that stalls, or that keeps trickling below the least rate.</summary>
