@@ -56,15 +56,13 @@ public class GateBenchmarks
             var login = world.Ask<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045 }, Packet.Type.LoginResult);
             var edge = new Peer(_host.EdgeEndPoint);
             edge.Ask<LoginEdge, JoinRoom.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID }, Packet.Type.JoinRoomResult);
-            lock (_host.State.Gate)
-                _members.Add(_host.State.Rooms.MemberOf(login.player!.id)!);
+            _host.Run(turn => _members.Add(turn.State.Rooms.MemberOf(login.player!.id)!));
             new Thread(edge.Drain) { IsBackground = true }.Start();
             _sockets.Add(edge.Socket);
             if (i == 0)
             {
                 _me = world;
-                lock (_host.State.Gate)
-                    _account = _host.State.Accounts.ById(login.player!.id)!;
+                _account = _host.Run(turn => turn.State.Accounts.ById(login.player!.id)!);
             }
             else
             {
@@ -86,11 +84,11 @@ public class GateBenchmarks
     public void TownStep()
     {
         _x = (_x + 0.01f) % 10f;
-        lock (_host.State.Gate)
+        _host.Run(turn =>
         {
             foreach (EdgeMember member in _members)
-                _host.Edge.AcceptMove(member, new UnitMove { posX = _x, posY = 1, state = 1 });
-        }
+                turn.Edge.AcceptMove(member, new UnitMove { posX = _x, posY = 1, state = 1 });
+        });
         _host.Tick();
     }
 
@@ -98,8 +96,7 @@ public class GateBenchmarks
     [Benchmark]
     public void MostPromotions()
     {
-        lock (_host.State.Gate)
-            PlayerStats.Owned(_account, Starter)!.count = 3 * WeaponsFeature.MaxPromotions;
+        _host.Run(_ => PlayerStats.Owned(_account, Starter)!.count = 3 * WeaponsFeature.MaxPromotions);
         _me.Ask<UpgradeItem, UpgradeItem.Result>(Packet.Type.UpgradeItem, new UpgradeItem { itemDataID = Starter, count = WeaponsFeature.MaxPromotions }, Packet.Type.UpgradeItemResult);
     }
 
@@ -108,12 +105,12 @@ public class GateBenchmarks
     public void OpenAllCaches()
     {
         long id;
-        lock (_host.State.Gate)
+        id = _host.Run(turn =>
         {
-            TItem cache = _account.Counter(Cache) ?? _host.State.Rewards.AddToBag(_account, Cache, 1)[0];
+            TItem cache = _account.Counter(Cache) ?? turn.State.Rewards.AddToBag(_account, Cache, 1)[0];
             cache.count = 100_000_000;
-            id = cache.id;
-        }
+            return cache.id;
+        });
         _me.Ask<UseCashItem, UseCashItem.Result>(Packet.Type.UseCashItem, new UseCashItem { itemID = id, cnt = 100_000_000 }, Packet.Type.UseCashItemResult);
     }
 
@@ -121,11 +118,11 @@ public class GateBenchmarks
     [Benchmark]
     public void WholeStatAtOnce()
     {
-        lock (_host.State.Gate)
+        _host.Run(_ =>
         {
             _account.BagItems.RemoveAll(i => i.dataID == Vigour);
             _account.GameMoney = 1_000_000_000_000;
-        }
+        });
         _me.Ask<LevelUpItem, LevelUpItem.Result>(Packet.Type.LevelUpItem, new LevelUpItem { itemDataID = Vigour, cnt = 49 }, Packet.Type.LevelUpItemResult);
     }
 

@@ -214,11 +214,11 @@ public sealed class GateFairnessTests
         {
             _thread = new Thread(() =>
             {
-                lock (server.Host.State.Gate)
+                server.Host.Run(_ =>
                 {
                     _taken.Set();
                     _letGo.Wait(ScriptedClient.Bound);
-                }
+                });
             })
             {
                 IsBackground = true,
