@@ -64,7 +64,6 @@ public sealed class DamageLookWindowTests : WindowGameTests
         {
             WindowGame.RunUntilInTown(host);
             WindowGame.CloseStartWindows(host);
-            var state = Server.State;
             Server.Run(turn =>
             {
                 var account = turn.State.Accounts.ById(MyPlayer.Get()!.id)!;

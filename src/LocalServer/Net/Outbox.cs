@@ -7,9 +7,9 @@ namespace LocalServer.Net;
 /// them ends, each link's frames go to its socket in one non-blocking write, once the gate is let go.
 /// </summary>
 /// <remarks>
-/// The list is kept under the server's gate; the writes are not, so a step that wrote to every player's socket
-/// no longer holds every other request back while it does. A frame queued outside a request or step (a test or a
-/// tool holding the gate) gets one write of all that waits on the thread pool, so nothing queued is ever left lying.
+/// The list is kept under the server's gate, which is taken only here (<see cref="Hold"/>); the writes are not, so a
+/// step that wrote to every player's socket no longer holds every other request back while it does. A frame queued
+/// while nothing is open gets one write of all that waits on the thread pool, so nothing queued is ever left lying.
 /// </remarks>
 internal sealed class Outbox(ServerGate gate)
 {

@@ -27,7 +27,7 @@ internal static class SocialSamples
             PlayerAccount me = turn.State.Accounts.ById(WindowTour.Player.id)!;
             foreach ((string name, bool online, int level) in _friends)
             {
-                PlayerAccount friend = Account(state, name, online, level);
+                PlayerAccount friend = Account(turn.State, name, online, level);
                 me.Followings.Add(friend.Id);
                 me.Followers.Add(friend.Id);
                 friend.Followings.Add(me.Id);

@@ -152,7 +152,6 @@ public sealed class FieldTests : GameSessionTests
         Assert.True(revives > 0);
         // Down to open ground, clear of the fen's wall and rocks, where a shot flies freely.
         Game.WalkTo(null, -4.5f);
-        var state = Game.Server.State;
         Game.Server.Run(turn =>
         {
             // Worn down to a last health point, with a monster stepping up beside the player.
@@ -180,7 +179,6 @@ public sealed class FieldTests : GameSessionTests
         Client.Core.GameManager.Get().autoMode = false;
         QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
         Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
-        var state = Game.Server.State;
         Game.Server.Run(turn =>
         {
             // The monsters hold back: this walk is about the walls.
@@ -215,7 +213,6 @@ public sealed class FieldTests : GameSessionTests
     public void AMoveTheServerRefuses_PutsThePlayersUnitBackWhereTheServerHasIt()
     {
         var unit = MyPlayerUnit.Get()!;
-        var state = Game.Server.State;
         Vector2 kept;
         kept = Game.Server.Run(turn =>
         {

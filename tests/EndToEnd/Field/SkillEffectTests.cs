@@ -41,8 +41,7 @@ public sealed class SkillEffectTests : GameSessionTests
         Game.StepUntil(() => Math.Abs(MyPlayerUnit.Get()!.Transform.Position.X - pushedFrom.X) >= 1.2f, "the unit carried away");
 
         // Its reports of the pushed place are taken, not put back: the server comes to hold the unit where it stands.
-        var state = Game.Server.State;
-        var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+        var me = Game.Server.Run(turn => turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!);
         Game.StepUntil(() =>
         {
             return Game.Server.Run(_ => MathF.Abs(me.X - MyPlayerUnit.Get()!.Transform.Position.X) < 0.3f && MathF.Abs(me.X - pushedFrom.X) >= 1.2f);
@@ -67,7 +66,6 @@ public sealed class SkillEffectTests : GameSessionTests
     {
         // A step to the left, so the player faces along open ground.
         Game.WalkTo(MyPlayerUnit.Get()!.Transform.Position.X - 0.5f, null);
-        var state = Game.Server.State;
         long target;
         float startX;
         (target, startX) = Game.Server.Run(turn =>
@@ -117,7 +115,6 @@ public sealed class SkillEffectTests : GameSessionTests
     // strikes whoever stands near, does not fell it first. Returns where the player stands.
     private System.Numerics.Vector3 StepUp(int kind)
     {
-        var state = Game.Server.State;
         Game.Server.Run(turn =>
         {
             var me = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;

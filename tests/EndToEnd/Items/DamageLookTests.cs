@@ -50,7 +50,6 @@ public sealed class DamageLookTests : GameSessionTests
     /// <summary>Puts the ember look in the bag on the server and sends the player its record again.</summary>
     internal static void GiveEmber(GameSession game)
     {
-        var state = game.Server.State;
         game.Server.Run(turn =>
         {
             var account = turn.State.Accounts.ById(MyPlayer.Get()!.id)!;

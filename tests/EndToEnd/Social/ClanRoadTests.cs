@@ -20,7 +20,6 @@ public sealed class ClanRoadTests : GameSessionTests
     public async Task TheGameFoundsAClan_AnotherAsksToJoinAndIsAccepted_BothChat_AndACardRequestIsAnswered()
     {
         var me = MyPlayer.Get()!.id;
-        var state = Game.Server.State;
         Game.Server.Run(turn =>
         {
             var account = turn.State.Accounts.ById(me)!;
