@@ -58,7 +58,14 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>The clock the servers run on.</summary>
     public ServerClock Clock => _state.Clock;
 
-    internal ServerState State => _state;
+    /// <summary>The content the servers read; not guarded, as nothing changes it once started.</summary>
+    internal ContentCatalog Catalog => _state.Catalog;
+
+    /// <summary>What the servers were started with.</summary>
+    internal ServerOptions Options => _state.Options;
+
+    /// <summary>The requests of both servers waiting for their turn; for tests and figures.</summary>
+    internal Net.RequestQueue Requests => _state.Requests;
 
     internal EdgeServer Edge => _edge;
 

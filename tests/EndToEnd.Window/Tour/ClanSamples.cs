@@ -13,8 +13,6 @@ internal static class ClanSamples
     /// <summary>Makes the signed-in player master of the seeded clan (once) and fetches the clan into the player model.</summary>
     public static void JoinAsMaster(WindowTour tour)
     {
-        var state = tour.Server.State;
-        var world = tour.Server.World;
         var me = WindowTour.Player.id;
         tour.Server.Run(turn =>
         {
@@ -26,18 +24,18 @@ internal static class ClanSamples
                     turn.State.Accounts.Rename(simulated, name);
                     simulated.Level = 12;
                 }
-                SeededClan.Ensure(state, world);
+                SeededClan.Ensure(turn.State, turn.World);
                 var clan = turn.State.Clans.All()[0];
                 foreach (var member in turn.State.Clans.Members(clan.Id))
                 {
                     if (member.Role == ClanRules.Master && turn.State.Accounts.ById(member.PlayerId) is { } master)
                     {
                         turn.State.Clans.SetRole(master.Id, ClanRules.SubMaster);
-                        world.SyncClan(master);
+                        turn.World.SyncClan(master);
                     }
                 }
                 turn.State.Clans.Join(me, clan.Id, ClanRules.Master, turn.State.Clock.UnixSeconds);
-                world.SyncClan(account);
+                turn.World.SyncClan(account);
                 var asker = turn.State.Accounts.Create(out _, simulated: true);
                 turn.State.Accounts.Rename(asker, "Anwen");
                 turn.State.Clans.AddRequest(clan.Id, asker.Id, turn.State.Clock.UnixSeconds);

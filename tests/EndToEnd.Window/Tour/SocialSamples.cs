@@ -20,7 +20,6 @@ internal static class SocialSamples
     /// <summary>The friends' ids, first the one with the conversation; the client's lists are fetched again.</summary>
     public static IReadOnlyList<long> Friends(WindowTour tour)
     {
-        ServerState state = tour.Server.State;
         var ids = new List<long>();
         tour.Server.Run(turn =>
         {
@@ -35,7 +34,7 @@ internal static class SocialSamples
                 turn.State.Accounts.Changed(friend);
                 ids.Add(friend.Id);
             }
-            PlayerAccount asking = Account(state, "Wren", true, 19);
+            PlayerAccount asking = Account(turn.State, "Wren", true, 19);
             asking.Followings.Add(me.Id);
             me.Followers.Add(asking.Id);
             turn.State.Accounts.Changed(asking);

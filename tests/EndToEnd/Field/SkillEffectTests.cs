@@ -42,10 +42,7 @@ public sealed class SkillEffectTests : GameSessionTests
 
         // Its reports of the pushed place are taken, not put back: the server comes to hold the unit where it stands.
         var me = Game.Server.Run(turn => turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!);
-        Game.StepUntil(() =>
-        {
-            return Game.Server.Run(_ => MathF.Abs(me.X - MyPlayerUnit.Get()!.Transform.Position.X) < 0.3f && MathF.Abs(me.X - pushedFrom.X) >= 1.2f);
-        }, "the server following the pushed unit");
+        Game.StepUntil(() => Game.Server.Run(_ => MathF.Abs(me.X - MyPlayerUnit.Get()!.Transform.Position.X) < 0.3f && MathF.Abs(me.X - pushedFrom.X) >= 1.2f), "the server following the pushed unit");
         Game.Server.Run(_ => Assert.Equal(0, me.Walk.Refused));
     }
 

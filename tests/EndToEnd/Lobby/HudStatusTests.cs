@@ -93,10 +93,7 @@ public sealed class HudStatusTests : GameSessionTests
 
         Assert.Equal((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GameSession.Analytics.Last("Level_Up")!["level"]!.ToString());
         Game.StepUntil(
-            () =>
-            {
-                return Game.Server.Run(turn => turn.State.Rooms.MemberOf(me.id)!.LevelUpCelebrations == 0);
-            },
+            () => Game.Server.Run(turn => turn.State.Rooms.MemberOf(me.id)!.LevelUpCelebrations == 0),
             "both level-up skills taken by the server");
     }
 

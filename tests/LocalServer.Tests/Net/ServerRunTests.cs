@@ -71,31 +71,35 @@ public sealed class ServerRunTests
 #if DEBUG
     public static TheoryData<string> GuardedParts => [.. _guarded.Keys];
 
-    private static readonly Dictionary<string, Func<ServerHost, object>> _guarded = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<ServerState, ServerHost, object>> _guarded = new(StringComparer.Ordinal)
     {
-        ["accounts"] = static host => host.State.Accounts,
-        ["clans"] = static host => host.State.Clans,
-        ["rooms"] = static host => host.State.Rooms,
-        ["chats"] = static host => host.State.Chats,
-        ["rewards"] = static host => host.State.Rewards,
-        ["database"] = static host => host.State.Database,
-        ["halted"] = static host => host.State.Halted,
-        ["open links"] = static host => host.World.OpenLinks,
-        ["outbox"] = static host => host.State.Outbox.Waiting,
+        ["accounts"] = static (state, _) => state.Accounts,
+        ["clans"] = static (state, _) => state.Clans,
+        ["rooms"] = static (state, _) => state.Rooms,
+        ["chats"] = static (state, _) => state.Chats,
+        ["rewards"] = static (state, _) => state.Rewards,
+        ["database"] = static (state, _) => state.Database,
+        ["halted"] = static (state, _) => state.Halted,
+        ["outbox"] = static (state, _) => state.Outbox.Waiting,
+        ["open links"] = static (_, host) => host.World.OpenLinks,
     };
 
-    // Debug builds only: Release leaves the check out.
+    // Debug builds only: Release leaves the check out. The state is reached only through a turn; kept past its end, it
+    // is off the gate again.
     [Theory]
     [MemberData(nameof(GuardedParts))]
     public async Task GuardedPart_TouchedOffTheGate_FailsLoudly_ButNotInATurn(string part)
     {
         await using TestServer server = TestServer.Start();
-        Func<ServerHost, object> touch = _guarded[part];
+        Func<ServerState, ServerHost, object> touch = _guarded[part];
+        ServerState kept = server.Host.Run(turn => turn.State);
 
-        var offTheGate = Record.Exception(() => touch(server.Host));
-        var inATurn = Record.Exception(() => server.Host.Run(_ => touch(server.Host)));
+        var offTheGate = Record.Exception(() => touch(kept, server.Host));
+        var fromAnotherThread = await Task.Run(() => Record.Exception(() => touch(kept, server.Host)));
+        var inATurn = Record.Exception(() => server.Host.Run(turn => touch(turn.State, server.Host)));
 
         Assert.IsType<GateNotHeldException>(offTheGate);
+        Assert.IsType<GateNotHeldException>(fromAnotherThread);
         Assert.Null(inATurn);
     }
 #endif

@@ -41,7 +41,7 @@ public sealed class ChatPersistenceTests
         (ScriptedClient friendWorld, _) = await again.SignInAsync(friendSns);
         await using var held = friendWorld;
         var direct = await friendWorld.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { chatID = directId }, Packet.Type.JoinChatResult);
-        var town = await friendWorld.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { edgeServerID = again.Host.State.Options.EdgeServerId }, Packet.Type.JoinChatResult);
+        var town = await friendWorld.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { edgeServerID = again.Host.Options.EdgeServerId }, Packet.Type.JoinChatResult);
         var listed = await friendWorld.RequestAsync<ListChat, ListChat.Result>(Packet.Type.ListChat, new ListChat(), Packet.Type.ListChatResult);
         await friendWorld.RequestAsync<WriteChat, WriteChat.Result>(Packet.Type.WriteChat, new WriteChat { chatID = directId, message = new TChatMessage { text = "after" } }, Packet.Type.WriteChatResult);
         var next = await friendWorld.ExpectAsync<WriteChat>(Packet.Type.WriteChat);

@@ -198,14 +198,15 @@ public sealed class FailedSaveTests
     private static string Describe(long coins, long rubies, IEnumerable<string> items, int unread, int exchanged) =>
         string.Create(CultureInfo.InvariantCulture, $"coins {coins} rubies {rubies} unread {unread} exchanged {exchanged} items {string.Join(",", items)}");
 
-    private static void Read(TestServer server, string sql, long id, Action<SqliteDataReader> row)
-    {
-        using SqliteCommand command = server.Host.State.Database.Command(sql);
-        command.Parameters.AddWithValue("$id", id);
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            row(reader);
-    }
+    private static void Read(TestServer server, string sql, long id, Action<SqliteDataReader> row) =>
+        server.Host.Run(turn =>
+        {
+            using SqliteCommand command = turn.State.Database.Command(sql);
+            command.Parameters.AddWithValue("$id", id);
+            using SqliteDataReader reader = command.ExecuteReader();
+            while (reader.Read())
+                row(reader);
+        });
 
     // Sends a request and reads frames until its reply (of the next type id), past any pushes the request brought.
     private static async Task<(int Status, int Given)> Ask<TRequest, TReply>(ScriptedClient client, Packet.Type type, TRequest request, Func<TReply, (int, int)> read)

@@ -108,7 +108,7 @@ public sealed class CountBoundTests
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var _ = world;
 
-        int limit = kind.Limit(server.Host.State.Catalog);
+        int limit = kind.Limit(server.Host.Catalog);
 
         foreach (int n in new[] { 0, -1, int.MinValue, int.MaxValue, limit - 1, limit, limit + 1 })
         {

@@ -71,8 +71,8 @@ public sealed class WorldServerItemsTests
         Assert.Equal(StatusCode.FAILED_EQUIPPED, refused.status);
         Assert.Contains(piece, account.BagItems);
         Assert.Same(piece, account.Worn[1]);
-        var bare = PlayerStats.Power(PlayerStats.Of(account, server.Host.State.Catalog, null, []));
-        Assert.True(PlayerStats.Power(PlayerStats.Of(account, server.Host.State.Catalog)) > bare);
+        var bare = PlayerStats.Power(PlayerStats.Of(account, server.Host.Catalog, null, []));
+        Assert.True(PlayerStats.Power(PlayerStats.Of(account, server.Host.Catalog)) > bare);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class WorldServerMailTests
         var after = await BoxAsync(player);
 
         Assert.Equal(4, before.mails.Count);
-        Assert.Contains(before.mails, m => m.item!.dataID == -3 && m.untilAt < server.Host.State.Clock.UnixSeconds);
+        Assert.Contains(before.mails, m => m.item!.dataID == -3 && m.untilAt < server.Host.Clock.UnixSeconds);
         Assert.Equal(StatusCode.INVENTORY_FULL, all.status);
         Assert.Equal(MailFeature.BagFullMessage, all.message);
         Assert.Equal([(-2, 50), (-1, 300)], all.addItems.Select(i => (i.dataID, i.count)));
