@@ -58,7 +58,14 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>The clock the servers run on.</summary>
     public ServerClock Clock => _state.Clock;
 
-    internal ServerState State => _state;
+    /// <summary>The content the servers read; not guarded, as nothing changes it once started.</summary>
+    internal ContentCatalog Catalog => _state.Catalog;
+
+    /// <summary>What the servers were started with.</summary>
+    internal ServerOptions Options => _state.Options;
+
+    /// <summary>The requests of both servers waiting for their turn; for tests and figures.</summary>
+    internal Net.RequestQueue Requests => _state.Requests;
 
     internal EdgeServer Edge => _edge;
 
@@ -85,7 +92,10 @@ public sealed class ServerHost : IAsyncDisposable
             database.Dispose();
             throw;
         }
-        var host = new ServerHost(state);
+        ServerHost host;
+        // The servers and their features are made under the gate, as whatever they read of the state is guarded.
+        using (state.Outbox.Hold())
+            host = new ServerHost(state);
         try
         {
             IPAddress address = IPAddress.Parse(options.Host);
@@ -111,7 +121,7 @@ public sealed class ServerHost : IAsyncDisposable
             database.Dispose();
             throw;
         }
-        lock (state.Gate)
+        using (state.Outbox.Hold())
         {
             host._town.Populate(options.SimulatedPlayers);
             if (options.SimulatedPlayers > 0)
@@ -187,17 +197,41 @@ public sealed class ServerHost : IAsyncDisposable
     }
 
     /// <summary>Counts a monster of <paramref name="monsterDataId"/> defeated by player <paramref name="playerId"/>, as a fell hit would.</summary>
-    internal void DefeatMonsterFor(long playerId, int monsterDataId)
+    internal void DefeatMonsterFor(long playerId, int monsterDataId) =>
+        Run(turn =>
+        {
+            if (turn.State.Accounts.ById(playerId) is { } account)
+                turn.Edge.DefeatFor(account, monsterDataId);
+        });
+
+    /// <summary>
+    /// Runs <paramref name="work"/> in a turn of its own under the gate, as one unit of work: what it changes is stored
+    /// when it ends (or undone when it throws), and what it sends leaves after that, as a request's would. Work run
+    /// from within a turn joins that turn.
+    /// </summary>
+    internal void Run(Action<ServerTurn> work)
     {
-        lock (_state.Gate)
+        Run(turn =>
+        {
+            work(turn);
+            return 0;
+        });
+    }
+
+    /// <summary>Runs <paramref name="work"/> as <see cref="Run(Action{ServerTurn})"/> does and returns what it gives.</summary>
+    internal T Run<T>(Func<ServerTurn, T> work)
+    {
+        if (_state.HoldsGate)
+            return work(new ServerTurn(_state, _world, _edge));
+        using (_state.Outbox.Hold())
         {
             _state.Accounts.BeginUnit();
             bool done = false;
             try
             {
-                if (_state.Accounts.ById(playerId) is { } account)
-                    _edge.DefeatFor(account, monsterDataId);
+                T result = work(new ServerTurn(_state, _world, _edge));
                 done = true;
+                return result;
             }
             finally
             {
@@ -216,7 +250,7 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>Closes every World and Edge link now, each after a <c>Disconnected</c> notice when <paramref name="notice"/> is set.</summary>
     public void DropLinks(bool notice)
     {
-        lock (_state.Gate)
+        using (_state.Outbox.Hold())
         {
             _world.DropAll(notice);
             _edge.DropAll(notice);
@@ -226,7 +260,7 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>Sends a frame that does not decode on every World and Edge link now.</summary>
     public void SendGarbageNow()
     {
-        lock (_state.Gate)
+        using (_state.Outbox.Hold())
         {
             _world.SendGarbageAll();
             _edge.SendGarbageAll();
@@ -242,7 +276,7 @@ public sealed class ServerHost : IAsyncDisposable
         await _edge.StopAsync();
         if (_content is not null)
             await _content.DisposeAsync();
-        lock (_state.Gate)
+        using (_state.Outbox.Hold())
         {
             _state.Accounts.Commit();
             _state.Database.Dispose();

@@ -64,13 +64,12 @@ public sealed class DamageLookWindowTests : WindowGameTests
         {
             WindowGame.RunUntilInTown(host);
             WindowGame.CloseStartWindows(host);
-            var state = Server.State;
-            lock (state.Gate)
+            Server.Run(turn =>
             {
-                var account = state.Accounts.ById(MyPlayer.Get()!.id)!;
-                state.Rewards.AddToBag(account, Ember, 1);
-                Server.World.PushPlayer(account);
-            }
+                var account = turn.State.Accounts.ById(MyPlayer.Get()!.id)!;
+                turn.State.Rewards.AddToBag(account, Ember, 1);
+                turn.World.PushPlayer(account);
+            });
             WindowGame.RunUntil(host, () => MyPlayer.Get()!.GetItemByDataID(Ember, true, true) is not null, "the ember look in the bag");
             var bag = GameManager.Get().ShowPopup<Popup_Inventory>()!;
             bag.Initialize(Popup_Inventory.TAB_SKINS);

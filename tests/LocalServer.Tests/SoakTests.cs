@@ -63,8 +63,7 @@ public sealed class SoakTests
         }
         // Per-move state kept anywhere would grow by tens of megabytes over these rounds.
         Assert.True(memoryAtEnd - memoryAtWarmUp < 16 * 1024 * 1024, $"grew by {memoryAtEnd - memoryAtWarmUp} bytes");
-        lock (server.Host.State.Gate)
-            Assert.Empty(server.Host.State.Rooms.Town.Moves);
+        server.Host.Run(turn => Assert.Empty(turn.State.Rooms.Town.Moves));
         foreach (TestServer.Player player in players)
             await player.DisposeAsync();
     }
@@ -78,8 +77,7 @@ public sealed class SoakTests
 
     private static bool AllAt(TestServer server, List<TestServer.Player> players, int round)
     {
-        lock (server.Host.State.Gate)
-            return players.TrueForAll(p => server.Host.State.Rooms.MemberOf(p.Id)?.DirX == round);
+        return server.Host.Run(turn => players.TrueForAll(p => turn.State.Rooms.MemberOf(p.Id)?.DirX == round));
     }
 
     // Reads one player's Edge link up to the last reply, checking every other unit's moves come in order, none missing.

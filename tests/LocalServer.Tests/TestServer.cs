@@ -67,8 +67,7 @@ internal sealed class TestServer : IAsyncDisposable
         for (var i = 0; i < steps; i++)
         {
             Time.Advance(seconds);
-            lock (Host.State.Gate)
-                Host.Tick();
+            Host.Tick();
         }
         var moves = new List<UnitMove>();
         foreach (var packet in await player.DrainEdgeAsync())

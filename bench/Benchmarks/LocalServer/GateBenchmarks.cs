@@ -1,13 +1,9 @@
-using System.Net;
 using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
 using LocalServer;
 using LocalServer.State;
 using LocalServer.World.Weapons;
-using Protocol;
-using Protocol.Framing;
 using Protocol.Messages;
-using Protocol.Wire;
 
 namespace Benchmarks.LocalServer;
 
@@ -30,7 +26,7 @@ public class GateBenchmarks
     private readonly List<Socket> _sockets = [];
     private readonly List<EdgeMember> _members = [];
     private ServerHost _host = null!;
-    private Peer _me = null!;
+    private BlockingPeer _me = null!;
     private PlayerAccount _account = null!;
     private float _x;
 
@@ -52,19 +48,17 @@ public class GateBenchmarks
         });
         for (int i = 0; i < Players; i++)
         {
-            var world = new Peer(_host.WorldEndPoint);
+            var world = new BlockingPeer(_host.WorldEndPoint);
             var login = world.Ask<Login, LoginResult>(Packet.Type.Login, new Login { clientVersion = 1045 }, Packet.Type.LoginResult);
-            var edge = new Peer(_host.EdgeEndPoint);
+            var edge = new BlockingPeer(_host.EdgeEndPoint);
             edge.Ask<LoginEdge, JoinRoom.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID }, Packet.Type.JoinRoomResult);
-            lock (_host.State.Gate)
-                _members.Add(_host.State.Rooms.MemberOf(login.player!.id)!);
+            _host.Run(turn => _members.Add(turn.State.Rooms.MemberOf(login.player!.id)!));
             new Thread(edge.Drain) { IsBackground = true }.Start();
             _sockets.Add(edge.Socket);
             if (i == 0)
             {
                 _me = world;
-                lock (_host.State.Gate)
-                    _account = _host.State.Accounts.ById(login.player!.id)!;
+                _account = _host.Run(turn => turn.State.Accounts.ById(login.player!.id)!);
             }
             else
             {
@@ -86,11 +80,11 @@ public class GateBenchmarks
     public void TownStep()
     {
         _x = (_x + 0.01f) % 10f;
-        lock (_host.State.Gate)
+        _host.Run(turn =>
         {
             foreach (EdgeMember member in _members)
-                _host.Edge.AcceptMove(member, new UnitMove { posX = _x, posY = 1, state = 1 });
-        }
+                turn.Edge.AcceptMove(member, new UnitMove { posX = _x, posY = 1, state = 1 });
+        });
         _host.Tick();
     }
 
@@ -98,8 +92,7 @@ public class GateBenchmarks
     [Benchmark]
     public void MostPromotions()
     {
-        lock (_host.State.Gate)
-            PlayerStats.Owned(_account, Starter)!.count = 3 * WeaponsFeature.MaxPromotions;
+        _host.Run(_ => PlayerStats.Owned(_account, Starter)!.count = 3 * WeaponsFeature.MaxPromotions);
         _me.Ask<UpgradeItem, UpgradeItem.Result>(Packet.Type.UpgradeItem, new UpgradeItem { itemDataID = Starter, count = WeaponsFeature.MaxPromotions }, Packet.Type.UpgradeItemResult);
     }
 
@@ -108,12 +101,12 @@ public class GateBenchmarks
     public void OpenAllCaches()
     {
         long id;
-        lock (_host.State.Gate)
+        id = _host.Run(turn =>
         {
-            TItem cache = _account.Counter(Cache) ?? _host.State.Rewards.AddToBag(_account, Cache, 1)[0];
+            TItem cache = _account.Counter(Cache) ?? turn.State.Rewards.AddToBag(_account, Cache, 1)[0];
             cache.count = 100_000_000;
-            id = cache.id;
-        }
+            return cache.id;
+        });
         _me.Ask<UseCashItem, UseCashItem.Result>(Packet.Type.UseCashItem, new UseCashItem { itemID = id, cnt = 100_000_000 }, Packet.Type.UseCashItemResult);
     }
 
@@ -121,11 +114,11 @@ public class GateBenchmarks
     [Benchmark]
     public void WholeStatAtOnce()
     {
-        lock (_host.State.Gate)
+        _host.Run(_ =>
         {
             _account.BagItems.RemoveAll(i => i.dataID == Vigour);
             _account.GameMoney = 1_000_000_000_000;
-        }
+        });
         _me.Ask<LevelUpItem, LevelUpItem.Result>(Packet.Type.LevelUpItem, new LevelUpItem { itemDataID = Vigour, cnt = 49 }, Packet.Type.LevelUpItemResult);
     }
 
@@ -133,57 +126,4 @@ public class GateBenchmarks
     [Benchmark]
     public void HugeLevelCount() =>
         _me.Ask<LevelUpItem, LevelUpItem.Result>(Packet.Type.LevelUpItem, new LevelUpItem { itemDataID = Vigour, cnt = 100_000_000 }, Packet.Type.LevelUpItemResult);
-
-    /// <summary>A blocking loopback client that keeps what it has read between calls.</summary>
-    private sealed class Peer
-    {
-        private readonly FrameCutter _cutter = new(Scrambler.DefaultKey);
-        private readonly byte[] _buffer = new byte[1 << 16];
-        private ulong _id;
-
-        public Peer(IPEndPoint endPoint)
-        {
-            Socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-            Socket.Connect(endPoint);
-        }
-
-        public Socket Socket { get; }
-
-        // Sends a request and reads until the frame of the reply type; pushes before it are skipped.
-        public TReply Ask<TRequest, TReply>(Packet.Type type, TRequest request, Packet.Type replyType)
-            where TRequest : class, IProtoMessage<TRequest>
-            where TReply : class, IProtoMessage<TReply>
-        {
-            var packet = new Packet { id = ++_id, type = type };
-            PacketPayload.AppendValue(packet, request);
-            Socket.Send(FrameWriter.Build(packet, Scrambler.DefaultKey));
-            while (true)
-            {
-                while (_cutter.TryNext(out Packet? next, out _))
-                {
-                    if (next?.type == replyType)
-                        return PacketPayload.Get<TReply>(next) ?? PacketPayload.DeserializeProtobuf<TReply>([]);
-                }
-                int read = Socket.Receive(_buffer);
-                if (read == 0)
-                    throw new InvalidOperationException("the server closed the link");
-                _cutter.Push(_buffer.AsSpan(0, read));
-            }
-        }
-
-        // Reads and forgets everything until the socket is closed.
-        public void Drain()
-        {
-            try
-            {
-                while (Socket.Receive(_buffer) > 0)
-                {
-                }
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
-            {
-                GC.KeepAlive(e);
-            }
-        }
-    }
 }

@@ -83,8 +83,7 @@ public class MoveRelayBenchmarks
             var peer = new Peer(Connect(_host.EdgeEndPoint));
             peer.Socket.Send(PlainClient.Frame(1, Packet.Type.LoginEdge, new LoginEdge { snsID = login.snsID }));
             PlainClient.ReadUntil(peer.Socket, peer.Cutter, Packet.Type.WelcomeField);
-            lock (_host.State.Gate)
-                _members.Add(_host.State.Rooms.MemberOf(login.player!.id)!);
+            _host.Run(turn => _members.Add(turn.State.Rooms.MemberOf(login.player!.id)!));
             _sockets.Add(world);
             _sockets.Add(peer.Socket);
             _peers.Add(peer);
@@ -142,11 +141,11 @@ public class MoveRelayBenchmarks
         _x += _dx;
         _moveTime.Advance(0.02);
         ServerHost host = _host!;
-        lock (host.State.Gate)
+        host.Run(turn =>
         {
             foreach (EdgeMember member in _members)
-                host.Edge.AcceptMove(member, new UnitMove { posX = _x, posY = 1, state = 1 });
-        }
+                turn.Edge.AcceptMove(member, new UnitMove { posX = _x, posY = 1, state = 1 });
+        });
         host.Tick();
         foreach (Peer peer in _peers)
             peer.ReadFrame();

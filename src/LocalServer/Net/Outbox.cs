@@ -7,11 +7,11 @@ namespace LocalServer.Net;
 /// them ends, each link's frames go to its socket in one non-blocking write, once the gate is let go.
 /// </summary>
 /// <remarks>
-/// The list is kept under the server's gate; the writes are not, so a step that wrote to every player's socket
-/// no longer holds every other request back while it does. A frame queued outside a request or step (a test or a
-/// tool holding the gate) gets one write of all that waits on the thread pool, so nothing queued is ever left lying.
+/// The list is kept under the server's gate, which is taken only here (<see cref="Hold"/>); the writes are not, so a
+/// step that wrote to every player's socket no longer holds every other request back while it does. A frame queued
+/// while nothing is open gets one write of all that waits on the thread pool, so nothing queued is ever left lying.
 /// </remarks>
-internal sealed class Outbox(Lock gate)
+internal sealed class Outbox(ServerGate gate)
 {
     private readonly ConcurrentBag<Batch> _spare = [];
     private Batch _waiting = new();
@@ -19,11 +19,19 @@ internal sealed class Outbox(Lock gate)
     private bool _flushQueued;
 
     /// <summary>Links waiting for the next write; under the gate.</summary>
-    public int Waiting => _waiting.Links.Count;
+    public int Waiting
+    {
+        get
+        {
+            gate.AssertHeld();
+            return _waiting.Links.Count;
+        }
+    }
 
     /// <summary>Opens a request or step under a gate the caller holds; the waiting frames are written, still under it, when the last one open ends.</summary>
     public Scope Open()
     {
+        gate.AssertHeld();
         _open++;
         return new Scope(this);
     }
@@ -39,6 +47,7 @@ internal sealed class Outbox(Lock gate)
     /// <summary>Notes that <paramref name="link"/> has frames waiting; called once until it is written. Under the gate.</summary>
     public void Add(Link link)
     {
+        gate.AssertHeld();
         _waiting.Links.Add(link);
         if (_open > 0 || _flushQueued)
             return;

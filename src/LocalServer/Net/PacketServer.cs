@@ -14,7 +14,7 @@ namespace LocalServer.Net;
 /// pings, replies held by a delay, and the one gate under which all game state changes.
 /// </summary>
 /// <remarks>
-/// Every request is handled under <see cref="ServerState.Gate"/>, one at a time and in turn across the links of
+/// Every request is handled under the servers' gate (<see cref="ServerGate"/>), one at a time and in turn across the links of
 /// both servers (<see cref="RequestQueue"/>), so handlers need no locks of their own and no crowd of links starves
 /// another; frames wait in each link's queue until the request ends, and then go out together through the
 /// <see cref="Outbox"/> once the gate is let go, without ever waiting on a client. Pings, both ways, never take the gate.
@@ -58,6 +58,7 @@ internal abstract class PacketServer : ILinkSender
     private int _mostLinks;
     private long _discardedSinceGiveBack;
     private long _refusedRequests;
+    private long _refusedLinks;
     private double _nextPing;
     private Link? _holdFor;
     private double _holdSeconds;
@@ -81,10 +82,24 @@ internal abstract class PacketServer : ILinkSender
     internal long RefusedRequests => Interlocked.Read(ref _refusedRequests);
 
     /// <summary>Links closed as they came because the server or their address held too many; read under the gate.</summary>
-    internal long RefusedLinks { get; private set; }
+    internal long RefusedLinks
+    {
+        get
+        {
+            State.AssertGate();
+            return _refusedLinks;
+        }
+    }
 
     /// <summary>Links open now; read under the gate.</summary>
-    internal int OpenLinks => _links.Count;
+    internal int OpenLinks
+    {
+        get
+        {
+            State.AssertGate();
+            return _links.Count;
+        }
+    }
 
     protected ServerClock Clock => State.Clock;
 
@@ -111,7 +126,7 @@ internal abstract class PacketServer : ILinkSender
         if (_acceptLoop is not null)
             await _acceptLoop;
         Task[] running;
-        lock (State.Gate)
+        using (State.Outbox.Hold())
         {
             foreach (Link link in _links)
                 link.Close();
@@ -351,14 +366,14 @@ internal abstract class PacketServer : ILinkSender
                 return;
             }
             Link? link;
-            lock (State.Gate)
+            using (State.Outbox.Hold())
                 link = Admit(socket);
             if (link is null)
                 continue;
             // Started outside the gate: a read that completes at once hands its packet on at once.
             link.Server = Serve;
             Task running = link.RunAsync(Receive, OnLinkClosed, token);
-            lock (State.Gate)
+            using (State.Outbox.Hold())
             {
                 _linkTasks.Add(running);
                 _linkTasks.RemoveAll(static t => t.IsCompleted);
@@ -380,7 +395,7 @@ internal abstract class PacketServer : ILinkSender
         if (!AddressShare.Admits(_links.Count, fromAddress, State.Options.MaxLinks, State.Options.MaxLinksPerAddress))
         {
             // Told once, then counted: a flood of connections must not become a flood of log lines.
-            if (++RefusedLinks == 1)
+            if (++_refusedLinks == 1)
                 _log.Warning(LinksFull, address, _links.Count);
             socket.Dispose();
             return null;

@@ -115,6 +115,9 @@ internal sealed class Database : IDisposable
         return new Scope(this, _current, savepoint);
     }
 
+    /// <summary>Time added to each commit of a unit that wrote, as a slow disk's flush would take; for figures and tests.</summary>
+    internal TimeSpan SlowCommit { get; set; }
+
     /// <summary>Whether writes now belong to a unit of work.</summary>
     public bool InUnit => _inUnit;
 
@@ -139,6 +142,8 @@ internal sealed class Database : IDisposable
             return;
         if (_unitBroken)
             throw new SqliteException("A write of this unit could not be undone on its own.", 1);
+        if (SlowCommit > TimeSpan.Zero)
+            Thread.Sleep(SlowCommit);
         _current.Commit();
         _current.Dispose();
         _current = null;

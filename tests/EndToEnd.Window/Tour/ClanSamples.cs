@@ -13,37 +13,35 @@ internal static class ClanSamples
     /// <summary>Makes the signed-in player master of the seeded clan (once) and fetches the clan into the player model.</summary>
     public static void JoinAsMaster(WindowTour tour)
     {
-        var state = tour.Server.State;
-        var world = tour.Server.World;
         var me = WindowTour.Player.id;
-        lock (state.Gate)
+        tour.Server.Run(turn =>
         {
-            if (state.Accounts.ById(me) is { ClanId: 0 } account)
+            if (turn.State.Accounts.ById(me) is { ClanId: 0 } account)
             {
                 foreach (var name in _names)
                 {
-                    var simulated = state.Accounts.Create(out _, simulated: true);
-                    state.Accounts.Rename(simulated, name);
+                    var simulated = turn.State.Accounts.Create(out _, simulated: true);
+                    turn.State.Accounts.Rename(simulated, name);
                     simulated.Level = 12;
                 }
-                SeededClan.Ensure(state, world);
-                var clan = state.Clans.All()[0];
-                foreach (var member in state.Clans.Members(clan.Id))
+                SeededClan.Ensure(turn.State, turn.World);
+                var clan = turn.State.Clans.All()[0];
+                foreach (var member in turn.State.Clans.Members(clan.Id))
                 {
-                    if (member.Role == ClanRules.Master && state.Accounts.ById(member.PlayerId) is { } master)
+                    if (member.Role == ClanRules.Master && turn.State.Accounts.ById(member.PlayerId) is { } master)
                     {
-                        state.Clans.SetRole(master.Id, ClanRules.SubMaster);
-                        world.SyncClan(master);
+                        turn.State.Clans.SetRole(master.Id, ClanRules.SubMaster);
+                        turn.World.SyncClan(master);
                     }
                 }
-                state.Clans.Join(me, clan.Id, ClanRules.Master, state.Clock.UnixSeconds);
-                world.SyncClan(account);
-                var asker = state.Accounts.Create(out _, simulated: true);
-                state.Accounts.Rename(asker, "Anwen");
-                state.Clans.AddRequest(clan.Id, asker.Id, state.Clock.UnixSeconds);
-                state.Accounts.Commit();
+                turn.State.Clans.Join(me, clan.Id, ClanRules.Master, turn.State.Clock.UnixSeconds);
+                turn.World.SyncClan(account);
+                var asker = turn.State.Accounts.Create(out _, simulated: true);
+                turn.State.Accounts.Rename(asker, "Anwen");
+                turn.State.Clans.AddRequest(clan.Id, asker.Id, turn.State.Clock.UnixSeconds);
+                turn.State.Accounts.Commit();
             }
-        }
+        });
         Clan.GetClan(null, false);
         for (var i = 0; i < 300 && MyPlayer.Get()?.tclan is null; i++)
             tour.RunFrames(1);

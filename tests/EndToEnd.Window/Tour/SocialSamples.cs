@@ -20,35 +20,34 @@ internal static class SocialSamples
     /// <summary>The friends' ids, first the one with the conversation; the client's lists are fetched again.</summary>
     public static IReadOnlyList<long> Friends(WindowTour tour)
     {
-        ServerState state = tour.Server.State;
         var ids = new List<long>();
-        lock (state.Gate)
+        tour.Server.Run(turn =>
         {
-            PlayerAccount me = state.Accounts.ById(WindowTour.Player.id)!;
+            PlayerAccount me = turn.State.Accounts.ById(WindowTour.Player.id)!;
             foreach ((string name, bool online, int level) in _friends)
             {
-                PlayerAccount friend = Account(state, name, online, level);
+                PlayerAccount friend = Account(turn.State, name, online, level);
                 me.Followings.Add(friend.Id);
                 me.Followers.Add(friend.Id);
                 friend.Followings.Add(me.Id);
                 friend.Followers.Add(me.Id);
-                state.Accounts.Changed(friend);
+                turn.State.Accounts.Changed(friend);
                 ids.Add(friend.Id);
             }
-            PlayerAccount asking = Account(state, "Wren", true, 19);
+            PlayerAccount asking = Account(turn.State, "Wren", true, 19);
             asking.Followings.Add(me.Id);
             me.Followers.Add(asking.Id);
-            state.Accounts.Changed(asking);
-            state.Accounts.Changed(me);
-            ChatChannel chat = state.Chats.Direct(me.Id, ids[0]);
+            turn.State.Accounts.Changed(asking);
+            turn.State.Accounts.Changed(me);
+            ChatChannel chat = turn.State.Chats.Direct(me.Id, ids[0]);
             if (!chat.History.Any())
             {
-                PlayerAccount first = state.Accounts.ById(ids[0])!;
+                PlayerAccount first = turn.State.Accounts.ById(ids[0])!;
                 for (int i = 0; i < _talk.Length; i++)
-                    state.Chats.Write(chat, i % 2 == 0 ? first : me, _talk[i], 0, state.Clock.UnixSeconds - (uint)((_talk.Length - i) * 60));
+                    turn.State.Chats.Write(chat, i % 2 == 0 ? first : me, _talk[i], 0, turn.State.Clock.UnixSeconds - (uint)((_talk.Length - i) * 60));
             }
-            state.Accounts.Commit();
-        }
+            turn.State.Accounts.Commit();
+        });
         FriendManager.Get().GetFriends(null, false, true);
         tour.RunFrames(20);
         return ids;

@@ -61,11 +61,11 @@ public sealed class AutoModeTests : GameSessionTests
     // Every monster of the field in the far corner, but for one at the given point.
     private void PutTheMonsters(System.Numerics.Vector2? one)
     {
-        lock (Game.Server.State.Gate)
+        Game.Server.Run(turn =>
         {
-            var member = Game.Server.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            var member = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
             var placed = false;
-            foreach (var monster in Game.Server.Edge.MonstersOf(member.Room!)!.Monsters)
+            foreach (var monster in turn.Edge.MonstersOf(member.Room!)!.Monsters)
             {
                 if (monster.Dead)
                     continue;
@@ -76,13 +76,12 @@ public sealed class AutoModeTests : GameSessionTests
                 placed = true;
             }
             Assert.True(placed, "no monster on the field");
-        }
+        });
     }
 
     // The skill uses the Edge server took from the player.
     private int Casts()
     {
-        lock (Game.Server.State.Gate)
-            return Game.Server.State.Rooms.MemberOf(MyPlayer.Get()!.id)!.Fighter.Casts.Count;
+        return Game.Server.Run(turn => turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!.Fighter.Casts.Count);
     }
 }

@@ -152,16 +152,15 @@ public sealed class FieldTests : GameSessionTests
         Assert.True(revives > 0);
         // Down to open ground, clear of the fen's wall and rocks, where a shot flies freely.
         Game.WalkTo(null, -4.5f);
-        var state = Game.Server.State;
-        lock (state.Gate)
+        Game.Server.Run(turn =>
         {
             // Worn down to a last health point, with a monster stepping up beside the player.
-            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            var me = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
             me.Fighter.Hp = 1;
-            var monster = Game.Server.Edge.MonstersOf(me.Room!)!.Monsters.First(m => !m.Dead);
+            var monster = turn.Edge.MonstersOf(me.Room!)!.Monsters.First(m => !m.Dead);
             monster.X = me.X + 1.2f;
             monster.Y = me.Y;
-        }
+        });
 
         // The monster's shot lands on the player's unit; the client reports it and the server's verdict fells the unit.
         Game.StepUntil(() => GameManager.Get().GetPopup<Popup_PlayerDead>() is not null, "the death window");
@@ -180,13 +179,12 @@ public sealed class FieldTests : GameSessionTests
         Client.Core.GameManager.Get().autoMode = false;
         QuickMove.JoinRoomByMapID(10101, RoomMode.FIELD, "", false, null);
         Game.StepUntil(() => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && MyPlayerUnit.Get() is not null && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
-        var state = Game.Server.State;
-        lock (state.Gate)
+        Game.Server.Run(turn =>
         {
             // The monsters hold back: this walk is about the walls.
-            foreach (var monster in Game.Server.Edge.MonstersOf(state.Rooms.MemberOf(MyPlayer.Get()!.id)!.Room!)!.Monsters)
+            foreach (var monster in turn.Edge.MonstersOf(turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!.Room!)!.Monsters)
                 monster.NextAttackAt = double.MaxValue;
-        }
+        });
 
         // Round the fen's wall (x 0.6 to 1.4, y -1 to 3) to stand left of it, then into it, up along it and over its
         // top corner, down its far side, and off towards the pool.
@@ -202,11 +200,11 @@ public sealed class FieldTests : GameSessionTests
         var unit = MyPlayerUnit.Get()!;
         Game.StepUntil(() =>
         {
-            lock (state.Gate)
+            return Game.Server.Run(turn =>
             {
-                var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+                var me = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
                 return Vector2.Distance(new Vector2(me.X, me.Y), new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y)) < 0.05f;
-            }
+            });
         }, "the server's place of the unit where the player sees it");
         Assert.DoesNotContain(Game.Sink.Entries, e => e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
     }
@@ -215,16 +213,15 @@ public sealed class FieldTests : GameSessionTests
     public void AMoveTheServerRefuses_PutsThePlayersUnitBackWhereTheServerHasIt()
     {
         var unit = MyPlayerUnit.Get()!;
-        var state = Game.Server.State;
         Vector2 kept;
-        lock (state.Gate)
+        kept = Game.Server.Run(turn =>
         {
             // The server keeps the unit eight strides off, as after a jump it refused.
-            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            var me = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
             me.X = unit.Transform.Position.X + 8f;
             me.Y = unit.Transform.Position.Y;
-            kept = new Vector2(me.X, me.Y);
-        }
+            return new Vector2(me.X, me.Y);
+        });
 
         // The next report from the unit's own place is refused, and the unit is put back where the server has it.
         Hold(0.3, Key.W);

@@ -57,10 +57,10 @@ public sealed class ObstacleTargetTests : GameSessionTests
     {
         long stalker = 0;
         long? slime = null;
-        lock (Game.Server.State.Gate)
+        Game.Server.Run(turn =>
         {
-            var member = Game.Server.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
-            foreach (var monster in Game.Server.Edge.MonstersOf(member.Room!)!.Monsters)
+            var member = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            foreach (var monster in turn.Edge.MonstersOf(member.Room!)!.Monsters)
             {
                 monster.NextAttackAt = double.MaxValue;
                 (float X, float Y) at = (18f, -10.5f);
@@ -79,7 +79,7 @@ public sealed class ObstacleTargetTests : GameSessionTests
                 monster.X = monster.HomeX = at.X;
                 monster.Y = monster.HomeY = at.Y;
             }
-        }
+        });
         Assert.NotEqual(0, stalker);
         Assert.Equal(anotherInSight, slime is not null);
         return (stalker, slime);
@@ -87,11 +87,11 @@ public sealed class ObstacleTargetTests : GameSessionTests
 
     private bool Hurt(long unitId)
     {
-        lock (Game.Server.State.Gate)
+        return Game.Server.Run(turn =>
         {
-            var member = Game.Server.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
-            var monster = Game.Server.Edge.MonstersOf(member.Room!)!.Monsters.Single(m => m.UnitId == unitId);
+            var member = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            var monster = turn.Edge.MonstersOf(member.Room!)!.Monsters.Single(m => m.UnitId == unitId);
             return monster.Dead || monster.Hp < monster.Kind.Hp;
-        }
+        });
     }
 }

@@ -41,15 +41,9 @@ public sealed class SkillEffectTests : GameSessionTests
         Game.StepUntil(() => Math.Abs(MyPlayerUnit.Get()!.Transform.Position.X - pushedFrom.X) >= 1.2f, "the unit carried away");
 
         // Its reports of the pushed place are taken, not put back: the server comes to hold the unit where it stands.
-        var state = Game.Server.State;
-        var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
-        Game.StepUntil(() =>
-        {
-            lock (state.Gate)
-                return MathF.Abs(me.X - MyPlayerUnit.Get()!.Transform.Position.X) < 0.3f && MathF.Abs(me.X - pushedFrom.X) >= 1.2f;
-        }, "the server following the pushed unit");
-        lock (state.Gate)
-            Assert.Equal(0, me.Walk.Refused);
+        var me = Game.Server.Run(turn => turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!);
+        Game.StepUntil(() => Game.Server.Run(_ => MathF.Abs(me.X - MyPlayerUnit.Get()!.Transform.Position.X) < 0.3f && MathF.Abs(me.X - pushedFrom.X) >= 1.2f), "the server following the pushed unit");
+        Game.Server.Run(_ => Assert.Equal(0, me.Walk.Refused));
     }
 
     [Fact]
@@ -69,14 +63,13 @@ public sealed class SkillEffectTests : GameSessionTests
     {
         // A step to the left, so the player faces along open ground.
         Game.WalkTo(MyPlayerUnit.Get()!.Transform.Position.X - 0.5f, null);
-        var state = Game.Server.State;
         long target;
         float startX;
-        lock (state.Gate)
+        (target, startX) = Game.Server.Run(turn =>
         {
             // A tough slime straight ahead of the player; the others far off.
-            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
-            var monsters = Game.Server.Edge.MonstersOf(me.Room!)!.Monsters;
+            var me = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            var monsters = turn.Edge.MonstersOf(me.Room!)!.Monsters;
             var chosen = monsters.First(m => !m.Dead && m.Kind.Id == BogSlime);
             foreach (var m in monsters)
             {
@@ -84,8 +77,8 @@ public sealed class SkillEffectTests : GameSessionTests
                 (m.HomeX, m.HomeY, m.ChaseUnitId, m.Walking) = (m.X, m.Y, 0, false);
             }
             chosen.Hp = 100_000;
-            (target, startX) = (chosen.UnitId, chosen.X);
-        }
+            return (chosen.UnitId, chosen.X);
+        });
         Game.StepUntil(() => GameContainer.Get()!.GetUnitByID(target) is { } unit && MathF.Abs(unit.position.X - startX) < 1.5f, "the slime ahead");
         var button = GameContainer.Get()!.skillButtons.First(b => b.resSkill?.id == 101);
 
@@ -119,13 +112,12 @@ public sealed class SkillEffectTests : GameSessionTests
     // strikes whoever stands near, does not fell it first. Returns where the player stands.
     private System.Numerics.Vector3 StepUp(int kind)
     {
-        var state = Game.Server.State;
-        lock (state.Gate)
+        Game.Server.Run(turn =>
         {
-            var me = state.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            var me = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
             me.Fighter.Hp = me.Fighter.MaxHp;
             var side = me.X > 0 ? 1f : -1f;
-            var monsters = Game.Server.Edge.MonstersOf(me.Room!)!.Monsters;
+            var monsters = turn.Edge.MonstersOf(me.Room!)!.Monsters;
             var chosen = monsters.First(m => !m.Dead && m.Kind.Id == kind);
             chosen.Hp = 100_000;
             foreach (var m in monsters)
@@ -134,7 +126,7 @@ public sealed class SkillEffectTests : GameSessionTests
                 m.ChaseUnitId = 0;
                 m.Walking = false;
             }
-        }
+        });
         return MyPlayerUnit.Get()!.Transform.Position;
     }
 }

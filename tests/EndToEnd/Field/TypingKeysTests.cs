@@ -128,21 +128,20 @@ public sealed class TypingKeysTests : GameSessionTests
     private void HoldTheMonstersFarOff()
     {
         var unit = MyPlayerUnit.Get()!.position;
-        lock (Game.Server.State.Gate)
+        Game.Server.Run(turn =>
         {
-            var member = Game.Server.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
-            foreach (var monster in Game.Server.Edge.MonstersOf(member.Room!)!.Monsters)
+            var member = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            foreach (var monster in turn.Edge.MonstersOf(member.Room!)!.Monsters)
             {
                 monster.X = monster.HomeX = unit.X > 0f ? -18f : 18f;
                 monster.Y = monster.HomeY = unit.Y > 0f ? -10.5f : 10.5f;
                 monster.NextAttackAt = double.MaxValue;
             }
-        }
+        });
     }
 
     private int Casts()
     {
-        lock (Game.Server.State.Gate)
-            return Game.Server.State.Rooms.MemberOf(MyPlayer.Get()!.id)!.Fighter.Casts.Count;
+        return Game.Server.Run(turn => turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!.Fighter.Casts.Count);
     }
 }

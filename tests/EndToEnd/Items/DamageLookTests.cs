@@ -50,13 +50,12 @@ public sealed class DamageLookTests : GameSessionTests
     /// <summary>Puts the ember look in the bag on the server and sends the player its record again.</summary>
     internal static void GiveEmber(GameSession game)
     {
-        var state = game.Server.State;
-        lock (state.Gate)
+        game.Server.Run(turn =>
         {
-            var account = state.Accounts.ById(MyPlayer.Get()!.id)!;
-            state.Rewards.AddToBag(account, Ember, 1);
-            game.Server.World.PushPlayer(account);
-        }
+            var account = turn.State.Accounts.ById(MyPlayer.Get()!.id)!;
+            turn.State.Rewards.AddToBag(account, Ember, 1);
+            turn.World.PushPlayer(account);
+        });
         game.StepUntil(() => MyPlayer.Get()!.GetItemByDataID(Ember, true, true) is not null, "the ember look in the bag");
     }
 

@@ -70,8 +70,7 @@ public sealed class ItemsTests : GameSessionTests
         Assert.Equal(stones - 1, Stones());
 
         // A roll at the top of the range fails any chance below 100%.
-        lock (Game.Server.State.Gate)
-            Game.Server.State.Chances = new Roll(0.999);
+        Game.Server.Run(turn => turn.State.Chances = new Roll(0.999));
         window.OnLevelUp();
         Game.StepUntil(() => !window.probInProgress, "the failed try");
         Assert.Equal(2, MyPlayer.Get()!.GetItem(piece.id)!.level);
@@ -98,8 +97,7 @@ public sealed class ItemsTests : GameSessionTests
             // The first step always succeeds; a roll at the top of the range fails the second.
             enhance.Press();
             Game.StepUntil(() => !window.probInProgress, "the first try");
-            lock (Game.Server.State.Gate)
-                Game.Server.State.Chances = new Roll(0.999);
+            Game.Server.Run(turn => turn.State.Chances = new Roll(0.999));
         }
 
         enhance.Press();
@@ -129,8 +127,7 @@ public sealed class ItemsTests : GameSessionTests
         var powerWorn = MyPlayer.Get()!.stats.power;
 
         // The runed bracer's first try succeeds at 95%: a roll at the bottom of the range makes it certain.
-        lock (Game.Server.State.Gate)
-            Game.Server.State.Chances = new Roll(0.0);
+        Game.Server.Run(turn => turn.State.Chances = new Roll(0.0));
         window.OnLevelUp();
         Game.StepUntil(() => !window.probInProgress, "the enhancement");
         Assert.Equal(2, MyPlayer.Get()!.GetItem(worn.id)!.level);

@@ -241,8 +241,7 @@ public sealed class WeaponWindowTests : GameSessionTests
     // Copies come from summons and rewards, which this road does not walk: the server's record and the model's get the same count.
     private void GiveCopies(MyPlayer me, int count)
     {
-        lock (Game.Server.State.Gate)
-            PlayerStats.Owned(Game.Server.State.Accounts.ById(me.id)!, Starter)!.count = count;
+        Game.Server.Run(turn => PlayerStats.Owned(turn.State.Accounts.ById(me.id)!, Starter)!.count = count);
         var item = me.GetItemByDataID(Starter, true, true)!;
         me.HandleTItemUpdated(new TItem { id = item.id, dataID = item.dataID, level = item.level, count = count, slot = item.slot });
     }

@@ -47,8 +47,7 @@ public sealed class HudStatusTests : GameSessionTests
     {
         var lobby = Scene_Lobby.Get()!;
         var me = MyPlayer.Get()!;
-        lock (Game.Server.State.Gate)
-            Game.Server.World.SendMail(Game.Server.State.Accounts.ById(me.id)!, "A cache", new TItem { dataID = Cache, count = 1 }, Game.Server.State.Clock.UnixSeconds + 3600);
+        Game.Server.Run(turn => turn.World.SendMail(turn.State.Accounts.ById(me.id)!, "A cache", new TItem { dataID = Cache, count = 1 }, turn.State.Clock.UnixSeconds + 3600));
         var mailbox = GameManager.Get().ShowPopup<Popup_Mailbox>()!;
         Game.StepUntil(() => mailbox.mails.Any(m => m.item?.dataID == Cache) && !me.skipRefreshEdge, "the cache's letter");
         mailbox.OnRead(mailbox.mails.Single(m => m.item?.dataID == Cache).id);
@@ -94,11 +93,7 @@ public sealed class HudStatusTests : GameSessionTests
 
         Assert.Equal((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GameSession.Analytics.Last("Level_Up")!["level"]!.ToString());
         Game.StepUntil(
-            () =>
-            {
-                lock (Game.Server.State.Gate)
-                    return Game.Server.State.Rooms.MemberOf(me.id)!.LevelUpCelebrations == 0;
-            },
+            () => Game.Server.Run(turn => turn.State.Rooms.MemberOf(me.id)!.LevelUpCelebrations == 0),
             "both level-up skills taken by the server");
     }
 

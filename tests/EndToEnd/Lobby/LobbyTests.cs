@@ -111,12 +111,12 @@ public sealed class LobbyTests : GameSessionTests
     {
         var lobby = Scene_Lobby.Get()!;
         string name = new('W', 40);
-        lock (Game.Server.State.Gate)
+        Game.Server.Run(turn =>
         {
-            var account = Game.Server.State.Accounts.ById(Client.Data.MyPlayer.Get()!.tplayer.id)!;
+            var account = turn.State.Accounts.ById(Client.Data.MyPlayer.Get()!.tplayer.id)!;
             (account.GameMoney, account.Exp, account.MaxExp, account.Name) = (-500, 50, 0, name);
-            Game.Server.World.PushPlayer(account);
-        }
+            turn.World.PushPlayer(account);
+        });
 
         Game.StepUntil(() => lobby.txtGold!.Value == "-500" && lobby.txtName!.ShownText != name && lobby.txtName.ShownText.Length > 0, "the pushed record on the HUD");
 

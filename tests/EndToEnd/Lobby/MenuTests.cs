@@ -196,11 +196,11 @@ public sealed class MenuTests : GameSessionTests
             Game.FastForwardStepping(1.0);
 
         Assert.Single(opener.Asked);
-        lock (Game.Server.State.Gate)
+        Game.Server.Run(turn =>
         {
-            var stored = Game.Server.State.Accounts.ById(me.id)!.Achievements.Find(a => a.id == MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID);
+            var stored = turn.State.Accounts.ById(me.id)!.Achievements.Find(a => a.id == MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID);
             Assert.Equal(handled, stored is { state: >= 100 });
-        }
+        });
     }
 
     [Fact]

@@ -87,8 +87,7 @@ public sealed class QuestsTests : GameSessionTests
     public void SeasonPass_FreeRewardOfALevelTaken_AndTheNextLevelBoughtWithRubies()
     {
         var me = MyPlayer.Get()!;
-        lock (Game.Server.State.Gate)
-            Game.Server.State.Accounts.ById(me.id)!.CashMoney = 500;
+        Game.Server.Run(turn => turn.State.Accounts.ById(me.id)!.CashMoney = 500);
         var window = GameManager.Get().ShowPopup<Popup_SeasonPass>()!;
         Game.StepUntil(() => window.table.cells.Count > 0 && me.GetItemByDataID(SeasonPass, true, true) is not null, "the pass's levels");
         var coins = me.tplayer.@private!.gameMoney;

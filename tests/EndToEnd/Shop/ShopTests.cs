@@ -37,13 +37,14 @@ public sealed class ShopTests : GameSessionTests
         const int RedTonic = 50601; // sold alone at 50 coins, several at once
         var me = MyPlayer.Get()!;
         TItem slot;
-        lock (Game.Server.State.Gate)
+        slot = Game.Server.Run(turn =>
         {
-            var account = Game.Server.State.Accounts.ById(me.id)!;
+            var account = turn.State.Accounts.ById(me.id)!;
             account.GameMoney = 1000;
-            slot = account.Counter(ItemIDs.RANDOM_SHOP_1)!;
-            (slot.param1, slot.param2, slot.param3, slot.param4, slot.exp) = (RedTonic, 3, 120, 0, 0);
-        }
+            var counter = account.Counter(ItemIDs.RANDOM_SHOP_1)!;
+            (counter.param1, counter.param2, counter.param3, counter.param4, counter.exp) = (RedTonic, 3, 120, 0, 0);
+            return counter;
+        });
         me.HandleTItemUpdated(new TItem { id = slot.id, dataID = slot.dataID, count = 1, param1 = RedTonic, param2 = 3, param3 = 120, param4 = 0, untilAt = slot.untilAt, slot = slot.slot });
         var tonics = me.CountItems(RedTonic);
         var shop = GameManager.Get().ShowPopup<Popup_Shop>()!;
@@ -82,8 +83,7 @@ public sealed class ShopTests : GameSessionTests
     public void SummonTen_CardsArrive_RubiesDrop_AndASecondTapWhilePendingDoesNothing()
     {
         var me = MyPlayer.Get()!;
-        lock (Game.Server.State.Gate)
-            Game.Server.State.Accounts.ById(me.id)!.CashMoney = 1000;
+        Game.Server.Run(turn => turn.State.Accounts.ById(me.id)!.CashMoney = 1000);
         GameManager.Get().skipGacha = true;
         var gacha = GameManager.Get().ShowPopup<Popup_Gacha>()!;
         gacha.Initialize();

@@ -20,13 +20,12 @@ public sealed class ClanRoadTests : GameSessionTests
     public async Task TheGameFoundsAClan_AnotherAsksToJoinAndIsAccepted_BothChat_AndACardRequestIsAnswered()
     {
         var me = MyPlayer.Get()!.id;
-        var state = Game.Server.State;
-        lock (state.Gate)
+        Game.Server.Run(turn =>
         {
-            var account = state.Accounts.ById(me)!;
+            var account = turn.State.Accounts.ById(me)!;
             account.GameMoney = 20_000;
-            Game.Server.State.Rewards.AddToBag(account, Weapon, 10);
-        }
+            turn.State.Rewards.AddToBag(account, Weapon, 10);
+        });
 
         // The game founds a clan that takes members on request.
         var window = Found("Wardens", joinType: 1);
@@ -80,8 +79,7 @@ public sealed class ClanRoadTests : GameSessionTests
     [Fact]
     public void Attendance_PaysGuildTokens_ToldByTheCentreToast()
     {
-        lock (Game.Server.State.Gate)
-            Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.GameMoney = 20_000;
+        Game.Server.Run(turn => turn.State.Accounts.ById(MyPlayer.Get()!.id)!.GameMoney = 20_000);
         var window = Found("Savers", joinType: 0);
 
         window.btAttendance.Press();

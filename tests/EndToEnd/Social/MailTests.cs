@@ -22,8 +22,7 @@ public sealed class MailTests(Xunit.Abstractions.ITestOutputHelper output) : Gam
         GameManager.Get().topBadge = true;
         lobby.InitBadge(-1);
         Assert.True(lobby.objMailNewBadge!.ActiveSelf, "the welcome letter's badge");
-        lock (Game.Server.State.Gate)
-            Game.Server.World.SendMail(Game.Server.State.Accounts.ById(me.id)!, "A draught for the road", new TItem { dataID = Draught, count = 2 }, Game.Server.State.Clock.UnixSeconds + 3600);
+        Game.Server.Run(turn => turn.World.SendMail(turn.State.Accounts.ById(me.id)!, "A draught for the road", new TItem { dataID = Draught, count = 2 }, turn.State.Clock.UnixSeconds + 3600));
         lobby.objMailNewBadge.Parent!.GetComponent<Engine.UI.Button>()!.Press();
         Game.StepUntil(() => GameManager.Get().GetPopup<Popup_Mailbox>() is not null, "the mailbox");
         var mailbox = GameManager.Get().GetPopup<Popup_Mailbox>()!;
@@ -51,8 +50,7 @@ public sealed class MailTests(Xunit.Abstractions.ITestOutputHelper output) : Gam
     public void ClaimingALetterOrAll_SendsTheClaimTheRefetchAndOneEdgeLogin_AndRefreshesThePanelForThePushOnly()
     {
         var me = MyPlayer.Get()!;
-        lock (Game.Server.State.Gate)
-            Game.Server.World.SendMail(Game.Server.State.Accounts.ById(me.id)!, "A draught for the road", new TItem { dataID = Draught, count = 2 }, Game.Server.State.Clock.UnixSeconds + 3600);
+        Game.Server.Run(turn => turn.World.SendMail(turn.State.Accounts.ById(me.id)!, "A draught for the road", new TItem { dataID = Draught, count = 2 }, turn.State.Clock.UnixSeconds + 3600));
         using var traffic = new Traffic();
         var mailbox = GameManager.Get().ShowPopup<Popup_Mailbox>()!;
         // Opening spends the mail counter, and its answer brings a silent Edge login of its own: all of it lands first.

@@ -32,12 +32,12 @@ public sealed class RankingRoadTests : GameSessionTests
     [Fact]
     public void SeasonEnd_WhenThePlayersSeasonIsOver_TheLobbyShowsItsEnd()
     {
-        lock (Game.Server.State.Gate)
+        Game.Server.Run(turn =>
         {
-            var account = Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!;
+            var account = turn.State.Accounts.ById(MyPlayer.Get()!.id)!;
             account.RankSeasonId = EndedSeason;
             account.RankExp = 150;
-        }
+        });
 
         // The lobby reports itself as it starts; the World server settles the season then.
         WorldClient.Get().SendPacket(Packet.Type.TrackScene, new TrackScene { name = Scene_Base.LobbySceneName }, null, false);

@@ -41,7 +41,7 @@ public sealed class CreateAccountTests : GameSessionTests
         Assert.False(GameManager.Get().isLoading);
         Assert.Equal(proposed, MyPlayer.Get()!.tplayer.@public!.name);
         Assert.Equal(proposed, Scene_Lobby.Get()!.txtName!.ShownText);
-        Assert.Equal(proposed, Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.Name);
+        Game.Server.Run(turn => Assert.Equal(proposed, turn.State.Accounts.ById(MyPlayer.Get()!.id)!.Name));
     }
 
     [Theory]
@@ -73,14 +73,14 @@ public sealed class CreateAccountTests : GameSessionTests
 
         Assert.Equal(LocalizerUtility.L("AlertContainsBadWord"), Game.AnswerAlert("the bad-word alert"));
         Assert.False(GameManager.Get().isLoading);
-        Assert.Equal(before, Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!.Name);
+        Game.Server.Run(turn => Assert.Equal(before, turn.State.Accounts.ById(MyPlayer.Get()!.id)!.Name));
     }
 
     [Fact]
     public void TakenName_ShowsTheServersMessage_AndEmptiesTheField()
     {
-        var other = Game.Server.State.Accounts.Create(out _);
-        Game.Server.State.Accounts.Rename(other, "Mossfoot");
+        var other = Game.Server.Run(turn => turn.State.Accounts.Create(out _));
+        Game.Server.Run(turn => turn.State.Accounts.Rename(other, "Mossfoot"));
         var window = OpenWithProposal();
         window.inputName.Text = "Mossfoot";
 

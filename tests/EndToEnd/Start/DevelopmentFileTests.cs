@@ -44,8 +44,7 @@ public sealed class DevelopmentFileTests : GameSessionTests
         Game.StepUntilInTown();
 
         Assert.Equal(account, GameManager.GetSNSID());
-        lock (Game.Server.State.Gate)
-            Assert.Equal(1, Game.Server.State.Accounts.Count);
+        Game.Server.Run(turn => Assert.Equal(1, turn.State.Accounts.Count));
         Assert.False(Game.Sink.Contains(account));
     }
 }

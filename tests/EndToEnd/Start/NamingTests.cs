@@ -103,8 +103,8 @@ public sealed class NamingTests : GameSessionTests
     [Fact]
     public void TakenName_ServerRefuses_ShowsItsMessage()
     {
-        var other = Game.Server.State.Accounts.Create(out _);
-        Game.Server.State.Accounts.Rename(other, "Mossfoot");
+        var other = Game.Server.Run(turn => turn.State.Accounts.Create(out _));
+        Game.Server.Run(turn => turn.State.Accounts.Rename(other, "Mossfoot"));
         Window!.inputSetName.Text = "mossfoot";
 
         Window!.btOK.Press();
@@ -122,7 +122,7 @@ public sealed class NamingTests : GameSessionTests
         Window!.btOK.Press();
         Game.StepUntil(() => Window is null, "the window closing after the avatar is worn");
 
-        var me = Game.Server.State.Accounts.ById(MyPlayer.Get()!.id)!;
+        var me = Game.Server.Run(turn => turn.State.Accounts.ById(MyPlayer.Get()!.id)!);
         Assert.Empty(me.Name);
         Assert.Equal(Popup_SelectCharacter.RuhoDataID, me.AvatarDataId);
     }

@@ -46,7 +46,6 @@ public sealed class WorldAddressTests : GameSessionTests
 
     private static int Players(ServerHost server)
     {
-        lock (server.State.Gate)
-            return server.State.Accounts.Count;
+        return server.Run(turn => turn.State.Accounts.Count);
     }
 }

@@ -42,8 +42,7 @@ public sealed class ConnectionLimitTests
             await WaitUntil(() => OpenLinks(server) == 2);
             open.Add(await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint, from: _hostA));
             Assert.Equal(0, (await open[^1].RequestAsync<Login, LoginResult>(Packet.Type.Login, TestServer.NewLogin(), Packet.Type.LoginResult)).status);
-            lock (server.Host.State.Gate)
-                Assert.Equal(2, server.Host.World.RefusedLinks);
+            server.Host.Run(turn => Assert.Equal(2, turn.World.RefusedLinks));
         }
         finally
         {
@@ -185,8 +184,7 @@ public sealed class ConnectionLimitTests
 
     private static int OpenLinks(TestServer server)
     {
-        lock (server.Host.State.Gate)
-            return server.Host.World.OpenLinks + server.Host.Edge.OpenLinks;
+        return server.Host.Run(turn => turn.World.OpenLinks + turn.Edge.OpenLinks);
     }
 
     // Waits for what another task of the server does; bounded, so a fault fails instead of hanging.

@@ -28,7 +28,7 @@ public sealed class GateFairnessTests
 
         // While the gate is held, another request is in turn (its reader waits on the gate), the flooder's lines
         // come in and wait, and then the honest one's; the witness hears the lines in the order they were served.
-        RequestQueue queue = server.Host.State.Requests;
+        RequestQueue queue = server.Host.Requests;
         using (GateHolder.Hold(server))
         {
             await witness.World.SendAsync(Packet.Type.GetNotices, new GetNotices());
@@ -52,7 +52,7 @@ public sealed class GateFairnessTests
         await using var server = TestServer.Start();
         await using TestServer.Player player = await server.EnterTownAsync();
         (ScriptedClient leaving, _) = await server.SignInAsync();
-        RequestQueue queue = server.Host.State.Requests;
+        RequestQueue queue = server.Host.Requests;
 
         ulong asked;
         using (GateHolder.Hold(server))
@@ -214,11 +214,11 @@ public sealed class GateFairnessTests
         {
             _thread = new Thread(() =>
             {
-                lock (server.Host.State.Gate)
+                server.Host.Run(_ =>
                 {
                     _taken.Set();
                     _letGo.Wait(ScriptedClient.Bound);
-                }
+                });
             })
             {
                 IsBackground = true,

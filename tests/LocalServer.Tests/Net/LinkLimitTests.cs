@@ -43,8 +43,7 @@ public sealed class LinkLimitTests
 
     private static long Refused(TestServer server)
     {
-        lock (server.Host.State.Gate)
-            return server.Host.World.RefusedRequests;
+        return server.Host.Run(turn => turn.World.RefusedRequests);
     }
 
     [Fact]

@@ -27,12 +27,12 @@ public sealed class LinkSendTests
             // waited for the peer, this would never return.
             Task request = Task.Run(() =>
             {
-                lock (pair.Gate)
+                pair.UnderGate(() =>
                 {
                     using Outbox.Scope sending = pair.Outbox.Open();
                     for (int i = 0; i < framesPerRequest; i++)
                         Assert.True(pair.Link.Send(SharedFrame(random, expected)));
-                }
+                });
             });
             await request.WaitAsync(ScriptedClient.Bound);
         }
@@ -56,11 +56,11 @@ public sealed class LinkSendTests
         bool refused = false;
         for (int step = 0; step < 10_000 && !refused; step++)
         {
-            lock (pair.Gate)
+            pair.UnderGate(() =>
             {
                 using Outbox.Scope sending = pair.Outbox.Open();
                 refused = !pair.Link.Send(frame);
-            }
+            });
             sent += frame.Length;
         }
 
@@ -69,8 +69,7 @@ public sealed class LinkSendTests
         // The bound and the small socket buffers: not the whole flood.
         Assert.True(sent < 4 * bound, $"dropped only after {sent} bytes");
         await pair.Ended.WaitAsync(ScriptedClient.Bound);
-        lock (pair.Gate)
-            Assert.False(pair.Link.Send(frame));
+        pair.UnderGate(() => Assert.False(pair.Link.Send(frame)));
     }
 
     [Fact]
@@ -79,11 +78,11 @@ public sealed class LinkSendTests
         await using var pair = await LinkPair.OpenAsync(Bound);
         var expected = new MemoryStream();
         var random = new Random(3);
-        lock (pair.Gate)
+        pair.UnderGate(() =>
         {
             for (int i = 0; i < 5; i++)
                 pair.Link.Send(SharedFrame(random, expected));
-        }
+        });
 
         Assert.Equal(expected.ToArray(), await pair.ReadAsync(expected.Length));
     }
@@ -94,14 +93,14 @@ public sealed class LinkSendTests
         await using var pair = await LinkPair.OpenAsync(Bound);
         var expected = new MemoryStream();
         var random = new Random(5);
-        lock (pair.Gate)
+        pair.UnderGate(() =>
         {
             using Outbox.Scope sending = pair.Outbox.Open();
             for (int i = 0; i < 1000; i++)
                 pair.Link.Send(SharedFrame(random, expected));
             pair.Link.Close();
             Assert.False(pair.Link.Send(SharedFrame(random, new MemoryStream())));
-        }
+        });
         Assert.True(pair.Link.Backlog > 0, "the socket took everything; the close did not wait for a write of its own");
 
         Assert.Equal(expected.ToArray(), await pair.ReadAsync(expected.Length));
@@ -132,22 +131,35 @@ public sealed class LinkSendTests
         private readonly Task _running;
         private readonly CancellationTokenSource _stop = new();
         private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly ServerGate _gate = new();
 
         private LinkPair(Socket peer, Socket accepted, long bound)
         {
             _peer = peer;
-            Outbox = new Outbox(Gate);
+            Outbox = new Outbox(_gate);
             Link = new Link(1, accepted, new LinkLimits(Scrambler.DefaultKey, 64 * 1024, bound, 50, 100), Outbox);
             _running = Link.RunAsync((_, _) => { }, _ => _ended.TrySetResult(), _stop.Token);
         }
-
-        public Lock Gate { get; } = new();
 
         public Outbox Outbox { get; }
 
         public Link Link { get; }
 
         public Task Ended => _ended.Task;
+
+        // As a request or step holds the servers' gate while it sends.
+        public void UnderGate(Action work)
+        {
+            _gate.Enter();
+            try
+            {
+                work();
+            }
+            finally
+            {
+                _gate.Exit();
+            }
+        }
 
         public static async Task<LinkPair> OpenAsync(long bound)
         {

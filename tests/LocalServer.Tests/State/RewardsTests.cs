@@ -15,9 +15,9 @@ public sealed class RewardsTests
         await using var server = TestServer.Start();
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var _ = world;
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            ServerState state = server.Host.State;
+            ServerState state = turn.State;
             PlayerAccount me = state.Accounts.ById(login.player!.id)!;
             long coins = me.GameMoney, rubies = me.CashMoney;
             int held = me.Counter(Stackable)?.count ?? 0;
@@ -34,6 +34,6 @@ public sealed class RewardsTests
             Assert.Equal(coins + 300, me.GameMoney);
             Assert.Equal(rubies + 5, me.CashMoney);
             Assert.Equal(7, me.Counter(Rewards.DeedRankDataId)!.exp);
-        }
+        });
     }
 }

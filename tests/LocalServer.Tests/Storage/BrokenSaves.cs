@@ -16,8 +16,7 @@ internal static class BrokenSaves
 
     public static void Break(TestServer server)
     {
-        lock (server.Host.State.Gate)
-            Break(server.Host.State.Database);
+        server.Host.Run(turn => Break(turn.State.Database));
     }
 
     public static void Break(Database database) =>
@@ -26,8 +25,7 @@ internal static class BrokenSaves
     /// <summary>Lets saves succeed again, as space freed on the disk would.</summary>
     public static void Mend(TestServer server)
     {
-        lock (server.Host.State.Gate)
-            Mend(server.Host.State.Database);
+        server.Host.Run(turn => Mend(turn.State.Database));
     }
 
     public static void Mend(Database database) => ForEachTrigger(database, static (name, _, _) => $"DROP TRIGGER {name};");

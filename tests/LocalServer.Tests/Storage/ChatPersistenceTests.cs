@@ -23,25 +23,25 @@ public sealed class ChatPersistenceTests
             await me.World.RequestAsync<WriteChat, WriteChat.Result>(Packet.Type.WriteChat, new WriteChat { chatID = directId, message = new TChatMessage { text = "line 1" } }, Packet.Type.WriteChatResult);
             await me.World.ExpectAsync<WriteChat>(Packet.Type.WriteChat);
             meName = me.Login.player!.@public!.name;
-            lock (server.Host.State.Gate)
+            roomChatId = server.Host.Run(turn =>
             {
-                ServerState state = server.Host.State;
+                ServerState state = turn.State;
                 PlayerAccount sender = state.Accounts.ById(me.Id)!;
                 ChatChannel kept = state.Chats.ById(directId)!;
                 for (int i = 2; i <= 105; i++)
                     state.Chats.Write(kept, sender, "line " + i, 0, 1_800_000_000);
                 state.Chats.Write(state.Chats.ForEdge(state.Options.EdgeServerId), sender, "hello town", 0, 1_800_000_000);
                 ChatChannel room = state.Chats.ForRoom(4242);
-                roomChatId = room.Id;
                 state.Chats.Write(room, sender, "room only", 0, 1_800_000_000);
-            }
+                return room.Id;
+            });
         }
 
         await using TestServer again = file.Start();
         (ScriptedClient friendWorld, _) = await again.SignInAsync(friendSns);
         await using var held = friendWorld;
         var direct = await friendWorld.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { chatID = directId }, Packet.Type.JoinChatResult);
-        var town = await friendWorld.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { edgeServerID = again.Host.State.Options.EdgeServerId }, Packet.Type.JoinChatResult);
+        var town = await friendWorld.RequestAsync<JoinChat, JoinChat.Result>(Packet.Type.JoinChat, new JoinChat { edgeServerID = again.Host.Options.EdgeServerId }, Packet.Type.JoinChatResult);
         var listed = await friendWorld.RequestAsync<ListChat, ListChat.Result>(Packet.Type.ListChat, new ListChat(), Packet.Type.ListChatResult);
         await friendWorld.RequestAsync<WriteChat, WriteChat.Result>(Packet.Type.WriteChat, new WriteChat { chatID = directId, message = new TChatMessage { text = "after" } }, Packet.Type.WriteChatResult);
         var next = await friendWorld.ExpectAsync<WriteChat>(Packet.Type.WriteChat);
@@ -54,13 +54,13 @@ public sealed class ChatPersistenceTests
         Assert.Equal("line 105", Assert.Single(listed.chats, c => c.id == directId).lastMessage);
         Assert.Equal(106, next.message!.id);
         Assert.Equal("after", next.message.text);
-        lock (again.Host.State.Gate)
+        again.Host.Run(turn =>
         {
-            Assert.Null(again.Host.State.Chats.ById(roomChatId));
+            Assert.Null(turn.State.Chats.ById(roomChatId));
             // The file holds no more than the cap either.
-            using Microsoft.Data.Sqlite.SqliteCommand count = again.Host.State.Database.Command("SELECT count(*) FROM chat_lines WHERE chat_id = $chat");
+            using Microsoft.Data.Sqlite.SqliteCommand count = turn.State.Database.Command("SELECT count(*) FROM chat_lines WHERE chat_id = $chat");
             count.Parameters.AddWithValue("$chat", directId);
             Assert.Equal(100L, count.ExecuteScalar());
-        }
+        });
     }
 }

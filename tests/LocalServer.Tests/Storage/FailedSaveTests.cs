@@ -45,19 +45,18 @@ public sealed class FailedSaveTests
             static file => TestServer.Start(dataPath: file),
             static (server, me) =>
             {
-                lock (server.Host.State.Gate)
-                    server.Host.World.SendMail(me, "A letter", new TItem { dataID = -1, count = 300 }, 0);
+                server.Host.Run(turn => turn.World.SendMail(me, "A letter", new TItem { dataID = -1, count = 300 }, 0));
             },
             static world => Ask<ReadMail, ReadMail.Result>(world, Packet.Type.ReadMail, new ReadMail { mailID = -1 }, static r => (r.status, r.addItems.Count))),
         ["board exchange"] = new(
             static file => TestServer.Start(contentDirectory: ContentEndpointTests.ContentFolder(), dataPath: file),
             static (server, me) =>
             {
-                lock (server.Host.State.Gate)
+                server.Host.Run(turn =>
                 {
-                    me.BagItems.Add(new TItem { id = server.Host.State.Accounts.NextItemIds(1), dataID = Sliver, count = 45, slot = -1 });
-                    server.Host.State.Accounts.Changed(me);
-                }
+                    me.BagItems.Add(new TItem { id = turn.State.Accounts.NextItemIds(1), dataID = Sliver, count = 45, slot = -1 });
+                    turn.State.Accounts.Changed(me);
+                });
             },
             static world => Ask<CreateItem, CreateItem.Result>(world, Packet.Type.CreateItem, new CreateItem { itemDataID = Cache }, static r => (r.status, r.addItems.Count))),
         ["clan founded"] = new(
@@ -79,8 +78,7 @@ public sealed class FailedSaveTests
         ScriptedClient world = player.World;
         PlayerAccount me = Account(server, player.Id);
         kind.Arrange(server, me);
-        lock (server.Host.State.Gate)
-            server.Host.State.Accounts.Commit();
+        server.Host.Run(turn => turn.State.Accounts.Commit());
         string before = Held(server, me);
         BrokenSaves.Break(server);
 
@@ -112,27 +110,25 @@ public sealed class FailedSaveTests
         using var file = new TempDatabase();
         await using TestServer server = file.Start();
         int before;
-        lock (server.Host.State.Gate)
-            before = server.Host.State.Accounts.Count;
+        before = server.Host.Run(turn => turn.State.Accounts.Count);
         BrokenSaves.Break(server);
 
         await using var first = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint);
         var failed = await first.RequestAsync<Login, LoginResult>(Packet.Type.Login, TestServer.NewLogin(), Packet.Type.LoginResult);
-        lock (server.Host.State.Gate)
-            Assert.Equal((StatusCode.FAILED, before), (failed.status, server.Host.State.Accounts.Count));
+        server.Host.Run(turn => Assert.Equal((StatusCode.FAILED, before), (failed.status, turn.State.Accounts.Count)));
 
         BrokenSaves.Mend(server);
         (ScriptedClient second, LoginResult made) = await server.SignInAsync();
         await using var held = second;
 
         Assert.Equal(StatusCode.SUCCESS, made.status);
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            Assert.Equal(before + 1, server.Host.State.Accounts.Count);
+            Assert.Equal(before + 1, turn.State.Accounts.Count);
             int stored = 0;
             Read(server, "SELECT count(*) FROM players", 0, row => stored = row.GetInt32(0));
             Assert.Equal(before + 1, stored);
-        }
+        });
     }
 
     [Fact]
@@ -143,46 +139,44 @@ public sealed class FailedSaveTests
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var link = world;
         PlayerAccount me = Account(server, login.player!.id);
-        lock (server.Host.State.Gate)
-            server.Host.World.SendMail(me, "A letter", new TItem { dataID = -1, count = 300 }, 0);
+        server.Host.Run(turn => turn.World.SendMail(me, "A letter", new TItem { dataID = -1, count = 300 }, 0));
         BrokenSaves.Break(server);
         // A table the players are read back from is gone: memory cannot be made to agree with the file again.
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            using SqliteCommand drop = server.Host.State.Database.Command("ALTER TABLE board_exchanges RENAME TO board_exchanges_gone");
+            using SqliteCommand drop = turn.State.Database.Command("ALTER TABLE board_exchanges RENAME TO board_exchanges_gone");
             drop.ExecuteNonQuery();
-        }
+        });
 
         await world.SendAsync(Packet.Type.ReadMail, new ReadMail { mailID = -1 });
 
         Assert.Equal(Packet.Type.Disconnected, (await world.NextAsync())?.type);
         Assert.Null(await world.NextAsync());
-        Assert.True(server.Host.State.Halted);
+        server.Host.Run(turn => Assert.True(turn.State.Halted));
         await using var late = await ScriptedClient.ConnectAsync(server.Host.WorldEndPoint);
         Assert.Null(await late.NextAsync());
     }
 
     private static PlayerAccount Account(TestServer server, long id)
     {
-        lock (server.Host.State.Gate)
-            return server.Host.State.Accounts.ById(id)!;
+        return server.Host.Run(turn => turn.State.Accounts.ById(id)!);
     }
 
     // Coins, rubies, what the bag holds by kind, letters unread and offers exchanged, as memory holds them.
     private static string Held(TestServer server, PlayerAccount me)
     {
-        lock (server.Host.State.Gate)
+        return server.Host.Run(_ =>
         {
             IEnumerable<string> items = me.BagItems.Concat(me.EquipItems).Where(static i => i.id != 0).DistinctBy(static i => i.id)
                 .Select(static i => i.dataID.ToString(CultureInfo.InvariantCulture) + "x" + i.count.ToString(CultureInfo.InvariantCulture)).Order(StringComparer.Ordinal);
             return Describe(me.GameMoney, me.CashMoney, items, me.Mails.Count(static m => !m.Read), me.BoardExchanges.Values.Sum(static e => e.Count));
-        }
+        });
     }
 
     // The same, as the file holds it, read on the server's own connection.
     private static string Stored(TestServer server, PlayerAccount me)
     {
-        lock (server.Host.State.Gate)
+        return server.Host.Run(_ =>
         {
             var items = new List<string>();
             long coins = 0, rubies = 0;
@@ -193,26 +187,26 @@ public sealed class FailedSaveTests
             Read(server, "SELECT count(*) FROM mails WHERE player_id = $id AND read = 0", me.Id, row => unread = row.GetInt32(0));
             Read(server, "SELECT coalesce(sum(count), 0) FROM board_exchanges WHERE player_id = $id", me.Id, row => exchanged = row.GetInt32(0));
             return Describe(coins, rubies, items.Order(StringComparer.Ordinal), unread, exchanged);
-        }
+        });
     }
 
     private static int Clans(TestServer server)
     {
-        lock (server.Host.State.Gate)
-            return server.Host.State.Clans.All().Count;
+        return server.Host.Run(turn => turn.State.Clans.All().Count);
     }
 
     private static string Describe(long coins, long rubies, IEnumerable<string> items, int unread, int exchanged) =>
         string.Create(CultureInfo.InvariantCulture, $"coins {coins} rubies {rubies} unread {unread} exchanged {exchanged} items {string.Join(",", items)}");
 
-    private static void Read(TestServer server, string sql, long id, Action<SqliteDataReader> row)
-    {
-        using SqliteCommand command = server.Host.State.Database.Command(sql);
-        command.Parameters.AddWithValue("$id", id);
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            row(reader);
-    }
+    private static void Read(TestServer server, string sql, long id, Action<SqliteDataReader> row) =>
+        server.Host.Run(turn =>
+        {
+            using SqliteCommand command = turn.State.Database.Command(sql);
+            command.Parameters.AddWithValue("$id", id);
+            using SqliteDataReader reader = command.ExecuteReader();
+            while (reader.Read())
+                row(reader);
+        });
 
     // Sends a request and reads frames until its reply (of the next type id), past any pushes the request brought.
     private static async Task<(int Status, int Given)> Ask<TRequest, TReply>(ScriptedClient client, Packet.Type type, TRequest request, Func<TReply, (int, int)> read)

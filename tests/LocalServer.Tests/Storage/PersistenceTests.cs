@@ -21,13 +21,13 @@ public sealed class PersistenceTests
             await player.World.RequestAsync<ReadMail, ReadMail.Result>(Packet.Type.ReadMail, new ReadMail { mailID = -1 }, Packet.Type.ReadMailResult);
             await player.World.ExpectAsync<PlayerUpdated>(Packet.Type.PlayerUpdated);
             await player.World.RequestAsync<AddFriend, AddFriend.Result>(Packet.Type.AddFriend, new AddFriend { playerID = friend.Id }, Packet.Type.AddFriendResult);
-            lock (server.Host.State.Gate)
+            server.Host.Run(turn =>
             {
-                PlayerAccount account = server.Host.State.Accounts.ById(player.Id)!;
+                PlayerAccount account = turn.State.Accounts.ById(player.Id)!;
                 account.Level = 7;
-                server.Host.State.Accounts.Changed(account);
-                server.Host.State.Accounts.Commit();
-            }
+                turn.State.Accounts.Changed(account);
+                turn.State.Accounts.Commit();
+            });
             first = (await server.SignInAsync(player.Login.snsID)).Login;
         }
 

@@ -15,11 +15,9 @@ public sealed class RowChangeTests
     private static async Task<long> RowsChangedBy(TestServer server, Func<Task> request)
     {
         long before;
-        lock (server.Host.State.Gate)
-            before = server.Host.State.Database.TotalChanges;
+        before = server.Host.Run(turn => turn.State.Database.TotalChanges);
         await request();
-        lock (server.Host.State.Gate)
-            return server.Host.State.Database.TotalChanges - before;
+        return server.Host.Run(turn => turn.State.Database.TotalChanges - before);
     }
 
     [Theory]
@@ -31,13 +29,13 @@ public sealed class RowChangeTests
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var link = world;
         long letter;
-        lock (server.Host.State.Gate)
+        letter = server.Host.Run(turn =>
         {
-            PlayerAccount account = server.Host.State.Accounts.ById(login.player!.id)!;
-            server.Host.World.SendMail(account, "A letter", new TItem { dataID = dataId, count = count });
-            server.Host.State.Accounts.Commit();
-            letter = account.Mails[^1].Id;
-        }
+            PlayerAccount account = turn.State.Accounts.ById(login.player!.id)!;
+            turn.World.SendMail(account, "A letter", new TItem { dataID = dataId, count = count });
+            turn.State.Accounts.Commit();
+            return account.Mails[^1].Id;
+        });
 
         long rows = await RowsChangedBy(server, async () =>
         {

@@ -108,23 +108,20 @@ public sealed class CountBoundTests
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var _ = world;
 
-        int limit = kind.Limit(server.Host.State.Catalog);
+        int limit = kind.Limit(server.Host.Catalog);
 
         foreach (int n in new[] { 0, -1, int.MinValue, int.MaxValue, limit - 1, limit, limit + 1 })
         {
-            Func<ScriptedClient, Task<ulong>> send;
-            string before;
-            lock (server.Host.State.Gate)
+            (Func<ScriptedClient, Task<ulong>> send, string before) = server.Host.Run(_ =>
             {
                 PlayerAccount me = Account(server, login);
                 kind.Prepare(me);
-                send = kind.Build(me, n);
-                before = Snapshot(me);
-            }
+                return (kind.Build(me, n), Snapshot(me));
+            });
 
             int status = await Request(world, send, kind.Reply);
 
-            lock (server.Host.State.Gate)
+            server.Host.Run(turn =>
             {
                 PlayerAccount me = Account(server, login);
                 string after = Snapshot(me);
@@ -140,10 +137,10 @@ public sealed class CountBoundTests
                 Assert.True(me.GameMoney >= 0 && me.CashMoney >= 0, $"{name} with {n} left {me.GameMoney} gold, {me.CashMoney} rubies");
                 foreach (TItem item in me.BagItems)
                 {
-                    int max = server.Host.State.Catalog.Rule(item.dataID)?.MaxLevel ?? int.MaxValue;
+                    int max = turn.State.Catalog.Rule(item.dataID)?.MaxLevel ?? int.MaxValue;
                     Assert.True(item.count >= 0 && item.level >= 0 && item.level <= Math.Max(1, max), $"{name} with {n} left {item.dataID} at count {item.count}, level {item.level}");
                 }
-            }
+            });
         }
     }
 
@@ -154,12 +151,12 @@ public sealed class CountBoundTests
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var _ = world;
         long cacheId;
-        lock (server.Host.State.Gate)
+        cacheId = server.Host.Run(_ =>
         {
             TItem cache = Account(server, login).Counter(Cache)!;
             cache.count = 1_000_000;
-            cacheId = cache.id;
-        }
+            return cache.id;
+        });
 
         ulong id = await world.SendAsync(Packet.Type.UseCashItem, new UseCashItem { itemID = cacheId, cnt = 1_000_000 });
         var reply = await world.UntilAsync<UseCashItem.Result>(Packet.Type.UseCashItemResult);
@@ -167,8 +164,7 @@ public sealed class CountBoundTests
         Assert.Equal(0, reply.status);
         Assert.Equal(ItemUseFeature.MaxCachesAtOnce, reply.addItems.Sum(i => i.count));
         Assert.NotEqual(0ul, id);
-        lock (server.Host.State.Gate)
-            Assert.Equal(1_000_000 - ItemUseFeature.MaxCachesAtOnce, Account(server, login).Counter(Cache)!.count);
+        server.Host.Run(_ => Assert.Equal(1_000_000 - ItemUseFeature.MaxCachesAtOnce, Account(server, login).Counter(Cache)!.count));
     }
 
     // Sends the request and reads frames until its own reply; pushes on the way are skipped.
@@ -210,5 +206,5 @@ public sealed class CountBoundTests
         $"{me.GameMoney}/{me.CashMoney}/{string.Join(",", me.QuickSlots)}/{string.Join(",", me.EquipItems.Select(i => i.id))}/"
         + string.Join(";", me.BagItems.OrderBy(i => i.id).Select(i => $"{i.id}:{i.dataID}x{i.count}@{i.level}"));
 
-    private static PlayerAccount Account(TestServer server, LoginResult login) => server.Host.State.Accounts.ById(login.player!.id)!;
+    private static PlayerAccount Account(TestServer server, LoginResult login) => server.Host.Run(turn => turn.State.Accounts.ById(login.player!.id)!);
 }

@@ -28,21 +28,20 @@ public sealed class EdgeCombatTests
         var skill = 101;
         var at = (X: monster.posX, Y: monster.posY);
         long hp;
-        lock (server.Host.State.Gate)
+        hp = server.Host.Run(turn =>
         {
             // Tough enough to outlast the one honest hit.
-            var held = server.Host.Edge.MonstersOf(Member(server, player).Room!)!.Find(monster.id)!;
+            var held = turn.Edge.MonstersOf(Member(server, player).Room!)!.Find(monster.id)!;
             held.Hp = 1000;
-            hp = held.Hp;
-        }
+            return held.Hp;
+        });
         switch (kind)
         {
             case "too far":
                 at = (monster.posX + 6f, monster.posY);
                 break;
             case "dead attacker":
-                lock (server.Host.State.Gate)
-                    Member(server, player).Fighter.Dead = true;
+                server.Host.Run(_ => Member(server, player).Fighter.Dead = true);
                 break;
             case "skill not held":
                 skill = 201;
@@ -64,8 +63,7 @@ public sealed class EdgeCombatTests
 
         var after = await player.DrainEdgeAsync();
         Assert.DoesNotContain(after, p => p.type == Packet.Type.UnitAttacked);
-        lock (server.Host.State.Gate)
-            Assert.Equal(hp, server.Host.Edge.MonstersOf(Member(server, player).Room!)!.Find(monster.id)!.Hp);
+        server.Host.Run(turn => Assert.Equal(hp, turn.Edge.MonstersOf(Member(server, player).Room!)!.Find(monster.id)!.Hp));
     }
 
     [Fact]
@@ -75,8 +73,7 @@ public sealed class EdgeCombatTests
         await using var player = await server.EnterTownAsync();
         var (welcome, monster) = await FieldAsync(server, player);
         long gold;
-        lock (server.Host.State.Gate)
-            gold = Member(server, player).Account.GameMoney;
+        gold = server.Host.Run(_ => Member(server, player).Account.GameMoney);
 
         var verdicts = new List<UnitAttacked>();
         TDropItem? drop = null;
@@ -105,8 +102,7 @@ public sealed class EdgeCombatTests
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = drop.posX, posY = drop.posY });
         var gone = await player.DrainEdgeAsync();
         Assert.Contains(gone, p => p.type == Packet.Type.DropItemRemoved && PacketPayload.Get<DropItemRemoved>(p)!.dropItemID == drop.id);
-        lock (server.Host.State.Gate)
-            Assert.Equal(gold + 5, Member(server, player).Account.GameMoney);
+        server.Host.Run(_ => Assert.Equal(gold + 5, Member(server, player).Account.GameMoney));
     }
 
     [Theory]
@@ -167,13 +163,13 @@ public sealed class EdgeCombatTests
         var me = Member(server, player);
         var attack = await MonsterAttackAsync(server, player);
         (float X, float Y) from;
-        lock (server.Host.State.Gate)
+        from = server.Host.Run(turn =>
         {
-            var monster = server.Host.Edge.MonstersOf(me.Room!)!.Find(attack.unitID)!;
-            from = (monster.X, monster.Y);
+            var monster = turn.Edge.MonstersOf(me.Room!)!.Find(attack.unitID)!;
             me.Fighter.Hp = me.Fighter.MaxHp;
             (me.X, me.Y) = (monster.X - 1.5f, monster.Y);
-        }
+            return (monster.X, monster.Y);
+        });
 
         await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(attack.unitID, me.UnitId, attack.dataSkillID, me.X, me.Y));
         var news = await player.DrainEdgeAsync();
@@ -186,8 +182,7 @@ public sealed class EdgeCombatTests
 
         // The monster's next attack fells the unit: a fallen unit is neither pushed nor marked again.
         var next = await MonsterAttackAsync(server, player);
-        lock (server.Host.State.Gate)
-            me.Fighter.Hp = 1;
+        server.Host.Run(_ => me.Fighter.Hp = 1);
         await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(next.unitID, me.UnitId, next.dataSkillID, me.X, me.Y));
         var fall = await player.DrainEdgeAsync();
         Assert.DoesNotContain(fall, p => p.type == Packet.Type.UnitKnockbacked);
@@ -216,14 +211,13 @@ public sealed class EdgeCombatTests
         var side = new[] { (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f) }.First(d =>
             server.Host.Edge.OnMap(me.Room!, drop!.posX + d.Item1 * 8f, drop.posY + d.Item2 * 8f)
             && !shapes.Any(s => s.Crosses(drop.posX, drop.posY, drop.posX + d.Item1 * 8f, drop.posY + d.Item2 * 8f, 0f)));
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             me.X = drop!.posX + side.Item1 * 8f;
             me.Y = drop.posY + side.Item2 * 8f;
-        }
+        });
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = drop.posX, posY = drop.posY });
-        lock (server.Host.State.Gate)
-            server.Host.Tick();
+        server.Host.Tick();
         var after = await player.DrainEdgeAsync();
         Assert.Contains(after, p => p.type == Packet.Type.UnitMove && PacketPayload.Get<UnitMove>(p)!.fixPosition);
         Assert.DoesNotContain(after, p => p.type == Packet.Type.DropItemRemoved);
@@ -237,8 +231,7 @@ public sealed class EdgeCombatTests
             removed = (await player.DrainEdgeAsync()).Any(p => p.type == Packet.Type.DropItemRemoved && PacketPayload.Get<DropItemRemoved>(p)!.dropItemID == drop.id);
             if (removed)
             {
-                lock (server.Host.State.Gate)
-                    Assert.True(Math.Abs(me.X - drop.posX) + Math.Abs(me.Y - drop.posY) <= FieldDrops.PickUpRadius);
+                server.Host.Run(_ => Assert.True(Math.Abs(me.X - drop.posX) + Math.Abs(me.Y - drop.posY) <= FieldDrops.PickUpRadius));
             }
         }
         Assert.True(removed);
@@ -252,8 +245,7 @@ public sealed class EdgeCombatTests
         var (welcome, _) = await FieldAsync(server, player);
         var me = Member(server, player);
         var revives = new TItem { id = 900, dataID = ModeItems.ReviveTicket, count = 2 };
-        lock (server.Host.State.Gate)
-            me.Account.BagItems.Add(revives);
+        server.Host.Run(_ => me.Account.BagItems.Add(revives));
 
         // The monster sees the player beside it and attacks with its own skill.
         var attack = await MonsterAttackAsync(server, player);
@@ -267,12 +259,12 @@ public sealed class EdgeCombatTests
         var revived = back.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!).Last();
         Assert.False(revived.unit!.dead);
         Assert.True(revived.fixPosition);
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             Assert.False(me.Fighter.Dead);
             Assert.Equal(me.Fighter.MaxHp, me.Fighter.Hp);
             Assert.Equal(1, revives.count);
-        }
+        });
     }
 
     [Fact]
@@ -290,16 +282,13 @@ public sealed class EdgeCombatTests
         foreach (var since in new[] { 1.0, 5.0, CombatFeature.FreeRiseSeconds - 1 })
         {
             server.Time.Advance(died + since - server.Time.Now);
-            lock (server.Host.State.Gate)
-                server.Host.Tick();
+            server.Host.Tick();
             Assert.Equal(StatusCode.CANNOT_DO_NOW, (await RespawnAsync(player, useTicket: false)).Status);
-            lock (server.Host.State.Gate)
-                Assert.True(Member(server, player).Fighter.Dead);
+            server.Host.Run(_ => Assert.True(Member(server, player).Fighter.Dead));
         }
         server.Time.Advance(died + CombatFeature.FreeRiseSeconds - server.Time.Now);
         Assert.Equal(0, (await RespawnAsync(player, useTicket: false)).Status);
-        lock (server.Host.State.Gate)
-            Assert.False(Member(server, player).Fighter.Dead);
+        server.Host.Run(_ => Assert.False(Member(server, player).Fighter.Dead));
     }
 
     [Fact]
@@ -310,11 +299,11 @@ public sealed class EdgeCombatTests
         await FieldAsync(server, player);
         var me = Member(server, player);
         int red;
-        lock (server.Host.State.Gate)
+        red = server.Host.Run(_ =>
         {
             me.Fighter.Hp = 10;
-            red = me.Account.BagItems.Single(i => i.dataID == 50601).count;
-        }
+            return me.Account.BagItems.Single(i => i.dataID == 50601).count;
+        });
 
         await player.Edge.SendAsync(0, Packet.Type.UseEdgeCashItem, new UseEdgeCashItem { dataID = 50601 });
         await player.Edge.SendAsync(0, Packet.Type.UseEdgeCashItem, new UseEdgeCashItem { dataID = 50601 });
@@ -323,8 +312,7 @@ public sealed class EdgeCombatTests
 
         var part = Assert.Single(parts);
         Assert.Equal(110, PacketPayload.Get<UnitPartUpdated>(part)!.unit!.hp);
-        lock (server.Host.State.Gate)
-            Assert.Equal(red - 1, me.Account.BagItems.Single(i => i.dataID == 50601).count);
+        server.Host.Run(_ => Assert.Equal(red - 1, me.Account.BagItems.Single(i => i.dataID == 50601).count));
     }
 
     // Steps the server until the monster beside the player attacks it.
@@ -333,8 +321,7 @@ public sealed class EdgeCombatTests
         for (var i = 0; i < 20; i++)
         {
             server.Time.Advance(0.25);
-            lock (server.Host.State.Gate)
-                server.Host.Tick();
+            server.Host.Tick();
             if ((await player.DrainEdgeAsync()).Where(p => p.type == Packet.Type.UnitShotSkill).Select(p => PacketPayload.Get<UnitShotSkill>(p)!).FirstOrDefault() is { } attack)
                 return attack;
         }
@@ -345,8 +332,7 @@ public sealed class EdgeCombatTests
     private static async Task KillAsync(TestServer server, TestServer.Player player, UnitShotSkill attack)
     {
         var me = Member(server, player);
-        lock (server.Host.State.Gate)
-            me.Fighter.Hp = 1;
+        server.Host.Run(_ => me.Fighter.Hp = 1);
         await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, Hit(attack.unitID, me.UnitId, attack.dataSkillID, me.X, me.Y));
         var news = await player.DrainEdgeAsync();
         Assert.True(news.Where(p => p.type == Packet.Type.UnitUpdated).Select(p => PacketPayload.Get<UnitUpdated>(p)!.unit!).Last().dead);
@@ -372,14 +358,14 @@ public sealed class EdgeCombatTests
     // The monster outlasts many hits; the player wears a second weapon, whose skill is 102.
     private static void ToughMonsterAndSecondWeapon(TestServer server, TestServer.Player player, long monsterId)
     {
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            server.Host.Edge.MonstersOf(Member(server, player).Room!)!.Find(monsterId)!.Hp = 1000;
+            turn.Edge.MonstersOf(Member(server, player).Room!)!.Find(monsterId)!.Hp = 1000;
             Member(server, player).Account.EquipItems.Add(new TItem { id = 901, dataID = 10102, level = 1 });
-        }
+        });
     }
 
-    private static EdgeMember Member(TestServer server, TestServer.Player player) => server.Host.State.Rooms.MemberOf(player.Id)!;
+    private static EdgeMember Member(TestServer server, TestServer.Player player) => server.Host.Run(turn => turn.State.Rooms.MemberOf(player.Id)!);
 
     // Into the monster field, standing on its first monster.
     private static async Task<(WelcomeField Welcome, TUnit Monster)> FieldAsync(TestServer server, TestServer.Player player)
@@ -394,12 +380,12 @@ public sealed class EdgeCombatTests
                 welcome = PacketPayload.Get<WelcomeField>(packet);
         }
         var monster = welcome.units.First(u => u.type == 1);
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             var me = Member(server, player);
             me.X = monster.posX;
             me.Y = monster.posY;
-        }
+        });
         return (welcome, monster);
     }
 }

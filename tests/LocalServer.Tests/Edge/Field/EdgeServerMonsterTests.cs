@@ -43,12 +43,12 @@ public sealed class EdgeServerMonsterTests
 
         // The player stands beside the monster's last place: it turns on the player and closes in.
         var last = moves.Where(m => m.unitID == monster.id).Last();
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+            var me = turn.State.Rooms.MemberOf(player.Id)!;
             me.X = last.posX + 3.5f;
             me.Y = last.posY;
-        }
+        });
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = last.posX + 3f, posY = last.posY, dirX = -1f });
         await player.SyncEdgeAsync();
         var chase = await server.StepMovesAsync(player, 8, 0.25);
@@ -64,12 +64,12 @@ public sealed class EdgeServerMonsterTests
         await using var player = await server.EnterTownAsync();
         var (_, welcome) = await TravelAsync(player, "");
         var monster = welcome.units.First(u => u.type == 1);
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+            var me = turn.State.Rooms.MemberOf(player.Id)!;
             me.X = monster.posX;
             me.Y = monster.posY;
-        }
+        });
 
         // Someone else's unit named as the attacker counts for nothing.
         await player.Edge.SendAsync(0, Packet.Type.UnitAttacked, new UnitAttacked { attackerID = 999, targetID = monster.id, dataSkillID = 101, posX = monster.posX, posY = monster.posY });
@@ -95,8 +95,7 @@ public sealed class EdgeServerMonsterTests
         Assert.Equal(0, verdicts[^1].hp);
 
         server.Time.Advance(EdgeServerMonsterTestsClock.Respawn);
-        lock (server.Host.State.Gate)
-            server.Host.Tick();
+        server.Host.Tick();
         var back = await UntilAsync<UnitJoined>(player, Packet.Type.UnitJoined);
         Assert.Equal(2001, back.unit!.dataID);
         Assert.NotEqual(monster.id, back.unit.id);
@@ -108,12 +107,12 @@ public sealed class EdgeServerMonsterTests
     {
         await using var server = TestServer.Start(contentDirectory: Fields);
         await using var player = await server.EnterTownAsync();
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+            var me = turn.State.Rooms.MemberOf(player.Id)!;
             me.X = 3.5f;
             me.Y = 2f;
-        }
+        });
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 4f, posY = 2f });
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = 40f, posY = 2f });
         // The player is told where the server has its unit.
@@ -121,8 +120,7 @@ public sealed class EdgeServerMonsterTests
         Assert.Equal((4f, true), (back.posX, back.fixPosition));
         await player.SyncEdgeAsync();
 
-        lock (server.Host.State.Gate)
-            Assert.Equal(4f, server.Host.State.Rooms.MemberOf(player.Id)!.X);
+        server.Host.Run(turn => Assert.Equal(4f, turn.State.Rooms.MemberOf(player.Id)!.X));
     }
 
     private static async Task<(JoinRoom.Result Result, WelcomeField Welcome)> TravelAsync(TestServer.Player player, string spawner)

@@ -94,12 +94,12 @@ public sealed class ModeRoomTests
         foreach (var monster in monsters)
         {
             // The player walks up to the monster.
-            lock (server.Host.State.Gate)
+            server.Host.Run(turn =>
             {
-                var me = server.Host.State.Rooms.MemberOf(player.Id)!;
+                var me = turn.State.Rooms.MemberOf(player.Id)!;
                 me.X = monster.posX + 0.5f;
                 me.Y = monster.posY;
-            }
+            });
             await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = monster.posX, posY = monster.posY });
             var down = false;
             for (var hit = 0; hit < 10 && !down; hit++)
@@ -171,13 +171,13 @@ public sealed class ModeRoomTests
         var monster = (await UntilAsync<UnitJoined>(player.Edge, Packet.Type.UnitJoined)).unit!;
 
         // The player stands at a monster with one health point left; the monster attacks and its shot lands.
-        var me = server.Host.State.Rooms.MemberOf(player.Id)!;
-        lock (server.Host.State.Gate)
+        var me = server.Host.Run(turn => turn.State.Rooms.MemberOf(player.Id)!);
+        server.Host.Run(_ =>
         {
             me.X = monster.posX;
             me.Y = monster.posY;
             me.Fighter.Hp = 1;
-        }
+        });
         // Each of the monster's shots that lands is reported; a shot may miss, so the next one is waited for.
         var (fallen, state) = (false, ModeGame.Playing);
         for (var i = 0; i < 120 && !fallen; i++)

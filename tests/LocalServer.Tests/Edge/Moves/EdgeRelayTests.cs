@@ -66,8 +66,7 @@ public sealed class EdgeRelayTests
             await who.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = x });
         foreach (TestServer.Player p in (TestServer.Player[])[a, b, c])
             await p.SyncEdgeAsync();
-        lock (server.Host.State.Gate)
-            server.Host.State.Rooms.Town.Moves.Add(new PendingMove(null, new UnitMove { unitID = 999, posX = 7 }));
+        server.Host.Run(turn => turn.State.Rooms.Town.Moves.Add(new PendingMove(null, new UnitMove { unitID = 999, posX = 7 })));
         server.Host.Tick();
 
         foreach (TestServer.Player p in (TestServer.Player[])[a, b, c])
@@ -140,8 +139,7 @@ public sealed class EdgeRelayTests
 
         // The rate gate takes a burst of ten; of those the skill's cool-down lets one through.
         Assert.Equal(1, await CountUntilSyncAsync(watcher, Packet.Type.UnitShotSkill));
-        lock (server.Host.State.Gate)
-            Assert.Equal(60 - (int)EdgeMember.SkillsPerSecond, server.Host.State.Rooms.MemberOf(shooter.Id)!.Skills.Refused);
+        server.Host.Run(turn => Assert.Equal(60 - (int)EdgeMember.SkillsPerSecond, turn.State.Rooms.MemberOf(shooter.Id)!.Skills.Refused));
     }
 
     [Fact]
@@ -158,11 +156,11 @@ public sealed class EdgeRelayTests
         await shooter.SyncEdgeAsync();
         Assert.Equal(0, await CountUntilSyncAsync(watcher, Packet.Type.UnitShotSkill));
 
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            var member = server.Host.State.Rooms.MemberOf(shooter.Id)!;
+            var member = turn.State.Rooms.MemberOf(shooter.Id)!;
             member.Account.Exp = member.Account.MaxExp - 1;
-        }
+        });
         server.Host.DefeatMonsterFor(shooter.Id, 2001);
         foreach (var skill in new[] { 100000, 100001, 100000 })
             await shooter.Edge.SendAsync(0, Packet.Type.UnitShotSkill, new UnitShotSkill { dataSkillID = skill, dirX = 1 });

@@ -44,13 +44,11 @@ public sealed class MoveCheckTests
 
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { unitID = me, posX = toX, posY = toY, dirX = 1f, state = 1 });
         var back = (await player.DrainEdgeAsync()).Select(MoveOf).OfType<UnitMove>().Where(m => m.unitID == me).ToList();
-        lock (server.Host.State.Gate)
-            server.Host.Tick();
+        server.Host.Tick();
 
         var fix = Assert.Single(back);
         Assert.Equal((me, fromX, fromY, true), (fix.unitID, fix.posX, fix.posY, fix.fixPosition));
-        lock (server.Host.State.Gate)
-            Assert.Equal((fromX, fromY), (Member(server, player).X, Member(server, player).Y));
+        server.Host.Run(_ => Assert.Equal((fromX, fromY), (Member(server, player).X, Member(server, player).Y)));
         Assert.DoesNotContain((await other.DrainEdgeAsync()).Select(MoveOf), m => m?.unitID == me);
     }
 
@@ -65,8 +63,7 @@ public sealed class MoveCheckTests
         var me = (await FenAsync(player)).me!.id;
         await FenAsync(other);
         float speed;
-        lock (server.Host.State.Gate)
-            speed = Member(server, player).MoveSpeedOf(server.Host.State.Catalog);
+        speed = server.Host.Run(turn => Member(server, player).MoveSpeedOf(turn.State.Catalog));
         // Up the wall's left side a body's width off it, round its top corner, down its right side, then west along
         // the pool's rim: the corners a unit's body slides round, as its reports see them.
         (float X, float Y)[] corners = [(0.3f, -1.5f), (0.3f, 3f), (0.6f, 3.3f), (1.4f, 3.3f), (1.7f, 3f), (1.7f, -1.5f), (-6.5f, -1.5f), (-6.5f, 3.4f), (-9f, 3.5f)];
@@ -85,14 +82,12 @@ public sealed class MoveCheckTests
             sent++;
             // Each report is handled at the moment it arrives, before the clock moves on.
             Assert.DoesNotContain((await player.DrainEdgeAsync()).Select(MoveOf), m => m?.unitID == me);
-            lock (server.Host.State.Gate)
-                server.Host.Tick();
+            server.Host.Tick();
         }
 
         var relayed = (await other.DrainEdgeAsync()).SelectMany(AllMoves).Where(m => m.unitID == me).ToList();
         Assert.Equal(sent, relayed.Count);
-        lock (server.Host.State.Gate)
-            Assert.Equal((reports[^1].X, reports[^1].Y), (Member(server, player).X, Member(server, player).Y));
+        server.Host.Run(_ => Assert.Equal((reports[^1].X, reports[^1].Y), (Member(server, player).X, Member(server, player).Y)));
         Assert.DoesNotContain(sink.Entries, e => e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
     }
 
@@ -105,8 +100,7 @@ public sealed class MoveCheckTests
         await using var player = await server.EnterTownAsync();
         await FenAsync(player);
         float speed;
-        lock (server.Host.State.Gate)
-            speed = Member(server, player).MoveSpeedOf(server.Host.State.Catalog);
+        speed = server.Host.Run(turn => Member(server, player).MoveSpeedOf(turn.State.Catalog));
         // The whole reserve first, then for a second moves that each go what the time brings back plus the slack,
         // back and forth on open ground.
         float start = -6f;
@@ -117,8 +111,7 @@ public sealed class MoveCheckTests
         {
             server.Time.Advance(1.0 / perSecond);
             float from;
-            lock (server.Host.State.Gate)
-                from = Member(server, player).X;
+            from = server.Host.Run(_ => Member(server, player).X);
             went += Math.Abs(await MoveAsync(i % 2 == 0 ? from - step : from + step) - from);
         }
 
@@ -129,8 +122,7 @@ public sealed class MoveCheckTests
         {
             await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = toX, posY = -3f, dirX = 1f, state = 1 });
             await player.DrainEdgeAsync();
-            lock (server.Host.State.Gate)
-                return Member(server, player).X;
+            return server.Host.Run(_ => Member(server, player).X);
         }
     }
 
@@ -146,8 +138,7 @@ public sealed class MoveCheckTests
         await player.Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = -9f, posY = 3.5f });
 
         Assert.DoesNotContain((await player.DrainEdgeAsync()).Select(MoveOf), m => m?.unitID == me);
-        lock (server.Host.State.Gate)
-            Assert.Equal(3.5f, Member(server, player).Y);
+        server.Host.Run(_ => Assert.Equal(3.5f, Member(server, player).Y));
     }
 
     [Fact]
@@ -168,8 +159,7 @@ public sealed class MoveCheckTests
 
         Assert.Equal(3, back.Count(m => m.fixPosition));
         Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Refused a move", StringComparison.Ordinal));
-        lock (server.Host.State.Gate)
-            Assert.Equal(-5f, Member(server, player).X);
+        server.Host.Run(_ => Assert.Equal(-5f, Member(server, player).X));
     }
 
     // The fen's first channel, the unit wherever the server put it.
@@ -184,12 +174,12 @@ public sealed class MoveCheckTests
     // Where the unit stands as the server has it: the place an earlier, accepted walk brought it to.
     private static void Place(TestServer server, TestServer.Player player, float x, float y)
     {
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             var member = Member(server, player);
             member.X = x;
             member.Y = y;
-        }
+        });
     }
 
     // The points of a walk along the corners, one every `step` of distance, ending on the last corner.
@@ -222,7 +212,7 @@ public sealed class MoveCheckTests
         return points;
     }
 
-    private static EdgeMember Member(TestServer server, TestServer.Player player) => server.Host.State.Rooms.MemberOf(player.Id)!;
+    private static EdgeMember Member(TestServer server, TestServer.Player player) => server.Host.Run(turn => turn.State.Rooms.MemberOf(player.Id)!);
 
     private static UnitMove? MoveOf(Packet packet) => packet.type == Packet.Type.UnitMove ? PacketPayload.Get<UnitMove>(packet) : null;
 

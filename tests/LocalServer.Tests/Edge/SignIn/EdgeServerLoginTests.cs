@@ -55,7 +55,7 @@ public sealed class EdgeServerLoginTests
     {
         await using var server = TestServer.Start();
         await using TestServer.Player player = await server.EnterTownAsync();
-        server.Host.State.Accounts.ById(player.Login.player!.id)!.AvatarDataId = 201;
+        server.Host.Run(turn => turn.State.Accounts.ById(player.Login.player!.id)!.AvatarDataId = 201);
 
         var again = await player.Edge.RequestAsync<LoginEdge, LoginEdge.Result>(Packet.Type.LoginEdge, new LoginEdge { snsID = player.Login.snsID, silent = true }, Packet.Type.LoginEdgeResult);
         // Were the player moved, the room push would come before this reply; after it the room hears of the

@@ -45,8 +45,7 @@ public sealed class WorldServerBoardTests
         var reply = await Exchange(world, SpiritTonics);
 
         Assert.Equal(StatusCode.SUCCESS, reply.status);
-        lock (server.Host.State.Gate)
-            Assert.Null(Account(server, login).Counter(Bead));
+        server.Host.Run(_ => Assert.Null(Account(server, login).Counter(Bead)));
     }
 
     [Theory]
@@ -62,20 +61,19 @@ public sealed class WorldServerBoardTests
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var link = world;
         Give(server, login, Sliver, 5);
-        lock (server.Host.State.Gate)
-            Account(server, login).GameMoney = 100;
+        server.Host.Run(_ => Account(server, login).GameMoney = 100);
 
         var reply = await world.RequestAsync<CreateItem, CreateItem.Result>(Packet.Type.CreateItem, new CreateItem { itemDataID = offer, cnt = count }, Packet.Type.CreateItemResult);
 
         Assert.Equal(status, reply.status);
         Assert.Empty(reply.addItems);
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             PlayerAccount me = Account(server, login);
             Assert.Equal(5, me.Counter(Sliver)!.count);
             Assert.Equal(100, me.GameMoney);
             Assert.Empty(me.BoardExchanges);
-        }
+        });
     }
 
     [Fact]
@@ -91,13 +89,13 @@ public sealed class WorldServerBoardTests
             Give(server, login, Sliver, 60);
             Assert.Equal(StatusCode.SUCCESS, (await Exchange(world, Cache)).status);
             // Spending what the exchange made does not reopen the limit.
-            lock (server.Host.State.Gate)
+            server.Host.Run(turn =>
             {
                 PlayerAccount me = Account(server, login);
                 me.BagItems.Remove(me.Counter(Cache)!);
-                server.Host.State.Accounts.Changed(me);
-                server.Host.State.Accounts.Commit();
-            }
+                turn.State.Accounts.Changed(me);
+                turn.State.Accounts.Commit();
+            });
             Assert.Equal(StatusCode.ITEM_HAS_ALREADY_BEEN_SOLD, (await Exchange(world, Cache)).status);
         }
 
@@ -115,16 +113,14 @@ public sealed class WorldServerBoardTests
         await using var server = Start(null);
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var link = world;
-        lock (server.Host.State.Gate)
-            Account(server, login).GameMoney = 100_000;
+        server.Host.Run(_ => Account(server, login).GameMoney = 100_000);
 
         var statuses = new List<int>();
         for (int i = 0; i < 4; i++)
             statuses.Add((await Exchange(world, RubyPouch)).status);
 
         Assert.Equal([StatusCode.SUCCESS, StatusCode.SUCCESS, StatusCode.SUCCESS, StatusCode.ITEM_HAS_ALREADY_BEEN_SOLD], statuses);
-        lock (server.Host.State.Gate)
-            Assert.Equal(100_000 - 9000, Account(server, login).GameMoney);
+        server.Host.Run(_ => Assert.Equal(100_000 - 9000, Account(server, login).GameMoney));
     }
 
     [Fact]
@@ -156,20 +152,19 @@ public sealed class WorldServerBoardTests
 
     private static PlayerAccount Account(TestServer server, LoginResult login)
     {
-        lock (server.Host.State.Gate)
-            return server.Host.State.Accounts.ById(login.player!.id)!;
+        return server.Host.Run(turn => turn.State.Accounts.ById(login.player!.id)!);
     }
 
     private static void Give(TestServer server, LoginResult login, int dataId, int count)
     {
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
             PlayerAccount me = Account(server, login);
             if (me.Counter(dataId) is { } held)
                 held.count = count;
             else
-                me.BagItems.Add(new TItem { id = server.Host.State.Accounts.NextItemIds(1), dataID = dataId, count = count, slot = -1 });
-            server.Host.State.Accounts.Changed(me);
-        }
+                me.BagItems.Add(new TItem { id = turn.State.Accounts.NextItemIds(1), dataID = dataId, count = count, slot = -1 });
+            turn.State.Accounts.Changed(me);
+        });
     }
 }

@@ -51,8 +51,7 @@ public sealed class WorldServerClanTests
     {
         await using var server = TestServer.Start();
         var (player, login) = await server.SignInAsync();
-        lock (server.Host.State.Gate)
-            Account(server, login.player!.id).GameMoney = Price - 1;
+        server.Host.Run(_ => Account(server, login.player!.id).GameMoney = Price - 1);
 
         Assert.Equal(StatusCode.NOT_ENOUGH_GAME_MONEY, await CreateAsync(player, "Poor"));
     }
@@ -218,8 +217,7 @@ public sealed class WorldServerClanTests
         await CreateAsync(asker, "Cards");
         long clanId = (await AskAsync<GetClan, GetClan.Result>(asker, Packet.Type.GetClan, new GetClan())).clan!.id;
         await AskAsync<JoinClan, JoinClan.Result>(giver, Packet.Type.JoinClan, new JoinClan { id = clanId });
-        lock (server.Host.State.Gate)
-            server.Host.State.Rewards.AddToBag(Account(server, giverLogin.player!.id), Weapon, 20);
+        server.Host.Run(turn => turn.State.Rewards.AddToBag(Account(server, giverLogin.player!.id), Weapon, 20));
         int askerHeld = Account(server, askerLogin.player!.id).Counter(Weapon)?.count ?? 0;
 
         Assert.Equal(StatusCode.BAD_REQUEST, (await AskAsync<ClanRequestCard, ClanRequestCard.Result>(asker, Packet.Type.ClanRequestCard, new ClanRequestCard { dataID = Emblem })).status);
@@ -237,7 +235,7 @@ public sealed class WorldServerClanTests
         var giverView = await AskAsync<GetClan, GetClan.Result>(giver, Packet.Type.GetClan, new GetClan());
         Assert.Equal((1u, (uint)ClanRules.CardSendsPerDay), (giverView.cardRequestCounter, giverView.cardRequestMaxCounter));
         var answered = Assert.Single(giverView.cardRequests);
-        Assert.Equal((ClanRules.CardTaken, giverLogin.player.id), (answered.state, answered.sender!.id));
+        Assert.Equal((ClanRules.CardTaken, giverLogin.player!.id), (answered.state, answered.sender!.id));
 
         server.Time.Advance(ClanRules.CardRequestCooldown + 1);
         Assert.Equal(0, (await AskAsync<ClanRequestCard, ClanRequestCard.Result>(asker, Packet.Type.ClanRequestCard, new ClanRequestCard { dataID = Weapon })).status);
@@ -334,8 +332,7 @@ public sealed class WorldServerClanTests
 
     private static PlayerAccount Account(TestServer server, long id)
     {
-        lock (server.Host.State.Gate)
-            return server.Host.State.Accounts.ById(id)!;
+        return server.Host.Run(turn => turn.State.Accounts.ById(id)!);
     }
 
     private static async Task<int> CreateAsync(ScriptedClient client, string name, int joinType = 0, string language = "") =>

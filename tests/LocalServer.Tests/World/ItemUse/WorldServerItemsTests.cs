@@ -55,7 +55,7 @@ public sealed class WorldServerItemsTests
     {
         await using var server = TestServer.Start(contentDirectory: _content);
         await using TestServer.Player player = await server.EnterTownAsync();
-        PlayerAccount account = server.Host.State.Accounts.ById(player.Id)!;
+        PlayerAccount account = server.Host.Run(turn => turn.State.Accounts.ById(player.Id)!);
         TItem piece = account.BagItems.First(i => i.dataID == 22002);
         var world = player.World;
 
@@ -71,8 +71,8 @@ public sealed class WorldServerItemsTests
         Assert.Equal(StatusCode.FAILED_EQUIPPED, refused.status);
         Assert.Contains(piece, account.BagItems);
         Assert.Same(piece, account.Worn[1]);
-        var bare = PlayerStats.Power(PlayerStats.Of(account, server.Host.State.Catalog, null, []));
-        Assert.True(PlayerStats.Power(PlayerStats.Of(account, server.Host.State.Catalog)) > bare);
+        var bare = PlayerStats.Power(PlayerStats.Of(account, server.Host.Catalog, null, []));
+        Assert.True(PlayerStats.Power(PlayerStats.Of(account, server.Host.Catalog)) > bare);
     }
 
     [Fact]
@@ -80,10 +80,9 @@ public sealed class WorldServerItemsTests
     {
         await using var server = TestServer.Start(contentDirectory: _content);
         await using TestServer.Player player = await server.EnterTownAsync();
-        PlayerAccount account = server.Host.State.Accounts.ById(player.Id)!;
+        PlayerAccount account = server.Host.Run(turn => turn.State.Accounts.ById(player.Id)!);
         TItem piece = account.BagItems.First(i => i.dataID == 22001);
-        lock (server.Host.State.Gate)
-            account.Counter(ItemInfo.GodStone)!.count = 0;
+        server.Host.Run(_ => account.Counter(ItemInfo.GodStone)!.count = 0);
 
         var reply = await player.World.RequestAsync<LevelUpItem, LevelUpItem.Result>(Packet.Type.LevelUpItem, new LevelUpItem { itemID = piece.id, cnt = 1 }, Packet.Type.LevelUpItemResult);
 
@@ -100,7 +99,7 @@ public sealed class WorldServerItemsTests
     {
         await using var server = TestServer.Start(contentDirectory: _content);
         await using TestServer.Player player = await server.EnterTownAsync();
-        PlayerAccount account = server.Host.State.Accounts.ById(player.Id)!;
+        PlayerAccount account = server.Host.Run(turn => turn.State.Accounts.ById(player.Id)!);
         TItem piece = account.BagItems.First(i => i.dataID == 22001 && i.slot == from);
 
         await player.World.SendAsync(Packet.Type.SwapInventoryItem, new SwapInventoryItem { slot1 = to, slot2 = from, inventoryIndex = inventory });
@@ -122,22 +121,21 @@ public sealed class WorldServerItemsTests
             (ScriptedClient world, LoginResult login) = await server.SignInAsync();
             await using var _ = world;
             playerId = login.player!.id;
-            lock (server.Host.State.Gate)
+            (pieceId, option) = server.Host.Run(turn =>
             {
-                PlayerAccount account = server.Host.State.Accounts.ById(playerId)!;
+                PlayerAccount account = turn.State.Accounts.ById(playerId)!;
                 TItem piece = account.BagItems.First(i => i.dataID == 22002);
-                pieceId = piece.id;
-                option = (piece.option!.weaponOptions[0].id, piece.option.weaponOptions[0].level);
                 account.Worn[1] = piece;
                 account.QuickSlots[1] = 0;
                 account.DamageSkinDataId = 130002;
-                server.Host.State.Accounts.Changed(account);
-                server.Host.State.Accounts.Commit();
-            }
+                turn.State.Accounts.Changed(account);
+                turn.State.Accounts.Commit();
+                return (piece.id, (piece.option!.weaponOptions[0].id, piece.option.weaponOptions[0].level));
+            });
         }
 
         await using var again = TestServer.Start(contentDirectory: _content, dataPath: file.File);
-        PlayerAccount back = again.Host.State.Accounts.ById(playerId)!;
+        PlayerAccount back = again.Host.Run(turn => turn.State.Accounts.ById(playerId)!);
         Assert.Equal(pieceId, back.Worn[1]!.id);
         Assert.Same(back.BagItems.Single(i => i.id == pieceId), back.Worn[1]);
         Assert.Equal(option, (back.Worn[1]!.option!.weaponOptions[0].id, back.Worn[1]!.option!.weaponOptions[0].level));

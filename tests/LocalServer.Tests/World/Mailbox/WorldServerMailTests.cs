@@ -13,19 +13,18 @@ public sealed class WorldServerMailTests
     // Puts letters in the player's mailbox as the servers' features do; an hour left unless said otherwise.
     private static void Send(TestServer server, long playerId, params (TItem Item, long SecondsLeft)[] letters)
     {
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            PlayerAccount account = server.Host.State.Accounts.ById(playerId)!;
-            uint now = server.Host.State.Clock.UnixSeconds;
+            PlayerAccount account = turn.State.Accounts.ById(playerId)!;
+            uint now = turn.State.Clock.UnixSeconds;
             foreach ((TItem item, long left) in letters)
-                server.Host.World.SendMail(account, "A letter", item, left == 0 ? 0 : (uint)(now + left));
-        }
+                turn.World.SendMail(account, "A letter", item, left == 0 ? 0 : (uint)(now + left));
+        });
     }
 
     private static void FillGearPlaces(TestServer server, long playerId)
     {
-        lock (server.Host.State.Gate)
-            server.Host.State.Accounts.ById(playerId)!.Counter(PlayerAccount.InventoryCounter)!.param2 = 0;
+        server.Host.Run(turn => turn.State.Accounts.ById(playerId)!.Counter(PlayerAccount.InventoryCounter)!.param2 = 0);
     }
 
     private static Task<GetMailbox.Result> BoxAsync(TestServer.Player player) =>
@@ -52,7 +51,7 @@ public sealed class WorldServerMailTests
         var after = await BoxAsync(player);
 
         Assert.Equal(4, before.mails.Count);
-        Assert.Contains(before.mails, m => m.item!.dataID == -3 && m.untilAt < server.Host.State.Clock.UnixSeconds);
+        Assert.Contains(before.mails, m => m.item!.dataID == -3 && m.untilAt < server.Host.Clock.UnixSeconds);
         Assert.Equal(StatusCode.INVENTORY_FULL, all.status);
         Assert.Equal(MailFeature.BagFullMessage, all.message);
         Assert.Equal([(-2, 50), (-1, 300)], all.addItems.Select(i => (i.dataID, i.count)));
@@ -97,8 +96,7 @@ public sealed class WorldServerMailTests
             sns = player.Login.snsID;
             Send(server, player.Id, (new TItem { dataID = -1, count = 5 }, 7200));
             until = (await BoxAsync(player)).mails.Max(m => m.untilAt);
-            lock (server.Host.State.Gate)
-                server.Host.State.Accounts.Commit();
+            server.Host.Run(turn => turn.State.Accounts.Commit());
         }
 
         await using TestServer again = file.Start();

@@ -37,13 +37,13 @@ public sealed class WorldServerAchievementTests
         await using var server = TestServer.Start();
         await using TestServer.Player player = await server.EnterTownAsync();
         // Both goals reached; 100102 follows 100101.
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            var achievements = server.Host.State.Accounts.ById(player.Id)!.Achievements;
+            var achievements = turn.State.Accounts.ById(player.Id)!.Achievements;
             achievements.RemoveAll(a => a.id is 100101 or 100102);
             achievements.Add(new TAchievement { id = 100101, state = 100 });
             achievements.Add(new TAchievement { id = 100102, state = 100 });
-        }
+        });
 
         var early = await player.World.RequestAsync<GetAchievementReward, GetAchievementReward.Result>(Packet.Type.GetAchievementReward, new GetAchievementReward { id = 100102 }, Packet.Type.GetAchievementRewardResult);
         var parent = await ClaimAsync(player, 100101);

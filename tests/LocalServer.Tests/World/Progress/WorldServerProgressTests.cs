@@ -9,7 +9,7 @@ public sealed class WorldServerProgressTests
     {
         await using var server = TestServer.Start(nameNewGuests: false);
         await using TestServer.Player player = await server.EnterTownAsync();
-        var me = server.Host.State.Accounts.ById(player.Id)!;
+        var me = server.Host.Run(turn => turn.State.Accounts.ById(player.Id)!);
 
         server.Host.DefeatMonsterFor(me.Id, 2002);
         Assert.Equal((0, -1), (me.Achievements.Find(a => a.id == 710101)?.param1 ?? 0, State(me, 710001)));
@@ -38,7 +38,7 @@ public sealed class WorldServerProgressTests
         {
         }
 
-        Assert.Equal(state, State(server.Host.State.Accounts.ById(login.player!.id)!, id));
+        server.Host.Run(turn => Assert.Equal(state, State(turn.State.Accounts.ById(login.player!.id)!, id)));
     }
 
     private static int State(LocalServer.State.PlayerAccount account, int id) => account.Achievements.Find(a => a.id == id)?.state ?? -1;

@@ -78,8 +78,7 @@ public sealed class WorldServerPurchaseTests
         var stolen = await Send(other, RubyPack, Receipt("t1"));
 
         Assert.Equal(StoreReceipts.ReceiptTakenByOther, stolen.message);
-        lock (again.Host.State.Gate)
-            Assert.Equal(back.player!.@private!.cashMoney, again.Host.State.Accounts.ById(back.player.id)!.CashMoney);
+        again.Host.Run(turn => Assert.Equal(back.player!.@private!.cashMoney, turn.State.Accounts.ById(back.player.id)!.CashMoney));
     }
 
     [Fact]

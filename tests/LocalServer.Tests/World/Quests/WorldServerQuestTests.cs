@@ -18,7 +18,7 @@ public sealed class WorldServerQuestTests
     {
         await using var server = TestServer.Start(nameNewGuests: false, contentDirectory: Fixture);
         await using TestServer.Player player = await server.EnterTownAsync();
-        PlayerAccount me = server.Host.State.Accounts.ById(player.Id)!;
+        PlayerAccount me = server.Host.Run(turn => turn.State.Accounts.ById(player.Id)!);
 
         // Signing in hands out every quest and counts the day as played, which the all-clear record counts too.
         Assert.Equal((0, 100, 0, 1), (StateIn(player.Login, 720001), StateIn(player.Login, 720004), StateIn(player.Login, 730001), Record(me, 2000).param1));
@@ -54,7 +54,7 @@ public sealed class WorldServerQuestTests
     {
         await using var server = TestServer.Start(nameNewGuests: false, contentDirectory: Fixture);
         await using TestServer.Player player = await server.EnterTownAsync();
-        PlayerAccount me = server.Host.State.Accounts.ById(player.Id)!;
+        PlayerAccount me = server.Host.Run(turn => turn.State.Accounts.ById(player.Id)!);
         await RequestAsync<GetAchievementReward.Result>(player.World, Packet.Type.GetAchievementReward, new GetAchievementReward { id = 720004 }, Packet.Type.GetAchievementRewardResult);
         TItem rank = me.Counter(8001)!;
 
@@ -75,7 +75,7 @@ public sealed class WorldServerQuestTests
     {
         await using var server = TestServer.Start(nameNewGuests: false, contentDirectory: Fixture);
         await using TestServer.Player player = await server.EnterTownAsync();
-        PlayerAccount me = server.Host.State.Accounts.ById(player.Id)!;
+        PlayerAccount me = server.Host.Run(turn => turn.State.Accounts.ById(player.Id)!);
         TItem pass = Assert.Single(player.Login.player!.privateBag!.items, i => i.dataID == 9001);
         Assert.Equal(1, pass.level);
         Assert.DoesNotContain(me.Achievements, a => a.id == 750002); // a mission of another season

@@ -87,9 +87,9 @@ public sealed class WorldServerRankingTests
             await using var _ = world;
             await world.SendAsync(Packet.Type.TrackScene, new TrackScene { name = RankingsFeature.LobbyScene });
             await Rankings(world, new GetRankings { type = RankingsFeature.PowerRankingType });
-            lock (server.Host.State.Gate)
+            server.Host.Run(turn =>
             {
-                var state = server.Host.State;
+                var state = turn.State;
                 var account = state.Accounts.ById(login.player!.id)!;
                 Assert.Equal(Season, account.RankSeasonId);
                 var now = RankRules.DateOf(TestServer.UnixStart);
@@ -97,7 +97,7 @@ public sealed class WorldServerRankingTests
                 Assert.Equal((20001, 20002, 200), (climbed!.oldTierID, climbed.newTierID, climbed.rankEXP));
                 Assert.Null(RankSeason.AddPoints(state, account, 5, now).Changed);
                 state.Accounts.Commit();
-            }
+            });
         }
 
         await using var again = TestServer.Start(dataPath: data.File, contentDirectory: RealContent);
@@ -172,7 +172,6 @@ public sealed class WorldServerRankingTests
 
     private static PlayerAccount Account(TestServer server, LoginResult login)
     {
-        lock (server.Host.State.Gate)
-            return server.Host.State.Accounts.ById(login.player!.id)!;
+        return server.Host.Run(turn => turn.State.Accounts.ById(login.player!.id)!);
     }
 }

@@ -51,11 +51,11 @@ public sealed class WorldServerRecommendTests
         var hostState = await StateAsync(host);
         Assert.Equal((false, 2), (hostState.done, hostState.count));
         // Both count rewards are reached, and a thank-you letter per player who named the host.
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            var achievements = server.Host.State.Accounts.ById(host.Id)!.Achievements;
+            var achievements = turn.State.Accounts.ById(host.Id)!.Achievements;
             Assert.All(new[] { 100302, 100303 }, id => Assert.Equal(100, achievements.Find(a => a.id == id)!.state));
-        }
+        });
         Assert.Equal(2, box.mails.Count(m => m.untilAt > 0 && m.item!.dataID == -1));
         Assert.Null((await first.World.RequestAsync<GetNotices, GetNotices.Result>(Packet.Type.GetNotices, new GetNotices(), Packet.Type.GetNoticesResult)).eventRecommend);
     }
@@ -79,8 +79,7 @@ public sealed class WorldServerRecommendTests
         Assert.Equal(2 * RecommendFeature.MaxThanksPerDay * RecommendFeature.RecommendThanksCoins, claimed.addItems.Where(i => i.dataID == -1).Sum(i => i.count));
         await host.World.SendAsync(Packet.Type.GetNotices, new GetNotices { inEvent = true });
         Assert.Equal(12, (await PastPushesAsync<GetNotices.Result>(host.World, Packet.Type.GetNoticesResult)).eventRecommend!.count);
-        lock (server.Host.State.Gate)
-            Assert.Equal(coins + 2 * RecommendFeature.MaxThanksPerDay * RecommendFeature.RecommendThanksCoins, server.Host.State.Accounts.ById(host.Id)!.GameMoney);
+        server.Host.Run(turn => Assert.Equal(coins + 2 * RecommendFeature.MaxThanksPerDay * RecommendFeature.RecommendThanksCoins, turn.State.Accounts.ById(host.Id)!.GameMoney));
     }
 
     private static async Task GuestNamesAsync(TestServer server, TestServer.Player host)

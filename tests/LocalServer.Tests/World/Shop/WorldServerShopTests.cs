@@ -57,11 +57,11 @@ public sealed class WorldServerShopTests
         Assert.Equal(status, reply.status);
         Assert.Empty(reply.addItems);
         PlayerAccount me = Account(server, login);
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             Assert.Equal(login.player!.@private!.gameMoney, me.GameMoney);
             Assert.Equal(login.player.@private.cashMoney, me.CashMoney);
-        }
+        });
     }
 
     [Fact]
@@ -187,14 +187,14 @@ public sealed class WorldServerShopTests
         await using var server = TestServer.Start(contentDirectory: ContentEndpointTests.ContentFolder(), drawSeed: 29);
         const int draws = 20_000;
         var seen = new Dictionary<int, int>();
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
             for (int i = 0; i < draws; i++)
             {
-                int card = server.Host.World.DrawCard(1);
+                int card = turn.World.DrawCard(1);
                 seen[card] = seen.GetValueOrDefault(card) + 1;
             }
-        }
+        });
         // Level 1: cache 15101 at 92 % (10101 60 %, 10201 40 %), cache 15102 at 8 % (10201 70 %, 10301 30 %).
         var expected = new Dictionary<int, double> { [10101] = 0.92 * 0.6, [10201] = 0.92 * 0.4 + 0.08 * 0.7, [10301] = 0.08 * 0.3 };
         Assert.Equal(expected.Keys.Order(), seen.Keys.Order());
@@ -255,17 +255,16 @@ public sealed class WorldServerShopTests
 
     private static PlayerAccount Account(TestServer server, LoginResult login)
     {
-        lock (server.Host.State.Gate)
-            return server.Host.State.Accounts.ById(login.player!.id)!;
+        return server.Host.Run(turn => turn.State.Accounts.ById(login.player!.id)!);
     }
 
     private static void Rich(TestServer server, LoginResult login)
     {
         PlayerAccount me = Account(server, login);
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             me.CashMoney = 100_000;
             me.GameMoney = 100_000;
-        }
+        });
     }
 }

@@ -88,7 +88,6 @@ public sealed class WorldServerAccountLimitTests
 
     private static int AccountCount(TestServer server)
     {
-        lock (server.Host.State.Gate)
-            return server.Host.State.Accounts.Count;
+        return server.Host.Run(turn => turn.State.Accounts.Count);
     }
 }

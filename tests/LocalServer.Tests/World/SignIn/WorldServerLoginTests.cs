@@ -184,7 +184,7 @@ public sealed class WorldServerLoginTests
 
         Assert.Equal(0, used.status);
         Assert.Equal(StatusCode.NOT_FOUND_ITEM, notOwned.status);
-        Assert.Equal(201, server.Host.State.Accounts.ById(login.player.id)!.AvatarDataId);
+        server.Host.Run(turn => Assert.Equal(201, turn.State.Accounts.ById(login.player.id)!.AvatarDataId));
     }
 
     [Fact]

@@ -237,9 +237,9 @@ public sealed class WorldServerSocialTests
         await using var server = TestServer.Start();
         await using TestServer.Player asker = await server.EnterTownAsync();
         await using TestServer.Player asked = await server.EnterTownAsync();
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            var accounts = server.Host.State.Accounts;
+            var accounts = turn.State.Accounts;
             PlayerAccount full = accounts.ById(mineFull ? asker.Id : asked.Id)!;
             for (int i = 0; i < SocialFeature.MaxFollowings; i++)
             {
@@ -255,7 +255,7 @@ public sealed class WorldServerSocialTests
                     full.Followers.Add(other.Id);
                 }
             }
-        }
+        });
 
         var reply = await asker.World.RequestAsync<AddFriend, AddFriend.Result>(Packet.Type.AddFriend, new AddFriend { playerID = asked.Id }, Packet.Type.AddFriendResult);
 

@@ -34,8 +34,7 @@ public sealed class WorldServerWeaponTests
         Assert.Equal((Starter, 2, 0), (changed.items[0].dataID, changed.items[0].level, changed.items[0].count));
         Assert.Equal(gold - 600, record.@private!.gameMoney);
         Assert.Equal((StatusCode.NOT_ENOUGH_ITEM, WeaponsFeature.NotEnoughCopies), (second.status, second.message));
-        lock (server.Host.State.Gate)
-            Assert.Equal(gold - 600, Account(server, login).GameMoney);
+        server.Host.Run(_ => Assert.Equal(gold - 600, Account(server, login).GameMoney));
     }
 
     public static TheoryData<int, int, int, string> Refusals => new()
@@ -59,12 +58,12 @@ public sealed class WorldServerWeaponTests
         var reply = await world.RequestAsync<LevelUpItem, LevelUpItem.Result>(Packet.Type.LevelUpItem, new LevelUpItem { itemDataID = dataId, cnt = levels }, Packet.Type.LevelUpItemResult);
 
         Assert.Equal((status, message), (reply.status, reply.message));
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             PlayerAccount account = Account(server, login);
             Assert.Equal(login.player!.@private!.gameMoney, account.GameMoney);
             Assert.Null(PlayerStats.Owned(account, Vigour));
-        }
+        });
     }
 
     [Fact]
@@ -74,20 +73,19 @@ public sealed class WorldServerWeaponTests
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var _ = world;
         float powerBefore;
-        lock (server.Host.State.Gate)
-            powerBefore = Account(server, login).Power;
+        powerBefore = server.Host.Run(_ => Account(server, login).Power);
 
         var reply = await world.RequestAsync<LevelUpItem, LevelUpItem.Result>(Packet.Type.LevelUpItem, new LevelUpItem { itemDataID = Vigour, cnt = 3 }, Packet.Type.LevelUpItemResult);
 
         Assert.Equal(0, reply.status);
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             PlayerAccount account = Account(server, login);
             // Not owned counts as level 1: steps from 1, 2 and 3 cost 150, 200 and 250.
             Assert.Equal(login.player!.@private!.gameMoney - 600, account.GameMoney);
             Assert.Equal(4, PlayerStats.Owned(account, Vigour)!.level);
             Assert.True(account.Power > powerBefore);
-        }
+        });
     }
 
     [Fact]
@@ -96,29 +94,27 @@ public sealed class WorldServerWeaponTests
         await using var server = TestServer.Start(contentDirectory: RealContent);
         (ScriptedClient world, LoginResult login) = await server.SignInAsync();
         await using var _ = world;
-        lock (server.Host.State.Gate)
-            PlayerStats.Owned(Account(server, login), Starter)!.count = 7;
+        server.Host.Run(_ => PlayerStats.Owned(Account(server, login), Starter)!.count = 7);
 
         var one = await world.RequestAsync<UpgradeItem, UpgradeItem.Result>(Packet.Type.UpgradeItem, new UpgradeItem { itemDataID = Starter, count = 3 }, Packet.Type.UpgradeItemResult);
         var two = await world.RequestAsync<UpgradeItem, UpgradeItem.Result>(Packet.Type.UpgradeItem, new UpgradeItem { itemDataID = Starter, count = 2 }, Packet.Type.UpgradeItemResult);
         await world.ExpectAsync<CashItemUpdated>(Packet.Type.CashItemUpdated);
         await world.ExpectAsync<PlayerUpdated>(Packet.Type.PlayerUpdated);
-        lock (server.Host.State.Gate)
-            PlayerStats.Owned(Account(server, login), Starter)!.count = 12;
+        server.Host.Run(_ => PlayerStats.Owned(Account(server, login), Starter)!.count = 12);
         var auto = await world.RequestAsync<UpgradeItem, UpgradeItem.Result>(Packet.Type.UpgradeItem, new UpgradeItem { itemDataID = -1, maxGrade = 3 }, Packet.Type.UpgradeItemResult);
 
         Assert.Equal(StatusCode.NOT_ENOUGH_ITEM, one.status);
         Assert.Equal(0, two.status);
         Assert.Equal((Second, 2), (two.addItems[0].dataID, two.addItems[0].count));
         Assert.Equal(0, auto.status);
-        lock (server.Host.State.Gate)
+        server.Host.Run(_ =>
         {
             PlayerAccount account = Account(server, login);
             // 12 starters make 4 of grade 2; with the 2 already held, 6 of grade 2 make one of grade 3 and leave 2.
             Assert.Equal(0, PlayerStats.Owned(account, Starter)!.count);
             Assert.Equal(2, PlayerStats.Owned(account, Second)!.count);
             Assert.Equal(1, PlayerStats.Owned(account, 10301)!.count);
-        }
+        });
     }
 
     [Fact]
@@ -168,13 +164,13 @@ public sealed class WorldServerWeaponTests
         var reply = await player.Edge.RequestAsync<GetWeaponPower, GetWeaponPower.Result>(Packet.Type.GetWeaponPower, request, Packet.Type.GetWeaponPowerResult);
 
         Assert.Equal(0, reply.status);
-        lock (server.Host.State.Gate)
+        server.Host.Run(turn =>
         {
-            PlayerAccount account = server.Host.State.Accounts.ById(player.Id)!;
-            Assert.Equal((long)PlayerStats.Power(PlayerStats.Of(account, server.Host.State.Catalog)), reply.newPower);
+            PlayerAccount account = turn.State.Accounts.ById(player.Id)!;
+            Assert.Equal((long)PlayerStats.Power(PlayerStats.Of(account, turn.State.Catalog)), reply.newPower);
             Assert.True(reply.newPower > reply.oldPower);
-        }
+        });
     }
 
-    private static PlayerAccount Account(TestServer server, LoginResult login) => server.Host.State.Accounts.ById(login.player!.id)!;
+    private static PlayerAccount Account(TestServer server, LoginResult login) => server.Host.Run(turn => turn.State.Accounts.ById(login.player!.id)!);
 }
