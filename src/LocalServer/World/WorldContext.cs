@@ -61,6 +61,15 @@ internal abstract class WorldContext
     public void Reply<T>(Link link, Packet request, Packet.Type type, T message)
         where T : class, IProtoMessage<T> => _sender.Reply(link, request, type, message);
 
+    /// <summary>Answers <paramref name="request"/> under its id with its own reply.</summary>
+    public void Reply<TRequest, TResult>(Request<TRequest> request, TResult message)
+        where TRequest : class, Protocol.IRequestMessage<TRequest, TResult>
+        where TResult : class, Protocol.IPacketMessage<TResult> => _sender.Reply(request, message);
+
+    /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
+    public void Fail<T>(Request<T> request, int status, string message)
+        where T : class, Protocol.IPacketMessage<T> => _sender.Fail(request, status, message);
+
     /// <summary>Sends <paramref name="message"/> unasked.</summary>
     public void Push<T>(Link link, Packet.Type type, T message)
         where T : class, IProtoMessage<T> => _sender.Push(link, type, message);

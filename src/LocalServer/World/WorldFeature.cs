@@ -31,4 +31,13 @@ internal abstract class WorldFeature
         where T : class, IProtoMessage<T> => World.Push(link, type, message);
 
     protected void Fail(Link link, Packet request, int status, string message) => World.Fail(link, request, status, message);
+
+    /// <summary>Answers <paramref name="request"/> under its id with its own reply.</summary>
+    protected void Reply<TRequest, TResult>(Request<TRequest> request, TResult message)
+        where TRequest : class, Protocol.IRequestMessage<TRequest, TResult>
+        where TResult : class, Protocol.IPacketMessage<TResult> => World.Reply(request, message);
+
+    /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
+    protected void Fail<T>(Request<T> request, int status, string message)
+        where T : class, Protocol.IPacketMessage<T> => World.Fail(request, status, message);
 }
