@@ -3,6 +3,7 @@ using LocalServer.Net;
 using LocalServer.State;
 using LocalServer.World.Boards;
 using LocalServer.World.Chat;
+using LocalServer.World.ClanCards;
 using LocalServer.World.Clans;
 using LocalServer.World.Coupons;
 using LocalServer.World.Events;

@@ -3,6 +3,7 @@ using LocalServer.Net;
 using LocalServer.State;
 using LocalServer.Storage;
 using LocalServer.World.Chat;
+using LocalServer.World.ClanCards;
 using LocalServer.World.SignIn;
 using Protocol;
 using Protocol.Messages;

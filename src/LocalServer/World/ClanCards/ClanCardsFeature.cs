@@ -4,10 +4,11 @@ using LocalServer.Net;
 using LocalServer.State;
 using LocalServer.Storage;
 using LocalServer.World.Chat;
+using LocalServer.World.Clans;
 using Protocol;
 using Protocol.Messages;
 
-namespace LocalServer.World.Clans;
+namespace LocalServer.World.ClanCards;
 
 /// <summary>A clan's daily routine: attendance, and members asking each other for weapon cards.</summary>
 internal sealed class ClanCardsFeature(WorldContext world, ChatFeature chat) : WorldFeature(world), IServerFeature<PlayerAccount>
