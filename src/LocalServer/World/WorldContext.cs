@@ -22,15 +22,17 @@ internal abstract class WorldContext
     internal const uint SecondsPerDay = 86_400;
 
     private readonly ILinkSender _sender;
+    private Bag? _bag;
+    private MailFeature? _mail;
+    private ProgressFeature? _progress;
+    private QuestBook? _quests;
 
+    // Holds no feature yet: the shared ones are made from the whole context on first use, so none is handed a
+    // context still being built.
     protected WorldContext(ServerState state, ILinkSender sender)
     {
         State = state;
         _sender = sender;
-        Bag = new Bag(this);
-        Mail = new MailFeature(this);
-        Progress = new ProgressFeature(this);
-        Quests = new QuestBook(this);
     }
 
     public ServerState State { get; }
@@ -46,16 +48,16 @@ internal abstract class WorldContext
     /// <summary>Where the live events' pictures are fetched; empty for none.</summary>
     public string ContentBase { get; set; } = "";
 
-    public Bag Bag { get; }
+    public Bag Bag => _bag ??= new Bag(this);
 
     /// <summary>The one rule for giving a player something.</summary>
     public Rewards Rewards => State.Rewards;
 
-    public MailFeature Mail { get; }
+    public MailFeature Mail => _mail ??= new MailFeature(this);
 
-    public ProgressFeature Progress { get; }
+    public ProgressFeature Progress => _progress ??= new ProgressFeature(this);
 
-    public QuestBook Quests { get; }
+    public QuestBook Quests => _quests ??= new QuestBook(this);
 
     /// <summary>Answers <paramref name="request"/> under its id.</summary>
     public void Reply<T>(Link link, Packet request, Packet.Type type, T message)
