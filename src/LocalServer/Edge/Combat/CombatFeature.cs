@@ -418,7 +418,7 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
     {
         fighters.SetMaxima(member);
         member.Fighter.Restore();
-        field.PlaceArrival(member, room, null);
+        field.PlaceArrival(member, room, spawner: "");
         MovesFeature.Placed(member);
         member.UnitState = 0;
         edge.ToRoom(room, edge.Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = member.ToUnit(edge.State.Catalog), fixPosition = true }));

@@ -71,7 +71,7 @@ internal sealed class RoomsFeature(EdgeContext edge, RoomTravel travel, ModesFea
         }
         if (!KickedOutOf(request.Link, request.Packet, me, room) || !modes.ModeEntryAllowed(request.Link, request.Packet, me, room))
             return;
-        travel.Join(me, room, request.Packet);
+        travel.Join(me, room, request.Packet, request.Message.spawner);
         if (room.Game is not null)
             modes.PushPlayer(me);
     }
