@@ -4,6 +4,7 @@ using LocalServer.Data;
 using LocalServer.Field;
 using LocalServer.Net;
 using LocalServer.State;
+using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
 
@@ -48,12 +49,12 @@ internal sealed class EdgeContext(ServerState state, ILinkSender sender)
 
     /// <summary>Answers <paramref name="request"/> under its id with its own reply.</summary>
     public void Reply<TRequest, TResult>(Request<TRequest> request, TResult message)
-        where TRequest : class, Protocol.IRequestMessage<TRequest, TResult>
-        where TResult : class, Protocol.IPacketMessage<TResult> => sender.Reply(request, message);
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> => sender.Reply(request, message);
 
     /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
     public void Fail<T>(Request<T> request, int status, string message)
-        where T : class, Protocol.IPacketMessage<T> => sender.Fail(request, status, message);
+        where T : class, IPacketMessage<T> => sender.Fail(request, status, message);
 
     public void Push<T>(Link link, Packet.Type type, T message)
         where T : class, IProtoMessage<T> => sender.Push(link, type, message);

@@ -4,6 +4,7 @@ using LocalServer.World.Items;
 using LocalServer.World.Mailbox;
 using LocalServer.World.Progress;
 using LocalServer.World.Quests;
+using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
 
@@ -65,12 +66,12 @@ internal abstract class WorldContext
 
     /// <summary>Answers <paramref name="request"/> under its id with its own reply.</summary>
     public void Reply<TRequest, TResult>(Request<TRequest> request, TResult message)
-        where TRequest : class, Protocol.IRequestMessage<TRequest, TResult>
-        where TResult : class, Protocol.IPacketMessage<TResult> => _sender.Reply(request, message);
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> => _sender.Reply(request, message);
 
     /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
     public void Fail<T>(Request<T> request, int status, string message)
-        where T : class, Protocol.IPacketMessage<T> => _sender.Fail(request, status, message);
+        where T : class, IPacketMessage<T> => _sender.Fail(request, status, message);
 
     /// <summary>Sends <paramref name="message"/> unasked.</summary>
     public void Push<T>(Link link, Packet.Type type, T message)

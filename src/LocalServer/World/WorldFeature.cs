@@ -1,5 +1,6 @@
 using Engine.Logging;
 using LocalServer.Net;
+using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
 
@@ -34,10 +35,10 @@ internal abstract class WorldFeature
 
     /// <summary>Answers <paramref name="request"/> under its id with its own reply.</summary>
     protected void Reply<TRequest, TResult>(Request<TRequest> request, TResult message)
-        where TRequest : class, Protocol.IRequestMessage<TRequest, TResult>
-        where TResult : class, Protocol.IPacketMessage<TResult> => World.Reply(request, message);
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> => World.Reply(request, message);
 
     /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
     protected void Fail<T>(Request<T> request, int status, string message)
-        where T : class, Protocol.IPacketMessage<T> => World.Fail(request, status, message);
+        where T : class, IPacketMessage<T> => World.Fail(request, status, message);
 }
