@@ -4,6 +4,7 @@ using LocalServer.Data;
 using LocalServer.Field;
 using LocalServer.Net;
 using LocalServer.State;
+using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
 
@@ -45,6 +46,15 @@ internal sealed class EdgeContext(ServerState state, ILinkSender sender)
 
     public void Reply<T>(Link link, Packet request, Packet.Type type, T message)
         where T : class, IProtoMessage<T> => sender.Reply(link, request, type, message);
+
+    /// <summary>Answers <paramref name="request"/> under its id with its own reply.</summary>
+    public void Reply<TRequest, TResult>(Request<TRequest> request, TResult message)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> => sender.Reply(request, message);
+
+    /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
+    public void Fail<T>(Request<T> request, int status, string message)
+        where T : class, IPacketMessage<T> => sender.Fail(request, status, message);
 
     public void Push<T>(Link link, Packet.Type type, T message)
         where T : class, IProtoMessage<T> => sender.Push(link, type, message);

@@ -12,7 +12,6 @@ using LocalServer.Edge.Weapons;
 using LocalServer.Field;
 using LocalServer.Net;
 using LocalServer.State;
-using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.Edge;
@@ -22,12 +21,9 @@ namespace LocalServer.Edge;
 /// Each feature lives in a folder of its own beside this file and adds its requests to the table; the steps of the
 /// fields, the fight, the matches and the move relay run in that order on each server step.
 /// </remarks>
-internal sealed class EdgeServer : PacketServer
+internal sealed class EdgeServer : RequestServer<EdgeMember>
 {
-    internal const string NotServed = "This server does not handle that request.";
-
     private readonly EdgeContext _edge;
-    private readonly RequestTable<EdgeMember> _table = new();
     private readonly MoveRelay _relay;
     private readonly FieldFeature _field;
     private readonly MovesFeature _moves;
@@ -65,7 +61,7 @@ internal sealed class EdgeServer : PacketServer
             _progress,
         ];
         foreach (IServerFeature<EdgeMember> feature in Features)
-            _table.Register(feature);
+            Table.Register(feature);
     }
 
     /// <summary>Told when a player arrives on a map (deeds and quests count visits); set by the host.</summary>
@@ -79,9 +75,6 @@ internal sealed class EdgeServer : PacketServer
 
     /// <summary>The features, in the order they were added to the table.</summary>
     internal IReadOnlyList<IServerFeature<EdgeMember>> Features { get; }
-
-    /// <summary>The request types served; for tests.</summary>
-    internal IReadOnlyCollection<Packet.Type> Served => _table.Types;
 
     /// <summary>The fields' maps and monsters, read from the content on first use.</summary>
     internal FieldCatalog FieldCatalog => _edge.FieldCatalog;
@@ -101,33 +94,9 @@ internal sealed class EdgeServer : PacketServer
     /// <summary>Whether a position lies on the room's map, give or take the bounds' tolerance.</summary>
     internal bool OnMap(EdgeRoom room, float x, float y) => _field.OnMap(room, x, y);
 
-    // Requests that need no sign-in come first; any other from a link not signed in is refused before its type is
-    // looked at, and a type no feature serves is refused with one warning.
-    protected override void Handle(Link link, Packet packet)
-    {
-        _table.TryGet(packet.type, out RequestTable<EdgeMember>.Entry entry);
-        if (entry.Open is { } open)
-        {
-            open(link, packet);
-            return;
-        }
-        if (!_edge.Members.TryGetValue(link, out EdgeMember? me))
-        {
-            Fail(link, packet, StatusCode.LOGIN_EXPIRED, SignInFeature.SignInToWorldFirst);
-            return;
-        }
-        if (entry.SignedIn is { } handler)
-        {
-            if (entry.Costly && !MayRead(link, packet))
-                return;
-            handler(link, packet, me);
-            return;
-        }
-        LogUnknown(packet.type);
-        Fail(link, packet, StatusCode.BAD_REQUEST, NotServed);
-    }
+    protected override string SignInRefusal => SignInFeature.SignInToWorldFirst;
 
-    protected override int MostBytesOf(Packet.Type type) => _table.MostBytesOf(type);
+    protected override EdgeMember? SessionOf(Link link) => _edge.Members.GetValueOrDefault(link);
 
     protected override void Closed(Link link)
     {

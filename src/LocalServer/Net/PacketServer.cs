@@ -289,13 +289,17 @@ internal abstract class PacketServer : ILinkSender
     /// <summary>Answers <paramref name="request"/> with a failure of its own reply type; requests without one get nothing.</summary>
     protected void Fail(Link link, Packet request, int status, string message)
     {
-        if (!FailureReplies.TryBuild(request.type, status, message, out Packet.Type replyType, out IExtensible? reply))
+        if (!TryFailure(request.type, status, message, out Packet.Type replyType, out IExtensible? reply))
         {
             _log.Debug("No reply for a refused {0}.", request.type);
             return;
         }
         SendFrame(link, FrameWriter.Build(new Packet { id = request.id, type = replyType }, reply, State.Options.ScrambleKey));
     }
+
+    /// <summary>The failed reply of a request type; false for one answered with nothing.</summary>
+    protected virtual bool TryFailure(Packet.Type request, int status, string message, out Packet.Type replyType, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out IExtensible? reply) =>
+        FailureReplies.TryBuild(request, status, message, out replyType, out reply);
 
     /// <summary>Closes <paramref name="link"/> once what was sent to it before is out (during a request: once the request is settled).</summary>
     protected void CloseLink(Link link)
@@ -308,7 +312,7 @@ internal abstract class PacketServer : ILinkSender
 
     private void SendEmptyReply(Link link, Packet request)
     {
-        if (FailureReplies.TryBuild(request.type, StatusCode.FAILED, "", out Packet.Type replyType, out _))
+        if (TryFailure(request.type, StatusCode.FAILED, "", out Packet.Type replyType, out _))
             SendFrame(link, FrameWriter.Build(new Packet { id = request.id, type = replyType }, State.Options.ScrambleKey));
     }
 

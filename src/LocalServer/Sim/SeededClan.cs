@@ -1,7 +1,7 @@
 using LocalServer.State;
 using LocalServer.Storage;
 using LocalServer.World;
-using LocalServer.World.Clans;
+using LocalServer.World.ClanCards;
 
 namespace LocalServer.Sim;
 

@@ -4,6 +4,7 @@ using LocalServer.World.Items;
 using LocalServer.World.Mailbox;
 using LocalServer.World.Progress;
 using LocalServer.World.Quests;
+using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
 
@@ -22,15 +23,17 @@ internal abstract class WorldContext
     internal const uint SecondsPerDay = 86_400;
 
     private readonly ILinkSender _sender;
+    private Bag? _bag;
+    private MailFeature? _mail;
+    private ProgressFeature? _progress;
+    private QuestBook? _quests;
 
+    // Holds no feature yet: the shared ones are made from the whole context on first use, so none is handed a
+    // context still being built.
     protected WorldContext(ServerState state, ILinkSender sender)
     {
         State = state;
         _sender = sender;
-        Bag = new Bag(this);
-        Mail = new MailFeature(this);
-        Progress = new ProgressFeature(this);
-        Quests = new QuestBook(this);
     }
 
     public ServerState State { get; }
@@ -46,20 +49,29 @@ internal abstract class WorldContext
     /// <summary>Where the live events' pictures are fetched; empty for none.</summary>
     public string ContentBase { get; set; } = "";
 
-    public Bag Bag { get; }
+    public Bag Bag => _bag ??= new Bag(this);
 
     /// <summary>The one rule for giving a player something.</summary>
     public Rewards Rewards => State.Rewards;
 
-    public MailFeature Mail { get; }
+    public MailFeature Mail => _mail ??= new MailFeature(this);
 
-    public ProgressFeature Progress { get; }
+    public ProgressFeature Progress => _progress ??= new ProgressFeature(this);
 
-    public QuestBook Quests { get; }
+    public QuestBook Quests => _quests ??= new QuestBook(this);
 
     /// <summary>Answers <paramref name="request"/> under its id.</summary>
     public void Reply<T>(Link link, Packet request, Packet.Type type, T message)
         where T : class, IProtoMessage<T> => _sender.Reply(link, request, type, message);
+
+    /// <summary>Answers <paramref name="request"/> under its id with its own reply.</summary>
+    public void Reply<TRequest, TResult>(Request<TRequest> request, TResult message)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> => _sender.Reply(request, message);
+
+    /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
+    public void Fail<T>(Request<T> request, int status, string message)
+        where T : class, IPacketMessage<T> => _sender.Fail(request, status, message);
 
     /// <summary>Sends <paramref name="message"/> unasked.</summary>
     public void Push<T>(Link link, Packet.Type type, T message)

@@ -1,5 +1,6 @@
 using Engine.Logging;
 using LocalServer.Net;
+using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
 
@@ -31,4 +32,13 @@ internal abstract class WorldFeature
         where T : class, IProtoMessage<T> => World.Push(link, type, message);
 
     protected void Fail(Link link, Packet request, int status, string message) => World.Fail(link, request, status, message);
+
+    /// <summary>Answers <paramref name="request"/> under its id with its own reply.</summary>
+    protected void Reply<TRequest, TResult>(Request<TRequest> request, TResult message)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> => World.Reply(request, message);
+
+    /// <summary>Answers <paramref name="request"/> with a failure of its own reply type.</summary>
+    protected void Fail<T>(Request<T> request, int status, string message)
+        where T : class, IPacketMessage<T> => World.Fail(request, status, message);
 }

@@ -3,6 +3,7 @@ using LocalServer.Net;
 using LocalServer.State;
 using LocalServer.World.Boards;
 using LocalServer.World.Chat;
+using LocalServer.World.ClanCards;
 using LocalServer.World.Clans;
 using LocalServer.World.Coupons;
 using LocalServer.World.Events;
@@ -17,7 +18,6 @@ using LocalServer.World.SignIn;
 using LocalServer.World.Social;
 using LocalServer.World.Upgrade;
 using LocalServer.World.Weapons;
-using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.World;
@@ -26,12 +26,11 @@ namespace LocalServer.World;
 /// The stand-in World server: keeps the links and who is signed in on each, and hands every request to the feature
 /// that registered its type.
 /// </summary>
-internal sealed class WorldServer : PacketServer
+internal sealed class WorldServer : RequestServer<PlayerAccount>
 {
     internal const string SignInFirst = "Sign in first.";
 
     private readonly Dictionary<Link, PlayerAccount> _sessions = [];
-    private readonly RequestTable<PlayerAccount> _table = new();
     private readonly Context _world;
     private readonly LoginFeature _login;
     private readonly ChatFeature _chat;
@@ -52,8 +51,8 @@ internal sealed class WorldServer : PacketServer
         var profile = new ProfileFeature(_world);
         var upgrade = new UpgradeFeature(_world);
         var weapons = new WeaponsFeature(_world, upgrade);
-        _table
-            .AddOpen(Packet.Type.Ping, static (_, _) => { })
+        Table
+            .AddOpen<Ping>(static _ => { })
             .Register(_login)
             .Register(_world.Progress)
             .Register(events)
@@ -71,7 +70,9 @@ internal sealed class WorldServer : PacketServer
             .Register(new ItemsFeature(_world))
             .Register(upgrade)
             .Register(weapons)
-            .Register(new BoardsFeature(_world));
+            .Register(new BoardsFeature(_world))
+            // A new server day or week is noticed at the player's next request, after its reply.
+            .AfterEach(me => _world.Quests.RollQuestPeriods(me, push: true));
         // Put back after a failed save: the player was told of nothing, so is told nothing now.
         state.Accounts.Restored += account => _clans.SyncClan(account, push: false);
         // Its link stays open, no longer signed in: the failed sign-in may be tried again on it.
@@ -104,40 +105,9 @@ internal sealed class WorldServer : PacketServer
         set => _world.ContentBase = value;
     }
 
-    /// <summary>The request types some feature serves, in the order they were registered.</summary>
-    internal IReadOnlyCollection<Packet.Type> Served => _table.Types;
+    protected override string SignInRefusal => SignInFirst;
 
-    protected override void Handle(Link link, Packet packet)
-    {
-        bool known = _table.TryGet(packet.type, out RequestTable<PlayerAccount>.Entry entry);
-        if (known && entry.Open is { } open)
-        {
-            open(link, packet);
-            return;
-        }
-        if (!_sessions.TryGetValue(link, out PlayerAccount? me))
-        {
-            Fail(link, packet, StatusCode.LOGIN_EXPIRED, SignInFirst);
-            return;
-        }
-        if (known && entry.SignedIn is { } handler)
-        {
-            if (entry.Costly && !MayRead(link, packet))
-                return;
-            handler(link, packet, me);
-        }
-        else
-        {
-            _world.Unserved(link, packet);
-        }
-        // A reward or an item used may be what a goal asks to hold or wear.
-        if (packet.type is Packet.Type.GetAchievementReward or Packet.Type.UseCashItem)
-            _world.Progress.CheckProgress(me);
-        // A new server day or week is noticed at the player's next request, after its reply.
-        _world.Quests.RollQuestPeriods(me, push: true);
-    }
-
-    protected override int MostBytesOf(Packet.Type type) => _table.MostBytesOf(type);
+    protected override PlayerAccount? SessionOf(Link link) => _sessions.GetValueOrDefault(link);
 
     protected override void Closed(Link link)
     {
@@ -207,13 +177,9 @@ internal sealed class WorldServer : PacketServer
     /// <summary>The server's side of <see cref="WorldContext"/>: the sessions, and the link road of its base.</summary>
     private sealed class Context(WorldServer server, ServerState state) : WorldContext(state, server)
     {
-        public override void Unserved(Link link, Packet packet)
-        {
-            server.LogUnknown(packet.type);
-            server.Fail(link, packet, StatusCode.BAD_REQUEST, "This server does not handle that request.");
-        }
+        public override void Unserved(Link link, Packet packet) => server.Unserved(link, packet);
 
-        public override PlayerAccount? SessionOf(Link link) => server._sessions.GetValueOrDefault(link);
+        public override PlayerAccount? SessionOf(Link link) => server.SessionOf(link);
 
         public override void SignIn(Link link, PlayerAccount account) => server.SignIn(link, account);
     }

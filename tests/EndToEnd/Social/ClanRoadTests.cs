@@ -86,7 +86,7 @@ public sealed class ClanRoadTests : GameSessionTests
         Game.StepUntil(() => GameManager.Get().GetPopup<Client.UI.Popups.Popup_CenterToast>() is not null, "the centre toast");
         var toast = GameManager.Get().GetPopup<Client.UI.Popups.Popup_CenterToast>()!;
         Assert.Equal(LocalServer.State.ClanRules.AttendanceTokens.ToString(System.Globalization.CultureInfo.CurrentCulture), Utility.Get<Text>(toast.Owner, "Price")!.Value);
-        Assert.Equal(LocalServer.World.Clans.ClanCardsFeature.AttendanceToast, Utility.Get<Text>(toast.Owner, "Title")!.Value);
+        Assert.Equal(LocalServer.World.ClanCards.ClanCardsFeature.AttendanceToast, Utility.Get<Text>(toast.Owner, "Title")!.Value);
         Game.StepUntil(() => MyPlayer.Get()!.tplayer.@private!.clanMoney == LocalServer.State.ClanRules.AttendanceTokens, "the tokens in the player's record");
     }
 

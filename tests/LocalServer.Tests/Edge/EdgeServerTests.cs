@@ -2,6 +2,7 @@ using Engine.Logging;
 using LocalServer.Edge;
 using LocalServer.Net;
 using LocalServer.State;
+using LocalServer.Tests.Net;
 using Protocol;
 using Protocol.Messages;
 
@@ -47,6 +48,15 @@ public sealed class EdgeServerTests
         var sent = _clientRequests.Except(_knowinglyNotServed);
 
         Assert.Equal(sent.Order(), server.Host.Edge.Served.Order());
+    }
+
+    [Fact]
+    public async Task EveryTypeServed_IsARequest_NotAReplyOrAPush()
+    {
+        await using var server = TestServer.Start();
+
+        Assert.Empty(ServedRequests.Faults(server.Host.Edge.Table));
+        Assert.Equal(Packet.Type.JoinRoomResult, server.Host.Edge.Table.ReplyOf(Packet.Type.CreateRoom));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using LocalServer.Net;
+using LocalServer.Tests.Net;
 using Protocol.Messages;
 
 namespace LocalServer.Tests.World;
@@ -9,14 +9,6 @@ public sealed partial class WorldTableTests
 {
     // The client holds the close operation of a chat, but no screen of it invokes that operation.
     private static readonly Packet.Type[] _knowinglyNotServed = [Packet.Type.CloseChat];
-
-    // Requests with no reply class of their own: pings, reports and bag moves answered with nothing, and the
-    // profile changes answered with the player's record.
-    private static readonly Packet.Type[] _noResultOfTheirOwn =
-    [
-        Packet.Type.Ping, Packet.Type.TrackScene, Packet.Type.UpdatePushToken, Packet.Type.AchievementUpdated,
-        Packet.Type.SwapInventoryItem, Packet.Type.RemoveInventoryItem, Packet.Type.ChangeIntroduction, Packet.Type.UpdatePlayerSettings,
-    ];
 
     [Fact]
     public async Task EveryRequestTheClientSendsTheWorld_IsServed_OrKnowinglyNot()
@@ -36,9 +28,7 @@ public sealed partial class WorldTableTests
     {
         await using var server = TestServer.Start();
 
-        var neither = server.Host.World.Served.Where(t => !_noResultOfTheirOwn.Contains(t) && !FailureReplies.TryBuild(t, 0, "", out _, out _));
-
-        Assert.Empty(neither);
+        Assert.Empty(ServedRequests.Faults(server.Host.World.Table));
     }
 
     // Every request type that a line of the client's source sends on one of its World roads.

@@ -49,10 +49,10 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
     private static readonly Engine.Logging.Logger _log = Engine.Logging.Log.For("server.edge");
 
     public void Register(RequestTable<EdgeMember> table) => table
-        .Add(Packet.Type.UnitShotSkill, HandleUnitShotSkill)
-        .Add(Packet.Type.UnitAttacked, HandleUnitAttacked)
-        .Add(Packet.Type.RespawnNow, HandleRespawnNow)
-        .Add(Packet.Type.UseEdgeCashItem, HandleUseEdgeCashItem);
+        .Add<UnitShotSkill>(HandleUnitShotSkill)
+        .Add<UnitAttacked>(HandleUnitAttacked)
+        .Add<RespawnNow>(HandleRespawnNow)
+        .Add<UseEdgeCashItem>(HandleUseEdgeCashItem);
 
     /// <summary>Whether a skill use may go on to the others: the server's checks, then the cast is recorded and its mana spent.</summary>
     public bool AcceptSkill(EdgeMember me, UnitShotSkill shot)
@@ -136,10 +136,11 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
     }
 
     // Skills are shown to the others at once; the sender fired its own already.
-    private void HandleUnitShotSkill(Link link, Packet packet, EdgeMember me)
+    private void HandleUnitShotSkill(Request<UnitShotSkill> request, EdgeMember me)
     {
-        if (PacketPayload.Get<UnitShotSkill>(packet) is not { } shot || me.Room is not { } room)
+        if (!request.Carried || me.Room is not { } room)
             return;
+        UnitShotSkill shot = request.Message;
         if (!MovesFeature.Sane(shot.posX) || !MovesFeature.Sane(shot.posY) || !MovesFeature.Sane(shot.dirX) || !MovesFeature.Sane(shot.dirY))
         {
             RefusalLog.Warn(_log, me.Link, "Dropped a skill with a position out of range from player {0}.", me.Account.Id);
@@ -174,10 +175,11 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
     }
 
     /// <summary>A hit reported by a player: its own shot on a monster, or a monster's shot on its own unit.</summary>
-    private void HandleUnitAttacked(Link link, Packet packet, EdgeMember me)
+    private void HandleUnitAttacked(Request<UnitAttacked> request, EdgeMember me)
     {
-        if (PacketPayload.Get<UnitAttacked>(packet) is not { } hit || me.Room is not { } room || field.FieldOf(room) is not { } monsters)
+        if (!request.Carried || me.Room is not { } room || field.FieldOf(room) is not { } monsters)
             return;
+        UnitAttacked hit = request.Message;
         if (!float.IsFinite(hit.posX) || !float.IsFinite(hit.posY))
             return;
         fighters.EnsureFighter(me);
@@ -299,26 +301,26 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
     /// A fallen player asks to rise where it fell: at once for a revive from its allowance, for free once the
     /// death window's wait has run out; never on a map where nobody rises.
     /// </summary>
-    private void HandleRespawnNow(Link link, Packet packet, EdgeMember me)
+    private void HandleRespawnNow(Request<RespawnNow> request, EdgeMember me)
     {
         fighters.EnsureFighter(me);
         var f = me.Fighter;
         if (!f.Dead || me.Room is not { } room)
         {
-            RespawnRefused(link, packet, StatusCode.FAILED, "You are not down.");
+            RespawnRefused(request.Link, request.Packet, StatusCode.FAILED, "You are not down.");
             return;
         }
         if (room.Map.Tags.Contains("NO_RESPAWN"))
         {
-            RespawnRefused(link, packet, StatusCode.CANNOT_DO_NOW, "Nobody rises here.");
+            RespawnRefused(request.Link, request.Packet, StatusCode.CANNOT_DO_NOW, "Nobody rises here.");
             return;
         }
-        var useTicket = PacketPayload.Get<RespawnNow>(packet)?.useTicket ?? false;
+        var useTicket = request.Message.useTicket;
         if (useTicket)
         {
             if (me.Account.Counter(ModeItems.ReviveTicket) is not { count: >= 1 } revive)
             {
-                RespawnRefused(link, packet, StatusCode.NOT_ENOUGH_TICKET, "You have no revive left.");
+                RespawnRefused(request.Link, request.Packet, StatusCode.NOT_ENOUGH_TICKET, "You have no revive left.");
                 return;
             }
             revive.count--;
@@ -326,11 +328,11 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
         }
         else if (edge.Clock.Now - f.DiedAt < FreeRiseSeconds - CoolDownTolerance)
         {
-            RespawnRefused(link, packet, StatusCode.CANNOT_DO_NOW, "You cannot rise yet.");
+            RespawnRefused(request.Link, request.Packet, StatusCode.CANNOT_DO_NOW, "You cannot rise yet.");
             return;
         }
         Revive(me, room);
-        edge.Reply(link, packet, Packet.Type.RespawnNowResult, new RespawnNow.Result());
+        edge.Reply(request, new RespawnNow.Result());
         if (useTicket)
             edge.PlayerChanged?.Invoke(me.Account);
     }
@@ -340,11 +342,11 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
         edge.Reply(link, packet, Packet.Type.RespawnNowResult, new RespawnNow.Result { status = status, message = message });
 
     /// <summary>A potion from the bag: applied when the unit lives, the potion is held and the map's potion cool-down is over.</summary>
-    private void HandleUseEdgeCashItem(Link link, Packet packet, EdgeMember me)
+    private void HandleUseEdgeCashItem(Request<UseEdgeCashItem> request, EdgeMember me)
     {
         // Answered by the unit's and the player's updates, not by a reply.
-        if (PacketPayload.Get<UseEdgeCashItem>(packet) is { } use)
-            UsePotion(me, use.dataID);
+        if (request.Carried)
+            UsePotion(me, request.Message.dataID);
     }
 
     private void UsePotion(EdgeMember me, int dataId)
@@ -416,7 +418,7 @@ internal sealed class CombatFeature(EdgeContext edge, MoveRelay relay, FieldFeat
     {
         fighters.SetMaxima(member);
         member.Fighter.Restore();
-        field.PlaceArrival(member, room, null);
+        field.PlaceArrival(member, room, spawner: "");
         MovesFeature.Placed(member);
         member.UnitState = 0;
         edge.ToRoom(room, edge.Frame(0, Packet.Type.UnitUpdated, new UnitUpdated { unit = member.ToUnit(edge.State.Catalog), fixPosition = true }));

@@ -1,7 +1,6 @@
 using LocalServer.Field;
 using LocalServer.Net;
 using LocalServer.State;
-using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.Edge.Field;
@@ -61,7 +60,7 @@ internal sealed class FieldFeature(EdgeContext edge, FieldDrops drops) : IServer
     /// few places there off the obstacles, the one farthest from the players already in the room is taken, so arrivals
     /// do not pile up on one spot.
     /// </summary>
-    public void PlaceArrival(EdgeMember member, EdgeRoom room, Packet? request)
+    public void PlaceArrival(EdgeMember member, EdgeRoom room, string spawner)
     {
         var map = edge.FieldCatalog.Map(room.Map.Id);
         // The spawn area: its centre and how far either side of it an arrival may stand.
@@ -70,7 +69,6 @@ internal sealed class FieldFeature(EdgeContext edge, FieldDrops drops) : IServer
         {
             (x, y) = (map.Bounds.CentreX, map.Bounds.CentreY);
             // A player who walked through the next-portal comes out of the new map's previous-portal, and back again.
-            var spawner = request is null ? "" : PacketPayload.Get<JoinRoom>(request)?.spawner ?? "";
             var portalType = spawner switch
             {
                 "PortalPrev" => "PORTAL_PREV",

@@ -9,7 +9,7 @@ namespace LocalServer.Edge.Items;
 /// <summary>What the Edge server knows of items: worn gear on the unit, the room entry's power, power previews.</summary>
 internal sealed class ItemsFeature(EdgeContext edge, Fighters fighters) : IServerFeature<EdgeMember>
 {
-    public void Register(RequestTable<EdgeMember> table) => table.Add(Packet.Type.GetClothesPower, HandleGetClothesPower);
+    public void Register(RequestTable<EdgeMember> table) => table.Add<GetClothesPower>(HandleGetClothesPower);
 
     /// <summary>Tells the member's room of the unit's gear and looks and of the entry's power, after a re-login.</summary>
     public void RefreshMember(EdgeMember member)
@@ -23,11 +23,10 @@ internal sealed class ItemsFeature(EdgeContext edge, Fighters fighters) : IServe
     }
 
     // The preview may only name gear the player holds; each entry is an empty slot or an owned piece.
-    private void HandleGetClothesPower(Link link, Packet packet, EdgeMember me)
+    private void HandleGetClothesPower(Request<GetClothesPower> request, EdgeMember me)
     {
-        var request = PacketPayload.Get<GetClothesPower>(packet) ?? new GetClothesPower();
         var clothes = new List<TItem?>();
-        foreach (TItem entry in request.newClothes?.equipments ?? [])
+        foreach (TItem entry in request.Message.newClothes?.equipments ?? [])
         {
             if (entry.id == 0 && entry.dataID == 0)
             {
@@ -37,11 +36,11 @@ internal sealed class ItemsFeature(EdgeContext edge, Fighters fighters) : IServe
             TItem? held = me.Account.BagItems.Find(i => i.id == entry.id);
             if (held is null || held.dataID != entry.dataID)
             {
-                edge.Fail(link, packet, StatusCode.NOT_FOUND_ITEM, "You do not have that item.");
+                edge.Fail(request, StatusCode.NOT_FOUND_ITEM, "You do not have that item.");
                 return;
             }
             clothes.Add(held);
         }
-        edge.Reply(link, packet, Packet.Type.GetClothesPowerResult, new GetClothesPower.Result { newPower = (long)PlayerStats.Power(PlayerStats.Of(me.Account, edge.State.Catalog, null, clothes)) });
+        edge.Reply(request, new GetClothesPower.Result { newPower = (long)PlayerStats.Power(PlayerStats.Of(me.Account, edge.State.Catalog, null, clothes)) });
     }
 }

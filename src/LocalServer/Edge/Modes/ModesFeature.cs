@@ -39,7 +39,7 @@ internal sealed class ModesFeature(EdgeContext edge, RoomTravel travel, FieldFea
     /// <summary>Who is waiting for a wave-room partner; for tests.</summary>
     internal int WaitingCount => _waiting.Count;
 
-    public void Register(RequestTable<EdgeMember> table) => table.Add(Packet.Type.CancelMatching, HandleCancelMatching);
+    public void Register(RequestTable<EdgeMember> table) => table.Add<CancelMatching>(HandleCancelMatching);
 
     /// <summary>The wave a quick play of a player with <paramref name="best"/> score starts from: ten below the best, on a multiple of five.</summary>
     internal static int QuickStartWave(long best)
@@ -184,11 +184,11 @@ internal sealed class ModesFeature(EdgeContext edge, RoomTravel travel, FieldFea
         }
     }
 
-    private void HandleCancelMatching(Link link, Packet packet, EdgeMember me)
+    private void HandleCancelMatching(Request<CancelMatching> request, EdgeMember me)
     {
         if (_waiting.RemoveAll(w => ReferenceEquals(w.Member, me)) == 0)
             return;
-        edge.Push(link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.Failed });
+        edge.Push(request.Link, Packet.Type.MatchingUpdated, new MatchingUpdated { state = MatchingState.Failed });
     }
 
     private void Enter(EdgeMember member, EdgeRoom room, Packet? request)

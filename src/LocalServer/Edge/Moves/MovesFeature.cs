@@ -2,7 +2,6 @@ using Engine.Logging;
 using LocalServer.Edge.Field;
 using LocalServer.Net;
 using LocalServer.State;
-using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.Edge.Moves;
@@ -22,7 +21,7 @@ internal sealed class MovesFeature(EdgeContext edge, FieldFeature field, FieldDr
 
     private static readonly Logger _log = Log.For("server.edge");
 
-    public void Register(RequestTable<EdgeMember> table) => table.Add(Packet.Type.UnitMove, HandleUnitMove);
+    public void Register(RequestTable<EdgeMember> table) => table.Add<UnitMove>(HandleUnitMove);
 
     /// <summary>Accepts a move for the sender's own unit and queues it for the others in the room.</summary>
     /// <remarks>Only the move's known fields go on: whatever else the client put in it stays here.</remarks>
@@ -79,16 +78,16 @@ internal sealed class MovesFeature(EdgeContext edge, FieldFeature field, FieldDr
             _log.Debug(message, me.Account.Id);
     }
 
-    private void HandleUnitMove(Link link, Packet packet, EdgeMember me)
+    private void HandleUnitMove(Request<UnitMove> request, EdgeMember me)
     {
-        if (PacketPayload.Get<UnitMove>(packet) is not { } move)
+        if (!request.Carried)
             return;
         if (!me.Moves.TryTake(edge.Clock.Now))
         {
             LogFlood(me.Moves.Refused, TooManyMoves, me);
             return;
         }
-        AcceptMove(me, move);
+        AcceptMove(me, request.Message);
     }
 
     // A move goes no faster than the unit's speed allows, not through the map's obstacles and not off its rectangle.

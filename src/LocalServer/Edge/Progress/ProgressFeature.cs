@@ -10,7 +10,7 @@ namespace LocalServer.Edge.Progress;
 /// <summary>A player's progress on the Edge server: its unit's stats, and the experience and level-ups that fallen monsters give.</summary>
 internal sealed class ProgressFeature(EdgeContext edge, Fighters fighters) : IServerFeature<EdgeMember>
 {
-    public void Register(RequestTable<EdgeMember> table) => table.Add(Packet.Type.GetStats, HandleGetStats);
+    public void Register(RequestTable<EdgeMember> table) => table.Add<GetStats>(HandleGetStats);
 
     /// <summary>A monster of <paramref name="kindId"/> fell to the player as if by a hit: its experience and the player's goals.</summary>
     public void DefeatFor(PlayerAccount account, int kindId)
@@ -49,17 +49,17 @@ internal sealed class ProgressFeature(EdgeContext edge, Fighters fighters) : ISe
         edge.PlayerChanged?.Invoke(account);
     }
 
-    private void HandleGetStats(Link link, Packet packet, EdgeMember me)
+    private void HandleGetStats(Request<GetStats> request, EdgeMember me)
     {
-        long unitId = PacketPayload.Get<GetStats>(packet)?.unitID ?? 0;
+        long unitId = request.Message.unitID;
         EdgeMember? target = unitId == 0 || unitId == me.UnitId ? me : EdgeContext.FindUnit(me.Room, unitId);
         if (target is null)
         {
-            edge.Fail(link, packet, StatusCode.FAILED, "That unit is not here.");
+            edge.Fail(request, StatusCode.FAILED, "That unit is not here.");
             return;
         }
         var reply = new GetStats.Result();
         reply.stats.AddRange(PlayerStats.Of(target.Account, edge.State.Catalog));
-        edge.Reply(link, packet, Packet.Type.GetStatsResult, reply);
+        edge.Reply(request, reply);
     }
 }

@@ -24,19 +24,19 @@ internal sealed class RoomMasterFeature(EdgeContext edge, RoomTravel travel, Mod
     private static readonly Logger _log = Log.For("server.edge");
 
     public void Register(RequestTable<EdgeMember> table) => table
-        .Add(Packet.Type.KickRoomPlayer, HandleKickRoomPlayer)
-        .Add(Packet.Type.EditRoom, HandleEditRoom)
-        .Add(Packet.Type.StartGame, HandleStartGame)
-        .Add(Packet.Type.PlayerEndGame, HandlePlayerEndGame);
+        .Add<KickRoomPlayer>(HandleKickRoomPlayer)
+        .Add<EditRoom>(HandleEditRoom)
+        .Add<StartGame>(HandleStartGame)
+        .Add<PlayerEndGame>(HandlePlayerEndGame);
 
     // The master of a room someone made may put another player in it out, before its match starts; that player
     // goes back to the town and may not come back in.
-    private void HandleKickRoomPlayer(Link link, Packet packet, EdgeMember me)
+    private void HandleKickRoomPlayer(Request<KickRoomPlayer> request, EdgeMember me)
     {
-        long playerId = PacketPayload.Get<KickRoomPlayer>(packet)?.playerID ?? 0;
+        long playerId = request.Message.playerID;
         if (me.Room is not { Created: true } room || room.MasterPlayerId != me.Account.Id)
         {
-            edge.Fail(link, packet, StatusCode.MASTER_ONLY, MasterOnly);
+            edge.Fail(request, StatusCode.MASTER_ONLY, MasterOnly);
             return;
         }
         EdgeMember? target = null;
@@ -47,16 +47,16 @@ internal sealed class RoomMasterFeature(EdgeContext edge, RoomTravel travel, Mod
         }
         if (target is null || ReferenceEquals(target, me))
         {
-            edge.Fail(link, packet, StatusCode.NOT_FOUND_USER, "That player is not in your room.");
+            edge.Fail(request, StatusCode.NOT_FOUND_USER, "That player is not in your room.");
             return;
         }
         if (room.Game is { Open: false })
         {
-            edge.Fail(link, packet, StatusCode.GAME_ALREADY_STARTED, ModesFeature.AlreadyStarted);
+            edge.Fail(request, StatusCode.GAME_ALREADY_STARTED, ModesFeature.AlreadyStarted);
             return;
         }
         room.Kicked.Add(playerId);
-        edge.Reply(link, packet, Packet.Type.KickRoomPlayerResult, new KickRoomPlayer.Result());
+        edge.Reply(request, new KickRoomPlayer.Result());
         travel.Leave(target);
         if (target.Link is { } targetLink)
         {
@@ -67,52 +67,51 @@ internal sealed class RoomMasterFeature(EdgeContext edge, RoomTravel travel, Mod
     }
 
     // The master switches a made room private or open before its match begins; everyone in it sees the change.
-    private void HandleEditRoom(Link link, Packet packet, EdgeMember me)
+    private void HandleEditRoom(Request<EditRoom> request, EdgeMember me)
     {
-        var request = PacketPayload.Get<EditRoom>(packet) ?? new EditRoom();
         if (me.Room is not { Created: true } room || room.MasterPlayerId != me.Account.Id)
         {
-            edge.Fail(link, packet, StatusCode.MASTER_ONLY, MasterOnlyEdit);
+            edge.Fail(request, StatusCode.MASTER_ONLY, MasterOnlyEdit);
             return;
         }
         if (room.Game is { Open: false })
         {
-            edge.Fail(link, packet, StatusCode.GAME_ALREADY_STARTED, ModesFeature.AlreadyStarted);
+            edge.Fail(request, StatusCode.GAME_ALREADY_STARTED, ModesFeature.AlreadyStarted);
             return;
         }
         // The name comes back as the room gave it; the room keeps its own.
-        if (!request.isPrivate && room.Secret.Length > 0)
+        if (!request.Message.isPrivate && room.Secret.Length > 0)
         {
-            edge.Fail(link, packet, StatusCode.CANNOT_DO_NOW, SecretStaysPrivate);
+            edge.Fail(request, StatusCode.CANNOT_DO_NOW, SecretStaysPrivate);
             return;
         }
-        room.Private = request.isPrivate;
-        edge.Reply(link, packet, Packet.Type.EditRoomResult, new EditRoom.Result());
+        room.Private = request.Message.isPrivate;
+        edge.Reply(request, new EditRoom.Result());
         edge.ToRoom(room, edge.Frame(0, Packet.Type.RoomUpdated, new RoomUpdated { room = room.ToRecord(edge.State.Catalog) }));
     }
 
     // The master starts the match standing ready, or, once one has ended, the next one for everyone still in the room.
     // The request has no reply: a refusal is told as an alert.
-    private void HandleStartGame(Link link, Packet packet, EdgeMember me)
+    private void HandleStartGame(Request<StartGame> request, EdgeMember me)
     {
         if (me.Room is not { Created: true } room || room.MasterPlayerId != me.Account.Id)
         {
-            edge.Push(link, Packet.Type.Alert, new Alert { text = MasterOnlyStart });
+            edge.Push(request.Link, Packet.Type.Alert, new Alert { text = MasterOnlyStart });
             return;
         }
         switch (room.Game)
         {
             case null:
-                edge.Push(link, Packet.Type.Alert, new Alert { text = NotAMatchRoom });
+                edge.Push(request.Link, Packet.Type.Alert, new Alert { text = NotAMatchRoom });
                 return;
             case { State: ModeGame.Ended } ended:
-                StartNextMatch(link, room, ended);
+                StartNextMatch(request.Link, room, ended);
                 return;
             case { Open: true } ready:
                 ready.StartNow();
                 return;
             default:
-                edge.Push(link, Packet.Type.Alert, new Alert { text = ModesFeature.AlreadyStarted });
+                edge.Push(request.Link, Packet.Type.Alert, new Alert { text = ModesFeature.AlreadyStarted });
                 return;
         }
     }
@@ -138,13 +137,13 @@ internal sealed class RoomMasterFeature(EdgeContext edge, RoomTravel travel, Mod
     }
 
     // Giving a match up: the player leaves its room for the town; the others play on. Outside a match room it means nothing.
-    private void HandlePlayerEndGame(Link link, Packet packet, EdgeMember me)
+    private void HandlePlayerEndGame(Request<PlayerEndGame> request, EdgeMember me)
     {
         if (me.Room?.Game is null)
         {
             _log.Debug("A game given up outside a match room.");
             return;
         }
-        travel.BackToTown(link, me);
+        travel.BackToTown(request.Link, me);
     }
 }

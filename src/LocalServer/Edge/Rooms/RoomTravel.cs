@@ -10,15 +10,18 @@ namespace LocalServer.Edge.Rooms;
 /// <summary>How a player goes from room to room: out of the old one, into the new one, and the news for those in both.</summary>
 internal sealed class RoomTravel(EdgeContext edge, MoveRelay relay, FieldFeature field, Fighters fighters, Buffs buffs)
 {
-    /// <summary>Moves <paramref name="member"/> into <paramref name="room"/>: the reply (or push), the field, and the news for the others.</summary>
-    public void Join(EdgeMember member, EdgeRoom room, Packet? request)
+    /// <summary>
+    /// Moves <paramref name="member"/> into <paramref name="room"/>: the reply (or push), the field, and the news for the
+    /// others; <paramref name="spawner"/> names the portal it came through, if any.
+    /// </summary>
+    public void Join(EdgeMember member, EdgeRoom room, Packet? request, string spawner = "")
     {
         Leave(member);
         relay.Flush(room);
         // A new unit in a new room: buffs stay behind with the old one.
         buffs.Forget(member);
         member.UnitId = edge.State.Rooms.NextUnitId();
-        field.PlaceArrival(member, room, request);
+        field.PlaceArrival(member, room, spawner);
         MovesFeature.Placed(member);
         member.UnitState = 0;
         room.Members.Add(member);

@@ -20,88 +20,87 @@ internal sealed class RoomsFeature(EdgeContext edge, RoomTravel travel, ModesFea
     private static readonly Logger _log = Log.For("server.edge");
 
     public void Register(RequestTable<EdgeMember> table) => table
-        .Add(Packet.Type.JoinRoom, HandleJoinRoom)
-        .Add(Packet.Type.CreateRoom, HandleCreateRoom)
-        .Add(Packet.Type.GetRooms, HandleGetRooms)
-        .Add(Packet.Type.LeaveRoom, HandleLeaveRoom)
-        .Add(Packet.Type.FollowFriend, HandleFollowFriend)
-        .Add(Packet.Type.Say, HandleSay);
+        .Add<JoinRoom>(HandleJoinRoom)
+        .Add<CreateRoom>(HandleCreateRoom)
+        .AnsweredAs<JoinRoom>()
+        .Add<GetRooms>(HandleGetRooms)
+        .Add<LeaveRoom>(HandleLeaveRoom)
+        .Add<FollowFriend>(HandleFollowFriend)
+        .Add<Say>(HandleSay);
 
     /// <summary>Whether a room name has a character no name may hold.</summary>
     internal static bool ContainsControl(string text) => !PlayerText.IsClean(text);
 
-    private void HandleJoinRoom(Link link, Packet packet, EdgeMember me)
+    private void HandleJoinRoom(Request<JoinRoom> request, EdgeMember me)
     {
-        var request = PacketPayload.Get<JoinRoom>(packet) ?? new JoinRoom();
         EdgeRoom room;
-        if (request.id != 0)
+        if (request.Message.id != 0)
         {
-            if (edge.State.Rooms.ById(request.id) is not { } byId)
+            if (edge.State.Rooms.ById(request.Message.id) is not { } byId)
             {
-                edge.Fail(link, packet, StatusCode.NOT_EXIST_ROOM, "That room is gone.");
+                edge.Fail(request, StatusCode.NOT_EXIST_ROOM, "That room is gone.");
                 return;
             }
-            if (byId.Secret.Length > 0 && !SecretAccepted(link, byId, request.secret, packet))
+            if (byId.Secret.Length > 0 && !SecretAccepted(request.Link, byId, request.Message.secret, request.Packet))
                 return;
             room = byId;
         }
-        else if (request.mapID != 0)
+        else if (request.Message.mapID != 0)
         {
-            if (edge.State.Catalog.Map(request.mapID) is not { } map)
+            if (edge.State.Catalog.Map(request.Message.mapID) is not { } map)
             {
-                edge.Fail(link, packet, StatusCode.BAD_REQUEST, "There is no such map.");
+                edge.Fail(request, StatusCode.BAD_REQUEST, "There is no such map.");
                 return;
             }
             room = ReferenceEquals(me.Room?.Map, map) && !me.Room!.Created ? me.Room : edge.State.Rooms.OpenChannel(map, edge.Clock.UnixSeconds);
         }
         else
         {
-            edge.Fail(link, packet, StatusCode.BAD_REQUEST, "Name a room or a map.");
+            edge.Fail(request, StatusCode.BAD_REQUEST, "Name a room or a map.");
             return;
         }
         if (ReferenceEquals(me.Room, room))
         {
-            edge.Fail(link, packet, StatusCode.FAILED_IN_SAME_ROOM, "You are already there.");
+            edge.Fail(request, StatusCode.FAILED_IN_SAME_ROOM, "You are already there.");
             return;
         }
         if (room.IsFull)
         {
-            edge.Fail(link, packet, StatusCode.ROOM_FULL, "That room is full.");
+            edge.Fail(request, StatusCode.ROOM_FULL, "That room is full.");
             return;
         }
-        if (!KickedOutOf(link, packet, me, room) || !modes.ModeEntryAllowed(link, packet, me, room))
+        if (!KickedOutOf(request.Link, request.Packet, me, room) || !modes.ModeEntryAllowed(request.Link, request.Packet, me, room))
             return;
-        travel.Join(me, room, packet);
+        travel.Join(me, room, request.Packet, request.Message.spawner);
         if (room.Game is not null)
             modes.PushPlayer(me);
     }
 
-    private void HandleCreateRoom(Link link, Packet packet, EdgeMember me)
+    private void HandleCreateRoom(Request<CreateRoom> request, EdgeMember me)
     {
-        var request = PacketPayload.Get<CreateRoom>(packet) ?? new CreateRoom();
-        if (modes.TryCreateModeRoom(link, packet, me, request))
+        if (modes.TryCreateModeRoom(request.Link, request.Packet, me, request.Message))
             return;
-        if (edge.State.Catalog.Map(request.mapID) is not { } map)
+        if (edge.State.Catalog.Map(request.Message.mapID) is not { } map)
         {
-            edge.Fail(link, packet, StatusCode.BAD_REQUEST, "There is no such map.");
+            edge.Fail(request, StatusCode.BAD_REQUEST, "There is no such map.");
             return;
         }
-        string name = request.name.Trim();
+        string name = request.Message.name.Trim();
         if (name.Length > MaxRoomNameLength || ContainsControl(name))
         {
-            edge.Fail(link, packet, StatusCode.WRONG_NAME, "That room name cannot be used.");
+            edge.Fail(request, StatusCode.WRONG_NAME, "That room name cannot be used.");
             return;
         }
-        EdgeRoom room = edge.State.Rooms.Add(map, map.Mode, edge.Clock.UnixSeconds, CreatedRoomSize, name, request.secret, created: true);
-        travel.Join(me, room, packet);
+        EdgeRoom room = edge.State.Rooms.Add(map, map.Mode, edge.Clock.UnixSeconds, CreatedRoomSize, name, request.Message.secret, created: true);
+        travel.Join(me, room, request.Packet);
     }
 
-    private void HandleGetRooms(Link link, Packet packet, EdgeMember me)
+    private void HandleGetRooms(Request<GetRooms> request, EdgeMember me)
     {
-        int mapId = PacketPayload.Get<GetRooms>(packet)?.mapID ?? 0;
+        int mapId = request.Message.mapID;
         if (edge.State.Catalog.Map(mapId) is null)
         {
-            edge.Fail(link, packet, StatusCode.BAD_REQUEST, "There is no such map.");
+            edge.Fail(request, StatusCode.BAD_REQUEST, "There is no such map.");
             return;
         }
         var reply = new GetRooms.Result();
@@ -110,53 +109,53 @@ internal sealed class RoomsFeature(EdgeContext edge, RoomTravel travel, ModesFea
             if (room.Map.Id == mapId && !room.Private)
                 reply.rooms.Add(room.ToStub());
         }
-        edge.Reply(link, packet, Packet.Type.GetRoomsResult, reply);
+        edge.Reply(request, reply);
     }
 
-    private void HandleLeaveRoom(Link link, Packet packet, EdgeMember me) => travel.BackToTown(link, me);
+    private void HandleLeaveRoom(Request<LeaveRoom> request, EdgeMember me) => travel.BackToTown(request.Link, me);
 
-    private void HandleFollowFriend(Link link, Packet packet, EdgeMember me)
+    private void HandleFollowFriend(Request<FollowFriend> request, EdgeMember me)
     {
-        long playerId = PacketPayload.Get<FollowFriend>(packet)?.playerID ?? 0;
+        long playerId = request.Message.playerID;
         if (edge.State.Rooms.MemberOf(playerId) is not { Room: { } room } target)
         {
-            edge.Fail(link, packet, StatusCode.TARGET_OFFLINE, "That player is not on a field.");
+            edge.Fail(request, StatusCode.TARGET_OFFLINE, "That player is not on a field.");
             return;
         }
         if (ReferenceEquals(me.Room, room))
         {
-            edge.Fail(link, packet, StatusCode.FAILED_IN_SAME_ROOM, "You are already there.");
+            edge.Fail(request, StatusCode.FAILED_IN_SAME_ROOM, "You are already there.");
             return;
         }
         // A password room opens to a follower only when the two are friends.
         if (room.Secret.Length > 0 && !me.Account.IsFriend(target.Account.Id))
         {
-            edge.Fail(link, packet, StatusCode.WRONG_PASSWORD, "That room is closed.");
+            edge.Fail(request, StatusCode.WRONG_PASSWORD, "That room is closed.");
             return;
         }
         if (room.IsFull)
         {
-            edge.Fail(link, packet, StatusCode.ROOM_FULL, "That room is full.");
+            edge.Fail(request, StatusCode.ROOM_FULL, "That room is full.");
             return;
         }
-        if (!KickedOutOf(link, packet, me, room) || !modes.ModeEntryAllowed(link, packet, me, room))
+        if (!KickedOutOf(request.Link, request.Packet, me, room) || !modes.ModeEntryAllowed(request.Link, request.Packet, me, room))
             return;
-        edge.Reply(link, packet, Packet.Type.FollowFriendResult, new FollowFriend.Result());
+        edge.Reply(request, new FollowFriend.Result());
         travel.Join(me, room, null);
     }
 
-    private void HandleSay(Link link, Packet packet, EdgeMember me)
+    private void HandleSay(Request<Say> request, EdgeMember me)
     {
-        string sent = PacketPayload.Get<Say>(packet)?.text ?? "";
+        string sent = request.Message.text ?? "";
         string text = ChatRules.Clean(sent);
         if (string.IsNullOrWhiteSpace(text) || me.Room is not { } room)
             return;
         if (ChatRules.TooLong(sent))
         {
-            RefusalLog.Warn(_log, link, "Dropped a chat line too long to pass on from player {0}.", me.Account.Id);
+            RefusalLog.Warn(_log, request.Link, "Dropped a chat line too long to pass on from player {0}.", me.Account.Id);
             return;
         }
-        if (!link.Lines.TryTake(edge.Clock.Now))
+        if (!request.Link.Lines.TryTake(edge.Clock.Now))
         {
             _log.Debug<long>("Dropped a chat line from player {0}, who writes too fast.", me.Account.Id);
             return;

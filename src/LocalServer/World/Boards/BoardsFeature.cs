@@ -21,34 +21,33 @@ internal sealed class BoardsFeature(WorldContext world) : WorldFeature(world), I
     internal const string CannotAfford = "You do not have enough to exchange for that.";
     internal const string OneAtATime = "Exchange one at a time.";
 
-    public void Register(RequestTable<PlayerAccount> table) => table.Add(Packet.Type.CreateItem, HandleCreateItem);
+    public void Register(RequestTable<PlayerAccount> table) => table.Add<CreateItem>(HandleCreateItem);
 
-    private void HandleCreateItem(Link link, Packet packet, PlayerAccount me)
+    private void HandleCreateItem(Request<CreateItem> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<CreateItem>(packet) ?? new CreateItem();
-        if (request.cnt != 1)
+        if (request.Message.cnt != 1)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, OneAtATime);
+            Fail(request, StatusCode.BAD_REQUEST, OneAtATime);
             return;
         }
-        ShopItem? offer = State.Shop.Item(request.itemDataID);
+        ShopItem? offer = State.Shop.Item(request.Message.itemDataID);
         ShopItem? board = offer is null || offer.Materials.Count == 0 ? null : BoardListing(offer);
         if (offer is null || board is null)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_ITEM, NotOnBoard);
+            Fail(request, StatusCode.NOT_FOUND_ITEM, NotOnBoard);
             return;
         }
         BoardExchange exchange = me.BoardExchanges.GetValueOrDefault(offer.Id) ?? new BoardExchange { BoardId = board.Id };
         if (offer.MaxCount >= 1 && Math.Max(exchange.Count, ProgressFeature.Holds(me, offer.Id)) >= offer.MaxCount)
         {
-            Fail(link, packet, StatusCode.ITEM_HAS_ALREADY_BEEN_SOLD, ExchangeLimitReached);
+            Fail(request, StatusCode.ITEM_HAS_ALREADY_BEEN_SOLD, ExchangeLimitReached);
             return;
         }
         foreach ((int dataId, int count) in offer.Materials)
         {
             if (Held(me, dataId) < count)
             {
-                Fail(link, packet, ShortOf(dataId), CannotAfford);
+                Fail(request, ShortOf(dataId), CannotAfford);
                 return;
             }
         }
@@ -68,8 +67,8 @@ internal sealed class BoardsFeature(WorldContext world) : WorldFeature(world), I
         me.BoardExchanges[offer.Id] = exchange;
         State.Accounts.Changed(me);
         Log.Info<long, int>("Player {0} exchanged for {1}.", me.Id, offer.Id);
-        Reply(link, packet, Packet.Type.CreateItemResult, reply);
-        World.PushPlayer(link, me);
+        Reply(request, reply);
+        World.PushPlayer(request.Link, me);
     }
 
     /// <summary>The first board open now that offers <paramref name="offer"/>: an exchange board listing it, or a market when it carries the market tag.</summary>

@@ -13,12 +13,12 @@ internal sealed class ChatFeature(WorldContext world) : WorldFeature(world), ISe
     internal const int NotFriendTarget = -3;
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.ListChat, HandleListChat)
-        .Add(Packet.Type.JoinChat, HandleJoinChat)
-        .Add(Packet.Type.LeaveChat, HandleLeaveChat)
-        .Add(Packet.Type.WriteChat, HandleWriteChat);
+        .Add<ListChat>(HandleListChat)
+        .Add<JoinChat>(HandleJoinChat)
+        .Add<LeaveChat>(HandleLeaveChat)
+        .Add<WriteChat>(HandleWriteChat);
 
-    private void HandleListChat(Link link, Packet packet, PlayerAccount me)
+    private void HandleListChat(Request<ListChat> request, PlayerAccount me)
     {
         var reply = new ListChat.Result();
         foreach (ChatChannel chat in State.Chats.All)
@@ -26,54 +26,53 @@ internal sealed class ChatFeature(WorldContext world) : WorldFeature(world), ISe
             if (chat.BelongsTo(me))
                 reply.chats.Add(chat.ToRecord(NameOf));
         }
-        Reply(link, packet, Packet.Type.ListChatResult, reply);
+        Reply(request, reply);
     }
 
-    private void HandleJoinChat(Link link, Packet packet, PlayerAccount me)
+    private void HandleJoinChat(Request<JoinChat> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<JoinChat>(packet) ?? new JoinChat();
-        int named = (request.chatID != 0 ? 1 : 0) + (request.clanID != 0 ? 1 : 0) + (request.targetID != 0 ? 1 : 0)
-            + (request.edgeServerID != 0 ? 1 : 0) + (request.roomID != 0 ? 1 : 0);
+        int named = (request.Message.chatID != 0 ? 1 : 0) + (request.Message.clanID != 0 ? 1 : 0) + (request.Message.targetID != 0 ? 1 : 0)
+            + (request.Message.edgeServerID != 0 ? 1 : 0) + (request.Message.roomID != 0 ? 1 : 0);
         if (named != 1)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "Name exactly one chat.");
+            Fail(request, StatusCode.BAD_REQUEST, "Name exactly one chat.");
             return;
         }
         var reply = new JoinChat.Result();
         ChatChannel? chat;
-        if (request.edgeServerID != 0)
+        if (request.Message.edgeServerID != 0)
         {
-            chat = request.edgeServerID == State.Options.EdgeServerId ? State.Chats.ForEdge(request.edgeServerID) : null;
+            chat = request.Message.edgeServerID == State.Options.EdgeServerId ? State.Chats.ForEdge(request.Message.edgeServerID) : null;
             if (chat is null)
             {
-                Fail(link, packet, StatusCode.NOT_FOUND_CHAT, "There is no such server chat.");
+                Fail(request, StatusCode.NOT_FOUND_CHAT, "There is no such server chat.");
                 return;
             }
             State.Chats.Leave(me, TChat.Type.Edge);
         }
-        else if (request.roomID != 0)
+        else if (request.Message.roomID != 0)
         {
             // A room's chat is for the players in that room only.
-            if (State.Rooms.MemberOf(me.Id)?.Room?.Id != request.roomID)
+            if (State.Rooms.MemberOf(me.Id)?.Room?.Id != request.Message.roomID)
             {
-                Fail(link, packet, StatusCode.NOT_EXIST_ROOM, "You are not in that room.");
+                Fail(request, StatusCode.NOT_EXIST_ROOM, "You are not in that room.");
                 return;
             }
             State.Chats.Leave(me, TChat.Type.Room);
-            chat = State.Chats.ForRoom(request.roomID);
+            chat = State.Chats.ForRoom(request.Message.roomID);
         }
-        else if (request.targetID != 0)
+        else if (request.Message.targetID != 0)
         {
-            PlayerAccount? target = State.Accounts.ById(request.targetID);
+            PlayerAccount? target = State.Accounts.ById(request.Message.targetID);
             if (target is null || ReferenceEquals(target, me))
             {
-                Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+                Fail(request, StatusCode.NOT_FOUND_USER, "There is no such player.");
                 return;
             }
             // Direct chats are between friends; the client offers a friend request on this answer.
             if (!me.IsFriend(target.Id))
             {
-                Reply(link, packet, Packet.Type.JoinChatResult, new JoinChat.Result
+                Reply(request, new JoinChat.Result
                 {
                     status = StatusCode.NOT_FRIEND,
                     message = "You are not friends yet. Send a friend request?",
@@ -86,20 +85,20 @@ internal sealed class ChatFeature(WorldContext world) : WorldFeature(world), ISe
             reply.targetID = target.Id;
             reply.targetStatus = target.Online ? StatusCode.SUCCESS : StatusCode.SUCCESS_INVITED_OFFLINE;
         }
-        else if (request.chatID != 0)
+        else if (request.Message.chatID != 0)
         {
-            chat = State.Chats.ById(request.chatID);
+            chat = State.Chats.ById(request.Message.chatID);
             if (chat is null || (chat.Type != TChat.Type.Edge && !chat.BelongsTo(me)))
             {
-                Fail(link, packet, StatusCode.NOT_FOUND_CHAT, "There is no such chat.");
+                Fail(request, StatusCode.NOT_FOUND_CHAT, "There is no such chat.");
                 return;
             }
         }
         else
         {
-            if (me.ClanId == 0 || me.ClanId != request.clanID)
+            if (me.ClanId == 0 || me.ClanId != request.Message.clanID)
             {
-                Fail(link, packet, StatusCode.NOT_JOINED_CLAN, "You are not in that clan.");
+                Fail(request, StatusCode.NOT_JOINED_CLAN, "You are not in that clan.");
                 return;
             }
             chat = State.Chats.ForClan(me.ClanId);
@@ -108,56 +107,54 @@ internal sealed class ChatFeature(WorldContext world) : WorldFeature(world), ISe
             chat.Members.Add(me);
         reply.chat = chat.ToRecord(NameOf);
         reply.messages.AddRange(chat.History);
-        Reply(link, packet, Packet.Type.JoinChatResult, reply);
+        Reply(request, reply);
     }
 
-    private void HandleLeaveChat(Link link, Packet packet, PlayerAccount me)
+    private void HandleLeaveChat(Request<LeaveChat> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<LeaveChat>(packet) ?? new LeaveChat();
-        if (request.leaveChats)
+        if (request.Message.leaveChats)
             State.Chats.Leave(me, null);
-        if (request.leaveEdgeServerChat)
+        if (request.Message.leaveEdgeServerChat)
             State.Chats.Leave(me, TChat.Type.Edge);
-        if (request.leaveRoomChat)
+        if (request.Message.leaveRoomChat)
             State.Chats.Leave(me, TChat.Type.Room);
-        Reply(link, packet, Packet.Type.LeaveChatResult, new LeaveChat.Result());
+        Reply(request, new LeaveChat.Result());
     }
 
-    private void HandleWriteChat(Link link, Packet packet, PlayerAccount me)
+    private void HandleWriteChat(Request<WriteChat> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<WriteChat>(packet) ?? new WriteChat();
-        ChatChannel? chat = State.Chats.ById(request.chatID);
+        ChatChannel? chat = State.Chats.ById(request.Message.chatID);
         if (chat is null || !(chat.Has(me) || (chat.Type == TChat.Type.Direct && chat.BelongsTo(me))))
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_CHAT, "You are not in that chat.");
+            Fail(request, StatusCode.NOT_FOUND_CHAT, "You are not in that chat.");
             return;
         }
         if (chat.Type == TChat.Type.Direct && !me.IsFriend(chat.PlayerA == me.Id ? chat.PlayerB : chat.PlayerA))
         {
-            Fail(link, packet, StatusCode.NOT_FRIEND, "You are not friends.");
+            Fail(request, StatusCode.NOT_FRIEND, "You are not friends.");
             return;
         }
-        string sent = request.message?.text ?? request.text;
+        string sent = request.Message.message?.text ?? request.Message.text;
         if (ChatRules.TooLong(sent))
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "That line is too long.");
+            Fail(request, StatusCode.BAD_REQUEST, "That line is too long.");
             return;
         }
         string text = ChatRules.Clean(sent);
         if (string.IsNullOrWhiteSpace(text))
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "Write something first.");
+            Fail(request, StatusCode.BAD_REQUEST, "Write something first.");
             return;
         }
-        if (!link.Lines.TryTake(Clock.Now))
+        if (!request.Link.Lines.TryTake(Clock.Now))
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You write too fast; wait a moment.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "You write too fast; wait a moment.");
             return;
         }
-        Reply(link, packet, Packet.Type.WriteChatResult, new WriteChat.Result { message = "" });
+        Reply(request, new WriteChat.Result { message = "" });
         // A player writes plain lines and party promotions; notices and card lines are the server's own. A party
         // promotion names the room the writer stands in, never one the client chose, and without a room it is a plain line.
-        long room = request.message?.type == PartyPromotion ? State.Rooms.MemberOf(me.Id)?.Room?.Id ?? 0 : 0;
+        long room = request.Message.message?.type == PartyPromotion ? State.Rooms.MemberOf(me.Id)?.Room?.Id ?? 0 : 0;
         Say(chat, me, text, room != 0 ? PartyPromotion : NormalLine, room);
         World.Quests.CountGoal(me, QuestBook.CountsChat);
     }

@@ -3,6 +3,7 @@ using LocalServer.Net;
 using LocalServer.State;
 using LocalServer.Storage;
 using LocalServer.World.Chat;
+using LocalServer.World.ClanCards;
 using LocalServer.World.SignIn;
 using Protocol;
 using Protocol.Messages;
@@ -20,19 +21,19 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
     internal const string OfficersOnly = "Only the clan's master and sub-masters may do that.";
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.GetClan, HandleGetClan)
-        .AddRead(Packet.Type.SearchClans, HandleSearchClans)
-        .Add(Packet.Type.CreateClan, HandleCreateClan)
-        .Add(Packet.Type.EditClan, HandleEditClan)
-        .Add(Packet.Type.DestroyClan, HandleDestroyClan)
-        .Add(Packet.Type.ChangeClanDesc, (link, packet, me) => HandleChangeClanText(link, packet, me, notice: false))
-        .Add(Packet.Type.ChangeClanNotice, (link, packet, me) => HandleChangeClanText(link, packet, me, notice: true))
-        .Add(Packet.Type.ChangeClanEmblem, HandleChangeClanEmblem)
-        .Add(Packet.Type.JoinClan, HandleJoinClan)
-        .Add(Packet.Type.LeaveClan, HandleLeaveClan)
-        .Add(Packet.Type.AllowJoinRequest, HandleAllowJoinRequest)
-        .Add(Packet.Type.KickClanPlayer, HandleKickClanPlayer)
-        .Add(Packet.Type.SetClanRole, HandleSetClanRole);
+        .Add<GetClan>(HandleGetClan)
+        .AddRead<SearchClans>(HandleSearchClans)
+        .Add<CreateClan>(HandleCreateClan)
+        .Add<EditClan>(HandleEditClan)
+        .Add<DestroyClan>(HandleDestroyClan)
+        .Add<ChangeClanDesc>((request, me) => HandleChangeClanText(request.Link, request.Packet, me, request.Message.text, notice: false))
+        .Add<ChangeClanNotice>((request, me) => HandleChangeClanText(request.Link, request.Packet, me, request.Message.text, notice: true))
+        .Add<ChangeClanEmblem>(HandleChangeClanEmblem)
+        .Add<JoinClan>(HandleJoinClan)
+        .Add<LeaveClan>(HandleLeaveClan)
+        .Add<AllowJoinRequest>(HandleAllowJoinRequest)
+        .Add<KickClanPlayer>(HandleKickClanPlayer)
+        .Add<SetClanRole>(HandleSetClanRole);
 
     /// <summary>What founding a clan costs in coins: the clan rules record's first parameter at level 1.</summary>
     internal long ClanPrice => State.Catalog.Item(ClanRulesItem)?.Param1.GetWhole(1) ?? 0;
@@ -103,20 +104,20 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
         }
     }
 
-    private void HandleGetClan(Link link, Packet packet, PlayerAccount me)
+    private void HandleGetClan(Request<GetClan> request, PlayerAccount me)
     {
-        long id = PacketPayload.Get<GetClan>(packet)?.clanID ?? 0;
+        long id = request.Message.clanID;
         bool own = id == 0 || id == me.ClanId;
         var reply = new GetClan.Result();
         if (own && me.ClanId == 0)
         {
             // No clan of one's own: success, and no clan record.
-            Reply(link, packet, Packet.Type.GetClanResult, reply);
+            Reply(request, reply);
             return;
         }
         if (State.Clans.ById(own ? me.ClanId : id) is not { } clan)
         {
-            Fail(link, packet, StatusCode.NOT_EXIST_CLAN, "There is no such clan.");
+            Fail(request, StatusCode.NOT_EXIST_CLAN, "There is no such clan.");
             return;
         }
         reply.clan = ClanRecord(clan);
@@ -134,29 +135,28 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
             reply.lastAttendanceDate = State.Clans.LastAttendance(me.Id);
             cards.FillCardRequests(reply, me, clan.Id);
         }
-        Reply(link, packet, Packet.Type.GetClanResult, reply);
+        Reply(request, reply);
     }
 
-    private void HandleSearchClans(Link link, Packet packet, PlayerAccount me)
+    private void HandleSearchClans(Request<SearchClans> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<SearchClans>(packet) ?? new SearchClans();
-        string keyword = request.keyword.Trim();
-        if (keyword.Length > NameRules.MaxNameLength * 4 || request.language.Length > ClanRules.MaxLanguageLength)
+        string keyword = request.Message.keyword.Trim();
+        if (keyword.Length > NameRules.MaxNameLength * 4 || request.Message.language.Length > ClanRules.MaxLanguageLength)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "That is longer than any clan name.");
+            Fail(request, StatusCode.BAD_REQUEST, "That is longer than any clan name.");
             return;
         }
         var reply = new SearchClans.Result();
-        foreach (StoredClan clan in State.Clans.Search(keyword, request.language, ClanRules.SearchResults * 5))
+        foreach (StoredClan clan in State.Clans.Search(keyword, request.Message.language, ClanRules.SearchResults * 5))
         {
             if (reply.clans.Count >= ClanRules.SearchResults)
                 break;
             int members = State.Clans.MemberCount(clan.Id);
-            if (request.onlyJoinable && JoinRefusal(me, clan, members) is not null)
+            if (request.Message.onlyJoinable && JoinRefusal(me, clan, members) is not null)
                 continue;
             reply.clans.Add(Stub(clan, members));
         }
-        Reply(link, packet, Packet.Type.SearchClansResult, reply);
+        Reply(request, reply);
     }
 
     private TClanStub Stub(StoredClan clan, int members)
@@ -185,79 +185,77 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
         return stub;
     }
 
-    private void HandleCreateClan(Link link, Packet packet, PlayerAccount me)
+    private void HandleCreateClan(Request<CreateClan> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<CreateClan>(packet) ?? new CreateClan();
-        string name = request.name.Trim();
-        string desc = request.desc.Trim();
+        string name = request.Message.name.Trim();
+        string desc = request.Message.desc.Trim();
         if (me.ClanId != 0)
         {
-            Fail(link, packet, StatusCode.ALREADY_JOINED_CLAN, "Leave your clan before you found another.");
+            Fail(request, StatusCode.ALREADY_JOINED_CLAN, "Leave your clan before you found another.");
             return;
         }
         (int status, string message) = NameRules.Check(State.Catalog, name);
         if (status >= 0 && State.Clans.NameTaken(name))
             (status, message) = (StatusCode.ALREADY_EXIST_NAME, "A clan of that name exists.");
         if (status >= 0)
-            (status, message) = CheckClanSettings(desc, request.clanLogoID, request.joinType, request.minLevel, request.minPower, request.language);
+            (status, message) = CheckClanSettings(desc, request.Message.clanLogoID, request.Message.joinType, request.Message.minLevel, request.Message.minPower, request.Message.language);
         if (status < 0)
         {
-            Fail(link, packet, status, message);
+            Fail(request, status, message);
             return;
         }
         long price = ClanPrice;
         if (me.GameMoney < price)
         {
-            Fail(link, packet, StatusCode.NOT_ENOUGH_GAME_MONEY, "You need more coins to found a clan.");
+            Fail(request, StatusCode.NOT_ENOUGH_GAME_MONEY, "You need more coins to found a clan.");
             return;
         }
         me.GameMoney -= price;
         State.Accounts.Changed(me);
-        var clan = new StoredClan(0, name, request.clanLogoID, desc, "", request.joinType, request.minLevel, request.minPower, request.language, ClanRules.MaxPlayers, Clock.UnixSeconds);
+        var clan = new StoredClan(0, name, request.Message.clanLogoID, desc, "", request.Message.joinType, request.Message.minLevel, request.Message.minPower, request.Message.language, ClanRules.MaxPlayers, Clock.UnixSeconds);
         State.Clans.Create(clan, me.Id);
-        Reply(link, packet, Packet.Type.CreateClanResult, new CreateClan.Result());
+        Reply(request, new CreateClan.Result());
         SyncClan(me);
     }
 
-    private void HandleEditClan(Link link, Packet packet, PlayerAccount me)
+    private void HandleEditClan(Request<EditClan> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<EditClan>(packet) ?? new EditClan();
-        if (OfficerClan(link, packet, me) is not { } clan)
+        if (OfficerClan(request.Link, request.Packet, me) is not { } clan)
             return;
-        string desc = request.desc.Trim();
-        (int status, string message) = CheckClanSettings(desc, request.clanLogoID, request.joinType, request.minLevel, request.minPower, request.language);
+        string desc = request.Message.desc.Trim();
+        (int status, string message) = CheckClanSettings(desc, request.Message.clanLogoID, request.Message.joinType, request.Message.minLevel, request.Message.minPower, request.Message.language);
         if (status < 0)
         {
-            Fail(link, packet, status, message);
+            Fail(request, status, message);
             return;
         }
-        State.Clans.Update(clan with { Desc = desc, EmblemId = request.clanLogoID, JoinType = request.joinType, MinLevel = request.minLevel, MinPower = request.minPower, Language = request.language });
+        State.Clans.Update(clan with { Desc = desc, EmblemId = request.Message.clanLogoID, JoinType = request.Message.joinType, MinLevel = request.Message.minLevel, MinPower = request.Message.minPower, Language = request.Message.language });
         SyncMembers(clan.Id);
-        Reply(link, packet, Packet.Type.EditClanResult, new EditClan.Result());
+        Reply(request, new EditClan.Result());
     }
 
-    private void HandleDestroyClan(Link link, Packet packet, PlayerAccount me)
+    private void HandleDestroyClan(Request<DestroyClan> request, PlayerAccount me)
     {
-        if (MyClan(World, link, packet, me) is not { } clan)
+        if (MyClan(World, request.Link, request.Packet, me) is not { } clan)
             return;
         if (me.ClanRole != ClanRules.Master)
         {
-            Fail(link, packet, StatusCode.NOT_ALLOWED_FOLLOWS, "Only the clan's master may dissolve it.");
+            Fail(request, StatusCode.NOT_ALLOWED_FOLLOWS, "Only the clan's master may dissolve it.");
             return;
         }
         if (State.Clans.MemberCount(clan.Id) > 1)
         {
-            Fail(link, packet, StatusCode.CANNOT_DESTROY_CLAN_WITH_MEMBERS, "A clan with other members cannot be dissolved.");
+            Fail(request, StatusCode.CANNOT_DESTROY_CLAN_WITH_MEMBERS, "A clan with other members cannot be dissolved.");
             return;
         }
         State.Clans.Destroy(clan.Id);
         SyncClan(me);
-        Reply(link, packet, Packet.Type.DestroyClanResult, new DestroyClan.Result());
+        Reply(request, new DestroyClan.Result());
     }
 
-    private void HandleChangeClanText(Link link, Packet packet, PlayerAccount me, bool notice)
+    private void HandleChangeClanText(Link link, Packet packet, PlayerAccount me, string? sent, bool notice)
     {
-        string text = (notice ? PacketPayload.Get<ChangeClanNotice>(packet)?.text : PacketPayload.Get<ChangeClanDesc>(packet)?.text) ?? "";
+        string text = sent ?? "";
         if (OfficerClan(link, packet, me) is not { } clan)
             return;
         text = text.Trim();
@@ -274,138 +272,136 @@ internal sealed class ClansFeature(WorldContext world, ChatFeature chat, ClanCar
             Reply(link, packet, Packet.Type.ChangeClanDescResult, new ChangeClanDesc.Result());
     }
 
-    private void HandleChangeClanEmblem(Link link, Packet packet, PlayerAccount me)
+    private void HandleChangeClanEmblem(Request<ChangeClanEmblem> request, PlayerAccount me)
     {
-        int emblem = PacketPayload.Get<ChangeClanEmblem>(packet)?.emblemDataID ?? 0;
-        if (OfficerClan(link, packet, me) is not { } clan)
+        int emblem = request.Message.emblemDataID;
+        if (OfficerClan(request.Link, request.Packet, me) is not { } clan)
             return;
         if (!IsClanEmblem(emblem))
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_ITEM, "There is no such clan emblem.");
+            Fail(request, StatusCode.NOT_FOUND_ITEM, "There is no such clan emblem.");
             return;
         }
         State.Clans.Update(clan with { EmblemId = emblem });
         SyncMembers(clan.Id);
-        Reply(link, packet, Packet.Type.ChangeClanEmblemResult, new ChangeClanEmblem.Result());
+        Reply(request, new ChangeClanEmblem.Result());
     }
 
-    private void HandleJoinClan(Link link, Packet packet, PlayerAccount me)
+    private void HandleJoinClan(Request<JoinClan> request, PlayerAccount me)
     {
-        long id = PacketPayload.Get<JoinClan>(packet)?.id ?? 0;
+        long id = request.Message.id;
         if (me.ClanId != 0)
         {
-            Fail(link, packet, StatusCode.ALREADY_JOINED_CLAN, "You are in a clan already.");
+            Fail(request, StatusCode.ALREADY_JOINED_CLAN, "You are in a clan already.");
             return;
         }
         if (State.Clans.ById(id) is not { } clan)
         {
-            Fail(link, packet, StatusCode.NOT_EXIST_CLAN, "There is no such clan.");
+            Fail(request, StatusCode.NOT_EXIST_CLAN, "There is no such clan.");
             return;
         }
         if (JoinRefusal(me, clan, State.Clans.MemberCount(clan.Id)) is { } refusal)
         {
-            Fail(link, packet, refusal.Status, refusal.Message);
+            Fail(request, refusal.Status, refusal.Message);
             return;
         }
         if (clan.JoinType == ClanRules.JoinRequest)
         {
             if (State.Clans.HasRequest(clan.Id, me.Id))
             {
-                Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have asked this clan already.");
+                Fail(request, StatusCode.CANNOT_DO_NOW, "You have asked this clan already.");
                 return;
             }
             State.Clans.AddRequest(clan.Id, me.Id, Clock.UnixSeconds);
-            Reply(link, packet, Packet.Type.JoinClanResult, new JoinClan.Result());
+            Reply(request, new JoinClan.Result());
             return;
         }
         AdmitMember(me, clan);
-        Reply(link, packet, Packet.Type.JoinClanResult, new JoinClan.Result());
+        Reply(request, new JoinClan.Result());
     }
 
-    private void HandleLeaveClan(Link link, Packet packet, PlayerAccount me)
+    private void HandleLeaveClan(Request<LeaveClan> request, PlayerAccount me)
     {
-        if (MyClan(World, link, packet, me) is not { } clan)
+        if (MyClan(World, request.Link, request.Packet, me) is not { } clan)
             return;
         if (me.ClanRole == ClanRules.Master)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "The master cannot leave; dissolve the clan once it is yours alone.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "The master cannot leave; dissolve the clan once it is yours alone.");
             return;
         }
         State.Clans.Leave(me.Id);
         SyncClan(me);
-        Reply(link, packet, Packet.Type.LeaveClanResult, new LeaveClan.Result());
+        Reply(request, new LeaveClan.Result());
         ClanNotice(clan.Id, me, me.Name + " left the clan.");
     }
 
-    private void HandleAllowJoinRequest(Link link, Packet packet, PlayerAccount me)
+    private void HandleAllowJoinRequest(Request<AllowJoinRequest> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<AllowJoinRequest>(packet) ?? new AllowJoinRequest();
-        if (OfficerClan(link, packet, me) is not { } clan)
+        if (OfficerClan(request.Link, request.Packet, me) is not { } clan)
             return;
-        if (!State.Clans.HasRequest(clan.Id, request.playerID) || State.Accounts.ById(request.playerID) is not { } asker)
+        if (!State.Clans.HasRequest(clan.Id, request.Message.playerID) || State.Accounts.ById(request.Message.playerID) is not { } asker)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, "That request is no longer open.");
+            Fail(request, StatusCode.NOT_FOUND_USER, "That request is no longer open.");
             return;
         }
-        if (!request.allow)
+        if (!request.Message.allow)
         {
             State.Clans.RemoveRequest(clan.Id, asker.Id);
-            Reply(link, packet, Packet.Type.AllowJoinRequestResult, new AllowJoinRequest.Result());
+            Reply(request, new AllowJoinRequest.Result());
             return;
         }
         if (asker.ClanId != 0)
         {
             State.Clans.RemoveRequest(clan.Id, asker.Id);
-            Fail(link, packet, StatusCode.ALREADY_JOINED_CLAN, "That player has joined another clan.");
+            Fail(request, StatusCode.ALREADY_JOINED_CLAN, "That player has joined another clan.");
             return;
         }
         if (State.Clans.MemberCount(clan.Id) >= clan.MaxPlayers)
         {
-            Fail(link, packet, StatusCode.TOO_MANY_PLAERS_IN_CLAN, "The clan is full.");
+            Fail(request, StatusCode.TOO_MANY_PLAERS_IN_CLAN, "The clan is full.");
             return;
         }
         AdmitMember(asker, clan);
-        Reply(link, packet, Packet.Type.AllowJoinRequestResult, new AllowJoinRequest.Result());
+        Reply(request, new AllowJoinRequest.Result());
     }
 
-    private void HandleKickClanPlayer(Link link, Packet packet, PlayerAccount me)
+    private void HandleKickClanPlayer(Request<KickClanPlayer> request, PlayerAccount me)
     {
-        long id = PacketPayload.Get<KickClanPlayer>(packet)?.playerID ?? 0;
-        if (OfficerClan(link, packet, me) is not { } clan)
+        long id = request.Message.playerID;
+        if (OfficerClan(request.Link, request.Packet, me) is not { } clan)
             return;
-        if (FellowMember(link, packet, me, id) is not { } target)
+        if (FellowMember(request.Link, request.Packet, me, id) is not { } target)
             return;
         if (target.ClanRole >= me.ClanRole)
         {
-            Fail(link, packet, StatusCode.NOT_ALLOWED_FOLLOWS, "You may remove only members below you.");
+            Fail(request, StatusCode.NOT_ALLOWED_FOLLOWS, "You may remove only members below you.");
             return;
         }
         State.Clans.Leave(target.Id);
         SyncClan(target);
-        Reply(link, packet, Packet.Type.KickClanPlayerResult, new KickClanPlayer.Result());
+        Reply(request, new KickClanPlayer.Result());
         ClanNotice(clan.Id, me, target.Name + " was removed from the clan.");
     }
 
-    private void HandleSetClanRole(Link link, Packet packet, PlayerAccount me)
+    private void HandleSetClanRole(Request<SetClanRole> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<SetClanRole>(packet) ?? new SetClanRole();
-        if (MyClan(World, link, packet, me) is null)
+        if (MyClan(World, request.Link, request.Packet, me) is null)
             return;
         if (me.ClanRole != ClanRules.Master)
         {
-            Fail(link, packet, StatusCode.NOT_ALLOWED_FOLLOWS, "Only the clan's master may change roles.");
+            Fail(request, StatusCode.NOT_ALLOWED_FOLLOWS, "Only the clan's master may change roles.");
             return;
         }
-        if (request.role is not (ClanRules.Normal or ClanRules.SubMaster))
+        if (request.Message.role is not (ClanRules.Normal or ClanRules.SubMaster))
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "There is no such role.");
+            Fail(request, StatusCode.BAD_REQUEST, "There is no such role.");
             return;
         }
-        if (FellowMember(link, packet, me, request.playerID) is not { } target)
+        if (FellowMember(request.Link, request.Packet, me, request.Message.playerID) is not { } target)
             return;
-        State.Clans.SetRole(target.Id, request.role);
+        State.Clans.SetRole(target.Id, request.Message.role);
         SyncClan(target);
-        Reply(link, packet, Packet.Type.SetClanRoleResult, new SetClanRole.Result());
+        Reply(request, new SetClanRole.Result());
     }
 
     private void AdmitMember(PlayerAccount account, StoredClan clan)

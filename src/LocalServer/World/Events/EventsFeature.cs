@@ -2,7 +2,6 @@ using LocalServer.Data;
 using LocalServer.Net;
 using LocalServer.State;
 using LocalServer.World.Recommend;
-using Protocol;
 using Protocol.Messages;
 
 namespace LocalServer.World.Events;
@@ -10,16 +9,16 @@ namespace LocalServer.World.Events;
 /// <summary>The live events: notices and banners, and the attendance stamped at sign-in.</summary>
 internal sealed class EventsFeature(WorldContext world, RecommendFeature recommend) : WorldFeature(world), IServerFeature<PlayerAccount>
 {
-    public void Register(RequestTable<PlayerAccount> table) => table.Add(Packet.Type.GetNotices, HandleGetNotices);
+    public void Register(RequestTable<PlayerAccount> table) => table.Add<GetNotices>(HandleGetNotices);
 
     /// <summary>
     /// The notices and event banners of content/live/, banners addressed at the content endpoint; asked from inside
     /// an event, with the player's state in the recommendation event.
     /// </summary>
-    private void HandleGetNotices(Link link, Packet packet, PlayerAccount me)
+    private void HandleGetNotices(Request<GetNotices> request, PlayerAccount me)
     {
         var reply = new GetNotices.Result();
-        if (PacketPayload.Get<GetNotices>(packet)?.inEvent == true)
+        if (request.Message.inEvent == true)
             reply.eventRecommend = recommend.EventRecommendOf(me);
         foreach (LiveNotice notice in State.Catalog.Live.Notices)
         {
@@ -34,7 +33,7 @@ internal sealed class EventsFeature(WorldContext world, RecommendFeature recomme
                 imageURL = notice.Type == 2 ? PictureAddresses(notice) : "",
             });
         }
-        Reply(link, packet, Packet.Type.GetNoticesResult, reply);
+        Reply(request, reply);
     }
 
     // "banner;picture", each a full address; a picture the content does not hold (or no endpoint) is left empty.

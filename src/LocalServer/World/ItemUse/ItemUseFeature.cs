@@ -19,60 +19,62 @@ internal sealed class ItemUseFeature(WorldContext world, CouponBook coupons, Wea
     internal const int MaxCachesAtOnce = 100;
 
     // A deed rank or pass record and a weapon are used by their own features; coupons and every other item here.
-    public void Register(RequestTable<PlayerAccount> table) => table.Add(Packet.Type.UseCashItem, (link, packet, me) =>
-    {
-        if (!World.Quests.TryUseProgressItem(link, packet, me) && !weapons.TryEquipWeapon(link, packet, me))
-            HandleUseCashItem(link, packet, me);
-    });
-
-    private void HandleUseCashItem(Link link, Packet packet, PlayerAccount me)
-    {
-        var request = PacketPayload.Get<UseCashItem>(packet) ?? new UseCashItem();
-        if (CouponBook.IsCoupon(request))
+    public void Register(RequestTable<PlayerAccount> table) => table
+        .Add<UseCashItem>((request, me) =>
         {
-            coupons.HandleCoupon(link, packet, me, request);
+            if (!World.Quests.TryUseProgressItem(request, me) && !weapons.TryEquipWeapon(request, me))
+                HandleUseCashItem(request, me);
+        })
+        // An item used may be what a goal asks to hold or wear.
+        .Then(me => World.Progress.CheckProgress(me));
+
+    private void HandleUseCashItem(Request<UseCashItem> request, PlayerAccount me)
+    {
+        if (CouponBook.IsCoupon(request.Message))
+        {
+            coupons.HandleCoupon(request.Link, request.Packet, me, request.Message);
             return;
         }
-        TItem? item = me.BagItems.Find(i => i.id == request.itemID);
+        TItem? item = me.BagItems.Find(i => i.id == request.Message.itemID);
         if (item is null || item.count < 1)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_ITEM, Bag.NoSuchItem);
+            Fail(request, StatusCode.NOT_FOUND_ITEM, Bag.NoSuchItem);
             return;
         }
         if (item.dataID is PlayerAccount.BadgeFriends or PlayerAccount.BadgeMails)
         {
             item.param1 = 0;
-            Done(World, link, packet, me, new UseCashItem.Result());
+            Done(World, request.Link, request.Packet, me, new UseCashItem.Result());
             return;
         }
         ItemInfo? info = State.Catalog.Item(item.dataID);
         string? refusal = info?.Type switch
         {
-            ItemInfo.WristGuard => Wear(me, item, request.param1),
-            ItemInfo.Potion => QuickSlot(me, item, request.param1, request.param2),
+            ItemInfo.WristGuard => Wear(me, item, request.Message.param1),
+            ItemInfo.Potion => QuickSlot(me, item, request.Message.param1, request.Message.param2),
             ItemInfo.Avatar => WearAvatar(me, item, info),
-            ItemInfo.DamageSkin => WearLook(me, item, request.param1, () => me.DamageSkinDataId, v => me.DamageSkinDataId = v),
-            ItemInfo.Title => WearLook(me, item, request.param1, () => me.TitleDataId, v => me.TitleDataId = v),
-            ItemInfo.Trail => WearLook(me, item, request.param1, () => me.TrailDataId, v => me.TrailDataId = v),
+            ItemInfo.DamageSkin => WearLook(me, item, request.Message.param1, () => me.DamageSkinDataId, v => me.DamageSkinDataId = v),
+            ItemInfo.Title => WearLook(me, item, request.Message.param1, () => me.TitleDataId, v => me.TitleDataId = v),
+            ItemInfo.Trail => WearLook(me, item, request.Message.param1, () => me.TrailDataId, v => me.TrailDataId = v),
             ItemInfo.Gacha or "BUFF" => null,
             _ => "That item cannot be used here.",
         };
         if (refusal is not null)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, refusal);
+            Fail(request, StatusCode.CANNOT_DO_NOW, refusal);
             return;
         }
         var reply = new UseCashItem.Result();
         if (info!.Type is ItemInfo.Gacha or "BUFF")
         {
-            if (request.cnt < 1 || request.cnt > item.count)
+            if (request.Message.cnt < 1 || request.Message.cnt > item.count)
             {
-                Fail(link, packet, StatusCode.NOT_ENOUGH_ITEM, "You do not have that many.");
+                Fail(request, StatusCode.NOT_ENOUGH_ITEM, "You do not have that many.");
                 return;
             }
-            Open(me, item, info, Math.Min(request.cnt, MaxCachesAtOnce), reply.addItems);
+            Open(me, item, info, Math.Min(request.Message.cnt, MaxCachesAtOnce), reply.addItems);
         }
-        Done(World, link, packet, me, reply);
+        Done(World, request.Link, request.Packet, me, reply);
     }
 
     /// <summary>Answers an item used and sends the player its record, saved with what the use changed.</summary>

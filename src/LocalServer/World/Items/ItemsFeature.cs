@@ -9,13 +9,12 @@ namespace LocalServer.World.Items;
 internal sealed class ItemsFeature(WorldContext world) : WorldFeature(world), IServerFeature<PlayerAccount>
 {
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.SwapInventoryItem, (_, packet, me) => HandleSwapInventoryItem(packet, me))
-        .Add(Packet.Type.SortInventoryItem, HandleSortInventoryItem)
-        .Add(Packet.Type.RemoveInventoryItem, (_, packet, me) => HandleRemoveInventoryItem(packet, me));
+        .Add<SwapInventoryItem>((request, me) => HandleSwapInventoryItem(request.Message, me))
+        .Add<SortInventoryItem>(HandleSortInventoryItem)
+        .Add<RemoveInventoryItem>((request, me) => HandleRemoveInventoryItem(request.Message, me));
 
-    private void HandleSwapInventoryItem(Packet packet, PlayerAccount me)
+    private void HandleSwapInventoryItem(SwapInventoryItem request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<SwapInventoryItem>(packet) ?? new SwapInventoryItem();
         int capacity = Rewards.Capacity(me, request.inventoryIndex);
         // Both places must lie inside the inventory; a swap of a place with itself changes nothing.
         if (request.inventoryIndex is not (1 or 2) || request.slot1 == request.slot2
@@ -42,19 +41,18 @@ internal sealed class ItemsFeature(WorldContext world) : WorldFeature(world), IS
         World.Bag.PushItems(me, moved);
     }
 
-    private void HandleSortInventoryItem(Link link, Packet packet, PlayerAccount me)
+    private void HandleSortInventoryItem(Request<SortInventoryItem> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<SortInventoryItem>(packet) ?? new SortInventoryItem();
-        if (request.inventoryIndex is not (1 or 2))
+        if (request.Message.inventoryIndex is not (1 or 2))
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "There is no such bag.");
+            Fail(request, StatusCode.BAD_REQUEST, "There is no such bag.");
             return;
         }
-        var placed = me.BagItems.FindAll(i => i.slot >= 0 && World.Rewards.InventoryOf(i) == request.inventoryIndex);
+        var placed = me.BagItems.FindAll(i => i.slot >= 0 && World.Rewards.InventoryOf(i) == request.Message.inventoryIndex);
         placed.Sort((a, b) =>
         {
             int byGrade = (State.Catalog.Item(b.dataID)?.Grade ?? 0).CompareTo(State.Catalog.Item(a.dataID)?.Grade ?? 0);
-            if (!request.gradeDesc)
+            if (!request.Message.gradeDesc)
                 byGrade = -byGrade;
             if (byGrade != 0)
                 return byGrade;
@@ -74,13 +72,12 @@ internal sealed class ItemsFeature(WorldContext world) : WorldFeature(world), IS
         }
         if (moved.Count > 0)
             State.Accounts.Changed(me);
-        Reply(link, packet, Packet.Type.SortInventoryItemResult, new SortInventoryItem.Result());
+        Reply(request, new SortInventoryItem.Result());
         World.Bag.PushItems(me, moved);
     }
 
-    private void HandleRemoveInventoryItem(Packet packet, PlayerAccount me)
+    private void HandleRemoveInventoryItem(RemoveInventoryItem request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<RemoveInventoryItem>(packet) ?? new RemoveInventoryItem();
         if (request.slot < 0 || World.Bag.InSlot(me, request.inventoryIndex, request.slot) is not { } item)
             return;
         // Worn gear is never thrown away, whatever the client sent.

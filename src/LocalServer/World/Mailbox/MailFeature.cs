@@ -13,8 +13,8 @@ internal sealed class MailFeature(WorldContext world) : WorldFeature(world), ISe
     internal const string BagFullMessage = "Your bag has no room for this. Make room and claim it again.";
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.GetMailbox, HandleGetMailbox)
-        .Add(Packet.Type.ReadMail, HandleReadMail);
+        .Add<GetMailbox>(HandleGetMailbox)
+        .Add<ReadMail>(HandleReadMail);
 
     /// <summary>Puts a letter in a player's mailbox and raises the mail badge; <paramref name="untilAt"/> 0 keeps it claimable for good.</summary>
     internal void Send(PlayerAccount to, string text, TItem? item, uint untilAt = 0)
@@ -26,7 +26,7 @@ internal sealed class MailFeature(WorldContext world) : WorldFeature(world), ISe
     }
 
     // Every letter not yet claimed or thrown away, the expired ones too: the player sees them lapse.
-    private void HandleGetMailbox(Link link, Packet packet, PlayerAccount me)
+    private void HandleGetMailbox(Request<GetMailbox> request, PlayerAccount me)
     {
         var reply = new GetMailbox.Result();
         foreach (Mail mail in me.Mails)
@@ -34,16 +34,16 @@ internal sealed class MailFeature(WorldContext world) : WorldFeature(world), ISe
             if (!mail.Read)
                 reply.mails.Add(mail.ToRecord());
         }
-        Reply(link, packet, Packet.Type.GetMailboxResult, reply);
+        Reply(request, reply);
     }
 
     /// <summary>
     /// Claims one letter, or with id -1 every letter: each item is given once, in the same write that marks its
     /// letter read. Claiming all throws expired letters away and leaves those whose gear finds no place in the bag.
     /// </summary>
-    private void HandleReadMail(Link link, Packet packet, PlayerAccount me)
+    private void HandleReadMail(Request<ReadMail> request, PlayerAccount me)
     {
-        long mailId = PacketPayload.Get<ReadMail>(packet)?.mailID ?? 0;
+        long mailId = request.Message.mailID;
         uint now = Clock.UnixSeconds;
         var reply = new ReadMail.Result();
         if (mailId == -1)
@@ -67,25 +67,25 @@ internal sealed class MailFeature(WorldContext world) : WorldFeature(world), ISe
             Mail? mail = me.Mails.Find(m => !m.Read && m.Id == mailId);
             if (mail is null)
             {
-                Fail(link, packet, StatusCode.NOT_EXIST_MAIL, "There is no such letter.");
+                Fail(request, StatusCode.NOT_EXIST_MAIL, "There is no such letter.");
                 return;
             }
             if (mail.Expired(now))
             {
-                Fail(link, packet, StatusCode.FAILED, ExpiredMessage);
+                Fail(request, StatusCode.FAILED, ExpiredMessage);
                 return;
             }
             if (!Fits(me, mail.Item))
             {
-                Fail(link, packet, StatusCode.INVENTORY_FULL, BagFullMessage);
+                Fail(request, StatusCode.INVENTORY_FULL, BagFullMessage);
                 return;
             }
             Claim(me, mail, reply);
         }
         State.Accounts.Changed(me);
         RaiseMailBadge(me);
-        Reply(link, packet, Packet.Type.ReadMailResult, reply);
-        World.PushPlayer(link, me);
+        Reply(request, reply);
+        World.PushPlayer(request.Link, me);
     }
 
     private void Claim(PlayerAccount me, Mail mail, ReadMail.Result reply)

@@ -9,9 +9,9 @@ namespace LocalServer.World.PlayHistory;
 /// <summary>The play history of the wave and raid rooms.</summary>
 internal sealed class PlayHistoryFeature(WorldContext world) : WorldFeature(world), IServerFeature<PlayerAccount>
 {
-    public void Register(RequestTable<PlayerAccount> table) => table.AddRead(Packet.Type.GetPlayHistory, HandleGetPlayHistory);
+    public void Register(RequestTable<PlayerAccount> table) => table.AddRead<GetPlayHistory>(HandleGetPlayHistory);
 
-    private void HandleGetPlayHistory(Link link, Packet packet, PlayerAccount me)
+    private void HandleGetPlayHistory(Request<GetPlayHistory> request, PlayerAccount me)
     {
         var reply = new GetPlayHistory.Result();
         try
@@ -21,9 +21,9 @@ internal sealed class PlayHistoryFeature(WorldContext world) : WorldFeature(worl
         catch (SqliteException e)
         {
             Log.Error(e, "The play history could not be read.");
-            Fail(link, packet, StatusCode.FAILED, "The history cannot be read now.");
+            Fail(request, StatusCode.FAILED, "The history cannot be read now.");
             return;
         }
-        Reply(link, packet, Packet.Type.GetPlayHistoryResult, reply);
+        Reply(request, reply);
     }
 }

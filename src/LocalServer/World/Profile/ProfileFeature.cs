@@ -29,12 +29,12 @@ internal sealed class ProfileFeature(WorldContext world) : WorldFeature(world), 
     private readonly Dictionary<(long From, long To), double> _invitedAt = [];
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.GiveHonor, HandleGiveHonor)
-        .Add(Packet.Type.ReportPlayer, HandleReportPlayer)
-        .Add(Packet.Type.ChangeIntroduction, HandleChangeIntroduction)
-        .Add(Packet.Type.UpdatePlayerSettings, HandleUpdatePlayerSettings)
+        .Add<GiveHonor>(HandleGiveHonor)
+        .Add<ReportPlayer>(HandleReportPlayer)
+        .Add<ChangeIntroduction>(HandleChangeIntroduction)
+        .Add<UpdatePlayerSettings>(HandleUpdatePlayerSettings)
         // No sign-in provider vouches for an id here, so no account is ever linked to one.
-        .Add(Packet.Type.ConnectSocial, (link, packet, _) => Reply(link, packet, Packet.Type.ConnectSocialResult, new ConnectSocial.Result { status = StatusCode.CANNOT_DO_NOW, message = LinkingNotAvailable }));
+        .Add<ConnectSocial>((request, _) => Reply(request, new ConnectSocial.Result { status = StatusCode.CANNOT_DO_NOW, message = LinkingNotAvailable }));
 
     /// <summary>A player's record for others, with where the player stands in battle power.</summary>
     internal TPlayer ProfileOf(PlayerAccount target)
@@ -52,79 +52,76 @@ internal sealed class ProfileFeature(WorldContext world) : WorldFeature(world), 
         return record;
     }
 
-    private void HandleGiveHonor(Link link, Packet packet, PlayerAccount me)
+    private void HandleGiveHonor(Request<GiveHonor> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<GiveHonor>(packet) ?? new GiveHonor();
-        if (State.Accounts.ById(request.playerID) is not { } target || ReferenceEquals(target, me))
+        if (State.Accounts.ById(request.Message.playerID) is not { } target || ReferenceEquals(target, me))
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            Fail(request, StatusCode.NOT_FOUND_USER, "There is no such player.");
             return;
         }
         long day = Clock.UnixSeconds / 86_400;
-        if (!State.Social.Vote(me.Id, target.Id, day, request.increase))
+        if (!State.Social.Vote(me.Id, target.Id, day, request.Message.increase))
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have already given this player honour today.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "You have already given this player honour today.");
             return;
         }
-        target.Honor += request.increase ? 1 : -1;
-        Reply(link, packet, Packet.Type.GiveHonorResult, new GiveHonor.Result { message = "Your vote is counted." });
+        target.Honor += request.Message.increase ? 1 : -1;
+        Reply(request, new GiveHonor.Result { message = "Your vote is counted." });
     }
 
-    private void HandleReportPlayer(Link link, Packet packet, PlayerAccount me)
+    private void HandleReportPlayer(Request<ReportPlayer> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<ReportPlayer>(packet) ?? new ReportPlayer();
-        if (State.Accounts.ById(request.playerID) is not { } target || ReferenceEquals(target, me))
+        if (State.Accounts.ById(request.Message.playerID) is not { } target || ReferenceEquals(target, me))
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            Fail(request, StatusCode.NOT_FOUND_USER, "There is no such player.");
             return;
         }
-        string memo = (request.memo ?? "").Trim();
-        if (request.reason < 1 || request.reason > ReportReasons || new StringInfo(memo).LengthInTextElements > MaxReportMemoLength)
+        string memo = (request.Message.memo ?? "").Trim();
+        if (request.Message.reason < 1 || request.Message.reason > ReportReasons || new StringInfo(memo).LengthInTextElements > MaxReportMemoLength)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "That report cannot be sent.");
+            Fail(request, StatusCode.BAD_REQUEST, "That report cannot be sent.");
             return;
         }
         long now = Clock.UnixSeconds;
         if (State.Social.ReportsSince(me.Id, target.Id, now - 86_400) >= ReportsPerDay)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have reported this player already today.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "You have reported this player already today.");
             return;
         }
-        long id = State.Social.Report(me.Id, target.Id, request.reason, memo, now);
+        long id = State.Social.Report(me.Id, target.Id, request.Message.reason, memo, now);
         Log.Info("Report {0} recorded", id);
-        Reply(link, packet, Packet.Type.ReportPlayerResult, new ReportPlayer.Result { message = "Thank you. Your report has been recorded." });
+        Reply(request, new ReportPlayer.Result { message = "Thank you. Your report has been recorded." });
     }
 
     // The change has no reply type of its own: the client reloads on anything under the request's id.
-    private void HandleChangeIntroduction(Link link, Packet packet, PlayerAccount me)
+    private void HandleChangeIntroduction(Request<ChangeIntroduction> request, PlayerAccount me)
     {
-        string text = (PacketPayload.Get<ChangeIntroduction>(packet)?.text ?? "").Trim();
+        string text = (request.Message.text ?? "").Trim();
         if (text.Length == 0 || new StringInfo(text).LengthInTextElements > MaxIntroductionLength || !PlayerText.IsClean(text, lineBreaks: true) || State.Catalog.ContainsBannedWord(text))
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "That introduction cannot be used.");
+            Fail(request, StatusCode.BAD_REQUEST, "That introduction cannot be used.");
             return;
         }
         me.Introduction = text;
         State.Accounts.Changed(me);
-        World.PushPlayer(link, me);
-        Reply(link, packet, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
+        World.PushPlayer(request.Link, me);
+        Reply(request.Link, request.Packet, Packet.Type.PlayerUpdated, new PlayerUpdated { player = me.ToRecord(includePrivate: true) });
     }
 
-    private void HandleUpdatePlayerSettings(Link link, Packet packet, PlayerAccount me)
+    private void HandleUpdatePlayerSettings(Request<UpdatePlayerSettings> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<UpdatePlayerSettings>(packet) ?? new UpdatePlayerSettings();
         // 2 on, 1 off, 0 unchanged.
-        if (request.pushEnabled is 1 or 2)
-            me.PushEnabled = request.pushEnabled == 2;
-        if (request.allowInvite is 1 or 2)
-            me.AllowInvite = request.allowInvite == 2;
-        if (request.clanPushEnabled is 1 or 2 && me.ClanId != 0)
+        if (request.Message.pushEnabled is 1 or 2)
+            me.PushEnabled = request.Message.pushEnabled == 2;
+        if (request.Message.allowInvite is 1 or 2)
+            me.AllowInvite = request.Message.allowInvite == 2;
+        if (request.Message.clanPushEnabled is 1 or 2 && me.ClanId != 0)
         {
-            me.ClanPushEnabled = request.clanPushEnabled == 2;
+            me.ClanPushEnabled = request.Message.clanPushEnabled == 2;
             State.Clans.SetPush(me.Id, me.ClanPushEnabled);
         }
         State.Social.Save(me);
-        World.PushPlayer(link, me);
+        World.PushPlayer(request.Link, me);
     }
 
     /// <summary>Puts on an emblem the player owns.</summary>

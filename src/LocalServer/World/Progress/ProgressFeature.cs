@@ -23,8 +23,10 @@ internal sealed class ProgressFeature(WorldContext world) : WorldFeature(world),
     internal const int AchievementRewarded = 101;
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.GetAchievementReward, HandleGetAchievementReward)
-        .Add(Packet.Type.AchievementUpdated, HandleReportedAchievement);
+        .Add<GetAchievementReward>(HandleGetAchievementReward)
+        // A reward may be what a goal asks to hold or wear.
+        .Then(me => CheckProgress(me))
+        .Add<AchievementUpdated>(HandleReportedAchievement);
 
     /// <summary>A monster of data id <paramref name="monsterDataId"/> fell to the player (its experience is the Edge's): defeat goals.</summary>
     internal void MonsterDefeated(PlayerAccount account, int monsterDataId)
@@ -72,12 +74,12 @@ internal sealed class ProgressFeature(WorldContext world) : WorldFeature(world),
 
     // The client reports only the end of its tutorial and a visit to the community page; every other goal is
     // the server's to judge.
-    private void HandleReportedAchievement(Link link, Packet packet, PlayerAccount me)
+    private void HandleReportedAchievement(Request<AchievementUpdated> request, PlayerAccount me)
     {
-        TAchievement? reported = PacketPayload.Get<AchievementUpdated>(packet)?.achievement;
+        TAchievement? reported = request.Message.achievement;
         if (reported?.id is not (TutorialEnd or SocialPageVisit))
         {
-            RefusalLog.Warn(Log, link, "Player {0} reported achievement {1}, which only the server advances.", me.Id, reported?.id ?? 0);
+            RefusalLog.Warn(Log, request.Link, "Player {0} reported achievement {1}, which only the server advances.", me.Id, reported?.id ?? 0);
             return;
         }
         ReachAchievement(me, reported.id);
@@ -143,17 +145,16 @@ internal sealed class ProgressFeature(WorldContext world) : WorldFeature(world),
         World.Quests.Completed(account, info, push);
     }
 
-    private void HandleGetAchievementReward(Link link, Packet packet, PlayerAccount me)
+    private void HandleGetAchievementReward(Request<GetAchievementReward> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<GetAchievementReward>(packet) ?? new GetAchievementReward();
         var reply = new GetAchievementReward.Result();
         int claimed = 0;
         foreach (TAchievement achievement in me.Achievements)
         {
             AchievementInfo? info = State.Catalog.Achievement(achievement.id);
-            bool chosen = request.type.Length > 0
-                ? string.Equals(info?.Type, request.type, StringComparison.Ordinal)
-                : achievement.id == request.id;
+            bool chosen = request.Message.type.Length > 0
+                ? string.Equals(info?.Type, request.Message.type, StringComparison.Ordinal)
+                : achievement.id == request.Message.id;
             // A follow-up is not open, and so not claimable, until its parent's reward is taken.
             if (!chosen || achievement.state != AchievementCompleted || info is null
                 || (info.ParentId != 0 && StateOf(me, info.ParentId) != AchievementRewarded))
@@ -169,14 +170,14 @@ internal sealed class ProgressFeature(WorldContext world) : WorldFeature(world),
                 World.Rewards.Give(me, item);
                 reply.addItems.Add(item);
             }
-            Push(link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = achievement });
+            Push(request.Link, Packet.Type.AchievementUpdated, new AchievementUpdated { achievement = achievement });
         }
         if (claimed == 0)
         {
-            Fail(link, packet, StatusCode.NOT_EXIST_ACHIEVEMENT, "There is no reward to claim.");
+            Fail(request, StatusCode.NOT_EXIST_ACHIEVEMENT, "There is no reward to claim.");
             return;
         }
-        Reply(link, packet, Packet.Type.GetAchievementRewardResult, reply);
-        World.PushPlayer(link, me);
+        Reply(request, reply);
+        World.PushPlayer(request.Link, me);
     }
 }

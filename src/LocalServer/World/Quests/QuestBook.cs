@@ -185,47 +185,45 @@ internal sealed class QuestBook(WorldContext world) : WorldFeature(world)
     }
 
     /// <summary>The deed rank record or a pass used: its reward taken; false for any other item.</summary>
-    internal bool TryUseProgressItem(Link link, Packet packet, PlayerAccount me)
+    internal bool TryUseProgressItem(Request<UseCashItem> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<UseCashItem>(packet) ?? new UseCashItem();
-        TItem? item = me.BagItems.Find(i => i.id == request.itemID);
+        TItem? item = me.BagItems.Find(i => i.id == request.Message.itemID);
         SeasonPassInfo? pass = item is null ? null : State.Catalog.SeasonPasses.FirstOrDefault(p => p.Id == item.dataID);
         if (item is null || (item.dataID != Rewards.DeedRankDataId && pass is null))
             return false;
         var reply = new UseCashItem.Result();
         string? refusal = pass is null
             ? TakeRankReward(me, item, reply.addItems)
-            : RunningPass()?.Id != pass.Id ? NoSeason : TakePassReward(me, item, pass, request.param1, reply.addItems);
+            : RunningPass()?.Id != pass.Id ? NoSeason : TakePassReward(me, item, pass, request.Message.param1, reply.addItems);
         if (refusal is not null)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, refusal);
+            Fail(request, StatusCode.CANNOT_DO_NOW, refusal);
             return true;
         }
-        ItemUseFeature.Done(World, link, packet, me, reply);
+        ItemUseFeature.Done(World, request.Link, request.Packet, me, reply);
         return true;
     }
 
     /// <summary>A level of the running pass bought with rubies; false for any other purchase (the store's receipts take the shop's road).</summary>
-    internal bool TryBuyPassLevel(Link link, Packet packet, PlayerAccount me)
+    internal bool TryBuyPassLevel(Request<BuyCashItem> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<BuyCashItem>(packet) ?? new BuyCashItem();
-        if (!string.IsNullOrEmpty(request.receipt) || request.param1 != 1 || State.Catalog.SeasonPasses.FirstOrDefault(p => p.Id == request.itemID) is not { } pass)
+        if (!string.IsNullOrEmpty(request.Message.receipt) || request.Message.param1 != 1 || State.Catalog.SeasonPasses.FirstOrDefault(p => p.Id == request.Message.itemID) is not { } pass)
             return false;
         if (RunningPass()?.Id != pass.Id)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, NoSeason);
+            Fail(request, StatusCode.CANNOT_DO_NOW, NoSeason);
             return true;
         }
         TItem item = World.Rewards.PassItem(me, pass);
         if (item.level >= pass.MaxLevel)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, PassAtTop);
+            Fail(request, StatusCode.CANNOT_DO_NOW, PassAtTop);
             return true;
         }
         long price = (long)Math.Truncate(pass.LevelPrice.Get(item.level));
         if (me.CashMoney < price)
         {
-            Fail(link, packet, StatusCode.NOT_ENOUGH_CASH_MONEY, ShopFeature.NotEnoughRubies);
+            Fail(request, StatusCode.NOT_ENOUGH_CASH_MONEY, ShopFeature.NotEnoughRubies);
             return true;
         }
         me.CashMoney -= Math.Max(0, price);
@@ -233,8 +231,8 @@ internal sealed class QuestBook(WorldContext world) : WorldFeature(world)
         item.exp = item.level >= pass.MaxLevel ? 0 : item.exp;
         State.Accounts.Changed(me);
         Log.Info<long, int>("Player {0} bought pass level {1}.", me.Id, item.level);
-        Reply(link, packet, Packet.Type.BuyCashItemResult, new BuyCashItem.Result { itemDataID = pass.Id });
-        World.PushPlayer(link, me);
+        Reply(request, new BuyCashItem.Result { itemDataID = pass.Id });
+        World.PushPlayer(request.Link, me);
         return true;
     }
 }

@@ -35,37 +35,36 @@ internal sealed class RankingsFeature(WorldContext world) : WorldFeature(world),
     private DateTime UtcNow => RankRules.DateOf(Clock.UnixNow);
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .AddRead(Packet.Type.GetRankings, HandleGetRankings)
+        .AddRead<GetRankings>(HandleGetRankings)
         // A scene report needs no answer; from a signed-in player, the lobby's settles the season and the week.
-        .AddOpen(Packet.Type.TrackScene, (link, packet) =>
+        .AddOpen<TrackScene>(request =>
         {
-            if (World.SessionOf(link) is { } me && PacketPayload.Get<TrackScene>(packet)?.name == LobbyScene)
-                HandleLobbyEntered(link, me);
+            if (World.SessionOf(request.Link) is { } me && request.Message.name == LobbyScene)
+                HandleLobbyEntered(request.Link, me);
         });
 
     // The power, wave-room and weekly rankings over every named player, the simulated ones included.
-    private void HandleGetRankings(Link link, Packet packet, PlayerAccount me)
+    private void HandleGetRankings(Request<GetRankings> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<GetRankings>(packet) ?? new GetRankings();
         GetRankings.Result? reply;
         try
         {
-            reply = Answer(request.type, request.weekly, me);
+            reply = Answer(request.Message.type, request.Message.weekly, me);
         }
         catch (SqliteException e)
         {
             Log.Error(e, "A ranking could not be read.");
-            Fail(link, packet, StatusCode.FAILED, "The ranking cannot be read now.");
+            Fail(request, StatusCode.FAILED, "The ranking cannot be read now.");
             return;
         }
         if (reply is null)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, UnknownRanking);
+            Fail(request, StatusCode.BAD_REQUEST, UnknownRanking);
             return;
         }
-        if (request.onlyMyRanking)
+        if (request.Message.onlyMyRanking)
             reply.rankings.Clear();
-        Reply(link, packet, Packet.Type.GetRankingsResult, reply);
+        Reply(request, reply);
     }
 
     // The kept list of the ranking (worked out again once it is old), with the player's own row and place as they are now.

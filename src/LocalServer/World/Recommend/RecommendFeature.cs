@@ -26,7 +26,7 @@ internal sealed class RecommendFeature(WorldContext world) : WorldFeature(world)
 
     private const uint RecommendThanksSeconds = 7 * WorldContext.SecondsPerDay;
 
-    public void Register(RequestTable<PlayerAccount> table) => table.Add(Packet.Type.EventRecommendPlayer, HandleEventRecommendPlayer);
+    public void Register(RequestTable<PlayerAccount> table) => table.Add<EventRecommendPlayer>(HandleEventRecommendPlayer);
 
     /// <summary>The event's state for the player: whether they named a recommender, and how many named them.</summary>
     internal TEventRecommend EventRecommendOf(PlayerAccount me) => new()
@@ -39,27 +39,27 @@ internal sealed class RecommendFeature(WorldContext world) : WorldFeature(world)
     /// Names, once, the player who brought <paramref name="me"/> in: the naming reward becomes claimable, the
     /// recommender's count rises (reaching the count rewards it meets) and a thank-you letter goes to them.
     /// </summary>
-    private void HandleEventRecommendPlayer(Link link, Packet packet, PlayerAccount me)
+    private void HandleEventRecommendPlayer(Request<EventRecommendPlayer> request, PlayerAccount me)
     {
-        string name = (PacketPayload.Get<EventRecommendPlayer>(packet)?.name ?? "").Trim();
+        string name = (request.Message.name ?? "").Trim();
         if (name.Length == 0 || name.Length > MaxRecommenderName)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "Enter the name of the player who brought you here.");
+            Fail(request, StatusCode.BAD_REQUEST, "Enter the name of the player who brought you here.");
             return;
         }
         if (State.Recommendations.HasNamed(me.Id))
         {
-            Fail(link, packet, StatusCode.FAILED, "You have named who brought you here already.");
+            Fail(request, StatusCode.FAILED, "You have named who brought you here already.");
             return;
         }
         if (State.Accounts.ByName(name) is not { } recommender || recommender.IsSimulated)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no player of that name.");
+            Fail(request, StatusCode.NOT_FOUND_USER, "There is no player of that name.");
             return;
         }
         if (recommender.Id == me.Id)
         {
-            Fail(link, packet, StatusCode.FAILED, "You cannot name yourself.");
+            Fail(request, StatusCode.FAILED, "You cannot name yourself.");
             return;
         }
         State.Recommendations.Name(me.Id, recommender.Id, Clock.UnixSeconds);
@@ -85,6 +85,6 @@ internal sealed class RecommendFeature(WorldContext world) : WorldFeature(world)
         }
         if (recommender.WorldLink is { } theirs)
             World.PushPlayer(theirs, recommender);
-        Reply(link, packet, Packet.Type.EventRecommendPlayerResult, new EventRecommendPlayer.Result());
+        Reply(request, new EventRecommendPlayer.Result());
     }
 }

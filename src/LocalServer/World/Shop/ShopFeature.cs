@@ -55,12 +55,11 @@ internal sealed class ShopFeature : WorldFeature, IServerFeature<PlayerAccount>
 
     // A pass level bought with rubies is the quests'; everything else sold is the shop's. A store's receipt may be
     // long, so the purchase may carry up to what a frame holds.
-    public void Register(RequestTable<PlayerAccount> table) => table.Add(
-        Packet.Type.BuyCashItem,
-        (link, packet, me) =>
+    public void Register(RequestTable<PlayerAccount> table) => table.Add<BuyCashItem>(
+        (request, me) =>
         {
-            if (!World.Quests.TryBuyPassLevel(link, packet, me))
-                HandleBuyCashItem(link, packet, me);
+            if (!World.Quests.TryBuyPassLevel(request, me))
+                HandleBuyCashItem(request, me);
         },
         mostBytes: int.MaxValue);
 
@@ -87,31 +86,30 @@ internal sealed class ShopFeature : WorldFeature, IServerFeature<PlayerAccount>
         State.Accounts.Changed(me);
     }
 
-    private void HandleBuyCashItem(Link link, Packet packet, PlayerAccount me)
+    private void HandleBuyCashItem(Request<BuyCashItem> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<BuyCashItem>(packet) ?? new BuyCashItem();
         RefreshShopRecords(me);
-        if (!string.IsNullOrEmpty(request.receipt))
+        if (!string.IsNullOrEmpty(request.Message.receipt))
         {
-            _receipts.HandleStoreReceipt(link, packet, me, request);
+            _receipts.HandleStoreReceipt(request.Link, request.Packet, me, request.Message);
             return;
         }
-        if (request.itemID == RandomShopId)
+        if (request.Message.itemID == RandomShopId)
         {
-            ResetPedlar(link, packet, me);
+            ResetPedlar(request.Link, request.Packet, me);
             return;
         }
-        if (ResolveOffer(me, request.itemID) is not { } offer)
+        if (ResolveOffer(me, request.Message.itemID) is not { } offer)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_ITEM, NotForSale);
+            Fail(request, StatusCode.NOT_FOUND_ITEM, NotForSale);
             return;
         }
-        if (Refusal(me, offer, request.cnt) is { } refusal)
+        if (Refusal(me, offer, request.Message.cnt) is { } refusal)
         {
-            Fail(link, packet, refusal.Status, refusal.Message);
+            Fail(request, refusal.Status, refusal.Message);
             return;
         }
-        int count = request.cnt;
+        int count = request.Message.cnt;
         Charge(me, offer, count);
         var reply = new BuyCashItem.Result { itemDataID = offer.Item.Id };
         CountPurchase(me, offer.Item, count);
@@ -132,8 +130,8 @@ internal sealed class ShopFeature : WorldFeature, IServerFeature<PlayerAccount>
         }
         State.Accounts.Changed(me);
         Log.Info<long, int>("Player {0} bought {1}.", me.Id, offer.Item.Id);
-        Reply(link, packet, Packet.Type.BuyCashItemResult, reply);
-        World.PushPlayer(link, me);
+        Reply(request, reply);
+        World.PushPlayer(request.Link, me);
     }
 
     /// <summary>What a purchase of <paramref name="id"/> sells: an item of the list, today's package, or a pedlar slot.</summary>

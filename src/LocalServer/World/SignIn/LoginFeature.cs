@@ -26,36 +26,36 @@ internal sealed class LoginFeature(WorldContext world, ShopFeature shop, EventsF
     private readonly Dictionary<System.Net.IPAddress, Queue<double>> _recentAccountsByAddress = [];
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .AddOpen(Packet.Type.Login, HandleLogin)
-        .Add(Packet.Type.Signup, HandleSignup)
-        .Add(Packet.Type.SetName, HandleSetName)
-        .Add(Packet.Type.RecommendName, (link, packet, _) => Reply(link, packet, Packet.Type.RecommendNameResult, new RecommendName.Result { name = RecommendedName() }))
-        .Add(Packet.Type.UpdatePushToken, (_, packet, me) => me.PushToken = PacketPayload.Get<UpdatePushToken>(packet)?.pushToken ?? "");
+        .AddOpen<Login>(HandleLogin)
+        .Add<Signup>(HandleSignup)
+        .Add<SetName>(HandleSetName)
+        .Add<RecommendName>((request, _) => Reply(request, new RecommendName.Result { name = RecommendedName() }))
+        .Add<UpdatePushToken>(static (request, me) => me.PushToken = request.Message.pushToken ?? "");
 
     /// <summary>Forgets what a closed link was counted for.</summary>
     internal void Closed(Link link) => _accountsMade.Remove(link);
 
-    private void HandleLogin(Link link, Packet packet)
+    private void HandleLogin(Request<Login> request)
     {
-        var login = PacketPayload.Get<Login>(packet) ?? new Login();
+        var login = request.Message;
         if (login.clientVersion < ClientVersion)
         {
-            Fail(link, packet, StatusCode.LOW_VERSION, "A newer version of the game is needed.");
+            Fail(request, StatusCode.LOW_VERSION, "A newer version of the game is needed.");
             return;
         }
         string snsId = login.snsID.Length > 0 ? login.snsID : login.snsName;
         if (snsId.Length > MaxAccountIdLength || !NameRules.IsPrintable(snsId))
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "The account id is not valid.");
+            Fail(request, StatusCode.BAD_REQUEST, "The account id is not valid.");
             return;
         }
         bool created = snsId.Length == 0;
         PlayerAccount account;
         if (created)
         {
-            if (RefuseNewAccount(link) is { } refusal)
+            if (RefuseNewAccount(request.Link) is { } refusal)
             {
-                Fail(link, packet, StatusCode.CANNOT_DO_NOW, refusal);
+                Fail(request, StatusCode.CANNOT_DO_NOW, refusal);
                 return;
             }
             account = CreateGuest(out snsId);
@@ -63,7 +63,7 @@ internal sealed class LoginFeature(WorldContext world, ShopFeature shop, EventsF
         else if (!AccountBook.IsGuestId(snsId))
         {
             // Only ids this server issued sign in: a client must not name an account into being, or take one by its name.
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, ProviderNotAvailable);
+            Fail(request, StatusCode.NOT_FOUND_USER, ProviderNotAvailable);
             return;
         }
         else if (State.Accounts.BySns(snsId) is { IsSimulated: false } known)
@@ -72,11 +72,11 @@ internal sealed class LoginFeature(WorldContext world, ShopFeature shop, EventsF
         }
         else
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, NoSuchGuest);
+            Fail(request, StatusCode.NOT_FOUND_USER, NoSuchGuest);
             return;
         }
 
-        World.SignIn(link, account);
+        World.SignIn(request.Link, account);
         account.LastConnectedAt = Clock.UnixSeconds;
         LocalServer.Modes.ModeItems.Refresh(account, State.Catalog, Clock.UnixSeconds, State.Accounts.NextItemIds);
         State.Accounts.Changed(account);
@@ -103,9 +103,9 @@ internal sealed class LoginFeature(WorldContext world, ShopFeature shop, EventsF
             popularity = 0.2f,
         });
         bool stamped = events.StampAttendance(account, reply);
-        Reply(link, packet, Packet.Type.LoginResult, reply);
+        Reply(request, reply);
         if (stamped)
-            Push(link, Packet.Type.ShowEventAttendance, new ShowEventAttendance { dayContinued = reply.dayContinued });
+            Push(request.Link, Packet.Type.ShowEventAttendance, new ShowEventAttendance { dayContinued = reply.dayContinued });
     }
 
     private PlayerAccount CreateGuest(out string snsId)
@@ -168,28 +168,28 @@ internal sealed class LoginFeature(WorldContext world, ShopFeature shop, EventsF
         return times.Count;
     }
 
-    private void HandleSignup(Link link, Packet packet, PlayerAccount me)
+    private void HandleSignup(Request<Signup> request, PlayerAccount me)
     {
-        string name = (PacketPayload.Get<Signup>(packet)?.name ?? "").Trim();
-        if (me.Name.Length == 0 && !TryName(link, packet, me, name))
+        string name = (request.Message.name ?? "").Trim();
+        if (me.Name.Length == 0 && !TryName(request.Link, request.Packet, me, name))
             return;
         if (me.RankLevel == 0)
             me.RankLevel = 1;
         State.Accounts.Changed(me);
-        Reply(link, packet, Packet.Type.SignupResult, new Signup.Result { player = me.ToRecord(includePrivate: true) });
-        World.PushPlayer(link, me);
+        Reply(request, new Signup.Result { player = me.ToRecord(includePrivate: true) });
+        World.PushPlayer(request.Link, me);
     }
 
-    private void HandleSetName(Link link, Packet packet, PlayerAccount me)
+    private void HandleSetName(Request<SetName> request, PlayerAccount me)
     {
-        string name = (PacketPayload.Get<SetName>(packet)?.name ?? "").Trim();
-        if (!TryName(link, packet, me, name))
+        string name = (request.Message.name ?? "").Trim();
+        if (!TryName(request.Link, request.Packet, me, name))
             return;
         if (me.RankLevel == 0)
             me.RankLevel = 1;
         State.Accounts.Changed(me);
-        Reply(link, packet, Packet.Type.SetNameResult, new SetName.Result { player = me.ToRecord(includePrivate: true) });
-        World.PushPlayer(link, me);
+        Reply(request, new SetName.Result { player = me.ToRecord(includePrivate: true) });
+        World.PushPlayer(request.Link, me);
     }
 
     // Refuses a bad name with its own status; on success the player carries it.

@@ -29,12 +29,12 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
     internal const string TooFastFriends = "You are changing friends too fast; wait a moment.";
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.GetFriends, (link, packet, me) => Reply(link, packet, Packet.Type.GetFriendsResult, FriendLists(me)))
-        .Add(Packet.Type.AddFriend, HandleAddFriend)
-        .Add(Packet.Type.RemoveFriend, HandleRemoveFriend)
-        .AddRead(Packet.Type.SearchPlayer, HandleSearchPlayer)
-        .AddRead(Packet.Type.GetPlayerInfo, (link, packet, _) => HandleGetPlayerInfo(link, packet))
-        .Add(Packet.Type.InviteFriend, HandleInviteFriend);
+        .Add<GetFriends>((request, me) => Reply(request, FriendLists(me)))
+        .Add<AddFriend>(HandleAddFriend)
+        .Add<RemoveFriend>(HandleRemoveFriend)
+        .AddRead<SearchPlayer>(HandleSearchPlayer)
+        .AddRead<GetPlayerInfo>((request, _) => HandleGetPlayerInfo(request))
+        .Add<InviteFriend>(HandleInviteFriend);
 
     /// <summary>A player's three lists as the friend window reads them, with a few players to suggest.</summary>
     internal GetFriends.Result FriendLists(PlayerAccount me)
@@ -65,39 +65,38 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
         return lists;
     }
 
-    private void HandleAddFriend(Link link, Packet packet, PlayerAccount me)
+    private void HandleAddFriend(Request<AddFriend> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<AddFriend>(packet) ?? new AddFriend();
-        PlayerAccount? target = request.playerID != 0 ? State.Accounts.ById(request.playerID)
-            : request.name.Length > 0 ? State.Accounts.ByName(request.name.Trim()) : null;
+        PlayerAccount? target = request.Message.playerID != 0 ? State.Accounts.ById(request.Message.playerID)
+            : request.Message.name.Length > 0 ? State.Accounts.ByName(request.Message.name.Trim()) : null;
         if (target is null)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            Fail(request, StatusCode.NOT_FOUND_USER, "There is no such player.");
             return;
         }
         if (ReferenceEquals(target, me))
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "You cannot add yourself.");
+            Fail(request, StatusCode.BAD_REQUEST, "You cannot add yourself.");
             return;
         }
         // Asking again changes nothing, so it pushes nothing either.
         if (me.Followings.Contains(target.Id))
         {
-            Reply(link, packet, Packet.Type.AddFriendResult, new AddFriend.Result());
+            Reply(request, new AddFriend.Result());
             return;
         }
         if (me.Followings.Count >= MaxFollowings)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, TooManyFollowings);
+            Fail(request, StatusCode.CANNOT_DO_NOW, TooManyFollowings);
             return;
         }
         bool answering = target.Followings.Contains(me.Id);
         if (!answering && target.Followers.Count(id => !target.Followings.Contains(id)) >= MaxWaitingRequests)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, TooManyWaiting);
+            Fail(request, StatusCode.CANNOT_DO_NOW, TooManyWaiting);
             return;
         }
-        if (!MayChangeFriends(link, packet, me))
+        if (!MayChangeFriends(request.Link, request.Packet, me))
             return;
         me.Followings.Add(target.Id);
         if (!answering && target.Counter(PlayerAccount.BadgeFriends) is { } badge)
@@ -105,7 +104,7 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
         target.Followers.Add(me.Id);
         State.Accounts.Changed(me);
         State.Accounts.Changed(target);
-        Reply(link, packet, Packet.Type.AddFriendResult, new AddFriend.Result());
+        Reply(request, new AddFriend.Result());
         PushFriendLists(target);
         // Simulated players are friendly: they answer every request at once.
         if (target.IsSimulated && !target.Followings.Contains(me.Id))
@@ -116,21 +115,21 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
         }
     }
 
-    private void HandleRemoveFriend(Link link, Packet packet, PlayerAccount me)
+    private void HandleRemoveFriend(Request<RemoveFriend> request, PlayerAccount me)
     {
-        long id = PacketPayload.Get<RemoveFriend>(packet)?.playerID ?? 0;
+        long id = request.Message.playerID;
         if (State.Accounts.ById(id) is not { } target)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            Fail(request, StatusCode.NOT_FOUND_USER, "There is no such player.");
             return;
         }
         bool related = me.Followings.Contains(target.Id) || me.Followers.Contains(target.Id);
         if (!related)
         {
-            Reply(link, packet, Packet.Type.RemoveFriendResult, new RemoveFriend.Result());
+            Reply(request, new RemoveFriend.Result());
             return;
         }
-        if (!MayChangeFriends(link, packet, me))
+        if (!MayChangeFriends(request.Link, request.Packet, me))
             return;
         // Removing a friend, or declining a request, ends the relation both ways.
         me.Followings.Remove(target.Id);
@@ -139,21 +138,21 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
         target.Followers.Remove(me.Id);
         State.Accounts.Changed(me);
         State.Accounts.Changed(target);
-        Reply(link, packet, Packet.Type.RemoveFriendResult, new RemoveFriend.Result());
+        Reply(request, new RemoveFriend.Result());
         PushFriendLists(target);
     }
 
-    private void HandleSearchPlayer(Link link, Packet packet, PlayerAccount me)
+    private void HandleSearchPlayer(Request<SearchPlayer> request, PlayerAccount me)
     {
-        string keyword = (PacketPayload.Get<SearchPlayer>(packet)?.keyword ?? "").Trim();
+        string keyword = (request.Message.keyword ?? "").Trim();
         if (keyword.Length == 0)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "Type a name to search for.");
+            Fail(request, StatusCode.BAD_REQUEST, "Type a name to search for.");
             return;
         }
         if (keyword.Length > NameRules.MaxNameLength * 4)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "That is longer than any name.");
+            Fail(request, StatusCode.BAD_REQUEST, "That is longer than any name.");
             return;
         }
         var reply = new SearchPlayer.Result();
@@ -163,51 +162,49 @@ internal sealed class SocialFeature(WorldContext world, ProfileFeature profile) 
             if (reply.players.Count < MaxSearchResults && !ReferenceEquals(other, me))
                 reply.players.Add(other.ToRecord(includePrivate: false));
         }
-        Reply(link, packet, Packet.Type.SearchPlayerResult, reply);
+        Reply(request, reply);
     }
 
-    private void HandleGetPlayerInfo(Link link, Packet packet)
+    private void HandleGetPlayerInfo(Request<GetPlayerInfo> request)
     {
-        var request = PacketPayload.Get<GetPlayerInfo>(packet) ?? new GetPlayerInfo();
-        PlayerAccount? target = request.playerID != 0 ? State.Accounts.ById(request.playerID) : State.Accounts.ByName(request.playerName);
+        PlayerAccount? target = request.Message.playerID != 0 ? State.Accounts.ById(request.Message.playerID) : State.Accounts.ByName(request.Message.playerName);
         if (target is null)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such player.");
+            Fail(request, StatusCode.NOT_FOUND_USER, "There is no such player.");
             return;
         }
-        Reply(link, packet, Packet.Type.GetPlayerInfoResult, new GetPlayerInfo.Result { player = profile.ProfileOf(target) });
+        Reply(request, new GetPlayerInfo.Result { player = profile.ProfileOf(target) });
     }
 
-    private void HandleInviteFriend(Link link, Packet packet, PlayerAccount me)
+    private void HandleInviteFriend(Request<InviteFriend> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<InviteFriend>(packet) ?? new InviteFriend();
-        if (State.Accounts.ById(request.playerID) is not { } target || !me.IsFriend(target.Id))
+        if (State.Accounts.ById(request.Message.playerID) is not { } target || !me.IsFriend(target.Id))
         {
-            Fail(link, packet, StatusCode.NOT_FRIEND, "You can invite only your friends.");
+            Fail(request, StatusCode.NOT_FRIEND, "You can invite only your friends.");
             return;
         }
         if (target.WorldLink is not { } targetLink)
         {
-            Fail(link, packet, StatusCode.TARGET_OFFLINE, "That friend is not online.");
+            Fail(request, StatusCode.TARGET_OFFLINE, "That friend is not online.");
             return;
         }
         // Only into the room the inviter stands in, while nothing is being played there.
-        if (State.Rooms.MemberOf(me.Id)?.Room is not { } room || room.Id != request.roomID || (room.Game?.State ?? LocalServer.Modes.ModeGame.Idle) != LocalServer.Modes.ModeGame.Idle)
+        if (State.Rooms.MemberOf(me.Id)?.Room is not { } room || room.Id != request.Message.roomID || (room.Game?.State ?? LocalServer.Modes.ModeGame.Idle) != LocalServer.Modes.ModeGame.Idle)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You can invite friends only into the room you are in, before it starts.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "You can invite friends only into the room you are in, before it starts.");
             return;
         }
         if (!target.AllowInvite)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "That friend does not take invitations.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "That friend does not take invitations.");
             return;
         }
         if (!profile.MayInvite(me, target))
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have just invited that friend.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "You have just invited that friend.");
             return;
         }
-        Reply(link, packet, Packet.Type.InviteFriendResult, new InviteFriend.Result { message = "Your invitation is on its way." });
+        Reply(request, new InviteFriend.Result { message = "Your invitation is on its way." });
         Push(targetLink, Packet.Type.InviteFriend, new InviteFriend
         {
             playerID = me.Id,

@@ -18,29 +18,28 @@ internal sealed class UpgradeFeature(WorldContext world) : WorldFeature(world), 
 
     internal const int MaxOptionLevel = 5;
 
-    public void Register(RequestTable<PlayerAccount> table) => table.Add(Packet.Type.DecomposeItem, HandleDecomposeItem);
+    public void Register(RequestTable<PlayerAccount> table) => table.Add<DecomposeItem>(HandleDecomposeItem);
 
     /// <summary>Enhances a piece of gear (a level-up of an owned item rather than of a weapon rule).</summary>
-    internal void HandleEnhance(Link link, Packet packet, PlayerAccount me)
+    internal void HandleEnhance(Request<LevelUpItem> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<LevelUpItem>(packet) ?? new LevelUpItem();
-        TItem? item = me.BagItems.Find(i => i.id == request.itemID);
+        TItem? item = me.BagItems.Find(i => i.id == request.Message.itemID);
         ItemInfo? info = item is null ? null : State.Catalog.Item(item.dataID);
         if (item is null || info is null || info.Type != ItemInfo.WristGuard)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_ITEM, Bag.NoSuchItem);
+            Fail(request, StatusCode.NOT_FOUND_ITEM, Bag.NoSuchItem);
             return;
         }
         if (item.level >= info.MaxLevel)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "It cannot be enhanced any further.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "It cannot be enhanced any further.");
             return;
         }
         int cost = (int)info.LevelUpCount.GetWhole(item.level);
         TItem? stones = me.Counter(info.LevelUpItemId);
         if (info.LevelUpItemId == 0 || stones is null || stones.count < cost)
         {
-            Fail(link, packet, StatusCode.NOT_ENOUGH_ITEM, "You need more stones.");
+            Fail(request, StatusCode.NOT_ENOUGH_ITEM, "You need more stones.");
             return;
         }
         stones.count -= cost;
@@ -54,35 +53,34 @@ internal sealed class UpgradeFeature(WorldContext world) : WorldFeature(world), 
             changed.Add(item);
         }
         State.Accounts.Changed(me);
-        Reply(link, packet, Packet.Type.LevelUpItemResult, new LevelUpItem.Result { probFailed = !succeeded });
+        Reply(request, new LevelUpItem.Result { probFailed = !succeeded });
         World.Bag.PushItems(me, changed);
         World.Quests.CountGoal(me, QuestBook.CountsEnhance);
     }
 
-    private void HandleDecomposeItem(Link link, Packet packet, PlayerAccount me)
+    private void HandleDecomposeItem(Request<DecomposeItem> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<DecomposeItem>(packet) ?? new DecomposeItem();
         var pieces = new List<(TItem Item, ItemInfo Info)>();
         var seen = new HashSet<long>();
-        foreach (long id in request.itemIDs)
+        foreach (long id in request.Message.itemIDs)
         {
             TItem? item = me.BagItems.Find(i => i.id == id);
             ItemInfo? info = item is null ? null : State.Catalog.Item(item.dataID);
             if (!seen.Add(id) || item is null || info is null || info.Type != ItemInfo.WristGuard)
             {
-                Fail(link, packet, StatusCode.NOT_FOUND_ITEM, Bag.NoSuchItem);
+                Fail(request, StatusCode.NOT_FOUND_ITEM, Bag.NoSuchItem);
                 return;
             }
             if (Bag.IsWorn(me, item))
             {
-                Fail(link, packet, StatusCode.FAILED_EQUIPPED, Bag.WornItem);
+                Fail(request, StatusCode.FAILED_EQUIPPED, Bag.WornItem);
                 return;
             }
             pieces.Add((item, info));
         }
         if (pieces.Count == 0)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "Choose what to decompose.");
+            Fail(request, StatusCode.BAD_REQUEST, "Choose what to decompose.");
             return;
         }
         var gains = new Dictionary<int, int>();
@@ -101,7 +99,7 @@ internal sealed class UpgradeFeature(WorldContext world) : WorldFeature(world), 
             reply.addItems.Add(new TItem { dataID = dataId, count = count });
         }
         State.Accounts.Changed(me);
-        Reply(link, packet, Packet.Type.DecomposeItemResult, reply);
+        Reply(request, reply);
         World.Bag.PushItems(me, changed);
     }
 

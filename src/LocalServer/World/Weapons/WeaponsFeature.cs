@@ -34,28 +34,27 @@ internal sealed class WeaponsFeature(WorldContext world, UpgradeFeature upgrade)
 
     // A level-up of a weapon or stat rule is the weapons'; of an owned piece of gear, an enhancement.
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.LevelUpItem, (link, packet, me) =>
+        .Add<LevelUpItem>((request, me) =>
         {
-            if (TryLevelUp(link, packet, me))
+            if (TryLevelUp(request, me))
                 return;
-            if (PacketPayload.Get<LevelUpItem>(packet) is { itemID: not 0 })
-                upgrade.HandleEnhance(link, packet, me);
+            if (request.Message is { itemID: not 0 })
+                upgrade.HandleEnhance(request, me);
             else
-                World.Unserved(link, packet);
+                World.Unserved(request.Link, request.Packet);
         })
-        .Add(Packet.Type.UpgradeItem, HandleUpgradeItem);
+        .Add<UpgradeItem>(HandleUpgradeItem);
 
     /// <summary>A weapon put in a deck slot; false for any other item.</summary>
-    internal bool TryEquipWeapon(Link link, Packet packet, PlayerAccount me)
+    internal bool TryEquipWeapon(Request<UseCashItem> request, PlayerAccount me)
     {
-        UseCashItem request = PacketPayload.Get<UseCashItem>(packet) ?? new UseCashItem();
-        TItem? weapon = me.BagItems.Find(i => i.id == request.itemID);
+        TItem? weapon = me.BagItems.Find(i => i.id == request.Message.itemID);
         if (weapon is null || State.Catalog.Rule(weapon.dataID) is not { IsWeapon: true })
             return false;
-        int slot = request.param1;
+        int slot = request.Message.param1;
         if (slot is < 0 or >= DeckSlots)
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, NoSuchSlot);
+            Fail(request, StatusCode.BAD_REQUEST, NoSuchSlot);
             return true;
         }
         List<TItem> deck = me.EquipItems;
@@ -68,21 +67,20 @@ internal sealed class WeaponsFeature(WorldContext world, UpgradeFeature upgrade)
         deck[slot] = weapon;
         while (deck.Count > 0 && deck[^1].dataID == 0)
             deck.RemoveAt(deck.Count - 1);
-        Reply(link, packet, Packet.Type.UseCashItemResult, new UseCashItem.Result());
-        Settle(link, me, []);
+        Reply(request, new UseCashItem.Result());
+        Settle(request.Link, me, []);
         return true;
     }
 
-    private bool TryLevelUp(Link link, Packet packet, PlayerAccount me)
+    private bool TryLevelUp(Request<LevelUpItem> request, PlayerAccount me)
     {
-        LevelUpItem request = PacketPayload.Get<LevelUpItem>(packet) ?? new LevelUpItem();
-        switch (State.Catalog.Rule(request.itemDataID))
+        switch (State.Catalog.Rule(request.Message.itemDataID))
         {
             case { IsWeapon: true } weapon:
-                LevelUpWeapon(link, packet, me, weapon, request.cnt);
+                LevelUpWeapon(request.Link, request.Packet, me, weapon, request.Message.cnt);
                 return true;
             case { IsStat: true } stat:
-                TrainStat(link, packet, me, stat, request.cnt);
+                TrainStat(request.Link, request.Packet, me, stat, request.Message.cnt);
                 return true;
             default:
                 return false;
@@ -196,20 +194,19 @@ internal sealed class WeaponsFeature(WorldContext world, UpgradeFeature upgrade)
         return sum;
     }
 
-    private void HandleUpgradeItem(Link link, Packet packet, PlayerAccount me)
+    private void HandleUpgradeItem(Request<UpgradeItem> request, PlayerAccount me)
     {
-        UpgradeItem request = PacketPayload.Get<UpgradeItem>(packet) ?? new UpgradeItem();
         var gained = new Dictionary<int, int>();
         var changed = new List<TItem>();
-        if (request.itemDataID == -1)
+        if (request.Message.itemDataID == -1)
         {
-            if (request.maxGrade < 2 || request.maxGrade > State.Catalog.WeaponLastGrade)
+            if (request.Message.maxGrade < 2 || request.Message.maxGrade > State.Catalog.WeaponLastGrade)
             {
-                Fail(link, packet, StatusCode.BAD_REQUEST, AtHighestGrade);
+                Fail(request, StatusCode.BAD_REQUEST, AtHighestGrade);
                 return;
             }
             // Lower grades first, so what one promotion yields may be promoted again within the same request.
-            for (int grade = 1; grade < request.maxGrade; grade++)
+            for (int grade = 1; grade < request.Message.maxGrade; grade++)
             {
                 foreach (ItemRule rule in State.Catalog.Weapons)
                 {
@@ -219,36 +216,36 @@ internal sealed class WeaponsFeature(WorldContext world, UpgradeFeature upgrade)
             }
             if (gained.Count == 0)
             {
-                Fail(link, packet, StatusCode.NOT_ENOUGH_ITEM, NothingToPromote);
+                Fail(request, StatusCode.NOT_ENOUGH_ITEM, NothingToPromote);
                 return;
             }
         }
         else
         {
-            ItemRule? rule = State.Catalog.Rule(request.itemDataID);
+            ItemRule? rule = State.Catalog.Rule(request.Message.itemDataID);
             TItem? owned = rule is { IsWeapon: true } ? PlayerStats.Owned(me, rule.Id) : null;
             if (rule is null || owned is null)
             {
-                Fail(link, packet, StatusCode.NOT_FOUND_ITEM, NoSuchWeapon);
+                Fail(request, StatusCode.NOT_FOUND_ITEM, NoSuchWeapon);
                 return;
             }
             if (!rule.Visible || rule.Grade >= State.Catalog.WeaponLastGrade || rule.UpgradeCount <= 0)
             {
-                Fail(link, packet, StatusCode.CANNOT_DO_NOW, AtHighestGrade);
+                Fail(request, StatusCode.CANNOT_DO_NOW, AtHighestGrade);
                 return;
             }
-            if (request.count < 1 || request.count > MaxPromotions || owned.count < (long)request.count * rule.UpgradeCount)
+            if (request.Message.count < 1 || request.Message.count > MaxPromotions || owned.count < (long)request.Message.count * rule.UpgradeCount)
             {
-                Fail(link, packet, StatusCode.NOT_ENOUGH_ITEM, NotEnoughCopies);
+                Fail(request, StatusCode.NOT_ENOUGH_ITEM, NotEnoughCopies);
                 return;
             }
-            Promote(me, rule, owned, request.count, gained, changed);
+            Promote(me, rule, owned, request.Message.count, gained, changed);
         }
         var reply = new UpgradeItem.Result();
         foreach ((int dataId, int count) in gained)
             reply.addItems.Add(new TItem { dataID = dataId, count = count });
-        Reply(link, packet, Packet.Type.UpgradeItemResult, reply);
-        Settle(link, me, changed);
+        Reply(request, reply);
+        Settle(request.Link, me, changed);
     }
 
     // Consumes the copies of times promotions and gives, for each, a weapon of the next grade drawn from those the data has.

@@ -4,10 +4,11 @@ using LocalServer.Net;
 using LocalServer.State;
 using LocalServer.Storage;
 using LocalServer.World.Chat;
+using LocalServer.World.Clans;
 using Protocol;
 using Protocol.Messages;
 
-namespace LocalServer.World.Clans;
+namespace LocalServer.World.ClanCards;
 
 /// <summary>A clan's daily routine: attendance, and members asking each other for weapon cards.</summary>
 internal sealed class ClanCardsFeature(WorldContext world, ChatFeature chat) : WorldFeature(world), IServerFeature<PlayerAccount>
@@ -20,10 +21,10 @@ internal sealed class ClanCardsFeature(WorldContext world, ChatFeature chat) : W
     private const int CardReplyLine = 4;
 
     public void Register(RequestTable<PlayerAccount> table) => table
-        .Add(Packet.Type.ClanAttendance, HandleClanAttendance)
-        .Add(Packet.Type.ClanRequestCard, HandleClanRequestCard)
-        .Add(Packet.Type.ClanSendCard, HandleClanSendCard)
-        .Add(Packet.Type.ClanAcceptCard, HandleClanAcceptCard);
+        .Add<ClanAttendance>(HandleClanAttendance)
+        .Add<ClanRequestCard>(HandleClanRequestCard)
+        .Add<ClanSendCard>(HandleClanSendCard)
+        .Add<ClanAcceptCard>(HandleClanAcceptCard);
 
     /// <summary>Today on the server's calendar as year × 10000 + month × 100 + day, UTC.</summary>
     internal int TodayDate()
@@ -63,48 +64,48 @@ internal sealed class ClanCardsFeature(WorldContext world, ChatFeature chat) : W
             reply.nextCardRequestUntilAt = counter.untilAt;
     }
 
-    private void HandleClanAttendance(Link link, Packet packet, PlayerAccount me)
+    private void HandleClanAttendance(Request<ClanAttendance> request, PlayerAccount me)
     {
-        if (ClansFeature.MyClan(World, link, packet, me) is null)
+        if (ClansFeature.MyClan(World, request.Link, request.Packet, me) is null)
             return;
         if (!State.Clans.Attend(me.Id, TodayDate()))
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have attended today already.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "You have attended today already.");
             return;
         }
         me.GameMoney += ClanRules.AttendanceCoins;
         me.AddClanMoney(ClanRules.AttendanceTokens, () => State.Accounts.NextItemIds(1));
         State.Accounts.Changed(me);
-        Reply(link, packet, Packet.Type.ClanAttendanceResult, new ClanAttendance.Result
+        Reply(request, new ClanAttendance.Result
         {
             message = string.Create(CultureInfo.InvariantCulture, $"Thank you for showing up today: {ClanRules.AttendanceCoins} coins."),
         });
-        World.PushPlayer(link, me);
+        World.PushPlayer(request.Link, me);
         // The guild's own word for what it gave, as the centre toast every scene shows.
-        Push(link, Packet.Type.ShowCenterToast, new ShowCenterToast { iconID = ClanRules.TokenToastIcon, text = AttendanceToast, addClanMoney = ClanRules.AttendanceTokens });
+        Push(request.Link, Packet.Type.ShowCenterToast, new ShowCenterToast { iconID = ClanRules.TokenToastIcon, text = AttendanceToast, addClanMoney = ClanRules.AttendanceTokens });
     }
 
-    private void HandleClanRequestCard(Link link, Packet packet, PlayerAccount me)
+    private void HandleClanRequestCard(Request<ClanRequestCard> request, PlayerAccount me)
     {
-        int dataId = PacketPayload.Get<ClanRequestCard>(packet)?.dataID ?? 0;
-        if (ClansFeature.MyClan(World, link, packet, me) is not { } clan)
+        int dataId = request.Message.dataID;
+        if (ClansFeature.MyClan(World, request.Link, request.Packet, me) is not { } clan)
             return;
         ItemInfo? info = State.Catalog.Item(dataId);
         if (!IsRequestableCard(info))
         {
-            Fail(link, packet, StatusCode.BAD_REQUEST, "Members cannot ask for that card.");
+            Fail(request, StatusCode.BAD_REQUEST, "Members cannot ask for that card.");
             return;
         }
         if (State.Clans.CardOf(me.Id) is { State: ClanRules.CardOpen or ClanRules.CardSent })
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "Take or withdraw your open request first.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "Take or withdraw your open request first.");
             return;
         }
         uint now = Clock.UnixSeconds;
         TItem? counter = me.Counter(CardRequestCounterItem);
         if (counter is not null && counter.untilAt > now)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You may ask for cards again later.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "You may ask for cards again later.");
             return;
         }
         int count = ClanRules.CardCountByGrade[Math.Clamp(info!.Grade, 0, ClanRules.CardCountByGrade.Length - 1)];
@@ -116,30 +117,29 @@ internal sealed class ClanCardsFeature(WorldContext world, ChatFeature chat) : W
         }
         counter.untilAt = now + ClanRules.CardRequestCooldown;
         State.Accounts.Changed(me);
-        Reply(link, packet, Packet.Type.ClanRequestCardResult, new ClanRequestCard.Result());
+        Reply(request, new ClanRequestCard.Result());
         World.Bag.PushItems(me, [counter]);
         chat.Say(State.Chats.ForClan(clan.Id), me, string.Create(CultureInfo.InvariantCulture, $"{me.Name} asks for {count} x {info.Name}."), CardRequestLine, param2: dataId);
     }
 
-    private void HandleClanSendCard(Link link, Packet packet, PlayerAccount me)
+    private void HandleClanSendCard(Request<ClanSendCard> request, PlayerAccount me)
     {
-        var request = PacketPayload.Get<ClanSendCard>(packet) ?? new ClanSendCard();
-        if (ClansFeature.MyClan(World, link, packet, me) is not { } clan)
+        if (ClansFeature.MyClan(World, request.Link, request.Packet, me) is not { } clan)
             return;
-        if (request.playerID == me.Id || State.Clans.CardOf(request.playerID) is not { } card || card.ClanId != clan.Id || State.Accounts.ById(card.PlayerId) is not { } asker)
+        if (request.Message.playerID == me.Id || State.Clans.CardOf(request.Message.playerID) is not { } card || card.ClanId != clan.Id || State.Accounts.ById(card.PlayerId) is not { } asker)
         {
-            Fail(link, packet, StatusCode.NOT_FOUND_USER, "There is no such request from another member.");
+            Fail(request, StatusCode.NOT_FOUND_USER, "There is no such request from another member.");
             return;
         }
-        if (card.State != ClanRules.CardOpen || card.DataId != request.itemDataID || card.Count != request.itemCount)
+        if (card.State != ClanRules.CardOpen || card.DataId != request.Message.itemDataID || card.Count != request.Message.itemCount)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "That request has been answered.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "That request has been answered.");
             return;
         }
         long today = Today;
         if (State.Clans.SendsOn(me.Id, today) >= ClanRules.CardSendsPerDay)
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, "You have sent all the cards you may send today.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, "You have sent all the cards you may send today.");
             return;
         }
         // A weapon in the deck keeps one card back, so sending never takes the deck's weapon away.
@@ -147,38 +147,38 @@ internal sealed class ClanCardsFeature(WorldContext world, ChatFeature chat) : W
         int keep = me.EquipItems.Exists(e => e.dataID == card.DataId) ? 1 : 0;
         if (held is null || held.count - keep < card.Count)
         {
-            Fail(link, packet, StatusCode.NOT_ENOUGH_ITEM, "You do not have enough of that card.");
+            Fail(request, StatusCode.NOT_ENOUGH_ITEM, "You do not have enough of that card.");
             return;
         }
         held.count -= card.Count;
         TItem changed = held.count > 0 ? held : World.Bag.RemoveFromBag(me, held);
         State.Accounts.Changed(me);
         State.Clans.Send(card, me.Id, today);
-        Reply(link, packet, Packet.Type.ClanSendCardResult, new ClanSendCard.Result());
+        Reply(request, new ClanSendCard.Result());
         World.Bag.PushItems(me, [changed]);
         string name = State.Catalog.Item(card.DataId)?.Name ?? "";
         chat.Say(State.Chats.ForClan(clan.Id), me, string.Create(CultureInfo.InvariantCulture, $"{me.Name} sent {card.Count} x {name} to {asker.Name}."), CardReplyLine, param2: card.DataId);
     }
 
-    private void HandleClanAcceptCard(Link link, Packet packet, PlayerAccount me)
+    private void HandleClanAcceptCard(Request<ClanAcceptCard> request, PlayerAccount me)
     {
-        bool take = PacketPayload.Get<ClanAcceptCard>(packet)?.reply ?? false;
-        if (ClansFeature.MyClan(World, link, packet, me) is null)
+        bool take = request.Message.reply;
+        if (ClansFeature.MyClan(World, request.Link, request.Packet, me) is null)
             return;
         if (State.Clans.CardOf(me.Id) is not { } card || card.State != (take ? ClanRules.CardSent : ClanRules.CardOpen))
         {
-            Fail(link, packet, StatusCode.CANNOT_DO_NOW, take ? "No cards wait for you." : "You have no open request to withdraw.");
+            Fail(request, StatusCode.CANNOT_DO_NOW, take ? "No cards wait for you." : "You have no open request to withdraw.");
             return;
         }
         if (!take)
         {
             State.Clans.DeleteCard(me.Id);
-            Reply(link, packet, Packet.Type.ClanAcceptCardResult, new ClanAcceptCard.Result());
+            Reply(request, new ClanAcceptCard.Result());
             return;
         }
         List<TItem> changed = World.Rewards.AddToBag(me, card.DataId, card.Count);
         State.Clans.PutCard(card with { State = ClanRules.CardTaken });
-        Reply(link, packet, Packet.Type.ClanAcceptCardResult, new ClanAcceptCard.Result());
+        Reply(request, new ClanAcceptCard.Result());
         World.Bag.PushItems(me, changed);
     }
 }
