@@ -157,7 +157,8 @@ internal sealed class ServerState
     /// <summary>The chats and their newest lines; all but room chats outlive a restart.</summary>
     public ChatBook Chats => Guarded(_chats);
 
-    // A guarded part of the state, checked in Debug builds; in Release the check is compiled out and this inlines to the field.
+    // A guarded part of the state, checked in Debug builds; in Release the check is compiled out and this is the
+    // field alone.
     private T Guarded<T>(T value)
     {
         AssertGate();

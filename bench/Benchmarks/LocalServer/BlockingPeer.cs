@@ -22,8 +22,9 @@ internal sealed class BlockingPeer
 
     public Socket Socket { get; }
 
-    // Sends a request and reads until its reply; pushes before it, and pushes of the reply's type, are skipped.
-    public TReply Ask<TRequest, TReply>(Packet.Type type, TRequest request, Packet.Type replyType)
+    // Sends a request and reads until the frame of the reply type; pushes before it are skipped, and with ownReply so
+    // are pushes of that type (a reply that also comes as a push), so only the frame under the request's id ends it.
+    public TReply Ask<TRequest, TReply>(Packet.Type type, TRequest request, Packet.Type replyType, bool ownReply = false)
         where TRequest : class, IProtoMessage<TRequest>
         where TReply : class, IProtoMessage<TReply>
     {
@@ -34,7 +35,7 @@ internal sealed class BlockingPeer
         {
             while (_cutter.TryNext(out Packet? next, out _))
             {
-                if (next?.type == replyType && next.id == packet.id)
+                if (next?.type == replyType && (!ownReply || next.id == packet.id))
                     return PacketPayload.Get<TReply>(next) ?? PacketPayload.DeserializeProtobuf<TReply>([]);
             }
             int read = Socket.Receive(_buffer);

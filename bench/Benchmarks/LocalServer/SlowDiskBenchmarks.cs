@@ -81,6 +81,6 @@ public class SlowDiskBenchmarks
     private void Write(BlockingPeer peer)
     {
         for (int i = 0; !_stop; i++)
-            peer.Ask<ChangeIntroduction, PlayerUpdated>(Packet.Type.ChangeIntroduction, new ChangeIntroduction { text = i % 2 == 0 ? "Out on the fen." : "Back in town." }, Packet.Type.PlayerUpdated);
+            peer.Ask<ChangeIntroduction, PlayerUpdated>(Packet.Type.ChangeIntroduction, new ChangeIntroduction { text = i % 2 == 0 ? "Out on the fen." : "Back in town." }, Packet.Type.PlayerUpdated, ownReply: true);
     }
 }

@@ -14,9 +14,9 @@ namespace LocalServer.Net;
 /// pings, replies held by a delay, and the one gate under which all game state changes.
 /// </summary>
 /// <remarks>
-/// Every request is handled under the servers' gate (<see cref="ServerGate"/>), one at a time and in turn across the links of
-/// both servers (<see cref="RequestQueue"/>), so handlers need no locks of their own and no crowd of links starves
-/// another; frames wait in each link's queue until the request ends, and then go out together through the
+/// Every request is handled under the servers' gate (<see cref="ServerGate"/>), one at a time and in turn across the
+/// links of both servers (<see cref="RequestQueue"/>), so handlers need no locks of their own and no crowd of links
+/// starves another; frames wait in each link's queue until the request ends, and then go out together through the
 /// <see cref="Outbox"/> once the gate is let go, without ever waiting on a client. Pings, both ways, never take the gate.
 /// </remarks>
 internal abstract class PacketServer : ILinkSender
