@@ -30,14 +30,19 @@ public sealed class SkillEffectTests : GameSessionTests
     [Fact]
     public void AReedLash_PushesThePlayerAway_AndTheServerTakesTheMovesThatCarryIt()
     {
-        var pushedFrom = StepUp(ReedLurker);
+        var pushedFrom = StepUp(ReedLurker, out var lurker);
 
         Game.StepUntil(() => MyPlayerUnit.Get()!.knockbacked is not null, "the push from the server");
         var push = MyPlayerUnit.Get()!.knockbacked!;
         Assert.Equal(1.5f, push.distance);
         Assert.Equal(0.25f, push.duration);
-        // Away from the monster, which stands on the side of the map's edge.
-        Assert.True(push.dirX * Math.Sign(-pushedFrom.X) > 0.9f, "pushed towards the monster: " + push.dirX);
+        // Away from the monster where it struck from: it may have stepped a little off the line it was set on.
+        var away = Game.Server.Run(turn =>
+        {
+            var me = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
+            return System.Numerics.Vector2.Normalize(new(me.X - lurker.X, me.Y - lurker.Y));
+        });
+        Assert.True(push.dirX * away.X + push.dirY * away.Y > 0.9f, $"not pushed away from the monster: ({push.dirX}, {push.dirY}) against ({away.X}, {away.Y})");
         Game.StepUntil(() => Math.Abs(MyPlayerUnit.Get()!.Transform.Position.X - pushedFrom.X) >= 1.2f, "the unit carried away");
 
         // Its reports of the pushed place are taken, not put back: the server comes to hold the unit where it stands.
@@ -49,7 +54,7 @@ public sealed class SkillEffectTests : GameSessionTests
     [Fact]
     public void ABogSpit_PutsFrostbiteOnThePlayer_WhichShowsOnTheUnitAndInTheRow()
     {
-        StepUp(BogSlime);
+        StepUp(BogSlime, out _);
 
         Game.StepUntil(() => MyPlayerUnit.Get()!.buffs.ContainsKey(Frostbite), "the frostbite on the unit");
         var effect = MyPlayerUnit.Get()!.buffObjects[Frostbite];
@@ -110,22 +115,23 @@ public sealed class SkillEffectTests : GameSessionTests
     // A monster of the kind steps up beside the player on the side of the nearer edge, the others go far off; the
     // player's health is full so it stands the blows, and the monster's is deep, so the player's own attack, which
     // strikes whoever stands near, does not fell it first. Returns where the player stands.
-    private System.Numerics.Vector3 StepUp(int kind)
+    private System.Numerics.Vector3 StepUp(int kind, out LocalServer.Field.Monster chosen)
     {
-        Game.Server.Run(turn =>
+        chosen = Game.Server.Run(turn =>
         {
             var me = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
             me.Fighter.Hp = me.Fighter.MaxHp;
             var side = me.X > 0 ? 1f : -1f;
             var monsters = turn.Edge.MonstersOf(me.Room!)!.Monsters;
-            var chosen = monsters.First(m => !m.Dead && m.Kind.Id == kind);
-            chosen.Hp = 100_000;
+            var picked = monsters.First(m => !m.Dead && m.Kind.Id == kind);
+            picked.Hp = 100_000;
             foreach (var m in monsters)
             {
-                (m.X, m.Y, m.HomeX, m.HomeY) = ReferenceEquals(m, chosen) ? (me.X + side * 1.2f, me.Y, me.X + side * 1.2f, me.Y) : (-side * 17f, 10f, -side * 17f, 10f);
+                (m.X, m.Y, m.HomeX, m.HomeY) = ReferenceEquals(m, picked) ? (me.X + side * 1.2f, me.Y, me.X + side * 1.2f, me.Y) : (-side * 17f, 10f, -side * 17f, 10f);
                 m.ChaseUnitId = 0;
                 m.Walking = false;
             }
+            return picked;
         });
         return MyPlayerUnit.Get()!.Transform.Position;
     }
