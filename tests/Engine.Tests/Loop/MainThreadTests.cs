@@ -42,8 +42,8 @@ public sealed class MainThreadTests
         Assert.NotEqual(before, Snapshot(obj, text), StringComparer.Ordinal);
     }
 
-    private static string Snapshot(SceneObject obj, Text text) => string.Join(' ', obj.ActiveSelf, obj.IsDestroyRequested, obj.Parent?.Name, obj.ChildCount, obj.ComponentCount,
-            obj.Transform.LocalPosition, text.Value, text.Enabled, text.Color);
+    private static string Snapshot(SceneObject obj, Text text) => string.Join(' ', obj.ActiveSelf, obj.IsDestroyRequested, obj.Parent?.Name,
+        obj.ChildCount, obj.ComponentCount, obj.Transform.LocalPosition, text.Value, text.Enabled, text.Color);
 
     [Fact]
     public void WorkPostedFromAnotherThread_ChangesTheObjectInTheNextFrame()
