@@ -24,6 +24,7 @@ public sealed class EngineRuntime
     /// <summary>Makes a runtime over the given time source; the other services start with their defaults.</summary>
     public EngineRuntime(ITimeSource timeSource, IAudio? audio = null, IInputState? input = null)
     {
+        MainThread = new MainThread();
         Clock = new GameClock(timeSource);
         Dispatcher = new MainThreadDispatcher();
         Routines = new RoutineScheduler(Clock);
@@ -49,6 +50,9 @@ public sealed class EngineRuntime
 
     /// <summary>The game (scaled), unscaled and monotonic clocks.</summary>
     public GameClock Clock { get; }
+
+    /// <summary>The thread that runs this runtime's frame loop, which its scene objects, windows and models belong to.</summary>
+    public MainThread MainThread { get; }
 
     /// <summary>Queue of work handed to the main thread by other threads.</summary>
     public MainThreadDispatcher Dispatcher { get; }

@@ -39,6 +39,8 @@ internal sealed class GameSession : IAsyncDisposable
         Store = store;
         DataFolder = dataFolder;
         Server = server;
+        // The test's awaits go on where its game's loop follows them.
+        TestSupport.LoopContext.Install(() => _runner);
     }
 
     public MemorySettingsStore Store { get; private set; }

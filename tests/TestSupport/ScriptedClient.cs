@@ -26,7 +26,8 @@ internal sealed class ScriptedClient : IAsyncDisposable
         _tcp = tcp;
         _stream = tcp.GetStream();
         _key = key;
-        _reader = ReadLoopAsync();
+        // On the pool, never on the test's own context: the reads go on while the test steps the game.
+        _reader = Task.Run(ReadLoopAsync);
     }
 
     /// <summary>Frames that did not decode, in arrival order.</summary>

@@ -169,8 +169,8 @@ public class UnitMessageBenchmarks
     }
 
     private int Queued() =>
-        _edge.unitMovePackets.Count + _edge.unitAttackedPackets.Count + _edge.unitUpdatedPackets.Count
-        + _edge.unitPartUpdatedPackets.Count + _edge.unitShotSkillPackets.Count + _edge.unitKnockbackedPackets.Count;
+        _edge.UnitMessages.unitMovePackets.Count + _edge.UnitMessages.unitAttackedPackets.Count + _edge.UnitMessages.unitUpdatedPackets.Count
+        + _edge.UnitMessages.unitPartUpdatedPackets.Count + _edge.UnitMessages.unitShotSkillPackets.Count + _edge.UnitMessages.unitKnockbackedPackets.Count;
 
     /// <summary>The reader's share of the road: what the Edge connection does with a unit frame on its reader, up to the hand-over to a worker.</summary>
     private sealed class ReaderOnly

@@ -9,12 +9,13 @@ namespace Benchmarks.Net;
 /// A field's unit traffic as framed bytes (mostly moves, with hits, part changes and skill shots among them), and
 /// the drain of the six queues that checks every message of a unit arrives in the order it was sent.
 /// </summary>
-internal sealed class UnitTraffic
+internal sealed class UnitTraffic : IUnitMessageHandler
 {
     public const int Units = 200;
 
     // The last sequence number seen per queue and unit.
     private readonly long[,] _last = new long[6, Units];
+    private int _drained;
 
     /// <summary>The moves the Edge server packs into one <c>PackedUnitPackets</c> at most, for the packed traffic.</summary>
     public const int MovesPerBatch = 20;
@@ -84,28 +85,29 @@ internal sealed class UnitTraffic
     /// <summary>Empties the six queues in the field's order; throws when a unit's messages come out of order.</summary>
     public int Drain(EdgeClient edge)
     {
-        var n = 0;
-        while (edge.unitMovePackets.TryDequeue(out var move))
-            n += Check(0, move.unitID, (long)move.timestamp);
-        while (edge.unitAttackedPackets.TryDequeue(out var hit))
-            n += Check(1, hit.targetID, hit.damage);
-        while (edge.unitUpdatedPackets.TryDequeue(out var updated))
-            n += Check(2, updated.unit!.id, updated.unit.hp);
-        while (edge.unitPartUpdatedPackets.TryDequeue(out var part))
-            n += Check(3, part.unit!.id, part.unit.hp);
-        while (edge.unitShotSkillPackets.TryDequeue(out var shot))
-            n += Check(4, shot.unitID, shot.seed);
-        while (edge.unitKnockbackedPackets.TryDequeue(out var knock))
-            n += Check(5, knock.unitID, (long)knock.distance);
-        return n;
+        _drained = 0;
+        edge.UnitMessages.Drain(this);
+        return _drained;
     }
 
-    private int Check(int queue, long unit, long sequence)
+    void IUnitMessageHandler.Apply(UnitMove move) => Check(0, move.unitID, (long)move.timestamp);
+
+    void IUnitMessageHandler.Apply(UnitAttacked attacked) => Check(1, attacked.targetID, attacked.damage);
+
+    void IUnitMessageHandler.Apply(UnitUpdated updated) => Check(2, updated.unit!.id, updated.unit.hp);
+
+    void IUnitMessageHandler.Apply(UnitPartUpdated updated) => Check(3, updated.unit!.id, updated.unit.hp);
+
+    void IUnitMessageHandler.Apply(UnitShotSkill shot) => Check(4, shot.unitID, shot.seed);
+
+    void IUnitMessageHandler.Apply(UnitKnockbacked knockback) => Check(5, knockback.unitID, (long)knockback.distance);
+
+    private void Check(int queue, long unit, long sequence)
     {
         if (sequence <= _last[queue, unit])
             throw new InvalidOperationException($"unit {unit} went out of order: {sequence} after {_last[queue, unit]}");
         _last[queue, unit] = sequence;
-        return 1;
+        _drained++;
     }
 
     private static Packet Frame<T>(Packet.Type type, T message)

@@ -39,6 +39,7 @@ public sealed partial class GameContainer : EventBehaviour
     private readonly Dictionary<long, DropItem> _dropItems = [];
     private readonly List<DropItem> _dropOrder = [];
     private Room? _room;
+    private UnitMessageHandler? _unitMessages;
 
     /// <summary>The static record of the current map; null before the first <c>WelcomeField</c>.</summary>
     public ResourceMap? resMap { get; private set; }
@@ -380,7 +381,7 @@ public sealed partial class GameContainer : EventBehaviour
     protected override void OnFrame()
     {
         _room?.Update(Runtime.Clock.DeltaTime);
-        ProcessUnitPackets();
+        DrainUnitMessages();
         dpadController?.DOUpdate();
         StepControls();
         StepDamageNumbers();
@@ -443,24 +444,35 @@ public sealed partial class GameContainer : EventBehaviour
         return template;
     }
 
-    private void ProcessUnitPackets()
+    /// <summary>Applies the unit messages the Edge link's workers decoded since the last frame; none while packets are held.</summary>
+    private void DrainUnitMessages()
     {
         var edge = EdgeClient.Get();
         if (edge.gatheringPackets)
             return;
-        Drain(edge.unitMovePackets, static (field, m) => field.GetUnitByID(m.unitID)?.HandleUnitMove(m));
-        Drain(edge.unitAttackedPackets, static (field, m) => field.GetUnitByID(m.targetID)?.HandleAttacked(m));
-        Drain(edge.unitUpdatedPackets, static (field, m) =>
+        edge.UnitMessages.Drain(_unitMessages ??= new UnitMessageHandler(this));
+    }
+
+    /// <summary>What the field does with each unit message; one that fails is logged and the rest of the frame's still apply.</summary>
+    private sealed class UnitMessageHandler(GameContainer field) : IUnitMessageHandler
+    {
+        public void Apply(UnitMove move) => Guard(move, static (field, m) => field.GetUnitByID(m.unitID)?.HandleUnitMove(m));
+
+        public void Apply(UnitAttacked attacked) => Guard(attacked, static (field, m) => field.GetUnitByID(m.targetID)?.HandleAttacked(m));
+
+        public void Apply(UnitUpdated updated) => Guard(updated, static (field, m) =>
         {
             if (m.unit is { } unit)
                 field.GetUnitByID(unit.id)?.HandleTUnit(unit, m.fixPosition);
         });
-        Drain(edge.unitPartUpdatedPackets, static (field, m) =>
+
+        public void Apply(UnitPartUpdated updated) => Guard(updated, static (field, m) =>
         {
             if (m.unit is { } unit)
                 field.GetUnitByID(unit.id)?.HandleTUnitPart(unit);
         });
-        Drain(edge.unitShotSkillPackets, static (field, m) =>
+
+        public void Apply(UnitShotSkill shot) => Guard(shot, static (field, m) =>
         {
             var dir = new Vector3(m.dirX, m.dirY, 0f);
             if (dir != Vector3.Zero)
@@ -469,7 +481,8 @@ public sealed partial class GameContainer : EventBehaviour
             if (field.GetUnitByID(m.unitID) is { } unit && !ReferenceEquals(unit, field.myPlayerUnit))
                 unit.UseSkill(m.dataSkillID, m.level, new Vector3(m.posX, m.posY, 0f), dir, m.param1, m.param2, true, null, 0, false, null, true, m.seed);
         });
-        Drain(edge.unitKnockbackedPackets, static (field, m) =>
+
+        public void Apply(UnitKnockbacked knockback) => Guard(knockback, static (field, m) =>
         {
             if (field.GetUnitByID(m.unitID) is { } unit)
             {
@@ -477,15 +490,12 @@ public sealed partial class GameContainer : EventBehaviour
                 unit.knockbackUntil = FieldLink.EdgeNow + m.duration;
             }
         });
-    }
 
-    private void Drain<T>(System.Collections.Concurrent.ConcurrentQueue<T> queue, Action<GameContainer, T> apply)
-    {
-        while (queue.TryDequeue(out var item))
+        private void Guard<T>(T message, Action<GameContainer, T> apply)
         {
             try
             {
-                apply(this, item);
+                apply(field, message);
             }
 #pragma warning disable CA1031 // One bad message is logged; the rest of the frame's messages still apply.
             catch (Exception e)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Client.Core;
 using Engine.Logging;
 using Protocol;
@@ -34,19 +33,9 @@ public sealed class EdgeClient : Client
     /// workers only add wake-ups and CPU per message; one leaves the decoding behind the reader.</remarks>
     public static int DefaultWorkerCount => 2;
 
-    /// <summary>The decoded moves of the current link.</summary>
-    /// <remarks>Each new link has new queues: read them through these properties, do not keep them.</remarks>
-    public ConcurrentQueue<UnitMove> unitMovePackets => _workers.Queues.unitMovePackets;
-
-    public ConcurrentQueue<UnitAttacked> unitAttackedPackets => _workers.Queues.unitAttackedPackets;
-
-    public ConcurrentQueue<UnitUpdated> unitUpdatedPackets => _workers.Queues.unitUpdatedPackets;
-
-    public ConcurrentQueue<UnitPartUpdated> unitPartUpdatedPackets => _workers.Queues.unitPartUpdatedPackets;
-
-    public ConcurrentQueue<UnitShotSkill> unitShotSkillPackets => _workers.Queues.unitShotSkillPackets;
-
-    public ConcurrentQueue<UnitKnockbacked> unitKnockbackedPackets => _workers.Queues.unitKnockbackedPackets;
+    /// <summary>The decoded unit messages of the current link, which the field's frame step drains.</summary>
+    /// <remarks>Each new link has new queues: read them through this property, do not keep them.</remarks>
+    internal UnitQueues UnitMessages => _workers.Queues;
 
     /// <summary>The number of workers of the current set.</summary>
     internal int WorkerCount => _workers.Count;

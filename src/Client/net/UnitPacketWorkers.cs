@@ -125,22 +125,22 @@ internal sealed class UnitPacketWorkers
         switch (type)
         {
             case Packet.Type.UnitMove:
-                queues.unitMovePackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitMove>(payload));
+                queues.Add(PacketPayload.DeserializeProtobuf<UnitMove>(payload));
                 break;
             case Packet.Type.UnitUpdated:
-                queues.unitUpdatedPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitUpdated>(payload));
+                queues.Add(PacketPayload.DeserializeProtobuf<UnitUpdated>(payload));
                 break;
             case Packet.Type.UnitPartUpdated:
-                queues.unitPartUpdatedPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitPartUpdated>(payload));
+                queues.Add(PacketPayload.DeserializeProtobuf<UnitPartUpdated>(payload));
                 break;
             case Packet.Type.UnitAttacked:
-                queues.unitAttackedPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitAttacked>(payload));
+                queues.Add(PacketPayload.DeserializeProtobuf<UnitAttacked>(payload));
                 break;
             case Packet.Type.UnitShotSkill:
-                queues.unitShotSkillPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitShotSkill>(payload));
+                queues.Add(PacketPayload.DeserializeProtobuf<UnitShotSkill>(payload));
                 break;
             case Packet.Type.UnitKnockbacked:
-                queues.unitKnockbackedPackets.Enqueue(PacketPayload.DeserializeProtobuf<UnitKnockbacked>(payload));
+                queues.Add(PacketPayload.DeserializeProtobuf<UnitKnockbacked>(payload));
                 break;
             default:
                 _log.Error(UnknownUnitPacket, type.ToString());

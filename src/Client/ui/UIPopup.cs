@@ -91,6 +91,7 @@ public abstract partial class UIPopup : Component, EventListener
     /// <summary>Closes the window: reports it, raises <see cref="onHide"/>, leaves the stack and destroys the object.</summary>
     public virtual void Hide()
     {
+        AssertMainThread("UIPopup.Hide");
         if (blockHide)
             return;
         LogEventEnd();

@@ -44,6 +44,7 @@ public sealed partial class FrameLoop
         if (InFrame)
             throw new InvalidOperationException("A frame is already running.");
         InFrame = true;
+        _runtime.MainThread.Bind();
         try
         {
             var clock = _runtime.Clock;

@@ -46,6 +46,14 @@ public sealed class HeadlessRunner : IDisposable
         Runtime.Loop.Step();
     }
 
+    /// <summary>Moves the loop to the calling thread between frames, as the next frame step would; nothing during a frame.</summary>
+    /// <remarks>For a driver that goes on on another thread (after an await) and may touch the game before it steps.</remarks>
+    public void ContinueHere()
+    {
+        if (!Runtime.Loop.InFrame)
+            Runtime.MainThread.Bind();
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>
     public void StepFrames(int frames, double seconds = DefaultFrameSeconds)
     {

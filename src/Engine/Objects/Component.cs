@@ -33,6 +33,7 @@ public abstract partial class Component
         get => _enabled;
         set
         {
+            AssertMainThread("Component.Enabled");
             if (_enabled == value)
                 return;
             _enabled = value;
@@ -53,9 +54,15 @@ public abstract partial class Component
     /// <summary>Whether <paramref name="component"/> is present and not destroyed.</summary>
     public static bool Exists(Component? component) => component is not null && component.IsAlive;
 
+    /// <summary>Throws when the calling thread is not the main thread of the runtime this component's object belongs to.</summary>
+    /// <remarks>Debug builds only; nothing to check before the component is added to an object.</remarks>
+    [System.Diagnostics.Conditional("DEBUG")]
+    protected internal void AssertMainThread(string what) => _owner?.Runtime.MainThread.Assert(what);
+
     /// <summary>Asks for this component alone to be destroyed at the end of the frame.</summary>
     public void Destroy()
     {
+        AssertMainThread("Component.Destroy");
         if (_owner is null || IsDestroyed || IsDestroyRequested)
             return;
         IsDestroyRequested = true;

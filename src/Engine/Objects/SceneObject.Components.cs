@@ -21,6 +21,7 @@ public sealed partial class SceneObject
         where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
+        Runtime.MainThread.Assert("SceneObject.AddComponent");
         if (!IsAlive)
             throw new InvalidOperationException("Cannot add a component to a destroyed object.");
         component.Attach(this);

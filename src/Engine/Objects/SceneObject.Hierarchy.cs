@@ -33,6 +33,7 @@ public sealed partial class SceneObject
     /// </summary>
     public void SetParent(SceneObject? parent, bool keepWorld = true)
     {
+        Runtime.MainThread.Assert("SceneObject.SetParent");
         if (!IsAlive || ReferenceEquals(parent, _parent))
             return;
         if (parent is not null && parent.IsUnder(this))
@@ -55,6 +56,7 @@ public sealed partial class SceneObject
     /// <summary>Moves this object to <paramref name="index"/> among its siblings (clamped to the valid range).</summary>
     public void SetSiblingIndex(int index)
     {
+        Runtime.MainThread.Assert("SceneObject.SetSiblingIndex");
         var list = _parent is not null ? _parent._children : _scene.Roots;
         ShapeVersion++;
         list.Remove(this);

@@ -34,6 +34,7 @@ public sealed partial class SceneObject
         ArgumentNullException.ThrowIfNull(parent);
         if (!parent.IsAlive)
             throw new InvalidOperationException("Cannot make a child of a destroyed object.");
+        parent.Runtime.MainThread.Assert("new SceneObject");
         Name = name;
         Transform = new Transform(this);
         Runtime = parent.Runtime;
@@ -49,6 +50,7 @@ public sealed partial class SceneObject
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(scene);
+        scene.Runtime.MainThread.Assert("new SceneObject");
         Name = name;
         Transform = new Transform(this);
         Runtime = scene.Runtime;
@@ -87,6 +89,7 @@ public sealed partial class SceneObject
     /// <summary>Sets the own active flag; components below get their enable or disable steps when their hierarchy state changes.</summary>
     public void SetActive(bool value)
     {
+        Runtime.MainThread.Assert("SceneObject.SetActive");
         if (_activeSelf == value || !IsAlive)
             return;
         _activeSelf = value;
@@ -97,6 +100,7 @@ public sealed partial class SceneObject
     /// <summary>Asks for this object and its subtree to be destroyed at the end of the frame.</summary>
     public void Destroy()
     {
+        Runtime.MainThread.Assert("SceneObject.Destroy");
         if (!IsAlive || IsDestroyRequested)
             return;
         MarkDestroyRequested();

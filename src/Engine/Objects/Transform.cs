@@ -26,6 +26,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            Owner.Runtime.MainThread.Assert("Transform");
             _localPosition = value;
             HasChanged = true;
         }
@@ -37,6 +38,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
+            Owner.Runtime.MainThread.Assert("Transform");
             _localRotation = value;
             HasChanged = true;
         }
@@ -48,6 +50,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            Owner.Runtime.MainThread.Assert("Transform");
             _localScale = value;
             HasChanged = true;
         }
@@ -109,6 +112,7 @@ public sealed class Transform
     /// <summary>Sets position, rotation and scale at once.</summary>
     public void SetLocal(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        Owner.Runtime.MainThread.Assert("Transform");
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;

@@ -201,7 +201,7 @@ public sealed class CombatTests : IDisposable
     public void Knockback_PushesTheLocalUnitOverItsTime_AndWallsStopIt(float from, float distance, float to)
     {
         var me = Enter(FieldScope.Player(10, FieldScope.MyPlayerId, from, 1f));
-        Client.Net.EdgeClient.Get().unitKnockbackedPackets.Enqueue(new UnitKnockbacked { unitID = 10, duration = 0.5f, dirX = 1f, dirY = 0f, distance = distance });
+        Client.Net.EdgeClient.Get().UnitMessages.Add(new UnitKnockbacked { unitID = 10, duration = 0.5f, dirX = 1f, dirY = 0f, distance = distance });
         for (var i = 0; i < 60; i++)
             _scope.Frame();
 
@@ -215,12 +215,12 @@ public sealed class CombatTests : IDisposable
     {
         Enter(FieldScope.Player(10, FieldScope.MyPlayerId, -6f, Row), Monster(20, 3f, Row));
         var edge = Client.Net.EdgeClient.Get();
-        edge.unitShotSkillPackets.Enqueue(new UnitShotSkill { unitID = 10, dataSkillID = 101, level = 1, posX = -6f, posY = Row, dirX = 1f, seed = 3 });
+        edge.UnitMessages.Add(new UnitShotSkill { unitID = 10, dataSkillID = 101, level = 1, posX = -6f, posY = Row, dirX = 1f, seed = 3 });
         _scope.Frame();
         Assert.Empty(FieldScope.Field.shots);
         Assert.DoesNotContain(_scope.Sent, s => s.Type == Packet.Type.UnitShotSkill);
 
-        edge.unitShotSkillPackets.Enqueue(new UnitShotSkill { unitID = 20, dataSkillID = 201, level = 1, posX = 3f, posY = Row, dirX = -1f, seed = 3 });
+        edge.UnitMessages.Add(new UnitShotSkill { unitID = 20, dataSkillID = 201, level = 1, posX = 3f, posY = Row, dirX = -1f, seed = 3 });
         _scope.Frame();
         Assert.NotEmpty(FieldScope.Field.shots);
         Assert.All(FieldScope.Field.shots, s => Assert.Same(FieldScope.Field.GetUnitByID(20), s.sender));
@@ -334,7 +334,7 @@ public sealed class CombatTests : IDisposable
         for (var seed = 0; seed < 40; seed++)
         {
             FieldScope.Field.ClearShots();
-            Client.Net.EdgeClient.Get().unitShotSkillPackets.Enqueue(new UnitShotSkill { unitID = 20, dataSkillID = 206, level = 1, seed = seed, posX = 4f, posY = Row, dirX = -1f, forced = true });
+            Client.Net.EdgeClient.Get().UnitMessages.Add(new UnitShotSkill { unitID = 20, dataSkillID = 206, level = 1, seed = seed, posX = 4f, posY = Row, dirX = -1f, forced = true });
             _scope.Frame();
             var rings = FieldScope.Field.shots.Count(s => s.resSkill?.id == 207);
             var draws = new SeededRandom(seed);

@@ -82,15 +82,15 @@ public sealed class UnitMovementTests : IDisposable
         var unit = EnterWithRemote();
         var edge = Client.Net.EdgeClient.Get();
         edge.GatherPackets();
-        edge.unitMovePackets.Enqueue(new UnitMove { unitID = 20, posX = 4f, posY = 0f, timestamp = _scope.EdgeNow + 5, fixPosition = true });
-        edge.unitMovePackets.Enqueue(new UnitMove { unitID = 999, posX = 9f, timestamp = _scope.EdgeNow });
+        edge.UnitMessages.Add(new UnitMove { unitID = 20, posX = 4f, posY = 0f, timestamp = _scope.EdgeNow + 5, fixPosition = true });
+        edge.UnitMessages.Add(new UnitMove { unitID = 999, posX = 9f, timestamp = _scope.EdgeNow });
         _scope.Frame();
         Assert.Equal(0f, unit.position.X, 3);
 
         edge.ProcessGatheredPackets();
         _scope.Frame();
         Assert.Equal(4f, unit.position.X, 3);
-        Assert.True(edge.unitMovePackets.IsEmpty);
+        Assert.Empty(edge.UnitMessages.unitMovePackets);
     }
 
     private MovableUnit EnterWithRemote()

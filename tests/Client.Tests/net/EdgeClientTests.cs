@@ -24,18 +24,18 @@ public sealed class EdgeClientTests
 
     private static int Queued(EdgeClient edge, Packet.Type type) => type switch
     {
-        Packet.Type.UnitMove => edge.unitMovePackets.Count,
-        Packet.Type.UnitUpdated => edge.unitUpdatedPackets.Count,
-        Packet.Type.UnitPartUpdated => edge.unitPartUpdatedPackets.Count,
-        Packet.Type.UnitAttacked => edge.unitAttackedPackets.Count,
-        Packet.Type.UnitShotSkill => edge.unitShotSkillPackets.Count,
-        Packet.Type.UnitKnockbacked => edge.unitKnockbackedPackets.Count,
+        Packet.Type.UnitMove => edge.UnitMessages.unitMovePackets.Count,
+        Packet.Type.UnitUpdated => edge.UnitMessages.unitUpdatedPackets.Count,
+        Packet.Type.UnitPartUpdated => edge.UnitMessages.unitPartUpdatedPackets.Count,
+        Packet.Type.UnitAttacked => edge.UnitMessages.unitAttackedPackets.Count,
+        Packet.Type.UnitShotSkill => edge.UnitMessages.unitShotSkillPackets.Count,
+        Packet.Type.UnitKnockbacked => edge.UnitMessages.unitKnockbackedPackets.Count,
         _ => throw new ArgumentOutOfRangeException(nameof(type)),
     };
 
     private static int QueuedInAll(EdgeClient edge) =>
-        edge.unitMovePackets.Count + edge.unitUpdatedPackets.Count + edge.unitPartUpdatedPackets.Count
-        + edge.unitAttackedPackets.Count + edge.unitShotSkillPackets.Count + edge.unitKnockbackedPackets.Count;
+        edge.UnitMessages.unitMovePackets.Count + edge.UnitMessages.unitUpdatedPackets.Count + edge.UnitMessages.unitPartUpdatedPackets.Count
+        + edge.UnitMessages.unitAttackedPackets.Count + edge.UnitMessages.unitShotSkillPackets.Count + edge.UnitMessages.unitKnockbackedPackets.Count;
 
     [Theory]
     [InlineData(Packet.Type.UnitMove)]
@@ -81,12 +81,12 @@ public sealed class EdgeClientTests
         await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 5, posX = 0 });
         await peer.SendAsync(Packet.Type.PackedUnitPackets, batch);
         await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 5, posX = 4 });
-        h.StepUntil(() => h.Client.unitMovePackets.Count == 5, "every move");
+        h.StepUntil(() => h.Client.UnitMessages.unitMovePackets.Count == 5, "every move");
         Assert.Equal(0, h.Client.PendingPackets);
         if (held)
             h.Client.ProcessGatheredPackets();
 
-        var moves = h.Client.unitMovePackets.ToList();
+        var moves = h.Client.UnitMessages.unitMovePackets.ToList();
         Assert.Equal([0f, 1f, 3f, 4f], moves.Where(m => m.unitID == 5).Select(m => m.posX));
         Assert.Equal([2f], moves.Where(m => m.unitID == 7).Select(m => m.posX));
         Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.PackedUnitPackets);
@@ -106,9 +106,9 @@ public sealed class EdgeClientTests
         await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 3, posX = 1 });
         await peer.SendRawAsync(Protocol.Framing.FrameWriter.BuildRaw(body, NetClient.Key));
         await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 3, posX = 3 });
-        h.StepUntil(() => h.Client.unitMovePackets.Count == 3, "every move");
+        h.StepUntil(() => h.Client.UnitMessages.unitMovePackets.Count == 3, "every move");
 
-        Assert.Equal([1f, 2f, 3f], h.Client.unitMovePackets.Select(m => m.posX));
+        Assert.Equal([1f, 2f, 3f], h.Client.UnitMessages.unitMovePackets.Select(m => m.posX));
         Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.UnitMove);
     }
 
@@ -131,10 +131,10 @@ public sealed class EdgeClientTests
         await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 3, posX = 1 });
         await peer.SendRawAsync(Protocol.Framing.FrameWriter.BuildRaw(body, NetClient.Key));
         await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 3, posX = 3 });
-        h.StepUntil(() => h.Client.unitMovePackets.Count == 3, "every move, " + layout);
+        h.StepUntil(() => h.Client.UnitMessages.unitMovePackets.Count == 3, "every move, " + layout);
 
-        Assert.Equal([1f, 2f, 3f], h.Client.unitMovePackets.Select(m => m.posX));
-        Assert.All(h.Client.unitMovePackets, m => Assert.Equal(3, m.unitID));
+        Assert.Equal([1f, 2f, 3f], h.Client.UnitMessages.unitMovePackets.Select(m => m.posX));
+        Assert.All(h.Client.UnitMessages.unitMovePackets, m => Assert.Equal(3, m.unitID));
         Assert.DoesNotContain(h.Events.Packets, p => p.type == Packet.Type.UnitMove);
     }
 
@@ -156,9 +156,9 @@ public sealed class EdgeClientTests
         await peer.SendRawAsync(Protocol.Framing.FrameWriter.BuildRaw(empty, NetClient.Key));
         await peer.SendRawAsync(Protocol.Framing.FrameWriter.BuildRaw(packed, NetClient.Key));
         await peer.SendAsync(Packet.Type.UnitMove, new UnitMove { unitID = 4, posX = 3 });
-        h.StepUntil(() => h.Client.unitMovePackets.Count == 3, "every move");
+        h.StepUntil(() => h.Client.UnitMessages.unitMovePackets.Count == 3, "every move");
 
-        Assert.Equal([1f, 2f, 3f], h.Client.unitMovePackets.Select(m => m.posX));
+        Assert.Equal([1f, 2f, 3f], h.Client.UnitMessages.unitMovePackets.Select(m => m.posX));
         Assert.Contains(h.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Warning
             && e.Message.Contains("without a payload", StringComparison.Ordinal));
     }
@@ -172,7 +172,7 @@ public sealed class EdgeClientTests
         var first = await h.ConnectAsync();
         for (var i = 0; i < 500; i++)
             await peerSend(first, i);
-        h.StepUntil(() => !h.Client.unitMovePackets.IsEmpty, "the first decoded moves");
+        h.StepUntil(() => h.Client.UnitMessages.unitMovePackets.Count > 0, "the first decoded moves");
 
         using var second = await h.ConnectAsync();
         await h.SyncAsync(second);
@@ -196,9 +196,9 @@ public sealed class EdgeClientTests
         await peer.SendAsync(broken);
         // An unreadable message has no unit, so it goes to the worker of unit 0: the same one as this shot.
         await peer.SendAsync(Packet.Type.UnitShotSkill, UnitMessage(Packet.Type.UnitShotSkill, unit: 0, seq: 42));
-        h.StepUntil(() => h.Client.unitShotSkillPackets.Count == 1, "the good skill shot");
+        h.StepUntil(() => h.Client.UnitMessages.unitShotSkillPackets.Count == 1, "the good skill shot");
 
-        Assert.True(h.Client.unitShotSkillPackets.TryPeek(out var shot));
+        var shot = Assert.Single(h.Client.UnitMessages.unitShotSkillPackets);
         Assert.Equal(42, shot.seed);
         Assert.Contains(h.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Error && e.Error is ProtocolException);
     }
@@ -224,9 +224,9 @@ public sealed class EdgeClientTests
         await peer.SendRawAsync([.. frames]);
         h.StepUntil(() => QueuedInAll(h.Client) == units * perUnit, "every unit message");
 
-        foreach (var group in h.Client.unitMovePackets.GroupBy(m => m.unitID))
+        foreach (var group in h.Client.UnitMessages.unitMovePackets.GroupBy(m => m.unitID))
             Assert.Equal(Enumerable.Range(0, perUnit).Select(i => (float)i), group.Select(m => m.posX));
-        foreach (var group in h.Client.unitAttackedPackets.GroupBy(m => m.targetID))
+        foreach (var group in h.Client.UnitMessages.unitAttackedPackets.GroupBy(m => m.targetID))
             Assert.Equal(Enumerable.Range(0, perUnit).Select(i => (long)i), group.Select(m => m.damage));
     }
 
@@ -236,7 +236,7 @@ public sealed class EdgeClientTests
         using var h = Harness.Edge(workers: 4);
         using var peer = await h.ConnectAsync();
         await send(0, 100);
-        h.StepUntil(() => h.Client.unitMovePackets.Count == 100, "the moves before the hold");
+        h.StepUntil(() => h.Client.UnitMessages.unitMovePackets.Count == 100, "the moves before the hold");
 
         h.Client.GatherPackets();
         await send(100, 200);
@@ -246,7 +246,7 @@ public sealed class EdgeClientTests
         await send(200, 300);
         h.StepUntil(() => QueuedInAll(h.Client) == 300, "every move");
 
-        foreach (var group in h.Client.unitMovePackets.GroupBy(m => m.unitID))
+        foreach (var group in h.Client.UnitMessages.unitMovePackets.GroupBy(m => m.unitID))
             Assert.Equal(Enumerable.Range(0, 300).Where(i => i % 3 == group.Key).Select(i => (float)i), group.Select(m => m.posX));
 
         async Task send(int from, int to)

@@ -50,15 +50,15 @@ public sealed class FieldTests : GameSessionTests
         var unit = GameContainer.Get()!.GetUnitByID(me.id)!;
         Game.FastForwardStepping(0.5);
         var edge = EdgeClient.Get();
-        Assert.DoesNotContain(edge.unitMovePackets, m => m.unitID == me.id);
+        Assert.DoesNotContain(edge.UnitMessages.unitMovePackets, m => m.unitID == me.id);
         var before = unit.position;
 
         mover.Edge.SendPacket(Packet.Type.UnitMove, new UnitMove { posX = me.posX + 1, posY = me.posY, state = 1, velX = 1, dirX = 1 }, null, false);
         // Nothing steps meanwhile: the move waits in the queue for the next frame.
-        Assert.True(SpinWait.SpinUntil(() => edge.unitMovePackets.Any(m => m.unitID == me.id), TimeSpan.FromSeconds(20)), "the move in the queue");
+        Assert.True(SpinWait.SpinUntil(() => edge.UnitMessages.unitMovePackets.Any(m => m.unitID == me.id), TimeSpan.FromSeconds(20)), "the move in the queue");
         Game.Runner.Step();
 
-        Assert.DoesNotContain(edge.unitMovePackets, m => m.unitID == me.id);
+        Assert.DoesNotContain(edge.UnitMessages.unitMovePackets, m => m.unitID == me.id);
         Assert.True(unit.position.X > before.X, $"drawn at {unit.position.X} after the frame that applied a move from {before.X} to {me.posX + 1}");
     }
 

@@ -95,16 +95,41 @@ public sealed class LocalServerRoadTests
         }
     }
 
-    private static List<UnitMove> MovesOf(EdgeClient edge, long unitId) => [.. edge.unitMovePackets.Where(m => m.unitID == unitId)];
+    private static List<UnitMove> MovesOf(EdgeClient edge, long unitId) => [.. edge.UnitMessages.unitMovePackets.Where(m => m.unitID == unitId)];
 
+    // The watcher has no field: its queues are drained here, as a field would each frame.
     private static bool HasMoveFor(EdgeClient edge, long unitId)
     {
-        while (edge.unitMovePackets.TryDequeue(out UnitMove? move))
+        var finder = new MoveFinder(unitId);
+        edge.UnitMessages.Drain(finder);
+        return finder.Found;
+    }
+
+    private sealed class MoveFinder(long unitId) : IUnitMessageHandler
+    {
+        public bool Found { get; private set; }
+
+        public void Apply(UnitMove move) => Found |= move.unitID == unitId;
+
+        public void Apply(UnitAttacked attacked)
         {
-            if (move.unitID == unitId)
-                return true;
         }
-        return false;
+
+        public void Apply(UnitUpdated updated)
+        {
+        }
+
+        public void Apply(UnitPartUpdated updated)
+        {
+        }
+
+        public void Apply(UnitShotSkill shot)
+        {
+        }
+
+        public void Apply(UnitKnockbacked knockback)
+        {
+        }
     }
 
     /// <summary>One client signed in on both servers through the client's own connection classes.</summary>

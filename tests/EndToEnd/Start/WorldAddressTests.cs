@@ -13,7 +13,9 @@ public sealed class WorldAddressTests : GameSessionTests
 
     private protected override GameSession Open() => GameSession.Open();
 
-    protected override void Prepare() => _other = ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ServeContent = false, NameNewGuests = true, SimulatedPlayers = 0 });
+    // Outside the test's context: the server's loops go on beside the test and must not take its game's loop.
+    protected override void Prepare() =>
+        _other = TestSupport.LoopContext.Outside(static () => ServerHost.Start(new ServerOptions { WorldPort = 0, EdgePort = 0, ServeContent = false, NameNewGuests = true, SimulatedPlayers = 0 }));
 
     public override async Task DisposeAsync()
     {

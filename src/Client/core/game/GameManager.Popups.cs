@@ -4,6 +4,7 @@ using Client.UI;
 using Client.UI.Popups;
 using Engine;
 using Engine.Logging;
+using Engine.Loop;
 using Engine.Objects;
 using Engine.UI;
 
@@ -48,6 +49,7 @@ public sealed partial class GameManager : ILoadingWindow
     public UIPopup? ShowPopup(string id)
     {
         ArgumentNullException.ThrowIfNull(id);
+        MainThread.AssertCurrent("GameManager.ShowPopup");
         var name = id;
         string? token = null;
         var colon = id.IndexOf(':', StringComparison.Ordinal);
@@ -83,6 +85,7 @@ public sealed partial class GameManager : ILoadingWindow
     public UIPopup ShowPopup(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
+        obj.Runtime.MainThread.Assert("GameManager.ShowPopup");
         var popup = obj.GetComponent<UIPopup>() ?? throw new ArgumentException("The object carries no window component.", nameof(obj));
         _popups.Insert(0, popup);
         obj.SetActive(true);
@@ -134,6 +137,7 @@ public sealed partial class GameManager : ILoadingWindow
     /// <summary>Hides the newest live cancelable window, passing over those that are not; false when there is none.</summary>
     public bool HidePopup()
     {
+        MainThread.AssertCurrent("GameManager.HidePopup");
         for (var i = 0; i < _popups.Count; i++)
         {
             var popup = _popups[i];

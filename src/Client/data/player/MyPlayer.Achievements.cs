@@ -1,4 +1,5 @@
 using Client.Core;
+using Engine.Loop;
 using Protocol.Messages;
 
 namespace Client.Data;
@@ -17,6 +18,7 @@ public sealed partial class MyPlayer
     /// <summary>Applies one achievement; <paramref name="init"/> marks those of the login reply, which show no toast.</summary>
     public void HandleUpdatedAchievement(TAchievement achievement, bool init)
     {
+        MainThread.AssertCurrent("MyPlayer.HandleUpdatedAchievement");
         ArgumentNullException.ThrowIfNull(achievement);
         var existing = achievements.GetValueOrDefault(achievement.id);
         var record = ResourceAchievement.Get(achievement.id);

@@ -1,4 +1,5 @@
 using Client.Core;
+using Engine.Loop;
 using Protocol.Messages;
 
 namespace Client.Data;
@@ -13,6 +14,7 @@ public sealed partial class MyPlayer
         get => _tplayer;
         set
         {
+            MainThread.AssertCurrent("MyPlayer.tplayer");
             ArgumentNullException.ThrowIfNull(value);
             var old = _tplayer;
             _tplayer = value;
@@ -43,6 +45,7 @@ public sealed partial class MyPlayer
         get => _skipRefreshEdgeHolders > 0;
         set
         {
+            MainThread.AssertCurrent("MyPlayer.skipRefreshEdge");
             if (value)
             {
                 _skipRefreshEdgeHolders++;
@@ -59,6 +62,7 @@ public sealed partial class MyPlayer
     /// <summary>Applies one pushed item: new items join the bag, known ones move slots; items never leave here.</summary>
     public void HandleTItemUpdated(TItem? item)
     {
+        MainThread.AssertCurrent("MyPlayer.HandleTItemUpdated");
         if (item is null)
             return;
         var record = item.GetData();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.Core;
+using Engine.Loop;
 using Protocol;
 using Protocol.Messages;
 
@@ -55,6 +56,7 @@ public sealed partial class MyPlayer
             return;
         if (!_host.HandleCommonStatus(result.status, result.message, true, false, true))
             return;
+        MainThread.AssertCurrent("MyPlayer.stats");
         stats = new Stats(result.stats);
         GameManager.Get().DispatchEvent(GameEventType.MY_STATS_UPDATED);
     }

@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.Net;
+using Engine.Loop;
 using Protocol.Messages;
 using NetClient = Client.Net.Client;
 
@@ -46,7 +47,15 @@ public sealed partial class MyPlayer : EventListener
     }
 
     /// <summary>The player's clan record; the clan features assign it from each clan reply.</summary>
-    public TClan? tclan { get; set; }
+    public TClan? tclan
+    {
+        get;
+        set
+        {
+            MainThread.AssertCurrent("MyPlayer.tclan");
+            field = value;
+        }
+    }
 
     /// <summary>The derived stats; all zero until the first stats reply.</summary>
     public Stats stats { get; private set; } = new Stats(null);
@@ -67,6 +76,7 @@ public sealed partial class MyPlayer : EventListener
     internal void Start(LoginResult lr)
     {
         ArgumentNullException.ThrowIfNull(lr);
+        MainThread.AssertCurrent("MyPlayer.Start");
         if (_started)
             return;
         _started = true;
@@ -80,6 +90,7 @@ public sealed partial class MyPlayer : EventListener
     /// <summary>Stops listening.</summary>
     public void Destroy()
     {
+        MainThread.AssertCurrent("MyPlayer.Destroy");
         GameManager.Get().RemoveListener(this);
         _world.RemoveListener(this);
     }

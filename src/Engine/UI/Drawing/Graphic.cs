@@ -9,7 +9,15 @@ public abstract class Graphic : Component
     private RectTransform? _rect;
 
     /// <summary>The tint (images) or text colour (texts).</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get;
+        set
+        {
+            AssertMainThread("Graphic.Color");
+            field = value;
+        }
+    } = Color.White;
 
     /// <summary>A tint set by the control that owns the graphic (hover, press, disabled), multiplied with <see cref="Color"/>.</summary>
     public Color StateTint { get; set; } = Color.White;

@@ -14,6 +14,7 @@ public sealed class Image : Graphic, ILayoutElement
         get;
         set
         {
+            AssertMainThread("Image.Sprite");
             field = value;
             // The sprite's size is the image's preferred size.
             Layout.LayoutRebuilder.MarkLayoutForRebuild();

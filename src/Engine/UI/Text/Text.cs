@@ -40,6 +40,7 @@ public sealed class Text : Graphic, ILayoutElement
         get => _text;
         set
         {
+            AssertMainThread("Text.Value");
             value ??= string.Empty;
             if (string.Equals(value, _text, StringComparison.Ordinal))
                 return;

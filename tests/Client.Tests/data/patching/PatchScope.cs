@@ -30,6 +30,8 @@ internal sealed class PatchScope : IAsyncDisposable
         _scopes.Add(AppSettings.Use(Store));
         Managers.ResetForTests();
         Runner = new HeadlessRunner();
+        // The test's awaits go on where the runner's loop follows them.
+        TestSupport.LoopContext.Install(() => Runner);
         Store.Set(SettingKeys.UpdateUrlPrefix, endpoint.BaseAddress);
         Store.Set(SettingKeys.UpdateOriginUrlPrefix, endpoint.BaseAddress);
         Manager = AssetBundleManager.Get();
