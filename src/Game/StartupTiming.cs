@@ -10,7 +10,7 @@ using Engine.Settings;
 
 namespace Game;
 
-/// <summary>The two ends a start-up is timed between: the town shown with its HUD, and a bare window that only reads the static data.</summary>
+/// <summary>The two ends a start-up is timed between (the town shown with its HUD, and a bare window that only reads the static data), and the compile profile that makes a returning start quicker.</summary>
 internal static class StartupTiming
 {
     /// <summary>The file, in the data folder, that lists what a full start compiles.</summary>

@@ -6,7 +6,7 @@ namespace Client.Core;
 /// <summary>The localisation table "Strings.xml": every text the player sees, by key, with per-language entries.</summary>
 /// <remarks>
 /// An entry K_Language (K_Korean...) overrides the plain entry K on a device of that language. Loaded on first
-/// use from whatever content is there, and again with <see cref="Initialize"/>(true) once the bundles are in.
+/// use from whatever content is there, and again with <see cref="Reload"/> once the bundles are in.
 /// Main thread only.
 /// </remarks>
 public sealed class Localizer
