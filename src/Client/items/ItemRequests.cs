@@ -47,9 +47,9 @@ public static class ItemRequests
     public static void Wear(TItem titem, int param1, Action? onSuccess)
     {
         ArgumentNullException.ThrowIfNull(titem);
-        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, new UseCashItem { itemID = titem.id, param1 = param1 }, packet =>
+        WorldClient.Get().Request(new UseCashItem { itemID = titem.id, param1 = param1 }, packet =>
         {
-            if (Result<UseCashItem.Result>(packet) is not { } result || !Passed(result.status, result.message))
+            if (packet is not { } result || !Passed(result.status, result.message))
                 return;
             RefreshEdge(_ => Data.MyPlayer.Get()?.UpdateStats(), false);
             onSuccess?.Invoke();

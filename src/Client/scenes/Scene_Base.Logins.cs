@@ -34,11 +34,11 @@ public abstract partial class Scene_Base
     private void SendWorldLogin()
     {
         var login = LoginEnvelope.Current().ToWorld();
-        WorldClient.Get().SendPacket(Packet.Type.Login, login, HandleLoginReply, false);
+        WorldClient.Get().Request(login, HandleLoginReply, false);
         _log.Info(Sent, nameof(Login));
     }
 
-    private void HandleLoginReply(Packet? reply)
+    private void HandleLoginReply(Protocol.Messages.LoginResult? reply)
     {
         if (reply is not null)
         {
@@ -57,9 +57,9 @@ public abstract partial class Scene_Base
         Alert(LocalizerUtility.L("AlertLoginFailed"), ReloadLoginIfAlive);
     }
 
-    private void HandleLoginEdgeReply(Packet? reply, Action<bool>? callback)
+    private void HandleLoginEdgeReply(LoginEdge.Result? reply, Action<bool>? callback)
     {
-        var result = reply is null ? null : PacketPayload.Get<LoginEdge.Result>(reply);
+        var result = reply;
         // A reply without its payload says nothing of success.
         var ok = result is not null && StatusCode.IsSuccess(result.status);
         callback?.Invoke(ok);

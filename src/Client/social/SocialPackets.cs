@@ -20,6 +20,17 @@ internal static class SocialPackets
         return Client.Core.GameManager.Get().HandleCommonStatus(code, message, true, false, true);
     }
 
+    /// <summary>Passes a result's status through the common check (the server's message shown); true on success, false on failure or no result.</summary>
+    public static bool Succeeded<T>(T? result, Func<T, (int Status, string Message)> status)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(status);
+        if (result is null)
+            return false;
+        var (code, message) = status(result);
+        return Client.Core.GameManager.Get().HandleCommonStatus(code, message, true, false, true);
+    }
+
     public static T? Read<T>(Packet? packet)
         where T : class, IProtoMessage<T>
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.Core;
+using Client.Net;
 using Protocol;
 using Protocol.Messages;
 
@@ -18,7 +19,7 @@ public sealed partial class MyPlayer
         if (utility)
             skipRefreshEdge = true; // this request holds the re-login until its reply
         var request = new UseCashItem { itemID = id, param1 = param1, param2 = param2 };
-        _world.SendPacket(Packet.Type.UseCashItem, request, p => OnUseCashItemReply(p, utility, onSuccess, verbose), withLoading);
+        _world.Request(request, p => OnUseCashItemReply(p, utility, onSuccess, verbose), withLoading);
     }
 
     /// <summary>The same for the owned item of a data id; false, and nothing sent, when there is none.</summary>
@@ -35,23 +36,30 @@ public sealed partial class MyPlayer
     {
         if (_host.MyPlayerUnitId is not { } unitID)
             return;
-        _edge().SendPacket(Packet.Type.GetStats, new GetStats { unitID = unitID }, OnGetStatsReply, false);
+        SendEdge(new GetStats { unitID = unitID }, OnGetStatsReply);
     }
 
-    internal void OnUseCashItemReply(Packet? packet, bool utility, Action? onSuccess, bool verbose)
+    // The Edge connection is found anew each time (tests hand in their own).
+    [Sends(typeof(EdgeClient))]
+    private void SendEdge<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?> callback)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> =>
+        _edge().Request(message, callback, false);
+
+    internal void OnUseCashItemReply(Protocol.Messages.UseCashItem.Result? packet, bool utility, Action? onSuccess, bool verbose)
     {
         if (utility)
             skipRefreshEdge = false;
-        if (packet is null || PacketPayload.Get<UseCashItem.Result>(packet) is not { } result)
+        if (packet is not { } result)
             return;
         var message = verbose ? result.message : null;
         if (_host.HandleCommonStatus(result.status, message, true, false, verbose))
             onSuccess?.Invoke();
     }
 
-    internal void OnGetStatsReply(Packet? packet)
+    internal void OnGetStatsReply(Protocol.Messages.GetStats.Result? packet)
     {
-        if (packet is null || PacketPayload.Get<GetStats.Result>(packet) is not { } result)
+        if (packet is not { } result)
             return;
         if (!_host.HandleCommonStatus(result.status, result.message, true, false, true))
             return;
@@ -60,11 +68,11 @@ public sealed partial class MyPlayer
     }
 
     private void ClaimSocialPageReward() =>
-        _world.SendPacket(Packet.Type.GetAchievementReward, new GetAchievementReward { id = SOCIAL_PAGE_ACHIEVEMENT_ID }, OnSocialPageRewardReply, true);
+        _world.Request(new GetAchievementReward { id = SOCIAL_PAGE_ACHIEVEMENT_ID }, OnSocialPageRewardReply, true);
 
-    internal void OnSocialPageRewardReply(Packet? packet)
+    internal void OnSocialPageRewardReply(Protocol.Messages.GetAchievementReward.Result? packet)
     {
-        if (packet is null || PacketPayload.Get<GetAchievementReward.Result>(packet) is not { } result)
+        if (packet is not { } result)
         {
             _host.ShowAlert(LocalizerUtility.L(NoReplyKey));
             return;

@@ -37,18 +37,18 @@ public sealed partial class Popup_SelectPlayer : UIPopup
     {
         base.OnFirstFrame();
         contents?.SetActive(false);
-        WorldClient.Get().SendPacket(Packet.Type.GetFriends, new GetFriends(), OnFriends, true);
+        WorldClient.Get().Request(new GetFriends(), OnFriends, true);
     }
 
     // A missing reply (time-out or link down) leaves the list hidden; the connection has closed the loading window.
-    private void OnFriends(Packet? packet)
+    private void OnFriends(Protocol.Messages.GetFriends.Result? packet)
     {
         if (packet is null || !IsAlive)
             return;
         GetFriends.Result? result;
         try
         {
-            result = PacketPayload.Get<GetFriends.Result>(packet);
+            result = packet;
         }
         catch (ProtocolException ex)
         {
