@@ -359,7 +359,7 @@ public sealed partial class Popup_Event : UIPopup
         _btClose.onClick.AddListener(OnCancel);
     }
 
-    private void OnNotices(Protocol.Messages.GetNotices.Result? reply)
+    private void OnNotices(GetNotices.Result? reply)
     {
         if (reply is not { } result
             || !GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))

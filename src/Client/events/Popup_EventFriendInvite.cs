@@ -77,7 +77,7 @@ public sealed partial class Popup_EventFriendInvite : UIPopup
         btClose.onClick.AddListener(OnCancel);
     }
 
-    private void OnState(Protocol.Messages.GetNotices.Result? reply)
+    private void OnState(GetNotices.Result? reply)
     {
         if (!IsAlive || reply is not { } result)
             return;

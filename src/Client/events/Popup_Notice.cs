@@ -148,7 +148,7 @@ public sealed partial class Popup_Notice : UIPopup
         }
     }
 
-    private void OnNotices(Protocol.Messages.GetNotices.Result? reply) => Fill(reply, _isForce);
+    private void OnNotices(GetNotices.Result? reply) => Fill(reply, _isForce);
 
     private void Fill(GetNotices.Result? result, bool isForce)
     {

@@ -91,9 +91,9 @@ public sealed partial class Popup_CompareEquipment : UIPopup
     }
 
     // No answer leaves the content hidden; a refusal shows its message and goes back to the piece.
-    private void OnPower(Protocol.Messages.GetClothesPower.Result? packet)
+    private void OnPower(GetClothesPower.Result? reply)
     {
-        if (!IsAlive || packet is not { } result)
+        if (!IsAlive || reply is not { } result)
             return;
         if (!ItemRequests.Passed(result.status, result.message))
         {

@@ -182,9 +182,9 @@ public sealed partial class Popup_DecomposeEquipment : UIPopup
         WorldClient.Get().Request(request, OnDecomposed, true);
     }
 
-    private void OnDecomposed(Protocol.Messages.DecomposeItem.Result? packet)
+    private void OnDecomposed(DecomposeItem.Result? reply)
     {
-        if (!IsAlive || packet is not { } result || !ItemRequests.Passed(result.status, result.message))
+        if (!IsAlive || reply is not { } result || !ItemRequests.Passed(result.status, result.message))
             return;
         PlayFX("ui_reward_get");
         ItemRewards.ShowSimple(result.addItems);

@@ -150,12 +150,12 @@ public sealed partial class Popup_Stats_Cell : Component
         return 0f;
     }
 
-    private void OnReply(Protocol.Messages.LevelUpItem.Result? packet, Action<bool>? resultAction)
+    private void OnReply(LevelUpItem.Result? reply, Action<bool>? resultAction)
     {
         if (Exists(this))
             btUpgrade.interactable = true;
         // Without a reply the window becomes refreshable again too, as after a refusal.
-        if (packet is not { } result)
+        if (reply is not { } result)
         {
             resultAction?.Invoke(false);
             return;

@@ -321,21 +321,21 @@ public sealed partial class Popup_Weapon : UIPopup
         GameManager.Get().ShowPopup<Popup_WeaponInfo>()?.Initialize(item, null);
     }
 
-    private void OnEquipReply(Protocol.Messages.UseCashItem.Result? packet)
+    private void OnEquipReply(UseCashItem.Result? reply)
     {
-        if (packet is not { } result)
+        if (reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
             return;
         GameManager.Get().scene?.LoginEdgeServer(_ => MyPlayer.Get()?.UpdateStats(), false, true);
     }
 
-    private void OnPowerReply(Protocol.Messages.GetWeaponPower.Result? packet, TItem selectItem, TItem? oldItem)
+    private void OnPowerReply(GetWeaponPower.Result? reply, TItem selectItem, TItem? oldItem)
     {
         if (!Exists(this))
             return;
         long oldPower = 0, newPower = 0;
-        if (packet is { } result
+        if (reply is { } result
             && GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
         {
             oldPower = result.oldPower;

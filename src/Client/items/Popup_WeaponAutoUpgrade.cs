@@ -80,12 +80,12 @@ public sealed partial class Popup_WeaponAutoUpgrade : UIPopup
 
     private static string GradeName(int grade) => LocalizerUtility.L(string.Format(CultureInfo.InvariantCulture, "Grade_{0}", grade));
 
-    private void OnUpgradeReply(Protocol.Messages.UpgradeItem.Result? packet, int chosen)
+    private void OnUpgradeReply(UpgradeItem.Result? reply, int chosen)
     {
         MyPlayer.Get()?.skipRefreshEdge = false;
         if (Exists(this))
             _btUpgrade.interactable = true;
-        if (packet is not { } result)
+        if (reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, true, true))
             return;

@@ -333,13 +333,13 @@ public sealed partial class Popup_WeaponInfo : UIPopup
     private static void ShowHelp(string title, string text) =>
         Popup_ItemTooltip.Show(title, text, Engine.EngineRuntime.Current?.Input.PointerPosition ?? Vector2.Zero);
 
-    private void OnLevelUpReply(Protocol.Messages.LevelUpItem.Result? packet)
+    private void OnLevelUpReply(LevelUpItem.Result? reply)
     {
         if (!Exists(this))
             return;
         _levelUpInFlight = false;
         _btLevelUp.interactable = true;
-        if (packet is not { } result || _titem is null)
+        if (reply is not { } result || _titem is null)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, true, true))
             return;

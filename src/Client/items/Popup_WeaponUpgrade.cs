@@ -111,12 +111,12 @@ public sealed partial class Popup_WeaponUpgrade : UIPopup
         GameManager.Get().ShowPopup<Popup_GotItems>()?.Initialize(0, addItems, LocalizerUtility.L("Popup_ItemUpgrade_UpgradeSuccess"), null, false);
     }
 
-    private void OnUpgradeReply(Protocol.Messages.UpgradeItem.Result? packet)
+    private void OnUpgradeReply(UpgradeItem.Result? reply)
     {
         MyPlayer.Get()?.skipRefreshEdge = false;
         if (Exists(this))
             _btUpgrade.interactable = true;
-        if (packet is not { } result)
+        if (reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, true, true) || !Exists(this) || _item is null)
             return;

@@ -313,7 +313,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         }
     }
 
-    private void HandleNotices(Protocol.Messages.GetNotices.Result? reply)
+    private void HandleNotices(GetNotices.Result? reply)
     {
         if (reply is not { } result || !StatusCode.IsSuccess(result.status))
             return;

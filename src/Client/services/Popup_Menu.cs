@@ -334,9 +334,8 @@ public sealed partial class Popup_Menu : UIPopup
             OnFOVSliderDrag(!dragging);
     }
 
-    private static void OnCouponReply(Protocol.Messages.UseCashItem.Result? reply)
+    private static void OnCouponReply(UseCashItem.Result? result)
     {
-        var result = reply;
         var manager = GameManager.Get();
         if (result is null)
         {

@@ -161,11 +161,10 @@ public sealed partial class Popup_Gacha : UIPopup
             Initialize();
     }
 
-    private void OnSpawnReply(ResourceItem resItem, Protocol.Messages.BuyCashItem.Result? packet, bool skip)
+    private void OnSpawnReply(ResourceItem resItem, BuyCashItem.Result? result, bool skip)
     {
         if (MyPlayer.Get() is { } me)
             me.skipRefreshEdge = false;
-        var result = packet;
         if (result is null || !GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, false))
         {
             // Refused, or no answer within the deadline: the bars come back and a new summon may start.
@@ -215,11 +214,11 @@ public sealed partial class Popup_Gacha : UIPopup
         PlayClick();
         if (MyPlayer.Get() is { } me)
             me.skipRefreshEdge = true;
-        WorldClient.Get().Request(new GetAchievementReward { id = ready.id }, packet =>
+        WorldClient.Get().Request(new GetAchievementReward { id = ready.id }, reply =>
         {
             if (MyPlayer.Get() is { } player)
                 player.skipRefreshEdge = false;
-            if (packet is not { } result)
+            if (reply is not { } result)
                 return;
             if (GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true) && result.addItems.Count > 0)
                 Popup_GotItems.Show(ready.addItems.Count > 0 ? ready.addItems[0].id : 0, result.addItems, null, Refresh);

@@ -342,7 +342,7 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     }
 
     /// <summary>Applies a chat list reply; nothing on failure or no reply.</summary>
-    internal void HandleChatList(Protocol.Messages.ListChat.Result? reply, Action? onSuccess)
+    internal void HandleChatList(ListChat.Result? reply, Action? onSuccess)
     {
         if (reply is not { } result || !StatusCode.IsSuccess(result.status))
             return;
@@ -354,9 +354,8 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     }
 
     /// <summary>Applies a join reply. A missing reply also answers the caller, with null, so nobody waits for ever.</summary>
-    internal void HandleJoinResult(Protocol.Messages.JoinChat.Result? reply, Action<Chat?>? callback)
+    internal void HandleJoinResult(JoinChat.Result? result, Action<Chat?>? callback)
     {
-        var result = reply;
         if (result is null)
         {
             callback?.Invoke(null);

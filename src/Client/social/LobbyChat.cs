@@ -415,9 +415,9 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
             _sentAt.Dequeue();
     }
 
-    private void HandleClan(Protocol.Messages.GetClan.Result? reply)
+    private void HandleClan(GetClan.Result? reply)
     {
-        if (reply is null || !IsAlive || reply is not { } result)
+        if (!IsAlive || reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
             return;

@@ -87,7 +87,7 @@ public sealed partial class Popup_Mailbox : UIPopup
             me.skipRefreshEdge = claiming;
     }
 
-    private void OnMailbox(Protocol.Messages.GetMailbox.Result? reply)
+    private void OnMailbox(GetMailbox.Result? reply)
     {
         if (!IsAlive)
             return;

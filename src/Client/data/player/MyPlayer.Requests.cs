@@ -46,20 +46,20 @@ public sealed partial class MyPlayer
         where TResult : class, IPacketMessage<TResult> =>
         _edge().Request(message, callback, false);
 
-    internal void OnUseCashItemReply(Protocol.Messages.UseCashItem.Result? packet, bool utility, Action? onSuccess, bool verbose)
+    internal void OnUseCashItemReply(UseCashItem.Result? reply, bool utility, Action? onSuccess, bool verbose)
     {
         if (utility)
             skipRefreshEdge = false;
-        if (packet is not { } result)
+        if (reply is not { } result)
             return;
         var message = verbose ? result.message : null;
         if (_host.HandleCommonStatus(result.status, message, true, false, verbose))
             onSuccess?.Invoke();
     }
 
-    internal void OnGetStatsReply(Protocol.Messages.GetStats.Result? packet)
+    internal void OnGetStatsReply(GetStats.Result? reply)
     {
-        if (packet is not { } result)
+        if (reply is not { } result)
             return;
         if (!_host.HandleCommonStatus(result.status, result.message, true, false, true))
             return;
@@ -70,9 +70,9 @@ public sealed partial class MyPlayer
     private void ClaimSocialPageReward() =>
         _world.Request(new GetAchievementReward { id = SOCIAL_PAGE_ACHIEVEMENT_ID }, OnSocialPageRewardReply, true);
 
-    internal void OnSocialPageRewardReply(Protocol.Messages.GetAchievementReward.Result? packet)
+    internal void OnSocialPageRewardReply(GetAchievementReward.Result? reply)
     {
-        if (packet is not { } result)
+        if (reply is not { } result)
         {
             _host.ShowAlert(LocalizerUtility.L(NoReplyKey));
             return;

@@ -103,11 +103,10 @@ public sealed partial class Popup_JoinOniRoom : UIPopup
         _btClose.onClick.AddListener(OnCancel);
     }
 
-    private void OnRanking(Protocol.Messages.GetRankings.Result? reply)
+    private void OnRanking(GetRankings.Result? result)
     {
         if (!IsAlive)
             return;
-        var result = reply;
         if (result is null || !GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
         {
             OnCancel();

@@ -57,7 +57,7 @@ public sealed partial class Popup_SelectChannel : UIPopup
             return;
         FieldLink.Request(new GetRooms { mapID = sub.id }, reply =>
         {
-            if (reply is null || !IsAlive || reply is not { } result)
+            if (!IsAlive || reply is not { } result)
                 return;
             if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
                 return;

@@ -180,7 +180,7 @@ public sealed partial class Popup_SelectCharacter : UIPopup
             UiSystem.Of(Runtime).Events.SetSelected(_inputSetName.Owner);
     }
 
-    private void OnSignup(Protocol.Messages.Signup.Result? reply)
+    private void OnSignup(Signup.Result? reply)
     {
         if (!IsAlive)
             return;
@@ -196,7 +196,7 @@ public sealed partial class Popup_SelectCharacter : UIPopup
         WorldClient.Get().Request(new UseCashItem { itemID = selectedItemID }, OnUseAvatar, false);
     }
 
-    private void OnUseAvatar(Protocol.Messages.UseCashItem.Result? reply)
+    private void OnUseAvatar(UseCashItem.Result? reply)
     {
         if (!IsAlive)
             return;
