@@ -15,7 +15,7 @@ internal static class GeneratorHarness
             [tree],
             References(),
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-        GeneratorDriver driver = CSharpGeneratorDriver.Create(new PartsGenerator().AsSourceGenerator(), new CatalogGenerator().AsSourceGenerator());
+        GeneratorDriver driver = CSharpGeneratorDriver.Create(new PartsGenerator().AsSourceGenerator(), new CatalogGenerator().AsSourceGenerator(), new SentRequestsGenerator().AsSourceGenerator());
         driver = driver.RunGeneratorsAndUpdateCompilation(compilation, out var output, out _);
         return (driver.GetRunResult(), output);
     }

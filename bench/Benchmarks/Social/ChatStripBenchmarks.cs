@@ -10,7 +10,6 @@ using Engine.Settings;
 using Engine.UI;
 using Protocol;
 using Protocol.Messages;
-using Protocol.Wire;
 
 namespace Benchmarks.Social;
 
@@ -47,7 +46,7 @@ public class ChatStripBenchmarks
         var join = new JoinChat.Result { chat = new TChat { id = ChatId, type = TChat.Type.Room, roomID = 77 } };
         for (var id = 1; id <= 100; id++)
             join.messages.Add(Line(id));
-        ChatManager.Get().HandleJoinResult(PacketPayload.AppendValue(new Packet { id = 1, type = Packet.Type.JoinChatResult }, join), null);
+        ChatManager.Get().HandleJoinResult(join, null);
         _strip.SetChat(LobbyChat.ROOM);
         for (var i = 0; i < 100; i++)
             GameManager.Get().DispatchEvent(GameEventType.SHOW_CENTER_LABEL, 0, "The gate opens in " + i + " minutes.");
@@ -119,11 +118,31 @@ public class ChatStripBenchmarks
 
         public double monotonicTime => 0;
 
-        public void SendWorld(Packet.Type type, IExtensible message, Client.Net.Client.PacketCallback? callback, bool withLoading)
+        public void SendWorld<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+            where TRequest : class, IRequestMessage<TRequest, TResult>
+            where TResult : class, IPacketMessage<TResult>
         {
         }
 
-        public void SendEdge(Packet.Type type, IExtensible message, Client.Net.Client.PacketCallback? callback, bool withLoading)
+        public void SendWorldAnswered<TRequest, TReply>(TRequest message, Action<TReply?>? callback, bool withLoading)
+            where TRequest : class, IPacketMessage<TRequest>
+            where TReply : class, IPacketMessage<TReply>
+        {
+        }
+
+        public void SendWorld<TMessage>(TMessage message, bool withLoading = false)
+            where TMessage : class, IPacketMessage<TMessage>
+        {
+        }
+
+        public void SendEdge<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+            where TRequest : class, IRequestMessage<TRequest, TResult>
+            where TResult : class, IPacketMessage<TResult>
+        {
+        }
+
+        public void SendEdge<TMessage>(TMessage message)
+            where TMessage : class, IPacketMessage<TMessage>
         {
         }
     }

@@ -7,7 +7,6 @@ using Client.UI;
 using Client.UI.Cells;
 using Engine.Objects;
 using Engine.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Events;
@@ -26,9 +25,9 @@ internal static class BoardOffers
     public static void Exchange(ResourceItem offer)
     {
         UIPopup.PlayClick();
-        WorldClient.Get().SendPacket(Packet.Type.CreateItem, new CreateItem { itemDataID = offer.id, cnt = 1 }, reply =>
+        WorldClient.Get().Request(new CreateItem { itemDataID = offer.id, cnt = 1 }, reply =>
         {
-            if (reply is null || PacketPayload.Get<CreateItem.Result>(reply) is not { } result)
+            if (reply is not { } result)
                 return;
             if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
                 return;

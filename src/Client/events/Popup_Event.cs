@@ -11,7 +11,6 @@ using Engine.Settings;
 using Engine.Tweens;
 using Engine.UI;
 using Engine.UI.Layout;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Events;
@@ -69,7 +68,7 @@ public sealed partial class Popup_Event : UIPopup
     public void Initialize()
     {
         contents?.SetActive(false);
-        WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), OnNotices, true);
+        WorldClient.Get().Request(new GetNotices(), OnNotices, true);
     }
 
     /// <summary>Replaces the kept lists from a reply: notices and events apart, in reply order.</summary>
@@ -360,9 +359,9 @@ public sealed partial class Popup_Event : UIPopup
         _btClose.onClick.AddListener(OnCancel);
     }
 
-    private void OnNotices(Packet? reply)
+    private void OnNotices(GetNotices.Result? reply)
     {
-        if (reply is null || PacketPayload.Get<GetNotices.Result>(reply) is not { } result
+        if (reply is not { } result
             || !GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
         {
             OnCancel();

@@ -39,7 +39,7 @@ public sealed partial class Popup_EventFriendInvite : UIPopup
     public override void Refresh()
     {
         contents?.SetActive(false);
-        SocialLinks.Current.SendWorld(Packet.Type.GetNotices, new GetNotices { inEvent = true }, OnState, true);
+        SocialLinks.Current.SendWorld(new GetNotices { inEvent = true }, OnState, true);
     }
 
     /// <summary>Asks for the recommender's name and sends it.</summary>
@@ -77,9 +77,9 @@ public sealed partial class Popup_EventFriendInvite : UIPopup
         btClose.onClick.AddListener(OnCancel);
     }
 
-    private void OnState(Packet? reply)
+    private void OnState(GetNotices.Result? reply)
     {
-        if (!IsAlive || SocialPackets.Read<GetNotices.Result>(reply) is not { } result)
+        if (!IsAlive || reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
         {
@@ -139,13 +139,13 @@ public sealed partial class Popup_EventFriendInvite : UIPopup
         var me = MyPlayer.Get();
         if (guarded && me is not null)
             me.skipRefreshEdge = true;
-        SocialLinks.Current.SendWorld(Packet.Type.GetAchievementReward, new GetAchievementReward { id = id }, reply =>
+        SocialLinks.Current.SendWorld(new GetAchievementReward { id = id }, reply =>
         {
             if (me is not null)
                 me.skipRefreshEdge = false;
             if (!button.IsAlive)
                 return;
-            if (SocialPackets.Read<GetAchievementReward.Result>(reply) is not { } result)
+            if (reply is not { } result)
             {
                 GameManager.Get().ShowAlert(Popup_Alert.Type.OK, LocalizerUtility.L("-1"), null, -1, -1, -1f);
                 button.interactable = true;
@@ -169,7 +169,7 @@ public sealed partial class Popup_EventFriendInvite : UIPopup
         if (name.Length == 0 || !IsAlive)
             return;
         btInputRecommender.interactable = false;
-        SocialLinks.Current.SendWorld(Packet.Type.EventRecommendPlayer, new EventRecommendPlayer { name = name }, reply =>
+        SocialLinks.Current.SendWorld(new EventRecommendPlayer { name = name }, reply =>
         {
             if (!IsAlive)
                 return;

@@ -73,7 +73,7 @@ public sealed partial class Popup_Notice : UIPopup
         _actions.Clear();
         _openNext = true;
         AddNoticeItems();
-        SocialLinks.Current.SendWorld(Packet.Type.GetNotices, new GetNotices(), OnNotices, true);
+        SocialLinks.Current.SendWorld(new GetNotices(), OnNotices, true);
     }
 
     /// <summary>Whether <paramref name="id"/> is newer than the dismissed notice; also sets the tick and the id stored at closing.</summary>
@@ -148,7 +148,7 @@ public sealed partial class Popup_Notice : UIPopup
         }
     }
 
-    private void OnNotices(Packet? reply) => Fill(SocialPackets.Read<GetNotices.Result>(reply), _isForce);
+    private void OnNotices(GetNotices.Result? reply) => Fill(reply, _isForce);
 
     private void Fill(GetNotices.Result? result, bool isForce)
     {

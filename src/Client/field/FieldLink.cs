@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.Net;
+using Protocol;
 using Protocol.Messages;
 using Protocol.Wire;
 
@@ -30,36 +31,51 @@ public static class FieldLink
     public static double FrameNow => frameClockForTests?.Invoke() ?? Engine.EngineRuntime.Current?.Clock.Time ?? 0d;
 
     /// <summary>Sends a unit message to the Edge server without reply callback or loading window.</summary>
-    public static void Send(Packet.Type type, IExtensible message)
+    [Sends(typeof(EdgeClient))]
+    public static void Send<TMessage>(TMessage message)
+        where TMessage : class, IPacketMessage<TMessage>
     {
         if (sendForTests is { } record)
         {
-            record(type, message);
+            record(IPacketMessage<TMessage>.PacketTypeOf(), message);
             return;
         }
-        EdgeClient.Get().SendPacket(type, message, null, false);
+        EdgeClient.Get().Send(message);
     }
 
     /// <summary>Sends a request of the field's windows to the Edge server.</summary>
-    public static void Request(Packet.Type type, IExtensible message, Client.Net.Client.PacketCallback? callback, bool withLoading)
+    [Sends(typeof(EdgeClient))]
+    public static void Request<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> =>
+        RequestAnswered((TRequest)message, callback, withLoading);
+
+    /// <summary>Like <see cref="Request{TRequest, TResult}"/>, for a request the Edge server answers with another request's result.</summary>
+    [Sends(typeof(EdgeClient))]
+    public static void RequestAnswered<TRequest, TReply>(TRequest message, Action<TReply?>? callback, bool withLoading)
+        where TRequest : class, IPacketMessage<TRequest>
+        where TReply : class, IPacketMessage<TReply>
     {
         if (requestForTests is { } record)
         {
-            record(true, type, message, callback, withLoading);
+            record(true, IPacketMessage<TRequest>.PacketTypeOf(), message, Replies.To(callback), withLoading);
             return;
         }
-        EdgeClient.Get().SendPacket(type, message, callback, withLoading);
+        EdgeClient.Get().RequestAnswered(message, callback, withLoading);
     }
 
     /// <summary>Sends a request of the field's windows to the World server.</summary>
-    public static void RequestWorld(Packet.Type type, IExtensible message, Client.Net.Client.PacketCallback? callback, bool withLoading)
+    [Sends(typeof(WorldClient))]
+    public static void RequestWorld<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult>
     {
         if (requestForTests is { } record)
         {
-            record(false, type, message, callback, withLoading);
+            record(false, IPacketMessage<TRequest>.PacketTypeOf(), message, Replies.To(callback), withLoading);
             return;
         }
-        WorldClient.Get().SendPacket(type, message, callback, withLoading);
+        WorldClient.Get().Request(message, callback, withLoading);
     }
 
     static FieldLink() => Managers.Register(ResetForTests);

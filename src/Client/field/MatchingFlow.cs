@@ -39,5 +39,5 @@ public static class MatchingFlow
     }
 
     // The player called the search off; the server's answer ends it.
-    private static void Cancel() => FieldLink.Request(Packet.Type.CancelMatching, new CancelMatching { idx = 0 }, null, false);
+    private static void Cancel() => FieldLink.Send(new CancelMatching { idx = 0 });
 }

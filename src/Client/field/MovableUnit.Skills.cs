@@ -71,7 +71,7 @@ public partial class MovableUnit
             targetUnitID = aimed.id;
         if (send && isLocalPlayer)
         {
-            FieldLink.Send(Packet.Type.UnitShotSkill, new UnitShotSkill
+            FieldLink.Send(new UnitShotSkill
             {
                 dataSkillID = currentSkillID,
                 targetUnitID = targetUnitID,
@@ -230,7 +230,7 @@ public partial class MovableUnit
         m.order = order;
         m.posX = at.X;
         m.posY = at.Y;
-        FieldLink.Send(Packet.Type.UnitAttacked, m);
+        FieldLink.Send(m);
         if (mine && !sender.targetFixed && sender.IsValidTarget(this))
         {
             sender.target = this;

@@ -427,7 +427,7 @@ public sealed class MyPlayerUnit : MovableUnit
         m.dirY = direction.Y;
         m.state = state;
         m.fixPosition = fixPosition;
-        FieldLink.Send(Packet.Type.UnitMove, m);
+        FieldLink.Send(m);
     }
 
     private void UpdateInput()

@@ -1,8 +1,7 @@
 using Client.Core;
 using Client.Data;
+using Client.Net;
 using Protocol;
-using Protocol.Wire;
-using Protocol.Messages;
 
 namespace Client.Field;
 
@@ -44,16 +43,16 @@ public static class QuickMove
     public static void CreateRoom(ResourceMap resMap, string? name, bool withLoading, Action<int>? resultAction, bool isRankMode)
     {
         ArgumentNullException.ThrowIfNull(resMap);
-        Send(Packet.Type.CreateRoom, new Protocol.Messages.CreateRoom { mapID = resMap.id, name = name ?? "", mode = resMap.mode, rankMode = isRankMode }, withLoading, resultAction);
+        Send(new Protocol.Messages.CreateRoom { mapID = resMap.id, name = name ?? "", mode = resMap.mode, rankMode = isRankMode }, withLoading, resultAction);
     }
 
     /// <summary>Joins a map by id in a mode; portals name where the player comes from.</summary>
     public static void JoinRoomByMapID(int mapID, int mode, string spawner, bool withLoading, Action<int>? resultAction) =>
-        Send(Packet.Type.JoinRoom, new Protocol.Messages.JoinRoom { mapID = mapID, mode = mode, spawner = spawner ?? "" }, withLoading, resultAction);
+        Send(new Protocol.Messages.JoinRoom { mapID = mapID, mode = mode, spawner = spawner ?? "" }, withLoading, resultAction);
 
     /// <summary>Joins a channel by its id.</summary>
     public static void JoinRoomByChannelID(long channelID, int mode, bool withLoading, Action<int>? resultAction) =>
-        Send(Packet.Type.JoinRoom, new Protocol.Messages.JoinRoom { id = channelID, mode = mode }, withLoading, resultAction);
+        Send(new Protocol.Messages.JoinRoom { id = channelID, mode = mode }, withLoading, resultAction);
 
     internal static void ResetForTests()
     {
@@ -74,7 +73,10 @@ public static class QuickMove
     /// <summary>The room mode of the last room asked for; the search window of a match names it.</summary>
     public static int lastMode { get; private set; }
 
-    private static void Send(Packet.Type type, IExtensible request, bool withLoading, Action<int>? resultAction)
+    // A room request is answered with the joined room, whether it joined or made one.
+    [Sends(typeof(EdgeClient))]
+    private static void Send<TRequest>(TRequest request, bool withLoading, Action<int>? resultAction)
+        where TRequest : class, IPacketMessage<TRequest>
     {
         // A request while another is pending is refused; the caller hears it failed, so its button comes back.
         if (isLoading)
@@ -89,9 +91,8 @@ public static class QuickMove
             Protocol.Messages.JoinRoom join => join.mode,
             _ => lastMode,
         };
-        FieldLink.Request(type, request, reply =>
+        FieldLink.RequestAnswered<TRequest, Protocol.Messages.JoinRoom.Result>(request, result =>
         {
-            var result = reply is null ? null : PacketPayload.Get<Protocol.Messages.JoinRoom.Result>(reply);
             if (result is not null && GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
             {
                 resultAction?.Invoke(1);

@@ -170,7 +170,7 @@ public sealed class Room
     /// <summary>Asks the Edge server to leave the room; the room ends when its leave push arrives.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void LeaveRoom() =>
-        EdgeClient.Get().SendPacket(Packet.Type.LeaveRoom, new LeaveRoom(), null, false);
+        EdgeClient.Get().Send(new LeaveRoom());
 
     /// <summary>The first entry of the room's player list with that id, or null.</summary>
     public TPlayer? GetRoomPlayer(long id)

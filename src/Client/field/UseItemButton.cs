@@ -89,7 +89,7 @@ public sealed class UseItemButton : Component, IPointerDownHandler, IPointerUpHa
         if (item.addBuffs.Count > 0)
             GameManager.Get().ShowToast(LocalizerUtility.L("UseItem_Buff", item.name), 1f);
         CooldownAt = FieldLink.WorldNow + (GameContainer.Get()?.resMap?.potionCooltime ?? 0f);
-        FieldLink.Send(Packet.Type.UseEdgeCashItem, new UseEdgeCashItem { dataID = item.id });
+        FieldLink.Send(new UseEdgeCashItem { dataID = item.id });
         return true;
     }
 

@@ -1,6 +1,5 @@
 using Client.Core;
 using Client.Net;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Items;
@@ -8,8 +7,6 @@ namespace Client.Items;
 /// <summary>The steps the item windows share around their requests: checking a reply and renewing the Edge login.</summary>
 public static class ItemRequests
 {
-    private static readonly Engine.Logging.Logger _log = Engine.Logging.Log.For("ui.items");
-
     /// <summary>
     /// Renews the Edge login silently, so the Edge server learns of changed gear, quick slots or looks; the
     /// callback hears whether it succeeded (false at once when there is no scene to do it).
@@ -22,23 +19,6 @@ public static class ItemRequests
             callback?.Invoke(false);
     }
 
-    /// <summary>The reply's payload, or null for no reply or a packet that does not carry it.</summary>
-    public static T? Result<T>(Packet? packet)
-        where T : class, Protocol.Wire.IProtoMessage<T>
-    {
-        if (packet is null)
-            return null;
-        try
-        {
-            return PacketPayload.Get<T>(packet);
-        }
-        catch (ProtocolException ex)
-        {
-            _log.Warning(ex, "Bad item reply");
-            return null;
-        }
-    }
-
     /// <summary>Whether a reply with <paramref name="status"/> and <paramref name="message"/> passed the common check, its message shown in an alert.</summary>
     public static bool Passed(int status, string? message) =>
         GameManager.Get().HandleCommonStatus(status, message, true, false, true);
@@ -47,9 +27,9 @@ public static class ItemRequests
     public static void Wear(TItem titem, int param1, Action? onSuccess)
     {
         ArgumentNullException.ThrowIfNull(titem);
-        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, new UseCashItem { itemID = titem.id, param1 = param1 }, packet =>
+        WorldClient.Get().Request(new UseCashItem { itemID = titem.id, param1 = param1 }, reply =>
         {
-            if (Result<UseCashItem.Result>(packet) is not { } result || !Passed(result.status, result.message))
+            if (reply is not { } result || !Passed(result.status, result.message))
                 return;
             RefreshEdge(_ => Data.MyPlayer.Get()?.UpdateStats(), false);
             onSuccess?.Invoke();

@@ -40,7 +40,7 @@ public sealed partial class Popup_CompareEquipment : UIPopup
         while (clothes.equipments.Count < 2)
             clothes.equipments.Add(new TItem());
         clothes.equipments[1] = titem;
-        EdgeClient.Get().SendPacket(Packet.Type.GetClothesPower, new GetClothesPower { newClothes = clothes }, OnPower, true);
+        EdgeClient.Get().Request(new GetClothesPower { newClothes = clothes }, OnPower, true);
     }
 
     /// <summary>Wears the compared piece; on success the Edge login is renewed and the window closes.</summary>
@@ -91,9 +91,9 @@ public sealed partial class Popup_CompareEquipment : UIPopup
     }
 
     // No answer leaves the content hidden; a refusal shows its message and goes back to the piece.
-    private void OnPower(Packet? packet)
+    private void OnPower(GetClothesPower.Result? reply)
     {
-        if (!IsAlive || ItemRequests.Result<GetClothesPower.Result>(packet) is not { } result)
+        if (!IsAlive || reply is not { } result)
             return;
         if (!ItemRequests.Passed(result.status, result.message))
         {

@@ -179,12 +179,12 @@ public sealed partial class Popup_DecomposeEquipment : UIPopup
         var request = new DecomposeItem();
         foreach (var item in ids)
             request.itemIDs.Add(item.id);
-        WorldClient.Get().SendPacket(Packet.Type.DecomposeItem, request, OnDecomposed, true);
+        WorldClient.Get().Request(request, OnDecomposed, true);
     }
 
-    private void OnDecomposed(Packet? packet)
+    private void OnDecomposed(DecomposeItem.Result? reply)
     {
-        if (!IsAlive || ItemRequests.Result<DecomposeItem.Result>(packet) is not { } result || !ItemRequests.Passed(result.status, result.message))
+        if (!IsAlive || reply is not { } result || !ItemRequests.Passed(result.status, result.message))
             return;
         PlayFX("ui_reward_get");
         ItemRewards.ShowSimple(result.addItems);

@@ -425,9 +425,9 @@ public sealed partial class Popup_EquipmentInfo : UIPopup
 
         var wait = true;
         var probFailed = true;
-        WorldClient.Get().SendPacket(Packet.Type.LevelUpItem, new LevelUpItem { itemID = item.id, cnt = 1 }, packet =>
+        WorldClient.Get().Request(new LevelUpItem { itemID = item.id, cnt = 1 }, reply =>
         {
-            if (ItemRequests.Result<LevelUpItem.Result>(packet) is { } result && ItemRequests.Passed(result.status, result.message))
+            if (reply is { } result && ItemRequests.Passed(result.status, result.message))
             {
                 probFailed = result.probFailed;
                 if (!probFailed)

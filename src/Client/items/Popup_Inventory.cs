@@ -315,7 +315,7 @@ public sealed partial class Popup_Inventory : UIPopup
     internal void OnSortEquipments()
     {
         PlayClick();
-        WorldClient.Get().SendPacket(Packet.Type.SortInventoryItem, new SortInventoryItem { inventoryIndex = 2, gradeDesc = true }, null, true);
+        WorldClient.Get().Send(new SortInventoryItem { inventoryIndex = 2, gradeDesc = true }, true);
     }
 
     /// <summary>The shop tab the bag's shop button opens: the items.</summary>
@@ -478,7 +478,7 @@ public sealed partial class Popup_Inventory : UIPopup
     {
         if (target == source)
             return;
-        WorldClient.Get().SendPacket(Packet.Type.SwapInventoryItem, new SwapInventoryItem { slot1 = target, slot2 = source, inventoryIndex = inventory }, null, false);
+        WorldClient.Get().Send(new SwapInventoryItem { slot1 = target, slot2 = source, inventoryIndex = inventory });
     }
 
     private void RefreshWorn()

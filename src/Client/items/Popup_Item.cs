@@ -61,7 +61,7 @@ public sealed partial class Popup_Item : UIPopup
             return;
         player.skipRefreshEdge = true;
         var request = new UseCashItem { itemID = item.id, cnt = all ? item.count : 1 };
-        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, request, packet => OnUseReply(packet, record.id), false);
+        WorldClient.Get().Request(request, reply => OnUseReply(reply, record.id), false);
     }
 
     /// <summary>Opens the quick-slot chooser for this potion.</summary>
@@ -105,11 +105,11 @@ public sealed partial class Popup_Item : UIPopup
         _btClose.onClick.AddListener(OnCancel);
     }
 
-    private static void OnUseReply(Packet? packet, int recordID)
+    private static void OnUseReply(UseCashItem.Result? reply, int recordID)
     {
         if (MyPlayer.Get() is { } player)
             player.skipRefreshEdge = false;
-        if (ItemRequests.Result<UseCashItem.Result>(packet) is not { } result)
+        if (reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, false))
             return;

@@ -39,7 +39,7 @@ public sealed partial class Popup_ItemDump : UIPopup
         if (_titem is { } item && ItemChecks.MayThrowAway(item) is { } placed)
         {
             var request = new RemoveInventoryItem { slot = placed.slot, inventoryIndex = placed.GetData()?.inventoryIndex ?? 1 };
-            WorldClient.Get().SendPacket(Packet.Type.RemoveInventoryItem, request, null, false);
+            WorldClient.Get().Send(request);
         }
         GameManager.Get().GetPopup<Popup_Item>()?.Hide();
         Hide();

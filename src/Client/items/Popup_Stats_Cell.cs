@@ -5,7 +5,6 @@ using Client.Net;
 using Client.UI;
 using Engine.Objects;
 using Engine.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Items;
@@ -62,7 +61,7 @@ public sealed partial class Popup_Stats_Cell : Component
         btUpgrade.SetListener(() =>
         {
             btUpgrade.interactable = false;
-            WorldClient.Get().SendPacket(Packet.Type.LevelUpItem, new LevelUpItem { itemDataID = id, cnt = levels }, p => OnReply(p, resultAction), false);
+            WorldClient.Get().Request(new LevelUpItem { itemDataID = id, cnt = levels }, p => OnReply(p, resultAction), false);
         }, true);
     }
 
@@ -151,12 +150,12 @@ public sealed partial class Popup_Stats_Cell : Component
         return 0f;
     }
 
-    private void OnReply(Packet? packet, Action<bool>? resultAction)
+    private void OnReply(LevelUpItem.Result? reply, Action<bool>? resultAction)
     {
         if (Exists(this))
             btUpgrade.interactable = true;
         // Without a reply the window becomes refreshable again too, as after a refusal.
-        if (packet is null || PacketPayload.Get<LevelUpItem.Result>(packet) is not { } result)
+        if (reply is not { } result)
         {
             resultAction?.Invoke(false);
             return;

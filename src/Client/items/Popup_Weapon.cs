@@ -7,7 +7,6 @@ using Client.Scenes;
 using Client.UI;
 using Engine.Objects;
 using Engine.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Items;
@@ -87,7 +86,7 @@ public sealed partial class Popup_Weapon : UIPopup
             UICursor.Hide(_btGuideOK.Owner);
         }
         var request = new UseCashItem { itemID = _selectCard.id, param1 = _slot };
-        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, request, OnEquipReply, false);
+        WorldClient.Get().Request(request, OnEquipReply, false);
         OnEquipCancel();
     }
 
@@ -139,7 +138,7 @@ public sealed partial class Popup_Weapon : UIPopup
         while (request.newWeapons.Count <= at)
             request.newWeapons.Add(new TItem());
         request.newWeapons[at] = selectItem;
-        EdgeClient.Get().SendPacket(Packet.Type.GetWeaponPower, request, p => OnPowerReply(p, selectItem, oldItem), true);
+        EdgeClient.Get().Request(request, p => OnPowerReply(p, selectItem, oldItem), true);
     }
 
     /// <summary>Draws one copies gauge: against the level-up need, else the promotion need, else the bare count.</summary>
@@ -322,21 +321,21 @@ public sealed partial class Popup_Weapon : UIPopup
         GameManager.Get().ShowPopup<Popup_WeaponInfo>()?.Initialize(item, null);
     }
 
-    private void OnEquipReply(Packet? packet)
+    private void OnEquipReply(UseCashItem.Result? reply)
     {
-        if (packet is null || PacketPayload.Get<UseCashItem.Result>(packet) is not { } result)
+        if (reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
             return;
         GameManager.Get().scene?.LoginEdgeServer(_ => MyPlayer.Get()?.UpdateStats(), false, true);
     }
 
-    private void OnPowerReply(Packet? packet, TItem selectItem, TItem? oldItem)
+    private void OnPowerReply(GetWeaponPower.Result? reply, TItem selectItem, TItem? oldItem)
     {
         if (!Exists(this))
             return;
         long oldPower = 0, newPower = 0;
-        if (packet is not null && PacketPayload.Get<GetWeaponPower.Result>(packet) is { } result
+        if (reply is { } result
             && GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
         {
             oldPower = result.oldPower;

@@ -6,7 +6,6 @@ using Client.Services;
 using Client.UI;
 using Client.UI.Popups;
 using Engine.Settings;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Items;
@@ -44,7 +43,7 @@ public sealed partial class Popup_WeaponAutoUpgrade : UIPopup
                 return;
             _btUpgrade.interactable = false;
             player.skipRefreshEdge = true;
-            WorldClient.Get().SendPacket(Packet.Type.UpgradeItem, new UpgradeItem { itemDataID = -1, maxGrade = chosen }, p => OnUpgradeReply(p, chosen), true);
+            WorldClient.Get().Request(new UpgradeItem { itemDataID = -1, maxGrade = chosen }, p => OnUpgradeReply(p, chosen), true);
         }, -1, -1, -1f);
     }
 
@@ -81,12 +80,12 @@ public sealed partial class Popup_WeaponAutoUpgrade : UIPopup
 
     private static string GradeName(int grade) => LocalizerUtility.L(string.Format(CultureInfo.InvariantCulture, "Grade_{0}", grade));
 
-    private void OnUpgradeReply(Packet? packet, int chosen)
+    private void OnUpgradeReply(UpgradeItem.Result? reply, int chosen)
     {
         MyPlayer.Get()?.skipRefreshEdge = false;
         if (Exists(this))
             _btUpgrade.interactable = true;
-        if (packet is null || PacketPayload.Get<UpgradeItem.Result>(packet) is not { } result)
+        if (reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, true, true))
             return;

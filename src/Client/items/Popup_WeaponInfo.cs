@@ -7,7 +7,6 @@ using Client.Scenes;
 using Client.Services;
 using Client.UI;
 using Engine.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Items;
@@ -68,7 +67,7 @@ public sealed partial class Popup_WeaponInfo : UIPopup
         _btLevelUp.interactable = false;
         _levelUpInFlight = true;
         var request = new LevelUpItem { itemDataID = _titem.dataID, cnt = 1 };
-        WorldClient.Get().SendPacket(Packet.Type.LevelUpItem, request, OnLevelUpReply, false);
+        WorldClient.Get().Request(request, OnLevelUpReply, false);
     }
 
     /// <summary>The promotion button: opens the promotion window over this one.</summary>
@@ -334,13 +333,13 @@ public sealed partial class Popup_WeaponInfo : UIPopup
     private static void ShowHelp(string title, string text) =>
         Popup_ItemTooltip.Show(title, text, Engine.EngineRuntime.Current?.Input.PointerPosition ?? Vector2.Zero);
 
-    private void OnLevelUpReply(Packet? packet)
+    private void OnLevelUpReply(LevelUpItem.Result? reply)
     {
         if (!Exists(this))
             return;
         _levelUpInFlight = false;
         _btLevelUp.interactable = true;
-        if (packet is null || PacketPayload.Get<LevelUpItem.Result>(packet) is not { } result || _titem is null)
+        if (reply is not { } result || _titem is null)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, true, true))
             return;

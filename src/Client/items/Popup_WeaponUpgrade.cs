@@ -5,7 +5,6 @@ using Client.Net;
 using Client.Services;
 using Client.Shop;
 using Client.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Items;
@@ -86,7 +85,7 @@ public sealed partial class Popup_WeaponUpgrade : UIPopup
             return;
         player.skipRefreshEdge = true;
         var request = new UpgradeItem { itemDataID = _item.id, count = _count };
-        WorldClient.Get().SendPacket(Packet.Type.UpgradeItem, request, OnUpgradeReply, true);
+        WorldClient.Get().Request(request, OnUpgradeReply, true);
     }
 
     protected override void OnCreate()
@@ -112,12 +111,12 @@ public sealed partial class Popup_WeaponUpgrade : UIPopup
         GameManager.Get().ShowPopup<Popup_GotItems>()?.Initialize(0, addItems, LocalizerUtility.L("Popup_ItemUpgrade_UpgradeSuccess"), null, false);
     }
 
-    private void OnUpgradeReply(Packet? packet)
+    private void OnUpgradeReply(UpgradeItem.Result? reply)
     {
         MyPlayer.Get()?.skipRefreshEdge = false;
         if (Exists(this))
             _btUpgrade.interactable = true;
-        if (packet is null || PacketPayload.Get<UpgradeItem.Result>(packet) is not { } result)
+        if (reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, true, true) || !Exists(this) || _item is null)
             return;

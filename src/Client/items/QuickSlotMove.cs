@@ -122,8 +122,8 @@ public static class QuickSlotMove
     private static void Send(long itemID, int param1, int slot, bool verbose, Action<bool> then)
     {
         var request = new UseCashItem { itemID = itemID, param1 = param1, param2 = slot };
-        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, request, packet =>
-            then(ItemRequests.Result<UseCashItem.Result>(packet) is { } result
+        WorldClient.Get().Request(request, reply =>
+            then(reply is { } result
                 && GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, verbose)), false);
     }
 }

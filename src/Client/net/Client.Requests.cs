@@ -34,14 +34,49 @@ public abstract partial class Client
 
     /// <summary>Writes one ready packet as a frame.</summary>
     /// <remarks>With no link this only logs "Socket not connected." (nothing for moves and <c>Disconnected</c>).</remarks>
-    public virtual void SendPacket(Packet p) => Write(p);
+    [UntypedSend]
+    internal virtual void SendPacket(Packet p) => Write(p);
 
-    /// <summary>Sends a request; <paramref name="callback"/> gets the reply, or null at the deadline or at once when the link is down.</summary>
+    /// <summary>Sends a request whose reply is its own result; <paramref name="callback"/> gets that result, or null at the deadline or at once when the link is down.</summary>
+    /// <remarks>
+    /// The type id comes from the message's type. With <paramref name="withLoading"/> the loading window shows until
+    /// the reply or the deadline. A write that fails closes the link and answers the callback with null before this
+    /// returns. A reply that cannot be read as <typeparamref name="TResult"/> is logged and heard as null.
+    /// </remarks>
+    [Sends]
+    public void Request<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> =>
+        RequestAnswered((TRequest)message, callback, withLoading);
+
+    /// <summary>Like <see cref="Request{TRequest, TResult}"/>, for a request the server answers with another message than a result of its own.</summary>
+    [Sends]
+    public void RequestAnswered<TRequest, TReply>(TRequest message, Action<TReply?>? callback, bool withLoading)
+        where TRequest : class, IPacketMessage<TRequest>
+        where TReply : class, IPacketMessage<TReply> =>
+        SendPacket(IPacketMessage<TRequest>.PacketTypeOf(), message, Replies.To(callback), withLoading);
+
+    /// <summary>Sends a message no one waits on; with <paramref name="withLoading"/> the loading window still shows until its reply or the deadline.</summary>
+    [Sends]
+    public void Send<TMessage>(TMessage message, bool withLoading = false)
+        where TMessage : class, IPacketMessage<TMessage> =>
+        SendPacket(IPacketMessage<TMessage>.PacketTypeOf(), message, null, withLoading);
+
+    /// <summary>Like <see cref="Request{TRequest, TResult}"/>, but while the link is down the request is held and sent after the next ping of a live link.</summary>
+    /// <remarks>The loading flag is not used for a held request.</remarks>
+    [Sends]
+    public void Queue<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> =>
+        QueuePacket(IPacketMessage<TRequest>.PacketTypeOf(), message, Replies.To(callback), withLoading);
+
+    /// <summary>Sends a request of any type id; the client's features send through the typed methods above.</summary>
     /// <remarks>
     /// With <paramref name="withLoading"/> the loading window shows until the reply or the deadline. A write that
     /// fails closes the link and answers the callback with null before this returns.
     /// </remarks>
-    public void SendPacket(Packet.Type type, IExtensible ext, PacketCallback? callback, bool withLoading)
+    [UntypedSend]
+    internal void SendPacket(Packet.Type type, IExtensible ext, PacketCallback? callback, bool withLoading)
     {
         var packet = new Packet { id = _packetID++, type = type };
         // The payload is encoded once, straight into the frame; one that cannot be encoded is logged there.
@@ -60,7 +95,8 @@ public abstract partial class Client
 
     /// <summary>Like <see cref="SendPacket(Packet.Type, IExtensible, PacketCallback?, bool)"/>, but while the link is down the request is held and sent after the next ping of a live link.</summary>
     /// <remarks>The loading flag is not used for a held request.</remarks>
-    public void QueuePacket(Packet.Type type, IExtensible ext, PacketCallback? callback, bool withLoading)
+    [UntypedSend]
+    internal void QueuePacket(Packet.Type type, IExtensible ext, PacketCallback? callback, bool withLoading)
     {
         if (connected)
         {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Client.Core;
 using Client.Data;
 using Client.Net;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Progression;
@@ -61,11 +60,11 @@ public static class AchievementRules
                 return false;
             me.skipRefreshEdge = true;
         }
-        WorldClient.Get().SendPacket(Packet.Type.GetAchievementReward, request, reply =>
+        WorldClient.Get().Request(request, reply =>
         {
             if (guarded)
                 me!.skipRefreshEdge = false;
-            if (reply is null || PacketPayload.Get<GetAchievementReward.Result>(reply) is not { } result)
+            if (reply is not { } result)
                 return;
             onReply?.Invoke(result);
             if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))

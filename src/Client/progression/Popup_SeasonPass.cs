@@ -102,9 +102,9 @@ public sealed partial class Popup_SeasonPass : UIPopup
         {
             if (answer != 1)
                 return;
-            WorldClient.Get().SendPacket(Packet.Type.BuyCashItem, new BuyCashItem { itemID = pass.id, param1 = 1 }, reply =>
+            WorldClient.Get().Request(new BuyCashItem { itemID = pass.id, param1 = 1 }, reply =>
             {
-                if (IsAlive && reply is not null && PacketPayload.Get<BuyCashItem.Result>(reply) is { } result && StatusCode.IsSuccess(result.status))
+                if (IsAlive && reply is { } result && StatusCode.IsSuccess(result.status))
                     Refresh();
             }, true);
         }, -1, price, -1);

@@ -34,11 +34,11 @@ public abstract partial class Scene_Base
     private void SendWorldLogin()
     {
         var login = LoginEnvelope.Current().ToWorld();
-        WorldClient.Get().SendPacket(Packet.Type.Login, login, HandleLoginReply, false);
+        WorldClient.Get().Request(login, HandleLoginReply, false);
         _log.Info(Sent, nameof(Login));
     }
 
-    private void HandleLoginReply(Packet? reply)
+    private void HandleLoginReply(LoginResult? reply)
     {
         if (reply is not null)
         {
@@ -57,9 +57,8 @@ public abstract partial class Scene_Base
         Alert(LocalizerUtility.L("AlertLoginFailed"), ReloadLoginIfAlive);
     }
 
-    private void HandleLoginEdgeReply(Packet? reply, Action<bool>? callback)
+    private void HandleLoginEdgeReply(LoginEdge.Result? result, Action<bool>? callback)
     {
-        var result = reply is null ? null : PacketPayload.Get<LoginEdge.Result>(reply);
         // A reply without its payload says nothing of success.
         var ok = result is not null && StatusCode.IsSuccess(result.status);
         callback?.Invoke(ok);
@@ -68,7 +67,7 @@ public abstract partial class Scene_Base
         if (ok)
             _retryConnectEdgeServer = RetryBudget;
         var edge = EdgeClient.Get();
-        if (reply is null && edge.connected)
+        if (result is null && edge.connected)
             edge.Close();
     }
 

@@ -131,7 +131,7 @@ public abstract partial class Scene_Base : UIPanel
         if (!_worldServerLogined)
             return;
         var login = LoginEnvelope.Current().ToEdge(silent);
-        edge.SendPacket(Packet.Type.LoginEdge, login, reply => HandleLoginEdgeReply(reply, callback), showLoading);
+        edge.Request(login, reply => HandleLoginEdgeReply(reply, callback), showLoading);
         _log.Info(Sent, nameof(LoginEdge));
     }
 
@@ -166,12 +166,10 @@ public abstract partial class Scene_Base : UIPanel
     /// <summary>Asks the Edge server to follow a friend into their field; the reply goes through the common status check.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void FollowFriend(long playerID, bool withLoading) =>
-        EdgeClient.Get().SendPacket(
-            Packet.Type.FollowFriend,
-            new FollowFriend { playerID = playerID },
+        EdgeClient.Get().Request(new FollowFriend { playerID = playerID },
             reply =>
             {
-                if (reply is not null && Protocol.PacketPayload.Get<FollowFriend.Result>(reply) is { } result)
+                if (reply is { } result)
                     CommonStatus(result.status, result.message);
             },
             withLoading);
@@ -196,7 +194,7 @@ public abstract partial class Scene_Base : UIPanel
         // Outside any room, or in town already, there is nowhere to come back from.
         if (Room.Get() is not { } room || room.troom.mapID == TownMapID)
             return;
-        EdgeClient.Get().SendPacket(Packet.Type.JoinRoom, new JoinRoom { mapID = TownMapID, mode = RoomMode.FIELD }, null, false);
+        EdgeClient.Get().Send(new JoinRoom { mapID = TownMapID, mode = RoomMode.FIELD });
     }
 
     /// <summary>The back key: the top window first; true when a window or the loading window took it.</summary>
@@ -315,12 +313,12 @@ public abstract partial class Scene_Base : UIPanel
         var track = new TrackScene { name = currentSceneName };
         if (WorldClient.Get().connected)
         {
-            WorldClient.Get().SendPacket(Packet.Type.TrackScene, track, null, false);
+            WorldClient.Get().Send(track);
             _log.Info(Sent, "World TrackScene " + track.name);
         }
         if (EdgeClient.Get().connected)
         {
-            EdgeClient.Get().SendPacket(Packet.Type.TrackScene, track, null, false);
+            EdgeClient.Get().Send(track);
             _log.Info(Sent, "Edge TrackScene " + track.name);
         }
         Refresh();

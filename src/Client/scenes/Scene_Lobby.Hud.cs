@@ -106,14 +106,14 @@ public sealed partial class Scene_Lobby
     }
 
     /// <summary>The room master starts the game.</summary>
-    public static void OnPlay() => EdgeClient.Get().SendPacket(Packet.Type.StartGame, new StartGame(), null, false);
+    public static void OnPlay() => EdgeClient.Get().Send(new StartGame());
 
     /// <summary>Gives the game up, after asking.</summary>
     public static void OnExit() =>
         Confirm(LocalizerUtility.L("Alert_GiveUpGame"), answer =>
         {
             if (answer == 1)
-                EdgeClient.Get().SendPacket(Packet.Type.PlayerEndGame, new PlayerEndGame(), null, false);
+                EdgeClient.Get().Send(new PlayerEndGame());
         });
 
     /// <summary>The town button: back to the town, after asking.</summary>

@@ -8,7 +8,6 @@ using Client.UI;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Scenes;
@@ -276,12 +275,10 @@ public sealed partial class Scene_Lobby
     private static void EditPrivacy(Toggle privacy, string? roomName, bool value)
     {
         privacy.Interactable = false;
-        EdgeClient.Get().SendPacket(
-            Packet.Type.EditRoom,
-            new EditRoom { name = roomName ?? string.Empty, isPrivate = value },
+        EdgeClient.Get().Request(new EditRoom { name = roomName ?? string.Empty, isPrivate = value },
             reply =>
             {
-                if (reply is not null && PacketPayload.Get<EditRoom.Result>(reply) is { } result)
+                if (reply is { } result)
                     GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true);
                 if (privacy.IsAlive)
                     privacy.Interactable = true;

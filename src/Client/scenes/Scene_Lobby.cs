@@ -219,7 +219,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         Refresh();
         RefreshAch(false);
         StartSocial();
-        WorldClient.Get().SendPacket(Packet.Type.GetNotices, new GetNotices(), HandleNotices, false);
+        WorldClient.Get().Request(new GetNotices(), HandleNotices, false);
         LobbyChatVisible();
         GameContainer.Get()?.ApplyReverseController(GameManager.Get().reverseController);
         PurchaseManager.Get().SendPending();
@@ -313,9 +313,9 @@ public sealed partial class Scene_Lobby : Scene_Base
         }
     }
 
-    private void HandleNotices(Packet? reply)
+    private void HandleNotices(GetNotices.Result? reply)
     {
-        if (reply is null || PacketPayload.Get<GetNotices.Result>(reply) is not { } result || !StatusCode.IsSuccess(result.status))
+        if (reply is not { } result || !StatusCode.IsSuccess(result.status))
             return;
         Events.Popup_Event.HandleGetNotices(result);
         _log.Debug("Notices: {0}", result.notices.Count);

@@ -8,7 +8,6 @@ using Engine;
 using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Scenes;
@@ -190,7 +189,7 @@ public sealed partial class Tutorial_Lobby
         if (MyPlayer.Get()?.IsAchievementCompleted(END_ACH_ID) != true)
         {
             var report = new AchievementUpdated { achievement = new TAchievement { id = END_ACH_ID, param1 = 1 } };
-            WorldClient.Get().SendPacket(Packet.Type.AchievementUpdated, report, null, false);
+            WorldClient.Get().Send(report);
         }
     }
 
@@ -321,12 +320,10 @@ public sealed partial class Tutorial_Lobby
     {
         if (achievement <= 0 || MyPlayer.Get()?.IsAchievementGotReward(achievement) == true)
             return;
-        WorldClient.Get().SendPacket(
-            Packet.Type.GetAchievementReward,
-            new GetAchievementReward { id = achievement },
+        WorldClient.Get().Request(new GetAchievementReward { id = achievement },
             reply =>
             {
-                if (reply is not null && PacketPayload.Get<GetAchievementReward.Result>(reply) is { } result)
+                if (reply is { } result)
                     GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true);
             },
             true);

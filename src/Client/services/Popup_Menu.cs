@@ -150,7 +150,7 @@ public sealed partial class Popup_Menu : UIPopup
         if (MyPlayer.Get() is not { } me || me.IsAchievementGotReward(MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID))
             return;
         var visit = new AchievementUpdated { achievement = new TAchievement { id = MyPlayer.SOCIAL_PAGE_ACHIEVEMENT_ID, param1 = 1 } };
-        WorldClient.Get().SendPacket(Packet.Type.AchievementUpdated, visit, null, false);
+        WorldClient.Get().Send(visit);
     }
 
     /// <summary>The coupon entry: stays open after each code, so several can be typed in a row.</summary>
@@ -165,7 +165,7 @@ public sealed partial class Popup_Menu : UIPopup
     {
         ArgumentNullException.ThrowIfNull(text);
         var request = new UseCashItem { code = CouponCode.Normalize(text) };
-        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, request, OnCouponReply, true);
+        WorldClient.Get().Request(request, OnCouponReply, true);
     }
 
     /// <summary>The like button's label: the gift still to come, or thanks once it was taken.</summary>
@@ -191,10 +191,8 @@ public sealed partial class Popup_Menu : UIPopup
         if (isLogining)
             return;
         isLogining = true;
-        WorldClient.Get().SendPacket(
-            Packet.Type.ConnectSocial,
-            new ConnectSocial(),
-            reply => HandleConnectReply(loginType, "", "", reply is null ? null : PacketPayload.Get<ConnectSocial.Result>(reply)),
+        WorldClient.Get().Request(new ConnectSocial(),
+            reply => HandleConnectReply(loginType, "", "", reply),
             true);
     }
 
@@ -214,10 +212,8 @@ public sealed partial class Popup_Menu : UIPopup
     public void HandleConnected(int loginType, string snsID, string snsName)
     {
         PlatformManager.Get().LogEvent(AuthSuccessEvent, (LoginTypeParameter, loginType.ToString(CultureInfo.InvariantCulture)));
-        WorldClient.Get().SendPacket(
-            Packet.Type.ConnectSocial,
-            new ConnectSocial { snsID = snsID, snsName = snsName },
-            reply => HandleConnectReply(loginType, snsID, snsName, reply is null ? null : PacketPayload.Get<ConnectSocial.Result>(reply)),
+        WorldClient.Get().Request(new ConnectSocial { snsID = snsID, snsName = snsName },
+            reply => HandleConnectReply(loginType, snsID, snsName, reply),
             true);
     }
 
@@ -338,9 +334,8 @@ public sealed partial class Popup_Menu : UIPopup
             OnFOVSliderDrag(!dragging);
     }
 
-    private static void OnCouponReply(Packet? reply)
+    private static void OnCouponReply(UseCashItem.Result? result)
     {
-        var result = reply is null ? null : PacketPayload.Get<UseCashItem.Result>(reply);
         var manager = GameManager.Get();
         if (result is null)
         {
@@ -391,6 +386,6 @@ public sealed partial class Popup_Menu : UIPopup
             return;
         _pushSent = true;
         var settings = new UpdatePlayerSettings { pushEnabled = togglePush.IsOn ? PushOn : PushOff, allowInvite = info.allowInvite ? PushOn : PushOff };
-        WorldClient.Get().SendPacket(Packet.Type.UpdatePlayerSettings, settings, null, false);
+        WorldClient.Get().Send(settings);
     }
 }

@@ -37,12 +37,12 @@ public sealed partial class PurchaseManager
         if (player is not null)
             player.skipRefreshEdge = true;
         var request = new BuyCashItem { itemID = pending.ItemId, productID = pending.ProductId, receipt = pending.Receipt };
-        WorldClient.Get().SendPacket(Packet.Type.BuyCashItem, request, reply =>
+        WorldClient.Get().Request(request, reply =>
         {
             _inFlight.Remove(pending.TransactionId);
             if (player is not null)
                 player.skipRefreshEdge = false;
-            Settle(pending, reply is null ? null : PacketPayload.Get<BuyCashItem.Result>(reply));
+            Settle(pending, reply);
         }, withLoading);
     }
 

@@ -117,7 +117,7 @@ public sealed partial class Popup_Gacha : UIPopup
             _cgBottom.TweenAlpha(0f, BarFadeSeconds);
         }
         PlayClick();
-        WorldClient.Get().SendPacket(Packet.Type.BuyCashItem, new BuyCashItem { itemID = resItem.id }, reply => OnSpawnReply(resItem, reply, skip), true);
+        WorldClient.Get().Request(new BuyCashItem { itemID = resItem.id }, reply => OnSpawnReply(resItem, reply, skip), true);
     }
 
     /// <summary>The level tables, while no summon is under way.</summary>
@@ -161,11 +161,10 @@ public sealed partial class Popup_Gacha : UIPopup
             Initialize();
     }
 
-    private void OnSpawnReply(ResourceItem resItem, Packet? packet, bool skip)
+    private void OnSpawnReply(ResourceItem resItem, BuyCashItem.Result? result, bool skip)
     {
         if (MyPlayer.Get() is { } me)
             me.skipRefreshEdge = false;
-        var result = packet is null ? null : Protocol.PacketPayload.Get<BuyCashItem.Result>(packet);
         if (result is null || !GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, false))
         {
             // Refused, or no answer within the deadline: the bars come back and a new summon may start.
@@ -215,11 +214,11 @@ public sealed partial class Popup_Gacha : UIPopup
         PlayClick();
         if (MyPlayer.Get() is { } me)
             me.skipRefreshEdge = true;
-        WorldClient.Get().SendPacket(Packet.Type.GetAchievementReward, new GetAchievementReward { id = ready.id }, packet =>
+        WorldClient.Get().Request(new GetAchievementReward { id = ready.id }, reply =>
         {
             if (MyPlayer.Get() is { } player)
                 player.skipRefreshEdge = false;
-            if (packet is null || Protocol.PacketPayload.Get<GetAchievementReward.Result>(packet) is not { } result)
+            if (reply is not { } result)
                 return;
             if (GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true) && result.addItems.Count > 0)
                 Popup_GotItems.Show(ready.addItems.Count > 0 ? ready.addItems[0].id : 0, result.addItems, null, Refresh);

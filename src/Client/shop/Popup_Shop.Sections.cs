@@ -74,7 +74,7 @@ public sealed partial class Popup_Shop
         PlatformManager.ShowVideoAD(rewarded =>
         {
             if (rewarded)
-                WorldClient.Get().SendPacket(Packet.Type.BuyCashItem, new BuyCashItem { itemID = ItemIDs.RANDOM_SHOP }, null, true);
+                WorldClient.Get().Send(new BuyCashItem { itemID = ItemIDs.RANDOM_SHOP }, true);
             PlatformManager.Get().LogEvent(ResetDailyEvent);
         }, false);
     }
@@ -99,7 +99,7 @@ public sealed partial class Popup_Shop
             if (!rewarded)
                 return;
             GameManager.Get().ShowToast(LocalizerUtility.L(AdShopToastKey, item.name), 1f);
-            EdgeClient.Get().SendPacket(Packet.Type.UseEdgeCashItem, new UseEdgeCashItem { dataID = item.id }, null, false);
+            EdgeClient.Get().Send(new UseEdgeCashItem { dataID = item.id });
             if (device && item.maxCount > 0)
             {
                 var store = AppSettings.Store;

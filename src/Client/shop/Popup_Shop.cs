@@ -204,7 +204,7 @@ public sealed partial class Popup_Shop : UIPopup
         var request = new BuyCashItem { itemID = buyProxyDataID };
         if (count != 1)
             request.cnt = count;
-        WorldClient.Get().SendPacket(Packet.Type.BuyCashItem, request, _ =>
+        WorldClient.Get().Request(request, _ =>
         {
             if (MyPlayer.Get() is { } player)
                 player.skipRefreshEdge = false;

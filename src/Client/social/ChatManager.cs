@@ -199,7 +199,7 @@ public sealed partial class ChatManager : EventPublisher, EventListener
 
     /// <summary>Asks for the list of chats the player belongs to.</summary>
     public void RequestChatList(Action? onSuccess, object? loading) =>
-        SocialLinks.Current.SendWorld(Packet.Type.ListChat, new ListChat(), reply => HandleChatList(reply, onSuccess), false);
+        SocialLinks.Current.SendWorld(new ListChat(), reply => HandleChatList(reply, onSuccess), false);
 
     /// <summary>Joins a chat by its id.</summary>
     public void RequestJoinChat(long chatID, Action<Chat?>? callback, bool isLoading) =>
@@ -232,20 +232,20 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     public void RequestLeaveRoomChat()
     {
         if (roomChat is not null)
-            SocialLinks.Current.SendWorld(Packet.Type.LeaveChat, new LeaveChat { leaveRoomChat = true }, null, false);
+            SocialLinks.Current.SendWorld(new LeaveChat { leaveRoomChat = true });
     }
 
     /// <summary>Leaves the channel chat on the server; its slot and lines stay held.</summary>
     public void RequestLeaveEdgeServerChat()
     {
         if (edgeServerChat is not null)
-            SocialLinks.Current.SendWorld(Packet.Type.LeaveChat, new LeaveChat { leaveEdgeServerChat = true }, null, false);
+            SocialLinks.Current.SendWorld(new LeaveChat { leaveEdgeServerChat = true });
     }
 
     /// <summary>Leaves every chat on the server.</summary>
     public void RequestLeaveChats(bool isLoading)
     {
-        SocialLinks.Current.SendWorld(Packet.Type.LeaveChat, new LeaveChat { leaveChats = true }, null, isLoading);
+        SocialLinks.Current.SendWorld(new LeaveChat { leaveChats = true }, isLoading);
         selectedChatID = 0;
     }
 
@@ -255,7 +255,7 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     /// <summary>Writes a plain line to a chat, through the bad-word filter.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void SendMessage(long chatID, string text) =>
-        SocialLinks.Current.SendWorld(Packet.Type.WriteChat, new WriteChat { chatID = chatID, text = BadWordFilter.FilterString(text ?? "") }, null, false);
+        SocialLinks.Current.SendWorld(new WriteChat { chatID = chatID, text = BadWordFilter.FilterString(text ?? "") });
 
     /// <summary>
     /// Sends a line the player wrote in a window; the line shows when the server pushes it back, and a line the
@@ -263,9 +263,9 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     /// </summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void Write(long chatID, TChatMessage message) =>
-        SocialLinks.Current.SendWorld(Packet.Type.WriteChat, new WriteChat { chatID = chatID, message = message }, reply =>
+        SocialLinks.Current.SendWorld(new WriteChat { chatID = chatID, message = message }, reply =>
         {
-            if (SocialPackets.Read<WriteChat.Result>(reply) is { } result && !StatusCode.IsSuccess(result.status))
+            if (reply is { } result && !StatusCode.IsSuccess(result.status))
                 GameManager.Get().ShowToast(Engine.UI.RichText.Escape(string.IsNullOrEmpty(result.message) ? LocalizerUtility.L("Chat_Refused") : result.message), RefusedToastSeconds);
         }, false);
 
@@ -274,9 +274,9 @@ public sealed partial class ChatManager : EventPublisher, EventListener
 
     /// <summary>Closes a chat on the server; on success it leaves every slot that holds it.</summary>
     public void CloseChat(long id, Action<bool>? callback) =>
-        SocialLinks.Current.SendWorld(Packet.Type.CloseChat, new CloseChat { chatID = id }, reply =>
+        SocialLinks.Current.SendWorld(new CloseChat { chatID = id }, reply =>
         {
-            if (reply is null || PacketPayload.Get<CloseChat.Result>(reply) is not { } result)
+            if (reply is not { } result)
                 return;
             if (!StatusCode.IsSuccess(result.status))
             {
@@ -296,7 +296,7 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     public void SendFakeRoomMessage(string text)
     {
         if (fakeRoomChat is not null)
-            SocialLinks.Current.SendEdge(Packet.Type.Say, new Say { text = BadWordFilter.FilterString(text ?? "") }, null, false);
+            SocialLinks.Current.SendEdge(new Say { text = BadWordFilter.FilterString(text ?? "") });
     }
 
     public void ClearFakeRoomChat() => fakeRoomChat = null;
@@ -342,9 +342,9 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     }
 
     /// <summary>Applies a chat list reply; nothing on failure or no reply.</summary>
-    internal void HandleChatList(Packet? reply, Action? onSuccess)
+    internal void HandleChatList(ListChat.Result? reply, Action? onSuccess)
     {
-        if (reply is null || SocialPackets.Read<ListChat.Result>(reply) is not { } result || !StatusCode.IsSuccess(result.status))
+        if (reply is not { } result || !StatusCode.IsSuccess(result.status))
             return;
         newUnknownMessages = 0;
         foreach (var chat in result.chats)
@@ -354,9 +354,8 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     }
 
     /// <summary>Applies a join reply. A missing reply also answers the caller, with null, so nobody waits for ever.</summary>
-    internal void HandleJoinResult(Packet? reply, Action<Chat?>? callback)
+    internal void HandleJoinResult(JoinChat.Result? result, Action<Chat?>? callback)
     {
-        var result = reply is null ? null : SocialPackets.Read<JoinChat.Result>(reply);
         if (result is null)
         {
             callback?.Invoke(null);
@@ -393,5 +392,5 @@ public sealed partial class ChatManager : EventPublisher, EventListener
     }
 
     private void Join(JoinChat request, Action<Chat?>? callback, bool isLoading) =>
-        SocialLinks.Current.SendWorld(Packet.Type.JoinChat, request, reply => HandleJoinResult(reply, callback), isLoading);
+        SocialLinks.Current.SendWorld(request, reply => HandleJoinResult(reply, callback), isLoading);
 }

@@ -89,9 +89,9 @@ public sealed class FriendManager : EventPublisher
 
     /// <summary>Fetches the lists; the callback runs after they have been applied, and not at all on failure or no reply.</summary>
     public void GetFriends(Action? callback, bool isLoading, bool refresh) =>
-        SocialLinks.Current.SendWorld(Packet.Type.GetFriends, new Protocol.Messages.GetFriends(), reply =>
+        SocialLinks.Current.SendWorld(new Protocol.Messages.GetFriends(), reply =>
         {
-            if (reply is null || SocialPackets.Read<Protocol.Messages.GetFriends.Result>(reply) is not { } result)
+            if (reply is not { } result)
                 return;
             if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
                 return;
@@ -158,7 +158,7 @@ public sealed class FriendManager : EventPublisher
     /// <summary>Sends a friend request (or accepts one) by id: the one road of every place that offers it.</summary>
     /// <remarks>Once the server has taken it and the lists are fetched again, a toast says what came of it.</remarks>
     public void AddFriend(long playerID, Action? callback, object? loading, bool withLoading) =>
-        SocialLinks.Current.SendWorld(Packet.Type.AddFriend, new AddFriend { playerID = playerID },
+        SocialLinks.Current.SendWorld(new AddFriend { playerID = playerID },
             reply => AfterChange<AddFriend.Result>(reply, () =>
             {
                 TellAdded(playerID);
@@ -201,9 +201,9 @@ public sealed class FriendManager : EventPublisher
 
     /// <summary>Searches players by name; the callback gets those not already related.</summary>
     public void SearchPlayers(string keyword, Action<List<TPlayer>>? callback, object? loading) =>
-        SocialLinks.Current.SendWorld(Packet.Type.SearchPlayer, new SearchPlayer { keyword = keyword ?? "" }, reply =>
+        SocialLinks.Current.SendWorld(new SearchPlayer { keyword = keyword ?? "" }, reply =>
         {
-            if (reply is null || SocialPackets.Read<SearchPlayer.Result>(reply) is not { } result)
+            if (reply is not { } result)
                 return;
             if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
                 return;
@@ -265,11 +265,11 @@ public sealed class FriendManager : EventPublisher
     }
 
     private void SendRemove(long playerID, Action? callback) =>
-        SocialLinks.Current.SendWorld(Packet.Type.RemoveFriend, new RemoveFriend { playerID = playerID },
+        SocialLinks.Current.SendWorld(new RemoveFriend { playerID = playerID },
             reply => AfterChange<RemoveFriend.Result>(reply, callback, r => (r.status, r.message)), false);
 
-    private void AfterChange<T>(Packet? reply, Action? callback, Func<T, (int Status, string Message)> read)
-        where T : class, Protocol.Wire.IProtoMessage<T>
+    private void AfterChange<T>(T? reply, Action? callback, Func<T, (int Status, string Message)> read)
+        where T : class
     {
         if (SocialPackets.Succeeded(reply, read))
             GetFriends(callback, false, true);

@@ -35,7 +35,7 @@ public static class Invitations
             GameManager.Get().ShowAlert(Popup_Alert.Type.OK, LocalizerUtility.L("System_AlreadyStarted"), null, -1, -1, -1);
             return;
         }
-        SocialLinks.Current.SendWorld(Packet.Type.InviteFriend, new InviteFriend { playerID = playerID, roomID = room.id },
+        SocialLinks.Current.SendWorld(new InviteFriend { playerID = playerID, roomID = room.id },
             reply => SocialPackets.Succeeded<InviteFriend.Result>(reply, r => (r.status, r.message)), true);
     }
 

@@ -10,7 +10,6 @@ using Engine.Settings;
 using Engine.Tweens;
 using Engine.UI;
 using Engine.UI.Layout;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Social;
@@ -217,7 +216,7 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
         _sentAt.Enqueue(now);
         ChatManager.Get().Write(chatID, new TChatMessage { text = BadWordFilter.FilterString(text), type = ChatMessageType.NORMAL });
         if (isGM)
-            links.SendEdge(Packet.Type.Say, new Say { text = text }, null, false);
+            links.SendEdge(new Say { text = text });
     }
 
     /// <summary>Nothing happens at the end of editing.</summary>
@@ -373,7 +372,7 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
             _scroll.Vertical = false;
         var store = AppSettings.Store;
         _select = Math.Max(0, store.Get(ModeSetting)) % ModeCount();
-        SocialLinks.Current.SendWorld(Packet.Type.GetClan, new GetClan(), HandleClan, false);
+        SocialLinks.Current.SendWorld(new GetClan(), HandleClan, false);
     }
 
     protected override void OnFrame()
@@ -416,9 +415,9 @@ public sealed partial class LobbyChat : EventBehaviour, UIAdvancedTableViewDeleg
             _sentAt.Dequeue();
     }
 
-    private void HandleClan(Packet? reply)
+    private void HandleClan(GetClan.Result? reply)
     {
-        if (reply is null || !IsAlive || PacketPayload.Get<GetClan.Result>(reply) is not { } result)
+        if (!IsAlive || reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
             return;

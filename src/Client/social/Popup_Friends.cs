@@ -52,11 +52,11 @@ public sealed partial class Popup_Friends : UIPopup
             DrawFind();
             return;
         }
-        SocialLinks.Current.SendWorld(Packet.Type.SearchPlayer, new SearchPlayer { keyword = keyword }, reply =>
+        SocialLinks.Current.SendWorld(new SearchPlayer { keyword = keyword }, reply =>
         {
             if (!IsAlive || !SocialPackets.Succeeded<SearchPlayer.Result>(reply, r => (r.status, r.message)))
                 return;
-            _searchResults = [.. SocialPackets.Read<SearchPlayer.Result>(reply)!.players];
+            _searchResults = [.. reply!.players];
             Refresh();
         }, true);
     }

@@ -22,11 +22,11 @@ public sealed partial class Popup_FriendsMenu : UIPopup
             _saved = true;
             var manager = GameManager.Get();
             manager.chatAlarm = toggleChatAlarm.IsOn;
-            SocialLinks.Current.SendWorld(Packet.Type.UpdatePlayerSettings, new UpdatePlayerSettings
+            SocialLinks.Current.SendWorld(new UpdatePlayerSettings
             {
                 pushEnabled = togglePush.IsOn ? On : Off,
                 allowInvite = toggleDeclineInvitation.IsOn ? Off : On,
-            }, null, false);
+            });
         }
         base.Hide();
     }

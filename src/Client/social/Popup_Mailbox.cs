@@ -33,7 +33,7 @@ public sealed partial class Popup_Mailbox : UIPopup
     public void RequestGet(bool showLoading)
     {
         btReceiveAll.interactable = false;
-        SocialLinks.Current.SendWorld(Packet.Type.GetMailbox, new GetMailbox(), OnMailbox, showLoading);
+        SocialLinks.Current.SendWorld(new GetMailbox(), OnMailbox, showLoading);
     }
 
     /// <summary>Claims every letter at once; it does not wait for a single claim in flight.</summary>
@@ -41,7 +41,7 @@ public sealed partial class Popup_Mailbox : UIPopup
     {
         PlayClick();
         SetClaiming(true);
-        SocialLinks.Current.SendWorld(Packet.Type.ReadMail, new ReadMail { mailID = -1 }, reply => OnRead(reply, all: true), true);
+        SocialLinks.Current.SendWorld(new ReadMail { mailID = -1 }, reply => OnRead(reply, all: true), true);
     }
 
     /// <summary>Claims one letter; ignored while a claim is in flight.</summary>
@@ -51,7 +51,7 @@ public sealed partial class Popup_Mailbox : UIPopup
             return;
         PlayClick();
         SetClaiming(true);
-        SocialLinks.Current.SendWorld(Packet.Type.ReadMail, new ReadMail { mailID = mailID }, reply => OnRead(reply, all: false), true);
+        SocialLinks.Current.SendWorld(new ReadMail { mailID = mailID }, reply => OnRead(reply, all: false), true);
     }
 
     /// <summary>The expiry line of a letter: "Expired" once its time is up, else the two largest units left; null for none.</summary>
@@ -86,12 +86,12 @@ public sealed partial class Popup_Mailbox : UIPopup
             me.skipRefreshEdge = claiming;
     }
 
-    private void OnMailbox(Packet? reply)
+    private void OnMailbox(GetMailbox.Result? reply)
     {
         if (!IsAlive)
             return;
         contents?.SetActive(true);
-        if (SocialPackets.Read<GetMailbox.Result>(reply) is not { } result)
+        if (reply is not { } result)
             return;
         _mails = [.. result.mails];
         btReceiveAll.interactable = _mails.Count > 0;
@@ -100,10 +100,10 @@ public sealed partial class Popup_Mailbox : UIPopup
 
     private void FillRow(int index, SceneObject cell) => cell.GetComponent<MailRow>()!.Show(_mails[index]);
 
-    private void OnRead(Packet? reply, bool all)
+    private void OnRead(ReadMail.Result? reply, bool all)
     {
         SetClaiming(false);
-        if (!IsAlive || SocialPackets.Read<ReadMail.Result>(reply) is not { } result)
+        if (!IsAlive || reply is not { } result)
             return;
         if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true) && result.status != StatusCode.INVENTORY_FULL)
             return;

@@ -43,11 +43,11 @@ public sealed partial class Popup_PlayerInfo : UIPopup
     {
         _playerID = playerID;
         btAddFriend.Owner.SetActive(CanAdd(playerID));
-        SocialLinks.Current.SendWorld(Packet.Type.GetPlayerInfo, new GetPlayerInfo { playerID = playerID }, reply =>
+        SocialLinks.Current.SendWorld(new GetPlayerInfo { playerID = playerID }, reply =>
         {
             if (!IsAlive)
                 return;
-            if (SocialPackets.Read<GetPlayerInfo.Result>(reply) is not { player: { } player })
+            if (reply is not { player: { } player })
             {
                 Hide();
                 return;
@@ -110,7 +110,7 @@ public sealed partial class Popup_PlayerInfo : UIPopup
             if (trimmed.Length == 0)
                 return;
             // The change has no reply of its own: anything under its id, or the deadline, reloads the profile.
-            SocialLinks.Current.SendWorld(Packet.Type.ChangeIntroduction, new ChangeIntroduction { text = trimmed }, _ =>
+            SocialLinks.Current.SendWorldAnswered<ChangeIntroduction, PlayerUpdated>(new ChangeIntroduction { text = trimmed }, _ =>
             {
                 if (IsAlive)
                     Initialize(_playerID, true);
@@ -202,11 +202,11 @@ public sealed partial class Popup_PlayerInfo : UIPopup
         PlaceDeck();
         if (unit?.tunit is not { } tunit)
             return;
-        SocialLinks.Current.SendEdge(Packet.Type.GetStats, new GetStats { unitID = tunit.id }, reply =>
+        SocialLinks.Current.SendEdge(new GetStats { unitID = tunit.id }, reply =>
         {
             if (!IsAlive || !SocialPackets.Succeeded<GetStats.Result>(reply, r => (r.status, r.message)))
                 return;
-            var stats = new Stats(SocialPackets.Read<GetStats.Result>(reply)!.stats);
+            var stats = new Stats(reply!.stats);
             txtAttack.Value = Utility.ToUnitString(stats.attack, 1);
             txtMagicAttack.Value = Utility.ToUnitString(stats.magicAttack, 1);
             txtHP.Value = Utility.ToUnitString(stats.hp, 1);
@@ -264,7 +264,7 @@ public sealed partial class Popup_PlayerInfo : UIPopup
     }
 
     private void GiveHonor(bool increase) =>
-        SocialLinks.Current.SendWorld(Packet.Type.GiveHonor, new GiveHonor { playerID = _playerID, increase = increase }, reply =>
+        SocialLinks.Current.SendWorld(new GiveHonor { playerID = _playerID, increase = increase }, reply =>
         {
             if (SocialPackets.Succeeded<GiveHonor.Result>(reply, r => (r.status, r.message)) && IsAlive)
                 Initialize(_playerID, true);

@@ -199,7 +199,7 @@ public sealed partial class Popup_PlayerMenu : UIPopup
         GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L("AlertLeaveClan"), answer =>
         {
             if (answer == 1)
-                ClanRequest<LeaveClan.Result>(Protocol.Messages.Packet.Type.LeaveClan, new LeaveClan(), r => (r.status, r.message), closeMenus: true);
+                ClanRequest(new LeaveClan(), r => (r.status, r.message), closeMenus: true);
         }, -1, -1, -1);
     }
 
@@ -214,7 +214,7 @@ public sealed partial class Popup_PlayerMenu : UIPopup
         GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L("Popup_PlayerMenu_KickClan_Ask", name), answer =>
         {
             if (answer == 1)
-                ClanRequest<KickClanPlayer.Result>(Protocol.Messages.Packet.Type.KickClanPlayer, new KickClanPlayer { playerID = player.id }, r => (r.status, r.message), closeMenus: false);
+                ClanRequest(new KickClanPlayer { playerID = player.id }, r => (r.status, r.message), closeMenus: false);
         }, -1, -1, -1);
     }
 
@@ -225,7 +225,7 @@ public sealed partial class Popup_PlayerMenu : UIPopup
         if (_target is { } player)
         {
             var role = (player.clan?.role ?? 0) == ClanRole.NORMAL ? ClanRole.SUB_MASTER : ClanRole.NORMAL;
-            ClanRequest<SetClanRole.Result>(Protocol.Messages.Packet.Type.SetClanRole, new SetClanRole { playerID = player.id, role = role }, r => (r.status, r.message), closeMenus: false);
+            ClanRequest(new SetClanRole { playerID = player.id, role = role }, r => (r.status, r.message), closeMenus: false);
         }
     }
 
@@ -239,7 +239,7 @@ public sealed partial class Popup_PlayerMenu : UIPopup
         {
             if (answer != 1)
                 return;
-            SocialLinks.Current.SendEdge(Protocol.Messages.Packet.Type.KickRoomPlayer, new KickRoomPlayer { playerID = player.id },
+            SocialLinks.Current.SendEdge(new KickRoomPlayer { playerID = player.id },
                 reply => SocialPackets.Succeeded<KickRoomPlayer.Result>(reply, r => (r.status, r.message)), false);
         }, -1, -1, -1);
     }
@@ -260,7 +260,7 @@ public sealed partial class Popup_PlayerMenu : UIPopup
     }
 
     private static void SendFollow(long playerID) =>
-        SocialLinks.Current.SendEdge(Protocol.Messages.Packet.Type.FollowFriend, new FollowFriend { playerID = playerID },
+        SocialLinks.Current.SendEdge(new FollowFriend { playerID = playerID },
             reply => SocialPackets.Succeeded<FollowFriend.Result>(reply, r => (r.status, r.message)), true);
 
     protected override void OnCreate()
@@ -286,9 +286,11 @@ public sealed partial class Popup_PlayerMenu : UIPopup
             Place();
     }
 
-    private static void ClanRequest<T>(Protocol.Messages.Packet.Type type, Protocol.Wire.IExtensible request, Func<T, (int Status, string Message)> status, bool closeMenus)
-        where T : class, Protocol.Wire.IProtoMessage<T> =>
-        SocialLinks.Current.SendWorld(type, request, reply =>
+    [Client.Net.Sends(typeof(Client.Net.WorldClient))]
+    private static void ClanRequest<TRequest, TResult>(Protocol.IRequestMessage<TRequest, TResult> request, Func<TResult, (int Status, string Message)> status, bool closeMenus)
+        where TRequest : class, Protocol.IRequestMessage<TRequest, TResult>
+        where TResult : class, Protocol.IPacketMessage<TResult> =>
+        SocialLinks.Current.SendWorld(request, reply =>
         {
             if (!SocialPackets.Succeeded(reply, status))
                 return;

@@ -38,7 +38,7 @@ public sealed partial class Popup_Report : UIPopup
             if (dropdown[i].IsOn)
                 reason = i + 1;
         }
-        SocialLinks.Current.SendWorld(Packet.Type.ReportPlayer, new ReportPlayer { playerID = _playerID, reason = reason, memo = input.Text }, reply =>
+        SocialLinks.Current.SendWorld(new ReportPlayer { playerID = _playerID, reason = reason, memo = input.Text }, reply =>
         {
             if (SocialPackets.Succeeded<ReportPlayer.Result>(reply, r => (r.status, r.message)) && IsAlive)
                 Hide();

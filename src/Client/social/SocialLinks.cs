@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using Client.Core;
 using Client.Net;
-using Protocol.Messages;
-using Protocol.Wire;
+using Protocol;
 
 namespace Client.Social;
 
@@ -38,10 +37,32 @@ public static class SocialLinks
 
         public double monotonicTime => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
-        public void SendWorld(Packet.Type type, IExtensible message, Net.Client.PacketCallback? callback, bool withLoading) =>
-            WorldClient.Get().SendPacket(type, message, callback, withLoading);
+        [Sends(typeof(WorldClient))]
+        public void SendWorld<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+            where TRequest : class, IRequestMessage<TRequest, TResult>
+            where TResult : class, IPacketMessage<TResult> =>
+            SendWorldAnswered((TRequest)message, callback, withLoading);
 
-        public void SendEdge(Packet.Type type, IExtensible message, Net.Client.PacketCallback? callback, bool withLoading) =>
-            EdgeClient.Get().SendPacket(type, message, callback, withLoading);
+        [Sends(typeof(WorldClient))]
+        public void SendWorldAnswered<TRequest, TReply>(TRequest message, Action<TReply?>? callback, bool withLoading)
+            where TRequest : class, IPacketMessage<TRequest>
+            where TReply : class, IPacketMessage<TReply> =>
+            WorldClient.Get().RequestAnswered(message, callback, withLoading);
+
+        [Sends(typeof(WorldClient))]
+        public void SendWorld<TMessage>(TMessage message, bool withLoading = false)
+            where TMessage : class, IPacketMessage<TMessage> =>
+            WorldClient.Get().Send(message, withLoading);
+
+        [Sends(typeof(EdgeClient))]
+        public void SendEdge<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+            where TRequest : class, IRequestMessage<TRequest, TResult>
+            where TResult : class, IPacketMessage<TResult> =>
+            EdgeClient.Get().Request(message, callback, withLoading);
+
+        [Sends(typeof(EdgeClient))]
+        public void SendEdge<TMessage>(TMessage message)
+            where TMessage : class, IPacketMessage<TMessage> =>
+            EdgeClient.Get().Send(message);
     }
 }

@@ -39,7 +39,7 @@ public sealed class CommunityTests : IDisposable
     {
         var reply = new JoinChat.Result { chat = new TChat { id = 30, type = TChat.Type.Room, roomID = 77 } };
         reply.messages.AddRange(lines);
-        Chats.HandleJoinResult(Protocol.PacketPayload.AppendValue(new Packet { id = 1, type = Packet.Type.JoinChatResult }, reply), null);
+        Chats.HandleJoinResult(reply, null);
     }
 
     private static ChatManager.Chat Direct(long id, long partner, string name) =>

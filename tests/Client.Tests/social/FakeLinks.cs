@@ -1,3 +1,4 @@
+using Client.Net;
 using Client.Social;
 using Protocol;
 using Protocol.Messages;
@@ -15,11 +16,32 @@ internal sealed class FakeLinks : ISocialLinks
 
     public double monotonicTime { get; set; } = 500;
 
-    public void SendWorld(Packet.Type type, IExtensible message, NetClient.PacketCallback? callback, bool withLoading) =>
-        Requests.Add(new Sent("World", type, message, callback, withLoading));
+    public void SendWorld<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> =>
+        Record<TRequest>("World", message, Replies.To(callback), withLoading);
 
-    public void SendEdge(Packet.Type type, IExtensible message, NetClient.PacketCallback? callback, bool withLoading) =>
-        Requests.Add(new Sent("Edge", type, message, callback, withLoading));
+    public void SendWorldAnswered<TRequest, TReply>(TRequest message, Action<TReply?>? callback, bool withLoading)
+        where TRequest : class, IPacketMessage<TRequest>
+        where TReply : class, IPacketMessage<TReply> =>
+        Record<TRequest>("World", message, Replies.To(callback), withLoading);
+
+    public void SendWorld<TMessage>(TMessage message, bool withLoading = false)
+        where TMessage : class, IPacketMessage<TMessage> =>
+        Record<TMessage>("World", message, null, withLoading);
+
+    public void SendEdge<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?>? callback, bool withLoading)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> =>
+        Record<TRequest>("Edge", message, Replies.To(callback), withLoading);
+
+    public void SendEdge<TMessage>(TMessage message)
+        where TMessage : class, IPacketMessage<TMessage> =>
+        Record<TMessage>("Edge", message, null, false);
+
+    private void Record<TMessage>(string link, IExtensible message, NetClient.PacketCallback? callback, bool withLoading)
+        where TMessage : class, IPacketMessage<TMessage> =>
+        Requests.Add(new Sent(link, IPacketMessage<TMessage>.PacketTypeOf(), message, callback, withLoading));
 
     /// <summary>Moves both clocks on.</summary>
     public void Pass(double seconds)

@@ -3,7 +3,6 @@ using Client.Social;
 using Client.UI.Popups;
 using Engine.Settings;
 using Engine.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Tests.Social;
@@ -34,7 +33,7 @@ public sealed class LobbyChatTests : IDisposable
         var reply = new JoinChat.Result { chat = new TChat { id = 30, type = TChat.Type.Room, roomID = 77 } };
         for (var id = 1; id <= lines; id++)
             reply.messages.Add(SocialScope.Line(id, createdAt: (uint)(1000 + id * 10)));
-        ChatManager.Get().HandleJoinResult(PacketPayload.AppendValue(new Packet { id = 1, type = Packet.Type.JoinChatResult }, reply), null);
+        ChatManager.Get().HandleJoinResult(reply, null);
         return ChatManager.Get().GetRoomChat()!;
     }
 

@@ -12,16 +12,9 @@ namespace LocalServer.Tests.Edge;
 [Collection("Managers")]
 public sealed class EdgeServerTests
 {
-    // Every request the client sends on its Edge link: the ping it echoes, and what goes through EdgeClient.SendPacket,
-    // the field's link and the social links.
-    private static readonly Packet.Type[] _clientRequests =
-    [
-        Packet.Type.Ping, Packet.Type.LoginEdge, Packet.Type.TrackScene, Packet.Type.GetStats,
-        Packet.Type.UnitMove, Packet.Type.UnitShotSkill, Packet.Type.UnitAttacked, Packet.Type.RespawnNow, Packet.Type.UseEdgeCashItem,
-        Packet.Type.JoinRoom, Packet.Type.CreateRoom, Packet.Type.GetRooms, Packet.Type.LeaveRoom, Packet.Type.FollowFriend, Packet.Type.Say,
-        Packet.Type.KickRoomPlayer, Packet.Type.EditRoom, Packet.Type.StartGame, Packet.Type.PlayerEndGame,
-        Packet.Type.CancelMatching, Packet.Type.GetClothesPower, Packet.Type.GetWeaponPower,
-    ];
+    // Every request the client sends on its Edge link: the ping its reader echoes, and every message its send
+    // methods carry there, as the build lists them.
+    private static readonly Packet.Type[] _clientRequests = [Packet.Type.Ping, .. global::Client.Net.ClientRequests.Edge];
 
     // What the client sends that the Edge server knowingly leaves to no feature: nothing.
     private static readonly Packet.Type[] _knowinglyNotServed = [];

@@ -40,7 +40,7 @@ public sealed partial class DebugMode : Component
         }
         var text = CommandFor(btnType, inputField?.Text ?? string.Empty);
         if (text is not null)
-            EdgeClient.Get().SendPacket(Packet.Type.Say, new Say { text = text }, null, false);
+            EdgeClient.Get().Send(new Say { text = text });
     }
 
     /// <summary>The chat text button <paramref name="btnType"/> sends with <paramref name="input"/>, or null for no command.</summary>

@@ -37,11 +37,7 @@ public sealed partial class GameManager
         _pushToken = pushToken;
         if (_myPlayer is null)
             return;
-        WorldClient.Get().SendPacket(
-            Packet.Type.UpdatePushToken,
-            new UpdatePushToken { deviceOS = Utility.GetOS(), pushToken = pushToken },
-            null,
-            false);
+        WorldClient.Get().Send(new UpdatePushToken { deviceOS = Utility.GetOS(), pushToken = pushToken });
     }
 
     /// <summary>Drops the room and the player model.</summary>

@@ -35,7 +35,7 @@ public sealed partial class GameManager
     /// <summary>Asks the Edge server to leave the room, with the loading window; its leave push drops the room.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]
     public void LeaveRoom() =>
-        EdgeClient.Get().SendPacket(Packet.Type.LeaveRoom, new LeaveRoom(), null, true);
+        EdgeClient.Get().Send(new LeaveRoom(), true);
 
     /// <summary>No latency table is kept: the default comes back.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the instance that callers reach it through.")]

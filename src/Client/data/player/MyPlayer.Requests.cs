@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.Core;
+using Client.Net;
 using Engine.Loop;
 using Protocol;
 using Protocol.Messages;
@@ -19,7 +20,7 @@ public sealed partial class MyPlayer
         if (utility)
             skipRefreshEdge = true; // this request holds the re-login until its reply
         var request = new UseCashItem { itemID = id, param1 = param1, param2 = param2 };
-        _world.SendPacket(Packet.Type.UseCashItem, request, p => OnUseCashItemReply(p, utility, onSuccess, verbose), withLoading);
+        _world.Request(request, p => OnUseCashItemReply(p, utility, onSuccess, verbose), withLoading);
     }
 
     /// <summary>The same for the owned item of a data id; false, and nothing sent, when there is none.</summary>
@@ -36,23 +37,30 @@ public sealed partial class MyPlayer
     {
         if (_host.MyPlayerUnitId is not { } unitID)
             return;
-        _edge().SendPacket(Packet.Type.GetStats, new GetStats { unitID = unitID }, OnGetStatsReply, false);
+        SendEdge(new GetStats { unitID = unitID }, OnGetStatsReply);
     }
 
-    internal void OnUseCashItemReply(Packet? packet, bool utility, Action? onSuccess, bool verbose)
+    // The Edge connection is found anew each time (tests hand in their own).
+    [Sends(typeof(EdgeClient))]
+    private void SendEdge<TRequest, TResult>(IRequestMessage<TRequest, TResult> message, Action<TResult?> callback)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> =>
+        _edge().Request(message, callback, false);
+
+    internal void OnUseCashItemReply(UseCashItem.Result? reply, bool utility, Action? onSuccess, bool verbose)
     {
         if (utility)
             skipRefreshEdge = false;
-        if (packet is null || PacketPayload.Get<UseCashItem.Result>(packet) is not { } result)
+        if (reply is not { } result)
             return;
         var message = verbose ? result.message : null;
         if (_host.HandleCommonStatus(result.status, message, true, false, verbose))
             onSuccess?.Invoke();
     }
 
-    internal void OnGetStatsReply(Packet? packet)
+    internal void OnGetStatsReply(GetStats.Result? reply)
     {
-        if (packet is null || PacketPayload.Get<GetStats.Result>(packet) is not { } result)
+        if (reply is not { } result)
             return;
         if (!_host.HandleCommonStatus(result.status, result.message, true, false, true))
             return;
@@ -62,11 +70,11 @@ public sealed partial class MyPlayer
     }
 
     private void ClaimSocialPageReward() =>
-        _world.SendPacket(Packet.Type.GetAchievementReward, new GetAchievementReward { id = SOCIAL_PAGE_ACHIEVEMENT_ID }, OnSocialPageRewardReply, true);
+        _world.Request(new GetAchievementReward { id = SOCIAL_PAGE_ACHIEVEMENT_ID }, OnSocialPageRewardReply, true);
 
-    internal void OnSocialPageRewardReply(Packet? packet)
+    internal void OnSocialPageRewardReply(GetAchievementReward.Result? reply)
     {
-        if (packet is null || PacketPayload.Get<GetAchievementReward.Result>(packet) is not { } result)
+        if (reply is not { } result)
         {
             _host.ShowAlert(LocalizerUtility.L(NoReplyKey));
             return;

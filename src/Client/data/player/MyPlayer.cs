@@ -17,7 +17,7 @@ namespace Client.Data;
 /// </remarks>
 public sealed partial class MyPlayer : EventListener
 {
-    private readonly NetClient _world;
+    private readonly WorldClient _world;
     private readonly Func<NetClient> _edge;
     private readonly IMyPlayerHost _host;
     private TPlayer _tplayer;
@@ -36,7 +36,7 @@ public sealed partial class MyPlayer : EventListener
     {
     }
 
-    internal MyPlayer(LoginResult lr, TPlayer tplayer, NetClient world, Func<NetClient> edge, IMyPlayerHost host)
+    internal MyPlayer(LoginResult lr, TPlayer tplayer, WorldClient world, Func<NetClient> edge, IMyPlayerHost host)
     {
         ArgumentNullException.ThrowIfNull(lr);
         _tplayer = tplayer ?? throw new ArgumentNullException(nameof(tplayer));

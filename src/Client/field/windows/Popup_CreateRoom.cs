@@ -34,7 +34,7 @@ public sealed partial class Popup_CreateRoom : UIPopup
         }
         OnAddLevel(0);
         var minLevel = int.TryParse(_inputMinLevel.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) ? level : 1;
-        FieldLink.Request(Packet.Type.CreateRoom, new CreateRoom { name = name, secret = _inputSecret.Text, mode = _selectedMode, minLevel = minLevel }, null, true);
+        FieldLink.RequestAnswered<CreateRoom, JoinRoom.Result>(new CreateRoom { name = name, secret = _inputSecret.Text, mode = _selectedMode, minLevel = minLevel }, null, true);
         PlatformManager.Get().LogEvent("Create_Room", ("Mode", _selectedMode.ToString(CultureInfo.InvariantCulture)));
     }
 

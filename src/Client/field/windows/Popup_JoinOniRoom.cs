@@ -3,7 +3,6 @@ using Client.Core;
 using Client.Data;
 using Client.Services;
 using Client.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Field.Windows;
@@ -42,7 +41,7 @@ public sealed partial class Popup_JoinOniRoom : UIPopup
             _leftTime.TargetTimeAt = NextMidnight(FieldLink.WorldNow);
             RefreshChances();
         });
-        FieldLink.RequestWorld(Packet.Type.GetRankings, new GetRankings { type = RankingType, onlyMyRanking = true }, OnRanking, true);
+        FieldLink.RequestWorld(new GetRankings { type = RankingType, onlyMyRanking = true }, OnRanking, true);
         for (var i = 0; i < _txtDescs.Length; i++)
         {
             var key = string.Format(CultureInfo.InvariantCulture, "Popup_JoinOniRoom_Desc_{0}", i);
@@ -104,11 +103,10 @@ public sealed partial class Popup_JoinOniRoom : UIPopup
         _btClose.onClick.AddListener(OnCancel);
     }
 
-    private void OnRanking(Packet? reply)
+    private void OnRanking(GetRankings.Result? result)
     {
         if (!IsAlive)
             return;
-        var result = reply is null ? null : PacketPayload.Get<GetRankings.Result>(reply);
         if (result is null || !GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
         {
             OnCancel();

@@ -1,7 +1,6 @@
 using Client.Data;
 using Client.UI;
 using Engine.Objects;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Field.Windows;
@@ -22,13 +21,13 @@ public sealed partial class Popup_ModeHistory : UIPopup
     {
         base.OnFirstFrame();
         contents?.SetActive(false);
-        FieldLink.RequestWorld(Packet.Type.GetPlayHistory, new GetPlayHistory(), reply =>
+        FieldLink.RequestWorld(new GetPlayHistory(), reply =>
         {
             if (reply is null || !IsAlive)
                 return;
             contents?.SetActive(true);
             _histories.Clear();
-            if (PacketPayload.Get<GetPlayHistory.Result>(reply) is { } result)
+            if (reply is { } result)
                 _histories.AddRange(result.histories);
             _table.Initialize(_histories.Count, FillRow, null);
         }, true);

@@ -3,7 +3,6 @@ using Client.Core;
 using Client.Data;
 using Client.Services;
 using Client.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Field.Windows;
@@ -81,9 +80,9 @@ public sealed partial class Popup_PlayerDead : UIPopup
         if (_revived)
             return;
         _revived = true;
-        FieldLink.Request(Packet.Type.RespawnNow, new RespawnNow { useTicket = useTicket }, reply =>
+        FieldLink.Request(new RespawnNow { useTicket = useTicket }, reply =>
         {
-            if (reply is not null && PacketPayload.Get<RespawnNow.Result>(reply) is { } result
+            if (reply is { } result
                 && GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
             {
                 PlatformManager.Get().LogEvent("Revive");

@@ -3,7 +3,6 @@ using Client.Core;
 using Client.Data;
 using Client.UI;
 using Engine.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.Field.Windows;
@@ -56,9 +55,9 @@ public sealed partial class Popup_SelectChannel : UIPopup
         _cellChannel.Owner.SetActive(false);
         if (_resSubMap is not { } sub)
             return;
-        FieldLink.Request(Packet.Type.GetRooms, new GetRooms { mapID = sub.id }, reply =>
+        FieldLink.Request(new GetRooms { mapID = sub.id }, reply =>
         {
-            if (reply is null || !IsAlive || PacketPayload.Get<GetRooms.Result>(reply) is not { } result)
+            if (!IsAlive || reply is not { } result)
                 return;
             if (!GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
                 return;

@@ -2,8 +2,9 @@ using Client.Core;
 using Client.Data;
 using Client.UI;
 using Client.UI.Popups;
+using Client.Net;
+using Protocol;
 using Protocol.Messages;
-using Protocol.Wire;
 
 namespace Client.Social.Clans;
 
@@ -22,9 +23,9 @@ public static class Clan
     /// runs, and <see cref="GameEventType.MY_CLAN_UPDATED"/> is raised when a record was held before.
     /// </summary>
     public static void GetClan(Action<GetClan.Result>? action, bool isLoading) =>
-        SocialLinks.Current.SendWorld(Packet.Type.GetClan, new GetClan(), reply =>
+        SocialLinks.Current.SendWorld(new GetClan(), reply =>
         {
-            if (!SocialPackets.Succeeded<GetClan.Result>(reply, r => (r.status, r.message)) || SocialPackets.Read<GetClan.Result>(reply) is not { } result)
+            if (!SocialPackets.Succeeded<GetClan.Result>(reply, r => (r.status, r.message)) || reply is not { } result)
                 return;
             var me = MyPlayer.Get();
             // A decoded reply is always a new record: one held before is always replaced.
@@ -42,13 +43,15 @@ public static class Clan
     /// clan (leaving or dissolving) and, once it succeeded, raises <see cref="GameEventType.UPDATE_MY_CLAN"/> and
     /// closes <paramref name="window"/>.
     /// </summary>
-    internal static void ConfirmThenSend<TResult>(UIPopup window, string questionKey, Packet.Type type, IExtensible request, Func<TResult, (int Status, string Message)> status)
-        where TResult : class, IProtoMessage<TResult> =>
+    [Sends(typeof(WorldClient))]
+    internal static void ConfirmThenSend<TRequest, TResult>(UIPopup window, string questionKey, IRequestMessage<TRequest, TResult> request, Func<TResult, (int Status, string Message)> status)
+        where TRequest : class, IRequestMessage<TRequest, TResult>
+        where TResult : class, IPacketMessage<TResult> =>
         GameManager.Get().ShowAlert(Popup_Alert.Type.YES_NO, LocalizerUtility.L(questionKey), answer =>
         {
             if (answer != 1)
                 return;
-            SocialLinks.Current.SendWorld(type, request, reply =>
+            SocialLinks.Current.SendWorld(request, reply =>
             {
                 if (!SocialPackets.Succeeded(reply, status))
                     return;
@@ -60,7 +63,7 @@ public static class Clan
 
     /// <summary>Changes the clan's emblem; <paramref name="callback"/> gets the id on success.</summary>
     public static void ChangeEmblem(int emblemID, Action<int>? callback) =>
-        SocialLinks.Current.SendWorld(Packet.Type.ChangeClanEmblem, new ChangeClanEmblem { emblemDataID = emblemID }, reply =>
+        SocialLinks.Current.SendWorld(new ChangeClanEmblem { emblemDataID = emblemID }, reply =>
         {
             if (SocialPackets.Succeeded<ChangeClanEmblem.Result>(reply, r => (r.status, r.message)))
                 callback?.Invoke(emblemID);
@@ -76,7 +79,7 @@ public static class Clan
     {
         if (Edit(desc, emblemID, minLevel, minPower, language, joinType) is not { } request)
             return;
-        SocialLinks.Current.SendWorld(Packet.Type.EditClan, request, reply =>
+        SocialLinks.Current.SendWorld(request, reply =>
         {
             if (!SocialPackets.Succeeded<EditClan.Result>(reply, r => (r.status, r.message)))
                 return;

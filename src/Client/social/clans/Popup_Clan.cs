@@ -74,11 +74,11 @@ public sealed partial class Popup_Clan : UIPopup, UIAdvancedTableViewDelegate
             summary += (language is not null ? ", " : "") + LocalizerUtility.L("Popup_Clan_Filter_IsCanJoin");
         txtFilter.Value = summary.Length == 0 ? "" : LocalizerUtility.L("Popup_Clan_Filter", summary);
         var request = new SearchClans { keyword = inputKeyword.Text, language = language ?? "", onlyJoinable = isCanJoin };
-        SocialLinks.Current.SendWorld(Packet.Type.SearchClans, request, reply =>
+        SocialLinks.Current.SendWorld(request, reply =>
         {
             if (!IsAlive || !SocialPackets.Succeeded<SearchClans.Result>(reply, r => (r.status, r.message)))
                 return;
-            var clans = SocialPackets.Read<SearchClans.Result>(reply)!.clans;
+            var clans = reply!.clans;
             tableJoinTeams.Initialize(clans.Count, (i, cell) => cell.GetComponent<Cell_Clan>()!.Initialize(clans[i], 1, false), null);
         }, true);
     }
@@ -124,7 +124,7 @@ public sealed partial class Popup_Clan : UIPopup, UIAdvancedTableViewDelegate
         if ((MyPlayer.Get()?.clanRole ?? 0) <= 899)
             return;
         GameManager.Get().ShowPopup<Popup_Input>()?.Initialize(LocalizerUtility.L("Popup_ChangeNotice"), MyPlayer.Get()?.tclan?.notice ?? "", text =>
-            SocialLinks.Current.SendWorld(Packet.Type.ChangeClanNotice, new ChangeClanNotice { text = text }, reply =>
+            SocialLinks.Current.SendWorld(new ChangeClanNotice { text = text }, reply =>
             {
                 if (SocialPackets.Succeeded<ChangeClanNotice.Result>(reply, r => (r.status, r.message)))
                     Clan.GetClan(HandleFetched, true);
@@ -134,7 +134,7 @@ public sealed partial class Popup_Clan : UIPopup, UIAdvancedTableViewDelegate
     public void OnAttendance()
     {
         PlayClick();
-        SocialLinks.Current.SendWorld(Packet.Type.ClanAttendance, new ClanAttendance(), reply =>
+        SocialLinks.Current.SendWorld(new ClanAttendance(), reply =>
         {
             if (SocialPackets.Succeeded<ClanAttendance.Result>(reply, r => (r.status, r.message)))
                 Clan.GetClan(HandleFetched, false);
@@ -209,7 +209,7 @@ public sealed partial class Popup_Clan : UIPopup, UIAdvancedTableViewDelegate
     public override void Hide()
     {
         base.Hide();
-        SocialLinks.Current.SendWorld(Packet.Type.UpdatePlayerSettings, new UpdatePlayerSettings { clanPushEnabled = btToggle.IsOn ? 2 : 1 }, null, false);
+        SocialLinks.Current.SendWorld(new UpdatePlayerSettings { clanPushEnabled = btToggle.IsOn ? 2 : 1 });
     }
 
     /// <summary>Draws the own clan: head, buttons by role, notice, members grouped by role, attendance.</summary>

@@ -36,11 +36,11 @@ public sealed partial class Popup_ClanInfo : UIPopup
             return;
         }
         _requestedID = clanID;
-        SocialLinks.Current.SendWorld(Packet.Type.GetClan, new GetClan { clanID = clanID }, reply =>
+        SocialLinks.Current.SendWorld(new GetClan { clanID = clanID }, reply =>
         {
             if (!IsAlive || !SocialPackets.Succeeded<GetClan.Result>(reply, r => (r.status, r.message)))
                 return;
-            Show(SocialPackets.Read<GetClan.Result>(reply)!);
+            Show(reply!);
         }, true);
     }
 
@@ -60,7 +60,7 @@ public sealed partial class Popup_ClanInfo : UIPopup
         {
             if (answer != 1)
                 return;
-            SocialLinks.Current.SendWorld(Packet.Type.JoinClan, new JoinClan { id = clan.id }, reply =>
+            SocialLinks.Current.SendWorld(new JoinClan { id = clan.id }, reply =>
             {
                 if (!SocialPackets.Succeeded<JoinClan.Result>(reply, r => (r.status, r.message)))
                     return;
@@ -76,7 +76,7 @@ public sealed partial class Popup_ClanInfo : UIPopup
     public void OnLeave()
     {
         PlayClick();
-        Clan.ConfirmThenSend<LeaveClan.Result>(this, "AlertLeaveClan", Packet.Type.LeaveClan, new LeaveClan(), r => (r.status, r.message));
+        Clan.ConfirmThenSend(this, "AlertLeaveClan", new LeaveClan(), r => (r.status, r.message));
     }
 
     public void OnChangeDesc()
@@ -85,7 +85,7 @@ public sealed partial class Popup_ClanInfo : UIPopup
         if (tclan is not { } clan)
             return;
         GameManager.Get().ShowPopup<Popup_Input>()?.Initialize(LocalizerUtility.L("Popup_Clan_ChangeDesc"), clan.desc ?? "", text =>
-            SocialLinks.Current.SendWorld(Packet.Type.ChangeClanDesc, new ChangeClanDesc { text = text }, reply =>
+            SocialLinks.Current.SendWorld(new ChangeClanDesc { text = text }, reply =>
             {
                 if (IsAlive && SocialPackets.Succeeded<ChangeClanDesc.Result>(reply, r => (r.status, r.message)))
                     Initialize(clan.id);

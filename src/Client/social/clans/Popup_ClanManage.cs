@@ -115,7 +115,7 @@ public sealed partial class Popup_ClanManage : UIPopup
     public void OnDestroyClan()
     {
         PlayClick();
-        Clan.ConfirmThenSend<DestroyClan.Result>(this, "Popup_ClanManage_DestroyClan_Desc", Packet.Type.DestroyClan, new DestroyClan(), r => (r.status, r.message));
+        Clan.ConfirmThenSend(this, "Popup_ClanManage_DestroyClan_Desc", new DestroyClan(), r => (r.status, r.message));
     }
 
     /// <summary>Closes, then sends the settings the master changed; untouched selectors keep the clan's own values.</summary>
@@ -212,7 +212,7 @@ public sealed partial class Popup_ClanManage : UIPopup
         PlayClick();
         row.btAllow.interactable = false;
         row.btDeny.interactable = false;
-        SocialLinks.Current.SendWorld(Packet.Type.AllowJoinRequest, new AllowJoinRequest { playerID = player.id, allow = allow }, reply =>
+        SocialLinks.Current.SendWorld(new AllowJoinRequest { playerID = player.id, allow = allow }, reply =>
         {
             if (!IsAlive)
                 return;

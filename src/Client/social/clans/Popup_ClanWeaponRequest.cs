@@ -61,7 +61,7 @@ public sealed partial class Popup_ClanWeaponRequest : UIPopup
     {
         PlayClick();
         Hide();
-        SocialLinks.Current.SendWorld(Packet.Type.ClanRequestCard, new ClanRequestCard { dataID = dataID }, reply =>
+        SocialLinks.Current.SendWorld(new ClanRequestCard { dataID = dataID }, reply =>
         {
             if (SocialPackets.Succeeded<ClanRequestCard.Result>(reply, r => (r.status, r.message)))
                 GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);

@@ -97,7 +97,7 @@ public sealed partial class Popup_CreateClan : UIPopup
             minPower = _minPower,
             language = ClanSteps.LanguageAt(_languages, _languageIdx) ?? "",
         };
-        SocialLinks.Current.SendWorld(Packet.Type.CreateClan, request, reply =>
+        SocialLinks.Current.SendWorld(request, reply =>
         {
             if (!SocialPackets.Succeeded<CreateClan.Result>(reply, r => (r.status, r.message)))
                 return;

@@ -67,7 +67,7 @@ public sealed partial class Popup_EditClan : UIPopup
     public void OnDestroyClan()
     {
         PlayClick();
-        Clan.ConfirmThenSend<DestroyClan.Result>(this, "Popup_ClanManage_DestroyClan_Desc", Packet.Type.DestroyClan, new DestroyClan(), r => (r.status, r.message));
+        Clan.ConfirmThenSend(this, "Popup_ClanManage_DestroyClan_Desc", new DestroyClan(), r => (r.status, r.message));
     }
 
     protected override void OnCreate()

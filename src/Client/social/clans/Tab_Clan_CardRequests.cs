@@ -67,7 +67,7 @@ public sealed partial class Tab_Clan_CardRequests : EventBehaviour, IUITabBarPag
     {
         UIPopup.PlayClick();
         var item = mine?.item;
-        SocialLinks.Current.SendWorld(Packet.Type.ClanAcceptCard, new ClanAcceptCard { reply = true }, reply =>
+        SocialLinks.Current.SendWorld(new ClanAcceptCard { reply = true }, reply =>
         {
             if (!SocialPackets.Succeeded<ClanAcceptCard.Result>(reply, r => (r.status, r.message)))
                 return;
@@ -81,7 +81,7 @@ public sealed partial class Tab_Clan_CardRequests : EventBehaviour, IUITabBarPag
     public void OnDenyMyCard()
     {
         UIPopup.PlayClick();
-        SocialLinks.Current.SendWorld(Packet.Type.ClanAcceptCard, new ClanAcceptCard { reply = false }, reply =>
+        SocialLinks.Current.SendWorld(new ClanAcceptCard { reply = false }, reply =>
         {
             if (SocialPackets.Succeeded<ClanAcceptCard.Result>(reply, r => (r.status, r.message)))
                 GameManager.Get().DispatchEvent(GameEventType.UPDATE_MY_CLAN);
@@ -164,7 +164,7 @@ public sealed partial class Tab_Clan_CardRequests : EventBehaviour, IUITabBarPag
         var item = request.item ?? new TItem();
         var asker = request.player?.id ?? 0;
         UIPopup.PlayClick();
-        SocialLinks.Current.SendWorld(Packet.Type.ClanSendCard, new ClanSendCard { playerID = asker, itemDataID = item.dataID, itemCount = item.count }, reply =>
+        SocialLinks.Current.SendWorld(new ClanSendCard { playerID = asker, itemDataID = item.dataID, itemCount = item.count }, reply =>
         {
             // Answered or refused, the list is fetched again.
             SocialPackets.Succeeded<ClanSendCard.Result>(reply, r => (r.status, r.message));

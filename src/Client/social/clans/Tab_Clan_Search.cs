@@ -30,11 +30,11 @@ public sealed partial class Tab_Clan_Search : EventBehaviour, IUITabBarPage
 
     /// <summary>Searches by the keyword alone; the list shows whatever the reply carries, and no message.</summary>
     public void OnSearchClan() =>
-        SocialLinks.Current.SendWorld(Packet.Type.SearchClans, new SearchClans { keyword = inputSearchTeam.Text }, reply =>
+        SocialLinks.Current.SendWorld(new SearchClans { keyword = inputSearchTeam.Text }, reply =>
         {
             if (reply is null || !IsAlive)
                 return;
-            var clans = SocialPackets.Read<SearchClans.Result>(reply)?.clans ?? [];
+            var clans = reply?.clans ?? [];
             tableSearchTeams.Initialize(clans.Count, (i, cell) => cell.GetComponent<Cell_Clan>()!.Initialize(clans[i], 1, false), null);
         }, false);
 

@@ -203,13 +203,13 @@ public sealed partial class Popup_Ranking : UIPopup
             list.Owner.SetActive(false);
             ownRow.SetActive(false);
         }
-        SocialLinks.Current.SendWorld(Packet.Type.GetRankings, request, reply =>
+        SocialLinks.Current.SendWorld(request, reply =>
         {
             if (!IsAlive || !SocialPackets.Succeeded<GetRankings.Result>(reply, r => (r.status, r.message)))
                 return;
             list.Owner.SetActive(true);
             ownRow.SetActive(true);
-            show(SocialPackets.Read<GetRankings.Result>(reply)!);
+            show(reply!);
         }, !answered);
     }
 

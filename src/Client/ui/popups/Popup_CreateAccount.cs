@@ -40,9 +40,9 @@ public sealed partial class Popup_CreateAccount : UIPopup
         GameManager.Get().ShowLoading();
         // Every packet, the reply included, also arrives as a received one, which is where the result is handled;
         // the callback only covers no reply at all, so the loading window does not stay up.
-        WorldClient.Get().SendPacket(Packet.Type.SetName, new SetName { name = name }, packet =>
+        WorldClient.Get().Request(new SetName { name = name }, reply =>
         {
-            if (packet is not null)
+            if (reply is not null)
                 return;
             GameManager.Get().HideLoading();
             GameManager.Get().ShowAlert(Popup_Alert.Type.OK, LocalizerUtility.L("AlertNoReply"), null, -1, -1, -1);
@@ -72,12 +72,11 @@ public sealed partial class Popup_CreateAccount : UIPopup
     /// <summary>In place of the base first frame: asks the server for a name to propose.</summary>
     protected override void OnFirstFrame()
     {
-        WorldClient.Get().SendPacket(Packet.Type.RecommendName, new RecommendName(), packet =>
+        WorldClient.Get().Request(new RecommendName(), result =>
         {
-            if (packet is null || !IsAlive)
+            if (result is null || !IsAlive)
                 return;
-            var result = PacketPayload.Get<RecommendName.Result>(packet);
-            if (result is not null && GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
+            if (GameManager.Get().HandleCommonStatus(result.status, result.message, true, false, true))
                 inputName.Text = result.name ?? string.Empty;
         }, true);
     }

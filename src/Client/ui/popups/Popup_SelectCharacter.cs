@@ -6,7 +6,6 @@ using Client.Scenes;
 using Engine.Logging;
 using Engine.Tweens;
 using Engine.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.UI.Popups;
@@ -144,7 +143,7 @@ public sealed partial class Popup_SelectCharacter : UIPopup
             return;
         }
         // Sent as typed: the server trims and judges it.
-        WorldClient.Get().SendPacket(Packet.Type.Signup, new Signup { name = name }, OnSignup, false);
+        WorldClient.Get().Request(new Signup { name = name }, OnSignup, false);
     }
 
     /// <summary>Runs <see cref="onClose"/>, then closes.</summary>
@@ -181,11 +180,11 @@ public sealed partial class Popup_SelectCharacter : UIPopup
             UiSystem.Of(Runtime).Events.SetSelected(_inputSetName.Owner);
     }
 
-    private void OnSignup(Packet? reply)
+    private void OnSignup(Signup.Result? reply)
     {
         if (!IsAlive)
             return;
-        if (!Passed(reply is null ? null : PacketPayload.Get<Signup.Result>(reply), r => (r.status, r.message, r.player)))
+        if (!Passed(reply, r => (r.status, r.message, r.player)))
             return;
         if (_inputSetName.Owner.ActiveInHierarchy && _inputSetName.Enabled)
             Tutorial_Lobby.Get()?.Initialize();
@@ -194,14 +193,14 @@ public sealed partial class Popup_SelectCharacter : UIPopup
 
     private void UseAvatar()
     {
-        WorldClient.Get().SendPacket(Packet.Type.UseCashItem, new UseCashItem { itemID = selectedItemID }, OnUseAvatar, false);
+        WorldClient.Get().Request(new UseCashItem { itemID = selectedItemID }, OnUseAvatar, false);
     }
 
-    private void OnUseAvatar(Packet? reply)
+    private void OnUseAvatar(UseCashItem.Result? reply)
     {
         if (!IsAlive)
             return;
-        if (!Passed(reply is null ? null : PacketPayload.Get<UseCashItem.Result>(reply), r => (r.status, r.message, null)))
+        if (!Passed(reply, r => (r.status, r.message, null)))
             return;
         base.OnOK();
         if (GameManager.Get().scene is { } scene)

@@ -1,10 +1,8 @@
 using Client.Core;
 using Client.Data;
 using Client.Net;
-using Engine.Logging;
 using Engine.Objects;
 using Engine.UI;
-using Protocol;
 using Protocol.Messages;
 
 namespace Client.UI.Popups;
@@ -14,8 +12,6 @@ public sealed partial class Popup_SelectPlayer : UIPopup
 {
     /// <summary>The item whose picture stands in for a missing emblem.</summary>
     internal const int DefaultEmblemItem = 11000;
-
-    private static readonly Logger _log = Log.For("ui.popups");
 
     private List<TPlayer> _friends = [];
 
@@ -37,27 +33,15 @@ public sealed partial class Popup_SelectPlayer : UIPopup
     {
         base.OnFirstFrame();
         contents?.SetActive(false);
-        WorldClient.Get().SendPacket(Packet.Type.GetFriends, new GetFriends(), OnFriends, true);
+        WorldClient.Get().Request(new GetFriends(), OnFriends, true);
     }
 
     // A missing reply (time-out or link down) leaves the list hidden; the connection has closed the loading window.
-    private void OnFriends(Packet? packet)
+    private void OnFriends(GetFriends.Result? reply)
     {
-        if (packet is null || !IsAlive)
+        if (reply is null || !IsAlive)
             return;
-        GetFriends.Result? result;
-        try
-        {
-            result = PacketPayload.Get<GetFriends.Result>(packet);
-        }
-        catch (ProtocolException ex)
-        {
-            _log.Warning(ex, "Bad friend list reply");
-            return;
-        }
-        if (result is null)
-            return;
-        ShowFriends(result.friends);
+        ShowFriends(reply.friends);
     }
 
     /// <summary>Shows <paramref name="list"/> in the table.</summary>

@@ -323,7 +323,7 @@ public sealed class MyPlayerTests
         using var scope = new PlayerScope();
         var player = scope.Login();
 
-        player.OnSocialPageRewardReply(Wrap(Packet.Type.GetAchievementRewardResult, new GetAchievementReward.Result { status = 0, addItems = { Item(1, 999) } }));
+        player.OnSocialPageRewardReply(new GetAchievementReward.Result { status = 0, addItems = { Item(1, 999) } });
 
         var shown = Assert.Single(scope.Host.GotItems);
         Assert.Equal([(-2, 20, 3)], shown.Select(i => (i.dataID, i.count, i.days)));
@@ -337,7 +337,7 @@ public sealed class MyPlayerTests
         using var scope = new PlayerScope();
         var player = scope.Login();
 
-        player.OnSocialPageRewardReply(Wrap(Packet.Type.GetAchievementRewardResult, new GetAchievementReward.Result { status = -5, message = "no" }));
+        player.OnSocialPageRewardReply(new GetAchievementReward.Result { status = -5, message = "no" });
 
         Assert.Equal([(-5, (string?)"no", true)], scope.Host.Statuses);
         Assert.Empty(scope.Host.GotItems);
@@ -367,7 +367,7 @@ public sealed class MyPlayerTests
         var player = scope.Login([Item(1, Gem)]);
         var called = false;
 
-        player.OnUseCashItemReply(Wrap(Packet.Type.UseCashItemResult, new UseCashItem.Result { status = status, message = "done" }), false, () => called = true, verbose);
+        player.OnUseCashItemReply(new UseCashItem.Result { status = status, message = "done" }, false, () => called = true, verbose);
 
         Assert.Equal([(status, shown, verbose)], scope.Host.Statuses);
         Assert.Equal(succeeded, called);
@@ -394,7 +394,7 @@ public sealed class MyPlayerTests
         reply.stats[(int)TaviStat.CRITICAL_PERCENT] = 0.25f;
         Assert.Equal(0f, player.stats.criticalPercent);
 
-        player.OnGetStatsReply(Wrap(Packet.Type.GetStatsResult, reply));
+        player.OnGetStatsReply(reply);
 
         Assert.Equal(0.25f, player.stats.criticalPercent);
         Assert.Contains(scope.Events.Seen, e => e.Type == GameEventType.MY_STATS_UPDATED);
