@@ -170,7 +170,7 @@ public sealed class ArchitectureTests
 
     // Rows still filled by child name; each leaves this list when its row becomes a typed component.
     private static readonly string[] RowsFoundByNameYet =
-        ["items/Popup_EquipmentInfo.cs", "items/Popup_Inventory.cs", "items/StatLines.cs"];
+        ["items/Popup_Inventory.cs"];
 
     [Fact]
     public void ListRows_AreFilledThroughTheirTypedParts_NeverChildrenByName()
