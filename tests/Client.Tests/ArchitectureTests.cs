@@ -168,10 +168,6 @@ public sealed class ArchitectureTests
         Assert.True(wrong.Count == 0, "Parts outside their type's layout file: " + string.Join(", ", wrong));
     }
 
-    // Rows still filled by child name; each leaves this list when its row becomes a typed component.
-    private static readonly string[] RowsFoundByNameYet =
-        ["items/Popup_Inventory.cs"];
-
     [Fact]
     public void ListRows_AreFilledThroughTheirTypedParts_NeverChildrenByName()
     {
@@ -197,9 +193,7 @@ public sealed class ArchitectureTests
             }
         }
 
-        var files = found.Select(f => f.Split(':')[0]).Distinct(StringComparer.Ordinal).ToList();
-        Assert.True(files.All(f => RowsFoundByNameYet.Contains(f, StringComparer.Ordinal)), "Rows filled by child name: " + string.Join(", ", found.Where(f => !RowsFoundByNameYet.Contains(f.Split(':')[0], StringComparer.Ordinal))));
-        Assert.True(RowsFoundByNameYet.All(f => files.Contains(f, StringComparer.Ordinal)), "Listed but now typed, take them off the list: " + string.Join(", ", RowsFoundByNameYet.Except(files, StringComparer.Ordinal)));
+        Assert.True(found.Count == 0, "Rows filled by child name: " + string.Join(", ", found));
     }
 
     private static readonly string[] LookupNames = ["Find", "FindChild", "Part", "Search", "SetText", "Named"];
