@@ -168,6 +168,50 @@ public sealed class ArchitectureTests
         Assert.True(wrong.Count == 0, "Parts outside their type's layout file: " + string.Join(", ", wrong));
     }
 
+    [Fact]
+    public void ListRows_AreFilledThroughTheirTypedParts_NeverChildrenByName()
+    {
+        // A row's fill is a method taking the row's object, or a lambda handed to a list's Initialize. Looking its
+        // parts up by name there breaks silently when the layout renames one; the row component's parts cannot.
+        // Builders (they take the UiBuilder) name what they make, and the lookups themselves are not fills.
+        var src = Path.Combine(RepositoryRoot(), "src", "Client");
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories).Where(f => !IsBuildOutput(f)))
+        {
+            var root = CSharpSyntaxTree.ParseText(File.ReadAllText(file), DebugBuild, file).GetRoot();
+            var fills = root.DescendantNodes().OfType<MethodDeclarationSyntax>()
+                    .Where(m => m.ParameterList.Parameters.Any(p => p.Type?.ToString() == "SceneObject")
+                        && !m.ParameterList.Parameters.Any(p => p.Type?.ToString() == "UiBuilder")
+                        && !LookupNames.Contains(m.Identifier.Text, StringComparer.Ordinal))
+                    .Select(m => (SyntaxNode)m)
+                .Concat(root.DescendantNodes().OfType<ParenthesizedLambdaExpressionSyntax>()
+                    .Where(l => l.ParameterList.Parameters.Count == 2 && l.Parent?.Parent?.Parent is InvocationExpressionSyntax { Expression: MemberAccessExpressionSyntax { Name.Identifier.Text: "Initialize" } }));
+            foreach (var fill in fills)
+            {
+                var lookups = fill.DescendantNodes().OfType<InvocationExpressionSyntax>().Where(IsLookupByName);
+                found.AddRange(lookups.Select(l => Path.GetRelativePath(src, file).Replace(Path.DirectorySeparatorChar, '/') + ":" + (l.GetLocation().GetLineSpan().StartLinePosition.Line + 1)));
+            }
+        }
+
+        Assert.True(found.Count == 0, "Rows filled by child name: " + string.Join(", ", found));
+    }
+
+    private static readonly string[] LookupNames = ["Find", "FindChild", "Part", "Search", "SetText", "Named"];
+
+    // Find(name), FindChild(name) and the lookups built on them, given a name.
+    private static bool IsLookupByName(InvocationExpressionSyntax call)
+    {
+        var name = call.Expression switch
+        {
+            MemberAccessExpressionSyntax member => member.Name.Identifier.Text,
+            _ => null,
+        };
+        if (name is null || !LookupNames.Contains(name, StringComparer.Ordinal))
+            return false;
+        return call.ArgumentList.Arguments.Any(a => a.Expression is LiteralExpressionSyntax literal && literal.IsKind(SyntaxKind.StringLiteralExpression)
+            || a.Expression is IdentifierNameSyntax { Identifier.Text: "name" or "child" });
+    }
+
     private static readonly CSharpParseOptions DebugBuild = new(preprocessorSymbols: ["DEBUG"]);
 
     private static string ExpectedNamespace(string src, string relative)

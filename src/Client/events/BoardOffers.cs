@@ -46,8 +46,8 @@ internal static class BoardOffers
         ArgumentNullException.ThrowIfNull(cell);
         var row = cell.AddComponent<OfferRow>();
         row.pricedPerOffer = priceIcon;
-        row.item = ui.ItemCell(cell, "Cell_Item", 120f, Anchor.MiddleLeft, new Vector2(20f, 0f));
-        row.item.imgIcon!.RaycastTarget = false;
+        row.goods = ui.ItemCell(cell, "Cell_Item", 120f, Anchor.MiddleLeft, new Vector2(20f, 0f));
+        row.goods.imgIcon!.RaycastTarget = false;
         row.txtName = ui.Text(cell, "Name", "", ui.Theme.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 44f), position: new Vector2(160f, 0f));
         row.txtName.RichText = false;
         row.txtLimit = ui.Text(cell, "Limit", "", ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 36f), position: new Vector2(160f, -28f), color: ui.Theme.TextSecondary);

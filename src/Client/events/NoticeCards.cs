@@ -13,7 +13,7 @@ namespace Client.Events;
 /// or a countdown, a picture and a description that folds open and shut. A card's heights are measured once the
 /// layout has run, so filling a card hands back the step to run at the end of the frame.
 /// </summary>
-internal static class NoticeCards
+internal static partial class NoticeCards
 {
     /// <summary>Width of a card inside its list.</summary>
     public const float CellWidth = 980f;
@@ -48,31 +48,35 @@ internal static class NoticeCards
     {
         ArgumentNullException.ThrowIfNull(ui);
         var cell = ui.Panel(content, "Cell", Anchor.TopCentre, new Vector2(CellWidth, 200f));
-        cell.Owner.AddComponent<Button>();
+        var card = cell.Owner.AddComponent<NoticeCard>();
+        card.rect = cell.Owner.GetComponent<RectTransform>()!;
+        card.btCard = cell.Owner.AddComponent<Button>();
         var title = ui.Object(cell.Owner, "Title", Anchor.TopLeft, new Vector2(800f, 60f), new Vector2(24f, -16f));
-        ui.Image(title, "Icon", anchor: Anchor.MiddleLeft, size: new Vector2(48f, 48f)).RaycastTarget = false;
-        var titleText = ui.Text(title, "Text", anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(740f, 60f), position: new Vector2(60f, 0f), color: ui.Theme.Accent);
+        card.icon = ui.Image(title, "Icon", anchor: Anchor.MiddleLeft, size: new Vector2(48f, 48f));
+        card.icon.RaycastTarget = false;
+        var titleText = card.txtTitle = ui.Text(title, "Text", anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(740f, 60f), position: new Vector2(60f, 0f), color: ui.Theme.Accent);
         titleText.RichText = false;
         // Two lines for a subtitle; an event's runs longer than a notice's.
-        var sub = ui.Text(cell.Owner, "SubTitle", fontSize: ui.Theme.SmallSize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(CellWidth - 240f, 80f), position: new Vector2(84f, -72f), color: ui.Theme.TextSecondary);
+        var sub = card.txtSubTitle = ui.Text(cell.Owner, "SubTitle", fontSize: ui.Theme.SmallSize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(CellWidth - 240f, 80f), position: new Vector2(84f, -72f), color: ui.Theme.TextSecondary);
         sub.RichText = false;
-        var left = ui.Object(cell.Owner, "LeftTime", Anchor.TopRight, new Vector2(260f, 44f), new Vector2(-24f, -20f));
+        var left = card.objLeftTime = ui.Object(cell.Owner, "LeftTime", Anchor.TopRight, new Vector2(260f, 44f), new Vector2(-24f, -20f));
         var leftText = ui.Text(left, "Text", fontSize: ui.Theme.SmallSize, anchor: Anchor.Stretch, alignment: TextAnchor.MiddleRight, color: ui.Theme.Accent);
         leftText.RichText = false;
-        left.Find("Text")!.AddComponent<TextTimeLeft>().text = leftText;
+        card.leftTime = leftText.Owner.AddComponent<TextTimeLeft>();
+        card.leftTime.text = leftText;
         left.SetActive(false);
-        var date = ui.Object(cell.Owner, "Date", Anchor.TopRight, new Vector2(220f, 44f), new Vector2(-24f, -20f));
-        ui.Text(date, "Text", fontSize: ui.Theme.SmallSize, anchor: Anchor.Stretch, alignment: TextAnchor.MiddleRight, color: ui.Theme.TextSecondary);
-        var image = ui.Image(cell.Owner, "Image", anchor: Anchor.TopCentre, size: new Vector2(0f, 0f), position: new Vector2(0f, -160f));
+        var date = card.objDate = ui.Object(cell.Owner, "Date", Anchor.TopRight, new Vector2(220f, 44f), new Vector2(-24f, -20f));
+        card.txtDate = ui.Text(date, "Text", fontSize: ui.Theme.SmallSize, anchor: Anchor.Stretch, alignment: TextAnchor.MiddleRight, color: ui.Theme.TextSecondary);
+        var image = card.image = ui.Image(cell.Owner, "Image", anchor: Anchor.TopCentre, size: new Vector2(0f, 0f), position: new Vector2(0f, -160f));
         image.RaycastTarget = false;
-        var desc = ui.Text(cell.Owner, "Desc", fontSize: ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(CellWidth - 96f, 40f), position: new Vector2(48f, -170f));
+        var desc = card.txtDesc = ui.Text(cell.Owner, "Desc", fontSize: ui.Theme.SmallSize, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(CellWidth - 96f, 40f), position: new Vector2(48f, -170f));
         desc.Wrap = true;
         desc.RichText = false;
         desc.RaycastTarget = false;
         desc.Owner.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var hide = ui.Object(cell.Owner, "HideButton", Anchor.TopRight, new Vector2(56f, 56f), new Vector2(-24f, -70f));
-        hide.AddComponent<Image>();
-        hide.AddComponent<Button>();
+        card.imgHide = hide.AddComponent<Image>();
+        card.btHide = hide.AddComponent<Button>();
         cell.Owner.SetActive(false);
         return cell.Owner;
     }
@@ -85,91 +89,114 @@ internal static class NoticeCards
     {
         ArgumentNullException.ThrowIfNull(cell);
         ArgumentNullException.ThrowIfNull(icons);
+        var card = cell.GetComponent<NoticeCard>()!;
         var icon = type switch
         {
             Popup_Event.NoticeType.EVENT => icons.Event,
             Popup_Event.NoticeType.UPDATE => icons.Update,
             _ => null,
         };
-        var titleObj = cell.Find("Title")!;
-        var iconImage = titleObj.Find("Icon")!.GetComponent<Image>()!;
-        iconImage.Sprite = icon;
-        iconImage.Owner.SetActive(icon is not null);
-        Popup_Event.SetText(titleObj, "Text", title);
-        Popup_Event.SetText(cell, "SubTitle", subTitle);
-        var left = cell.Find("LeftTime")!;
-        var dateObj = cell.Find("Date")!;
-        left.SetActive(isLeftTime);
-        dateObj.SetActive(!isLeftTime);
+        card.icon.Sprite = icon;
+        card.icon.Owner.SetActive(icon is not null);
+        Popup_Event.SetText(card.txtTitle, title);
+        Popup_Event.SetText(card.txtSubTitle, subTitle);
+        card.objLeftTime.SetActive(isLeftTime);
+        card.objDate.SetActive(!isLeftTime);
         if (isLeftTime)
-            left.Find("Text")!.GetComponent<TextTimeLeft>()!.TargetTimeAt = date;
+            card.leftTime.TargetTimeAt = date;
         else
-            Popup_Event.SetText(dateObj, "Text", DateTimeOffset.FromUnixTimeSeconds(date).UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-        var descText = cell.Find("Desc")!.GetComponent<Text>()!;
-        Popup_Event.SetText(descText, desc);
-        descText.RaycastTarget = false;
-        var image = cell.Find("Image")!.GetComponent<Image>()!;
-        image.Sprite = picture;
-        image.Owner.SetActive(picture is not null);
-        image.RectTransform.SizeDelta = picture is null
+            Popup_Event.SetText(card.txtDate, DateTimeOffset.FromUnixTimeSeconds(date).UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        Popup_Event.SetText(card.txtDesc, desc);
+        card.txtDesc.RaycastTarget = false;
+        card.image.Sprite = picture;
+        card.image.Owner.SetActive(picture is not null);
+        card.image.RectTransform.SizeDelta = picture is null
             ? Vector2.Zero
             : new Vector2(CellWidth - 96f, Popup_Event.GetHeight(picture.Size, CellWidth - 96f));
-        return new Fold(cell, descText, icons, desc.Length > 0, open).Init;
+        return card.Refold(icons, desc.Length > 0, open);
     }
 
-    // One card's fold: its two heights, measured once per fill, and whether it is open.
-    private sealed class Fold(SceneObject cell, Text desc, Icons icons, bool hasBody, bool startsOpen)
+    /// <summary>
+    /// One card, made by <see cref="BuildCell"/>, and its fold: its two heights, measured once per fill, and whether it
+    /// is open. The card and its fold button are subscribed once; a card without a body does not fold.
+    /// </summary>
+    internal sealed partial class NoticeCard : Component
     {
-        private bool _open = startsOpen;
+        private Icons? _icons;
+        private bool _hasBody;
+        private bool _open;
         private float _hideHeight;
         private float _showHeight;
 
-        public void Init()
+        [Part] public RectTransform rect { get; set; } = null!;
+        [Part] public Button btCard { get; set; } = null!;
+        [Part] public Image icon { get; set; } = null!;
+        [Part] public Text txtTitle { get; set; } = null!;
+        [Part] public Text txtSubTitle { get; set; } = null!;
+        [Part] public SceneObject objLeftTime { get; set; } = null!;
+        [Part] public TextTimeLeft leftTime { get; set; } = null!;
+        [Part] public SceneObject objDate { get; set; } = null!;
+        [Part] public Text txtDate { get; set; } = null!;
+        [Part] public Image image { get; set; } = null!;
+        [Part] public Text txtDesc { get; set; } = null!;
+        [Part] public Image imgHide { get; set; } = null!;
+        [Part] public Button btHide { get; set; } = null!;
+
+        /// <summary>Takes the fold of a new fill; the returned step measures it once the layout has run.</summary>
+        public Action Refold(Icons icons, bool hasBody, bool open)
         {
-            if (!cell.IsAlive)
+            _icons = icons;
+            _hasBody = false;
+            _open = open;
+            return () => Init(hasBody);
+        }
+
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            btCard.OnClick.AddListener(Toggle);
+            btHide.OnClick.AddListener(Toggle);
+        }
+
+        private void Init(bool hasBody)
+        {
+            if (!IsAlive)
                 return;
-            var rect = cell.GetComponent<RectTransform>()!;
-            var image = cell.Find("Image")!.GetComponent<RectTransform>()!;
-            var descRect = desc.RectTransform;
-            _hideHeight = image.SizeDelta.Y + MathF.Abs(image.AnchoredPosition.Y) + 15f;
+            var descRect = txtDesc.RectTransform;
+            _hideHeight = image.RectTransform.SizeDelta.Y + MathF.Abs(image.RectTransform.AnchoredPosition.Y) + 15f;
             descRect.AnchoredPosition = new Vector2(descRect.AnchoredPosition.X, -_hideHeight);
             _showHeight = descRect.SizeDelta.Y + _hideHeight + BodyGap;
-            var hide = cell.Find("HideButton")!;
-            var cellButton = cell.GetComponent<Button>()!;
-            cellButton.OnClick.RemoveAllListeners();
-            var hideButton = hide.GetComponent<Button>()!;
-            hideButton.OnClick.RemoveAllListeners();
+            _hasBody = hasBody;
             if (!hasBody)
             {
-                hide.SetActive(false);
+                btHide.Owner.SetActive(false);
                 rect.SizeDelta = rect.SizeDelta with { Y = _hideHeight };
                 return;
             }
-            hide.SetActive(true);
-            desc.Color = desc.Color.WithAlpha(_open ? 1f : 0f);
+            btHide.Owner.SetActive(true);
+            txtDesc.Color = txtDesc.Color.WithAlpha(_open ? 1f : 0f);
             rect.SizeDelta = rect.SizeDelta with { Y = _open ? _showHeight : _hideHeight };
-            ShowIcon(hide);
-            cellButton.OnClick.AddListener(Toggle);
-            hideButton.OnClick.AddListener(Toggle);
+            ShowIcon();
         }
 
         private void Toggle()
         {
+            if (!_hasBody)
+                return;
             _open = !_open;
-            var rect = cell.GetComponent<RectTransform>()!;
             if (_open)
             {
                 Tweening.Float(rect, rect.SizeDelta.Y, _showHeight, 0.3f, h => rect.SizeDelta = rect.SizeDelta with { Y = h }).SetEase(Ease.OutExpo);
-                desc.TweenAlpha(1f, 0.2f).SetDelay(0.15f);
+                txtDesc.TweenAlpha(1f, 0.2f).SetDelay(0.15f);
             }
             else
             {
-                desc.TweenAlpha(0f, 0.2f);
+                txtDesc.TweenAlpha(0f, 0.2f);
                 Tweening.Float(rect, rect.SizeDelta.Y, _hideHeight, 0.3f, h => rect.SizeDelta = rect.SizeDelta with { Y = h }).SetEase(Ease.OutExpo).SetDelay(0.15f);
             }
-            ShowIcon(cell.Find("HideButton")!);
+            ShowIcon();
         }
 
-        private void ShowIcon(SceneObject hide) => hide.GetComponent<Image>()!.Sprite = _open ? icons.Hide : icons.Show;
+        private void ShowIcon() => imgHide.Sprite = _open ? _icons?.Hide : _icons?.Show;
     }
 }

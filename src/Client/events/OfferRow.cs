@@ -12,7 +12,7 @@ namespace Client.Events;
 /// <summary>One offer of an exchange board, made by <see cref="BoardOffers.BuildCell"/>: its goods, name, limit, price and exchange button.</summary>
 internal sealed partial class OfferRow : ListRow<UIPopup, ResourceItem>
 {
-    [Part] public Cell_Item item { get; set; } = null!;
+    [Part] public Cell_Item goods { get; set; } = null!;
     [Part] public Text txtName { get; set; } = null!;
     [Part] public Text txtLimit { get; set; } = null!;
     [Part] public AnimatedButton btExchange { get; set; } = null!;
@@ -30,9 +30,9 @@ internal sealed partial class OfferRow : ListRow<UIPopup, ResourceItem>
 
     protected override void Fill(ResourceItem item)
     {
-        var goods = item.addItems.Count > 0 ? item.addItems[0] : null;
-        this.item.Refresh(goods is null ? null : new TItem { dataID = goods.id });
-        this.item.txtCount?.Owner.SetActive(false);
+        var first = item.addItems.Count > 0 ? item.addItems[0] : null;
+        goods.Refresh(first is null ? null : new TItem { dataID = first.id });
+        goods.txtCount?.Owner.SetActive(false);
         var name = Popup_Event.SetText(txtName, item.name);
         var left = BoardOffers.Left(item);
         Popup_Event.SetText(txtLimit, left < 0 ? "" : LocalizerUtility.L("Popup_Board_ExchangeLimit", Math.Max(0, left).ToString(CultureInfo.CurrentCulture)));

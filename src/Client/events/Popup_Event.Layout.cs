@@ -54,14 +54,24 @@ public sealed partial class Popup_Event
     private static Func<SceneObject, SceneObject> BuildEventCell(UiBuilder ui) => content =>
     {
         var cell = ui.Panel(content, "Cell", Anchor.TopCentre, new Vector2(CellWidth, 300f));
-        cell.Owner.AddComponent<Button>();
+        var row = cell.Owner.AddComponent<EventCell>();
+        row.bt = cell.Owner.AddComponent<Button>();
         var banner = ui.Object(cell.Owner, "Banner", Anchor.Stretch).AddComponent<RawImage>();
         banner.RaycastTarget = false;
-        var loading = ui.Image(cell.Owner, "Loading", anchor: Anchor.Centre, size: new Vector2(160f, 160f));
+        var loading = row.loading = ui.Image(cell.Owner, "Loading", anchor: Anchor.Centre, size: new Vector2(160f, 160f));
         loading.RaycastTarget = false;
         var badge = ui.Image(cell.Owner, "NewBadge", EventArt.Badge(), Anchor.TopRight, new Vector2(36f, 36f), new Vector2(-14f, -14f));
         badge.RaycastTarget = false;
+        row.objNewBadge = badge.Owner;
         cell.Owner.SetActive(false);
         return cell.Owner;
     };
+
+    /// <summary>An event's banner: its picture (a placeholder while it loads), its new badge; a press runs the event's action.</summary>
+    private sealed partial class EventCell
+    {
+        [Part] public Button bt { get; set; } = null!;
+        [Part] public Image loading { get; set; } = null!;
+        [Part] public SceneObject objNewBadge { get; set; } = null!;
+    }
 }

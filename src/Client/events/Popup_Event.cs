@@ -169,19 +169,11 @@ public sealed partial class Popup_Event : UIPopup
         eventTable.Initialize(list.Count, (i, cell) =>
         {
             var notice = list[i];
-            var nameToken = (notice.name ?? "").Split(';');
-            var urlToken = (notice.imageURL ?? "").Split(';');
-            cell.Find("NewBadge")?.SetActive(IsNewBadge(nameToken));
-            var loading = cell.Find("Loading");
-            if (loading?.GetComponent<Image>() is { } placeholder)
-                placeholder.Sprite = Utility.PickOne(pool)?.sprite.Get();
-            loading?.SetActive(true);
-            StartRoutine(SetEventImage(cell, urlToken[0], () => loading?.SetActive(false)));
-            var button = cell.GetComponent<Button>()!;
-            button.OnClick.RemoveAllListeners();
-            var url = urlToken.Length > 1 ? urlToken[1] : null;
-            var subTitle = notice.subTitle ?? "";
-            button.OnClick.AddListener(() => OnClickEvent(nameToken, url, subTitle));
+            var row = cell.GetComponent<EventCell>()!;
+            row.Show(notice);
+            row.loading.Sprite = Utility.PickOne(pool)?.sprite.Get();
+            row.loading.Owner.SetActive(true);
+            StartRoutine(SetEventImage(cell, (notice.imageURL ?? "").Split(';')[0], () => row.loading.Owner.SetActive(false)));
             cell.SetAsLastSibling();
         }, true);
     }
@@ -394,5 +386,20 @@ public sealed partial class Popup_Event : UIPopup
             _cachedWebImage[url] = texture;
         while (_cachedWebImage.Count > CachedWebImageCapacity && _cachedOrder.TryDequeue(out var oldest))
             _cachedWebImage.Remove(oldest);
+    }
+
+    private sealed partial class EventCell : ListRow<Popup_Event, TNotice>
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            bt.OnClick.AddListener(() =>
+            {
+                var urlToken = (Item.imageURL ?? "").Split(';');
+                Window.OnClickEvent((Item.name ?? "").Split(';'), urlToken.Length > 1 ? urlToken[1] : null, Item.subTitle ?? "");
+            });
+        }
+
+        protected override void Fill(TNotice item) => objNewBadge.SetActive(IsNewBadge((item.name ?? "").Split(';')));
     }
 }

@@ -6,7 +6,6 @@ using Client.Services;
 using Client.Social;
 using Client.UI;
 using Client.UI.Popups;
-using Engine.Objects;
 using Engine.UI;
 using Protocol.Messages;
 
@@ -97,7 +96,7 @@ public sealed partial class Popup_EventFriendInvite : UIPopup
         table.Initialize(rewards.Count, (i, cell) =>
         {
             var record = rewards[i];
-            DrawReward(cell, record, LocalizerUtility.L("Popup_EventFriendInvite_Players", record.param1), MyPlayer.Get()?.IsAchievementCompleted(record.id) == true, guarded: true);
+            cell.GetComponent<RewardEntry>()!.Show(new Reward(record, LocalizerUtility.L("Popup_EventFriendInvite_Players", record.param1), MyPlayer.Get()?.IsAchievementCompleted(record.id) == true, Guarded: true));
         }, true);
     }
 
@@ -110,31 +109,12 @@ public sealed partial class Popup_EventFriendInvite : UIPopup
         }
         objRecommende.SetActive(true);
         var claimable = _state?.done == true && MyPlayer.Get()?.IsAchievementCompleted(record.id) == true;
-        DrawReward(objRecommende, record, record.name ?? "", claimable, guarded: false);
+        _recommended.Show(new Reward(record, record.name ?? "", claimable, Guarded: false));
     }
 
-    private void DrawReward(SceneObject entry, ResourceAchievement record, string text, bool claimable, bool guarded)
+    private static void Claim(RewardEntry entry, int id, bool guarded)
     {
-        var reward = record.addItems.Count > 0 ? record.addItems[0] : null;
-        var icon = entry.Find("Icon")!;
-        icon.GetComponent<Image>()!.Sprite = reward is null ? null : ResourceItem.Get(reward.id)?.sprite?.Get();
-        var iconButton = icon.GetComponent<Button>()!;
-        iconButton.OnClick.RemoveAllListeners();
-        if (reward is not null)
-            iconButton.OnClick.AddListener(() => Popup_ItemTooltip.Show(new TItem { dataID = reward.id, count = reward.count }, Runtime.Input.PointerPosition, null, Popup_ItemTooltip.Type.UNKNOWN, null));
-        var count = entry.Find("Count")!.GetComponent<Text>()!;
-        count.Value = reward?.count.ToString(CultureInfo.CurrentCulture) ?? "";
-        count.Owner.SetActive(reward?.count > 1);
-        entry.Find("Text")!.GetComponent<Text>()!.Value = text;
-        var button = entry.Find("GetReward")!.GetComponent<AnimatedButton>()!;
-        button.interactable = claimable;
-        entry.Find("Check")!.SetActive(!claimable && MyPlayer.Get()?.IsAchievementGotReward(record.id) == true);
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() => Claim(entry, record.id, button, guarded));
-    }
-
-    private static void Claim(SceneObject entry, int id, AnimatedButton button, bool guarded)
-    {
+        var button = entry.btGetReward;
         button.interactable = false;
         var me = MyPlayer.Get();
         if (guarded && me is not null)
@@ -159,7 +139,7 @@ public sealed partial class Popup_EventFriendInvite : UIPopup
             PlayFX(RewardSound);
             PlatformManager.Get().LogEvent(RewardEvent, (RewardParameter, id.ToString(CultureInfo.InvariantCulture)));
             ItemRewards.ShowSimple(result.addItems);
-            entry.Find("Check")?.SetActive(true);
+            entry.objCheck.SetActive(true);
         }, true);
     }
 
@@ -178,10 +158,40 @@ public sealed partial class Popup_EventFriendInvite : UIPopup
                 btInputRecommender.interactable = true;
                 return;
             }
-            objRecommende.Find("GetReward")!.GetComponent<AnimatedButton>()!.interactable = true;
+            _recommended.btGetReward.interactable = true;
             SetRecommenderDone();
         }, false);
     }
 
     private void SetRecommenderDone() => btInputRecommender.Owner.Find("Text")!.GetComponent<Text>()!.Value = LocalizerUtility.L("Complete");
+
+    /// <summary>What a reward line shows: its deed, the line's text, whether it can be taken now, and whether the claim holds the Edge re-login back.</summary>
+    private sealed record Reward(ResourceAchievement Record, string Text, bool Claimable, bool Guarded);
+
+    private sealed partial class RewardEntry : ListRow<Popup_EventFriendInvite, Reward>
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            btIcon.OnClick.AddListener(() =>
+            {
+                if (FirstReward(Item.Record) is { } reward)
+                    Popup_ItemTooltip.Show(new TItem { dataID = reward.id, count = reward.count }, Runtime.Input.PointerPosition, null, Popup_ItemTooltip.Type.UNKNOWN, null);
+            });
+            btGetReward.onClick.AddListener(() => Claim(this, Item.Record.id, Item.Guarded));
+        }
+
+        protected override void Fill(Reward item)
+        {
+            var reward = FirstReward(item.Record);
+            icon.Sprite = reward is null ? null : ResourceItem.Get(reward.id)?.sprite?.Get();
+            txtCount.Value = reward?.count.ToString(CultureInfo.CurrentCulture) ?? "";
+            txtCount.Owner.SetActive(reward?.count > 1);
+            txtText.Value = item.Text;
+            btGetReward.interactable = item.Claimable;
+            objCheck.SetActive(!item.Claimable && MyPlayer.Get()?.IsAchievementGotReward(item.Record.id) == true);
+        }
+
+        private static ResourceItem.AddItem? FirstReward(ResourceAchievement record) => record.addItems.Count > 0 ? record.addItems[0] : null;
+    }
 }

@@ -50,19 +50,27 @@ public sealed partial class Popup_WikiItem
         var holder = ui.Column(parent, name, Anchor.TopCentre, new Vector2(660f, 0f), spacing: 4f);
         holder.Owner.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var row = ui.Object(holder.Owner, "Row", Anchor.TopCentre, new Vector2(660f, 44f));
+        var line = row.AddComponent<WikiLine>();
         if (key)
         {
-            ui.Text(row, "Key", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(400f, 44f), color: ui.Theme.TextSecondary);
-            ui.Text(row, "Value", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(250f, 44f));
+            line.txtKey = ui.Text(row, "Key", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(400f, 44f), color: ui.Theme.TextSecondary);
+            line.txtText = ui.Text(row, "Value", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(250f, 44f));
         }
         else
         {
-            var text = ui.Text(row, "Text", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(660f, 44f));
-            text.RichText = false;
+            line.txtText = ui.Text(row, "Text", fontSize: ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(660f, 44f));
+            line.txtText.RichText = false;
         }
         row.SetActive(false);
         var set = holder.Owner.AddComponent<UITableSet>();
         set.cellObject = row;
         return set;
+    }
+
+    /// <summary>A line of a table: a stat's name and value, or one text.</summary>
+    private sealed partial class WikiLine : Component
+    {
+        [Part] public Text? txtKey { get; set; }
+        [Part] public Text txtText { get; set; } = null!;
     }
 }

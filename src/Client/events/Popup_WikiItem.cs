@@ -2,7 +2,6 @@ using System.Globalization;
 using Client.Core;
 using Client.Data;
 using Client.UI;
-using Engine.UI;
 using Engine.UI.Layout;
 
 namespace Client.Events;
@@ -74,8 +73,9 @@ public sealed partial class Popup_WikiItem : UIPopup, IUnitPage
             row.SetActive(shown is not null);
             if (shown is { } s)
             {
-                row.Find("Key")!.GetComponent<Text>()!.Value = s.Key;
-                row.Find("Value")!.GetComponent<Text>()!.Value = s.Value;
+                var line = row.GetComponent<WikiLine>()!;
+                line.txtKey!.Value = s.Key;
+                line.txtText.Value = s.Value;
             }
         }, true);
         var lines = new List<string?>();
@@ -90,7 +90,7 @@ public sealed partial class Popup_WikiItem : UIPopup, IUnitPage
         rewardTables[index].Initialize(lines.Count, (i, row) =>
         {
             row.SetActive(lines[i] is not null);
-            row.Find("Text")!.GetComponent<Text>()!.Value = lines[i] ?? string.Empty;
+            row.GetComponent<WikiLine>()!.txtText.Value = lines[i] ?? string.Empty;
         }, true);
     }
 

@@ -30,9 +30,19 @@ public sealed partial class Popup_ChangeColor
         var cell = ui.Image(popup.inPanel.Owner, "Cell", anchor: Anchor.Centre, size: new Vector2(CellSize, CellSize), color: Color.White);
         var swatch = ui.Image(cell.Owner, "Preview", anchor: Anchor.Centre, size: new Vector2(CellSize - 8f, CellSize - 8f));
         swatch.RaycastTarget = false;
+        var colour = cell.Owner.AddComponent<ColourCell>();
+        colour.frame = cell;
+        colour.swatch = swatch;
         popup.cellTemplate = cell.Owner;
         (popup.btOK, popup._btNo) = ui.YesNoFooter(body, LocalizerUtility.L("OK"), LocalizerUtility.L("Cancel"));
         popup.defaultButton = popup.btOK;
         return popup.Owner;
+    }
+
+    /// <summary>A colour to choose: its frame, white when chosen, around the colour.</summary>
+    private sealed partial class ColourCell : Component
+    {
+        [Part] public Image frame { get; set; } = null!;
+        [Part] public Image swatch { get; set; } = null!;
     }
 }

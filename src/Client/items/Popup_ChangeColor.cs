@@ -83,9 +83,10 @@ public sealed partial class Popup_ChangeColor : UIPopup
         {
             var cell = cellTemplate.CloneUnder(inPanel.Owner, active: true);
             cell.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(CellX(i, _colors.Length), y);
-            var frame = cell.GetComponent<Image>()!;
+            var colour = cell.GetComponent<ColourCell>()!;
+            var frame = colour.frame;
             frame.Color = new Color(0f, 0f, 0f, 0f);
-            cell.FindChild("Preview")!.GetComponent<Image>()!.Color = ToColor(_colors[i]);
+            colour.swatch.Color = ToColor(_colors[i]);
             var index = i;
             var trigger = cell.AddComponent<EventTrigger>();
             trigger.Triggers.Add(new EventTrigger.Entry(PointerEventKind.Click, _ => OnClickColor(index)));

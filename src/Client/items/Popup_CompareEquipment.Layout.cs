@@ -53,9 +53,10 @@ public sealed partial class Popup_CompareEquipment
     private static SceneObject Line(UiBuilder ui, SceneObject parent, string name, Color fill)
     {
         var row = ui.Panel(parent, name, Anchor.TopLeft, new Vector2(660f, 44f), color: fill, outline: false);
-        var key = ui.Text(row.Owner, "Key", string.Empty, 22f, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(420f, 44f), position: new Vector2(16f, 0f));
+        var line = row.Owner.AddComponent<StatLine>();
+        var key = line.txtKey = ui.Text(row.Owner, "Key", string.Empty, 22f, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(420f, 44f), position: new Vector2(16f, 0f));
         key.RichText = false;
-        var value = ui.Text(row.Owner, "Value", string.Empty, 22f, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(200f, 44f), position: new Vector2(-16f, 0f));
+        var value = line.txtValue = ui.Text(row.Owner, "Value", string.Empty, 22f, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(200f, 44f), position: new Vector2(-16f, 0f));
         value.RichText = false;
         row.Owner.SetActive(false);
         return row.Owner;

@@ -112,6 +112,7 @@ public sealed partial class Popup_EquipmentInfo
     private static SceneObject Line(UiBuilder ui, SceneObject parent, string name, Color fill, bool withHighlight)
     {
         var row = ui.Panel(parent, name, Anchor.TopLeft, new Vector2(1020f, LineHeight), color: fill, outline: false);
+        var line = row.Owner.AddComponent<StatLine>();
         var element = row.Owner.AddComponent<LayoutElement>();
         element.MinHeight = LineHeight;
         element.MinWidth = 1020f;
@@ -119,10 +120,11 @@ public sealed partial class Popup_EquipmentInfo
         {
             var highlight = ui.Panel(row.Owner, "Highlight", Anchor.Stretch, Vector2.Zero, color: new Color(0.89f, 0.69f, 0.31f, 0.25f), outline: false);
             highlight.Owner.SetActive(false);
+            line.objHighlight = highlight.Owner;
         }
-        var key = ui.Text(row.Owner, "Key", string.Empty, ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(600f, LineHeight), position: new Vector2(24f, 0f));
+        var key = line.txtKey = ui.Text(row.Owner, "Key", string.Empty, ui.Theme.SmallSize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(600f, LineHeight), position: new Vector2(24f, 0f));
         key.RichText = false;
-        var value = ui.Text(row.Owner, "Value", string.Empty, ui.Theme.SmallSize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, LineHeight), position: new Vector2(-24f, 0f));
+        var value = line.txtValue = ui.Text(row.Owner, "Value", string.Empty, ui.Theme.SmallSize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(300f, LineHeight), position: new Vector2(-24f, 0f));
         value.RichText = false;
         row.Owner.SetActive(false);
         return row.Owner;

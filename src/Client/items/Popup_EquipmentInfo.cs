@@ -320,8 +320,8 @@ public sealed partial class Popup_EquipmentInfo : UIPopup
             var row = parent.GetChild(i);
             if (!row.ActiveSelf || !string.Equals(row.Name, template.Name, StringComparison.Ordinal))
                 continue;
-            var highlight = row.FindChild("Highlight")?.ActiveSelf ?? false;
-            list.Add((row.FindChild("Key")!.GetComponent<Text>()!.Value, row.FindChild("Value")!.GetComponent<Text>()!.Value, highlight));
+            var line = row.GetComponent<StatLine>()!;
+            list.Add((line.txtKey.Value, line.txtValue.Value, line.objHighlight?.ActiveSelf ?? false));
         }
     }
 
@@ -372,9 +372,9 @@ public sealed partial class Popup_EquipmentInfo : UIPopup
     }
 
     // The old value fades out beside the new one, which springs in from three times its size and turns yellow.
-    private void AnimateChanged(SceneObject row, string oldValue)
+    private void AnimateChanged(StatLine row, string oldValue)
     {
-        var value = row.FindChild("Value")!.GetComponent<Text>()!;
+        var value = row.txtValue;
         FadeCopy(value, oldValue, _delay);
         value.Color = new Color(1f, 1f, 1f, 0f);
         var rect = value.Owner.GetComponent<RectTransform>()!;
@@ -386,16 +386,15 @@ public sealed partial class Popup_EquipmentInfo : UIPopup
     }
 
     // A line only the new level has: highlighted, opening from no height, its texts fading in.
-    private void AnimateNewLine(SceneObject row)
+    private void AnimateNewLine(StatLine row)
     {
-        row.FindChild("Highlight")?.SetActive(true);
-        var element = row.GetComponent<LayoutElement>()!;
+        row.objHighlight?.SetActive(true);
+        var element = row.Owner.GetComponent<LayoutElement>()!;
         var width = element.MinWidth;
         element.MinHeight = 0f;
         element.TweenMinSize(new Vector2(width, LineHeight), 0.3f).SetDelay(_delay);
-        foreach (var name in (string[])["Key", "Value"])
+        foreach (var text in (Text[])[row.txtKey, row.txtValue])
         {
-            var text = row.FindChild(name)!.GetComponent<Text>()!;
             var color = text.Color;
             text.Color = new Color(color.R, color.G, color.B, 0f);
             text.TweenColor(color, 0.3f).SetDelay(_delay + 0.3f);

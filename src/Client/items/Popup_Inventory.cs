@@ -376,8 +376,8 @@ public sealed partial class Popup_Inventory : UIPopup
             cell.Owner.SetActive(slot < capacity);
             var item = player?.GetItemFromInventory(1, slot);
             cell.Refresh(item);
-            Mark(cell.Owner, "Equipped", item is not null && InQuickSlot(item));
-            Mark(cell.Owner, "Selected", false);
+            cell.goEquipped?.SetActive(item is not null && InQuickSlot(item));
+            cell.goSelected?.SetActive(false);
             var place = gridRow.slots[i];
             place.index = slot;
             place.parent = dragDropParentItems;
@@ -402,8 +402,8 @@ public sealed partial class Popup_Inventory : UIPopup
             cell.Owner.SetActive(slot < capacity);
             var item = player?.GetItemFromInventory(2, slot);
             cell.Refresh(item);
-            Mark(cell.Owner, "Equipped", item is not null && IsWorn(item));
-            Mark(cell.Owner, "Selected", _decomposeMode && item is not null && _selectedEquipments.ContainsKey(item.id));
+            cell.goEquipped?.SetActive(item is not null && IsWorn(item));
+            cell.goSelected?.SetActive(_decomposeMode && item is not null && _selectedEquipments.ContainsKey(item.id));
             var place = gridRow.slots[i];
             place.index = slot;
             place.parent = dragDropParentEquipments;
@@ -414,7 +414,6 @@ public sealed partial class Popup_Inventory : UIPopup
         }
     }
 
-    private static void Mark(SceneObject cell, string name, bool shown) => cell.FindChild(name)?.SetActive(shown);
 
     private void OnItemCell(TItem? item)
     {

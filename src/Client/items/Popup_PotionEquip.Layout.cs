@@ -45,20 +45,31 @@ public sealed partial class Popup_PotionEquip
         var cell = ui.Panel(content, "Cell", Anchor.MiddleLeft, new Vector2(CellWidth, 480f), color: ui.Theme.PanelInner);
         cell.RaycastTarget = true;
         cell.Owner.AddComponent<LayoutElement>().PreferredWidth = CellWidth;
-        cell.Owner.AddComponent<AnimatedButton>();
-        var item = ui.ItemCell(cell.Owner, "Cell_Item", 160f, Anchor.TopCentre, new Vector2(0f, -136f));
+        var potion = cell.Owner.AddComponent<PotionRow>();
+        potion.btEquip = cell.Owner.AddComponent<AnimatedButton>();
+        var item = potion.card = ui.ItemCell(cell.Owner, "Cell_Item", 160f, Anchor.TopCentre, new Vector2(0f, -136f));
         item.Owner.GetComponent<Image>()!.RaycastTarget = false;
-        var name = ui.Text(cell.Owner, "Name", "", ui.Theme.SmallSize, wrap: true, anchor: Anchor.BottomCentre, size: new Vector2(CellWidth - 20f, 96f), position: new Vector2(0f, NameBase));
+        var name = potion.txtName = ui.Text(cell.Owner, "Name", "", ui.Theme.SmallSize, wrap: true, anchor: Anchor.BottomCentre, size: new Vector2(CellWidth - 20f, 96f), position: new Vector2(0f, NameBase));
         name.RichText = false;
         // What a tap moves, told before the tap.
-        var move = ui.Text(cell.Owner, "Move", "", ui.Theme.SmallSize * 0.8f, wrap: true, anchor: Anchor.TopCentre, size: new Vector2(CellWidth - 16f, 120f), position: new Vector2(0f, -8f), color: ui.Theme.TextSecondary);
+        var move = potion.txtMove = ui.Text(cell.Owner, "Move", "", ui.Theme.SmallSize * 0.8f, wrap: true, anchor: Anchor.TopCentre, size: new Vector2(CellWidth - 16f, 120f), position: new Vector2(0f, -8f), color: ui.Theme.TextSecondary);
         move.RichText = false;
-        ui.AnimatedButton(cell.Owner, "UnEquip", LocalizerUtility.L("Popup_PotionEquip_UnEquip"), Anchor.BottomCentre, new Vector2(CellWidth - 32f, 56f), new Vector2(0f, 14f), ButtonStyle.Secondary);
+        potion.btUnEquip = ui.AnimatedButton(cell.Owner, "UnEquip", LocalizerUtility.L("Popup_PotionEquip_UnEquip"), Anchor.BottomCentre, new Vector2(CellWidth - 32f, 56f), new Vector2(0f, 14f), ButtonStyle.Secondary);
         popup.cellTemplate = cell.Owner;
 
         popup._txtEmpty = ui.Text(body, "TxtEmpty", LocalizerUtility.L("Popup_PotionEquip_Empty"), ui.Theme.BodySize, wrap: true, size: new Vector2(900f, 120f), color: ui.Theme.TextSecondary);
         popup._btClose = ui.FooterButton(body, "BtnClose", LocalizerUtility.L("Close"), style: ButtonStyle.Secondary);
         popup.defaultButton = popup._btClose;
         return popup.Owner;
+    }
+
+    /// <summary>One potion: its cell, name, what a tap moves, and the button that takes it out of the slot; a tap on the card puts it in.</summary>
+    private sealed partial class PotionRow
+    {
+        [Part] public AnimatedButton btEquip { get; set; } = null!;
+        [Part] public Cell_Item card { get; set; } = null!;
+        [Part] public Text txtName { get; set; } = null!;
+        [Part] public Text txtMove { get; set; } = null!;
+        [Part] public AnimatedButton btUnEquip { get; set; } = null!;
     }
 }

@@ -4,7 +4,6 @@ using Client.Data;
 using Client.Field;
 using Client.Scenes;
 using Client.UI;
-using Client.UI.Cells;
 using Engine.Objects;
 using Engine.UI;
 using Protocol.Messages;
@@ -54,7 +53,6 @@ public sealed partial class Popup_PotionEquip : UIPopup
             _cells[gone].Destroy();
             _cells.Remove(gone);
         }
-        var inSlot = QuickSlotMove.InSlot(player, _slot);
         foreach (var potion in potions)
         {
             var isNew = !_cells.TryGetValue(potion.dataID, out var cell);
@@ -63,23 +61,10 @@ public sealed partial class Popup_PotionEquip : UIPopup
                 cell = Utility.Clone(cellTemplate, active: true);
                 _cells[potion.dataID] = cell;
             }
-            cell.GetComponentInChildren<Cell_Item>()?.Refresh(potion);
-            var unEquip = cell.Find("UnEquip")!;
-            var shown = potion.dataID == inSlot;
-            unEquip.SetActive(shown);
-            if (cell.Find("Name") is { } name)
-            {
-                name.GetComponent<Text>()!.Value = potion.GetData()?.name ?? string.Empty;
-                var rect = name.GetComponent<RectTransform>()!;
-                rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, NameBase + (shown ? NameLift : 0f));
-            }
-            if (cell.Find("Move")?.GetComponent<Text>() is { } move)
-                move.Value = MoveText(player, potion.dataID);
+            cell.GetComponent<PotionRow>()!.Show(potion);
             if (!isNew)
                 continue;
             var dataID = potion.dataID;
-            unEquip.GetComponent<AnimatedButton>()!.SetListener(() => { if (Held(dataID) is { } held) UnEquip(held); }, clearPersistentListener: true);
-            cell.GetComponent<AnimatedButton>()!.SetListener(() => { if (Held(dataID) is { } held) Equip(held); }, clearPersistentListener: true);
             if (InPotionLesson && dataID == Tutorial_Lobby.HOW_TO_USE_POTION_EQUIP_POTION_ID && Tutorial_Lobby.Get()?.cursor is { } cursor)
                 cursor.Show(cell, null, false);
         }
@@ -151,5 +136,28 @@ public sealed partial class Popup_PotionEquip : UIPopup
         blockHide = false;
         _callback?.Invoke();
         Hide();
+    }
+
+    private sealed partial class PotionRow : ListRow<Popup_PotionEquip, TItem>
+    {
+        // The held potion at the tap: the record shown may have been replaced by a push since.
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            btUnEquip.onClick.AddListener(() => { if (Held(Item.dataID) is { } held) Window.UnEquip(held); });
+            btEquip.onClick.AddListener(() => { if (Held(Item.dataID) is { } held) Window.Equip(held); });
+        }
+
+        protected override void Fill(TItem item)
+        {
+            var player = MyPlayer.Get();
+            card.Refresh(item);
+            var shown = item.dataID == QuickSlotMove.InSlot(player, Window._slot);
+            btUnEquip.Owner.SetActive(shown);
+            txtName.Value = item.GetData()?.name ?? string.Empty;
+            var rect = txtName.Owner.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, NameBase + (shown ? NameLift : 0f));
+            txtMove.Value = Window.MoveText(player, item.dataID);
+        }
     }
 }

@@ -1,17 +1,16 @@
 using Engine.Objects;
-using Engine.UI;
 
 namespace Client.Items;
 
-/// <summary>Stat lines made from an inactive row template with "Key" and "Value" texts, as the gear windows list them.</summary>
+/// <summary>Stat lines made from an inactive <see cref="StatLine"/> template, as the gear windows list them.</summary>
 internal static class StatLines
 {
     /// <summary>A shown copy of <paramref name="template"/> beside it, reading the stat's name and signed value.</summary>
-    public static SceneObject Add(SceneObject template, int stat, float value)
+    public static StatLine Add(SceneObject template, int stat, float value)
     {
-        var row = Core.Utility.Clone(template, true);
-        row.FindChild("Key")!.GetComponent<Text>()!.Value = StatTexts.Name(stat);
-        row.FindChild("Value")!.GetComponent<Text>()!.Value = StatTexts.Value(stat, value);
+        var row = Core.Utility.Clone(template, true).GetComponent<StatLine>()!;
+        row.txtKey.Value = StatTexts.Name(stat);
+        row.txtValue.Value = StatTexts.Value(stat, value);
         return row;
     }
 

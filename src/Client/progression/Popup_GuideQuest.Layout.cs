@@ -19,6 +19,8 @@ public sealed partial class Popup_GuideQuest
     [Part] public Text txtGuideTitle { get; private set; } = null!;
     [Part] public SceneObject objTopBar { get; private set; } = null!;
     [Part] public AnimatedButton btMainReward { get; private set; } = null!;
+    [Part] private GuideCell _mainReward = null!;
+    [Part] private Text _txtGuideQuestBar = null!;
     [Part] public AnimatedButton btLeft { get; private set; } = null!;
     [Part] public AnimatedButton btRight { get; private set; } = null!;
     [Part] public AnimatedButton btClose { get; private set; } = null!;
@@ -47,19 +49,25 @@ public sealed partial class Popup_GuideQuest
         popup.txtRewardName.RichText = false;
         var caption = ui.Text(main, "Caption", LocalizerUtility.L("Popup_GuideQuest_ChapterReward"), t.BodySize, anchor: Anchor.TopLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(560f, 50f), position: new Vector2(200f, -24f), color: t.Accent);
         caption.RichText = false;
-        popup.guideQuestBar = ProgressionLayout.Bar(ui, main, "GuideQuestBar", new Vector2(560f, 36f), new Vector2(200f, 50f));
+        var bar = ProgressionLayout.TextBar(ui, main, "GuideQuestBar", new Vector2(560f, 36f), new Vector2(200f, 50f));
+        popup.guideQuestBar = bar.bar;
+        popup._txtGuideQuestBar = bar.text;
 
         var reward = ui.Object(main, "BtnMainReward", Anchor.MiddleRight, new Vector2(300f, 150f), new Vector2(-24f, 0f));
         ui.ButtonFace(reward, ButtonStyle.Secondary);
+        var chapter = popup._mainReward = reward.AddComponent<GuideCell>();
+        chapter.isChapter = true;
         var ready = ui.Image(reward, "Completed", ProgressionArt.Glow(), Anchor.Centre, new Vector2(150f, 150f));
         ready.RaycastTarget = false;
-        ui.Image(reward, "Icon", null, Anchor.TopCentre, new Vector2(84f, 84f), new Vector2(0f, -12f)).RaycastTarget = false;
-        var rewardName = ui.Text(reward, "Name", "", t.SmallSize, anchor: Anchor.BottomCentre, size: new Vector2(280f, 44f), position: new Vector2(0f, 8f));
+        chapter.objCompleted = ready.Owner;
+        chapter.icon = ui.Image(reward, "Icon", null, Anchor.TopCentre, new Vector2(84f, 84f), new Vector2(0f, -12f));
+        chapter.icon.RaycastTarget = false;
+        var rewardName = chapter.txtName = ui.Text(reward, "Name", "", t.SmallSize, anchor: Anchor.BottomCentre, size: new Vector2(280f, 44f), position: new Vector2(0f, 8f));
         rewardName.RichText = false;
         rewardName.RaycastTarget = false;
-        popup.btMainReward = reward.AddComponent<AnimatedButton>();
-        ProgressionLayout.Stamp(ui, popup.btMainReward.Owner, "GotReward", Anchor.Centre, Vector2.Zero, 120f);
-        ProgressionLayout.Stamp(ui, popup.btMainReward.Owner, "fx_Stamp", Anchor.Centre, Vector2.Zero, 140f);
+        popup.btMainReward = chapter.bt = reward.AddComponent<AnimatedButton>();
+        chapter.objGotReward = ProgressionLayout.Stamp(ui, popup.btMainReward.Owner, "GotReward", Anchor.Centre, Vector2.Zero, 120f);
+        chapter.objStamp = ProgressionLayout.Stamp(ui, popup.btMainReward.Owner, "fx_Stamp", Anchor.Centre, Vector2.Zero, 140f);
 
         var grid = ui.Object(body, "SubQuests", Anchor.TopCentre, new Vector2(1160f, 430f), new Vector2(0f, -350f));
         var layout = grid.AddComponent<GridLayoutGroup>();
@@ -88,17 +96,32 @@ public sealed partial class Popup_GuideQuest
     {
         var t = ui.Theme;
         var cell = ui.Panel(grid, "Cell", Anchor.TopLeft, new Vector2(370f, 200f));
-        cell.Owner.AddComponent<AnimatedButton>();
+        var row = cell.Owner.AddComponent<GuideCell>();
+        row.bt = cell.Owner.AddComponent<AnimatedButton>();
         var ready = ui.Image(cell.Owner, "Completed", ProgressionArt.Glow(), Anchor.MiddleRight, new Vector2(130f, 130f), new Vector2(-10f, 10f));
         ready.RaycastTarget = false;
-        var name = ui.Text(cell.Owner, "Name", "", t.SmallSize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(230f, 110f), position: new Vector2(18f, -18f));
+        row.objCompleted = ready.Owner;
+        var name = row.txtName = ui.Text(cell.Owner, "Name", "", t.SmallSize, wrap: true, anchor: Anchor.TopLeft, alignment: TextAnchor.UpperLeft, size: new Vector2(230f, 110f), position: new Vector2(18f, -18f));
         name.RichText = false;
-        ui.Image(cell.Owner, "Icon", null, Anchor.MiddleRight, new Vector2(90f, 90f), new Vector2(-30f, 16f)).RaycastTarget = false;
-        var count = ui.Text(cell.Owner, "Count", "", t.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleCenter, size: new Vector2(150f, 40f), position: new Vector2(0f, 14f));
+        row.icon = ui.Image(cell.Owner, "Icon", null, Anchor.MiddleRight, new Vector2(90f, 90f), new Vector2(-30f, 16f));
+        row.icon.RaycastTarget = false;
+        var count = row.txtCount = ui.Text(cell.Owner, "Count", "", t.SmallSize, anchor: Anchor.BottomRight, alignment: TextAnchor.MiddleCenter, size: new Vector2(150f, 40f), position: new Vector2(0f, 14f));
         count.RichText = false;
-        ProgressionLayout.Stamp(ui, cell.Owner, "GotReward", Anchor.BottomLeft, new Vector2(20f, 10f), 90f);
-        ProgressionLayout.Stamp(ui, cell.Owner, "fx_Stamp", Anchor.BottomLeft, new Vector2(20f, 10f), 110f);
+        row.objGotReward = ProgressionLayout.Stamp(ui, cell.Owner, "GotReward", Anchor.BottomLeft, new Vector2(20f, 10f), 90f);
+        row.objStamp = ProgressionLayout.Stamp(ui, cell.Owner, "fx_Stamp", Anchor.BottomLeft, new Vector2(20f, 10f), 110f);
         cell.Owner.SetActive(false);
         return cell.Owner;
+    }
+
+    /// <summary>A guide quest's reward: its name, picture and count, the marks of claimable and taken, and the stamp a claim leaves.</summary>
+    private sealed partial class GuideCell
+    {
+        [Part] public AnimatedButton bt { get; set; } = null!;
+        [Part] public Text txtName { get; set; } = null!;
+        [Part] public Image icon { get; set; } = null!;
+        [Part] public Text? txtCount { get; set; }
+        [Part] public SceneObject objCompleted { get; set; } = null!;
+        [Part] public SceneObject objGotReward { get; set; } = null!;
+        [Part] public SceneObject objStamp { get; set; } = null!;
     }
 }

@@ -133,13 +133,8 @@ public sealed partial class Popup_GuideQuest : UIPopup
         btMainReward.Owner.SetActive(true);
         txtRewardName.Value = reward.name ?? "";
         imgRewardIcon.Sprite = reward.sprite;
-        var button = btMainReward.Owner;
-        button.Part<Text>("Name").Value = LocalizerUtility.L("Popup_GuideQuest_Claim");
-        button.Part<Image>("Icon").Sprite = reward.sprite;
-        var completed = button.FindChild("Completed")!;
-        completed.SetActive(AchievementRules.IsClaimable(ach));
-        button.FindChild("GotReward")!.SetActive(AchievementRules.IsTaken(ach));
-        button.FindChild("fx_Stamp")!.SetActive(false);
+        _mainReward.Show(ach);
+        var completed = _mainReward.objCompleted;
 
         Tweening.Kill(guideQuestBar);
         var ratio = AchievementRules.Ratio(ach.param1, res.completeParam1);
@@ -147,11 +142,7 @@ public sealed partial class Popup_GuideQuest : UIPopup
             guideQuestBar.TweenValue(ratio, 0.5f).SetEase(Ease.InSine);
         else
             guideQuestBar.Value = ratio;
-        guideQuestBar.Owner.Part<Text>("Text").Value = AchievementRules.ProgressText(ach.param1, res.completeParam1);
-
-        btMainReward.interactable = AchievementRules.IsClaimable(ach);
-        if (AchievementRules.IsClaimable(ach))
-            btMainReward.SetListener(() => GetReward(button, res), true);
+        _txtGuideQuestBar.Value = AchievementRules.ProgressText(ach.param1, res.completeParam1);
 
         if (Tutorial_Lobby.step != TutorialStep || Tutorial_Lobby.Get()?.cursor is not { } cursor)
             return;
@@ -174,17 +165,9 @@ public sealed partial class Popup_GuideQuest : UIPopup
         uiTableSet.Initialize(achs.Count, (i, cell) =>
         {
             var rec = achs[i];
-            var res = ResourceAchievement.Get(rec.id)!;
-            cell.Part<Text>("Name").Value = LocalizerUtility.L(res.name ?? "", rec.param1, res.completeParam1);
-            var entry = res.addItems[0];
-            cell.Part<Image>("Icon").Sprite = ResourceItem.Get(entry.id)?.sprite;
-            cell.Part<Text>("Count").Value = entry.count.ToString(CultureInfo.CurrentCulture);
-            cell.FindChild("fx_Stamp")!.SetActive(false);
-            var completed = cell.FindChild("Completed")!;
-            completed.SetActive(AchievementRules.IsClaimable(rec));
-            cell.FindChild("GotReward")!.SetActive(AchievementRules.IsTaken(rec));
-            var button = cell.GetComponent<AnimatedButton>()!;
-            button.interactable = AchievementRules.IsClaimable(rec);
+            var row = cell.GetComponent<GuideCell>()!;
+            row.Show(rec);
+            var completed = row.objCompleted;
             if (Tutorial_Lobby.step == TutorialStep)
             {
                 if (AchievementRules.IsClaimable(rec) && !handShown)
@@ -195,13 +178,11 @@ public sealed partial class Popup_GuideQuest : UIPopup
                 if (allGotRewarded && cell.Parent is { } parent)
                     UICursor.Hide(parent);
             }
-            if (AchievementRules.IsClaimable(rec))
-                button.SetListener(() => GetReward(cell, res), true);
         }, true);
     }
 
     /// <summary>Claims <paramref name="resAch"/>'s reward; when its reward window closes, the view is rebuilt and <paramref name="cell"/> stamped.</summary>
-    public void GetReward(SceneObject cell, ResourceAchievement resAch)
+    private void GetReward(GuideCell cell, ResourceAchievement resAch)
     {
         ArgumentNullException.ThrowIfNull(cell);
         ArgumentNullException.ThrowIfNull(resAch);
@@ -212,10 +193,9 @@ public sealed partial class Popup_GuideQuest : UIPopup
                 if (!IsAlive)
                     return;
                 Refresh(_level);
-                cell.FindChild("fx_Stamp")?.SetActive(true);
-                cell.FindChild("Completed")?.SetActive(false);
-                if (cell.GetComponent<AnimatedButton>() is { } button)
-                    button.interactable = false;
+                cell.objStamp.SetActive(true);
+                cell.objCompleted.SetActive(false);
+                cell.bt.interactable = false;
             }
             if (result.addItems.Count == 0)
             {
@@ -268,5 +248,41 @@ public sealed partial class Popup_GuideQuest : UIPopup
         handle = null;
         Tweening.Kill(image);
         image.Color = ArrowRest;
+    }
+
+    private sealed partial class GuideCell : ListRow<Popup_GuideQuest, TAchievement>
+    {
+        /// <summary>Whether this is the chapter's reward, which reads "Claim" in place of the quest's name and count.</summary>
+        public bool isChapter { get; set; }
+
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            bt.onClick.AddListener(() =>
+            {
+                if (AchievementRules.IsClaimable(Item) && ResourceAchievement.Get(Item.id) is { } res)
+                    Window.GetReward(this, res);
+            });
+        }
+
+        protected override void Fill(TAchievement item)
+        {
+            var res = ResourceAchievement.Get(item.id)!;
+            var entry = res.addItems[0];
+            icon.Sprite = ResourceItem.Get(entry.id)?.sprite;
+            if (isChapter)
+            {
+                txtName.Value = LocalizerUtility.L("Popup_GuideQuest_Claim");
+            }
+            else
+            {
+                txtName.Value = LocalizerUtility.L(res.name ?? "", item.param1, res.completeParam1);
+                txtCount?.Value = entry.count.ToString(CultureInfo.CurrentCulture);
+            }
+            objCompleted.SetActive(AchievementRules.IsClaimable(item));
+            objGotReward.SetActive(AchievementRules.IsTaken(item));
+            objStamp.SetActive(false);
+            bt.interactable = AchievementRules.IsClaimable(item);
+        }
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class Popup_SeasonPass
         var area = ui.Object(body, "Rows", Anchor.TopCentre, new Vector2(ListWidth, 560f), new Vector2(0f, -294f));
         var (table, cell) = ui.List(area, "Table", new Vector2(ListWidth - 40f, RowPitch - 12f), RowPitch);
         popup.table = table;
-        BuildRow(ui, cell);
+        BuildRow(ui, cell.AddComponent<LevelRow>());
         // The level bar sits in the list beside the rows and is moved with them.
         popup.slider = ui.Slider(table.Owner, "LevelBar", Anchor.TopLeft, new Vector2(16f, RowPitch), Vector2.Zero, interactable: false);
         popup.slider.Direction = SliderDirection.TopToBottom;
@@ -81,36 +81,63 @@ public sealed partial class Popup_SeasonPass
     }
 
     // One level: its number on its plate, the price line of the next level, and the free and paid rewards.
-    private static void BuildRow(UiBuilder ui, SceneObject cell)
+    private static void BuildRow(UiBuilder ui, LevelRow row)
     {
         var t = ui.Theme;
+        var cell = row.Owner;
         var plate = ui.Object(cell, "LevelPlate", Anchor.MiddleLeft, new Vector2(110f, 110f), new Vector2(40f, 0f));
-        var back = ui.Image(plate, "Back", ProgressionArt.Medal(), Anchor.Stretch);
+        var back = row.imgBack = ui.Image(plate, "Back", ProgressionArt.Medal(), Anchor.Stretch);
         back.RaycastTarget = false;
-        var level = ui.Text(plate, "Level", "", t.HeadingSize, anchor: Anchor.Stretch);
+        var level = row.txtLevel = ui.Text(plate, "Level", "", t.HeadingSize, anchor: Anchor.Stretch);
         level.RichText = false;
         level.RaycastTarget = false;
-        var line = ui.Object(cell, "EnableLine", Anchor.MiddleLeft, new Vector2(200f, 50f), new Vector2(160f, 0f));
-        var ruby = ui.Image(line, "Ruby", null, Anchor.MiddleLeft, new Vector2(40f, 40f));
+        var line = row.objLine = ui.Object(cell, "EnableLine", Anchor.MiddleLeft, new Vector2(200f, 50f), new Vector2(160f, 0f));
+        var ruby = row.imgRuby = ui.Image(line, "Ruby", null, Anchor.MiddleLeft, new Vector2(40f, 40f));
         ruby.RaycastTarget = false;
-        var price = ui.Text(line, "Text", "", t.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(150f, 50f), position: new Vector2(48f, 0f), color: t.Accent);
+        var price = row.txtPrice = ui.Text(line, "Text", "", t.BodySize, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(150f, 50f), position: new Vector2(48f, 0f), color: t.Accent);
         price.RichText = false;
-        Reward(ui, cell, "Free", new Vector2(-40f - 150f, 0f));
-        Reward(ui, cell, "Paid", new Vector2(330f - 150f, 0f));
+        row.free = Reward(ui, cell, "Free", new Vector2(-40f - 150f, 0f));
+        row.paid = Reward(ui, cell, "Paid", new Vector2(330f - 150f, 0f));
     }
 
-    private static void Reward(UiBuilder ui, SceneObject cell, string name, Vector2 position)
+    private static PassReward Reward(UiBuilder ui, SceneObject cell, string name, Vector2 position)
     {
         var t = ui.Theme;
         var obj = ui.Object(cell, name, Anchor.Centre, new Vector2(300f, 120f), position + new Vector2(150f, 0f));
         ui.ButtonFace(obj, ButtonStyle.Secondary);
-        obj.AddComponent<Button>();
-        ui.Image(obj, "RewardIcon", null, Anchor.MiddleLeft, new Vector2(96f, 96f), new Vector2(16f, 0f)).RaycastTarget = false;
-        var count = ui.Text(obj, "Reward", "", t.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(160f, 50f), position: new Vector2(-20f, 0f));
+        var reward = obj.AddComponent<PassReward>();
+        reward.bt = obj.AddComponent<Button>();
+        reward.icon = ui.Image(obj, "RewardIcon", null, Anchor.MiddleLeft, new Vector2(96f, 96f), new Vector2(16f, 0f));
+        reward.icon.RaycastTarget = false;
+        var count = reward.txtCount = ui.Text(obj, "Reward", "", t.BodySize, anchor: Anchor.MiddleRight, alignment: TextAnchor.MiddleRight, size: new Vector2(160f, 50f), position: new Vector2(-20f, 0f));
         count.RichText = false;
         count.RaycastTarget = false;
         var locked = ui.Image(obj, "Locked", ProgressionArt.Lock(), Anchor.Centre, new Vector2(70f, 70f));
         locked.RaycastTarget = false;
-        ProgressionLayout.Stamp(ui, obj, "Completed", Anchor.Centre, Vector2.Zero, 100f);
+        reward.objLocked = locked.Owner;
+        reward.objCompleted = ProgressionLayout.Stamp(ui, obj, "Completed", Anchor.Centre, Vector2.Zero, 100f);
+        return reward;
+    }
+
+    /// <summary>One level: its number on its plate, the price line of the next level, and the free and paid rewards.</summary>
+    private sealed partial class LevelRow
+    {
+        [Part] public Image imgBack { get; set; } = null!;
+        [Part] public Text txtLevel { get; set; } = null!;
+        [Part] public SceneObject objLine { get; set; } = null!;
+        [Part] public Image imgRuby { get; set; } = null!;
+        [Part] public Text txtPrice { get; set; } = null!;
+        [Part] public PassReward free { get; set; } = null!;
+        [Part] public PassReward paid { get; set; } = null!;
+    }
+
+    /// <summary>A level's reward on one track: picture, count, and the locked or taken mark; a press takes it or tells what it is.</summary>
+    private sealed partial class PassReward : Component
+    {
+        [Part] public Button bt { get; set; } = null!;
+        [Part] public Image icon { get; set; } = null!;
+        [Part] public Text txtCount { get; set; } = null!;
+        [Part] public SceneObject objLocked { get; set; } = null!;
+        [Part] public SceneObject objCompleted { get; set; } = null!;
     }
 }

@@ -180,48 +180,66 @@ public sealed partial class Popup_SeasonPass : UIPopup
         goDailySuccess.SetActive(sliderDailyProgress.Value >= 1f);
     }
 
-    private void FillRow(int i, SceneObject cell)
+    private void FillRow(int i, SceneObject cell) => cell.GetComponent<LevelRow>()!.Show(i);
+
+    // The reward of level index `level` on `track`, and its state now; no entry when the track has none there.
+    private (ResourceItem.AddItem? Entry, RewardState State) RewardAt(int level, int track)
     {
         var pass = _resItem!;
-        cell.Part<Text>("Level").Value = (i + 1).ToString(CultureInfo.CurrentCulture);
-        // Levels not reached yet are shown grey.
-        cell.Part<Image>("Back").Color = i >= _titem.level ? LevelAhead : LevelReached;
-        var line = cell.FindChild("EnableLine")!;
-        line.SetActive(i == _titem.level && _titem.level < pass.maxLevel);
-        if (line.ActiveSelf)
-        {
-            line.Part<Text>("Text").Value = Utility.ToMoneyNum((int)pass.param2.Get(_titem.level, 0));
-            line.Part<Image>("Ruby").Sprite = ResourceItem.Get(ItemIDs.RUBY)?.sprite;
-        }
-        var free = Utility.GetSafe(pass.addItemGroups[FREE_TRACK].addItems, i, null!);
-        var freeButton = cell.FindChild("Free")!;
-        freeButton.SetActive(free is not null);
-        if (free is not null)
-            FillReward(freeButton, free, StateOf(i, _titem.param2, _titem.level, true), FREE_TRACK);
-        var paid = pass.addItemGroups.Count > 1 ? Utility.GetSafe(pass.addItemGroups[1].addItems, i, null!) : null;
-        var paidButton = cell.FindChild("Paid")!;
-        paidButton.SetActive(paid is not null);
-        if (paid is not null)
-            FillReward(paidButton, paid, StateOf(i, _titem.param3, _titem.level, _hasSeasonPass), PAID_TRACK);
+        if (track == FREE_TRACK)
+            return (Utility.GetSafe(pass.addItemGroups[FREE_TRACK].addItems, level, null!), StateOf(level, _titem.param2, _titem.level, true));
+        var paid = pass.addItemGroups.Count > 1 ? Utility.GetSafe(pass.addItemGroups[1].addItems, level, null!) : null;
+        return (paid, StateOf(level, _titem.param3, _titem.level, _hasSeasonPass));
     }
 
-    private void FillReward(SceneObject button, ResourceItem.AddItem entry, RewardState state, int track)
+    private void OnReward(int level, int track)
     {
-        var item = ResourceItem.Get(entry.id);
-        Sprite? sprite = item?.sprite;
-        button.Part<Image>("RewardIcon").Sprite = sprite ?? GlobalData.Get()?.spriteItemUnknown;
-        button.Part<Text>("Reward").Value = entry.count >= 2 ? Utility.ToMoneyNum(entry.count) : "";
-        button.FindChild("Locked")!.SetActive(state == RewardState.Locked);
-        button.FindChild("Completed")!.SetActive(state == RewardState.Completed);
-        var click = button.GetComponent<Button>()!.OnClick;
-        click.RemoveAllListeners();
-        click.AddListener(() =>
+        var (entry, state) = RewardAt(level, track);
+        if (entry is null)
+            return;
+        PlayClick();
+        if (state == RewardState.Available)
+            MyPlayer.Get()?.UseCashItem(_titem.id, track, 0, null, true, true);
+        else
+            Popup_ItemTooltip.Show(new TItem { dataID = entry.id, count = entry.count }, null, null, Popup_ItemTooltip.Type.UNKNOWN, null);
+    }
+
+    private sealed partial class LevelRow : ListRow<Popup_SeasonPass, int>
+    {
+        protected override void OnCreate()
         {
-            PlayClick();
-            if (state == RewardState.Available)
-                MyPlayer.Get()?.UseCashItem(_titem.id, track, 0, null, true, true);
-            else
-                Popup_ItemTooltip.Show(new TItem { dataID = entry.id, count = entry.count }, null, null, Popup_ItemTooltip.Type.UNKNOWN, null);
-        });
+            base.OnCreate();
+            free.bt.OnClick.AddListener(() => Window.OnReward(Item, FREE_TRACK));
+            paid.bt.OnClick.AddListener(() => Window.OnReward(Item, PAID_TRACK));
+        }
+
+        protected override void Fill(int item)
+        {
+            var window = Window;
+            var pass = window._resItem!;
+            txtLevel.Value = (item + 1).ToString(CultureInfo.CurrentCulture);
+            // Levels not reached yet are shown grey.
+            imgBack.Color = item >= window._titem.level ? LevelAhead : LevelReached;
+            objLine.SetActive(item == window._titem.level && window._titem.level < pass.maxLevel);
+            if (objLine.ActiveSelf)
+            {
+                txtPrice.Value = Utility.ToMoneyNum((int)pass.param2.Get(window._titem.level, 0));
+                imgRuby.Sprite = ResourceItem.Get(ItemIDs.RUBY)?.sprite;
+            }
+            Show(free, window.RewardAt(item, FREE_TRACK));
+            Show(paid, window.RewardAt(item, PAID_TRACK));
+        }
+
+        private static void Show(PassReward reward, (ResourceItem.AddItem? Entry, RewardState State) at)
+        {
+            reward.Owner.SetActive(at.Entry is not null);
+            if (at.Entry is not { } entry)
+                return;
+            Sprite? sprite = ResourceItem.Get(entry.id)?.sprite;
+            reward.icon.Sprite = sprite ?? GlobalData.Get()?.spriteItemUnknown;
+            reward.txtCount.Value = entry.count >= 2 ? Utility.ToMoneyNum(entry.count) : "";
+            reward.objLocked.SetActive(at.State == RewardState.Locked);
+            reward.objCompleted.SetActive(at.State == RewardState.Completed);
+        }
     }
 }

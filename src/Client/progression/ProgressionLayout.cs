@@ -11,10 +11,6 @@ namespace Client.Progression;
 internal static class ProgressionLayout
 {
     /// <summary>A read-only bar <paramref name="name"/> at the bottom left of <paramref name="parent"/>, with its text "Text" over it.</summary>
-    public static Slider Bar(UiBuilder ui, SceneObject parent, string name, Vector2 size, Vector2 position, Anchor anchor = Anchor.BottomLeft) =>
-        TextBar(ui, parent, name, size, position, anchor).bar;
-
-    /// <summary>The bar of <see cref="Bar"/> as a typed part, its text beside it.</summary>
     public static TextBar TextBar(UiBuilder ui, SceneObject parent, string name, Vector2 size, Vector2 position, Anchor anchor = Anchor.BottomLeft)
     {
         var bar = ui.Slider(parent, name, anchor, size, position, interactable: false);
@@ -72,13 +68,6 @@ internal static class ProgressionLayout
     /// <summary>The component of the object <paramref name="name"/> under <paramref name="cell"/>, by the cell's template contract.</summary>
     public static T Part<T>(this SceneObject cell, string name)
         where T : Component => cell.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException("The cell has no " + name + ".");
-
-    /// <summary>Sets a bar and its text.</summary>
-    public static void SetBar(Slider bar, float value, string text)
-    {
-        bar.Value = value;
-        bar.Owner.Find("Text")!.GetComponent<Text>()!.Value = text;
-    }
 
     /// <summary>The player's records of <paramref name="type"/>, their static record existing, in the model's order.</summary>
     public static List<TAchievement> RecordsOf(ResourceAchievement.Type type) =>

@@ -42,8 +42,7 @@ public sealed partial class Popup_BuyItem
         Margins(popup._panelItems, 40f, 150f, 40f, 340f);
         var (table, row) = ui.List(popup._panelItems, "TableItems", new Vector2(1000f, 110f), 120);
         row.GetComponent<Image>()!.Color = Color.Clear;
-        Reward(ui, row, "0", -250f);
-        Reward(ui, row, "1", 250f);
+        row.AddComponent<RewardPair>().sides = [Reward(ui, row, "0", -250f), Reward(ui, row, "1", 250f)];
         popup._tableItems = table;
 
         popup._panelInfo = ui.Object(body, "PanelInfo", Anchor.Stretch);
@@ -77,7 +76,7 @@ public sealed partial class Popup_BuyItem
         rect.OffsetMax = new Vector2(-right, -top);
     }
 
-    private static void Reward(UiBuilder ui, SceneObject row, string name, float x)
+    private static RewardRow Reward(UiBuilder ui, SceneObject row, string name, float x)
     {
         var back = ui.Panel(row, name, Anchor.Centre, new Vector2(480f, 100f), new Vector2(x, 0f));
         back.RaycastTarget = false;
@@ -87,6 +86,7 @@ public sealed partial class Popup_BuyItem
         reward.itemName = ui.Text(back.Owner, "Name", fontSize: ui.Theme.SmallSize, wrap: true, anchor: Anchor.MiddleLeft, alignment: TextAnchor.MiddleLeft, size: new Vector2(260f, 90f), position: new Vector2(104f, 0f));
         reward.itemName.RichText = false;
         reward.info = ui.AnimatedButton(back.Owner, "Info", LocalizerUtility.L("Info"), Anchor.MiddleRight, new Vector2(96f, 60f), new Vector2(-10f, 0f), ButtonStyle.Secondary);
+        return reward;
     }
 
     private static Text Line(UiBuilder ui, SceneObject parent, string name, float y, bool wrap = false, float height = 44f)
@@ -107,6 +107,12 @@ public sealed partial class Popup_BuyItem
     }
 
     /// <summary>One reward of the list: picture, name with count, and the card details button.</summary>
+    /// <summary>A row of the list of goods: two rewards side by side.</summary>
+    internal sealed partial class RewardPair : Component
+    {
+        [Part] public RewardRow[] sides { get; set; } = [];
+    }
+
     internal sealed partial class RewardRow : Component
     {
         [Part] public Image icon { get; set; } = null!;

@@ -131,11 +131,10 @@ public sealed partial class Popup_BuyItem : UIPopup
     {
         if (_item is null)
             return;
-        for (var side = 0; side < 2; side++)
+        var sides = cell.GetComponent<RewardPair>()!.sides;
+        for (var side = 0; side < sides.Length; side++)
         {
-            var slot = cell.FindChild(side == 0 ? "0" : "1")?.GetComponent<RewardRow>();
-            if (slot is null)
-                continue;
+            var slot = sides[side];
             var index = row * 2 + side;
             slot.Owner.SetActive(index < _item.addItems.Count);
             if (index >= _item.addItems.Count)

@@ -18,7 +18,7 @@ public static class CellLayouts
         cell.imgIcon = icon;
         cell.txtCount = Corner(ui, obj, "Count", size, Anchor.BottomRight, TextAnchor.LowerRight);
         cell.goEmpty = Empty(ui, obj, size);
-        Marks(ui, obj, size);
+        (cell.goEquipped, cell.goSelected) = Marks(ui, obj, size);
         return cell;
     }
 
@@ -29,7 +29,7 @@ public static class CellLayouts
         var cell = obj.AddComponent<Cell_Equipment>();
         cell.imgIcon = icon;
         cell.txtLevel = Corner(ui, obj, "Level", size, Anchor.BottomRight, TextAnchor.LowerRight);
-        Marks(ui, obj, size);
+        (cell.goEquipped, cell.goSelected) = Marks(ui, obj, size);
         return cell;
     }
 
@@ -58,7 +58,7 @@ public static class CellLayouts
     }
 
     // The marks a grid shows on a cell: worn or in a quick slot, and chosen for decomposition.
-    private static void Marks(UiBuilder ui, SceneObject cell, float size)
+    private static (SceneObject Worn, SceneObject Chosen) Marks(UiBuilder ui, SceneObject cell, float size)
     {
         var worn = ui.Panel(cell, "Equipped", Anchor.TopRight, new Vector2(size * 0.3f, size * 0.3f), new Vector2(-6f, -6f), color: ui.Theme.Accent, outline: false);
         worn.RaycastTarget = false;
@@ -70,5 +70,6 @@ public static class CellLayouts
         chosen.OutlineColor = ui.Theme.Accent;
         chosen.OutlineWidth = 6f;
         chosen.Owner.SetActive(false);
+        return (worn.Owner, chosen.Owner);
     }
 }

@@ -31,6 +31,14 @@ public sealed partial class Cell_Equipment : Component
     [Part]
     public Text? txtGrade { get; set; }
 
+    /// <summary>The grid's mark of worn or in a quick slot, where the cell has it.</summary>
+    [Part]
+    public SceneObject? goEquipped { get; set; }
+
+    /// <summary>The grid's mark of chosen, where the cell has it.</summary>
+    [Part]
+    public SceneObject? goSelected { get; set; }
+
     /// <summary>The grade pictures, grade 1 first.</summary>
     public Sprite?[] gradeSprites { get; set; } = [];
 

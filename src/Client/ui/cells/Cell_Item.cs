@@ -34,6 +34,14 @@ public sealed partial class Cell_Item : Component
     [Part]
     public Text? txtGrade { get; set; }
 
+    /// <summary>The grid's mark of worn or in a quick slot, where the cell has it.</summary>
+    [Part]
+    public SceneObject? goEquipped { get; set; }
+
+    /// <summary>The grid's mark of chosen, where the cell has it.</summary>
+    [Part]
+    public SceneObject? goSelected { get; set; }
+
     /// <summary>Hides the count whatever the item.</summary>
     public bool hideCount { get; set; }
 
