@@ -116,6 +116,24 @@ public sealed class CodecRulesTests
         Assert.Equal(2L, PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes("08 01 08 02")).id);
     }
 
+    // Numbers are read in one word where eight bytes are left and byte by byte near a record's end; a key may also
+    // arrive padded to more bytes than it needs. Each way gives the same fields.
+    [Theory]
+    [InlineData("08 C0 96 B1 02", 5_000_000L, -1)]
+    [InlineData("08 C0 96 B1 02 B8 01 07 C2 01 00", 5_000_000L, 7)]
+    [InlineData("B8 01 07 08 C0 96 B1 02", 5_000_000L, 7)]
+    [InlineData("08 FF FF FF FF FF FF FF FF FF 01", -1L, -1)]
+    [InlineData("08 FF FF FF FF FF FF FF FF FF 01 B8 01 07", -1L, 7)]
+    [InlineData("08 80 80 80 80 80 80 80 80 01 B8 01 07", 1L << 56, 7)]
+    [InlineData("08 FF FF FF FF FF FF FF 7F B8 01 07", (1L << 56) - 1, 7)]
+    [InlineData("88 80 00 05 B8 81 00 07", 5L, 7)]
+    public void Decode_NumbersOfEveryLengthAndPaddedKeys_GiveTheFields(string hex, long id, int slot)
+    {
+        TItem item = PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes(hex));
+        Assert.Equal((id, slot), (item.id, item.slot));
+        Assert.Null(item.GetExtensionObject(createIfMissing: false));
+    }
+
     [Fact]
     public void Decode_MissingNonZeroDefault_KeepsTheDefault()
     {

@@ -27,6 +27,10 @@ namespace Benchmarks.Ui;
 /// waits for the GPU to finish each (glFinish), timing the two apart; the ratio is printed at the end (goal 1.2).
 /// <see cref="ToolkitCpu"/> is the toolkit's own work per frame (layout and the draw walk) with a renderer that draws
 /// nothing (goal 0.5 ms and 0 bytes at 5,000 widgets).
+/// At 5,000 widgets a cell is some 17 pixels wide and every label runs past its panel under the next one. The toolkit
+/// keeps the tree's order there (the next panel hides the label's end), so its draws fall into some 77 layers of
+/// panels and labels, each with its texture and its lists' scissors switched again: about 380 switches a frame. The
+/// floor draws every text above every panel, which is another picture, in a few switches.
 /// </remarks>
 [Config(typeof(InProcessConfig))]
 [MemoryDiagnoser]

@@ -294,30 +294,99 @@ internal static class CodecEmitter
         string self = Names.Type(message);
         code.Open("public static " + self + " Read(" + self + "? value, ref " + FieldCode.Wire + ".WireReader reader)");
         code.Line("value ??= new " + self + "();");
-        code.Line("uint tag;");
-        code.Open("while ((tag = reader.ReadTag()) != 0)");
-        code.Open("switch (tag)");
-        foreach (FieldDecl field in message.Fields)
-            EmitFieldRead(code, field);
-        code.Line("default:");
         if (message.IsEnvelope)
         {
+            code.Line("uint tag;");
+            code.Open("while ((tag = reader.ReadTag()) != 0)");
+            code.Open("switch (tag)");
+            foreach (FieldDecl field in message.Fields)
+                EmitFieldRead(code, field);
+            code.Line("default:");
             code.Line("    if (tag == (((uint)(int)value.type << 3) | 2U))");
             code.Line("        ReadPayload(value, ref reader);");
             code.Line("    else");
             code.Line("        KeepUnknown(value, tag, ref reader);");
+            code.Line("    break;");
+            code.Close();
+            code.Close();
+            code.Line("return value;");
+            code.Close();
+            EmitEnvelopeHelpers(code, self);
+            return;
         }
-        else
+        // Keys of one or two bytes and the numbers after them are read with the position in a local, which stays in
+        // a register; any other key or field is read by the reader from its key, as it would read it alone.
+        code.Line("global::System.ReadOnlySpan<byte> data = reader.Current;");
+        code.Line("int at = reader.Position;");
+        code.Open("while (at < data.Length)");
+        code.Line("int start = at;");
+        code.Line("uint tag = " + FieldCode.Wire + ".SpanReader.Key(data, ref at);");
+        code.Open("if (tag == 0U)");
+        code.Line("reader.MoveTo(at);");
+        code.Line("tag = reader.ReadTag();");
+        code.Line("at = reader.Position;");
+        code.Close();
+        code.Open("switch (tag)");
+        foreach (FieldDecl field in message.Fields)
         {
-            code.Line("    reader.KeepUnknown(tag, ref value.extensionObject);");
+            if (InlineRead(field))
+                EmitInlineFieldRead(code, field);
+            else
+                EmitFieldRead(code, field, fromKey: true);
+            if (InlineRead(field) && FieldCode.Packable(field))
+                EmitPackedRead(code, field, fromKey: true);
         }
-        code.Line("    break;");
+        code.Open("default:");
+        Rewind(code);
+        code.Line("reader.KeepUnknown(tag, ref value.extensionObject);");
+        code.Line("at = reader.Position;");
+        code.Line("break;");
         code.Close();
         code.Close();
+        code.Close();
+        code.Line("reader.MoveTo(at);");
         code.Line("return value;");
         code.Close();
-        if (message.IsEnvelope)
-            EmitEnvelopeHelpers(code, self);
+    }
+
+    // Numbers, bools and enumerations, alone or in an unpacked list, are read in place.
+    private static bool InlineRead(FieldDecl field) =>
+        field.MessageType is null && field.Scalar is not (ScalarKind.String or ScalarKind.Bytes);
+
+    // A value the quick read refuses (truncated, or a varint too long) is read by the reader, which reports it.
+    private static void EmitInlineFieldRead(CodeWriter code, FieldDecl field)
+    {
+        code.Open("case " + FieldCode.Tag(field) + ":");
+        string raw;
+        switch (field.EnumType is null ? field.Scalar : ScalarKind.Int32)
+        {
+            case ScalarKind.Float:
+                code.Line("if (!" + FieldCode.Wire + ".SpanReader.Fixed32(data, ref at, out uint read)) { reader.MoveTo(at); read = reader.ReadFixed32(); at = reader.Position; }");
+                raw = "global::System.BitConverter.UInt32BitsToSingle(read)";
+                break;
+            case ScalarKind.Double:
+                code.Line("if (!" + FieldCode.Wire + ".SpanReader.Fixed64(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadFixed64(); at = reader.Position; }");
+                raw = "global::System.BitConverter.UInt64BitsToDouble(read)";
+                break;
+            default:
+                code.Line("if (!" + FieldCode.Wire + ".SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }");
+                raw = field.EnumType is EnumDecl decl ? "Checked((" + Names.Type(decl) + ")(int)read)"
+                    : field.Scalar switch
+                    {
+                        ScalarKind.Int32 => "(int)read",
+                        ScalarKind.Int64 => "(long)read",
+                        ScalarKind.UInt32 => "(uint)read",
+                        ScalarKind.Bool => "read != 0",
+                        _ => "read",
+                    };
+                break;
+        }
+        if (field.Label == FieldLabel.Repeated)
+            code.Line(FieldCode.Property(field) + ".Add(" + raw + ");");
+        else
+            code.Line(FieldCode.Property(field) + " = " + raw + ";");
+        code.Line("break;");
+        code.Close();
     }
 
     /// <summary>
@@ -374,11 +443,15 @@ internal static class CodecEmitter
         code.Close();
     }
 
-    private static void EmitFieldRead(CodeWriter code, FieldDecl field)
+    // From the key, the reader is moved to the value as if it had read the key itself, so the field is read as the
+    // reader alone reads it, and the local position takes up where the reader ends.
+    private static void EmitFieldRead(CodeWriter code, FieldDecl field, bool fromKey = false)
     {
         string property = FieldCode.Property(field);
         bool repeated = field.Label == FieldLabel.Repeated;
         code.Open("case " + FieldCode.Tag(field) + ":");
+        if (fromKey)
+            Rewind(code);
         if (field.MessageType is MessageDecl type)
         {
             if (repeated)
@@ -405,26 +478,37 @@ internal static class CodecEmitter
             else
                 code.Line(property + " = " + read + ";");
         }
+        if (fromKey)
+            code.Line("at = reader.Position;");
         code.Line("break;");
         code.Close();
-        if (FieldCode.Packable(field))
+        if (FieldCode.Packable(field) && !fromKey)
+            EmitPackedRead(code, field, fromKey);
+    }
+
+    private static void Rewind(CodeWriter code) => code.Line("reader.MoveToValue(start, at);");
+
+    private static void EmitPackedRead(CodeWriter code, FieldDecl field, bool fromKey)
+    {
+        code.Open("case " + FieldCode.Tag(field, 2) + ":");
+        if (fromKey)
+            Rewind(code);
+        code.Line("int outer = reader.BeginNested();");
+        code.Line("var list = " + FieldCode.Property(field) + ";");
+        code.Open("while (!reader.AtEnd)");
+        string read = ReadValue(field);
+        if (field.EnumType is not null)
         {
-            code.Open("case " + FieldCode.Tag(field, 2) + ":");
-            code.Line("int outer = reader.BeginNested();");
-            code.Line("var list = " + property + ";");
-            code.Open("while (!reader.AtEnd)");
-            string read = ReadValue(field);
-            if (field.EnumType is not null)
-            {
-                code.Line("var read = " + read + ";");
-                read = "read";
-            }
-            code.Line("list.Add(" + read + ");");
-            code.Close();
-            code.Line("reader.EndNested(outer);");
-            code.Line("break;");
-            code.Close();
+            code.Line("var read = " + read + ";");
+            read = "read";
         }
+        code.Line("list.Add(" + read + ");");
+        code.Close();
+        code.Line("reader.EndNested(outer);");
+        if (fromKey)
+            code.Line("at = reader.Position;");
+        code.Line("break;");
+        code.Close();
     }
 
     private static string ReadValue(FieldDecl field)

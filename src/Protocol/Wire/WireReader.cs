@@ -35,6 +35,37 @@ public ref struct WireReader
     /// <summary>The offset of the next byte to read.</summary>
     public readonly int Position => _position;
 
+    /// <summary>
+    /// The input up to the end of the current value, counted from the start of the input as <see cref="Position"/>
+    /// is: a generated reader reads numbers from it with the position in a local, and hands that back by
+    /// <see cref="MoveTo"/>.
+    /// </summary>
+    public readonly ReadOnlySpan<byte> Current => _data[.._limit];
+
+    /// <summary>
+    /// Moves to the value of a field whose key the caller read itself, from <paramref name="key"/> to
+    /// <paramref name="value"/>, as if this reader had read that key: the value, <see cref="LastField"/> and
+    /// <see cref="ReserveList"/> then go from there.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void MoveToValue(int key, int value)
+    {
+        if ((uint)value > (uint)_limit || (uint)key > (uint)value)
+            throw new ArgumentOutOfRangeException(nameof(key));
+        _tagStart = key;
+        _position = value;
+    }
+
+    /// <summary>Moves to <paramref name="position"/>, inside the current value (its end included).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void MoveTo(int position)
+    {
+        // The limit bounds every unchecked byte read, so the position never passes it.
+        if ((uint)position > (uint)_limit)
+            throw new ArgumentOutOfRangeException(nameof(position));
+        _position = position;
+    }
+
     /// <summary>True when the current value (or the input) has no bytes left.</summary>
     public readonly bool AtEnd => _position >= _limit;
 

@@ -265,26 +265,42 @@ namespace Protocol.Messages
         public static global::Protocol.Messages.Ping Read(global::Protocol.Messages.Ping? value, ref global::Protocol.Wire.WireReader reader)
         {
             value ??= new global::Protocol.Messages.Ping();
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            global::System.ReadOnlySpan<byte> data = reader.Current;
+            int at = reader.Position;
+            while (at < data.Length)
             {
+                int start = at;
+                uint tag = global::Protocol.Wire.SpanReader.Key(data, ref at);
+                if (tag == 0U)
+                {
+                    reader.MoveTo(at);
+                    tag = reader.ReadTag();
+                    at = reader.Position;
+                }
                 switch (tag)
                 {
                     case 9U:
                     {
-                        value.time = reader.ReadDouble();
+                        if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadFixed64(); at = reader.Position; }
+                        value.time = global::System.BitConverter.UInt64BitsToDouble(read);
                         break;
                     }
                     case 16U:
                     {
-                        value.latency = reader.ReadUInt32();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.latency = (uint)read;
                         break;
                     }
                     default:
+                    {
+                        reader.MoveToValue(start, at);
                         reader.KeepUnknown(tag, ref value.extensionObject);
+                        at = reader.Position;
                         break;
+                    }
                 }
             }
+            reader.MoveTo(at);
             return value;
         }
 
@@ -342,16 +358,30 @@ namespace Protocol.Messages
         public static global::Protocol.Messages.Say Read(global::Protocol.Messages.Say? value, ref global::Protocol.Wire.WireReader reader)
         {
             value ??= new global::Protocol.Messages.Say();
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            global::System.ReadOnlySpan<byte> data = reader.Current;
+            int at = reader.Position;
+            while (at < data.Length)
             {
+                int start = at;
+                uint tag = global::Protocol.Wire.SpanReader.Key(data, ref at);
+                if (tag == 0U)
+                {
+                    reader.MoveTo(at);
+                    tag = reader.ReadTag();
+                    at = reader.Position;
+                }
                 switch (tag)
                 {
                     default:
+                    {
+                        reader.MoveToValue(start, at);
                         reader.KeepUnknown(tag, ref value.extensionObject);
+                        at = reader.Position;
                         break;
+                    }
                 }
             }
+            reader.MoveTo(at);
             return value;
         }
 

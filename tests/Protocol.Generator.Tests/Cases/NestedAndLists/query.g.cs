@@ -191,26 +191,39 @@ namespace Protocol.Messages
         public static global::Protocol.Messages.Query Read(global::Protocol.Messages.Query? value, ref global::Protocol.Wire.WireReader reader)
         {
             value ??= new global::Protocol.Messages.Query();
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            global::System.ReadOnlySpan<byte> data = reader.Current;
+            int at = reader.Position;
+            while (at < data.Length)
             {
+                int start = at;
+                uint tag = global::Protocol.Wire.SpanReader.Key(data, ref at);
+                if (tag == 0U)
+                {
+                    reader.MoveTo(at);
+                    tag = reader.ReadTag();
+                    at = reader.Position;
+                }
                 switch (tag)
                 {
                     case 10U:
                     {
+                        reader.MoveToValue(start, at);
                         reader.ReserveList(value.entries, 10U);
                         int outer = reader.BeginNested();
                         value.entries.Add(Read((global::Protocol.Messages.TEntry?)null, ref reader));
                         reader.EndNested(outer);
+                        at = reader.Position;
                         break;
                     }
                     case 16U:
                     {
-                        value.scores.Add(reader.ReadInt32());
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.scores.Add((int)read);
                         break;
                     }
                     case 18U:
                     {
+                        reader.MoveToValue(start, at);
                         int outer = reader.BeginNested();
                         var list = value.scores;
                         while (!reader.AtEnd)
@@ -218,42 +231,54 @@ namespace Protocol.Messages
                             list.Add(reader.ReadInt32());
                         }
                         reader.EndNested(outer);
+                        at = reader.Position;
                         break;
                     }
                     case 26U:
                     {
+                        reader.MoveToValue(start, at);
                         value.names.Add(reader.ReadString());
+                        at = reader.Position;
                         break;
                     }
                     case 34U:
                     {
+                        reader.MoveToValue(start, at);
                         value.blobs.Add(reader.ReadBytes());
+                        at = reader.Position;
                         break;
                     }
                     case 40U:
                     {
-                        var read = Checked((global::Protocol.Messages.State)reader.ReadInt32());
-                        value.state = read;
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.state = Checked((global::Protocol.Messages.State)(int)read);
                         break;
                     }
                     case 48U:
                     {
-                        var read = Checked((global::Protocol.Messages.Query.Kind)reader.ReadInt32());
-                        value.kind = read;
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.kind = Checked((global::Protocol.Messages.Query.Kind)(int)read);
                         break;
                     }
                     case 58U:
                     {
+                        reader.MoveToValue(start, at);
                         int outer = reader.BeginNested();
                         value.best = Read(value.best, ref reader);
                         reader.EndNested(outer);
+                        at = reader.Position;
                         break;
                     }
                     default:
+                    {
+                        reader.MoveToValue(start, at);
                         reader.KeepUnknown(tag, ref value.extensionObject);
+                        at = reader.Position;
                         break;
+                    }
                 }
             }
+            reader.MoveTo(at);
             return value;
         }
 
@@ -283,29 +308,46 @@ namespace Protocol.Messages
         public static global::Protocol.Messages.Query.Result Read(global::Protocol.Messages.Query.Result? value, ref global::Protocol.Wire.WireReader reader)
         {
             value ??= new global::Protocol.Messages.Query.Result();
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            global::System.ReadOnlySpan<byte> data = reader.Current;
+            int at = reader.Position;
+            while (at < data.Length)
             {
+                int start = at;
+                uint tag = global::Protocol.Wire.SpanReader.Key(data, ref at);
+                if (tag == 0U)
+                {
+                    reader.MoveTo(at);
+                    tag = reader.ReadTag();
+                    at = reader.Position;
+                }
                 switch (tag)
                 {
                     case 8U:
                     {
-                        value.status = reader.ReadInt32();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.status = (int)read;
                         break;
                     }
                     case 18U:
                     {
+                        reader.MoveToValue(start, at);
                         reader.ReserveList(value.rows, 18U);
                         int outer = reader.BeginNested();
                         value.rows.Add(Read((global::Protocol.Messages.Query.Result.Row?)null, ref reader));
                         reader.EndNested(outer);
+                        at = reader.Position;
                         break;
                     }
                     default:
+                    {
+                        reader.MoveToValue(start, at);
                         reader.KeepUnknown(tag, ref value.extensionObject);
+                        at = reader.Position;
                         break;
+                    }
                 }
             }
+            reader.MoveTo(at);
             return value;
         }
 
@@ -329,27 +371,43 @@ namespace Protocol.Messages
         public static global::Protocol.Messages.Query.Result.Row Read(global::Protocol.Messages.Query.Result.Row? value, ref global::Protocol.Wire.WireReader reader)
         {
             value ??= new global::Protocol.Messages.Query.Result.Row();
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            global::System.ReadOnlySpan<byte> data = reader.Current;
+            int at = reader.Position;
+            while (at < data.Length)
             {
+                int start = at;
+                uint tag = global::Protocol.Wire.SpanReader.Key(data, ref at);
+                if (tag == 0U)
+                {
+                    reader.MoveTo(at);
+                    tag = reader.ReadTag();
+                    at = reader.Position;
+                }
                 switch (tag)
                 {
                     case 8U:
                     {
-                        var read = Checked((global::Protocol.Messages.Query.Kind)reader.ReadInt32());
-                        value.kind = read;
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.kind = Checked((global::Protocol.Messages.Query.Kind)(int)read);
                         break;
                     }
                     case 18U:
                     {
+                        reader.MoveToValue(start, at);
                         value.data = reader.ReadBytesJoined(value.data);
+                        at = reader.Position;
                         break;
                     }
                     default:
+                    {
+                        reader.MoveToValue(start, at);
                         reader.KeepUnknown(tag, ref value.extensionObject);
+                        at = reader.Position;
                         break;
+                    }
                 }
             }
+            reader.MoveTo(at);
             return value;
         }
 
@@ -394,16 +452,30 @@ namespace Protocol.Messages
         public static global::Protocol.Messages.Packet Read(global::Protocol.Messages.Packet? value, ref global::Protocol.Wire.WireReader reader)
         {
             value ??= new global::Protocol.Messages.Packet();
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            global::System.ReadOnlySpan<byte> data = reader.Current;
+            int at = reader.Position;
+            while (at < data.Length)
             {
+                int start = at;
+                uint tag = global::Protocol.Wire.SpanReader.Key(data, ref at);
+                if (tag == 0U)
+                {
+                    reader.MoveTo(at);
+                    tag = reader.ReadTag();
+                    at = reader.Position;
+                }
                 switch (tag)
                 {
                     default:
+                    {
+                        reader.MoveToValue(start, at);
                         reader.KeepUnknown(tag, ref value.extensionObject);
+                        at = reader.Position;
                         break;
+                    }
                 }
             }
+            reader.MoveTo(at);
             return value;
         }
 

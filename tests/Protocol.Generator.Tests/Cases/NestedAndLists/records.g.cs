@@ -67,24 +67,35 @@ namespace Protocol.Messages
         public static global::Protocol.Messages.TEntry Read(global::Protocol.Messages.TEntry? value, ref global::Protocol.Wire.WireReader reader)
         {
             value ??= new global::Protocol.Messages.TEntry();
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            global::System.ReadOnlySpan<byte> data = reader.Current;
+            int at = reader.Position;
+            while (at < data.Length)
             {
+                int start = at;
+                uint tag = global::Protocol.Wire.SpanReader.Key(data, ref at);
+                if (tag == 0U)
+                {
+                    reader.MoveTo(at);
+                    tag = reader.ReadTag();
+                    at = reader.Position;
+                }
                 switch (tag)
                 {
                     case 8U:
                     {
-                        value.id = reader.ReadInt64();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.id = (long)read;
                         break;
                     }
                     case 16U:
                     {
-                        var read = Checked((global::Protocol.Messages.State)reader.ReadInt32());
-                        value.history.Add(read);
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.history.Add(Checked((global::Protocol.Messages.State)(int)read));
                         break;
                     }
                     case 18U:
                     {
+                        reader.MoveToValue(start, at);
                         int outer = reader.BeginNested();
                         var list = value.history;
                         while (!reader.AtEnd)
@@ -93,19 +104,25 @@ namespace Protocol.Messages
                             list.Add(read);
                         }
                         reader.EndNested(outer);
+                        at = reader.Position;
                         break;
                     }
                     case 24U:
                     {
-                        var read = Checked((global::Protocol.Messages.Query.Kind)reader.ReadInt32());
-                        value.kind = read;
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.kind = Checked((global::Protocol.Messages.Query.Kind)(int)read);
                         break;
                     }
                     default:
+                    {
+                        reader.MoveToValue(start, at);
                         reader.KeepUnknown(tag, ref value.extensionObject);
+                        at = reader.Position;
                         break;
+                    }
                 }
             }
+            reader.MoveTo(at);
             return value;
         }
 

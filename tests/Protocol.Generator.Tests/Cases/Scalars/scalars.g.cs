@@ -175,91 +175,125 @@ namespace Protocol.Messages
         public static global::Protocol.Messages.Settings Read(global::Protocol.Messages.Settings? value, ref global::Protocol.Wire.WireReader reader)
         {
             value ??= new global::Protocol.Messages.Settings();
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            global::System.ReadOnlySpan<byte> data = reader.Current;
+            int at = reader.Position;
+            while (at < data.Length)
             {
+                int start = at;
+                uint tag = global::Protocol.Wire.SpanReader.Key(data, ref at);
+                if (tag == 0U)
+                {
+                    reader.MoveTo(at);
+                    tag = reader.ReadTag();
+                    at = reader.Position;
+                }
                 switch (tag)
                 {
                     case 8U:
                     {
-                        value.id = reader.ReadInt64();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.id = (long)read;
                         break;
                     }
                     case 16U:
                     {
-                        value.level = reader.ReadInt32();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.level = (int)read;
                         break;
                     }
                     case 25U:
                     {
-                        value.time = reader.ReadDouble();
+                        if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadFixed64(); at = reader.Position; }
+                        value.time = global::System.BitConverter.UInt64BitsToDouble(read);
                         break;
                     }
                     case 34U:
                     {
+                        reader.MoveToValue(start, at);
                         value.name = reader.ReadString();
+                        at = reader.Position;
                         break;
                     }
                     case 42U:
                     {
+                        reader.MoveToValue(start, at);
                         value.motto = reader.ReadString();
+                        at = reader.Position;
                         break;
                     }
                     case 53U:
                     {
-                        value.speedRatio = reader.ReadFloat();
+                        if (!global::Protocol.Wire.SpanReader.Fixed32(data, ref at, out uint read)) { reader.MoveTo(at); read = reader.ReadFixed32(); at = reader.Position; }
+                        value.speedRatio = global::System.BitConverter.UInt32BitsToSingle(read);
                         break;
                     }
                     case 56U:
                     {
-                        value.chatID = reader.ReadInt64();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.chatID = (long)read;
                         break;
                     }
                     case 66U:
                     {
+                        reader.MoveToValue(start, at);
                         value.text = reader.ReadString();
+                        at = reader.Position;
                         break;
                     }
                     case 74U:
                     {
+                        reader.MoveToValue(start, at);
                         value.data = reader.ReadBytesJoined(value.data);
+                        at = reader.Position;
                         break;
                     }
                     case 88U:
                     {
-                        value.slot = reader.ReadInt32();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.slot = (int)read;
                         break;
                     }
                     case 128U:
                     {
-                        value.untilAt = reader.ReadUInt32();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.untilAt = (uint)read;
                         break;
                     }
                     case 136U:
                     {
-                        value.target = reader.ReadUInt64();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.target = read;
                         break;
                     }
                     case 160U:
                     {
-                        value.silent = reader.ReadBool();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.silent = read != 0;
                         break;
                     }
                     case 168U:
                     {
-                        value.visible = reader.ReadBool();
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        value.visible = read != 0;
                         break;
                     }
                     case 242U:
                     {
+                        reader.MoveToValue(start, at);
                         value.@public = reader.ReadString();
+                        at = reader.Position;
                         break;
                     }
                     default:
+                    {
+                        reader.MoveToValue(start, at);
                         reader.KeepUnknown(tag, ref value.extensionObject);
+                        at = reader.Position;
                         break;
+                    }
                 }
             }
+            reader.MoveTo(at);
             return value;
         }
 
@@ -272,16 +306,30 @@ namespace Protocol.Messages
         public static global::Protocol.Messages.Packet Read(global::Protocol.Messages.Packet? value, ref global::Protocol.Wire.WireReader reader)
         {
             value ??= new global::Protocol.Messages.Packet();
-            uint tag;
-            while ((tag = reader.ReadTag()) != 0)
+            global::System.ReadOnlySpan<byte> data = reader.Current;
+            int at = reader.Position;
+            while (at < data.Length)
             {
+                int start = at;
+                uint tag = global::Protocol.Wire.SpanReader.Key(data, ref at);
+                if (tag == 0U)
+                {
+                    reader.MoveTo(at);
+                    tag = reader.ReadTag();
+                    at = reader.Position;
+                }
                 switch (tag)
                 {
                     default:
+                    {
+                        reader.MoveToValue(start, at);
                         reader.KeepUnknown(tag, ref value.extensionObject);
+                        at = reader.Position;
                         break;
+                    }
                 }
             }
+            reader.MoveTo(at);
             return value;
         }
 
