@@ -26,32 +26,35 @@ public static class HudClearance
         if (screen.X <= 0f || screen.Y <= 0f)
             return default;
         var middle = screen / 2f;
-        // What each side would need to give up to keep the feet off each piece: left, right, top, bottom.
-        var costs = new List<float[]>(pieces.Count);
-        foreach (var b in pieces)
+        // What each side would need to give up to keep the feet off each piece: left, right, top, bottom. Worked out
+        // every frame, so on the stack.
+        Span<float> costs = pieces.Count <= 64 ? stackalloc float[pieces.Count * 4] : new float[pieces.Count * 4];
+        var n = 0;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var b = pieces[i];
             if (b.Width <= 0f || b.Height <= 0f || b.X >= screen.X || b.Y >= screen.Y || b.X + b.Width <= 0f || b.Y + b.Height <= 0f)
                 continue;
             if (middle.X + figure.X + figure.Width > b.X && middle.X + figure.X < b.X + b.Width && middle.Y + figure.Y + figure.Height > b.Y && middle.Y + figure.Y < b.Y + b.Height)
                 continue;
-            costs.Add(
-            [
-                MathF.Max(0f, b.X + b.Width - figure.X),
-                MathF.Max(0f, screen.X - (b.X - figure.X - figure.Width)),
-                MathF.Max(0f, b.Y + b.Height - figure.Y),
-                MathF.Max(0f, screen.Y - (b.Y - figure.Y - figure.Height)),
-            ]);
+            costs[n * 4] = MathF.Max(0f, b.X + b.Width - figure.X);
+            costs[n * 4 + 1] = MathF.Max(0f, screen.X - (b.X - figure.X - figure.Width));
+            costs[n * 4 + 2] = MathF.Max(0f, b.Y + b.Height - figure.Y);
+            costs[n * 4 + 3] = MathF.Max(0f, screen.Y - (b.Y - figure.Y - figure.Height));
+            n++;
         }
-        var side = new int[costs.Count];
-        for (var i = 0; i < side.Length; i++)
-            side[i] = Cheapest(costs[i], screen);
+        costs = costs[..(n * 4)];
+        Span<int> side = n <= 64 ? stackalloc int[n] : new int[n];
+        for (var i = 0; i < n; i++)
+            side[i] = Cheapest(costs.Slice(i * 4, 4), screen);
         // A piece moved to another side can free more than it costs there (the side it leaves was held by it alone),
         // so each is tried on every side until no move makes the middle larger.
-        var best = Open(costs, side, screen);
+        Span<float> m = stackalloc float[4];
+        var best = Open(costs, side, screen, m);
         for (var pass = 0; pass < 4; pass++)
         {
             var moved = false;
-            for (var i = 0; i < side.Length; i++)
+            for (var i = 0; i < n; i++)
             {
                 var was = side[i];
                 for (var s = 0; s < 4; s++)
@@ -59,7 +62,7 @@ public static class HudClearance
                     if (s == was)
                         continue;
                     side[i] = s;
-                    var open = Open(costs, side, screen);
+                    var open = Open(costs, side, screen, m);
                     if (open > best + 0.5f)
                     {
                         best = open;
@@ -72,11 +75,11 @@ public static class HudClearance
             if (!moved)
                 break;
         }
-        var m = Margins(costs, side);
+        Margins(costs, side, m);
         return new Padding(Fit(m[0], m[1], screen.X, true), Fit(m[0], m[1], screen.X, false), Fit(m[2], m[3], screen.Y, true), Fit(m[2], m[3], screen.Y, false));
     }
 
-    private static int Cheapest(float[] cost, Vector2 screen)
+    private static int Cheapest(ReadOnlySpan<float> cost, Vector2 screen)
     {
         var best = 0;
         for (var s = 1; s < 4; s++)
@@ -87,18 +90,17 @@ public static class HudClearance
         return best;
     }
 
-    private static float[] Margins(List<float[]> costs, int[] side)
+    private static void Margins(ReadOnlySpan<float> costs, ReadOnlySpan<int> side, Span<float> m)
     {
-        var m = new float[4];
+        m.Clear();
         for (var i = 0; i < side.Length; i++)
-            m[side[i]] = MathF.Max(m[side[i]], costs[i][side[i]]);
-        return m;
+            m[side[i]] = MathF.Max(m[side[i]], costs[i * 4 + side[i]]);
     }
 
     // The open middle's area, or how far it is from having any when the margins cross.
-    private static float Open(List<float[]> costs, int[] side, Vector2 screen)
+    private static float Open(ReadOnlySpan<float> costs, ReadOnlySpan<int> side, Vector2 screen, Span<float> m)
     {
-        var m = Margins(costs, side);
+        Margins(costs, side, m);
         var w = screen.X - m[0] - m[1];
         var h = screen.Y - m[2] - m[3];
         return w > 0f && h > 0f ? w * h : MathF.Min(w, 0f) + MathF.Min(h, 0f);
