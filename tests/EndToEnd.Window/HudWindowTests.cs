@@ -114,7 +114,8 @@ public sealed class HudWindowTests : WindowGameTests
         }
         using var shot = new Screenshot(Shot);
         flashing = shot.At(edge.X, edge.Y);
-        Assert.True(flashing.R > calm.R + 40 && flashing.R > flashing.G + 60, "the edge at " + edge + ": " + calm + " then " + flashing);
+        // Measured against what lies under it: the edge may show the woods past the town as well as bare ground.
+        Assert.True(flashing.R > calm.R + 40 && flashing.R - flashing.G > calm.R - calm.G + 60, "the edge at " + edge + ": " + calm + " then " + flashing);
     }
 
     public static TheoryData<int, int, string> Arrangements => new()
