@@ -73,8 +73,11 @@ public sealed class FollowCamera : Component
             Transform.Position = Clamped(new Vector3(goal.X, goal.Y, p.Z));
             return;
         }
+        // Towards the nearest place the view may stand: when what the HUD covers changes (the chat strip unfolds, the
+        // guide panel folds), the view at an edge glides to its new stop rather than jumping there.
         var k = Math.Min(1f, speed * dt);
-        Transform.Position = Clamped(new Vector3(p.X + (goal.X - p.X) * k, p.Y + (goal.Y - p.Y) * k, p.Z));
+        var aim = Clamped(new Vector3(goal.X, goal.Y, p.Z));
+        Transform.Position = new Vector3(p.X + (aim.X - p.X) * k, p.Y + (aim.Y - p.Y) * k, p.Z);
     }
 
     protected override void OnFixedStep()

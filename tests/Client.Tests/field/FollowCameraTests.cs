@@ -54,6 +54,25 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Equal(expected.Y, at.Y, 3);
         Assert.Equal(-10f, at.Z);
     }
+
+    [Fact]
+    public void UpdatePosition_AtAnEdgeWhenTheHudChanges_GlidesToTheNewStop()
+    {
+        var player = new SceneObject("Player", _scope.Runtime.Scenes.ActiveScene);
+        player.Transform.Position = new Vector3(0f, -12f, 0f);
+        _follow.target = player.Transform;
+        _follow.bounds = (new Vector2(-20f, -12f), new Vector2(20f, 12f));
+        _follow.UpdatePosition(0.1f);
+        Assert.Equal(-2f, _follow.Transform.Position.Y, 3);
+
+        // The chat strip unfolds: the stop moves 5 units down, and the view covers the same share of the way as it
+        // would after a moving player.
+        _follow.clearance = new Padding(0f, 0f, 0f, 270f);
+        _follow.UpdatePosition(0.1f);
+        Assert.Equal(-2f - 5f * 0.3f, _follow.Transform.Position.Y, 3);
+        _follow.UpdatePosition(1f);
+        Assert.Equal(-7f, _follow.Transform.Position.Y, 3);
+    }
 }
 
 public sealed class HudClearanceTests

@@ -89,7 +89,8 @@ public sealed class FieldTests : GameSessionTests
         var clearance = camera.clearance;
         Assert.True(clearance.Bottom > 0f, "no room kept under the menu row: " + clearance);
         var edge = view.WorldToScreen(field.boundsMin, screen);
-        Assert.InRange(edge.Y, screen.Y - clearance.Bottom - 0.5f, screen.Y - clearance.Bottom + 0.5f);
+        // Within the hundredth of a unit the view was waited to, a pixel.
+        Assert.InRange(edge.Y, screen.Y - clearance.Bottom - 1f, screen.Y - clearance.Bottom + 1f);
 
         var x = camera.Transform.Position.X;
         var (lo, hi) = (field.boundsMin.X + halfWidth - clearance.Left * perPixel, field.boundsMax.X - halfWidth + clearance.Right * perPixel);
