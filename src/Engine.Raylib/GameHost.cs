@@ -58,6 +58,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The input read each frame.</summary>
     public IInputState Input => _input;
 
+    /// <summary>Holds <paramref name="key"/> down from the next frame on, or lets it go: the keyboard driven from code, for scripted play.</summary>
+    public void HoldKey(Key key, bool down) => _input.Hold(key, down);
+
     /// <summary>The colour behind everything.</summary>
     public UI.Color ClearColor { get; set; } = Theme.Default.Background;
 

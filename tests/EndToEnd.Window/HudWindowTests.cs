@@ -4,7 +4,9 @@ using Client.Data;
 using Client.Field;
 using Client.Scenes;
 using Client.UI;
+using Engine.Input;
 using Engine.Objects;
+using Engine.Raylib;
 using Engine.Settings;
 using Engine.UI;
 
@@ -112,7 +114,8 @@ public sealed class HudWindowTests : WindowGameTests
         }
         using var shot = new Screenshot(Shot);
         flashing = shot.At(edge.X, edge.Y);
-        Assert.True(flashing.R > calm.R + 40 && flashing.R > flashing.G + 60, "the edge at " + edge + ": " + calm + " then " + flashing);
+        // Measured against what lies under it: the edge may show the woods past the town as well as bare ground.
+        Assert.True(flashing.R > calm.R + 40 && flashing.R - flashing.G > calm.R - calm.G + 60, "the edge at " + edge + ": " + calm + " then " + flashing);
     }
 
     public static TheoryData<int, int, string> Arrangements => new()
@@ -205,6 +208,129 @@ public sealed class HudWindowTests : WindowGameTests
             File.Copy(Shot, Path.Combine(Directory.CreateDirectory(folder).FullName, arrangement.Replace(' ', '-') + "-" + width + "x" + height + ".png"), overwrite: true);
 
         AssertApartAndInside(boxes, width, height, arrangement);
+    }
+
+    public static TheoryData<int, int, string> Fields => new()
+    {
+        { 1920, 1080, "town" }, { 1280, 720, "town" }, { 800, 600, "town" },
+        { 1920, 1080, "field" }, { 1280, 720, "field" }, { 800, 600, "field" },
+    };
+
+    // The walks to each edge of the town and of Mossfen Verge from where the player comes in: along a lane clear of
+    // the houses, trees, pools, the fen's wall and the portals, then on until the unit stops against the edge.
+    private static readonly Dictionary<string, (string Edge, float? X, float? Y, Key Key)[]> _edges = new(StringComparer.Ordinal)
+    {
+        ["town"] = [("left", null, -1f, Key.A), ("top", 2f, null, Key.W), ("right", null, -4f, Key.D), ("bottom", 0f, null, Key.S)],
+        ["field"] = [("left", null, -4f, Key.A), ("top", -16f, null, Key.W), ("bottom", -16f, null, Key.S), ("right", null, -2f, Key.D)],
+    };
+
+    /// <summary>
+    /// The player at each edge of the town and of a monster field in turn, with the chat strip shown, the view come
+    /// to rest: the figure, from its feet to the top of its name plate, meets no HUD piece.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Fields))]
+    public void Hud_PlayerAtEachEdgeOfTheField_StandsClearOfTheHud(int width, int height, string map)
+    {
+        ReturningGuestPastTutorial();
+        Store.Set(SettingKeys.LobbyChatVisible, 1);
+        var under = new List<string>();
+        using (var host = WindowGame.Open(DataFolder, width, height))
+        {
+            WindowGame.RunUntilInTown(host);
+            WindowGame.CloseStartWindows(host);
+            GameManager.Get().autoMode = false;
+            if (map == "field")
+            {
+                var field = ResourceManager.Get().GetMapByID(10101)!;
+                QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);
+                WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f, "the monster field");
+            }
+            var container = GameContainer.Get()!;
+            var (min, max) = (container.mapRoot!.boundsMin, container.mapRoot.boundsMax);
+            foreach (var (edge, x, y, key) in _edges[map])
+            {
+                host.Runtime.Clock.TimeScale = 1f;
+                Walk(host, x, y, key);
+                var unit = MyPlayerUnit.Get()!;
+                // Until the view has come to rest where it follows the player to.
+                var view = container.camera!;
+                WindowGame.RunUntil(host, () =>
+                {
+                    var now = view.Transform.Position;
+                    var goal = view.Clamped(unit.Transform.Position);
+                    return new Vector2(now.X - goal.X, now.Y - goal.Y).Length() < 0.01f;
+                }, "the view at rest at the " + edge + " edge");
+                host.Runtime.Clock.TimeScale = 0f;
+                foreach (var popup in GameManager.Get().popups.ToArray())
+                    popup.Owner.Destroy();
+                host.RunFrame();
+
+                // The player stands where it was put, against the edge, and the view has not simply centred on it.
+                var feetWorld = new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y);
+                var gap = edge switch
+                {
+                    "left" => feetWorld.X - min.X,
+                    "right" => max.X - feetWorld.X,
+                    "top" => max.Y - feetWorld.Y,
+                    _ => feetWorld.Y - min.Y,
+                };
+                Assert.True(gap is >= 0f and < 0.8f, "the player " + feetWorld + " is " + gap + " from the " + edge + " edge");
+                var camera = view.Owner.GetComponent<Engine.Rendering.Camera>()!;
+                var screen = host.Runtime.Input.ScreenSize;
+                var feet = camera.WorldToScreen(feetWorld, screen);
+                // A view centred on the player would show no edge at all: it has stopped short of the player.
+                var held = edge is "left" or "right" ? MathF.Abs(view.Transform.Position.X - feetWorld.X) : MathF.Abs(view.Transform.Position.Y - feetWorld.Y);
+                Assert.True(held > 1f, "the view at the " + edge + " edge is centred on the player at " + feet + ", kept clear by " + view.clearance);
+
+                // The figure's body is as wide as two thirds of a unit; its plate stands over its head.
+                var plate = FieldView.LastPlates()[0].Box;
+                var body = 0.32f / camera.UnitsPerPixel(screen);
+                var (left, right) = (MathF.Min(plate.X, feet.X - body), MathF.Max(plate.X + plate.Width, feet.X + body));
+                var figure = new Rect(left, plate.Y, right - left, feet.Y - plate.Y);
+                var boxes = Boxes(Scene_Lobby.Get()!.Owner);
+                Assert.Contains(boxes, b => b.Name == "BtnCommunity");
+                under.AddRange(boxes.Where(b => ScreenLayout.Intersect(figure, b.Box)).Select(b => edge + ": " + b.Name + " " + b.Box + " over " + figure));
+                host.RunFrame(Shot);
+                if (Environment.GetEnvironmentVariable("VARNOK_HUD_SHOTS") is { Length: > 0 } folder)
+                    File.Copy(Shot, Path.Combine(Directory.CreateDirectory(folder).FullName, map + "-edge-" + edge + "-" + width + "x" + height + ".png"), overwrite: true);
+            }
+        }
+        Assert.True(under.Count == 0, "at " + width + "x" + height + " the player stands under the HUD: " + string.Join("; ", under));
+    }
+
+    // As the player does with the keys: to the lane (x or y), then with key held until the unit stands still.
+    private static void Walk(GameHost host, float? x, float? y, Key key)
+    {
+        Key? held = null;
+        void Steer(Key? want)
+        {
+            if (want == held)
+                return;
+            if (held is { } h)
+                host.HoldKey(h, false);
+            if (want is { } w)
+                host.HoldKey(w, true);
+            held = want;
+        }
+        WindowGame.RunUntil(host, () =>
+        {
+            var p = MyPlayerUnit.Get()!.Transform.Position;
+            var d = x is { } tx ? tx - p.X : y!.Value - p.Y;
+            Steer(MathF.Abs(d) < 0.2f ? null : x is not null ? (d > 0 ? Key.D : Key.A) : (d > 0 ? Key.W : Key.S));
+            return held is null;
+        }, "the unit on its lane");
+        Steer(key);
+        var last = MyPlayerUnit.Get()!.Transform.Position;
+        var still = 0;
+        WindowGame.RunUntil(host, () =>
+        {
+            var p = MyPlayerUnit.Get()!.Transform.Position;
+            still = Vector3.Distance(p, last) < 0.002f ? still + 1 : 0;
+            last = p;
+            return still >= 20;
+        }, "the unit stopped against the edge");
+        Steer(null);
     }
 
     private static void AssertApartAndInside(List<(string Name, Rect Box, SceneObject Piece)> boxes, int width, int height, string where)

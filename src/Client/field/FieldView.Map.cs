@@ -22,7 +22,7 @@ public static partial class FieldView
         var min = map.boundsMin;
         var max = map.boundsMax;
         var rect = view.WorldRect(min, max);
-        var band = 0.6f * view.pixelsPerUnit;
+        var band = BandWidth * view.pixelsPerUnit;
         var outer = new Rect(rect.X - band, rect.Y - band, rect.Width + 2 * band, rect.Height + 2 * band);
         if (map.ground.A >= 1f && map.beyond.A >= 1f && IsFrame(outer, band))
         {
@@ -30,6 +30,7 @@ public static partial class FieldView
             // only what lies around it is filled, so its pixels are not shaded once for the beyond and again for it.
             r.FillRect(screen, map.ground);
             FillAround(r, screen, rect, map.beyond);
+            DrawBeyond(r, view, map, min, max);
             DrawBand(r, outer, band, Shade(map.ground, 0.55f));
             // The band's rounded top and bottom strips reach into the ground, and its side strips may by a rounding;
             // the ground is drawn back over that rim.
@@ -44,11 +45,105 @@ public static partial class FieldView
         {
             // The wall band around the playable rectangle, then the ground itself.
             r.FillRect(screen, map.beyond);
+            DrawBeyond(r, view, map, min, max);
             DrawBand(r, outer, band, Shade(map.ground, 0.55f));
             r.FillRect(rect, map.ground);
         }
         DrawPattern(r, view, map, min, max);
         r.StrokeRect(rect, Shade(map.ground, 0.45f), MathF.Max(2f, 0.08f * view.pixelsPerUnit));
+    }
+
+    // The wall band's width past the playable rectangle, world units, and how far what grows beyond keeps from it.
+    private const float BandWidth = 0.6f;
+    private const float BeyondReach = 1.1f;
+
+    // The land the map stands in, wherever the view shows past the walls: thick with what grows or lies there in the
+    // map's own look, so the edge of a field reads as the edge of a clearing rather than of the world. Drawn under
+    // the band, in cells fixed to the world so it stays put as the view moves.
+    private static void DrawBeyond(IUiRenderer r, View view, MapDescription map, Vector2 min, Vector2 max)
+    {
+        var lo = view.MinWorld - Vector2.One;
+        var hi = view.MaxWorld + Vector2.One;
+        var keep = BandWidth + BeyondReach;
+        if (lo.X >= min.X - keep && hi.X <= max.X + keep && lo.Y >= min.Y - keep && hi.Y <= max.Y + keep)
+            return;
+        const float cell = 1.3f;
+        var x0 = (int)MathF.Floor(lo.X / cell);
+        var x1 = (int)MathF.Ceiling(hi.X / cell);
+        var y0 = (int)MathF.Floor(lo.Y / cell);
+        var y1 = (int)MathF.Ceiling(hi.Y / cell);
+        var u = view.pixelsPerUnit;
+        var dark = map.beyond;
+        for (var gy = y1; gy >= y0; gy--)
+        {
+            for (var gx = x0; gx <= x1; gx++)
+            {
+                var p = new Vector2((gx + Hash(gx, gy, 12)) * cell, (gy + Hash(gx, gy, 13)) * cell);
+                if (p.X > min.X - keep && p.X < max.X + keep && p.Y > min.Y - keep && p.Y < max.Y + keep)
+                    continue;
+                var h = Hash(gx, gy, 11);
+                var s = view.ToScreen(p);
+                var size = (0.65f + 0.35f * Hash(gx, gy, 14)) * u;
+                switch (map.pattern)
+                {
+                    case "marsh":
+                        // Deep water among reed beds and the dark heads of bushes.
+                        if (h < 0.4f)
+                        {
+                            FillEllipse(r, s, new Vector2(1.1f, 0.45f) * size, Shade(_water, 0.35f));
+                            FillEllipse(r, s - new Vector2(0.2f, 0.08f) * size, new Vector2(0.5f, 0.15f) * size, WithAlpha(Shade(_water, 0.6f), 0.6f));
+                        }
+                        else if (h < 0.7f)
+                        {
+                            for (var i = -2; i <= 2; i++)
+                                Line(r, s + new Vector2(i * 0.14f, 0f) * size, s + new Vector2(i * 0.22f, -(0.9f + 0.15f * (i & 1))) * size, 0.06f * size, Shade(dark, 1.7f + 0.3f * h));
+                        }
+                        else
+                        {
+                            Thicket(r, s, size, dark, h);
+                        }
+                        break;
+                    case "ash":
+                    case "stone":
+                        FillEllipse(r, s + new Vector2(0f, 0.25f) * size, new Vector2(0.85f, 0.4f) * size, new Color(0f, 0f, 0f, 0.3f));
+                        if (map.pattern == "stone")
+                        {
+                            r.FillRect(new Rect(s.X - 0.7f * size, s.Y - 0.7f * size, 1.4f * size, 1.2f * size), Shade(dark, 1.9f + 0.5f * h), 0.1f * size);
+                            r.FillRect(new Rect(s.X - 0.7f * size, s.Y - 0.7f * size, 1.4f * size, 0.25f * size), Shade(dark, 2.6f + 0.5f * h), 0.1f * size);
+                        }
+                        else
+                        {
+                            FillEllipse(r, s, new Vector2(0.8f, 0.55f) * size, Shade(dark, 1.8f + 0.6f * h));
+                            FillEllipse(r, s - new Vector2(0.25f, 0.2f) * size, new Vector2(0.3f, 0.18f) * size, Shade(dark, 2.6f + 0.6f * h));
+                            if (h > 0.85f)
+                                FillEllipse(r, s + new Vector2(0.5f, 0.3f) * size, new Vector2(0.08f, 0.08f) * u, Color.FromBytes(0xFF, 0x8A, 0x3D, 0xB0));
+                        }
+                        break;
+                    case "sky":
+                        if (h < 0.5f)
+                        {
+                            FillEllipse(r, s, new Vector2(1.2f, 0.45f) * size, new Color(1f, 1f, 1f, 0.07f + 0.05f * h));
+                            FillEllipse(r, s + new Vector2(0.4f, -0.2f) * size, new Vector2(0.7f, 0.35f) * size, new Color(1f, 1f, 1f, 0.06f));
+                        }
+                        else if (h > 0.9f)
+                        {
+                            FillEllipse(r, s, new Vector2(0.05f, 0.05f) * u, new Color(1f, 1f, 1f, 0.6f));
+                        }
+                        break;
+                    default:
+                        Thicket(r, s, size, dark, h);
+                        break;
+                }
+            }
+        }
+    }
+
+    // A tree's crown over its shadow, the light catching its upper side.
+    private static void Thicket(IUiRenderer r, Vector2 s, float size, Color dark, float h)
+    {
+        FillEllipse(r, s + new Vector2(0f, 0.35f) * size, new Vector2(0.95f, 0.4f) * size, new Color(0f, 0f, 0f, 0.3f));
+        FillEllipse(r, s, new Vector2(0.9f, 0.8f) * size, Shade(dark, 1.7f + 0.5f * h));
+        FillEllipse(r, s - new Vector2(0.25f, 0.25f) * size, new Vector2(0.5f, 0.42f) * size, Shade(dark, 2.3f + 0.5f * h));
     }
 
     // The walkable area as one faint area with its outline. The triangles share their inner edges exactly, so the

@@ -106,6 +106,11 @@ public static partial class FieldView
         {
             _plateUnits.Add(mine);
             _plateBoxes.Add(own);
+            var feet = view.ToScreen(mine.Transform.Position.X, mine.Transform.Position.Y);
+            var body = FigureHalfWidth * view.pixelsPerUnit;
+            var left = MathF.Min(own.X, feet.X - body);
+            var right = MathF.Max(own.X + own.Width, feet.X + body);
+            OwnFigure = new Rect(left - feet.X, own.Y - feet.Y, right - left, feet.Y - own.Y);
         }
         for (var i = _order.Count - 1; i >= 0; i--)
         {
@@ -126,6 +131,15 @@ public static partial class FieldView
         for (var i = n - 1; i >= 0; i--)
             DrawPlate(renderer, view, _plateUnits[i], _plateLifts[i], _plateAlphas[i]);
     }
+
+    /// <summary>Half the width of a unit's figure, world units.</summary>
+    internal const float FigureHalfWidth = 0.32f;
+
+    /// <summary>
+    /// The local unit's figure as last drawn, from its feet to the top of its plate, relative to its feet (screen
+    /// pixels, y down); empty until it is drawn with a plate.
+    /// </summary>
+    public static Rect OwnFigure { get; private set; }
 
     /// <summary>The plates of the last frame drawn as they were placed: each box with its lift, and its opacity.</summary>
     internal static List<(Rect Box, float Alpha)> LastPlates()

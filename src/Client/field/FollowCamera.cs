@@ -22,12 +22,21 @@ public sealed class FollowCamera : Component
     public bool fixedUpdate { get; set; } = true;
 
     /// <summary>
-    /// The map's rectangle (world units) the view stays inside, so no area outside the map shows near its edges;
-    /// a map smaller than the view is centred. Null for none.
+    /// The map's rectangle (world units) the view stays inside, but for <see cref="clearance"/>; a map smaller than
+    /// the view is centred. Null for none.
     /// </summary>
     public (Vector2 Min, Vector2 Max)? bounds { get; set; }
 
-    /// <summary><paramref name="centre"/> moved so the view around it stays within <see cref="bounds"/>.</summary>
+    /// <summary>
+    /// Screen pixels along each side that the HUD takes (<see cref="HudClearance"/>); set by the HUD every frame. At a
+    /// map's edge the view goes past the edge by as much, so a unit standing there stays in the open middle.
+    /// </summary>
+    public Engine.UI.Layout.Padding clearance { get; set; }
+
+    /// <summary>
+    /// <paramref name="centre"/> moved so the view around it stays within <see cref="bounds"/> widened by
+    /// <see cref="clearance"/>; a map that fits in the open middle is centred in it.
+    /// </summary>
     public Vector3 Clamped(Vector3 centre)
     {
         if (bounds is not { } box || Owner.GetComponent<Engine.Rendering.Camera>() is not { } camera)
@@ -35,9 +44,20 @@ public sealed class FollowCamera : Component
         var screen = Runtime.Input.ScreenSize;
         var halfHeight = camera.HalfHeightOn(screen);
         var halfWidth = screen.Y > 0f ? halfHeight * screen.X / screen.Y : halfHeight;
-        static float Axis(float at, float min, float max, float half) =>
-            max - min <= half * 2f ? (min + max) / 2f : Math.Clamp(at, min + half, max - half);
-        return new Vector3(Axis(centre.X, box.Min.X, box.Max.X, halfWidth), Axis(centre.Y, box.Min.Y, box.Max.Y, halfHeight), centre.Z);
+        var perPixel = camera.UnitsPerPixel(screen);
+        var c = clearance;
+        // The view may pass the low end by `low` and the high end by `high`; where the map is narrower than what is
+        // left between them, it stands in the middle of that.
+        static float Axis(float at, float min, float max, float half, float low, float high)
+        {
+            var lo = min + half - low;
+            var hi = max - half + high;
+            return lo > hi ? (lo + hi) / 2f : Math.Clamp(at, lo, hi);
+        }
+        return new Vector3(
+            Axis(centre.X, box.Min.X, box.Max.X, halfWidth, c.Left * perPixel, c.Right * perPixel),
+            Axis(centre.Y, box.Min.Y, box.Max.Y, halfHeight, c.Bottom * perPixel, c.Top * perPixel),
+            centre.Z);
     }
 
     /// <summary>Moves towards the target by <paramref name="dt"/> seconds' worth.</summary>
@@ -53,8 +73,11 @@ public sealed class FollowCamera : Component
             Transform.Position = Clamped(new Vector3(goal.X, goal.Y, p.Z));
             return;
         }
+        // Towards the nearest place the view may stand: when what the HUD covers changes (the chat strip unfolds, the
+        // guide panel folds), the view at an edge glides to its new stop rather than jumping there.
         var k = Math.Min(1f, speed * dt);
-        Transform.Position = Clamped(new Vector3(p.X + (goal.X - p.X) * k, p.Y + (goal.Y - p.Y) * k, p.Z));
+        var aim = Clamped(new Vector3(goal.X, goal.Y, p.Z));
+        Transform.Position = new Vector3(p.X + (aim.X - p.X) * k, p.Y + (aim.Y - p.Y) * k, p.Z);
     }
 
     protected override void OnFixedStep()

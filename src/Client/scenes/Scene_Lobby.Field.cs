@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Field;
 using Engine.Input;
+using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -51,6 +52,42 @@ public sealed partial class Scene_Lobby
     {
         Tweening.Kill(bar);
         bar.TweenValue(to, BarSeconds);
+    }
+
+    private readonly List<Rect> _hudBoxes = [];
+
+    /// <summary>
+    /// Tells the follow camera what the HUD covers this frame: the screen boxes of the pieces that show (a group
+    /// without a picture of its own by its pieces), with the local figure as last drawn.
+    /// </summary>
+    private void StepCameraClearance()
+    {
+        if (GameContainer.Get()?.camera is not { } follow || cgContent is null || cgContent.Owner.GetComponentInParent<Canvas>() is not { } canvas)
+            return;
+        _hudBoxes.Clear();
+        var content = cgContent.Owner;
+        for (var i = 0; i < content.ChildCount; i++)
+            AddHudBoxes(content.GetChild(i), canvas, 0);
+        follow.clearance = HudClearance.Of(_hudBoxes, Runtime.Input.ScreenSize, FieldView.OwnFigure);
+    }
+
+    private void AddHudBoxes(SceneObject piece, Canvas canvas, int depth)
+    {
+        if (!piece.ActiveSelf || (piece.GetComponent<CanvasGroup>() is { } group && group.Alpha < 0.05f))
+            return;
+        if (piece.GetComponent<Graphic>() is null && depth < 3)
+        {
+            for (var i = 0; i < piece.ChildCount; i++)
+                AddHudBoxes(piece.GetChild(i), canvas, depth + 1);
+            return;
+        }
+        // An empty line of text (the chat log's unused rows) shows nothing.
+        if (piece.GetComponent<RectTransform>() is not { } rect || (piece.GetComponent<Text>() is { } text && text.ShownText.Length == 0))
+            return;
+        var world = rect.WorldRect;
+        var a = canvas.CanvasToScreenPoint(new Vector2(world.X, world.Y));
+        var b = canvas.CanvasToScreenPoint(new Vector2(world.X + world.Width, world.Y + world.Height));
+        _hudBoxes.Add(new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
     }
 
     /// <summary>The field's own keys and wheel: zoom, and Space presses the portal button the player stands at.</summary>

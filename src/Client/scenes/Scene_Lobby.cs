@@ -231,6 +231,7 @@ public sealed partial class Scene_Lobby : Scene_Base
         StepAdCallback();
         StepPointer();
         StepFieldInput();
+        StepCameraClearance();
         UseAutoPotion();
     }
 

@@ -19,6 +19,8 @@ public sealed class RaylibInput : IInputState
     private readonly bool[] _down = new bool[_keys.Length];
     private readonly bool[] _pressed = new bool[_keys.Length];
     private readonly StringBuilder _typed = new();
+    private readonly bool[] _held = new bool[_keys.Length];
+    private readonly bool[] _heldBefore = new bool[_keys.Length];
     private string _typedText = string.Empty;
     private bool _cursorLocked;
 
@@ -82,6 +84,13 @@ public sealed class RaylibInput : IInputState
     /// <inheritdoc/>
     public bool WasKeyPressed(Key key) => (int)key < _pressed.Length && _pressed[(int)key];
 
+    /// <summary>Holds <paramref name="key"/> down from the next frame on, or lets it go, as a finger on the keyboard would.</summary>
+    public void Hold(Key key, bool down)
+    {
+        if ((int)key < _held.Length)
+            _held[(int)key] = down;
+    }
+
     /// <summary>Reads this frame's state from the window.</summary>
     public void Poll()
     {
@@ -95,6 +104,13 @@ public sealed class RaylibInput : IInputState
             var nativeKey = (KeyboardKey)native;
             _down[(int)key] |= _window.IsKeyDown(nativeKey);
             _pressed[(int)key] |= _window.IsKeyPressed(nativeKey) || (Repeats(key) && _window.IsKeyPressedRepeat(nativeKey));
+        }
+        // Keys held from code count as the keyboard's, pressed in the first frame they are held.
+        for (var k = 0; k < _held.Length; k++)
+        {
+            _down[k] |= _held[k];
+            _pressed[k] |= _held[k] && !_heldBefore[k];
+            _heldBefore[k] = _held[k];
         }
         // The queue holds every press since the last frame, also those already released again.
         for (var native = _window.NextPressedKey(); native != KeyboardKey.Null; native = _window.NextPressedKey())

@@ -63,7 +63,7 @@ public sealed class FieldTests : GameSessionTests
     }
 
     [Fact]
-    public void AtTheFieldsEdge_TheCameraKeepsTheViewInsideTheMap()
+    public void AtTheFieldsEdge_TheCameraStopsPastItByWhatTheHudTakesThere()
     {
         var map = Client.Data.ResourceManager.Get().GetMapByID(10101)!;
         QuickMove.JoinRoomByMapID(map.id, map.mode, "", withLoading: true, null);
@@ -72,20 +72,32 @@ public sealed class FieldTests : GameSessionTests
         var container = GameContainer.Get()!;
         var field = container.mapRoot!;
         var camera = container.camera!;
-        var halfHeight = camera.Owner.GetComponent<Engine.Rendering.Camera>()!.OrthographicSize;
-        var halfWidth = halfHeight * Game.Input.ScreenSize.X / Game.Input.ScreenSize.Y;
-        var bottom = field.boundsMin.Y + halfHeight;
+        var view = camera.Owner.GetComponent<Engine.Rendering.Camera>()!;
+        var screen = Game.Input.ScreenSize;
+        var perPixel = view.UnitsPerPixel(screen);
+        var halfHeight = view.HalfHeightOn(screen);
+        var halfWidth = halfHeight * screen.X / screen.Y;
+        // The menu row and the exp bar stand along the bottom of the screen: the view may show that much past the edge.
+        float Bottom() => field.boundsMin.Y + halfHeight - camera.clearance.Bottom * perPixel;
 
-        // Down to the field's lower wall: the player goes on, the camera stops where the view meets the edge.
+        // Down to the field's lower wall, clear of the fen's trees: the camera stops where the edge meets the top of the
+        // menu row, short of the player, who stands at the edge.
+        Game.WalkTo(-16f, null);
         Game.Input.Hold(Key.S);
-        Game.StepUntil(() => Math.Abs(camera.Transform.Position.Y - bottom) < 0.01f && MyPlayerUnit.Get()!.Transform.Position.Y < bottom - 1f, "the camera held at the field's lower edge");
+        Game.StepUntil(() => Math.Abs(camera.Transform.Position.Y - Bottom()) < 0.01f && MyPlayerUnit.Get()!.Transform.Position.Y < field.boundsMin.Y + 0.8f, "the camera held at the field's lower edge");
         Game.Input.Release(Key.S);
+        var clearance = camera.clearance;
+        Assert.True(clearance.Bottom > 0f, "no room kept under the menu row: " + clearance);
+        var edge = view.WorldToScreen(field.boundsMin, screen);
+        // Within the hundredth of a unit the view was waited to, a pixel.
+        Assert.InRange(edge.Y, screen.Y - clearance.Bottom - 1f, screen.Y - clearance.Bottom + 1f);
 
         var x = camera.Transform.Position.X;
-        if (field.boundsSize.X > halfWidth * 2f)
-            Assert.InRange(x, field.boundsMin.X + halfWidth - 0.01f, field.boundsMax.X - halfWidth + 0.01f);
+        var (lo, hi) = (field.boundsMin.X + halfWidth - clearance.Left * perPixel, field.boundsMax.X - halfWidth + clearance.Right * perPixel);
+        if (lo <= hi)
+            Assert.InRange(x, lo - 0.01f, hi + 0.01f);
         else
-            Assert.Equal((field.boundsMin.X + field.boundsMax.X) / 2f, x, 2);
+            Assert.Equal((lo + hi) / 2f, x, 2);
     }
 
     [Fact]

@@ -90,6 +90,25 @@ public sealed class RaylibInputTests
     }
 
     [Fact]
+    public void Hold_KeyHeldFromCode_IsPressedInItsFirstFrameDownWhileHeldAndUpOnceLetGo()
+    {
+        var window = new FakeWindow();
+        var input = new RaylibInput(window);
+
+        input.Hold(Key.S, true);
+        input.Poll();
+        var first = (input.WasKeyPressed(Key.S), input.IsKeyDown(Key.S));
+        input.Poll();
+        var second = (input.WasKeyPressed(Key.S), input.IsKeyDown(Key.S));
+        input.Hold(Key.S, false);
+        input.Poll();
+
+        Assert.Equal((true, true), first);
+        Assert.Equal((false, true), second);
+        Assert.False(input.IsKeyDown(Key.S));
+    }
+
+    [Fact]
     public void Poll_TapsAndCharactersWithinOneFrame_ReachAFocusedTextField()
     {
         var window = new FakeWindow();
