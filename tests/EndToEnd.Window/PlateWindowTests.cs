@@ -32,17 +32,23 @@ public sealed class PlateWindowTests : WindowGameTests
             host.Runtime.Clock.TimeScale = 0f;
             foreach (var popup in GameManager.Get().popups.ToArray())
                 popup.Owner.Destroy();
-            // All on the spot the player came in at, a step apart.
+            // All on the spot the player came in at, a step apart. The simulated players keep walking on the
+            // server, and a move of theirs landing in the frame takes one away, so they are set down again
+            // until a frame draws all six there.
             var spawn = MyPlayerUnit.Get()!.Transform.Position;
-            var i = 0;
-            foreach (var unit in GameContainer.Get()!.units.Where(u => u.IsAlive && u.tunit?.playerID > 0 && !ReferenceEquals(u, MyPlayerUnit.Get())))
+            var gathered = 0;
+            for (var tries = 0; tries < 20 && gathered < 6; tries++)
             {
-                var at = spawn + new Vector3(++i * 0.05f, 0f, 0f);
-                unit.ClearState(at, Vector3.UnitX);
-                unit.Transform.Position = at;
+                var i = 0;
+                foreach (var unit in GameContainer.Get()!.units.Where(u => u.IsAlive && u.tunit?.playerID > 0 && !ReferenceEquals(u, MyPlayerUnit.Get())))
+                {
+                    var at = spawn + new Vector3(++i * 0.05f, 0f, 0f);
+                    unit.ClearState(at, Vector3.UnitX);
+                    unit.Transform.Position = at;
+                }
+                host.RunFrame();
+                gathered = GameContainer.Get()!.units.Count(u => u.IsAlive && u.tunit?.playerID > 0 && Vector3.Distance(u.Transform.Position, spawn) < 0.5f);
             }
-            host.RunFrame();
-            var gathered = GameContainer.Get()!.units.Count(u => u.IsAlive && u.tunit?.playerID > 0 && Vector3.Distance(u.Transform.Position, spawn) < 0.5f);
             Assert.True(gathered >= 6, "players at the spawn point: " + gathered);
             plates = FieldView.LastPlates();
             host.RunFrame(Shot);
