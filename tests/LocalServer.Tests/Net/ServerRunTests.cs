@@ -1,4 +1,6 @@
+#if DEBUG
 using LocalServer.Net;
+#endif
 using LocalServer.State;
 using LocalServer.Storage;
 using LocalServer.Tests.Storage;
