@@ -251,6 +251,16 @@ public sealed class HudWindowTests : WindowGameTests
             foreach (var (edge, x, y, key) in _edges[map])
             {
                 host.Runtime.Clock.TimeScale = 1f;
+                // Set down on its lane a short way in from the edge, on both sides, so the player walks the last
+                // stretch only: the way there is not what is tested, and walking it all takes the window half a minute.
+                var lane = edge switch
+                {
+                    "left" => new Vector2(min.X + 2f, y!.Value),
+                    "right" => new Vector2(max.X - 2f, y!.Value),
+                    "top" => new Vector2(x!.Value, max.Y - 2f),
+                    _ => new Vector2(x!.Value, min.Y + 2f),
+                };
+                PutDown(host, lane);
                 Walk(host, x, y, key);
                 var unit = MyPlayerUnit.Get()!;
                 // Until the view has come to rest where it follows the player to.
@@ -297,6 +307,22 @@ public sealed class HudWindowTests : WindowGameTests
             }
         }
         Assert.True(under.Count == 0, "at " + width + "x" + height + " the player stands under the HUD: " + string.Join("; ", under));
+    }
+
+    private void PutDown(GameHost host, Vector2 at)
+    {
+        var unit = MyPlayerUnit.Get()!;
+        var id = MyPlayer.Get()!.id;
+        Server.Run(turn =>
+        {
+            var me = turn.State.Rooms.MemberOf(id)!;
+            (me.X, me.Y) = (at.X, at.Y);
+            me.Walk.Restart();
+        });
+        var where = new Vector3(at.X, at.Y, unit.Transform.Position.Z);
+        unit.ClearState(where, Vector3.UnitX);
+        unit.Transform.Position = where;
+        host.RunFrame();
     }
 
     // As the player does with the keys: to the lane (x or y), then with key held until the unit stands still.
