@@ -101,15 +101,24 @@ public sealed class GameScenesWindowTests : WindowGameTests
             GameManager.Get().autoMode = false;
             var field = ResourceManager.Get().GetMapByID(10101)!;
             QuickMove.JoinRoomByMapID(field.id, field.mode, "", withLoading: true, null);
-            WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && OnScreenMonsters(host).Count > 0, "the monster field with a monster in sight");
             // The game's clock stops, so the monsters stand where they are measured while the picture is taken;
             // a window the fight opened (the player may have fallen) goes, since the field is what is looked at.
-            // The HUD goes too: the chat strip and the buttons may lie over a plate.
-            host.Runtime.Clock.TimeScale = 0f;
-            foreach (var popup in GameManager.Get().popups.ToArray())
-                popup.Owner.Destroy();
-            Scene_Lobby.Get()!.cgContent!.Alpha = 0f;
-            host.RunFrame();
+            // The HUD goes too: the chat strip and the buttons may lie over a plate. The player fights whoever
+            // stands near, so the one monster in sight may fall in that frame: then the field runs on until
+            // another is in sight.
+            for (var tries = 0; tries < 10; tries++)
+            {
+                host.Runtime.Clock.TimeScale = 1f;
+                WindowGame.RunUntil(host, () => GameContainer.Get() is { resMap.id: 10101, mapRoot: not null } && Scene_Lobby.Get()?.cgContent?.Alpha >= 1f && OnScreenMonsters(host).Count > 0, "the monster field with a monster in sight");
+                host.Runtime.Clock.TimeScale = 0f;
+                foreach (var popup in GameManager.Get().popups.ToArray())
+                    popup.Owner.Destroy();
+                Scene_Lobby.Get()!.cgContent!.Alpha = 0f;
+                host.RunFrame();
+                if (OnScreenMonsters(host).Count > 0)
+                    break;
+                Scene_Lobby.Get()!.cgContent!.Alpha = 1f;
+            }
             var camera = Engine.Rendering.Camera.FindMain(host.Runtime)!;
             var screen = new Vector2(Engine.Raylib.GameWindow.Width, Engine.Raylib.GameWindow.Height);
             foreach (var monster in OnScreenMonsters(host))
