@@ -134,6 +134,50 @@ public sealed class CodecRulesTests
         Assert.Null(item.GetExtensionObject(createIfMissing: false));
     }
 
+    private static readonly Dictionary<string, Func<byte[], object>> _decoders = new(StringComparer.Ordinal)
+    {
+        ["TItem"] = bytes => PacketPayload.DeserializeProtobuf<TItem>(bytes),
+        ["TRoom"] = bytes => PacketPayload.DeserializeProtobuf<TRoom>(bytes),
+        ["PlayerGotRewardItem"] = bytes => PacketPayload.DeserializeProtobuf<PlayerGotRewardItem>(bytes),
+    };
+
+    // After a field the reader tries the key the writer puts next before it looks the key up. Whatever order, repeats
+    // or strangers arrive in, the record read is the one the keys name, written back in the declared order.
+    [Theory]
+    [InlineData("TItem", "08 01 10 02 18 03 20 04 30 06 58 0B 60 0C 68 0D 70 0E 78 0F A0 01 14 A8 01 15 B8 01 17 C2 01 00", "08 01 10 02 18 03 20 04 30 06 58 0B 60 0C 68 0D 70 0E 78 0F A0 01 14 A8 01 15 B8 01 17 C2 01 00")]
+    [InlineData("TItem", "C2 01 00 B8 01 17 A8 01 15 A0 01 14 78 0F 70 0E 68 0D 60 0C 58 0B 30 06 20 04 18 03 10 02 08 01", "08 01 10 02 18 03 20 04 30 06 58 0B 60 0C 68 0D 70 0E 78 0F A0 01 14 A8 01 15 B8 01 17 C2 01 00")]
+    [InlineData("TItem", "08 01 10 02 18 03 30 06 20 04", "08 01 10 02 18 03 20 04 30 06")] // a field passed over, then sent late
+    [InlineData("TItem", "08 01 10 02 08 05", "08 05 10 02")] // a field twice: the last wins
+    [InlineData("TItem", "08 01 10 02 A0 01 14 A0 01 15", "08 01 10 02 A0 01 15")] // a two-byte key twice
+    [InlineData("TItem", "08 01 48 09 10 02", "08 01 10 02 48 09")] // an unknown field between known ones
+    [InlineData("TItem", "A0 01 14 A8 02 07 B8 01 17", "A0 01 14 B8 01 17 A8 02 07")] // the next key's first byte, then another
+    [InlineData("TItem", "08 01 90 00 02", "08 01 10 02")] // the next field under a padded key
+    [InlineData("TItem", "C2 01 04 0A 02 08 07 10 02", "10 02 C2 01 04 0A 02 08 07")] // a nested record ends where its next key would be
+    [InlineData("TItem", "C2 01 02 0A 00 C2 01 04 0A 02 10 03", "C2 01 06 0A 00 0A 02 10 03")] // a nested record twice
+    [InlineData("TRoom", "60 01 68 05 68 06 78 02", "60 01 68 05 68 06 78 02")]
+    [InlineData("TRoom", "68 05 78 02 68 06", "68 05 68 06 78 02")] // a list broken by the field after it
+    [InlineData("TRoom", "60 01 6A 02 05 06 78 02", "60 01 68 05 68 06 78 02")] // a packed list where an element was due
+    [InlineData("TRoom", "6A 01 05 68 06 78 02", "68 05 68 06 78 02")] // packed, then not
+    [InlineData("PlayerGotRewardItem", "0A 02 08 01 0A 02 08 02 0A 00 10 05", "0A 02 08 01 0A 02 08 02 0A 00 10 05")]
+    [InlineData("PlayerGotRewardItem", "0A 02 08 01 10 05 0A 02 08 02", "0A 02 08 01 0A 02 08 02 10 05")] // a list broken by the field after it
+    [InlineData("PlayerGotRewardItem", "10 05 0A 00 10 06", "0A 00 10 06")]
+    public void Decode_FieldsInAnyOrderRepeatedOrUnknown_GiveTheRecordTheirKeysName(string type, string hex, string canonical)
+    {
+        Assert.Equal(Hex.Bytes(canonical), ProtoClasses.Encode(_decoders[type](Hex.Bytes(hex))));
+    }
+
+    // A record cut short anywhere, a key half there or a value missing, fails as the reader reports it.
+    [Theory]
+    [InlineData("08 01 10")]
+    [InlineData("08 01 10 02 A0")]
+    [InlineData("08 01 10 02 A0 01")]
+    [InlineData("B8 01 17 C2 01 03 0A 02 08")]
+    [InlineData("C2 01 02 0A 02 08 07")]
+    public void Decode_RecordCutShortAfterAField_Fails(string hex)
+    {
+        Assert.Throws<ProtocolException>(() => PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes(hex)));
+    }
+
     [Fact]
     public void Decode_MissingNonZeroDefault_KeepsTheDefault()
     {

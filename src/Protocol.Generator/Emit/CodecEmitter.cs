@@ -327,14 +327,17 @@ internal static class CodecEmitter
         code.Line("at = reader.Position;");
         code.Close();
         code.Open("switch (tag)");
-        foreach (FieldDecl field in message.Fields)
+        for (int i = 0; i < message.Fields.Count; i++)
         {
+            FieldDecl field = message.Fields[i];
+            FieldDecl? next = i + 1 < message.Fields.Count ? message.Fields[i + 1] : null;
+            var follow = new Follow(field, next);
             if (InlineRead(field))
-                EmitInlineFieldRead(code, field);
+                EmitInlineFieldRead(code, field, follow);
             else
-                EmitFieldRead(code, field, fromKey: true);
+                EmitFieldRead(code, field, fromKey: true, follow);
             if (InlineRead(field) && FieldCode.Packable(field))
-                EmitPackedRead(code, field, fromKey: true);
+                EmitPackedRead(code, field, fromKey: true, follow);
         }
         code.Open("default:");
         Rewind(code);
@@ -354,7 +357,7 @@ internal static class CodecEmitter
         field.MessageType is null && field.Scalar is not (ScalarKind.String or ScalarKind.Bytes);
 
     // A value the quick read refuses (truncated, or a varint too long) is read by the reader, which reports it.
-    private static void EmitInlineFieldRead(CodeWriter code, FieldDecl field)
+    private static void EmitInlineFieldRead(CodeWriter code, FieldDecl field, Follow follow)
     {
         code.Open("case " + FieldCode.Tag(field) + ":");
         string raw;
@@ -385,6 +388,7 @@ internal static class CodecEmitter
             code.Line(FieldCode.Property(field) + ".Add(" + raw + ");");
         else
             code.Line(FieldCode.Property(field) + " = " + raw + ";");
+        follow.Emit(code, packed: false);
         code.Line("break;");
         code.Close();
     }
@@ -445,7 +449,7 @@ internal static class CodecEmitter
 
     // From the key, the reader is moved to the value as if it had read the key itself, so the field is read as the
     // reader alone reads it, and the local position takes up where the reader ends.
-    private static void EmitFieldRead(CodeWriter code, FieldDecl field, bool fromKey = false)
+    private static void EmitFieldRead(CodeWriter code, FieldDecl field, bool fromKey = false, Follow? follow = null)
     {
         string property = FieldCode.Property(field);
         bool repeated = field.Label == FieldLabel.Repeated;
@@ -480,6 +484,7 @@ internal static class CodecEmitter
         }
         if (fromKey)
             code.Line("at = reader.Position;");
+        follow?.Emit(code, packed: false);
         code.Line("break;");
         code.Close();
         if (FieldCode.Packable(field) && !fromKey)
@@ -488,7 +493,7 @@ internal static class CodecEmitter
 
     private static void Rewind(CodeWriter code) => code.Line("reader.MoveToValue(start, at);");
 
-    private static void EmitPackedRead(CodeWriter code, FieldDecl field, bool fromKey)
+    private static void EmitPackedRead(CodeWriter code, FieldDecl field, bool fromKey, Follow? follow = null)
     {
         code.Open("case " + FieldCode.Tag(field, 2) + ":");
         if (fromKey)
@@ -507,8 +512,50 @@ internal static class CodecEmitter
         code.Line("reader.EndNested(outer);");
         if (fromKey)
             code.Line("at = reader.Position;");
+        follow?.Emit(code, packed: true);
         code.Line("break;");
         code.Close();
+    }
+
+    /// <summary>
+    /// After a field, the key the writer puts next is tested first, as bytes, and its case is entered straight away:
+    /// the element again for a list, then the next field declared. Any other key, or the end, goes round the loop,
+    /// whose reading of those bytes is the same.
+    /// </summary>
+    private sealed class Follow
+    {
+        private readonly FieldDecl _field;
+        private readonly FieldDecl? _next;
+
+        public Follow(FieldDecl field, FieldDecl? next)
+        {
+            _field = field;
+            _next = next;
+        }
+
+        public void Emit(CodeWriter code, bool packed)
+        {
+            if (_field.Label == FieldLabel.Repeated && !packed)
+                EmitTest(code, _field);
+            if (_next is not null)
+                EmitTest(code, _next);
+        }
+
+        private static void EmitTest(CodeWriter code, FieldDecl target)
+        {
+            List<byte> key = TagBytes(target);
+            CultureInfo inv = CultureInfo.InvariantCulture;
+            string? test = key.Count switch
+            {
+                1 => "(uint)at < (uint)data.Length && data[at] == " + key[0].ToString(inv),
+                2 => "(uint)(at + 1) < (uint)data.Length && data[at] == " + key[0].ToString(inv) + " && data[at + 1] == " + key[1].ToString(inv),
+                _ => null,
+            };
+            // Keys of three bytes and more are read by the loop's full reader.
+            if (test is null)
+                return;
+            code.Line("if (" + test + ") { start = at; at += " + key.Count.ToString(inv) + "; goto case " + FieldCode.Tag(target) + "; }");
+        }
     }
 
     private static string ReadValue(FieldDecl field)

@@ -283,6 +283,7 @@ namespace Protocol.Messages
                     {
                         if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadFixed64(); at = reader.Position; }
                         value.time = global::System.BitConverter.UInt64BitsToDouble(read);
+                        if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
                         break;
                     }
                     case 16U:

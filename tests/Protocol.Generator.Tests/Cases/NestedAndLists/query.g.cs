@@ -213,12 +213,16 @@ namespace Protocol.Messages
                         value.entries.Add(Read((global::Protocol.Messages.TEntry?)null, ref reader));
                         reader.EndNested(outer);
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 10) { start = at; at += 1; goto case 10U; }
+                        if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
                         break;
                     }
                     case 16U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.scores.Add((int)read);
+                        if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
+                        if ((uint)at < (uint)data.Length && data[at] == 26) { start = at; at += 1; goto case 26U; }
                         break;
                     }
                     case 18U:
@@ -232,6 +236,7 @@ namespace Protocol.Messages
                         }
                         reader.EndNested(outer);
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 26) { start = at; at += 1; goto case 26U; }
                         break;
                     }
                     case 26U:
@@ -239,6 +244,8 @@ namespace Protocol.Messages
                         reader.MoveToValue(start, at);
                         value.names.Add(reader.ReadString());
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 26) { start = at; at += 1; goto case 26U; }
+                        if ((uint)at < (uint)data.Length && data[at] == 34) { start = at; at += 1; goto case 34U; }
                         break;
                     }
                     case 34U:
@@ -246,18 +253,22 @@ namespace Protocol.Messages
                         reader.MoveToValue(start, at);
                         value.blobs.Add(reader.ReadBytes());
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 34) { start = at; at += 1; goto case 34U; }
+                        if ((uint)at < (uint)data.Length && data[at] == 40) { start = at; at += 1; goto case 40U; }
                         break;
                     }
                     case 40U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.state = Checked((global::Protocol.Messages.State)(int)read);
+                        if ((uint)at < (uint)data.Length && data[at] == 48) { start = at; at += 1; goto case 48U; }
                         break;
                     }
                     case 48U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.kind = Checked((global::Protocol.Messages.Query.Kind)(int)read);
+                        if ((uint)at < (uint)data.Length && data[at] == 58) { start = at; at += 1; goto case 58U; }
                         break;
                     }
                     case 58U:
@@ -326,6 +337,7 @@ namespace Protocol.Messages
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.status = (int)read;
+                        if ((uint)at < (uint)data.Length && data[at] == 18) { start = at; at += 1; goto case 18U; }
                         break;
                     }
                     case 18U:
@@ -336,6 +348,7 @@ namespace Protocol.Messages
                         value.rows.Add(Read((global::Protocol.Messages.Query.Result.Row?)null, ref reader));
                         reader.EndNested(outer);
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 18) { start = at; at += 1; goto case 18U; }
                         break;
                     }
                     default:
@@ -389,6 +402,7 @@ namespace Protocol.Messages
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.kind = Checked((global::Protocol.Messages.Query.Kind)(int)read);
+                        if ((uint)at < (uint)data.Length && data[at] == 18) { start = at; at += 1; goto case 18U; }
                         break;
                     }
                     case 18U:

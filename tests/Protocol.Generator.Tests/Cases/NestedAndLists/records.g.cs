@@ -85,12 +85,15 @@ namespace Protocol.Messages
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.id = (long)read;
+                        if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
                         break;
                     }
                     case 16U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.history.Add(Checked((global::Protocol.Messages.State)(int)read));
+                        if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
+                        if ((uint)at < (uint)data.Length && data[at] == 24) { start = at; at += 1; goto case 24U; }
                         break;
                     }
                     case 18U:
@@ -105,6 +108,7 @@ namespace Protocol.Messages
                         }
                         reader.EndNested(outer);
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 24) { start = at; at += 1; goto case 24U; }
                         break;
                     }
                     case 24U:

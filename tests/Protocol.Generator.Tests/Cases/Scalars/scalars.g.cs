@@ -193,18 +193,21 @@ namespace Protocol.Messages
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.id = (long)read;
+                        if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
                         break;
                     }
                     case 16U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.level = (int)read;
+                        if ((uint)at < (uint)data.Length && data[at] == 25) { start = at; at += 1; goto case 25U; }
                         break;
                     }
                     case 25U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadFixed64(); at = reader.Position; }
                         value.time = global::System.BitConverter.UInt64BitsToDouble(read);
+                        if ((uint)at < (uint)data.Length && data[at] == 34) { start = at; at += 1; goto case 34U; }
                         break;
                     }
                     case 34U:
@@ -212,6 +215,7 @@ namespace Protocol.Messages
                         reader.MoveToValue(start, at);
                         value.name = reader.ReadString();
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 42) { start = at; at += 1; goto case 42U; }
                         break;
                     }
                     case 42U:
@@ -219,18 +223,21 @@ namespace Protocol.Messages
                         reader.MoveToValue(start, at);
                         value.motto = reader.ReadString();
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 53) { start = at; at += 1; goto case 53U; }
                         break;
                     }
                     case 53U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Fixed32(data, ref at, out uint read)) { reader.MoveTo(at); read = reader.ReadFixed32(); at = reader.Position; }
                         value.speedRatio = global::System.BitConverter.UInt32BitsToSingle(read);
+                        if ((uint)at < (uint)data.Length && data[at] == 56) { start = at; at += 1; goto case 56U; }
                         break;
                     }
                     case 56U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.chatID = (long)read;
+                        if ((uint)at < (uint)data.Length && data[at] == 66) { start = at; at += 1; goto case 66U; }
                         break;
                     }
                     case 66U:
@@ -238,6 +245,7 @@ namespace Protocol.Messages
                         reader.MoveToValue(start, at);
                         value.text = reader.ReadString();
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 74) { start = at; at += 1; goto case 74U; }
                         break;
                     }
                     case 74U:
@@ -245,36 +253,42 @@ namespace Protocol.Messages
                         reader.MoveToValue(start, at);
                         value.data = reader.ReadBytesJoined(value.data);
                         at = reader.Position;
+                        if ((uint)at < (uint)data.Length && data[at] == 88) { start = at; at += 1; goto case 88U; }
                         break;
                     }
                     case 88U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.slot = (int)read;
+                        if ((uint)(at + 1) < (uint)data.Length && data[at] == 128 && data[at + 1] == 1) { start = at; at += 2; goto case 128U; }
                         break;
                     }
                     case 128U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.untilAt = (uint)read;
+                        if ((uint)(at + 1) < (uint)data.Length && data[at] == 136 && data[at + 1] == 1) { start = at; at += 2; goto case 136U; }
                         break;
                     }
                     case 136U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.target = read;
+                        if ((uint)(at + 1) < (uint)data.Length && data[at] == 160 && data[at + 1] == 1) { start = at; at += 2; goto case 160U; }
                         break;
                     }
                     case 160U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.silent = read != 0;
+                        if ((uint)(at + 1) < (uint)data.Length && data[at] == 168 && data[at + 1] == 1) { start = at; at += 2; goto case 168U; }
                         break;
                     }
                     case 168U:
                     {
                         if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
                         value.visible = read != 0;
+                        if ((uint)(at + 1) < (uint)data.Length && data[at] == 242 && data[at + 1] == 1) { start = at; at += 2; goto case 242U; }
                         break;
                     }
                     case 242U:
