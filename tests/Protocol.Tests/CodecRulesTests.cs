@@ -166,16 +166,23 @@ public sealed class CodecRulesTests
         Assert.Equal(Hex.Bytes(canonical), ProtoClasses.Encode(_decoders[type](Hex.Bytes(hex))));
     }
 
-    // A record cut short anywhere, a key half there or a value missing, fails as the reader reports it.
+    // A record cut short after a field, a key half there, a value or a nested record's length wrong: each fails with
+    // the reader's own reason, however far the reading had got in place.
     [Theory]
-    [InlineData("08 01 10")]
-    [InlineData("08 01 10 02 A0")]
-    [InlineData("08 01 10 02 A0 01")]
-    [InlineData("B8 01 17 C2 01 03 0A 02 08")]
-    [InlineData("C2 01 02 0A 02 08 07")]
-    public void Decode_RecordCutShortAfterAField_Fails(string hex)
+    [InlineData("08 01 10", "truncated input")]
+    [InlineData("08 01 10 02 A0", "truncated input")]
+    [InlineData("08 01 10 02 A0 01", "truncated input")]
+    [InlineData("B8 01 17 C2 01 03 0A 02 08", "length runs past the end")]
+    [InlineData("C2 01 02 0A 02 08 07", "length runs past the end")]
+    [InlineData("08 01 C2 01 05 0A 02", "length runs past the end")]
+    [InlineData("08 01 C2 01 80", "truncated input")]
+    [InlineData("C2 01 FF FF FF FF FF FF FF FF FF 01", "length runs past the end")]
+    [InlineData("C2 01 FF FF FF FF FF FF FF FF FF FF 01", "malformed varint")]
+    [InlineData("C2 01 03 0A 01 08", "truncated input")]
+    public void Decode_RecordCutShortAfterAField_FailsWithTheReadersReason(string hex, string reason)
     {
-        Assert.Throws<ProtocolException>(() => PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes(hex)));
+        var error = Assert.Throws<ProtocolException>(() => PacketPayload.DeserializeProtobuf<TItem>(Hex.Bytes(hex)));
+        Assert.Equal(reason, error.Reason);
     }
 
     [Fact]

@@ -454,13 +454,27 @@ internal static class CodecEmitter
         string property = FieldCode.Property(field);
         bool repeated = field.Label == FieldLabel.Repeated;
         code.Open("case " + FieldCode.Tag(field) + ":");
-        if (fromKey)
+        if (fromKey && field.MessageType is not null)
+        {
+            // The length is read in place too; one the quick read refuses is read by the reader from the key.
+            if (repeated)
+                code.Line("if (" + property + ".Count == 0) { reader.MoveToValue(start, at); reader.ReserveList(" + property + ", " + FieldCode.Tag(field) + "); }");
+            code.Line("int outer;");
+            code.Line("if (" + FieldCode.Wire + ".SpanReader.Varint(data, ref at, out ulong length)) outer = reader.BeginNested(start, at, length);");
+            code.Line("else { reader.MoveToValue(start, at); outer = reader.BeginNested(); }");
+        }
+        else if (fromKey)
+        {
             Rewind(code);
+        }
         if (field.MessageType is MessageDecl type)
         {
-            if (repeated)
-                code.Line("reader.ReserveList(" + property + ", " + FieldCode.Tag(field) + ");");
-            code.Line("int outer = reader.BeginNested();");
+            if (!fromKey)
+            {
+                if (repeated)
+                    code.Line("reader.ReserveList(" + property + ", " + FieldCode.Tag(field) + ");");
+                code.Line("int outer = reader.BeginNested();");
+            }
             if (repeated)
                 code.Line(property + ".Add(Read((" + Names.Type(type) + "?)null, ref reader));");
             else

@@ -70,8 +70,9 @@ public static class SpanReader
             at = i + 2;
             return true;
         }
-        // The caller's position is not handed on, so it can stay in a register.
-        value = LongVarint(data, i, out int next);
+        // The caller's position is not handed on, and both results come back in registers, so nothing of the caller's
+        // has to live on the stack for a call that is seldom made.
+        (value, int next) = LongVarint(data, i);
         if (next < 0)
             return false;
         at = next;
@@ -80,7 +81,7 @@ public static class SpanReader
 
     // The value from the varint at <paramref name="at"/>, and the position after it (-1 when it does not read): the
     // varints of nine and ten bytes, and those at the end of the data.
-    private static ulong LongVarint(ReadOnlySpan<byte> data, int at, out int next)
+    private static (ulong Value, int Next) LongVarint(ReadOnlySpan<byte> data, int at)
     {
         ulong result = 0;
         for (int shift = 0; shift < 70; shift += 7)
@@ -90,13 +91,9 @@ public static class SpanReader
             byte b = data[at++];
             result |= (ulong)(b & 0x7F) << shift;
             if (b < 0x80)
-            {
-                next = at;
-                return result;
-            }
+                return (result, at);
         }
-        next = -1;
-        return 0;
+        return (0, -1);
     }
 
     // The seven-bit groups of a varint's bytes (little-endian in one word, the ones past its end cleared) packed

@@ -299,7 +299,29 @@ public ref struct WireReader
         return outer;
     }
 
-    /// <summary>Closes the value opened by <see cref="BeginNested"/>.</summary>
+    /// <summary>
+    /// Opens the length-delimited value of a field whose key (at <paramref name="key"/>) and length the caller read
+    /// itself, the value starting at <paramref name="value"/>: the same as <see cref="MoveToValue"/> to the length and
+    /// then <see cref="BeginNested()"/>, with the same errors.
+    /// </summary>
+    /// <returns>The enclosing limit, to hand back to <see cref="EndNested"/>.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int BeginNested(int key, int value, ulong length)
+    {
+        if ((uint)value > (uint)_limit || (uint)key > (uint)value)
+            throw new ArgumentOutOfRangeException(nameof(key));
+        _tagStart = key;
+        _position = value;
+        if (length > (ulong)(_limit - value))
+            throw new ProtocolException("length runs past the end");
+        if (++_depth > MaxDepth)
+            throw new ProtocolException("nesting too deep");
+        int outer = _limit;
+        _limit = value + (int)length;
+        return outer;
+    }
+
+    /// <summary>Closes the value opened by <see cref="BeginNested()"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void EndNested(int outerLimit)
     {
@@ -413,8 +435,36 @@ public ref struct WireReader
     private readonly int CountFields(uint tag)
     {
         WireReader scan = this;
-        scan._position = _tagStart;
         int count = 0;
+        int at = _tagStart;
+        if (tag - 8U < 0x78U && (tag & 7) == (uint)WireType.LengthDelimited)
+        {
+            // Elements one after another under a one-byte key, with lengths of one or two bytes, are passed over here;
+            // from the first other field (or any length that does not fit) the walk below goes on counting.
+            ref byte data = ref MemoryMarshal.GetReference(_data);
+            int limit = _limit;
+            while (limit - at >= 3 && Unsafe.Add(ref data, at) == (byte)tag)
+            {
+                uint length = Unsafe.Add(ref data, at + 1);
+                int next;
+                if (length < 0x80)
+                {
+                    next = at + 2 + (int)length;
+                }
+                else
+                {
+                    uint second = Unsafe.Add(ref data, at + 2);
+                    if (second >= 0x80)
+                        break;
+                    next = at + 3 + (int)((length & 0x7F) | (second << 7));
+                }
+                if (next > limit)
+                    break;
+                at = next;
+                count++;
+            }
+        }
+        scan._position = at;
         try
         {
             uint next;

@@ -207,9 +207,10 @@ namespace Protocol.Messages
                 {
                     case 10U:
                     {
-                        reader.MoveToValue(start, at);
-                        reader.ReserveList(value.entries, 10U);
-                        int outer = reader.BeginNested();
+                        if (value.entries.Count == 0) { reader.MoveToValue(start, at); reader.ReserveList(value.entries, 10U); }
+                        int outer;
+                        if (global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong length)) outer = reader.BeginNested(start, at, length);
+                        else { reader.MoveToValue(start, at); outer = reader.BeginNested(); }
                         value.entries.Add(Read((global::Protocol.Messages.TEntry?)null, ref reader));
                         reader.EndNested(outer);
                         at = reader.Position;
@@ -273,8 +274,9 @@ namespace Protocol.Messages
                     }
                     case 58U:
                     {
-                        reader.MoveToValue(start, at);
-                        int outer = reader.BeginNested();
+                        int outer;
+                        if (global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong length)) outer = reader.BeginNested(start, at, length);
+                        else { reader.MoveToValue(start, at); outer = reader.BeginNested(); }
                         value.best = Read(value.best, ref reader);
                         reader.EndNested(outer);
                         at = reader.Position;
@@ -342,9 +344,10 @@ namespace Protocol.Messages
                     }
                     case 18U:
                     {
-                        reader.MoveToValue(start, at);
-                        reader.ReserveList(value.rows, 18U);
-                        int outer = reader.BeginNested();
+                        if (value.rows.Count == 0) { reader.MoveToValue(start, at); reader.ReserveList(value.rows, 18U); }
+                        int outer;
+                        if (global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong length)) outer = reader.BeginNested(start, at, length);
+                        else { reader.MoveToValue(start, at); outer = reader.BeginNested(); }
                         value.rows.Add(Read((global::Protocol.Messages.Query.Result.Row?)null, ref reader));
                         reader.EndNested(outer);
                         at = reader.Position;
