@@ -96,6 +96,33 @@ public sealed class WireReaderTests
         Assert.Equal(1, reader.Position); // still just past the first key
     }
 
+    // Elements that follow each other are passed over without the reader's own walk, which takes over from the first
+    // other field or a length of three bytes and more; the count is the same either way.
+    [Theory]
+    [InlineData(300, 3, "", 300)]
+    [InlineData(300, 200, "", 300)] // lengths of two bytes
+    [InlineData(300, 3, "10 05 0A 00 0A 00", 302)] // another field, then more elements
+    [InlineData(300, 3, "0A 80 80 00", 301)] // a padded length
+    [InlineData(300, 3, "0A 05 01", 0)] // the last element runs past the end
+    [InlineData(300, 3, "0A 80", 0)]
+    public void ReserveList_ElementsOneAfterAnother_AreCountedToTheLast(int elements, int size, string tail, int capacity)
+    {
+        var writer = new WireWriter(16);
+        for (int i = 0; i < elements; i++)
+        {
+            writer.WriteTag(1, WireType.LengthDelimited);
+            writer.WriteBytes(new byte[size]);
+        }
+        writer.WriteRaw(Hex.Bytes(tail));
+        byte[] bytes = writer.ToArray();
+        writer.Dispose();
+
+        var list = new List<byte[]>();
+        var reader = new WireReader(bytes);
+        reader.ReserveList(list, reader.ReadTag());
+        Assert.Equal(capacity, list.Capacity);
+    }
+
     [Fact]
     public void ReadInt32_TenByteNegative_IsMinusOne()
     {
