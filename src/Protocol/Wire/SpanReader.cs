@@ -47,6 +47,13 @@ public static class SpanReader
             at = i + 1;
             return true;
         }
+        if ((uint)(i + 1) < (uint)data.Length && data[i + 1] < 0x80)
+        {
+            // Ids, keys and lengths up to 16383 take two bytes: that case stays short too.
+            value = (data[i] & 0x7FUL) | ((ulong)data[i + 1] << 7);
+            at = i + 2;
+            return true;
+        }
         if ((uint)i <= (uint)data.Length && data.Length - i >= 8)
         {
             // Eight bytes are there, as they are but at a message's end: ids and times of three to eight bytes read
@@ -62,13 +69,6 @@ public static class SpanReader
                 at = i + (last >> 3) + 1;
                 return true;
             }
-        }
-        else if ((uint)(i + 1) < (uint)data.Length && data[i + 1] < 0x80)
-        {
-            // Ids and lengths up to 16383 take two bytes: that case stays inline too.
-            value = (data[i] & 0x7FUL) | ((ulong)data[i + 1] << 7);
-            at = i + 2;
-            return true;
         }
         // The caller's position is not handed on, and both results come back in registers, so nothing of the caller's
         // has to live on the stack for a call that is seldom made.
