@@ -356,7 +356,8 @@ internal static class CodecEmitter
     private static bool InlineRead(FieldDecl field) =>
         field.MessageType is null && field.Scalar is not (ScalarKind.String or ScalarKind.Bytes);
 
-    // A value the quick read refuses (truncated, or a varint too long) is read by the reader, which reports it.
+    // A value the quick read refuses (truncated, or a varint too long) is read by the reader, which reports it; that
+    // call is out of line, so each field's code stays short.
     private static void EmitInlineFieldRead(CodeWriter code, FieldDecl field, Follow follow)
     {
         code.Open("case " + FieldCode.Tag(field) + ":");
@@ -364,15 +365,15 @@ internal static class CodecEmitter
         switch (field.EnumType is null ? field.Scalar : ScalarKind.Int32)
         {
             case ScalarKind.Float:
-                code.Line("if (!" + FieldCode.Wire + ".SpanReader.Fixed32(data, ref at, out uint read)) { reader.MoveTo(at); read = reader.ReadFixed32(); at = reader.Position; }");
+                code.Line("if (!" + FieldCode.Wire + ".SpanReader.Fixed32(data, ref at, out uint read)) (read, at) = reader.Fixed32At(at);");
                 raw = "global::System.BitConverter.UInt32BitsToSingle(read)";
                 break;
             case ScalarKind.Double:
-                code.Line("if (!" + FieldCode.Wire + ".SpanReader.Fixed64(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadFixed64(); at = reader.Position; }");
+                code.Line("if (!" + FieldCode.Wire + ".SpanReader.Fixed64(data, ref at, out ulong read)) (read, at) = reader.Fixed64At(at);");
                 raw = "global::System.BitConverter.UInt64BitsToDouble(read)";
                 break;
             default:
-                code.Line("if (!" + FieldCode.Wire + ".SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }");
+                code.Line("if (!" + FieldCode.Wire + ".SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);");
                 raw = field.EnumType is EnumDecl decl ? "Checked((" + Names.Type(decl) + ")(int)read)"
                     : field.Scalar switch
                     {

@@ -66,6 +66,36 @@ public ref struct WireReader
         _position = position;
     }
 
+    /// <summary>
+    /// Reads a varint from <paramref name="position"/> for a generated reader whose quick read refused it, as
+    /// <see cref="MoveTo"/> and <see cref="ReadVarint"/> do; returns the value and the position after it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public (ulong Value, int Next) VarintAt(int position)
+    {
+        MoveTo(position);
+        ulong value = ReadVarint();
+        return (value, _position);
+    }
+
+    /// <summary>The same as <see cref="VarintAt"/> for four bytes, little-endian.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public (uint Value, int Next) Fixed32At(int position)
+    {
+        MoveTo(position);
+        uint value = ReadFixed32();
+        return (value, _position);
+    }
+
+    /// <summary>The same as <see cref="VarintAt"/> for eight bytes, little-endian.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public (ulong Value, int Next) Fixed64At(int position)
+    {
+        MoveTo(position);
+        ulong value = ReadFixed64();
+        return (value, _position);
+    }
+
     /// <summary>True when the current value (or the input) has no bytes left.</summary>
     public readonly bool AtEnd => _position >= _limit;
 

@@ -281,14 +281,14 @@ namespace Protocol.Messages
                 {
                     case 9U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadFixed64(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong read)) (read, at) = reader.Fixed64At(at);
                         value.time = global::System.BitConverter.UInt64BitsToDouble(read);
                         if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
                         break;
                     }
                     case 16U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.latency = (uint)read;
                         break;
                     }

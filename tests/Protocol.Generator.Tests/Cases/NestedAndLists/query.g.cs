@@ -220,7 +220,7 @@ namespace Protocol.Messages
                     }
                     case 16U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.scores.Add((int)read);
                         if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
                         if ((uint)at < (uint)data.Length && data[at] == 26) { start = at; at += 1; goto case 26U; }
@@ -260,14 +260,14 @@ namespace Protocol.Messages
                     }
                     case 40U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.state = Checked((global::Protocol.Messages.State)(int)read);
                         if ((uint)at < (uint)data.Length && data[at] == 48) { start = at; at += 1; goto case 48U; }
                         break;
                     }
                     case 48U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.kind = Checked((global::Protocol.Messages.Query.Kind)(int)read);
                         if ((uint)at < (uint)data.Length && data[at] == 58) { start = at; at += 1; goto case 58U; }
                         break;
@@ -337,7 +337,7 @@ namespace Protocol.Messages
                 {
                     case 8U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.status = (int)read;
                         if ((uint)at < (uint)data.Length && data[at] == 18) { start = at; at += 1; goto case 18U; }
                         break;
@@ -403,7 +403,7 @@ namespace Protocol.Messages
                 {
                     case 8U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.kind = Checked((global::Protocol.Messages.Query.Kind)(int)read);
                         if ((uint)at < (uint)data.Length && data[at] == 18) { start = at; at += 1; goto case 18U; }
                         break;

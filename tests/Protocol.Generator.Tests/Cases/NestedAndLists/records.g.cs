@@ -83,14 +83,14 @@ namespace Protocol.Messages
                 {
                     case 8U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.id = (long)read;
                         if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
                         break;
                     }
                     case 16U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.history.Add(Checked((global::Protocol.Messages.State)(int)read));
                         if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
                         if ((uint)at < (uint)data.Length && data[at] == 24) { start = at; at += 1; goto case 24U; }
@@ -113,7 +113,7 @@ namespace Protocol.Messages
                     }
                     case 24U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.kind = Checked((global::Protocol.Messages.Query.Kind)(int)read);
                         break;
                     }

@@ -191,21 +191,21 @@ namespace Protocol.Messages
                 {
                     case 8U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.id = (long)read;
                         if ((uint)at < (uint)data.Length && data[at] == 16) { start = at; at += 1; goto case 16U; }
                         break;
                     }
                     case 16U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.level = (int)read;
                         if ((uint)at < (uint)data.Length && data[at] == 25) { start = at; at += 1; goto case 25U; }
                         break;
                     }
                     case 25U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadFixed64(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Fixed64(data, ref at, out ulong read)) (read, at) = reader.Fixed64At(at);
                         value.time = global::System.BitConverter.UInt64BitsToDouble(read);
                         if ((uint)at < (uint)data.Length && data[at] == 34) { start = at; at += 1; goto case 34U; }
                         break;
@@ -228,14 +228,14 @@ namespace Protocol.Messages
                     }
                     case 53U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Fixed32(data, ref at, out uint read)) { reader.MoveTo(at); read = reader.ReadFixed32(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Fixed32(data, ref at, out uint read)) (read, at) = reader.Fixed32At(at);
                         value.speedRatio = global::System.BitConverter.UInt32BitsToSingle(read);
                         if ((uint)at < (uint)data.Length && data[at] == 56) { start = at; at += 1; goto case 56U; }
                         break;
                     }
                     case 56U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.chatID = (long)read;
                         if ((uint)at < (uint)data.Length && data[at] == 66) { start = at; at += 1; goto case 66U; }
                         break;
@@ -258,35 +258,35 @@ namespace Protocol.Messages
                     }
                     case 88U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.slot = (int)read;
                         if ((uint)(at + 1) < (uint)data.Length && data[at] == 128 && data[at + 1] == 1) { start = at; at += 2; goto case 128U; }
                         break;
                     }
                     case 128U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.untilAt = (uint)read;
                         if ((uint)(at + 1) < (uint)data.Length && data[at] == 136 && data[at + 1] == 1) { start = at; at += 2; goto case 136U; }
                         break;
                     }
                     case 136U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.target = read;
                         if ((uint)(at + 1) < (uint)data.Length && data[at] == 160 && data[at + 1] == 1) { start = at; at += 2; goto case 160U; }
                         break;
                     }
                     case 160U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.silent = read != 0;
                         if ((uint)(at + 1) < (uint)data.Length && data[at] == 168 && data[at + 1] == 1) { start = at; at += 2; goto case 168U; }
                         break;
                     }
                     case 168U:
                     {
-                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) { reader.MoveTo(at); read = reader.ReadVarint(); at = reader.Position; }
+                        if (!global::Protocol.Wire.SpanReader.Varint(data, ref at, out ulong read)) (read, at) = reader.VarintAt(at);
                         value.visible = read != 0;
                         if ((uint)(at + 1) < (uint)data.Length && data[at] == 242 && data[at + 1] == 1) { start = at; at += 2; goto case 242U; }
                         break;
