@@ -278,6 +278,8 @@ internal sealed class Link
                 return false;
             }
             int sent = _socket.Send(pieces, SocketFlags.None, out SocketError error);
+            if (sent > 0)
+                _outbox.CountWrite(sent);
             if (error is not (SocketError.Success or SocketError.WouldBlock))
             {
                 _log.Debug<int>("Link {0} write ended.", Id);
@@ -340,6 +342,8 @@ internal sealed class Link
                     _log.Debug<int>("Link {0} read ended.", Id);
                     return;
                 }
+                if (read > 0)
+                    _outbox.CountRead();
             }
             catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
             {
@@ -424,7 +428,11 @@ internal sealed class Link
                 foreach (ArraySegment<byte> piece in pieces)
                 {
                     for (int at = 0; at < piece.Count;)
-                        at += await _socket.SendAsync(piece.AsMemory(at), SocketFlags.None, _stop.Token);
+                    {
+                        int sent = await _socket.SendAsync(piece.AsMemory(at), SocketFlags.None, _stop.Token);
+                        _outbox.CountWrite(sent);
+                        at += sent;
+                    }
                 }
                 lock (_sending)
                     Advance(int.MaxValue, pieces);
