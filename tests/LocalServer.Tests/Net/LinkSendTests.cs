@@ -45,9 +45,10 @@ public sealed class LinkSendTests
         Assert.Equal(expected.ToArray(), received);
         Assert.True(pair.Link.IsOpen);
         Assert.Equal(0, pair.Link.Backlog);
-        // The load figures' counts: every byte the peer read, by the outbox's write and the link's own writes alike.
+        // Every byte the peer read was counted, by the outbox's writes and the link's own alike; and past the socket's
+        // buffer the link writes all that waits in one call each time the socket has room, not a call per piece.
         Assert.Equal(expected.Length, pair.Outbox.BytesWritten);
-        Assert.InRange(pair.Outbox.Writes, requests, expected.Length);
+        Assert.InRange(pair.Outbox.Writes, requests, requests * framesPerRequest / 4);
         Assert.Equal(0, pair.Outbox.Reads);
     }
 
