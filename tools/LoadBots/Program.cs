@@ -10,7 +10,8 @@ namespace LoadBots;
 /// <summary>
 /// The load tool: starts the local servers in this process on loopback, signs bots in as stored guests, lets them
 /// move for a bounded time, and tells what the servers' CPU was, less the bots' own thread. With --flood, it runs
-/// links flooding the World server beside one honest player instead, and tells how long that player waited.
+/// links flooding the World server beside one honest player instead, and tells how long that player waited. With
+/// --floor, it runs the bots' traffic over plain socket pairs without the servers, the line under their figure.
 /// </summary>
 /// <remarks>
 /// The servers' links and guest sign-ups per address are raised for the run only through their options, to what
@@ -28,6 +29,11 @@ internal static class Program
         {
             _log.Error(error!);
             return 2;
+        }
+        if (options.Floor)
+        {
+            Floor.Run(options.Host, options.Bots, options.MovesPerSecond, options.Seconds);
+            return 0;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(options.DataPath)!);
         var defaults = new ServerOptions();
