@@ -67,6 +67,9 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>The requests of both servers waiting for their turn; for tests and figures.</summary>
     internal Net.RequestQueue Requests => _state.Requests;
 
+    /// <summary>Where both servers' frames leave, with the counts of their socket writes and reads; for figures.</summary>
+    internal Net.Outbox Outbox => _state.Outbox;
+
     internal EdgeServer Edge => _edge;
 
     internal WorldServer World => _world;

@@ -12,7 +12,7 @@ internal sealed record LoadOptions
     public const int MostFlooders = 500;
 
     internal const string Usage =
-        "Usage: LoadBots [--bots N (1-1000, 200)] [--seconds N (1-600, 30)] [--moves N a second (1-20, 10)] [--flood N links (0-500) [--flood-with rankings|names]] [--host LOOPBACK-ADDRESS] [--data FILE] [--guests FILE] [--content DIR]";
+        "Usage: LoadBots [--bots N (1-1000, 200)] [--seconds N (1-600, 30)] [--moves N a second (1-20, 10)] [--flood N links (0-500) [--flood-with rankings|names]] [--floor] [--host LOOPBACK-ADDRESS] [--data FILE] [--guests FILE] [--content DIR]";
 
     /// <summary>Bots signed in and moving at once.</summary>
     public int Bots { get; init; } = 200;
@@ -25,6 +25,9 @@ internal sealed record LoadOptions
 
     /// <summary>When set, the flood run in place of the moving bots: this many links flood the World server beside one honest player.</summary>
     public int? Flooders { get; init; }
+
+    /// <summary>When set, the floor of the bots' traffic in place of the servers: plain socket pairs on one thread (<see cref="LoadBots.Floor"/>).</summary>
+    public bool Floor { get; init; }
 
     /// <summary>What the flooding links send.</summary>
     public FloodKind FloodWith { get; init; } = FloodKind.Rankings;
@@ -49,6 +52,11 @@ internal sealed record LoadOptions
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            if (arg == "--floor")
+            {
+                options = options with { Floor = true };
+                continue;
+            }
             string? value = i + 1 < args.Count ? args[++i] : null;
             switch (arg)
             {

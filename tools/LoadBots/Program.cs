@@ -10,7 +10,8 @@ namespace LoadBots;
 /// <summary>
 /// The load tool: starts the local servers in this process on loopback, signs bots in as stored guests, lets them
 /// move for a bounded time, and tells what the servers' CPU was, less the bots' own thread. With --flood, it runs
-/// links flooding the World server beside one honest player instead, and tells how long that player waited.
+/// links flooding the World server beside one honest player instead, and tells how long that player waited. With
+/// --floor, it runs the bots' traffic over plain socket pairs without the servers, the line under their figure.
 /// </summary>
 /// <remarks>
 /// The servers' links and guest sign-ups per address are raised for the run only through their options, to what
@@ -28,6 +29,11 @@ internal static class Program
         {
             _log.Error(error!);
             return 2;
+        }
+        if (options.Floor)
+        {
+            Floor.Run(options.Host, options.Bots, options.MovesPerSecond, options.Seconds);
+            return 0;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(options.DataPath)!);
         var defaults = new ServerOptions();
@@ -65,7 +71,7 @@ internal static class Program
                 return 0;
             }
             SignIn(bots, host.WorldEndPoint, options);
-            Run(bots, options);
+            Run(bots, options, host);
             return 0;
         }
         catch (Exception e) when (e is InvalidOperationException or SocketException or IOException or UnauthorizedAccessException)
@@ -98,7 +104,7 @@ internal static class Program
         _log.Info<int, int>("{0} bots in the town, {1} of them new guests.", bots.Count, Math.Max(0, options.Bots - stored.Count));
     }
 
-    private static void Run(List<Bot> bots, LoadOptions options)
+    private static void Run(List<Bot> bots, LoadOptions options, ServerHost host)
     {
         var clock = Stopwatch.StartNew();
         long interval = Stopwatch.Frequency / options.MovesPerSecond;
@@ -121,7 +127,7 @@ internal static class Program
             long now = clock.ElapsedTicks;
             if (start is null && now >= settled)
             {
-                start = Usage.Now();
+                start = Usage.Now(host);
                 movesAtStart = bots.Sum(static b => b.Moves);
                 bytesAtStart = bots.Sum(static b => b.Bytes);
             }
@@ -142,7 +148,7 @@ internal static class Program
             foreach (Socket socket in sockets)
                 owners[socket].Read(socket);
         }
-        Report(bots, options, start!, Usage.Now(), movesAtStart, bytesAtStart);
+        Report(bots, options, start!, Usage.Now(host), movesAtStart, bytesAtStart);
     }
 
     private static void Report(List<Bot> bots, LoadOptions options, Usage start, Usage end, long movesAtStart, long bytesAtStart)
@@ -153,22 +159,35 @@ internal static class Program
         double process = (end.Process - start.Process).TotalSeconds / seconds;
         double kernel = (end.Kernel - start.Kernel).TotalSeconds / seconds;
         double botsThread = (end.Thread - start.Thread).TotalSeconds / seconds;
+        double botsKernel = (end.ThreadKernel - start.ThreadKernel).TotalSeconds / seconds;
+        double servers = process - botsThread;
+        double serversKernel = Math.Clamp(kernel - botsKernel, 0, servers);
+        double writes = (end.Writes - start.Writes) / seconds;
+        double written = (end.Written - start.Written) / seconds;
+        double reads = (end.Reads - start.Reads) / seconds;
         int lost = bots.Count(static b => !b.Alive);
         _log.Info(string.Create(CultureInfo.InvariantCulture,
             $"{options.Bots} bots, {options.MovesPerSecond} moves a second each, {seconds:0.0} s: {moves:0} moves a second sent, {received / 1e6:0.00} MB a second read; {lost} bots lost their links."));
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"The servers' CPU: {process - botsThread:P1} of one core (the goal: under 10 %); the bots' own thread {botsThread:P1}; of the process's {process:P1}, {kernel:P1} in the kernel."));
+            $"The servers' CPU: {servers:P1} of one core (the goal: under 10 %); the bots' own thread {botsThread:P1}; of the process's {process:P1}, {kernel:P1} in the kernel."));
+        // The kernel's share is the loopback's: a write runs the receiving socket's stack too, a read acknowledges.
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Of the servers' CPU, {serversKernel:P1} in the kernel and {servers - serversKernel:P1} in user code; {writes:0} socket writes a second ({written / 1e6:0.00} MB a second), {reads:0} socket reads a second; {PerCall(servers, writes + reads)} µs of the servers' CPU per write or read."));
     }
 
-    /// <summary>The wall clock, the process's CPU time (and its part in the kernel) and the calling thread's, at one moment.</summary>
-    private sealed record Usage(TimeSpan Wall, TimeSpan Process, TimeSpan Kernel, TimeSpan Thread)
+    private static string PerCall(double share, double calls) =>
+        calls > 0 ? (share * 1e6 / calls).ToString("0.0", CultureInfo.InvariantCulture) : "-";
+
+    /// <summary>The wall clock, the process's CPU time (and its part in the kernel), the calling thread's (and its part in the kernel), and the servers' socket counts, at one moment.</summary>
+    private sealed record Usage(TimeSpan Wall, TimeSpan Process, TimeSpan Kernel, TimeSpan Thread, TimeSpan ThreadKernel, long Writes, long Written, long Reads)
     {
         private static readonly Stopwatch _since = Stopwatch.StartNew();
 
-        public static Usage Now()
+        public static Usage Now(ServerHost host)
         {
             Environment.ProcessCpuUsage cpu = Environment.CpuUsage;
-            return new(_since.Elapsed, cpu.TotalTime, cpu.PrivilegedTime, ThreadCpu());
+            LocalServer.Net.Outbox traffic = host.Outbox;
+            return new(_since.Elapsed, cpu.TotalTime, cpu.PrivilegedTime, ThreadCpu(), ThreadInKernel(), traffic.Writes, traffic.BytesWritten, traffic.Reads);
         }
 
         // The calling thread's time on a processor, from the kernel's scheduler statistics (nanoseconds); Linux only.
@@ -176,6 +195,15 @@ internal static class Program
         {
             string stat = File.ReadAllText("/proc/thread-self/schedstat");
             return TimeSpan.FromTicks(long.Parse(stat.AsSpan(0, stat.IndexOf(' ', StringComparison.Ordinal)), CultureInfo.InvariantCulture) / 100);
+        }
+
+        // The calling thread's time in the kernel, in the clock ticks of its stat line (a hundredth of a second); Linux only.
+        private static TimeSpan ThreadInKernel()
+        {
+            string stat = File.ReadAllText("/proc/thread-self/stat");
+            // After the name in brackets: state is the first field, the kernel time the thirteenth.
+            string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return TimeSpan.FromMilliseconds(long.Parse(fields[12], CultureInfo.InvariantCulture) * 10);
         }
     }
 }

@@ -23,8 +23,8 @@ namespace Benchmarks.LocalServer;
 /// second. The ratio column says what the server adds to the bare writes (accepting the moves, batching,
 /// queueing, the writes from one place). Beside the time, the process's CPU per step (the server, the writes and
 /// the reading; the reading costs the floor as much) is printed at the end, with the floor's measured in the same
-/// process and their ratio (a wake-up per link shows there first), and the share of one core that ten such steps
-/// a second take, against the goal of 10 %. The queues keep the server's own bound: a player that fell behind
+/// process in rounds taken in turn with the server's steps and their ratio (a wake-up per link shows there first),
+/// and the share of one core that ten such steps a second take, against the goal of 10 %. The queues keep the server's own bound: a player that fell behind
 /// would be dropped and the benchmark would stop. The moves are handed to the server directly, not read from the
 /// players' sockets: the load tool (tools/LoadBots) measures the whole road, reading included.
 /// </remarks>
@@ -41,7 +41,7 @@ public class MoveRelayBenchmarks
     private readonly global::Engine.Loop.FakeTimeSource _moveTime = new();
     private ServerHost? _host;
     private Delivery? _floor;
-    private double _floorCpuMs;
+    private Delivery? _sideFloor;
     private float _x;
     private float _dx = 0.01f;
     private TimeSpan _cpuAtStart;
@@ -94,15 +94,10 @@ public class MoveRelayBenchmarks
             for (int joined = 0; joined < Players - 1 - i; joined++)
                 PlainClient.ReadUntil(_peers[i].Socket, _peers[i].Cutter, Packet.Type.UnitJoined);
         }
-        // The floor's CPU in this process too, so the two read side by side as a ratio.
-        var floor = new Delivery(Players, _sockets);
-        int steps = 200_000 / Players;
-        for (int i = 0; i < steps / 4; i++)
-            floor.Step();
-        TimeSpan before = Environment.CpuUsage.TotalTime;
-        for (int i = 0; i < steps; i++)
-            floor.Step();
-        _floorCpuMs = (Environment.CpuUsage.TotalTime - before).TotalMilliseconds / steps;
+        // The floor in this process too, measured in turn with the server's steps at the end (see Cleanup).
+        _sideFloor = new Delivery(Players, _sockets);
+        for (int i = 0; i < 50_000 / Players; i++)
+            _sideFloor.Step();
         StartCounting();
     }
 
@@ -113,7 +108,7 @@ public class MoveRelayBenchmarks
         {
             double cpuMs = (Environment.CpuUsage.TotalTime - _cpuAtStart).TotalMilliseconds / _steps;
             double share = cpuMs * StepsPerSecond / 1000;
-            string floor = _host is null ? "" : string.Create(CultureInfo.InvariantCulture, $"; the floor {_floorCpuMs:0.000} ms, CPU ratio to the floor {cpuMs / _floorCpuMs:0.00}");
+            string floor = _sideFloor is null ? "" : SideBySide();
             ConsoleLogger.Default.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"// {(_host is null ? "Floor" : "Server")} at {Players} players: CPU {cpuMs:0.000} ms per step over {_steps} steps{floor}; at {StepsPerSecond} steps a second {share:P1} of one core, ratio to the {GoalShareOfCore:P0} goal {share / GoalShareOfCore:0.00}"));
@@ -121,6 +116,31 @@ public class MoveRelayBenchmarks
         foreach (Socket socket in _sockets)
             socket.Dispose();
         _host?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    // The server's CPU per step over the floor's, in rounds that take turns (a block of floor steps, then as many server
+    // steps), so that a machine whose load or clock changes during the run weighs on both alike; the median round counts.
+    private string SideBySide()
+    {
+        const int Rounds = 15;
+        int block = Math.Max(10, 20_000 / Players);
+        var ratios = new double[Rounds];
+        double floorMs = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            TimeSpan before = Environment.CpuUsage.TotalTime;
+            for (int i = 0; i < block; i++)
+                _sideFloor!.Step();
+            TimeSpan between = Environment.CpuUsage.TotalTime;
+            for (int i = 0; i < block; i++)
+                ServerStep();
+            TimeSpan after = Environment.CpuUsage.TotalTime;
+            ratios[round] = (after - between).TotalMilliseconds / (between - before).TotalMilliseconds;
+            floorMs += (between - before).TotalMilliseconds / block / Rounds;
+        }
+        Array.Sort(ratios);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"; the floor {floorMs:0.000} ms, CPU ratio to the floor {ratios[Rounds / 2]:0.00} (median of {Rounds} rounds taken in turn, {ratios[Rounds / 4]:0.00} to {ratios[3 * Rounds / 4]:0.00} in the middle half)");
     }
 
     /// <summary>The same bytes a step delivers, each player's frame written with one plain write, and read.</summary>

@@ -18,7 +18,8 @@ namespace LocalServer.Net;
 /// frames in one non-blocking write once the gate is let go, so a step costs one call per link and wakes no thread.
 /// Pings are written without the gate (<see cref="SendNow"/>). Only a link whose socket
 /// buffer is full gets a write of its own that waits for the socket, so the server never waits on a slow
-/// client. What waits is bounded in bytes: a client that lets it pass the bound is dropped at once rather
+/// client; that write waits with the rest of the piece the socket stopped in, then writes all that is queued in
+/// one call again, so a slow client costs a call per time its socket has room, not one per frame piece. What waits is bounded in bytes: a client that lets it pass the bound is dropped at once rather
 /// than allowed to grow the server's memory. An idle link holds no buffer of its own: reading waits with an
 /// empty read and borrows a buffer only when bytes are there.
 /// </remarks>
@@ -154,6 +155,8 @@ internal sealed class Link
     public bool SendNow(OutFrame frame)
     {
         bool waits;
+        ArraySegment<byte> stuck;
+        List<ArraySegment<byte>> pieces;
         lock (_sending)
         {
             if (!Enqueue(frame))
@@ -161,10 +164,11 @@ internal sealed class Link
             // Frames before it belong to a request or step whose write is listed or under way: it goes with them.
             if (_writing || _queue.Count > 1 || Volatile.Read(ref _listed) != 0)
                 return true;
-            waits = WriteQueued(new List<ArraySegment<byte>>(4));
+            pieces = new List<ArraySegment<byte>>(4);
+            waits = WriteQueued(pieces, out stuck);
         }
         if (waits)
-            _ = WriteOnAsync();
+            _ = WriteOnAsync(stuck, pieces);
         return true;
     }
 
@@ -259,15 +263,18 @@ internal sealed class Link
     {
         Interlocked.Exchange(ref _listed, 0);
         bool waits;
+        ArraySegment<byte> stuck;
         lock (_sending)
-            waits = WriteQueued(pieces);
+            waits = WriteQueued(pieces, out stuck);
         if (waits)
-            _ = WriteOnAsync();
+            _ = WriteOnAsync(stuck, []);
     }
 
-    // Writes what is queued while the socket takes it; true when the rest needs a write of its own. Under the sending lock.
-    private bool WriteQueued(List<ArraySegment<byte>> pieces)
+    // Writes what is queued while the socket takes it; true when the rest needs a write of its own, which starts with
+    // what is left of the piece the socket stopped in (stuck). Under the sending lock.
+    private bool WriteQueued(List<ArraySegment<byte>> pieces, out ArraySegment<byte> stuck)
     {
+        stuck = default;
         while (!_writing && !_ended)
         {
             pieces.Clear();
@@ -278,6 +285,8 @@ internal sealed class Link
                 return false;
             }
             int sent = _socket.Send(pieces, SocketFlags.None, out SocketError error);
+            if (sent > 0)
+                _outbox.CountWrite(sent);
             if (error is not (SocketError.Success or SocketError.WouldBlock))
             {
                 _log.Debug<int>("Link {0} write ended.", Id);
@@ -285,8 +294,9 @@ internal sealed class Link
                 EndWrites();
                 return false;
             }
-            if (!Advance(Math.Max(sent, 0), pieces))
+            if (!Advance(Math.Max(sent, 0), Listed(pieces)))
             {
+                stuck = StuckPiece(pieces, Math.Max(sent, 0));
                 _writing = true;
                 return true;
             }
@@ -340,6 +350,8 @@ internal sealed class Link
                     _log.Debug<int>("Link {0} read ended.", Id);
                     return;
                 }
+                if (read > 0)
+                    _outbox.CountRead();
             }
             catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
             {
@@ -402,32 +414,25 @@ internal sealed class Link
         return true;
     }
 
-    // The socket's buffer was full: this write waits for it, taking what is queued meanwhile, until the queue is empty.
-    private async Task WriteOnAsync()
+    // The socket's buffer was full: this write waits for it with what is left of the piece it stopped in, then writes
+    // all that is queued in one call again as a flush does, until the queue is empty.
+    private async Task WriteOnAsync(ArraySegment<byte> stuck, List<ArraySegment<byte>> pieces)
     {
-        var pieces = new List<ArraySegment<byte>>();
         try
         {
             while (true)
             {
+                int sent = await _socket.SendAsync(stuck, SocketFlags.None, _stop.Token);
                 lock (_sending)
                 {
-                    pieces.Clear();
-                    if (_ended || Collect(pieces) == 0)
-                    {
-                        _writing = false;
-                        if (!IsOpen)
-                            EndWrites();
+                    if (sent > 0)
+                        _outbox.CountWrite(sent);
+                    if (!_ended)
+                        Advance(sent, stuck.Count);
+                    _writing = false;
+                    if (!WriteQueued(pieces, out stuck))
                         return;
-                    }
                 }
-                foreach (ArraySegment<byte> piece in pieces)
-                {
-                    for (int at = 0; at < piece.Count;)
-                        at += await _socket.SendAsync(piece.AsMemory(at), SocketFlags.None, _stop.Token);
-                }
-                lock (_sending)
-                    Advance(int.MaxValue, pieces);
             }
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
@@ -474,12 +479,29 @@ internal sealed class Link
         return added;
     }
 
-    // Takes the written bytes off the queue; true when every listed piece went out. Under the sending lock.
-    private bool Advance(int sent, List<ArraySegment<byte>> pieces)
+    private static int Listed(List<ArraySegment<byte>> pieces)
     {
         int listed = 0;
         foreach (ArraySegment<byte> piece in pieces)
             listed += piece.Count;
+        return listed;
+    }
+
+    // What is left of the listed piece in which a write of sent bytes stopped.
+    private static ArraySegment<byte> StuckPiece(List<ArraySegment<byte>> pieces, int sent)
+    {
+        foreach (ArraySegment<byte> piece in pieces)
+        {
+            if (sent < piece.Count)
+                return piece.Slice(sent);
+            sent -= piece.Count;
+        }
+        throw new InvalidOperationException("a write that took every listed piece");
+    }
+
+    // Takes the written bytes off the queue; true when all listed bytes went out. Under the sending lock.
+    private bool Advance(int sent, int listed)
+    {
         int done = Math.Min(sent, listed);
         Interlocked.Add(ref _backlog, -done);
         Interlocked.Add(ref _written, done);

@@ -17,6 +17,9 @@ internal sealed class Outbox(ServerGate gate)
     private Batch _waiting = new();
     private int _open;
     private bool _flushQueued;
+    private long _writes;
+    private long _bytesWritten;
+    private long _reads;
 
     /// <summary>Links waiting for the next write; under the gate.</summary>
     public int Waiting
@@ -27,6 +30,25 @@ internal sealed class Outbox(ServerGate gate)
             return _waiting.Links.Count;
         }
     }
+
+    /// <summary>Socket writes of every link so far, each a call that handed bytes to the kernel; for figures.</summary>
+    public long Writes => Interlocked.Read(ref _writes);
+
+    /// <summary>Bytes those writes handed to the kernel; for figures.</summary>
+    public long BytesWritten => Interlocked.Read(ref _bytesWritten);
+
+    /// <summary>Socket reads of every link so far that brought bytes; for figures.</summary>
+    public long Reads => Interlocked.Read(ref _reads);
+
+    /// <summary>Counts one socket write of <paramref name="bytes"/>; called by the links, without the gate.</summary>
+    internal void CountWrite(int bytes)
+    {
+        Interlocked.Increment(ref _writes);
+        Interlocked.Add(ref _bytesWritten, bytes);
+    }
+
+    /// <summary>Counts one socket read that brought bytes; called by the links' readers, without the gate.</summary>
+    internal void CountRead() => Interlocked.Increment(ref _reads);
 
     /// <summary>Opens a request or step under a gate the caller holds; the waiting frames are written, still under it, when the last one open ends.</summary>
     public Scope Open()

@@ -190,25 +190,30 @@ internal sealed class AccountBook
                 _log.Error(e, SaveFailed);
             }
         }
-        var restore = new HashSet<PlayerAccount>(_unsaved);
-        if (!stored)
+        if (stored)
         {
-            try
-            {
-                _database.RollbackUnit();
-            }
-            catch (SqliteException e)
-            {
-                throw new DivergedException("A failed save could not be undone in the file.", e);
-            }
-            restore.UnionWith(_saved);
-            restore.UnionWith(_changed);
+            // Nothing failed, so nothing is put back: the common end of a request costs no set of its own.
+            _saved.Clear();
+            _unsaved.Clear();
+            _changed.Clear();
+            return true;
         }
+        try
+        {
+            _database.RollbackUnit();
+        }
+        catch (SqliteException e)
+        {
+            throw new DivergedException("A failed save could not be undone in the file.", e);
+        }
+        var restore = new HashSet<PlayerAccount>(_unsaved);
+        restore.UnionWith(_saved);
+        restore.UnionWith(_changed);
         _saved.Clear();
         _unsaved.Clear();
         _changed.Clear();
         Restore(restore);
-        return stored;
+        return false;
     }
 
     // Memory follows the file again: each player is read back, or forgotten when it was never stored.

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using LocalServer.Net;
 using Protocol.Framing;
+using Protocol.Messages;
 
 namespace LocalServer.Tests.Net;
 
@@ -44,6 +45,11 @@ public sealed class LinkSendTests
         Assert.Equal(expected.ToArray(), received);
         Assert.True(pair.Link.IsOpen);
         Assert.Equal(0, pair.Link.Backlog);
+        // Every byte the peer read was counted, by the outbox's writes and the link's own alike; and past the socket's
+        // buffer the link writes all that waits in one call each time the socket has room, not a call per piece.
+        Assert.Equal(expected.Length, pair.Outbox.BytesWritten);
+        Assert.InRange(pair.Outbox.Writes, requests, requests * framesPerRequest / 4);
+        Assert.Equal(0, pair.Outbox.Reads);
     }
 
     [Fact]
@@ -70,6 +76,20 @@ public sealed class LinkSendTests
         Assert.True(sent < 4 * bound, $"dropped only after {sent} bytes");
         await pair.Ended.WaitAsync(ScriptedClient.Bound);
         pair.UnderGate(() => Assert.False(pair.Link.Send(frame)));
+    }
+
+    [Fact]
+    public async Task Reads_EachFrameThePeerSentAlone_IsCountedOnce_AndWritesCountNone()
+    {
+        await using var pair = await LinkPair.OpenAsync(Bound);
+        for (ulong id = 1; id <= 3; id++)
+        {
+            Packet packet = await pair.ReceiveFromPeerAsync(FrameWriter.Build(new Packet { id = id, type = Packet.Type.Ping }, Scrambler.DefaultKey));
+            Assert.Equal(id, packet.id);
+            Assert.Equal((long)id, pair.Outbox.Reads);
+        }
+        Assert.Equal(0, pair.Outbox.Writes);
+        Assert.Equal(0, pair.Outbox.BytesWritten);
     }
 
     [Fact]
@@ -132,13 +152,14 @@ public sealed class LinkSendTests
         private readonly CancellationTokenSource _stop = new();
         private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private readonly ServerGate _gate = new();
+        private readonly System.Threading.Channels.Channel<Packet> _packets = System.Threading.Channels.Channel.CreateUnbounded<Packet>();
 
         private LinkPair(Socket peer, Socket accepted, long bound)
         {
             _peer = peer;
             Outbox = new Outbox(_gate);
             Link = new Link(1, accepted, new LinkLimits(Scrambler.DefaultKey, 64 * 1024, bound, 50, 100), Outbox);
-            _running = Link.RunAsync((_, _) => { }, _ => _ended.TrySetResult(), _stop.Token);
+            _running = Link.RunAsync((_, packet) => _packets.Writer.TryWrite(packet), _ => _ended.TrySetResult(), _stop.Token);
         }
 
         public Outbox Outbox { get; }
@@ -183,6 +204,14 @@ public sealed class LinkSendTests
                 at += read;
             }
             return bytes;
+        }
+
+        /// <summary>Sends <paramref name="frame"/> from the peer and waits until the link hands on the packet it cut.</summary>
+        public async Task<Packet> ReceiveFromPeerAsync(byte[] frame)
+        {
+            await _peer.SendAsync(frame, SocketFlags.None);
+            using var bound = new CancellationTokenSource(ScriptedClient.Bound);
+            return await _packets.Reader.ReadAsync(bound.Token);
         }
 
         public async Task<int> ReadToEndAsync()

@@ -27,6 +27,9 @@ internal sealed class MoveBatch
     private readonly List<int> _bodyStart = [];
     private byte[] _shared = [];
     private byte[]? _wholeHead;
+    private byte[]? _lastHead;
+    private Packet.Type _lastHeadType;
+    private int _lastHeadPayload;
     private byte _key;
 
     /// <summary>Moves in the batch.</summary>
@@ -37,6 +40,7 @@ internal sealed class MoveBatch
     {
         _key = key;
         _wholeHead = null;
+        _lastHead = null;
         Group(moves);
         var writer = new WireWriter(64 * moves.Count);
         try
@@ -88,8 +92,19 @@ internal sealed class MoveBatch
         return new OutFrame(Head(Packet.Type.PackedUnitPackets, length), _shared.AsMemory(0, ownStart), _shared.AsMemory(ownEnd));
     }
 
-    // The frame prefix and the envelope up to the payload: type, payload key, payload length.
+    // The frame prefix and the envelope up to the payload: type, payload key, payload length. Recipients whose frames
+    // are as long (every sender moved as often) share the last one made, as nobody writes into a queued piece.
     private byte[] Head(Packet.Type type, int payload)
+    {
+        if (_lastHead is { } last && _lastHeadType == type && _lastHeadPayload == payload)
+            return last;
+        _lastHead = MakeHead(type, payload);
+        _lastHeadType = type;
+        _lastHeadPayload = payload;
+        return _lastHead;
+    }
+
+    private byte[] MakeHead(Packet.Type type, int payload)
     {
         var writer = new WireWriter(16);
         try

@@ -82,6 +82,35 @@ public sealed class EdgeRelayTests
     }
 
     [Fact]
+    public async Task FlushMoves_RecipientsWhoseFramesAreAsLong_AndOnesThatAreNot_EachDecodeAllButTheirOwn()
+    {
+        await using var server = TestServer.Start();
+        var players = new List<TestServer.Player>();
+        for (int i = 0; i < 5; i++)
+            players.Add(await server.EnterTownAsync());
+        for (int i = 0; i < players.Count; i++)
+        {
+            for (int later = i + 1; later < players.Count; later++)
+                await players[i].SeeArrivalAsync();
+        }
+
+        // Three move once alike, so their frames are as long as each other's; one moves twice; the last stays silent
+        // and gets every move.
+        (int Who, float X)[] sent = [(0, 1), (1, 2), (2, 3), (3, 4), (3, 5)];
+        foreach (var (who, x) in sent)
+            await players[who].Edge.SendAsync(0, Packet.Type.UnitMove, new UnitMove { posX = x });
+        foreach (TestServer.Player p in players)
+            await p.SyncEdgeAsync();
+        server.Host.Tick();
+
+        for (int i = 0; i < players.Count; i++)
+        {
+            var packed = await players[i].Edge.ExpectAsync<PackedUnitPackets>(Packet.Type.PackedUnitPackets);
+            Assert.Equal(sent.Where(s => s.Who != i).Select(s => s.X), packed.unitMoves.Select(m => m.posX).Order());
+        }
+    }
+
+    [Fact]
     public async Task FlushMoves_TwoMovingAtOnce_EachGetsTheOthersMoveAlone()
     {
         await using var server = TestServer.Start();
