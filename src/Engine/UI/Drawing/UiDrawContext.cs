@@ -20,6 +20,9 @@ public sealed class UiDrawContext
     /// <summary>The font of texts that name none.</summary>
     public IFontMetrics DefaultFont { get; internal set; }
 
+    /// <summary>The smallest text the interface shows, in pixels (<see cref="UiSystem.MinTextPixels"/>).</summary>
+    internal float MinTextPixels { get; set; }
+
     /// <summary>Opacity from the canvas groups above, 0 to 1.</summary>
     public float Alpha { get; internal set; } = 1f;
 
