@@ -30,7 +30,7 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     private static readonly Logger _log = Log.For("raylib.fonts");
     private readonly byte[]? _fileData;
     private readonly List<Font> _pages = [];
-    private readonly Dictionary<int, (int Page, float Advance, Engine.UI.Rect Box, int Index)> _glyphs = [];
+    private readonly GlyphTable _glyphs = new();
     private readonly HashSet<int> _missing = [];
     private readonly List<int> _pending = [];
     private byte[] _runText = new byte[256];
@@ -107,6 +107,21 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     /// picture of size s at (x, y) covers the box scaled by s and moved by (x, y).
     /// </summary>
     internal Engine.UI.Rect? BoxOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? glyph.Box : null;
+
+    /// <summary>The box of <see cref="BoxOf"/> and the texture of <see cref="TextureOf"/> in one look; false while the
+    /// character is not loaded.</summary>
+    internal bool TryPicture(int codepoint, out Engine.UI.Rect box, out int texture)
+    {
+        if (!_glyphs.TryGetValue(codepoint, out var glyph))
+        {
+            box = default;
+            texture = 0;
+            return false;
+        }
+        box = glyph.Box;
+        texture = (int)_pages[glyph.Page].Texture.Id;
+        return true;
+    }
 
     /// <summary>True when the character has a glyph with a place in one of the atlases.</summary>
     internal bool HasPlacedGlyph(int codepoint) =>
@@ -481,6 +496,50 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
         var pad = font.GlyphPadding;
         var top = (LineHeightRatio - 1f) * 0.5f;
         return new Engine.UI.Rect((info.OffsetX - pad) * unit, top + (info.OffsetY - pad) * unit, (rec.Width + 2f * pad) * unit, (rec.Height + 2f * pad) * unit);
+    }
+
+    // The loaded glyphs by character. Text asks for each of its glyphs several times a frame, so the first 256 are
+    // found in an array rather than hashed.
+    private sealed class GlyphTable
+    {
+        private const int Direct = 256;
+        private readonly Dictionary<int, (int Page, float Advance, Engine.UI.Rect Box, int Index)> _rest = [];
+        private readonly (int Page, float Advance, Engine.UI.Rect Box, int Index)[] _low = new (int, float, Engine.UI.Rect, int)[Direct];
+        private readonly bool[] _lowLoaded = new bool[Direct];
+
+        public (int Page, float Advance, Engine.UI.Rect Box, int Index) this[int codepoint]
+        {
+            set
+            {
+                if ((uint)codepoint < Direct)
+                {
+                    _low[codepoint] = value;
+                    _lowLoaded[codepoint] = true;
+                }
+                else
+                {
+                    _rest[codepoint] = value;
+                }
+            }
+        }
+
+        public bool TryGetValue(int codepoint, out (int Page, float Advance, Engine.UI.Rect Box, int Index) glyph)
+        {
+            if ((uint)codepoint < Direct)
+            {
+                glyph = _low[codepoint];
+                return _lowLoaded[codepoint];
+            }
+            return _rest.TryGetValue(codepoint, out glyph);
+        }
+
+        public bool ContainsKey(int codepoint) => (uint)codepoint < Direct ? _lowLoaded[codepoint] : _rest.ContainsKey(codepoint);
+
+        public void Clear()
+        {
+            _rest.Clear();
+            Array.Clear(_lowLoaded);
+        }
     }
 
     private static int[] StartingSet()

@@ -72,6 +72,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     // The index of the innermost clip's scissor among the held draws' ones, or -1 while no draw has used it.
     private int _scissor = -1;
     private int _uniqueTexture;
+    private int _shapesTexture;
     private Shader? _cutout;
     private Shader? _flat;
     private bool _maskShape;
@@ -189,22 +190,21 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         var several = false;
         foreach (ref readonly var g in glyphs)
         {
-            var box = GlyphBounds(raylibFont, g.Codepoint, origin.X + g.X * scale, origin.Y + g.Y * scale, g.Size * scale);
+            var loaded = raylibFont.TryPicture(g.Codepoint, out var picture, out var page);
+            var box = GlyphBounds(loaded ? picture : null, origin.X + g.X * scale, origin.Y + g.Y * scale, g.Size * scale);
             x0 = MathF.Min(x0, box.X);
             y0 = MathF.Min(y0, box.Y);
             x1 = MathF.Max(x1, box.X + box.Width);
             y1 = MathF.Max(y1, box.Y + box.Height);
-            var page = raylibFont.TextureOf(g.Codepoint);
-            several |= texture is { } t && page is { } p && t != p;
+            if (!loaded)
+                continue;
+            several |= texture is { } t && t != page;
             texture ??= page;
         }
         var bounds = new Rect(x0, y0, x1 - x0, y1 - y0);
         var held = new Held { Kind = Kind.Run, Font = raylibFont, Start = _glyphs.Count, Length = glyphs.Length, At = origin, A = scale, Color = ToNative(color) };
         if (Hold(held, bounds, several || texture is null ? NewTexture() : texture.Value))
-        {
-            foreach (ref readonly var g in glyphs)
-                _glyphs.Add(g);
-        }
+            _glyphs.AddRange(glyphs);
     }
 
     /// <inheritdoc/>
@@ -281,12 +281,15 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 
     // A glyph's picture with a pixel to spare for filtering; a glyph not loaded yet (it loads as it is drawn) gets
     // room for any picture of its size.
-    private static Rect GlyphBounds(RaylibFont font, int codepoint, float x, float y, float size) =>
-        font.BoxOf(codepoint) is { } box
+    private static Rect GlyphBounds(RaylibFont font, int codepoint, float x, float y, float size) => GlyphBounds(font.BoxOf(codepoint), x, y, size);
+
+    private static Rect GlyphBounds(Rect? picture, float x, float y, float size) =>
+        picture is { } box
             ? Grow(new Rect(x + box.X * size, y + box.Y * size, box.Width * size, box.Height * size), 1f)
             : Grow(new Rect(x, y, size, size * RaylibFont.LineHeightRatio), size);
 
-    private static int ShapesTexture => (int)RL.GetShapesTexture().Id;
+    // Asked of raylib once for the held draws, not for each of them.
+    private int ShapesTexture => _shapesTexture != 0 ? _shapesTexture : _shapesTexture = (int)RL.GetShapesTexture().Id;
 
     // Puts the sort keys of the held draws that an opaque fill made after them does not hide into the order, and
     // answers their number: what lies wholly under a window's panel is not drawn to be drawn over.
@@ -426,6 +429,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         _scissors.RemoveRange(1, _scissors.Count - 1);
         _scissor = -1;
         _uniqueTexture = 0;
+        _shapesTexture = 0;
     }
 
     private void Make(in Held held)
