@@ -299,9 +299,10 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         var covers = 0;
         var screen = new Rect(0f, 0f, ScreenWidth, ScreenHeight);
         var kept = 0;
-        for (var i = _held.Count - 1; i >= 0; i--)
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_held);
+        for (var i = all.Length - 1; i >= 0; i--)
         {
-            var held = _held[i];
+            ref readonly var held = ref all[i];
             if (Hidden(held.Bounds, cover[..covers]))
                 continue;
             _order[kept++] = held.Order;

@@ -60,6 +60,9 @@ public sealed class UiDrawContext
     {
         var a = Vector2.Transform(new Vector2(local.XMin, local.YMin), toScreen);
         var b = Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen);
+        // Unturned, the other two corners lie at these two's very coordinates.
+        if (toScreen.M12 == 0f && toScreen.M21 == 0f)
+            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         var c = Vector2.Transform(new Vector2(local.XMin, local.YMax), toScreen);
         var d = Vector2.Transform(new Vector2(local.XMax, local.YMin), toScreen);
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
