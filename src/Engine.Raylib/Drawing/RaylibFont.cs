@@ -22,13 +22,15 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     // Empty pixels around each glyph in the atlas, so scaled-down drawing does not bleed in the neighbours.
     private const int GlyphPadding = 4;
 
+    private const int QuadsMode = 0x0007;
+
     // Every graphics driver the window runs on takes textures this large.
     private const int MaxAtlasSide = 2048;
 
     private static readonly Logger _log = Log.For("raylib.fonts");
     private readonly byte[]? _fileData;
     private readonly List<Font> _pages = [];
-    private readonly Dictionary<int, (int Page, float Advance, Engine.UI.Rect Box)> _glyphs = [];
+    private readonly GlyphTable _glyphs = new();
     private readonly HashSet<int> _missing = [];
     private readonly List<int> _pending = [];
     private byte[] _runText = new byte[256];
@@ -106,6 +108,21 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     /// </summary>
     internal Engine.UI.Rect? BoxOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? glyph.Box : null;
 
+    /// <summary>The box of <see cref="BoxOf"/> and the texture of <see cref="TextureOf"/> in one look; false while the
+    /// character is not loaded.</summary>
+    internal bool TryPicture(int codepoint, out Engine.UI.Rect box, out int texture)
+    {
+        if (!_glyphs.TryGetValue(codepoint, out var glyph))
+        {
+            box = default;
+            texture = 0;
+            return false;
+        }
+        box = glyph.Box;
+        texture = (int)_pages[glyph.Page].Texture.Id;
+        return true;
+    }
+
     /// <summary>True when the character has a glyph with a place in one of the atlases.</summary>
     internal bool HasPlacedGlyph(int codepoint) =>
         _glyphs.TryGetValue(codepoint, out var glyph) && IsPlaced(_pages[glyph.Page], RL.GetGlyphIndex(_pages[glyph.Page], codepoint));
@@ -137,20 +154,14 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
         for (var i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
-            if (!_glyphs.TryGetValue(g.Codepoint, out var glyph))
+            if (!Find(g.Codepoint, out var glyph))
             {
-                LoadMissing(g.Codepoint);
-                if (!_glyphs.TryGetValue(g.Codepoint, out glyph))
-                {
-                    Flush(glyphs, start, page, bytes, origin, scale, tint);
-                    page = -1;
-                    bytes = 0;
-                    continue;
-                }
+                Flush(glyphs, start, page, bytes, origin, scale, tint);
+                page = -1;
+                bytes = 0;
+                continue;
             }
-            var first = glyphs[start];
-            var joins = page == glyph.Page && g.Y == first.Y && g.Size == first.Size && MathF.Abs(g.X - nextX) < 0.01f;
-            if (!joins)
+            if (!Joins(glyphs[start], g, page, glyph.Page, nextX))
             {
                 Flush(glyphs, start, page, bytes, origin, scale, tint);
                 start = i;
@@ -165,17 +176,139 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
         Flush(glyphs, start, page, bytes, origin, scale, tint);
     }
 
+    // A glyph joins the stretch raylib is placing when it is on the stretch's page, line and size, right after the last.
+    private static bool Joins(in LaidGlyph first, in LaidGlyph g, int page, int glyphPage, float nextX) =>
+        page == glyphPage && g.Y == first.Y && g.Size == first.Size && MathF.Abs(g.X - nextX) < 0.01f;
+
+    // The glyph of a character, loading its page if it has not been asked for; false when the font lacks it.
+    private bool Find(int codepoint, out (int Page, float Advance, Engine.UI.Rect Box, int Index) glyph)
+    {
+        if (_glyphs.TryGetValue(codepoint, out glyph))
+            return true;
+        LoadMissing(codepoint);
+        return _glyphs.TryGetValue(codepoint, out glyph);
+    }
+
     private unsafe void Flush(ReadOnlySpan<LaidGlyph> glyphs, int start, int page, int bytes, System.Numerics.Vector2 origin, float scale, Raylib_cs.Color tint)
     {
         if (page < 0 || bytes == 0)
             return;
-        var first = glyphs[start];
-        var size = first.Size * scale;
-        // Glyph boxes are one size tall; centre them in the taller line box, as single glyphs are.
-        var at = new System.Numerics.Vector2(origin.X + first.X * scale, origin.Y + first.Y * scale + size * (LineHeightRatio - 1f) * 0.5f);
+        var at = StretchStart(glyphs[start], origin, scale, out var size);
         _runText[bytes] = 0;
         fixed (byte* text = _runText)
             RL.DrawTextEx(_pages[page], (sbyte*)text, at, size, 0f, tint);
+    }
+
+    // Glyph boxes are one size tall; centre them in the taller line box, as single glyphs are.
+    private static System.Numerics.Vector2 StretchStart(in LaidGlyph first, System.Numerics.Vector2 origin, float scale, out float size)
+    {
+        size = first.Size * scale;
+        return new System.Numerics.Vector2(origin.X + first.X * scale, origin.Y + first.Y * scale + size * (LineHeightRatio - 1f) * 0.5f);
+    }
+
+    /// <summary>
+    /// Draws laid glyphs as <see cref="DrawRun"/> does, but only within <paramref name="clip"/> (whole pixels): each
+    /// glyph's quad is placed exactly where raylib's text drawing places it, then cut to the clip with its texture
+    /// coordinates cut alike, so the pixels inside are the ones a scissor would leave and no scissor is needed.
+    /// </summary>
+    internal unsafe void DrawRunCut(ReadOnlySpan<LaidGlyph> glyphs, System.Numerics.Vector2 origin, float scale, Raylib_cs.Color tint, Engine.UI.Rect clip)
+    {
+        var cx0 = clip.X;
+        var cy0 = clip.Y;
+        var cx1 = clip.X + clip.Width;
+        var cy1 = clip.Y + clip.Height;
+        var began = -1;
+        // Where raylib's DrawTextEx would be now: the stretch's start and the advance summed since, in its own order.
+        var page = -1;
+        var start = 0;
+        var at = System.Numerics.Vector2.Zero;
+        var size = 0f;
+        var offsetX = 0f;
+        var nextX = 0f;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            if (!Find(g.Codepoint, out var glyph))
+            {
+                page = -1;
+                continue;
+            }
+            if (!Joins(glyphs[start], g, page, glyph.Page, nextX))
+            {
+                start = i;
+                page = glyph.Page;
+                at = StretchStart(g, origin, scale, out size);
+                offsetX = 0f;
+            }
+            nextX = g.X + glyph.Advance * g.Size / BaseSize;
+            var font = _pages[page];
+            var info = font.Glyphs[glyph.Index];
+            var scaleFactor = size / font.BaseSize;
+            if (g.Codepoint != ' ' && g.Codepoint != '\t')
+            {
+                var rec = font.Recs[glyph.Index];
+                var pad = (float)font.GlyphPadding;
+                var x0 = at.X + offsetX + info.OffsetX * scaleFactor - pad * scaleFactor;
+                var y0 = at.Y + info.OffsetY * scaleFactor - pad * scaleFactor;
+                var x1 = x0 + (rec.Width + 2.0f * pad) * scaleFactor;
+                var y1 = y0 + (rec.Height + 2.0f * pad) * scaleFactor;
+                if (x0 < cx1 && x1 > cx0 && y0 < cy1 && y1 > cy0)
+                {
+                    float width = font.Texture.Width, height = font.Texture.Height;
+                    var sx = rec.X - pad;
+                    var sy = rec.Y - pad;
+                    var u0 = sx / width;
+                    var u1 = (sx + (rec.Width + 2.0f * pad)) / width;
+                    var v0 = sy / height;
+                    var v1 = (sy + (rec.Height + 2.0f * pad)) / height;
+                    var texture = (int)font.Texture.Id;
+                    if (began != texture)
+                    {
+                        if (began >= 0)
+                            Rlgl.End();
+                        Rlgl.SetTexture((uint)texture);
+                        Rlgl.Begin(QuadsMode);
+                        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                        Rlgl.Normal3f(0f, 0f, 1f);
+                        began = texture;
+                    }
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Cut(ref x0, ref u0, ref x1, ref u1, cx0, cx1);
+                    Cut(ref y0, ref v0, ref y1, ref v1, cy0, cy1);
+                    Rlgl.TexCoord2f(u0, v0);
+                    Rlgl.Vertex2f(x0, y0);
+                    Rlgl.TexCoord2f(u0, v1);
+                    Rlgl.Vertex2f(x0, y1);
+                    Rlgl.TexCoord2f(u1, v1);
+                    Rlgl.Vertex2f(x1, y1);
+                    Rlgl.TexCoord2f(u1, v0);
+                    Rlgl.Vertex2f(x1, y0);
+                }
+            }
+            offsetX += info.AdvanceX == 0 ? font.Recs[glyph.Index].Width * scaleFactor : info.AdvanceX * scaleFactor;
+        }
+        if (began >= 0)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    // Cuts the span p0..p1, whose texture coordinate runs t0..t1, to c0..c1; an end inside keeps its very values.
+    private static void Cut(ref float p0, ref float t0, ref float p1, ref float t1, float c0, float c1)
+    {
+        var (from, to, length) = (t0, t1, p1 - p0);
+        var start = p0;
+        if (p0 < c0)
+        {
+            t0 = from + (c0 - start) / length * (to - from);
+            p0 = c0;
+        }
+        if (p1 > c1)
+        {
+            t1 = from + (c1 - start) / length * (to - from);
+            p1 = c1;
+        }
     }
 
     /// <summary>Unloads every page.</summary>
@@ -340,7 +473,7 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
             }
             var index = RL.GetGlyphIndex(font, cp);
             var advance = info.AdvanceX > 0 ? info.AdvanceX : GetRecWidth(font, index);
-            _glyphs[cp] = (page, advance * scale, PictureBox(font, index, info));
+            _glyphs[cp] = (page, advance * scale, PictureBox(font, index, info), index);
         }
     }
 
@@ -363,6 +496,50 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
         var pad = font.GlyphPadding;
         var top = (LineHeightRatio - 1f) * 0.5f;
         return new Engine.UI.Rect((info.OffsetX - pad) * unit, top + (info.OffsetY - pad) * unit, (rec.Width + 2f * pad) * unit, (rec.Height + 2f * pad) * unit);
+    }
+
+    // The loaded glyphs by character. Text asks for each of its glyphs several times a frame, so the first 256 are
+    // found in an array rather than hashed.
+    private sealed class GlyphTable
+    {
+        private const int Direct = 256;
+        private readonly Dictionary<int, (int Page, float Advance, Engine.UI.Rect Box, int Index)> _rest = [];
+        private readonly (int Page, float Advance, Engine.UI.Rect Box, int Index)[] _low = new (int, float, Engine.UI.Rect, int)[Direct];
+        private readonly bool[] _lowLoaded = new bool[Direct];
+
+        public (int Page, float Advance, Engine.UI.Rect Box, int Index) this[int codepoint]
+        {
+            set
+            {
+                if ((uint)codepoint < Direct)
+                {
+                    _low[codepoint] = value;
+                    _lowLoaded[codepoint] = true;
+                }
+                else
+                {
+                    _rest[codepoint] = value;
+                }
+            }
+        }
+
+        public bool TryGetValue(int codepoint, out (int Page, float Advance, Engine.UI.Rect Box, int Index) glyph)
+        {
+            if ((uint)codepoint < Direct)
+            {
+                glyph = _low[codepoint];
+                return _lowLoaded[codepoint];
+            }
+            return _rest.TryGetValue(codepoint, out glyph);
+        }
+
+        public bool ContainsKey(int codepoint) => (uint)codepoint < Direct ? _lowLoaded[codepoint] : _rest.ContainsKey(codepoint);
+
+        public void Clear()
+        {
+            _rest.Clear();
+            Array.Clear(_lowLoaded);
+        }
     }
 
     private static int[] StartingSet()

@@ -59,22 +59,33 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     private readonly Stack<Rect> _clips = new();
     // The scissors the held draws use, in whole pixels; 0 is none.
     private readonly List<Rect> _scissors = [default];
-    // Each group's texture, scissor and whether it draws opaque shapes; a group's rank is its index.
-    private readonly List<(int Texture, int Scissor, bool Opaque)> _groups = [];
+    // Each group's texture, scissor and how it draws; a group's rank is its index.
+    private readonly List<(int Texture, int Scissor, Mode Mode)> _groups = [];
     private readonly RoundedShapes _rounded = new();
     private readonly TextureLayers _layers = new();
     private readonly List<Held> _held = [];
     private readonly List<UiVertex> _vertices = [];
     private readonly List<LaidGlyph> _glyphs = [];
-    private readonly Dictionary<(int Texture, int Scissor, bool Opaque), int> _groupRanks = [];
+    private readonly Dictionary<(int Texture, int Scissor, Mode Mode), int> _groupRanks = [];
     private long[] _order = [];
     private int _maskDepth;
     // The index of the innermost clip's scissor among the held draws' ones, or -1 while no draw has used it.
     private int _scissor = -1;
     private int _uniqueTexture;
+    private int _shapesTexture;
     private Shader? _cutout;
     private Shader? _flat;
     private bool _maskShape;
+
+    // How a group draws: sampling its texture as raylib does, flat (shapes, not sampling the white texel), or flat and
+    // opaque with blending off. Shaders and blending are switched by drawing the batch, so only large shapes, whose
+    // pixels then shade for less, are worth their own; small ones draw as raylib draws them, beside the glyphs.
+    private enum Mode : byte
+    {
+        Sampled,
+        Flat,
+        Opaque,
+    }
 
     private enum Kind : byte
     {
@@ -179,22 +190,21 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         var several = false;
         foreach (ref readonly var g in glyphs)
         {
-            var box = GlyphBounds(raylibFont, g.Codepoint, origin.X + g.X * scale, origin.Y + g.Y * scale, g.Size * scale);
+            var loaded = raylibFont.TryPicture(g.Codepoint, out var picture, out var page);
+            var box = GlyphBounds(loaded ? picture : null, origin.X + g.X * scale, origin.Y + g.Y * scale, g.Size * scale);
             x0 = MathF.Min(x0, box.X);
             y0 = MathF.Min(y0, box.Y);
             x1 = MathF.Max(x1, box.X + box.Width);
             y1 = MathF.Max(y1, box.Y + box.Height);
-            var page = raylibFont.TextureOf(g.Codepoint);
-            several |= texture is { } t && page is { } p && t != p;
+            if (!loaded)
+                continue;
+            several |= texture is { } t && t != page;
             texture ??= page;
         }
         var bounds = new Rect(x0, y0, x1 - x0, y1 - y0);
         var held = new Held { Kind = Kind.Run, Font = raylibFont, Start = _glyphs.Count, Length = glyphs.Length, At = origin, A = scale, Color = ToNative(color) };
         if (Hold(held, bounds, several || texture is null ? NewTexture() : texture.Value))
-        {
-            foreach (ref readonly var g in glyphs)
-                _glyphs.Add(g);
-        }
+            _glyphs.AddRange(glyphs);
     }
 
     /// <inheritdoc/>
@@ -214,19 +224,19 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             _order = new long[Math.Max(count, _order.Length * 2)];
         count = Unhidden();
         Array.Sort(_order, 0, count);
-        // Mask shapes draw with their own cutout shader; everything else flat where it is a shape.
-        var shapes = _maskShape ? int.MinValue : ShapesTexture;
         var flat = false;
         var scissor = 0;
         var blending = true;
         var last = -1;
         for (var i = 0; i < count; i++)
         {
-            var rank = (int)((_order[i] >> 24) & 0x3FFFF);
+            ref readonly var held = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_held)[(int)(_order[i] & 0xFFFFFF)];
+            var rank = held.Rank;
             if (rank != last)
             {
                 last = rank;
-                var (texture, clip, opaque) = _groups[rank];
+                var (_, clip, mode) = _groups[rank];
+                var opaque = mode == Mode.Opaque;
                 if (opaque == blending)
                 {
                     // Opaque shapes replace what is under them, so they need no blending; a software rasteriser
@@ -246,7 +256,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
                     else
                         Apply(_scissors[clip]);
                 }
-                if ((texture == shapes) != flat)
+                if ((mode != Mode.Sampled) != flat)
                 {
                     flat = !flat;
                     if (flat)
@@ -255,7 +265,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
                         RL.EndShaderMode();
                 }
             }
-            Make(_held[(int)(_order[i] & 0xFFFFFF)]);
+            Make(held);
         }
         if (flat)
             RL.EndShaderMode();
@@ -271,12 +281,15 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 
     // A glyph's picture with a pixel to spare for filtering; a glyph not loaded yet (it loads as it is drawn) gets
     // room for any picture of its size.
-    private static Rect GlyphBounds(RaylibFont font, int codepoint, float x, float y, float size) =>
-        font.BoxOf(codepoint) is { } box
+    private static Rect GlyphBounds(RaylibFont font, int codepoint, float x, float y, float size) => GlyphBounds(font.BoxOf(codepoint), x, y, size);
+
+    private static Rect GlyphBounds(Rect? picture, float x, float y, float size) =>
+        picture is { } box
             ? Grow(new Rect(x + box.X * size, y + box.Y * size, box.Width * size, box.Height * size), 1f)
             : Grow(new Rect(x, y, size, size * RaylibFont.LineHeightRatio), size);
 
-    private static int ShapesTexture => (int)RL.GetShapesTexture().Id;
+    // Asked of raylib once for the held draws, not for each of them.
+    private int ShapesTexture => _shapesTexture != 0 ? _shapesTexture : _shapesTexture = (int)RL.GetShapesTexture().Id;
 
     // Puts the sort keys of the held draws that an opaque fill made after them does not hide into the order, and
     // answers their number: what lies wholly under a window's panel is not drawn to be drawn over.
@@ -286,9 +299,10 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         var covers = 0;
         var screen = new Rect(0f, 0f, ScreenWidth, ScreenHeight);
         var kept = 0;
-        for (var i = _held.Count - 1; i >= 0; i--)
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_held);
+        for (var i = all.Length - 1; i >= 0; i--)
         {
-            var held = _held[i];
+            ref readonly var held = ref all[i];
             if (Hidden(held.Bounds, cover[..covers]))
                 continue;
             _order[kept++] = held.Order;
@@ -356,6 +370,12 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
                     // Cut to the scissor's whole pixels, a plain fill covers the very pixels the scissor would leave.
                     held.Rect = Intersect(held.Rect, clip);
                 }
+                else if (held.Kind is Kind.Glyph or Kind.Run)
+                {
+                    // Glyph quads are cut to the clip as they are made, their texture coordinates with them.
+                    held.Cut = true;
+                    held.Clip = clip;
+                }
                 else
                 {
                     if (_scissor < 0)
@@ -369,13 +389,16 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             }
         }
         held.Scissor = scissor;
-        // A flat shape in a colour with no transparency covers its pixels wholly: raylib's shapes have no soft edges.
-        var opaque = !_maskShape && held.Color.A == 255 && texture == ShapesTexture && held.Kind is Kind.Fill or Kind.Stroke or Kind.Circle or Kind.Fan;
-        if (!_groupRanks.TryGetValue((texture, scissor, opaque), out var rank))
+        // Mask shapes draw with their own cutout shader. A flat shape in a colour with no transparency covers its
+        // pixels wholly: raylib's shapes have no soft edges.
+        var mode = Mode.Sampled;
+        if (!_maskShape && texture == ShapesTexture && bounds.Width * bounds.Height >= MinCoverArea)
+            mode = held.Color.A == 255 && held.Kind is Kind.Fill or Kind.Stroke or Kind.Circle or Kind.Fan ? Mode.Opaque : Mode.Flat;
+        if (!_groupRanks.TryGetValue((texture, scissor, mode), out var rank))
         {
             rank = _groups.Count;
-            _groupRanks.Add((texture, scissor, opaque), rank);
-            _groups.Add((texture, scissor, opaque));
+            _groupRanks.Add((texture, scissor, mode), rank);
+            _groups.Add((texture, scissor, mode));
         }
         // The group, not the texture, decides which draws may share a layer: draws under different scissors must
         // keep their order where they overlap.
@@ -383,10 +406,16 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         if (layer < 0)
             return false;
         held.Bounds = bounds;
-        // Layer, then texture, then the given order: 21, 18 and 24 bits.
-        held.Order = ((long)Math.Min(layer, 0xFFFFF) << 42) | ((long)Math.Min(rank, 0x3FFFF) << 24) | (uint)_held.Count;
+        held.Rank = rank;
+        // Layer, then mode, then group, then the given order: 19, 2, 18 and 24 bits. The groups of one layer never
+        // overlap, so their order is free: every other layer takes them backwards, starting with what the layer
+        // under it ended with, which then needs no switch.
+        var backwards = (layer & 1) != 0;
+        var modeKey = backwards ? 2 - (int)mode : (int)mode;
+        var rankKey = backwards ? 0x3FFFF - rank : rank;
+        held.Order = ((long)Math.Min(layer, 0x7FFFF) << 44) | ((long)modeKey << 42) | ((long)Math.Min(rankKey, 0x3FFFF) << 24) | (uint)_held.Count;
         _held.Add(held);
-        if (_held.Count >= MaxHeld || rank >= 0x3FFFF || layer >= 0xFFFFF)
+        if (_held.Count >= MaxHeld || rank >= 0x3FFFF || layer >= 0x7FFFF)
             Flush();
         return true;
     }
@@ -401,6 +430,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         _scissors.RemoveRange(1, _scissors.Count - 1);
         _scissor = -1;
         _uniqueTexture = 0;
+        _shapesTexture = 0;
     }
 
     private void Make(in Held held)
@@ -427,8 +457,15 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
             case Kind.Fan:
                 MakeFan(held);
                 break;
+            case Kind.Glyph when held.Cut:
+                // One glyph at its line box's corner is a run of one at that origin.
+                held.Font!.DrawRunCut([new LaidGlyph(held.Start, 0f, 0f, held.A, default, false)], held.At, 1f, held.Color, held.Clip);
+                break;
             case Kind.Glyph:
                 held.Font!.Draw(held.Start, held.At.X, held.At.Y, held.A, held.Color);
+                break;
+            case Kind.Run when held.Cut:
+                held.Font!.DrawRunCut(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glyphs).Slice(held.Start, held.Length), held.At, held.A, held.Color, held.Clip);
                 break;
             case Kind.Run:
                 held.Font!.DrawRun(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glyphs).Slice(held.Start, held.Length), held.At, held.A, held.Color);
@@ -635,7 +672,10 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     private struct Held
     {
         public long Order;
+        public int Rank;
         public int Scissor;
+        public bool Cut;
+        public Rect Clip;
         public Kind Kind;
         public bool Textured;
         public Rect Rect;

@@ -44,17 +44,109 @@ public sealed class RaylibUiRendererTests
             host.DrawWorld = _ => ClippedScene(new Direct(host.Font), host.Font, texture);
         }, frames: 2);
 
-        var differing = 0;
-        for (var y = 0; y < held.Height; y++)
+        // Glyphs cut to the clip on the CPU sample their atlas at coordinates a rounding apart from the scissored ones.
+        var (apart, oneStep) = Compare(held, direct);
+        Assert.Equal(0, apart);
+        Assert.InRange(oneStep, 0, 16);
+        Assert.True(held.DistinctColours() > 20, "the scene was drawn");
+    }
+
+    // Text cut by a clip's edges is cut on the CPU, not by a scissor: every glyph across an edge, large enough to be cut
+    // through its middle, must cover the very pixels the scissor leaves, in the same colours up to one step of rounding.
+    [WindowFact]
+    public void Flush_TextAcrossAClipsEdges_CoversWhatTheScissorLeaves()
+    {
+        var background = new Color(0.1f, 0.12f, 0.15f);
+        using var held = Screenshot.Take("renderer text clip test", host => host.DrawWorld = r => TextAcrossEdges(r, host.Font, background), frames: 2);
+        using var direct = Screenshot.Take("renderer text clip reference", host => host.DrawWorld = _ => TextAcrossEdges(new Direct(host.Font), host.Font, background), frames: 2);
+
+        var (apart, oneStep) = Compare(held, direct);
+        Assert.Equal(0, apart);
+        Assert.InRange(oneStep, 0, 16);
+        // Each clip's edges: glyph pixels just inside, the background just outside.
+        var back = (Color.ToByte(background.R), Color.ToByte(background.G), Color.ToByte(background.B));
+        foreach (var clip in TextClips)
         {
-            for (var x = 0; x < held.Width; x++)
+            var scissor = (X0: (int)MathF.Floor(clip.X), Y0: (int)MathF.Floor(clip.Y), X1: (int)MathF.Ceiling(clip.X + clip.Width), Y1: (int)MathF.Ceiling(clip.Y + clip.Height));
+            int inside = 0, outside = 0;
+            for (var y = scissor.Y0 - 4; y < scissor.Y1 + 4; y++)
             {
-                if (held.At(x, y) != direct.At(x, y))
-                    differing++;
+                for (var x = scissor.X0 - 4; x < scissor.X1 + 4; x++)
+                {
+                    var within = x >= scissor.X0 && x < scissor.X1 && y >= scissor.Y0 && y < scissor.Y1;
+                    var nearEdge = x < scissor.X0 + 3 || x >= scissor.X1 - 3 || y < scissor.Y0 + 3 || y >= scissor.Y1 - 3;
+                    var drawn = held.At(x, y) != back;
+                    if (within && nearEdge && drawn)
+                        inside++;
+                    if (!within && drawn)
+                        outside++;
+                }
+            }
+            Assert.True(inside > 20, "glyphs cut by the edges of " + clip + " show inside");
+            Assert.Equal(0, outside);
+        }
+    }
+
+    private static readonly Rect[] TextClips = [new(120.5f, 100.25f, 300.5f, 140.75f), new(600.75f, 80.5f, 213.25f, 260.5f), new(300.25f, 420.5f, 500f, 90.25f)];
+
+    // Runs and single glyphs across each edge of each clip, one clip inside another, at sizes that cut glyphs through.
+    private static void TextAcrossEdges(IUiRenderer r, RaylibFont font, Color background)
+    {
+        r.FillRect(new Rect(0f, 0f, 1280f, 720f), background);
+        var white = new Color(0.95f, 0.9f, 0.8f);
+        var random = new Random(5);
+        font.Prepare("Wqg한글");
+        for (var k = 0; k < TextClips.Length; k++)
+        {
+            var clip = TextClips[k];
+            r.PushClip(clip);
+            if (k == 1)
+                r.PushClip(new Rect(clip.X - 30f, clip.Y + 40.5f, clip.Width, clip.Height - 80.25f));
+            for (var i = 0; i < 24; i++)
+            {
+                var size = random.Next(20, 64);
+                var edge = i % 4;
+                var along = (float)random.NextDouble();
+                // Somewhere along the edge, starting a little outside it so that a glyph is cut through its middle.
+                var (x, y) = edge switch
+                {
+                    0 => (clip.X - size * 0.4f - random.Next(8), clip.Y + along * clip.Height - size * 0.5f),
+                    1 => (clip.X + clip.Width - size * 0.6f + random.Next(8), clip.Y + along * clip.Height - size * 0.5f),
+                    2 => (clip.X + along * clip.Width - size, clip.Y - size * 0.5f - random.Next(6)),
+                    _ => (clip.X + along * clip.Width - size, clip.Y + clip.Height - size * 0.7f + random.Next(6)),
+                };
+                var tint = new Color(white.R, white.G, white.B, random.Next(3) == 0 ? 0.7f : 1f);
+                if (i % 5 == 4)
+                {
+                    r.DrawGlyph(font, random.Next(2) == 0 ? 'W' : '한', x + 0.25f * random.Next(4), y, size, tint);
+                    continue;
+                }
+                LaidGlyph[] glyphs = [new('W', 0f, 0f, size, Color.White, false), new('q', font.Advance('W', size), 0f, size, Color.White, false), new('글', font.Advance('W', size) + font.Advance('q', size), 0f, size, Color.White, false)];
+                r.DrawGlyphRun(font, glyphs, new Vector2(x + 0.5f * random.Next(2), y + 0.25f * random.Next(4)), 1f, tint);
+            }
+            if (k == 1)
+                r.PopClip();
+            r.PopClip();
+        }
+    }
+
+    // Pixels whose colours differ by more than one step, and those that differ by exactly one.
+    private static (int Apart, int OneStep) Compare(Screenshot a, Screenshot b)
+    {
+        int apart = 0, oneStep = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                var most = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                if (most > 1)
+                    apart++;
+                else if (most == 1)
+                    oneStep++;
             }
         }
-        Assert.Equal(0, differing);
-        Assert.True(held.DistinctColours() > 20, "the scene was drawn");
+        return (apart, oneStep);
     }
 
     private static RaylibTexture Checker()

@@ -20,6 +20,9 @@ public sealed class UiDrawContext
     /// <summary>The font of texts that name none.</summary>
     public IFontMetrics DefaultFont { get; internal set; }
 
+    /// <summary>The smallest text the interface shows, in pixels (<see cref="UiSystem.MinTextPixels"/>).</summary>
+    internal float MinTextPixels { get; set; }
+
     /// <summary>Opacity from the canvas groups above, 0 to 1.</summary>
     public float Alpha { get; internal set; } = 1f;
 
@@ -57,6 +60,9 @@ public sealed class UiDrawContext
     {
         var a = Vector2.Transform(new Vector2(local.XMin, local.YMin), toScreen);
         var b = Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen);
+        // Unturned, the other two corners lie at these two's very coordinates.
+        if (toScreen.M12 == 0f && toScreen.M21 == 0f)
+            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         var c = Vector2.Transform(new Vector2(local.XMin, local.YMax), toScreen);
         var d = Vector2.Transform(new Vector2(local.XMax, local.YMin), toScreen);
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));

@@ -203,31 +203,30 @@ public sealed class Text : Graphic, ILayoutElement
     /// The size the text is laid out in: <see cref="FontSize"/>, raised where the canvas scale would show it below
     /// the interface's smallest text (<see cref="UiSystem.MinTextPixels"/>).
     /// </summary>
-    public float ShownFontSize
-    {
-        get
-        {
-            var floor = IsAttached ? UiSystem.Of(Runtime).MinTextPixels : 0f;
-            if (floor <= 0f)
-                return FontSize;
-            // The outermost canvas scales the screen; a canvas inside it draws at its scale.
-            var scale = 0f;
-            for (var o = Owner; o is not null; o = o.Parent)
-            {
-                if (o.GetComponent<Canvas>() is { Layer: not CanvasLayer.WorldSpace } canvas)
-                    scale = canvas.ScaleFactor;
-            }
-            return scale > 0f ? MathF.Max(FontSize, floor / scale) : FontSize;
-        }
-    }
+    public float ShownFontSize => ShownFontSizeOver(IsAttached ? UiSystem.Of(Runtime).MinTextPixels : 0f);
 
     private IFontMetrics FontOrDefault => Font ?? (IsAttached ? UiSystem.Of(Runtime).DefaultFont : FixedMetricsFont.Default);
+
+    private float ShownFontSizeOver(float floor)
+    {
+        if (floor <= 0f)
+            return FontSize;
+        // The outermost canvas scales the screen; a canvas inside it draws at its scale.
+        var scale = 0f;
+        for (var o = Owner; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { Layer: not CanvasLayer.WorldSpace } canvas)
+                scale = canvas.ScaleFactor;
+        }
+        return scale > 0f ? MathF.Max(FontSize, floor / scale) : FontSize;
+    }
 
     /// <inheritdoc/>
     protected internal override void Draw(UiDrawContext context)
     {
         var font = Font ?? context.DefaultFont;
-        EnsureLayout(font);
+        // The drawing interface knows its smallest text, so the draw asks no table for it.
+        EnsureLayout(font, ShownFontSizeOver(context.MinTextPixels));
         var glyphs = _layout.Glyphs;
         if (glyphs.IsEmpty)
             return;
@@ -326,11 +325,12 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    private void EnsureLayout(IFontMetrics font)
+    private void EnsureLayout(IFontMetrics font) => EnsureLayout(font, ShownFontSize);
+
+    private void EnsureLayout(IFontMetrics font, float fontSize)
     {
         Parse();
         var size = RectTransform.Size;
-        var fontSize = ShownFontSize;
         if (_laidVersion == _version && size == _laidSize && ReferenceEquals(font, _laidFont) && Color == _laidColor && fontSize == _laidFontSize)
             return;
         _layout.Layout(

@@ -189,7 +189,12 @@ public sealed class RectTransform : Component
         get
         {
             Sync();
-            return UiDrawContext.Flatten(Transform.LocalMatrix);
+            // An unturned rectangle, as nearly all are: its scale and place, without the 4x4 matrix between.
+            var transform = Transform;
+            if (!transform.LocalRotation.IsIdentity)
+                return UiDrawContext.Flatten(transform.LocalMatrix);
+            var (scale, at) = (transform.LocalScale, transform.LocalPosition);
+            return new Matrix3x2(scale.X, 0f, 0f, scale.Y, at.X, at.Y);
         }
     }
 

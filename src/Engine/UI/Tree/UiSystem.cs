@@ -142,6 +142,7 @@ public sealed partial class UiSystem
         var context = _drawContext ??= new UiDrawContext(renderer, DefaultFont);
         context.Renderer = renderer;
         context.DefaultFont = DefaultFont;
+        context.MinTextPixels = MinTextPixels;
         var screen = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         for (var i = 0; i < _canvases.Count; i++)
         {

@@ -19,9 +19,10 @@ internal static class UiTree
     {
         if (!obj.ActiveSelf)
             return;
-        // One look over the components finds the rectangle, the fades and a stencil mask.
+        // One look over the components finds the rectangle, the fades, a stencil mask and whether mesh effects apply.
         RectTransform? rect = null;
         Mask? stencil = null;
+        var effects = false;
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             var component = obj.GetComponentAt(i);
@@ -38,6 +39,10 @@ internal static class UiTree
             {
                 stencil = mask;
             }
+            else if (component is BaseMeshEffect { Enabled: true })
+            {
+                effects = true;
+            }
         }
         if (alpha <= 0.001f)
             return;
@@ -49,7 +54,7 @@ internal static class UiTree
         if (stencil is not null)
         {
             context.Renderer.BeginMaskShape();
-            DrawGraphics(obj, context);
+            DrawGraphics(obj, context, effects);
             context.Renderer.EndMaskShape();
         }
         for (var i = 0; i < obj.ComponentCount; i++)
@@ -58,7 +63,7 @@ internal static class UiTree
             if (component is Graphic { Enabled: true } graphic)
             {
                 if (stencil is null || stencil.ShowMaskGraphic)
-                    DrawGraphic(graphic, context);
+                    DrawGraphic(graphic, context, effects);
             }
             else if (component is RectMask { Enabled: true } && !masked && rect is not null)
             {
@@ -76,28 +81,28 @@ internal static class UiTree
             context.Alpha = alpha;
             context.SetCurrent(rect, toScreen);
             context.Renderer.BeginMaskUnwind();
-            DrawGraphics(obj, context);
+            DrawGraphics(obj, context, effects);
             context.Renderer.EndMaskUnwind();
         }
         if (masked)
             context.Renderer.PopClip();
     }
 
-    private static void DrawGraphics(SceneObject obj, UiDrawContext context)
+    private static void DrawGraphics(SceneObject obj, UiDrawContext context, bool effects)
     {
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             if (obj.GetComponentAt(i) is Graphic { Enabled: true } graphic)
-                DrawGraphic(graphic, context);
+                DrawGraphic(graphic, context, effects);
         }
     }
 
-    private static void DrawGraphic(Graphic graphic, UiDrawContext context)
+    private static void DrawGraphic(Graphic graphic, UiDrawContext context, bool effects)
     {
         var inverted = graphic.Material is { StencilComparison: StencilComparison.NotEqual };
         if (inverted)
             context.Renderer.SetStencilComparison(StencilComparison.NotEqual);
-        if (!MeshEffectDrawing.TryDraw(graphic, context, context.MeshBuffer))
+        if (!effects || !MeshEffectDrawing.TryDraw(graphic, context, context.MeshBuffer))
             graphic.Draw(context);
         if (inverted)
             context.Renderer.SetStencilComparison(StencilComparison.Equal);
