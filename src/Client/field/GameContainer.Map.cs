@@ -69,9 +69,10 @@ public sealed partial class GameContainer
             var unload = Runtime.Scenes.UnloadSceneAsync(last);
             while (!unload.IsDone)
                 yield return null;
+            // The old map's objects are gone at this frame's end; the new one is asked for after that.
+            yield return Wait.EndOfFrame;
         }
         _lastScene = null;
-        yield return Wait.EndOfFrame;
         var name = string.IsNullOrEmpty(fileName) ? MapCatalog.FallbackName : fileName;
         MapScenes.Ensure(Runtime, name);
         _loadMapOp = Runtime.Scenes.LoadSceneAsync(name, SceneLoadMode.Additive);

@@ -1,5 +1,6 @@
 using Client.UI.Popups;
 using Engine;
+using Engine.Scenes;
 using Engine.Templates;
 
 namespace Client.Scenes;
@@ -17,6 +18,7 @@ public static partial class SceneCatalog
         ArgumentNullException.ThrowIfNull(runtime);
         foreach (var (name, build) in All)
             runtime.Scenes.Register(name, build);
+        runtime.Scenes.Register(Scene_Base.LobbySceneName, SceneDefinition.FromBuilder(Scene_Lobby.Build, Scene_Lobby.PaintAhead));
         PopupTemplates.Register(runtime.Templates);
     }
 }

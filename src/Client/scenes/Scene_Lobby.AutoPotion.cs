@@ -35,7 +35,11 @@ public sealed partial class Scene_Lobby
     }
 
     // A red vignette: clear in the middle, red towards the edges, stretched over the screen.
-    private static Sprite? HurtSprite() => DrawnSprites.Get("LobbyHurt", static () =>
+    private static Sprite? HurtSprite() => DrawnSprites.Get(HurtName, PaintHurt);
+
+    private const string HurtName = "LobbyHurt";
+
+    private static DecodedPicture PaintHurt()
     {
         var rgba = new byte[HurtPictureSize * HurtPictureSize * 4];
         for (var y = 0; y < HurtPictureSize; y++)
@@ -53,5 +57,5 @@ public sealed partial class Scene_Lobby
             }
         }
         return new DecodedPicture(HurtPictureSize, HurtPictureSize, rgba);
-    });
+    }
 }

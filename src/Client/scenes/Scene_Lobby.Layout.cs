@@ -182,6 +182,17 @@ public sealed partial class Scene_Lobby
 
     private float[] _panelBaseY = [0f, 0f];
 
+    /// <summary>
+    /// Paints the pictures the lobby's build uploads (the tutorial's hand and arrows, the shared pictures, the hurt
+    /// vignette), off the main thread while the fade before the lobby runs: painting them took most of the build.
+    /// </summary>
+    internal static void PaintAhead()
+    {
+        GlobalArt.PaintTutorialAhead();
+        GlobalData.PaintAhead();
+        PaintedPictures.Get(HurtName, PaintHurt);
+    }
+
     /// <summary>Builds the lobby scene: the camera, the field, the tutorial and the HUD.</summary>
     public static void Build(Scene scene)
     {

@@ -48,8 +48,16 @@ public sealed class SceneLoadOperation
 
     internal Scene? UnloadTarget { get; private init; }
 
+    /// <summary>True while the scene, prepared or not, waits for <see cref="AllowBuild"/> before it is built.</summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>Lets a held load build its scene at the end of the frame in which it is both allowed and prepared.</summary>
+    public void AllowBuild() => IsHeld = false;
+
     internal object? Prepared { get; set; }
     internal bool IsReady { get; set; }
+
+    internal void Hold() => IsHeld = true;
 
     internal static SceneLoadOperation ForUnload(Scene scene) =>
         new(scene.Name, SceneLoadMode.Additive) { IsUnload = true, UnloadTarget = scene, IsReady = true };

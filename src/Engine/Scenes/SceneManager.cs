@@ -47,14 +47,14 @@ public sealed class SceneManager
     /// <summary>The scene of objects that survive scene loads; it is never unloaded.</summary>
     public Scene PersistentScene { get; }
 
-    /// <summary>True while a load has been asked for and is not done.</summary>
+    /// <summary>True while a load has been asked for and is not done; a held load counts once it is allowed to build.</summary>
     public bool IsLoading
     {
         get
         {
             for (var i = 0; i < _pending.Count; i++)
             {
-                if (!_pending[i].IsUnload)
+                if (!_pending[i].IsUnload && !_pending[i].IsHeld)
                     return true;
             }
             return false;
@@ -114,14 +114,30 @@ public sealed class SceneManager
         return operation;
     }
 
-    /// <summary>Prepares a scene on a worker thread, then builds it at the end of the frame in which the preparation is handed back.</summary>
-    public SceneLoadOperation LoadSceneAsync(string name, SceneLoadMode mode = SceneLoadMode.Replace)
+    /// <summary>
+    /// Prepares a scene on a worker thread, then builds it at the end of the frame in which the preparation is handed
+    /// back; a scene with nothing to prepare is built at the end of this frame, as <see cref="LoadScene"/> does.
+    /// </summary>
+    /// <param name="name">The registered scene.</param>
+    /// <param name="mode">Replace or additive.</param>
+    /// <param name="held">
+    /// True to prepare now but build only once <see cref="SceneLoadOperation.AllowBuild"/> is called: the scenes
+    /// loaded now stay as they are until then.
+    /// </param>
+    public SceneLoadOperation LoadSceneAsync(string name, SceneLoadMode mode = SceneLoadMode.Replace, bool held = false)
     {
         var operation = new SceneLoadOperation(name, mode);
         if (!CheckKnown(operation))
             return operation;
+        if (held)
+            operation.Hold();
         var definition = _definitions[name];
         _pending.Add(operation);
+        if (!definition.Prepares)
+        {
+            operation.IsReady = true;
+            return operation;
+        }
         _runtime.Dispatcher.RunOnWorker(
             definition.Prepare,
             prepared =>
@@ -131,11 +147,22 @@ public sealed class SceneManager
             },
             error =>
             {
+                if (operation.IsDone)
+                    return; // abandoned while it was prepared
                 _pending.Remove(operation);
                 _log.Error(error, string.Concat("Preparing scene \"", name, "\" failed."));
                 operation.Finish(null, error);
             });
         return operation;
+    }
+
+    /// <summary>Drops a load that has not built its scene yet; it completes at once with an <see cref="OperationCanceledException"/>.</summary>
+    public void Abandon(SceneLoadOperation operation)
+    {
+        ArgumentNullException.ThrowIfNull(operation);
+        if (operation.IsDone || operation.IsUnload || !_pending.Remove(operation))
+            return;
+        operation.Finish(null, new OperationCanceledException("The load of scene \"" + operation.SceneName + "\" was abandoned."));
     }
 
     /// <summary>Unloads a loaded scene at once, destroying its objects; the persistent scene cannot be unloaded.</summary>
@@ -209,7 +236,7 @@ public sealed class SceneManager
         for (var i = 0; i < count && i < _pending.Count; i++)
         {
             var operation = _pending[i];
-            if (!operation.IsReady)
+            if (!operation.IsReady || operation.IsHeld)
                 continue;
             _pending.RemoveAt(i);
             i--;

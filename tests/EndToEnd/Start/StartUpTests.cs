@@ -78,6 +78,36 @@ public sealed class StartUpTests : GameSessionTests
     }
 
     [Fact]
+    public void Start_ReturningGuest_TheLoginFadesToBlackBeforeTheTownIsBuilt_AndItsHudShowsOnlyOverTheMap()
+    {
+        Game.SeedReturningGuest();
+        Game.Start();
+
+        // What each frame shows: the scene's component that is alive, the fade over it, the HUD's opacity and the map.
+        var frames = new List<(bool Login, bool Lobby, float Fade, float Hud, bool Map)>();
+        Game.StepUntilQuick(() =>
+        {
+            var lobby = Scene_Lobby.Get();
+            var fade = Game.Runner.Runtime.Scenes.FindFirst<SceneLoader>()?.FadeAlpha ?? 0f;
+            var hud = lobby?.cgContent?.Alpha ?? 0f;
+            frames.Add((Game.Login is not null, lobby is not null, fade, hud, GameContainer.Get()?.mapRoot is not null));
+            return hud >= 1f;
+        }, "the town with its HUD");
+
+        var firstLobby = frames.FindIndex(f => f.Lobby);
+        Assert.True(firstLobby > 0, "the town came first");
+        Assert.DoesNotContain(frames, f => f.Login && f.Lobby);
+        Assert.True(frames[firstLobby - 1].Login, "the frame before the town showed the sign-in scene");
+        Assert.Equal(1f, frames[firstLobby].Fade); // the town is first there under a black screen
+        Assert.DoesNotContain(frames.Skip(firstLobby), f => f.Login);
+        // Up to the black screen the sign-in scene stays as it was, darker each frame.
+        var fadeStart = frames.FindLastIndex(firstLobby, f => f.Fade == 0f);
+        for (var i = fadeStart + 1; i < firstLobby; i++)
+            Assert.True(frames[i].Login && frames[i].Fade >= frames[i - 1].Fade, "frame " + i + " of the fade");
+        Assert.DoesNotContain(frames, f => f.Hud > 0f && !f.Map);
+    }
+
+    [Fact]
     public void Start_NewPlayer_ShowsThePanelThenTheGuestQuestionThenThePickerThenTheTown()
     {
         Game.Start();

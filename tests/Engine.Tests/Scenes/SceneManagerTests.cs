@@ -56,6 +56,64 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void LoadSceneAsync_NothingToPrepare_BuildsAtTheEndOfThisFrame()
+    {
+        using var runner = new HeadlessRunner();
+        var scenes = runner.Runtime.Scenes;
+        scenes.Register("Map", _ => new SceneObject("MapRoot").SetActive(true));
+        var builtInFrame = -1;
+        var frame = 0;
+        new SceneObject("Asker").AddComponent(new StepProbe
+        {
+            OnFrameAction = _ =>
+            {
+                frame++;
+                if (frame == 2)
+                    scenes.LoadSceneAsync("Map", SceneLoadMode.Additive).Completed += _ => builtInFrame = frame;
+            },
+        });
+
+        runner.Step();
+        runner.Step();
+
+        Assert.Equal(2, builtInFrame);
+    }
+
+    [Fact]
+    public void LoadSceneAsync_Held_PreparesAtOnceButBuildsOnlyOnceAllowed_AndAnAbandonedOneNever()
+    {
+        using var runner = new HeadlessRunner();
+        var scenes = runner.Runtime.Scenes;
+        var definition = new PreparedScene();
+        scenes.Register("Field", definition);
+        scenes.Register("Other", definition);
+        var old = new SceneObject("Old");
+
+        var load = scenes.LoadSceneAsync("Field", held: true);
+        var abandoned = scenes.LoadSceneAsync("Other", SceneLoadMode.Additive, held: true);
+        for (var i = 0; i < 3; i++)
+            runner.Step();
+
+        Assert.NotEqual(0, definition.PreparedOn);
+        Assert.True(load.IsHeld);
+        Assert.False(load.IsDone);
+        Assert.False(scenes.IsLoading);
+        Assert.True(old.IsAlive);
+
+        scenes.Abandon(abandoned);
+        Assert.True(abandoned.IsDone);
+        Assert.IsType<OperationCanceledException>(abandoned.Error);
+        load.AllowBuild();
+        Assert.True(scenes.IsLoading);
+        runner.Step();
+
+        Assert.True(load.IsDone);
+        Assert.False(old.IsAlive);
+        Assert.Equal("map data", load.Scene!.Find("Map")!.GetComponent<Holder>()!.Data);
+        Assert.Null(scenes.GetSceneByName("Other"));
+    }
+
+    [Fact]
     public void LoadScene_Additive_KeepsActiveSceneAndBuildsIntoNewScene()
     {
         using var runner = new HeadlessRunner();

@@ -23,7 +23,7 @@ internal static class DrawnSprites
         }
         if (_drawn.TryGetValue(name, out var kept))
             return kept;
-        if (backend.Upload(draw()) is not { } texture)
+        if (backend.Upload(PaintedPictures.Get(name, draw)) is not { } texture)
             return null;
         var sprite = new Sprite(name, texture);
         _drawn[name] = sprite;

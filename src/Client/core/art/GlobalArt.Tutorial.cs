@@ -45,6 +45,19 @@ internal static partial class GlobalArt
         return Over(Over(Layer(new Color(0f, 0f, 0f, 1f), shadow), glove), Layer(_ink, outline));
     });
 
+    private const string HandName = "TutorialHand";
+    private static readonly string[] ArrowNames = ["GuideArrowUp", "GuideArrowDown"];
+    private static readonly Func<DecodedPicture> ArrowUp = () => Arrow(true);
+    private static readonly Func<DecodedPicture> ArrowDown = () => Arrow(false);
+
+    /// <summary>Paints the hand and the guide's arrows, on any thread, so their sprites only upload.</summary>
+    public static void PaintTutorialAhead()
+    {
+        PaintedPictures.Get(HandName, PointingHand);
+        PaintedPictures.Get(ArrowNames[0], ArrowUp);
+        PaintedPictures.Get(ArrowNames[1], ArrowDown);
+    }
+
     /// <summary>The hand as a sprite of the current texture backend, drawn once per backend.</summary>
     public static Sprite? PointingHandSprite()
     {
@@ -52,7 +65,7 @@ internal static partial class GlobalArt
         if (!ReferenceEquals(backend, _handWith))
         {
             _handWith = backend;
-            _hand = backend.Upload(PointingHand()) is { } texture ? new Sprite("TutorialHand", texture) : null;
+            _hand = backend.Upload(PaintedPictures.Get(HandName, PointingHand)) is { } texture ? new Sprite(HandName, texture) : null;
         }
         return _hand;
     }
@@ -75,8 +88,8 @@ internal static partial class GlobalArt
             _arrowsWith = backend;
             _arrows =
             [
-                backend.Upload(Arrow(true)) is { } a ? new Sprite("GuideArrowUp", a) : null,
-                backend.Upload(Arrow(false)) is { } b ? new Sprite("GuideArrowDown", b) : null,
+                backend.Upload(PaintedPictures.Get(ArrowNames[0], ArrowUp)) is { } a ? new Sprite(ArrowNames[0], a) : null,
+                backend.Upload(PaintedPictures.Get(ArrowNames[1], ArrowDown)) is { } b ? new Sprite(ArrowNames[1], b) : null,
             ];
         }
         return _arrows[up ? 0 : 1];

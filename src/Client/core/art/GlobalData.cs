@@ -79,26 +79,62 @@ public sealed class GlobalData : Component
         var data = obj.AddComponent<GlobalData>();
         data.colorGrades = [.. GlobalArt.GradeColors];
         var backend = TextureManager.Get().backend;
-        Sprite? Upload(string name, DecodedPicture picture) =>
-            backend.Upload(picture) is { } texture ? new Sprite(name, texture) : null;
+        var pictures = Pictures();
+        var at = 0;
+        Sprite? Next()
+        {
+            var (name, paint) = pictures[at++];
+            return backend.Upload(PaintedPictures.Get(PictureKey + name, paint)) is { } texture ? new Sprite(name, texture) : null;
+        }
         var grades = new Sprite?[GlobalArt.GradeColors.Length - 1];
         var shurikens = new Sprite?[grades.Length];
         for (var i = 0; i < grades.Length; i++)
         {
-            var colour = GlobalArt.GradeColors[i + 1];
-            grades[i] = Upload("grade_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GlobalArt.GradeGem(colour, i + 1));
-            shurikens[i] = Upload("shuriken_grade_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), GlobalArt.GradeStar(colour, i + 1));
+            grades[i] = Next();
+            shurikens[i] = Next();
         }
         data.spriteGrades = grades;
         data.spriteShurikenGrades = shurikens;
-        data.spriteItemUnknown = Upload("item_unknown", GlobalArt.UnknownItem());
-        data.spriteClanEmblemUnknown = Upload("clan_emblem_unknown", GlobalArt.Emblem(GlobalArt.Slate, GlobalArt.Muted));
-        data.spriteEmblemDefault = Upload("emblem_default", GlobalArt.Emblem(GlobalArt.Gold, GlobalArt.Slate));
-        data.spriteRuby = Upload("ruby", GlobalArt.Ruby());
-        data.spriteCoin = Upload("coin", GlobalArt.Coin());
-        data.spriteClanToken = Upload("clan_token", GlobalArt.ClanToken());
-        data.spriteWatchAD = Upload("watch_ad", GlobalArt.WatchAd());
+        data.spriteItemUnknown = Next();
+        data.spriteClanEmblemUnknown = Next();
+        data.spriteEmblemDefault = Next();
+        data.spriteRuby = Next();
+        data.spriteCoin = Next();
+        data.spriteClanToken = Next();
+        data.spriteWatchAD = Next();
         return obj;
+    }
+
+    /// <summary>Paints every shared picture, on any thread, so that building the template only uploads them.</summary>
+    public static void PaintAhead()
+    {
+        foreach (var (name, paint) in Pictures())
+            PaintedPictures.Get(PictureKey + name, paint);
+    }
+
+    // The painted pictures are kept under these names apart from the drawn sprites' own.
+    private const string PictureKey = "global/";
+
+    // Every picture in the order Build hands them out: per grade its gem and its star, then the single ones.
+    private static List<(string Name, Func<DecodedPicture> Paint)> Pictures()
+    {
+        var pictures = new List<(string, Func<DecodedPicture>)>();
+        for (var i = 0; i < GlobalArt.GradeColors.Length - 1; i++)
+        {
+            var colour = GlobalArt.GradeColors[i + 1];
+            var grade = i + 1;
+            var number = grade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            pictures.Add(("grade_" + number, () => GlobalArt.GradeGem(colour, grade)));
+            pictures.Add(("shuriken_grade_" + number, () => GlobalArt.GradeStar(colour, grade)));
+        }
+        pictures.Add(("item_unknown", GlobalArt.UnknownItem));
+        pictures.Add(("clan_emblem_unknown", static () => GlobalArt.Emblem(GlobalArt.Slate, GlobalArt.Muted)));
+        pictures.Add(("emblem_default", static () => GlobalArt.Emblem(GlobalArt.Gold, GlobalArt.Slate)));
+        pictures.Add(("ruby", GlobalArt.Ruby));
+        pictures.Add(("coin", GlobalArt.Coin));
+        pictures.Add(("clan_token", GlobalArt.ClanToken));
+        pictures.Add(("watch_ad", GlobalArt.WatchAd));
+        return pictures;
     }
 
     static GlobalData() => Managers.Register(ResetForTests);

@@ -45,6 +45,7 @@ public sealed class SceneLoader : Component
     private Routine? _fadeRoutine;
     private Routine? _timeoutRoutine;
     private SceneManager? _subscribed;
+    private SceneLoadOperation? _operation;
 
     /// <summary>Opacity of the black full-screen fade image, 0 (clear) to 1 (black).</summary>
     public float FadeAlpha => _fadeAlpha;
@@ -115,6 +116,8 @@ public sealed class SceneLoader : Component
         loadSceneName = sceneName;
         _world?.GatherPackets();
         _edge?.GatherPackets();
+        // Prepared while the fade runs; built only once it has run, so the scene on screen stays whole until then.
+        _operation = scenes.LoadSceneAsync(sceneName, SceneLoadMode.Replace, held: true);
         Utility.Run(this, StartLoad, FadeSeconds);
         StopRoutine(_timeoutRoutine);
         _timeoutRoutine = StartRoutine(GiveUpAfterTimeout(sceneName));
@@ -138,6 +141,9 @@ public sealed class SceneLoader : Component
 
     protected override void OnDestroyed()
     {
+        if (_operation is { } held)
+            Runtime.Scenes.Abandon(held);
+        _operation = null;
         Unsubscribe();
         _world?.Close();
         _edge?.Close();
@@ -148,7 +154,9 @@ public sealed class SceneLoader : Component
     private IEnumerator LoadRoutine()
     {
         var name = loadSceneName!;
-        var operation = Runtime.Scenes.LoadSceneAsync(name, SceneLoadMode.Replace);
+        var operation = _operation ?? Runtime.Scenes.LoadSceneAsync(name, SceneLoadMode.Replace);
+        _operation = null;
+        operation.AllowBuild();
         while (!operation.IsDone)
             yield return null;
         UiSystem.Of(Runtime).Events.SetSelected(null);
@@ -187,6 +195,9 @@ public sealed class SceneLoader : Component
     private void GiveUp(string message, string name)
     {
         _log.Warning(message, name);
+        if (_operation is { } held)
+            Runtime.Scenes.Abandon(held);
+        _operation = null;
         loadInProgress = false;
         onLoad = null;
         Unsubscribe();

@@ -37,7 +37,7 @@ public sealed partial class AssetBundleManager
 
     private IEnumerator DownloadAllRoutine(ProgressCallback? onProgress, Callback? onFinish)
     {
-        yield return null;
+        // The descriptors are asked for at once, in the frame the check starts, right after the status file.
         UseStoredBundles();
         var entries = new List<AssetBundleRef>(assetBundles.Values);
         var requiredCount = 0;

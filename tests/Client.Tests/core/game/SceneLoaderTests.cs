@@ -46,6 +46,35 @@ public sealed class SceneLoaderTests
         Assert.Null(events.Selected); // cleared once the load routine saw the load done
     }
 
+    [Fact]
+    public void LoadScene_PreparesWhileTheOldSceneFades_AndBuildsOnlyOnceTheScreenIsBlack()
+    {
+        using var scope = new EngineScope();
+        var journal = new List<string>();
+        var (loader, _) = Setup(scope, journal);
+        var screen = new SceneObject("LoginScreen");
+        var seen = new List<string>();
+        scope.Runtime.Scenes.Register("Scene_Lobby", SceneDefinition.FromBuilder(
+            _ => seen.Add("built at " + loader.FadeAlpha.ToString(System.Globalization.CultureInfo.InvariantCulture) + (screen.IsAlive ? " over the old scene" : "")),
+            () => seen.Add("prepared")));
+
+        loader.LoadScene("Scene_Lobby");
+        scope.Runner.Step(Frame);
+
+        Assert.Equal(["prepared"], seen);
+        // Held, the load is not yet a load: nothing shows a loading picture over the fading scene.
+        Assert.False(scope.Runtime.Scenes.IsLoading);
+        scope.StepSeconds(0.44);
+        Assert.Equal(["prepared"], seen);
+        Assert.True(screen.IsAlive);
+        Assert.Equal("Scene_Login", scope.Runtime.Scenes.ActiveScene.Name);
+
+        scope.StepSeconds(0.06);
+
+        Assert.Equal(["prepared", "built at 1"], seen);
+        Assert.Equal("Scene_Lobby", scope.Runtime.Scenes.ActiveScene.Name);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
