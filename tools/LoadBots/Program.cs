@@ -169,7 +169,7 @@ internal static class Program
         _log.Info(string.Create(CultureInfo.InvariantCulture,
             $"{options.Bots} bots, {options.MovesPerSecond} moves a second each, {seconds:0.0} s: {moves:0} moves a second sent, {received / 1e6:0.00} MB a second read; {lost} bots lost their links."));
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"The servers' CPU: {servers:P1} of one core (the goal: under 10 %); the bots' own thread {botsThread:P1}; of the process's {process:P1}, {kernel:P1} in the kernel."));
+            $"The servers' CPU: {servers:P1} of one core (the goal: under 5 % at 200 bots, under 30 % at 1,000); the bots' own thread {botsThread:P1}; of the process's {process:P1}, {kernel:P1} in the kernel."));
         // The kernel's share is the loopback's: a write runs the receiving socket's stack too, a read acknowledges.
         _log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Of the servers' CPU, {serversKernel:P1} in the kernel and {servers - serversKernel:P1} in user code; {writes:0} socket writes a second ({written / 1e6:0.00} MB a second), {reads:0} socket reads a second; {PerCall(servers, writes + reads)} µs of the servers' CPU per write or read."));
