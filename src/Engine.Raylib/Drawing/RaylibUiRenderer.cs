@@ -12,10 +12,12 @@ namespace Engine.Raylib.Drawing;
 /// the frame is read. Draws are held until a stencil mask or the flush, then made grouped by texture and scissor
 /// wherever that cannot change the picture (<see cref="TextureLayers"/>): a panel's rectangles and its label's
 /// glyphs come from two textures, and each switch is a draw of its own for the graphics driver. A rectangular clip
-/// costs no flush: a draw wholly inside it needs no scissor, a plain fill across its edge is cut to it, and only the
-/// rest carry its scissor, which is part of their group. Opaque flat shapes form groups of their own, drawn with
-/// blending off. Draws outside the screen or the clip are left out, and an opaque fill of the whole screen becomes a
-/// clear of it.
+/// costs no flush: a draw wholly inside it needs no scissor, a plain fill or a glyph across its edge is cut to it (a
+/// glyph's texture coordinates with it), and only the rest carry its scissor, which is part of their group. Shapes
+/// whose bounds cover 64 by 64 pixels or more draw flat, without sampling, and opaque ones with blending off, in groups
+/// of their own; smaller ones draw as raylib draws them, sharing the glyphs' shader and blending, so no batch draw
+/// falls between them.
+/// Draws outside the screen or the clip are left out, and an opaque fill of the whole screen becomes a clear of it.
 /// </remarks>
 public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 {
