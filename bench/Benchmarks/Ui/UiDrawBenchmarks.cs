@@ -29,8 +29,9 @@ namespace Benchmarks.Ui;
 /// nothing (goal 0.5 ms and 0 bytes at 5,000 widgets).
 /// At 5,000 widgets a cell is some 17 pixels wide and every label runs past its panel under the next one. The toolkit
 /// keeps the tree's order there (the next panel hides the label's end), so its draws fall into some 77 layers of
-/// panels and labels, each with its texture and its lists' scissors switched again: about 380 switches a frame. The
-/// floor draws every text above every panel, which is another picture, in a few switches.
+/// panels and labels. Glyphs across a list's mask are cut to it on the CPU and panels this small draw as raylib draws
+/// them, beside the glyphs, so a layer costs a texture switch inside raylib's batch rather than a batch draw. The floor
+/// draws every text above every panel, which is another picture, in a few switches.
 /// </remarks>
 [Config(typeof(InProcessConfig))]
 [MemoryDiagnoser]

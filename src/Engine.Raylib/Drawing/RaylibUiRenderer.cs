@@ -12,10 +12,12 @@ namespace Engine.Raylib.Drawing;
 /// the frame is read. Draws are held until a stencil mask or the flush, then made grouped by texture and scissor
 /// wherever that cannot change the picture (<see cref="TextureLayers"/>): a panel's rectangles and its label's
 /// glyphs come from two textures, and each switch is a draw of its own for the graphics driver. A rectangular clip
-/// costs no flush: a draw wholly inside it needs no scissor, a plain fill across its edge is cut to it, and only the
-/// rest carry its scissor, which is part of their group. Opaque flat shapes form groups of their own, drawn with
-/// blending off. Draws outside the screen or the clip are left out, and an opaque fill of the whole screen becomes a
-/// clear of it.
+/// costs no flush: a draw wholly inside it needs no scissor, a plain fill or a glyph across its edge is cut to it (a
+/// glyph's texture coordinates with it), and only the rest carry its scissor, which is part of their group. Shapes
+/// whose bounds cover 32 by 32 pixels or more draw flat, without sampling, and opaque ones with blending off, in groups
+/// of their own; smaller ones draw as raylib draws them, sharing the glyphs' shader and blending, so no batch draw
+/// falls between them.
+/// Draws outside the screen or the clip are left out, and an opaque fill of the whole screen becomes a clear of it.
 /// </remarks>
 public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 {
@@ -52,6 +54,10 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     // Opaque fills kept as covers while the held draws are walked from the last; smaller ones are not worth a test.
     private const int MaxCovers = 8;
     private const float MinCoverArea = 64f * 64f;
+
+    // Shapes at least this large draw flat (opaque ones with blending off), in groups of their own: their pixels shade
+    // for less. Smaller ones gain less than the batch draw that a switch of shader or blending costs.
+    private const float MinFlatArea = 32f * 32f;
 
     // Draws held at once; past this the held ones are made, so the sort key's index never overflows.
     private const int MaxHeld = 1 << 20;
@@ -392,7 +398,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         // Mask shapes draw with their own cutout shader. A flat shape in a colour with no transparency covers its
         // pixels wholly: raylib's shapes have no soft edges.
         var mode = Mode.Sampled;
-        if (!_maskShape && texture == ShapesTexture && bounds.Width * bounds.Height >= MinCoverArea)
+        if (!_maskShape && texture == ShapesTexture && bounds.Width * bounds.Height >= MinFlatArea)
             mode = held.Color.A == 255 && held.Kind is Kind.Fill or Kind.Stroke or Kind.Circle or Kind.Fan ? Mode.Opaque : Mode.Flat;
         if (!_groupRanks.TryGetValue((texture, scissor, mode), out var rank))
         {

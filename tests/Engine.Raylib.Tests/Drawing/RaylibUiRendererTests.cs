@@ -87,6 +87,61 @@ public sealed class RaylibUiRendererTests
         }
     }
 
+    // The road a player's list takes: rows scrolled half out of a masked list, labels running past its side, drawn by
+    // the toolkit through the game's renderer and, for reference, through raylib's own calls under a scissor.
+    [WindowFact]
+    public void ToolkitList_LabelsAcrossItsMask_ShowWhatTheScissorLeaves()
+    {
+        var background = Theme.Default.Background;
+        using var held = Screenshot.Take("renderer list test", host => ListUnderMask(host, reference: false), frames: 3);
+        using var direct = Screenshot.Take("renderer list reference", host => ListUnderMask(host, reference: true), frames: 3);
+
+        var (apart, oneStep) = Compare(held, direct);
+        Assert.Equal(0, apart);
+        Assert.InRange(oneStep, 0, 16);
+        // The list sits at (200.5, 150.25) on the screen, 600.5 by 300.75 pixels (the canvas is drawn at its own size).
+        var back = (Color.ToByte(background.R), Color.ToByte(background.G), Color.ToByte(background.B));
+        int inside = 0, outside = 0;
+        for (var x = 196; x < 806; x++)
+        {
+            foreach (var (y, within) in (ReadOnlySpan<(int, bool)>)[(148, false), (149, false), (150, true), (151, true), (450, true), (451, false), (452, false)])
+            {
+                var drawn = held.At(x, y) != back;
+                inside += within && drawn ? 1 : 0;
+                outside += !within && drawn ? 1 : 0;
+            }
+        }
+        Assert.True(inside > 40, "labels cut by the list's top and bottom edges show inside it");
+        Assert.Equal(0, outside);
+    }
+
+    private static void ListUnderMask(GameHost host, bool reference)
+    {
+        host.ClearColor = Theme.Default.Background;
+        var ui = new UiBuilder();
+        var root = ui.Canvas("List test");
+        root.GetComponent<Canvas>()!.ReferenceResolution = new Vector2(1280f, 720f);
+        var list = ui.Object(root, "List", Anchor.TopLeft, new Vector2(600.5f, 300.75f), new Vector2(200.5f, -150.25f));
+        list.AddComponent<RectMask>();
+        // Scrolled by a row and a half less a fraction: the first and last rows cross the mask.
+        var content = ui.Object(list, "Content", Anchor.TopLeft, new Vector2(600.5f, 800f), new Vector2(0f, 61.3f));
+        for (var i = 0; i < 12; i++)
+        {
+            var row = ui.Image(content, "Row" + i, anchor: Anchor.TopLeft, size: new Vector2(560f, 44f), position: new Vector2(8.25f, -i * 48.5f), color: Theme.Default.PanelInner);
+            ui.Text(row.Owner, "Label", "Wq글 row " + i + " of a list that runs on past its side", 40f, anchor: Anchor.Stretch, alignment: TextAnchor.MiddleLeft);
+        }
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.Enabled = false;
+        var system = UiSystem.Of(host.Runtime);
+        // The host's own pass leaves the canvas alone; it is drawn here, by the renderer or by raylib's own calls.
+        host.DrawWorld = r =>
+        {
+            canvas.Enabled = true;
+            system.Draw(reference ? new Direct(host.Font) : r);
+            canvas.Enabled = false;
+        };
+    }
+
     private static readonly Rect[] TextClips = [new(120.5f, 100.25f, 300.5f, 140.75f), new(600.75f, 80.5f, 213.25f, 260.5f), new(300.25f, 420.5f, 500f, 90.25f)];
 
     // Runs and single glyphs across each edge of each clip, one clip inside another, at sizes that cut glyphs through.
