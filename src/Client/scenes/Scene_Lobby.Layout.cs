@@ -188,9 +188,18 @@ public sealed partial class Scene_Lobby
     /// </summary>
     internal static void PaintAhead()
     {
-        GlobalArt.PaintTutorialAhead();
-        GlobalData.PaintAhead();
-        PaintedPictures.Get(HurtName, PaintHurt);
+        try
+        {
+            GlobalArt.PaintTutorialAhead();
+            GlobalData.PaintAhead();
+            PaintedPictures.Get(HurtName, PaintHurt);
+        }
+#pragma warning disable CA1031 // painting ahead only saves time: a picture that fails here fails the build as it always did, not the load
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            _log.Debug("Painting the lobby's pictures ahead failed: " + e.Message);
+        }
     }
 
     /// <summary>Builds the lobby scene: the camera, the field, the tutorial and the HUD.</summary>
