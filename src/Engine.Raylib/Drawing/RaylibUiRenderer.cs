@@ -59,6 +59,9 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     // for less. Smaller ones gain less than the batch draw that a switch of shader or blending costs.
     private const float MinFlatArea = 32f * 32f;
 
+    // Groups looked for one by one; past this many the table finds them.
+    private const int FewGroups = 16;
+
     // Draws held at once; past this the held ones are made, so the sort key's index never overflows.
     private const int MaxHeld = 1 << 20;
 
@@ -400,12 +403,7 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         var mode = Mode.Sampled;
         if (!_maskShape && texture == ShapesTexture && bounds.Width * bounds.Height >= MinFlatArea)
             mode = held.Color.A == 255 && held.Kind is Kind.Fill or Kind.Stroke or Kind.Circle or Kind.Fan ? Mode.Opaque : Mode.Flat;
-        if (!_groupRanks.TryGetValue((texture, scissor, mode), out var rank))
-        {
-            rank = _groups.Count;
-            _groupRanks.Add((texture, scissor, mode), rank);
-            _groups.Add((texture, scissor, mode));
-        }
+        var rank = RankOf(texture, scissor, mode);
         // The group, not the texture, decides which draws may share a layer: draws under different scissors must
         // keep their order where they overlap.
         var layer = _layers.Place(bounds, rank);
@@ -424,6 +422,30 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         if (_held.Count >= MaxHeld || rank >= 0x3FFFF || layer >= 0x7FFFF)
             Flush();
         return true;
+    }
+
+    // The group's rank, a new group taking the next. A frame has a few groups, found faster by a look along them than
+    // by hashing; the table serves frames with many.
+    private int RankOf(int texture, int scissor, Mode mode)
+    {
+        var groups = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_groups);
+        if (groups.Length <= FewGroups)
+        {
+            for (var i = 0; i < groups.Length; i++)
+            {
+                ref readonly var g = ref groups[i];
+                if (g.Texture == texture && g.Scissor == scissor && g.Mode == mode)
+                    return i;
+            }
+        }
+        else if (_groupRanks.TryGetValue((texture, scissor, mode), out var found))
+        {
+            return found;
+        }
+        var rank = _groups.Count;
+        _groupRanks.Add((texture, scissor, mode), rank);
+        _groups.Add((texture, scissor, mode));
+        return rank;
     }
 
     private void ClearHeld()
