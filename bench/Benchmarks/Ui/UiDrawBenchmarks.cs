@@ -29,8 +29,8 @@ namespace Benchmarks.Ui;
 /// nothing (goal 0.5 ms and 0 bytes at 5,000 widgets).
 /// At 5,000 widgets a cell is some 17 pixels wide and every label runs past its panel under the next one. The toolkit
 /// keeps the tree's order there (the next panel hides the label's end), so its draws fall into some 77 layers of
-/// panels and labels. Glyphs across a list's mask are cut to it on the CPU and panels this small draw as raylib draws
-/// them, beside the glyphs, so a layer costs a texture switch inside raylib's batch rather than a batch draw. The floor
+/// panels and labels. Glyphs across a list's mask are cut to it on the CPU, so no scissor splits them, but each layer
+/// still switches between the panels' flat opaque drawing and the glyphs' blended one, a batch draw each. The floor
 /// draws every text above every panel, which is another picture, in a few switches.
 /// </remarks>
 [Config(typeof(InProcessConfig))]

@@ -14,9 +14,8 @@ namespace Engine.Raylib.Drawing;
 /// glyphs come from two textures, and each switch is a draw of its own for the graphics driver. A rectangular clip
 /// costs no flush: a draw wholly inside it needs no scissor, a plain fill or a glyph across its edge is cut to it (a
 /// glyph's texture coordinates with it), and only the rest carry its scissor, which is part of their group. Shapes
-/// whose bounds cover 32 by 32 pixels or more draw flat, without sampling, and opaque ones with blending off, in groups
-/// of their own; smaller ones draw as raylib draws them, sharing the glyphs' shader and blending, so no batch draw
-/// falls between them.
+/// draw flat, without sampling, and opaque ones with blending off, in groups of their own; every other layer takes its
+/// groups backwards, so a layer starts with the shader and blending the one under it ended with.
 /// Draws outside the screen or the clip are left out, and an opaque fill of the whole screen becomes a clear of it.
 /// </remarks>
 public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
@@ -55,9 +54,8 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     private const int MaxCovers = 8;
     private const float MinCoverArea = 64f * 64f;
 
-    // Shapes at least this large draw flat (opaque ones with blending off), in groups of their own: their pixels shade
-    // for less. Smaller ones gain less than the batch draw that a switch of shader or blending costs.
-    private const float MinFlatArea = 32f * 32f;
+    // Groups looked for one by one; past this many the table finds them.
+    private const int FewGroups = 16;
 
     // Draws held at once; past this the held ones are made, so the sort key's index never overflows.
     private const int MaxHeld = 1 << 20;
@@ -84,8 +82,8 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
     private bool _maskShape;
 
     // How a group draws: sampling its texture as raylib does, flat (shapes, not sampling the white texel), or flat and
-    // opaque with blending off. Shaders and blending are switched by drawing the batch, so only large shapes, whose
-    // pixels then shade for less, are worth their own; small ones draw as raylib draws them, beside the glyphs.
+    // opaque with blending off. Shaders and blending are switched by drawing the batch; drawing small shapes sampled,
+    // beside the glyphs, saved those in the UI benchmark but cost the town more in shading than it saved.
     private enum Mode : byte
     {
         Sampled,
@@ -398,14 +396,9 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         // Mask shapes draw with their own cutout shader. A flat shape in a colour with no transparency covers its
         // pixels wholly: raylib's shapes have no soft edges.
         var mode = Mode.Sampled;
-        if (!_maskShape && texture == ShapesTexture && bounds.Width * bounds.Height >= MinFlatArea)
+        if (!_maskShape && texture == ShapesTexture)
             mode = held.Color.A == 255 && held.Kind is Kind.Fill or Kind.Stroke or Kind.Circle or Kind.Fan ? Mode.Opaque : Mode.Flat;
-        if (!_groupRanks.TryGetValue((texture, scissor, mode), out var rank))
-        {
-            rank = _groups.Count;
-            _groupRanks.Add((texture, scissor, mode), rank);
-            _groups.Add((texture, scissor, mode));
-        }
+        var rank = RankOf(texture, scissor, mode);
         // The group, not the texture, decides which draws may share a layer: draws under different scissors must
         // keep their order where they overlap.
         var layer = _layers.Place(bounds, rank);
@@ -424,6 +417,30 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         if (_held.Count >= MaxHeld || rank >= 0x3FFFF || layer >= 0x7FFFF)
             Flush();
         return true;
+    }
+
+    // The group's rank, a new group taking the next. A frame has a few groups, found faster by a look along them than
+    // by hashing; the table serves frames with many.
+    private int RankOf(int texture, int scissor, Mode mode)
+    {
+        var groups = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_groups);
+        if (groups.Length <= FewGroups)
+        {
+            for (var i = 0; i < groups.Length; i++)
+            {
+                ref readonly var g = ref groups[i];
+                if (g.Texture == texture && g.Scissor == scissor && g.Mode == mode)
+                    return i;
+            }
+        }
+        else if (_groupRanks.TryGetValue((texture, scissor, mode), out var found))
+        {
+            return found;
+        }
+        var rank = _groups.Count;
+        _groupRanks.Add((texture, scissor, mode), rank);
+        _groups.Add((texture, scissor, mode));
+        return rank;
     }
 
     private void ClearHeld()
