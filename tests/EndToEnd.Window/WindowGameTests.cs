@@ -27,11 +27,14 @@ public abstract class WindowGameTests : IAsyncLifetime
     /// <summary>The simulated players the local server brings into the town.</summary>
     protected virtual int SimulatedPlayers => 0;
 
+    /// <summary>The clock the Edge server judges a unit's speed on; null for real time.</summary>
+    protected virtual Engine.Loop.ITimeSource? MoveTime => null;
+
     public virtual Task InitializeAsync()
     {
         LocalGame.Reset();
         _settings = AppSettings.Use(Store);
-        Server = LocalGame.StartServers(simulatedPlayers: SimulatedPlayers);
+        Server = LocalGame.StartServers(simulatedPlayers: SimulatedPlayers, moveTime: MoveTime);
         LocalGame.PointAt(Store, Server);
         return Task.CompletedTask;
     }

@@ -30,7 +30,11 @@ public sealed class WindowTourTests : WindowGameTests
     private const float Slack = 1.5f;
 
     private readonly MemoryLogSink _logs = new();
+    // The servers judge the player's walk on the game's clock: a frame that skips ahead walks that far, in no time.
+    private readonly SkippingClock _clock = new();
     private IDisposable? _logScope;
+
+    protected override Engine.Loop.ITimeSource? MoveTime => _clock;
 
     public override Task InitializeAsync()
     {
@@ -57,7 +61,7 @@ public sealed class WindowTourTests : WindowGameTests
         var samples = Samples();
         var findings = new List<string>();
 
-        var clock = new SkippingClock();
+        var clock = _clock;
         using (var host = WindowGame.Open(DataFolder, width, height, clock))
         {
             WindowGame.RunUntilInTown(host);
