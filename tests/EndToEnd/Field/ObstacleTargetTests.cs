@@ -90,8 +90,9 @@ public sealed class ObstacleTargetTests : GameSessionTests
         return Game.Server.Run(turn =>
         {
             var member = turn.State.Rooms.MemberOf(MyPlayer.Get()!.id)!;
-            var monster = turn.Edge.MonstersOf(member.Room!)!.Monsters.Single(m => m.UnitId == unitId);
-            return monster.Dead || monster.Hp < monster.Kind.Hp;
+            // A felled monster rises again under a new id, so one gone was fought to the end between two looks.
+            var monster = turn.Edge.MonstersOf(member.Room!)!.Monsters.SingleOrDefault(m => m.UnitId == unitId);
+            return monster is null || monster.Dead || monster.Hp < monster.Kind.Hp;
         });
     }
 }
