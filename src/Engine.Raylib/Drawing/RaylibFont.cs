@@ -22,8 +22,6 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
     // Empty pixels around each glyph in the atlas, so scaled-down drawing does not bleed in the neighbours.
     private const int GlyphPadding = 4;
 
-    private const int QuadsMode = 0x0007;
-
     // Every graphics driver the window runs on takes textures this large.
     private const int MaxAtlasSide = 2048;
 
@@ -99,17 +97,10 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
             LoadPage(_pending.ToArray());
     }
 
-    /// <summary>The texture the character's glyph is drawn from, or null while it is not loaded.</summary>
-    internal int? TextureOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? (int)_pages[glyph.Page].Texture.Id : null;
-
     /// <summary>
-    /// The box the character's picture covers when drawn at (0, 0) with size 1, or null while it is not loaded; the
-    /// picture of size s at (x, y) covers the box scaled by s and moved by (x, y).
+    /// The box the character's picture covers when drawn at (0, 0) with size 1, and the texture it is drawn from; false
+    /// while it is not loaded. The picture of size s at (x, y) covers the box scaled by s and moved by (x, y).
     /// </summary>
-    internal Engine.UI.Rect? BoxOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? glyph.Box : null;
-
-    /// <summary>The box of <see cref="BoxOf"/> and the texture of <see cref="TextureOf"/> in one look; false while the
-    /// character is not loaded.</summary>
     internal bool TryPicture(int codepoint, out Engine.UI.Rect box, out int texture)
     {
         if (!_glyphs.TryGetValue(codepoint, out var glyph))
@@ -267,7 +258,7 @@ public sealed class RaylibFont : IFontMetrics, IDisposable
                         if (began >= 0)
                             Rlgl.End();
                         Rlgl.SetTexture((uint)texture);
-                        Rlgl.Begin(QuadsMode);
+                        Rlgl.Begin(RaylibUiRenderer.Quads);
                         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
                         Rlgl.Normal3f(0f, 0f, 1f);
                         began = texture;

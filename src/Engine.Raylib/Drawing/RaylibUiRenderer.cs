@@ -20,7 +20,8 @@ namespace Engine.Raylib.Drawing;
 /// </remarks>
 public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 {
-    private const int Quads = 0x0007;
+    // rlgl's mode for quads, which the font's cut glyphs are drawn in too.
+    internal const int Quads = 0x0007;
 
     // Mask shapes mark only their opaque pixels, so a round sprite masks a circle and not its square.
     private const string CutoutShader = """
@@ -178,8 +179,9 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
         if (color.A <= 0f)
             return;
         var raylibFont = font as RaylibFont ?? Font;
-        var bounds = GlyphBounds(raylibFont, codepoint, x, y, size);
-        Hold(new Held { Kind = Kind.Glyph, Font = raylibFont, Start = codepoint, At = new Vector2(x, y), A = size, Color = ToNative(color) }, bounds, raylibFont.TextureOf(codepoint) ?? NewTexture());
+        var loaded = raylibFont.TryPicture(codepoint, out var picture, out var page);
+        var bounds = GlyphBounds(loaded ? picture : null, x, y, size);
+        Hold(new Held { Kind = Kind.Glyph, Font = raylibFont, Start = codepoint, At = new Vector2(x, y), A = size, Color = ToNative(color) }, bounds, loaded ? page : NewTexture());
     }
 
     /// <inheritdoc/>
@@ -285,8 +287,6 @@ public sealed class RaylibUiRenderer(RaylibFont font) : IUiRenderer
 
     // A glyph's picture with a pixel to spare for filtering; a glyph not loaded yet (it loads as it is drawn) gets
     // room for any picture of its size.
-    private static Rect GlyphBounds(RaylibFont font, int codepoint, float x, float y, float size) => GlyphBounds(font.BoxOf(codepoint), x, y, size);
-
     private static Rect GlyphBounds(Rect? picture, float x, float y, float size) =>
         picture is { } box
             ? Grow(new Rect(x + box.X * size, y + box.Y * size, box.Width * size, box.Height * size), 1f)

@@ -319,15 +319,7 @@ public ref struct WireReader
     /// <summary>Opens a length-delimited value: reads stop at its end until <see cref="EndNested"/>.</summary>
     /// <returns>The enclosing limit, to hand back to <see cref="EndNested"/>.</returns>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int BeginNested()
-    {
-        int length = ReadLength();
-        if (++_depth > MaxDepth)
-            throw new ProtocolException("nesting too deep");
-        int outer = _limit;
-        _limit = _position + length;
-        return outer;
-    }
+    public int BeginNested() => Open(ReadLength());
 
     /// <summary>
     /// Opens the length-delimited value of a field whose key (at <paramref name="key"/>) and length the caller read
@@ -338,16 +330,20 @@ public ref struct WireReader
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int BeginNested(int key, int value, ulong length)
     {
-        if ((uint)value > (uint)_limit || (uint)key > (uint)value)
-            throw new ArgumentOutOfRangeException(nameof(key));
-        _tagStart = key;
-        _position = value;
+        MoveToValue(key, value);
         if (length > (ulong)(_limit - value))
             throw new ProtocolException("length runs past the end");
+        return Open((int)length);
+    }
+
+    // Opens a value of length bytes from the position, which the caller checked lie within the limit.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Open(int length)
+    {
         if (++_depth > MaxDepth)
             throw new ProtocolException("nesting too deep");
         int outer = _limit;
-        _limit = value + (int)length;
+        _limit = _position + length;
         return outer;
     }
 
